@@ -1,0 +1,15 @@
+namespace Kellmoor.Engine;
+
+/// <summary>A background scene load. Progress stops at 0.9 until <see cref="AllowSceneActivation"/> is set.</summary>
+public sealed class AsyncOperation : IYieldInstruction
+{
+    internal AsyncOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    public bool AllowSceneActivation { get; set; } = true;
+    internal Scene? Pending;
+
+    bool IYieldInstruction.KeepWaiting(GameEngine engine) => !IsDone;
+}

@@ -1,0 +1,22 @@
+namespace Kellmoor.Engine;
+
+/// <summary>How an engine is set up.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Seed of the global random generator; from the clock when absent.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Overrides the data directory (tests use a temporary folder).</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>No data directory at all: nothing is read or written.</summary>
+    public bool NoDataDirectory { get; set; }
+
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
+    public bool DevelopmentBuild { get; set; }
+    public string Version { get; set; } = "1.0.0";
+
+    /// <summary>Keep log lines in memory and stay quiet on the console (tests).</summary>
+    public bool CaptureLog { get; set; }
+    public bool QuietLog { get; set; }
+}

@@ -1,0 +1,55 @@
+namespace Kellmoor.Engine;
+
+/// <summary>
+/// The components that take part in one moment of the frame, in the order they were enabled.
+/// Removal leaves a hole that is closed after the walk, so a component may disable itself or others mid-walk.
+/// </summary>
+internal sealed class FrameList
+{
+    private readonly int _slot;
+    private Component?[] _items = new Component?[64];
+    private int _count;
+    private int _holes;
+
+    public FrameList(int slot) => _slot = slot;
+
+    public int Count => _count - _holes;
+
+    public void Add(Component c)
+    {
+        if (c.Slots[_slot] >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        c.Slots[_slot] = _count;
+        _items[_count++] = c;
+    }
+
+    public void Remove(Component c)
+    {
+        int i = c.Slots[_slot];
+        if (i < 0) return;
+        _items[i] = null;
+        c.Slots[_slot] = -1;
+        _holes++;
+    }
+
+    /// <summary>The components present when the walk starts; ones added during it wait for the next walk.</summary>
+    public int Snapshot() => _count;
+
+    public Component? this[int index] => _items[index];
+
+    public void Compact()
+    {
+        if (_holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            var c = _items[r];
+            if (c == null) continue;
+            c.Slots[_slot] = w;
+            _items[w++] = c;
+        }
+        for (int i = w; i < _count; i++) _items[i] = null;
+        _count = w;
+        _holes = 0;
+    }
+}

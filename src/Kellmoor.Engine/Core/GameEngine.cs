@@ -1,0 +1,260 @@
+namespace Kellmoor.Engine;
+
+/// <summary>
+/// One engine instance: time, scenes, physics, input, platform services. <see cref="Tick"/> runs one frame.
+/// </summary>
+public sealed class GameEngine
+{
+    private readonly FrameList _frame = new(0);
+    private readonly FrameList _afterFrame = new(1);
+    private readonly FrameList _physics = new(2);
+    private readonly FrameList _pause = new(3);
+    private readonly List<Component> _pendingFirstFrame = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _destroyComponentQueue = new();
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Current = this;
+        Log = new EngineLog
+        {
+            DevelopmentBuild = options.DevelopmentBuild,
+            Capture = options.CaptureLog,
+            WriteToConsole = !options.QuietLog,
+        };
+        Random = new RandomGenerator(options.Seed ?? Environment.TickCount);
+        string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
+        Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
+        Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
+        Layers = new Layers();
+        Resources = new Resources();
+        Input = new InputState();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Physics = new PhysicsWorld2D(this);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
+    public static GameEngine? Current { get; private set; }
+
+    public EngineTime Time { get; } = new();
+    public EngineLog Log { get; }
+    public RandomGenerator Random { get; }
+    public ApplicationService Application { get; }
+    public Preferences Preferences { get; }
+    public Layers Layers { get; }
+    public Resources Resources { get; }
+    public InputState Input { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public PhysicsWorld2D Physics { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Systems stepped after routines, in order (tweens first).</summary>
+    public List<IFrameSystem> FrameSystems { get; } = new();
+
+    public IRenderBackend? Renderer { get; set; }
+
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Makes this engine the one static helpers see.</summary>
+    public void MakeCurrent() => Current = this;
+
+    // ---- the frame ------------------------------------------------------------------------
+    public void Tick(float realDelta)
+    {
+        Current = this;
+        var t = Time;
+        // 1. time
+        float real = Math.Clamp(realDelta, 0f, t.MaximumDelta);
+        t.UnscaledDelta = real;
+        t.Delta = real * t.TimeScale;
+        t.RealTime += real;
+        t.Time += t.Delta;
+        t.FrameCount++;
+
+        // 2. input
+        Input.Snapshot();
+
+        // 3. first frames
+        RunFirstFrames();
+
+        // 4. physics steps
+        float frameDelta = t.Delta;
+        if (t.TimeScale > 0f && t.PhysicsStep > 0f)
+        {
+            t.PhysicsAccumulator += frameDelta;
+            int steps = 0;
+            // a little slack so 0.016 * scale accumulated in floats still yields its step
+            double step = t.PhysicsStep;
+            while (t.PhysicsAccumulator >= step - 1e-9 && steps < 16)
+            {
+                t.PhysicsAccumulator -= step;
+                steps++;
+                t.InPhysicsStep = true;
+                t.Delta = t.PhysicsStep;
+                Walk(_physics, static c => c.OnPhysicsStep());
+                Physics.Step(t.PhysicsStep);
+                t.InPhysicsStep = false;
+                t.Delta = frameDelta;
+                Physics.DeliverEvents();
+            }
+            if (steps == 16) t.PhysicsAccumulator = 0;
+        }
+
+        // 5. every frame
+        Walk(_frame, static c => c.OnFrame());
+
+        // 6. delayed calls and routines
+        DelayedCalls.Run();
+        Routines.Resume();
+
+        // 7. tweens and other systems
+        for (int i = 0; i < FrameSystems.Count; i++) FrameSystems[i].Step(this);
+
+        // 8. after every frame
+        Walk(_afterFrame, static c => c.OnAfterFrame());
+
+        // 9. end of frame
+        FlushDestroys();
+        Scenes.EndOfFrame();
+        FlushDestroys();
+
+        // 10. drawing
+        Renderer?.Render(this);
+    }
+
+    private void RunFirstFrames()
+    {
+        for (int i = 0; i < _pendingFirstFrame.Count; i++)
+        {
+            var c = _pendingFirstFrame[i];
+            if (c.Started || !c.Registered) continue;
+            c.Started = true;
+            if ((c.Moments & Moments.FirstFrame) != 0)
+            {
+                try { c.OnFirstFrame(); } catch (Exception e) { Log.Exception(e, c); }
+            }
+        }
+        _pendingFirstFrame.Clear();
+    }
+
+    private void Walk(FrameList list, Action<Component> call)
+    {
+        int n = list.Snapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started) continue;
+            try { call(c); } catch (Exception e) { Log.Exception(e, c); }
+        }
+        list.Compact();
+    }
+
+    internal void Register(Component c)
+    {
+        if (!c.Started) _pendingFirstFrame.Add(c);
+        var m = c.Moments;
+        if ((m & Moments.Frame) != 0) _frame.Add(c);
+        if ((m & Moments.AfterFrame) != 0) _afterFrame.Add(c);
+        if ((m & Moments.PhysicsStep) != 0) _physics.Add(c);
+        if ((m & Moments.ApplicationPause) != 0) _pause.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        _frame.Remove(c);
+        _afterFrame.Remove(c);
+        _physics.Remove(c);
+        _pause.Remove(c);
+    }
+
+    /// <summary>The application lost or regained the foreground.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        IsApplicationPaused = paused;
+        int n = _pause.Snapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var c = _pause[i];
+            if (c == null) continue;
+            try { c.OnApplicationPause(paused); } catch (Exception e) { Log.Exception(e, c); }
+        }
+        _pause.Compact();
+    }
+
+    // ---- objects --------------------------------------------------------------------------
+    public SceneObject Instantiate(Template template) => Place(template.BuildTree(), template, null, null, null);
+    public SceneObject Instantiate(Template template, Transform? parent) => Place(template.BuildTree(), template, null, null, parent);
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => Place(template.BuildTree(), template, position, rotation, parent);
+
+    private SceneObject Place(SceneObject root, Template template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        root.Name = template.Name + "(Clone)";
+        if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+        if (position.HasValue) root.Transform.Position = position.Value;
+        if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+        if (parent == null) Scenes.ActiveScene.Add(root);
+        return root;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !_destroyComponentQueue.Contains(component)) _destroyComponentQueue.Add(component);
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = 0; i < _destroyComponentQueue.Count; i++)
+        {
+            var c = _destroyComponentQueue[i];
+            if (c.IsDestroyed) continue;
+            DestroyComponentNow(c);
+            c.SceneObject.RemoveComponent(c);
+        }
+        _destroyComponentQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy && obj.IsLive) obj.SetActive(false);
+        DestroySubtree(obj);
+        var scene = obj.Scene;
+        if (obj.Transform.Parent != null) obj.Transform.SetParent(null, false);
+        scene?.RemoveRoot(obj);
+        obj.SetRootScene(null);
+    }
+
+    private void DestroySubtree(SceneObject obj)
+    {
+        for (int i = 0; i < obj.Transform.ChildCount; i++) DestroySubtree(obj.Transform.GetChild(i).SceneObject);
+        foreach (var c in obj.Components) DestroyComponentNow(c);
+        obj.IsDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.DisableNow();
+        Routines.StopAll(c);
+        DelayedCalls.Cancel(c, null);
+        bool wasCreated = c.Created;
+        c.IsDestroyed = true;
+        if (wasCreated)
+        {
+            try { c.OnDestroyed(); } catch (Exception e) { Log.Exception(e, c); }
+        }
+    }
+}

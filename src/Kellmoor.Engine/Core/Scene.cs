@@ -1,0 +1,49 @@
+namespace Kellmoor.Engine;
+
+/// <summary>A set of root objects. While a scene is being built it is not loaded, so nothing in it is awake yet.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(GameEngine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+    }
+
+    public GameEngine Engine { get; }
+    public string Name { get; }
+    public bool IsLoaded { get; private set; }
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    /// <summary>Adds a detached object as a root; in a loaded scene it wakes at once.</summary>
+    public void Add(SceneObject root)
+    {
+        if (root.Transform.Parent != null) root.Transform.SetParent(null);
+        if (root.Scene == this) return;
+        root.Scene?.RemoveRoot(root);
+        AddRootInternal(root);
+        root.SetRootScene(this);
+        if (IsLoaded) SceneObject.Awaken(root);
+    }
+
+    internal void AddRootInternal(SceneObject root) => _roots.Add(root);
+    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal int RootIndexOf(SceneObject root) => _roots.IndexOf(root);
+
+    internal void MarkLoaded()
+    {
+        IsLoaded = true;
+        // a root may add further roots while it wakes; those wake through Add
+        for (int i = 0; i < _roots.Count; i++) SceneObject.Awaken(_roots[i]);
+    }
+
+    internal void Unload()
+    {
+        for (int i = _roots.Count - 1; i >= 0; i--) Engine.DestroyNow(_roots[i]);
+        _roots.Clear();
+        IsLoaded = false;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,130 @@
+namespace Kellmoor.Engine;
+
+/// <summary>Scenes by name, loading (now or in the background) and the objects kept across loads.</summary>
+public sealed class SceneManager
+{
+    private readonly GameEngine _engine;
+    private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly List<AsyncOperation> _loads = new();
+    private string? _pendingLoad;
+
+    internal SceneManager(GameEngine engine)
+    {
+        _engine = engine;
+        ActiveScene = new Scene(engine, "Untitled");
+        ActiveScene.MarkLoaded();
+        KeptScene = new Scene(engine, "DontDestroyOnLoad");
+        KeptScene.MarkLoaded();
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects kept across scene loads.</summary>
+    public Scene KeptScene { get; }
+
+    /// <summary>Raised after a scene has been made active.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Switches to the scene at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        RequireBuilder(name);
+        _pendingLoad = name;
+    }
+
+    /// <summary>Builds the scene in the background; it becomes active once activation is allowed.</summary>
+    public AsyncOperation LoadSceneAsync(string name)
+    {
+        RequireBuilder(name);
+        var op = new AsyncOperation(name);
+        _loads.Add(op);
+        return op;
+    }
+
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        if (root.Scene == KeptScene) return;
+        KeptScene.Add(root);
+    }
+
+    private void RequireBuilder(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+    }
+
+    private Scene Build(string name)
+    {
+        var scene = new Scene(_engine, name);
+        _builders[name](scene);
+        return scene;
+    }
+
+    private void Activate(Scene scene)
+    {
+        ActiveScene.Unload();
+        ActiveScene = scene;
+        scene.MarkLoaded();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>End-of-frame step: pending switches and background loads.</summary>
+    internal void EndOfFrame()
+    {
+        if (_pendingLoad != null)
+        {
+            var name = _pendingLoad;
+            _pendingLoad = null;
+            Activate(Build(name));
+        }
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            var op = _loads[i];
+            if (op.Pending == null)
+            {
+                op.Pending = Build(op.SceneName);
+                op.Progress = 0.9f;
+                continue; // activation no earlier than the next frame, as a real background load
+            }
+            if (!op.AllowSceneActivation) continue;
+            Activate(op.Pending);
+            op.Progress = 1f;
+            op.IsDone = true;
+            _loads.RemoveAt(i--);
+        }
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        var found = Find<T>(ActiveScene);
+        return found ?? Find<T>(KeptScene);
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        Collect(ActiveScene, list);
+        Collect(KeptScene, list);
+        return list;
+    }
+
+    private static T? Find<T>(Scene scene) where T : class
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var c = roots[i].GetComponentInChildren<T>(false);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    private static void Collect<T>(Scene scene, List<T> list) where T : class
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(list, false);
+    }
+}

@@ -1,0 +1,223 @@
+namespace Kellmoor.Engine;
+
+/// <summary>An entity of a scene: a name, a layer, a tag, an active flag, a transform and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new(4);
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+    private Scene? _scene;
+    private GameEngine? _engine;
+
+    public SceneObject(string name = "SceneObject")
+    {
+        Name = name;
+        Transform = new Transform(this);
+        _engine = GameEngine.Current;
+    }
+
+    /// <summary>Makes an object at the root of the engine's active scene, live at once.</summary>
+    public static SceneObject Create(GameEngine engine, string name)
+    {
+        var obj = new SceneObject(name);
+        engine.Scenes.ActiveScene.Add(obj);
+        return obj;
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => _components;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The scene this object (or its root) belongs to; none while detached.</summary>
+    public Scene? Scene => Transform.Parent?.SceneObject.Scene ?? _scene;
+
+    /// <summary>In a loaded scene, so its components are awake.</summary>
+    public bool IsLive => Scene is { IsLoaded: true };
+
+    public GameEngine Engine => Scene?.Engine ?? _engine ?? GameEngine.Current ?? throw new InvalidOperationException("No engine.");
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    internal int RootIndex => _scene?.RootIndexOf(this) ?? 0;
+
+    // ---- components ---------------------------------------------------------------------
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        var c = (Component)Activator.CreateInstance(type)!;
+        Attach(c);
+        return c;
+    }
+
+    private void Attach(Component c)
+    {
+        c.SceneObject = this;
+        _components.Add(c);
+        if (IsLive && _activeInHierarchy)
+        {
+            c.CreateNow();
+            c.EnableNow();
+        }
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) results.Add(t);
+    }
+
+    /// <summary>This object's component or the first of its descendants', depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return;
+        GetComponents(results);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    // ---- activation ---------------------------------------------------------------------
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        bool parentActive = Transform.Parent?.SceneObject._activeInHierarchy ?? true;
+        UpdateHierarchyActive(parentActive);
+    }
+
+    /// <summary>Moves the active-in-hierarchy flag of this subtree, then runs the enable or disable steps.</summary>
+    private void UpdateHierarchyActive(bool parentActive)
+    {
+        bool now = _activeSelf && parentActive;
+        if (now == _activeInHierarchy) return;
+        SetHierarchyFlag(this, now);
+        if (!IsLive) return;
+        if (now) Awaken(this); else Deactivate(this);
+    }
+
+    private static void SetHierarchyFlag(SceneObject obj, bool parentActive)
+    {
+        obj._activeInHierarchy = obj._activeSelf && parentActive;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            SetHierarchyFlag(obj.Transform.GetChild(i).SceneObject, obj._activeInHierarchy);
+    }
+
+    /// <summary>Creation (once) and enabling for every active object of the subtree, parents first.</summary>
+    internal static void Awaken(SceneObject obj)
+    {
+        if (!obj._activeInHierarchy || obj.IsDestroyed) return;
+        var comps = obj._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!obj._activeInHierarchy) return;
+            comps[i].CreateNow();
+            if (obj._activeInHierarchy) comps[i].EnableNow();
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Awaken(t.GetChild(i).SceneObject);
+    }
+
+    /// <summary>Disabling steps for the subtree; routines of the deactivated objects stop.</summary>
+    internal static void Deactivate(SceneObject obj)
+    {
+        var comps = obj._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Routines is { Count: > 0 }) obj.Engine.Routines.StopAll(c);
+            c.DisableNow();
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (!child._activeInHierarchy) Deactivate(child);
+        }
+    }
+
+    internal void OnParentChanged(Transform? oldParent, bool wasActive)
+    {
+        if (Transform.Parent != null && _scene != null)
+        {
+            _scene.RemoveRoot(this);
+            _scene = null;
+        }
+        else if (Transform.Parent == null && oldParent != null)
+        {
+            var scene = oldParent.SceneObject.Scene;
+            scene?.AddRootInternal(this);
+            _scene = scene;
+        }
+        bool parentActive = Transform.Parent?.SceneObject._activeInHierarchy ?? true;
+        bool now = _activeSelf && parentActive;
+        bool wasLive = oldParent?.SceneObject.IsLive ?? false;
+        if (now != _activeInHierarchy) SetHierarchyFlag(this, parentActive);
+        if (!IsLive) return;
+        if (now && (!wasActive || !wasLive)) Awaken(this);
+        else if (!now && wasActive && wasLive) Deactivate(this);
+    }
+
+    internal void SetRootScene(Scene? scene)
+    {
+        _scene = scene;
+        if (scene != null) _engine = scene.Engine;
+    }
+
+    public override string ToString() => Name;
+}

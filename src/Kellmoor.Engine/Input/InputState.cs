@@ -1,0 +1,87 @@
+namespace Kellmoor.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public struct Touch
+{
+    public int FingerId;
+    public Vector2 Position;
+    public TouchPhase Phase;
+}
+
+/// <summary>Keys the game reads.</summary>
+public enum Key { Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M }
+
+/// <summary>
+/// What the pointer, touches and keys did, as of this frame. Hosts (window, bot, tests) feed the raw
+/// state between frames; the engine takes a snapshot at the start of each frame.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = 11;
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysBefore = new bool[KeyCount];
+    private bool _rawButton, _button, _buttonBefore;
+    private int _rawPresses, _rawReleases;
+    private bool _pressedThisFrame, _releasedThisFrame;
+    private Vector2 _rawPointer;
+    private readonly Touch[] _rawTouches = new Touch[10];
+    private int _rawTouchCount;
+    private readonly Touch[] _touches = new Touch[10];
+
+    /// <summary>Pointer position in screen pixels, origin bottom left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public int TouchCount { get; private set; }
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>The user interface says whether the pointer (or finger) is over one of its elements.</summary>
+    public Func<int, bool>? PointerOverUi { get; set; }
+
+    public bool IsPointerOverUi(int fingerId = -1) => PointerOverUi?.Invoke(fingerId) ?? false;
+
+    /// <summary>Pointer button 0 held.</summary>
+    public bool GetMouseButton(int button) => button == 0 && _button;
+    public bool GetMouseButtonDown(int button) => button == 0 && _pressedThisFrame;
+    public bool GetMouseButtonUp(int button) => button == 0 && _releasedThisFrame;
+
+    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+
+    // ---- host side ------------------------------------------------------------------------
+    public void SetPointer(Vector2 screenPosition) => _rawPointer = screenPosition;
+
+    public void SetButton(bool down)
+    {
+        if (down && !_rawButton) _rawPresses++;
+        if (!down && _rawButton) _rawReleases++;
+        _rawButton = down;
+    }
+
+    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+
+    /// <summary>Replaces the touches the host sees this frame.</summary>
+    public void SetTouches(ReadOnlySpan<Touch> touches)
+    {
+        _rawTouchCount = Math.Min(touches.Length, _rawTouches.Length);
+        touches[.._rawTouchCount].CopyTo(_rawTouches);
+    }
+
+    /// <summary>Step 2 of the frame: what went down or up since the last one.</summary>
+    internal void Snapshot()
+    {
+        _buttonBefore = _button;
+        _button = _rawButton;
+        // a click that went down and up between two frames still counts as both
+        _pressedThisFrame = _rawPresses > 0 || (_button && !_buttonBefore);
+        _releasedThisFrame = _rawReleases > 0 || (!_button && _buttonBefore);
+        _rawPresses = _rawReleases = 0;
+        PointerPosition = _rawPointer;
+        Array.Copy(_keys, _keysBefore, KeyCount);
+        Array.Copy(_rawKeys, _keys, KeyCount);
+        TouchCount = _rawTouchCount;
+        Array.Copy(_rawTouches, _touches, _rawTouchCount);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Kellmoor.Engine;
+
+/// <summary>The preferences store: floats and integers by key, kept in a JSON file and saved atomically.</summary>
+public sealed class Preferences
+{
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly string? _path;
+    private readonly EngineLog _log;
+
+    public Preferences(string? path, EngineLog log)
+    {
+        _path = path;
+        _log = log;
+        Load();
+    }
+
+    public string? FilePath => _path;
+
+    public bool HasKey(string key) => _floats.ContainsKey(key) || _ints.ContainsKey(key);
+    public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out var v) ? v : fallback;
+    public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetFloat(string key, float value) { _ints.Remove(key); _floats[key] = value; }
+    public void SetInt(string key, int value) { _floats.Remove(key); _ints[key] = value; }
+
+    public void DeleteKey(string key) { _floats.Remove(key); _ints.Remove(key); }
+    public void DeleteAll() { _floats.Clear(); _ints.Clear(); }
+
+    public void Save()
+    {
+        if (_path == null) return;
+        try
+        {
+            var doc = new PrefsFile { Floats = new(_floats), Ints = new(_ints) };
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(doc));
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"Preferences could not be saved to {_path}: {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (_path == null || !File.Exists(_path)) return;
+        try
+        {
+            var doc = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllBytes(_path));
+            if (doc?.Floats != null) foreach (var kv in doc.Floats) _floats[kv.Key] = kv.Value;
+            if (doc?.Ints != null) foreach (var kv in doc.Ints) _ints[kv.Key] = kv.Value;
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"Preferences file {_path} is unreadable and was ignored: {e.Message}");
+        }
+    }
+
+    private sealed class PrefsFile
+    {
+        public Dictionary<string, float>? Floats { get; set; }
+        public Dictionary<string, int>? Ints { get; set; }
+    }
+}
