@@ -27,6 +27,8 @@ public sealed class GameEngine
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
+        AndroidBridge = new AndroidBridge(dataPath);
+        CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -44,6 +46,12 @@ public sealed class GameEngine
     public RandomGenerator Random { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>The Android activity's directories; used by the game only when Android is emulated.</summary>
+    public AndroidBridge AndroidBridge { get; }
+
+    /// <summary>The cloud key-value store; used by the game only when iOS or tvOS is emulated.</summary>
+    public CloudKeyValueStore CloudStore { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
     public InputState Input { get; }
