@@ -101,7 +101,8 @@ public partial class GameLogic : Component
         if (tempSlowdown)
         {
             tempTimer += dt;
-            playTime = tempStartTime + (tempOriginalTime - tempStartTime) * MathF.Min(1f, tempTimer / tempDuration);
+            float t = tempDuration > 0f ? MathF.Min(1f, tempTimer / tempDuration) : 1f;
+            playTime = tempStartTime + (tempOriginalTime - tempStartTime) * t;
             if (tempTimer >= tempDuration) tempSlowdown = false;
         }
         else
