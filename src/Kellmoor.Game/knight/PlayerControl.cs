@@ -3,7 +3,7 @@
 /// stops in front of obstacles, jumps on a jump bomb going off under him, hops when out of bombs.
 /// Throwing and death live in the other parts of this class.
 /// </summary>
-public partial class PlayerControl : Component
+public partial class PlayerControl : Component, IExplosionReceiver
 {
     public enum PlayerState
     {
@@ -107,6 +107,13 @@ public partial class PlayerControl : Component
     {
         if (state != PlayerState.RUN) return;
         EnterState(PlayerState.TINY_JUMP);
+    }
+
+    /// <summary>A jump bomb going off under the running knight is what makes him jump.</summary>
+    public void ApplyExplosionEffect(Explosion.ExplosionType type)
+    {
+        Engine.Log.Debug($"PlayerControl.ApplyExplosionEffect with type: {type}");
+        if (type == Explosion.ExplosionType.JUMP) Jump();
     }
 
     public void Restart()
