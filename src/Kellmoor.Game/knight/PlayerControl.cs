@@ -1,3 +1,6 @@
+using VantoroGames.Injection;
+using VantoroGames.Logging;
+
 /// <summary>
 /// The knight: runs right on his own while a run is in progress, faster as the difficulty rises,
 /// stops in front of obstacles, jumps on a jump bomb going off under him, hops when out of bombs.
@@ -51,7 +54,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     public Rect playerMaxBounds;
     public bool isGrounded;
     public PlayerState state = PlayerState.IDLE;
-    public GameLogic? gameLogic;
+    [FindObject] public GameLogic? gameLogic;
     public float throwSpeed;
     public Vector3 startPosition;
     public Vector2 throwDir;
@@ -112,7 +115,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     /// <summary>A jump bomb going off under the running knight is what makes him jump.</summary>
     public void ApplyExplosionEffect(Explosion.ExplosionType type)
     {
-        Engine.Log.Debug($"PlayerControl.ApplyExplosionEffect with type: {type}");
+        Log.Debug("PlayerControl.ApplyExplosionEffect with type: {0}", type);
         if (type == Explosion.ExplosionType.JUMP) Jump();
     }
 
@@ -141,7 +144,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     // ---- engine entry points ------------------------------------------------------------
     protected override void OnFirstFrame()
     {
-        gameLogic = FindObjectOfType<GameLogic>();
+        ExtendedBehaviour.Inject(this);
         startPosition = Transform.Position;
         Init();
     }
