@@ -27,6 +27,7 @@ public sealed class GameEngine
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
+        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -46,6 +47,7 @@ public sealed class GameEngine
     public RandomGenerator Random { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
+    public Analytics Analytics { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
     public InputState Input { get; }
