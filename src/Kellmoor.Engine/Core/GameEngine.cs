@@ -29,6 +29,7 @@ public sealed class GameEngine
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
+        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -36,6 +37,8 @@ public sealed class GameEngine
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld2D(this);
         Scenes = new SceneManager(this);
+        Audio = new AudioSystem(this);
+        FrameSystems.Add(Audio);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -52,6 +55,7 @@ public sealed class GameEngine
 
     /// <summary>The cloud key-value store; used by the game only when iOS or tvOS is emulated.</summary>
     public CloudKeyValueStore CloudStore { get; }
+    public Analytics Analytics { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
     public InputState Input { get; }
@@ -59,6 +63,7 @@ public sealed class GameEngine
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld2D Physics { get; }
     public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
