@@ -1,3 +1,5 @@
+using VantoroGames.Logging;
+
 public sealed partial class GlobalPlayerState
 {
     /// <summary>Continues held after loading are capped here, and so are the two upgrade levels.</summary>
@@ -31,7 +33,7 @@ public sealed partial class GlobalPlayerState
         string path = GetSaveFilePath(SAVE_FILE_NAME);
         if (!HasStorage(path))
         {
-            DebugLog("GPS> No storage for the save file, nothing written");
+            Log.Debug("GPS> No storage for the save file, nothing written");
             return;
         }
         byte[] bytes;
@@ -109,7 +111,7 @@ public sealed partial class GlobalPlayerState
     }
 
     /// <summary>Forgets the live record so the next access loads again; the one reset point for tests.</summary>
-    internal static void ResetStaticState() => instance = null;
+    internal static void ResetStatics() => instance = null;
 
     private static GlobalPlayerState Load()
     {
@@ -120,7 +122,7 @@ public sealed partial class GlobalPlayerState
         if (platform is RuntimePlatform.IPhonePlayer or RuntimePlatform.TvOS)
         {
             string cloud = engine.CloudStore.GetString(SAVE_FILE_NAME);
-            DebugLog("iCloud save file contents: " + cloud);
+            Log.Debug("iCloud save file contents: {0}", cloud);
             if (!string.IsNullOrEmpty(cloud))
             {
                 try
@@ -138,7 +140,7 @@ public sealed partial class GlobalPlayerState
         string path = GetSaveFilePath(SAVE_FILE_NAME);
         if (platform != RuntimePlatform.TvOS && HasStorage(path) && File.Exists(path))
         {
-            DebugLog("GPS> Loading save file normally");
+            Log.Debug("GPS> Loading save file normally");
             try
             {
                 return SaveFileReader.ReadFile(path);
@@ -151,7 +153,7 @@ public sealed partial class GlobalPlayerState
             }
         }
 
-        DebugLog("GPS> No current save file found");
+        Log.Debug("GPS> No current save file found");
         if (platform == RuntimePlatform.Android) return LoadFromExternalStorage(engine);
         return CreateNew();
     }
@@ -159,7 +161,7 @@ public sealed partial class GlobalPlayerState
     private static GlobalPlayerState LoadFromExternalStorage(GameEngine engine)
     {
         var log = engine.Log;
-        DebugLog("GPS> Checking for external storage on Android");
+        Log.Debug("GPS> Checking for external storage on Android");
         string dir;
         try
         {
@@ -172,13 +174,13 @@ public sealed partial class GlobalPlayerState
         }
         if (dir.Length == 0) return CreateNew();
         string path = dir + "/" + SAVE_FILE_NAME;
-        DebugLog($"GPS> Trying to load file from '{path}'");
+        Log.Debug("GPS> Trying to load file from '{}'", path);
         if (!File.Exists(path))
         {
-            DebugLog("GPS> No save found from external storage");
+            Log.Debug("GPS> No save found from external storage");
             return CreateNew();
         }
-        DebugLog("GPS> Found a save in the external storage");
+        Log.Debug("GPS> Found a save in the external storage");
         try
         {
             return SaveFileReader.ReadFile(path);
@@ -205,6 +207,4 @@ public sealed partial class GlobalPlayerState
 
     private static GameEngine CurrentEngine
         => GameEngine.Current ?? throw new InvalidOperationException("The player record needs a running engine.");
-
-    private static void DebugLog(string message) => CurrentEngine.Log.Debug(message);
 }

@@ -1,3 +1,5 @@
+using VantoroGames.Logging;
+
 /// <summary>The lifetime statistics, kept in the player record's statistics map.</summary>
 public static partial class StatsUtil
 {
@@ -20,8 +22,6 @@ public static partial class StatsUtil
 
     public static void DebugStats()
     {
-        var log = GameEngine.Current?.Log;
-        if (log == null || !log.DevelopmentBuild) return;
-        foreach (Stat stat in Enum.GetValues<Stat>()) log.Debug($"{stat}> {GetInt(stat)}");
+        foreach (Stat stat in Enum.GetValues<Stat>()) Log.Debug("{0}> {1}", stat, GetInt(stat));
     }
 }

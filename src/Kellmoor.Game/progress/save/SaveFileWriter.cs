@@ -49,6 +49,7 @@ internal static class SaveFileWriter
         var ids = new Ids();
 
         int rootId = ids.Next();
+        ids.Next(); // the library shares the numbering: it takes 2, GameLibraryId
         int skinTypeId = state.SkinType != null ? ids.Next() : 0;
         int statsId = stats != null ? ids.Next() : 0;
         int skinsId = skins != null ? ids.Next() : 0;
@@ -170,7 +171,7 @@ internal static class SaveFileWriter
         return true;
     }
 
-    /// <summary>Object ids: positive for objects that could be referred to, negative (and unique) for value types written in place.</summary>
+    /// <summary>Ids: positive for the library and for objects that could be referred to, negative (and unique) for value types written in place.</summary>
     private sealed class Ids
     {
         private int _next = 1, _nested = -1;
