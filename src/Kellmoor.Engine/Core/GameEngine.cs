@@ -34,6 +34,7 @@ public sealed class GameEngine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld2D(this);
+        Rendering = new RenderingSystem(this);
         Scenes = new SceneManager(this);
     }
 
@@ -52,6 +53,7 @@ public sealed class GameEngine
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld2D Physics { get; }
+    public RenderingSystem Rendering { get; }
     public SceneManager Scenes { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
