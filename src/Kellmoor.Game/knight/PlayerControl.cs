@@ -1,9 +1,12 @@
+using VantoroGames.Injection;
+using VantoroGames.Logging;
+
 /// <summary>
 /// The knight: runs right on his own while a run is in progress, faster as the difficulty rises,
 /// stops in front of obstacles, jumps on a jump bomb going off under him, hops when out of bombs.
 /// Throwing and death live in the other parts of this class.
 /// </summary>
-public partial class PlayerControl : Component
+public partial class PlayerControl : Component, IExplosionReceiver
 {
     public enum PlayerState
     {
@@ -51,7 +54,7 @@ public partial class PlayerControl : Component
     public Rect playerMaxBounds;
     public bool isGrounded;
     public PlayerState state = PlayerState.IDLE;
-    public GameLogic? gameLogic;
+    [FindObject] public GameLogic? gameLogic;
     public float throwSpeed;
     public Vector3 startPosition;
     public Vector2 throwDir;
@@ -109,6 +112,13 @@ public partial class PlayerControl : Component
         EnterState(PlayerState.TINY_JUMP);
     }
 
+    /// <summary>A jump bomb going off under the running knight is what makes him jump.</summary>
+    public void ApplyExplosionEffect(Explosion.ExplosionType type)
+    {
+        Log.Debug("PlayerControl.ApplyExplosionEffect with type: {0}", type);
+        if (type == Explosion.ExplosionType.JUMP) Jump();
+    }
+
     public void Restart()
     {
         state = PlayerState.IDLE;
@@ -134,7 +144,7 @@ public partial class PlayerControl : Component
     // ---- engine entry points ------------------------------------------------------------
     protected override void OnFirstFrame()
     {
-        gameLogic = FindObjectOfType<GameLogic>();
+        ExtendedBehaviour.Inject(this);
         startPosition = Transform.Position;
         Init();
     }

@@ -1,4 +1,6 @@
 using System.Collections;
+using VantoroGames.Injection;
+using VantoroGames.Logging;
 
 /// <summary>
 /// The run controller: the run's state machine, play time and the difficulty derived from it, the
@@ -34,7 +36,7 @@ public partial class GameLogic : Component
     public float slowdownAmount = 30f;
     public float slowdownDuration = 5f;
     public bool goldDoubler;
-    public PlayerControl? player;
+    [FindObject] public PlayerControl? player;
     public float playTime;
     public float gameTimeScale = 1f;
     public bool tempSlowdown;
@@ -78,10 +80,7 @@ public partial class GameLogic : Component
     public int SessionTreasures => player != null ? player.SessionTreasures : 0;
 
     // ---- engine entry points ------------------------------------------------------------
-    protected override void OnCreated()
-    {
-        player = FindObjectOfType<PlayerControl>();
-    }
+    protected override void OnCreated() => ExtendedBehaviour.Inject(this);
 
     protected override void OnFirstFrame()
     {
@@ -101,7 +100,8 @@ public partial class GameLogic : Component
         if (tempSlowdown)
         {
             tempTimer += dt;
-            playTime = tempStartTime + (tempOriginalTime - tempStartTime) * MathF.Min(1f, tempTimer / tempDuration);
+            float t = tempDuration > 0f ? MathF.Min(1f, tempTimer / tempDuration) : 1f;
+            playTime = tempStartTime + (tempOriginalTime - tempStartTime) * t;
             if (tempTimer >= tempDuration) tempSlowdown = false;
         }
         else
@@ -120,7 +120,7 @@ public partial class GameLogic : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        Engine.Log.Debug($"GameLogic.OnApplicationPause: {paused}");
+        Log.Debug("GameLogic.OnApplicationPause: {}", paused);
         if (paused && state == GameState.RUNNING) Pause();
     }
 
