@@ -121,6 +121,8 @@ public partial class PlayerControl : Component, IExplosionReceiver
 
     public void Restart()
     {
+        // a revival's pending run would otherwise wake him at the start line
+        CancelInvoke(nameof(Run));
         state = PlayerState.IDLE;
         stateTime = 0f;
         ShieldActive = false;
