@@ -1,12 +1,16 @@
 /// <summary>
-/// The hit stop of explosions: the engine's time scale drops to 0 for a few real seconds' hundredths and
-/// comes back to the run's own time scale. Freezes neither stack nor extend, and never end while paused.
+/// The hit stop of explosions: the engine's time scale drops to 0 and, after <see cref="duration"/> real
+/// seconds, comes back to the run's own time scale. Freezes neither stack nor extend, and never end
+/// while the run is paused.
 /// </summary>
 public sealed class TimeFreeze : Component
 {
+    public GameLogic? gameLogic;
     public float duration;
     public float stateTime;
     public bool freezing;
+
+    protected override void OnCreated() => gameLogic = FindObjectOfType<GameLogic>();
 
     public void Freeze(float duration)
     {
@@ -15,5 +19,17 @@ public sealed class TimeFreeze : Component
         this.duration = duration;
         stateTime = 0f;
         Time.TimeScale = 0f;
+    }
+
+    protected override void OnFrame()
+    {
+        stateTime += Time.UnscaledDelta;
+        bool paused = gameLogic != null && gameLogic.IsPaused();
+        if (paused || !freezing || stateTime <= duration) return;
+        // the run's own scale: a temporary slow motion puts itself back on its next frame
+        Time.TimeScale = gameLogic != null ? gameLogic.GetGameTimeScale() : 1f;
+        duration = 0f;
+        stateTime = 0f;
+        freezing = false;
     }
 }
