@@ -1,3 +1,5 @@
+using VantoroGames.Injection;
+
 /// <summary>
 /// The hit stop of explosions: the engine's time scale drops to 0 and, after <see cref="duration"/> real
 /// seconds, comes back to the run's own time scale. Freezes neither stack nor extend, and never end
@@ -5,12 +7,12 @@
 /// </summary>
 public sealed class TimeFreeze : Component
 {
-    public GameLogic? gameLogic;
+    [FindObject] public GameLogic? gameLogic;
     public float duration;
     public float stateTime;
     public bool freezing;
 
-    protected override void OnCreated() => gameLogic = FindObjectOfType<GameLogic>();
+    protected override void OnFirstFrame() => ExtendedBehaviour.Inject(this);
 
     public void Freeze(float duration)
     {
@@ -24,9 +26,10 @@ public sealed class TimeFreeze : Component
     protected override void OnFrame()
     {
         stateTime += Time.UnscaledDelta;
-        bool paused = gameLogic != null && gameLogic.IsPaused();
-        if (paused || !freezing || stateTime <= duration) return;
-        // the run's own scale: a temporary slow motion puts itself back on its next frame
+        if (gameLogic == null) ExtendedBehaviour.Inject(this);
+        if (gameLogic != null && gameLogic.IsPaused()) return;
+        if (!freezing || stateTime <= duration) return;
+        // the run controller's own scale; its state was never touched by the freeze
         Time.TimeScale = gameLogic != null ? gameLogic.GetGameTimeScale() : 1f;
         duration = 0f;
         stateTime = 0f;
