@@ -35,6 +35,8 @@ public sealed class GameEngine
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld2D(this);
         Scenes = new SceneManager(this);
+        Audio = new AudioSystem(this);
+        FrameSystems.Add(Audio);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -53,6 +55,7 @@ public sealed class GameEngine
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld2D Physics { get; }
     public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();

@@ -1,3 +1,6 @@
+using VantoroGames.Injection;
+using VantoroGames.Logging;
+
 /// <summary>
 /// The knight: runs right on his own while a run is in progress, faster as the difficulty rises,
 /// stops in front of obstacles, jumps on a jump bomb going off under him, hops when out of bombs.
@@ -43,6 +46,11 @@ public partial class PlayerControl : Component, IExplosionReceiver
     public int currentBombs;
     public float baseBombReloadTime = 1.25f;
     public float bombReloadUpgradeDecrease = 0.25f;
+    public AudioClip[] throwSounds = Array.Empty<AudioClip>();
+    public AudioClip[] dieSounds = Array.Empty<AudioClip>();
+    public AudioClip[] reloadSounds = Array.Empty<AudioClip>();
+    public AudioSource? playerAudioSource;
+    public AudioSource? treasureAudioSource;
     public AnimationCurve slowmoDeathTimeCurve = new();
     public SceneObject[] skinMaterialHolders = Array.Empty<SceneObject>();
     public float continueDelay = 0.5f;
@@ -51,7 +59,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     public Rect playerMaxBounds;
     public bool isGrounded;
     public PlayerState state = PlayerState.IDLE;
-    public GameLogic? gameLogic;
+    [FindObject] public GameLogic? gameLogic;
     public float throwSpeed;
     public Vector3 startPosition;
     public Vector2 throwDir;
@@ -112,12 +120,14 @@ public partial class PlayerControl : Component, IExplosionReceiver
     /// <summary>A jump bomb going off under the running knight is what makes him jump.</summary>
     public void ApplyExplosionEffect(Explosion.ExplosionType type)
     {
-        Engine.Log.Debug($"PlayerControl.ApplyExplosionEffect with type: {type}");
+        Log.Debug("PlayerControl.ApplyExplosionEffect with type: {0}", type);
         if (type == Explosion.ExplosionType.JUMP) Jump();
     }
 
     public void Restart()
     {
+        // a revival's pending run would otherwise wake him at the start line
+        CancelInvoke(nameof(Run));
         state = PlayerState.IDLE;
         stateTime = 0f;
         ShieldActive = false;
@@ -141,7 +151,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     // ---- engine entry points ------------------------------------------------------------
     protected override void OnFirstFrame()
     {
-        gameLogic = FindObjectOfType<GameLogic>();
+        ExtendedBehaviour.Inject(this);
         startPosition = Transform.Position;
         Init();
     }

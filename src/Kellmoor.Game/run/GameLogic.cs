@@ -1,4 +1,6 @@
 using System.Collections;
+using VantoroGames.Injection;
+using VantoroGames.Logging;
 
 /// <summary>
 /// The run controller: the run's state machine, play time and the difficulty derived from it, the
@@ -34,7 +36,7 @@ public partial class GameLogic : Component
     public float slowdownAmount = 30f;
     public float slowdownDuration = 5f;
     public bool goldDoubler;
-    public PlayerControl? player;
+    [FindObject] public PlayerControl? player;
     public float playTime;
     public float gameTimeScale = 1f;
     public bool tempSlowdown;
@@ -43,6 +45,9 @@ public partial class GameLogic : Component
     public float tempOriginalTime;
     public float tempTimer;
     public RestartListener[] restartListeners = Array.Empty<RestartListener>();
+
+    private Routine? _runRoutine;
+    private Routine? _endRoutine;
 
     private static GameLogic? _instance;
 
@@ -78,10 +83,7 @@ public partial class GameLogic : Component
     public int SessionTreasures => player != null ? player.SessionTreasures : 0;
 
     // ---- engine entry points ------------------------------------------------------------
-    protected override void OnCreated()
-    {
-        player = FindObjectOfType<PlayerControl>();
-    }
+    protected override void OnCreated() => ExtendedBehaviour.Inject(this);
 
     protected override void OnFirstFrame()
     {
@@ -121,7 +123,7 @@ public partial class GameLogic : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        Engine.Log.Debug($"GameLogic.OnApplicationPause: {paused}");
+        Log.Debug("GameLogic.OnApplicationPause: {}", paused);
         if (paused && state == GameState.RUNNING) Pause();
     }
 
@@ -130,7 +132,7 @@ public partial class GameLogic : Component
     {
         if (state != GameState.IDLE) return;
         state = GameState.RUNNING;
-        StartRoutine(RunRoutine());
+        _runRoutine = StartRoutine(RunRoutine());
     }
 
     private IEnumerator RunRoutine()
@@ -171,7 +173,7 @@ public partial class GameLogic : Component
     private void EndRun()
     {
         state = GameState.GAME_OVER;
-        StartRoutine(RestartAfter(EndOfRunDelay));
+        _endRoutine = StartRoutine(RestartAfter(EndOfRunDelay));
     }
 
     private IEnumerator RestartAfter(float delay)
@@ -182,6 +184,10 @@ public partial class GameLogic : Component
 
     public void RestartImmediate()
     {
+        // a run restarted before its knight set off must not send him running at the start line
+        StopRoutine(_runRoutine);
+        StopRoutine(_endRoutine);
+        _runRoutine = _endRoutine = null;
         if (player != null) player.Restart();
         for (int i = 0; i < restartListeners.Length; i++)
             if (restartListeners[i] != null) restartListeners[i].OnRestart();
