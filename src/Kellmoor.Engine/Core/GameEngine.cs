@@ -36,6 +36,8 @@ public sealed class GameEngine
         Physics = new PhysicsWorld2D(this);
         Rendering = new RenderingSystem(this);
         Scenes = new SceneManager(this);
+        Audio = new AudioSystem(this);
+        FrameSystems.Add(Audio);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -55,6 +57,7 @@ public sealed class GameEngine
     public PhysicsWorld2D Physics { get; }
     public RenderingSystem Rendering { get; }
     public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
