@@ -36,6 +36,7 @@ public sealed class GameEngine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld2D(this);
+        Rendering = new RenderingSystem(this);
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
         FrameSystems.Add(Audio);
@@ -62,6 +63,7 @@ public sealed class GameEngine
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld2D Physics { get; }
+    public RenderingSystem Rendering { get; }
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
 

@@ -46,6 +46,11 @@ public partial class PlayerControl : Component, IExplosionReceiver
     public int currentBombs;
     public float baseBombReloadTime = 1.25f;
     public float bombReloadUpgradeDecrease = 0.25f;
+    public AudioClip[] throwSounds = Array.Empty<AudioClip>();
+    public AudioClip[] dieSounds = Array.Empty<AudioClip>();
+    public AudioClip[] reloadSounds = Array.Empty<AudioClip>();
+    public AudioSource? playerAudioSource;
+    public AudioSource? treasureAudioSource;
     public AnimationCurve slowmoDeathTimeCurve = new();
     public SceneObject[] skinMaterialHolders = Array.Empty<SceneObject>();
     public float continueDelay = 0.5f;
@@ -121,6 +126,8 @@ public partial class PlayerControl : Component, IExplosionReceiver
 
     public void Restart()
     {
+        // a revival's pending run would otherwise wake him at the start line
+        CancelInvoke(nameof(Run));
         state = PlayerState.IDLE;
         stateTime = 0f;
         ShieldActive = false;

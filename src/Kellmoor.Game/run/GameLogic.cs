@@ -46,6 +46,9 @@ public partial class GameLogic : Component
     public float tempTimer;
     public RestartListener[] restartListeners = Array.Empty<RestartListener>();
 
+    private Routine? _runRoutine;
+    private Routine? _endRoutine;
+
     private static GameLogic? _instance;
 
     /// <summary>The run controller of the loaded scenes, looked up once and kept.</summary>
@@ -129,7 +132,7 @@ public partial class GameLogic : Component
     {
         if (state != GameState.IDLE) return;
         state = GameState.RUNNING;
-        StartRoutine(RunRoutine());
+        _runRoutine = StartRoutine(RunRoutine());
     }
 
     private IEnumerator RunRoutine()
@@ -170,7 +173,7 @@ public partial class GameLogic : Component
     private void EndRun()
     {
         state = GameState.GAME_OVER;
-        StartRoutine(RestartAfter(EndOfRunDelay));
+        _endRoutine = StartRoutine(RestartAfter(EndOfRunDelay));
     }
 
     private IEnumerator RestartAfter(float delay)
@@ -181,6 +184,10 @@ public partial class GameLogic : Component
 
     public void RestartImmediate()
     {
+        // a run restarted before its knight set off must not send him running at the start line
+        StopRoutine(_runRoutine);
+        StopRoutine(_endRoutine);
+        _runRoutine = _endRoutine = null;
         if (player != null) player.Restart();
         for (int i = 0; i < restartListeners.Length; i++)
             if (restartListeners[i] != null) restartListeners[i].OnRestart();

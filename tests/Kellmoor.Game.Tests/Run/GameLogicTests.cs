@@ -210,4 +210,18 @@ public class GameLogicTests
         Assert.False(GameLogic.IsRunningStatic());
         Assert.False(GameLogic.IsGoldDoubler());
     }
+
+    [Fact]
+    public void ARunRestartedBeforeTheKnightSetOffLeavesHimIdle()
+    {
+        var f = new RunFixture();
+        f.Tick();
+        f.Logic.Running();
+        f.Logic.Pause();
+        f.Tick(3);
+        f.Logic.RestartImmediate();
+        f.TickSeconds(0.5f);
+        Assert.True(f.Knight.IsIdling());
+        Assert.Equal(GameLogic.GameState.IDLE, f.Logic.state);
+    }
 }
