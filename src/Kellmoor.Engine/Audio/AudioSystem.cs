@@ -124,7 +124,8 @@ public sealed class AudioSystem : IFrameSystem
         }
         if (HasOutput) return;
         _frameClockRemainder += _engine.Time.UnscaledDelta * (double)SampleRate;
-        int frames = (int)_frameClockRemainder;
+        // frame deltas are floats: a hair of slack keeps 100 × 0.01 s at exactly one second of sound
+        int frames = (int)(_frameClockRemainder + 1e-4);
         _frameClockRemainder -= frames;
         while (frames > 0)
         {
@@ -212,7 +213,7 @@ public sealed class AudioSystem : IFrameSystem
             gr += dr;
             pos += step;
         }
-        if (ended) { EndVoiceLocked(voice); return; }
+        if (ended || (!loop && pos >= length)) { EndVoiceLocked(voice); return; }
         voice.Position = pos;
         voice.GainL = targetL;
         voice.GainR = targetR;

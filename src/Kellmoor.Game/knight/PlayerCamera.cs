@@ -3,7 +3,7 @@ using System.Collections;
 /// <summary>
 /// The main camera's follow: exactly along x through a spring, on the ground under the knight in y
 /// (his jumps only by <see cref="jumpFollowFactor"/>), adjusted to the screen's aspect ratio, shaken by
-/// explosions and boulders.
+/// explosions and boulders. It stands still while the run is paused.
 /// </summary>
 public sealed class PlayerCamera : Component
 {
@@ -15,17 +15,39 @@ public sealed class PlayerCamera : Component
     public float jumpFollowFactor = 0.125f;
     public float playerCenterOffset = 0.5f;
     public Vector3 offset;
+    public PlayerControl? pc;
     public float screenShakeIntensity;
     public Vector3 velocity;
     public Vector3 smoothPosition;
     public float currentAspectRatio;
     public Vector3 playerStartPosition;
     public Vector3 cameraStartPosition;
+    public GameLogic? gameLogic;
 
+    private readonly WaitForSeconds _shakeWait = new(0f);
+
+    protected override void OnFirstFrame()
+    {
+        gameLogic = FindObjectOfType<GameLogic>();
+        pc = FindObjectOfType<PlayerControl>();
+        cameraStartPosition = Transform.Position;
+        Init();
+    }
+
+    public void Init()
+    {
+        playerStartPosition = pc != null ? pc.Transform.Position : Vector3.Zero;
+        Transform.Position = cameraStartPosition;
+        SetCameraOffset();
+        smoothPosition = Transform.Position;
+    }
+
+    public void Restart() => Init();
+
+    /// <summary>Narrower screens than 16:9 see more: the camera rises and moves back.</summary>
     public void SetCameraOffset()
     {
-        var app = Engine.Application;
-        float a = app.ScreenHeight > 0 ? app.ScreenWidth / (float)app.ScreenHeight : WideAspect;
+        float a = ScreenAspect();
         currentAspectRatio = a;
         float k = WideAspect / a - 1f;
         Transform.Position = cameraStartPosition + new Vector3(0f, k * 3.636363f, k * -6f);
@@ -40,9 +62,25 @@ public sealed class PlayerCamera : Component
 
     public bool IsScreenShakeActive() => screenShakeIntensity > 0f;
 
+    /// <summary>This frame's shake: shrinks with the time scale and stops while the run is not running.</summary>
+    public Vector3 DoScreenShake()
+    {
+        if (screenShakeIntensity <= 0f || gameLogic == null || !gameLogic.IsRunning()) return Vector3.Zero;
+        float amount = screenShakeIntensity * Time.TimeScale;
+        var random = Engine.Random;
+        return new Vector3(random.Range(-1f, 1f) * amount, random.Range(-1f, 1f) * amount, 0f);
+    }
+
+    private float ScreenAspect()
+    {
+        var app = Engine.Application;
+        return app.ScreenHeight > 0 ? app.ScreenWidth / (float)app.ScreenHeight : WideAspect;
+    }
+
     private IEnumerator EndShake(float duration)
     {
-        yield return new WaitForSeconds(duration);
+        _shakeWait.Seconds = duration;
+        yield return _shakeWait;
         screenShakeIntensity = 0f;
     }
 

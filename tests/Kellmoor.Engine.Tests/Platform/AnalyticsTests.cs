@@ -22,7 +22,7 @@ public class AnalyticsTests
             Assert.Equal("Part \"A\"", p.GetProperty("levelPart").GetString());
             Assert.Equal(42, p.GetProperty("score").GetInt32());
             using var second = JsonDocument.Parse(lines[1]);
-            Assert.Equal(0, second.RootElement.GetProperty("parameters").EnumerateObject().Count());
+            Assert.Empty(second.RootElement.GetProperty("parameters").EnumerateObject());
         }
         finally
         {
