@@ -27,13 +27,19 @@ public sealed class GameEngine
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
+        AndroidBridge = new AndroidBridge(dataPath);
+        CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
+        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld2D(this);
+        Rendering = new RenderingSystem(this);
         Scenes = new SceneManager(this);
+        Audio = new AudioSystem(this);
+        FrameSystems.Add(Audio);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -44,13 +50,22 @@ public sealed class GameEngine
     public RandomGenerator Random { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>The Android activity's directories; used by the game only when Android is emulated.</summary>
+    public AndroidBridge AndroidBridge { get; }
+
+    /// <summary>The cloud key-value store; used by the game only when iOS or tvOS is emulated.</summary>
+    public CloudKeyValueStore CloudStore { get; }
+    public Analytics Analytics { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld2D Physics { get; }
+    public RenderingSystem Rendering { get; }
     public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();

@@ -103,6 +103,23 @@ public sealed class SceneManager
         return found ?? Find<T>(KeptScene);
     }
 
+    /// <summary>The first component that is a <paramref name="type"/> on an active object of the loaded scenes.</summary>
+    public Component? FindObjectOfType(Type type)
+    {
+        return Find(ActiveScene, type) ?? Find(KeptScene, type);
+    }
+
+    private static Component? Find(Scene scene, Type type)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var c = roots[i].GetComponentInChildren(type, false);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();

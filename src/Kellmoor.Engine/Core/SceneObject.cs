@@ -79,6 +79,31 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first live component that is a <paramref name="type"/> (derived types count), or none.</summary>
+    public Component? GetComponent(Type type)
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsDestroyed && type.IsInstanceOfType(c)) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Like <see cref="GetComponent(Type)"/> on this object, then on its descendants depth first.</summary>
+    public Component? GetComponentInChildren(Type type, bool includeInactive = false)
+    {
+        if (!includeInactive && !_activeInHierarchy) return null;
+        var own = GetComponent(type);
+        if (own != null) return own;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren(type, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

@@ -1,0 +1,360 @@
+namespace Kellmoor.Engine;
+
+/// <summary>
+/// Emits particles by rate and in bursts and moves them under gravity and drag; the renderer draws
+/// them as quads facing the camera. Stepped by the engine once a frame (game or real time).
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private enum PlayState { Stopped, Playing, Paused }
+
+    private const float MaxStep = 1f / 30f;
+    private const float Gravity = 9.81f;
+
+    internal int RenderSlot = -1;
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _count;
+    private PlayState _state = PlayState.Stopped;
+    private bool _emitting;
+    private float _time;
+    private float _rateAccumulator;
+    private uint _random;
+    private int _maxParticles = 500;
+    private List<ParticleSystem>? _family;
+
+    // ---- design values -------------------------------------------------------------------
+    public float Duration { get; set; } = 1f;
+    public bool Looping { get; set; } = true;
+    public bool PlayOnAwake { get; set; } = true;
+
+    public float StartLifetimeMin { get; set; } = 1f;
+    public float StartLifetimeMax { get; set; } = 1f;
+    public float StartSpeedMin { get; set; } = 2f;
+    public float StartSpeedMax { get; set; } = 2f;
+    public float StartSizeMin { get; set; } = 0.3f;
+    public float StartSizeMax { get; set; } = 0.3f;
+
+    /// <summary>Each particle starts with a colour between these two.</summary>
+    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor2 { get; set; } = Color.White;
+
+    public float StartRotationMax { get; set; }
+    public float AngularVelocityMax { get; set; }
+
+    /// <summary>Multiplies the start colour over a particle's life; none keeps it.</summary>
+    public Gradient? ColorOverLifetime { get; set; }
+
+    /// <summary>Size factor at birth and at death, linear between.</summary>
+    public float SizeOverLifetimeStart { get; set; } = 1f;
+    public float SizeOverLifetimeEnd { get; set; } = 1f;
+
+    /// <summary>Multiple of the standard gravity pulling particles down.</summary>
+    public float GravityModifier { get; set; }
+
+    /// <summary>Share of speed lost per second.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Particles per second while emitting.</summary>
+    public float EmissionRate { get; set; } = 10f;
+    public List<ParticleBurst> Bursts { get; } = new();
+
+    /// <summary>Radius of the sphere particles are born in.</summary>
+    public float ShapeRadius { get; set; }
+
+    /// <summary>Main direction of emission in the system's own space, and the half angle of the cone around it (180 for all ways).</summary>
+    public Vector3 Direction { get; set; } = Vector3.UnitY;
+    public float SpreadAngle { get; set; } = 25f;
+
+    public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.World;
+
+    /// <summary>Multiplies the time the system is stepped by.</summary>
+    public float PlaybackSpeed { get; set; } = 1f;
+
+    /// <summary>Step by real time, so the effect plays on while the game is paused or slowed.</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>The particles' look; the renderer uses a soft round dot when it has no texture.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Adds light instead of covering (fire, sparks).</summary>
+    public bool Additive { get; set; }
+
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = Math.Max(1, value);
+            if (_particles.Length > _maxParticles) { Array.Resize(ref _particles, _maxParticles); _count = Math.Min(_count, _maxParticles); }
+        }
+    }
+
+    /// <summary>Seed of this system's own random sequence; set it for repeatable effects.</summary>
+    public uint Seed
+    {
+        get => _random;
+        set => _random = value == 0 ? 1u : value;
+    }
+
+    // ---- state ---------------------------------------------------------------------------
+    public bool IsPlaying => _state == PlayState.Playing;
+    public bool IsPaused => _state == PlayState.Paused;
+    public bool IsStopped => _state == PlayState.Stopped;
+    public bool IsEmitting => _emitting && _state != PlayState.Stopped;
+
+    /// <summary>Particles are alive or will be emitted.</summary>
+    public bool IsAlive => _count > 0 || (_state == PlayState.Playing && _emitting);
+
+    public int ParticleCount => _count;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float PlaybackTime => _time;
+
+    /// <summary>The live particles, for the renderer.</summary>
+    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    // ---- control -------------------------------------------------------------------------
+    public void Play(bool withChildren = true)
+    {
+        if (withChildren) { ForFamily(static p => p.Play(false)); return; }
+        if (_state == PlayState.Stopped || !_emitting) Restart();
+        _state = PlayState.Playing;
+    }
+
+    /// <summary>Ends emission; live particles play out unless <paramref name="clear"/> is set.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        if (withChildren) { ForFamily(clear ? static p => p.Stop(false, true) : static p => p.Stop(false, false)); return; }
+        _state = PlayState.Stopped;
+        _emitting = false;
+        if (clear) _count = 0;
+    }
+
+    public void Pause(bool withChildren = true)
+    {
+        if (withChildren) { ForFamily(static p => p.Pause(false)); return; }
+        if (_state == PlayState.Playing) _state = PlayState.Paused;
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        if (withChildren) { ForFamily(static p => p.Clear(false)); return; }
+        _count = 0;
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
+    public void Emit(int count)
+    {
+        var origin = EmitOrigin();
+        for (int i = 0; i < count; i++) Spawn(origin);
+    }
+
+    /// <summary>
+    /// Fast-forwards by <paramref name="seconds"/> (from the start when <paramref name="restart"/>),
+    /// then holds the system paused until the next <see cref="Play"/>. Called each frame with
+    /// restart off it runs an effect on a clock of the caller's choosing.
+    /// </summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = true)
+    {
+        if (withChildren)
+        {
+            Family();
+            for (int i = 0; i < _family!.Count; i++) _family[i].Simulate(seconds, false, restart);
+            return;
+        }
+        if (restart)
+        {
+            _count = 0;
+            Restart();
+        }
+        bool stopped = _state == PlayState.Stopped && !restart;
+        if (!stopped) _state = PlayState.Playing;
+        Step(seconds * PlaybackSpeed);
+        if (!stopped) _state = PlayState.Paused;
+    }
+
+    // ---- simulation ----------------------------------------------------------------------
+    internal void Advance(float delta)
+    {
+        if (_state == PlayState.Paused) return;
+        if (_state == PlayState.Stopped && _count == 0) return;
+        Step(delta * PlaybackSpeed);
+    }
+
+    private void Step(float seconds)
+    {
+        while (seconds > 0f)
+        {
+            float dt = MathF.Min(seconds, MaxStep);
+            StepOnce(dt);
+            seconds -= dt;
+        }
+    }
+
+    private void StepOnce(float dt)
+    {
+        if (_emitting && _state != PlayState.Stopped) Emission(dt);
+
+        float damping = Drag > 0f ? 1f / (1f + Drag * dt) : 1f;
+        var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
+        int i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity = (p.Velocity + gravity) * damping;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.AngularVelocity * dt;
+            i++;
+        }
+
+        if (!_emitting && _count == 0 && _state == PlayState.Playing && !Looping) _state = PlayState.Stopped;
+    }
+
+    private void Emission(float dt)
+    {
+        float from = _time, to = _time + dt;
+        var origin = EmitOrigin();
+        float duration = MathF.Max(Duration, 1e-4f);
+
+        _rateAccumulator += EmissionRate * dt;
+        int byRate = (int)_rateAccumulator;
+        _rateAccumulator -= byRate;
+        for (int k = 0; k < byRate; k++) Spawn(origin);
+
+        BurstsBetween(from, MathF.Min(to, duration), origin);
+        if (to >= duration)
+        {
+            if (Looping)
+            {
+                to -= duration;
+                BurstsBetween(0f, to, origin);
+            }
+            else
+            {
+                to = duration;
+                _emitting = false;
+            }
+        }
+        _time = to;
+    }
+
+    private void BurstsBetween(float from, float to, Vector3 origin)
+    {
+        for (int b = 0; b < Bursts.Count; b++)
+        {
+            var burst = Bursts[b];
+            if (burst.Time >= from && burst.Time < to)
+                for (int k = 0; k < burst.Count; k++) Spawn(origin);
+        }
+    }
+
+    private void Restart()
+    {
+        _time = 0f;
+        _rateAccumulator = 0f;
+        _emitting = true;
+    }
+
+    private Vector3 EmitOrigin() => SimulationSpace == ParticleSimulationSpace.World ? Transform.Position : Vector3.Zero;
+
+    private void Spawn(Vector3 origin)
+    {
+        if (_count >= _maxParticles) return;
+        if (_particles.Length <= _count) Array.Resize(ref _particles, Math.Min(_maxParticles, Math.Max(16, _particles.Length * 2)));
+        if (_random == 0) _random = Engine.Rendering.NextSeed();
+
+        var dir = ConeDirection();
+        if (SimulationSpace == ParticleSimulationSpace.World) dir = Vector3.Transform(dir, Transform.Rotation);
+        var offset = ShapeRadius > 0f ? RandomInSphere() * ShapeRadius : Vector3.Zero;
+        if (SimulationSpace == ParticleSimulationSpace.World && ShapeRadius > 0f) offset = Vector3.Transform(offset, Transform.Rotation);
+
+        ref var p = ref _particles[_count++];
+        p.Position = origin + offset;
+        p.Velocity = dir * Range(StartSpeedMin, StartSpeedMax);
+        p.Age = 0f;
+        p.Lifetime = MathF.Max(1e-3f, Range(StartLifetimeMin, StartLifetimeMax));
+        p.Size = Range(StartSizeMin, StartSizeMax);
+        p.Rotation = Range(-StartRotationMax, StartRotationMax);
+        p.AngularVelocity = Range(-AngularVelocityMax, AngularVelocityMax);
+        p.StartColor = Color.Lerp(StartColor, StartColor2, Next01());
+    }
+
+    private Vector3 ConeDirection()
+    {
+        var axis = Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(Direction) : Vector3.UnitY;
+        float cosMax = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * (MathF.PI / 180f));
+        float cos = 1f - Next01() * (1f - cosMax);
+        float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        float phi = Next01() * MathF.Tau;
+        var helper = MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+        var t1 = Vector3.Normalize(Vector3.Cross(axis, helper));
+        var t2 = Vector3.Cross(axis, t1);
+        return axis * cos + (t1 * MathF.Cos(phi) + t2 * MathF.Sin(phi)) * sin;
+    }
+
+    private Vector3 RandomInSphere()
+    {
+        while (true)
+        {
+            var v = new Vector3(Next01() * 2f - 1f, Next01() * 2f - 1f, Next01() * 2f - 1f);
+            if (v.LengthSquared() <= 1f) return v;
+        }
+    }
+
+    private float Range(float min, float max) => min + (max - min) * Next01();
+
+    private float Next01()
+    {
+        // xorshift32: cheap, and its own sequence
+        uint x = _random;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _random = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+
+    // ---- what the renderer asks -----------------------------------------------------------
+    public Color GetColor(in Particle p)
+    {
+        var c = p.StartColor;
+        return ColorOverLifetime == null ? c : c * ColorOverLifetime.Evaluate(p.NormalizedAge);
+    }
+
+    public float GetSize(in Particle p)
+    {
+        float t = p.NormalizedAge;
+        return p.Size * (SizeOverLifetimeStart + (SizeOverLifetimeEnd - SizeOverLifetimeStart) * t);
+    }
+
+    public Vector3 GetWorldPosition(in Particle p) =>
+        SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
+
+    // ---- life ----------------------------------------------------------------------------
+    protected internal override void OnEnabled()
+    {
+        Engine.Rendering.Add(this);
+        if (PlayOnAwake && _state == PlayState.Stopped) Play(false);
+    }
+
+    protected internal override void OnDisabled() => Engine.Rendering.Remove(this);
+
+    private void Family()
+    {
+        _family ??= new List<ParticleSystem>();
+        _family.Clear();
+        SceneObject.GetComponentsInChildren(_family, includeInactive: true);
+    }
+
+    private void ForFamily(Action<ParticleSystem> action)
+    {
+        Family();
+        for (int i = 0; i < _family!.Count; i++) action(_family[i]);
+    }
+}

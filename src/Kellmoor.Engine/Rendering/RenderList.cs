@@ -1,0 +1,42 @@
+namespace Kellmoor.Engine;
+
+/// <summary>A list the renderer walks each frame; adding and removing cost O(1), order is not kept.</summary>
+public sealed class RenderList<T> where T : class
+{
+    private T[] _items = new T[64];
+    private readonly Func<T, int> _getSlot;
+    private readonly Action<T, int> _setSlot;
+
+    internal RenderList(Func<T, int> getSlot, Action<T, int> setSlot)
+    {
+        _getSlot = getSlot;
+        _setSlot = setSlot;
+    }
+
+    public int Count { get; private set; }
+    public T this[int index] => _items[index];
+
+    internal void Add(T item)
+    {
+        if (_getSlot(item) >= 0) return;
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[Count] = item;
+        _setSlot(item, Count);
+        Count++;
+    }
+
+    internal void Remove(T item)
+    {
+        int slot = _getSlot(item);
+        if (slot < 0 || slot >= Count || _items[slot] != item) return;
+        int last = Count - 1;
+        if (slot != last)
+        {
+            _items[slot] = _items[last];
+            _setSlot(_items[slot], slot);
+        }
+        _items[last] = null!;
+        Count--;
+        _setSlot(item, -1);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace VantoroGames.Logging;
+
+/// <summary>
+/// Debug messages for development builds only. In any other build each call costs one test of the
+/// build kind; the message is neither formatted nor written.
+/// </summary>
+public static class Log
+{
+    /// <summary>Writes <paramref name="message"/> as it is, braces and all.</summary>
+    public static void Debug(string message)
+    {
+        var log = DevelopmentLog();
+        if (log == null) return;
+        log.Debug(message ?? "");
+    }
+
+    /// <summary>Formats with one argument; "{}" stands for "{0}" in this form only.</summary>
+    public static void Debug(string message, object? attribute)
+    {
+        var log = DevelopmentLog();
+        if (log == null) return;
+        log.Debug(Format((message ?? "").Replace("{}", "{0}"), attribute, null, null, 1));
+    }
+
+    public static void Debug(string message, object? attr1, object? attr2)
+    {
+        var log = DevelopmentLog();
+        if (log == null) return;
+        log.Debug(Format(message ?? "", attr1, attr2, null, 2));
+    }
+
+    public static void Debug(string message, object? attr1, object? attr2, object? attr3)
+    {
+        var log = DevelopmentLog();
+        if (log == null) return;
+        log.Debug(Format(message ?? "", attr1, attr2, attr3, 3));
+    }
+
+    private static EngineLog? DevelopmentLog()
+    {
+        var log = GameEngine.Current?.Log;
+        return log is { DevelopmentBuild: true } ? log : null;
+    }
+
+    private static string Format(string message, object? a, object? b, object? c, int count)
+    {
+        try
+        {
+            return count switch
+            {
+                1 => string.Format(CultureInfo.InvariantCulture, message, a),
+                2 => string.Format(CultureInfo.InvariantCulture, message, a, b),
+                _ => string.Format(CultureInfo.InvariantCulture, message, a, b, c),
+            };
+        }
+        catch (FormatException)
+        {
+            // a stray brace or a placeholder beyond the arguments must not break the caller's step
+            string args = count switch
+            {
+                1 => Text(a),
+                2 => Text(a) + ", " + Text(b),
+                _ => Text(a) + ", " + Text(b) + ", " + Text(c),
+            };
+            return message + " [unformatted: " + args + "]";
+        }
+    }
+
+    private static string Text(object? o) => Convert.ToString(o, CultureInfo.InvariantCulture) ?? "";
+}

@@ -1,0 +1,7 @@
+namespace VantoroGames.Pooling;
+
+public enum ObjectPoolState
+{
+    LOADING = 0,
+    READY = 1,
+}

@@ -1,0 +1,108 @@
+using System.Collections;
+
+/// <summary>
+/// The main camera's follow: exactly along x through a spring, on the ground under the knight in y
+/// (his jumps only by <see cref="jumpFollowFactor"/>), adjusted to the screen's aspect ratio, shaken by
+/// explosions and boulders. It stands still while the run is paused.
+/// </summary>
+public sealed class PlayerCamera : Component
+{
+    private const float WideAspect = 1.7777778f;
+
+    public Vector3 followRatio = new(1f, 0f, 1f);
+    public int groundCheck;
+    public float smoothTime = 0.3f;
+    public float jumpFollowFactor = 0.125f;
+    public float playerCenterOffset = 0.5f;
+    public Vector3 offset;
+    public PlayerControl? pc;
+    public float screenShakeIntensity;
+    public Vector3 velocity;
+    public Vector3 smoothPosition;
+    public float currentAspectRatio;
+    public Vector3 playerStartPosition;
+    public Vector3 cameraStartPosition;
+    public GameLogic? gameLogic;
+
+    private readonly WaitForSeconds _shakeWait = new(0f);
+
+    protected override void OnFirstFrame()
+    {
+        gameLogic = FindObjectOfType<GameLogic>();
+        pc = FindObjectOfType<PlayerControl>();
+        cameraStartPosition = Transform.Position;
+        Init();
+    }
+
+    public void Init()
+    {
+        playerStartPosition = pc != null ? pc.Transform.Position : Vector3.Zero;
+        Transform.Position = cameraStartPosition;
+        SetCameraOffset();
+        smoothPosition = Transform.Position;
+    }
+
+    public void Restart() => Init();
+
+    /// <summary>Narrower screens than 16:9 see more: the camera rises and moves back.</summary>
+    public void SetCameraOffset()
+    {
+        float a = ScreenAspect();
+        currentAspectRatio = a;
+        float k = WideAspect / a - 1f;
+        Transform.Position = cameraStartPosition + new Vector3(0f, k * 3.636363f, k * -6f);
+        offset = Transform.Position - playerStartPosition;
+    }
+
+    public void ScreenShake(float intensity, float duration)
+    {
+        screenShakeIntensity = intensity;
+        StartRoutine(EndShake(duration));
+    }
+
+    public bool IsScreenShakeActive() => screenShakeIntensity > 0f;
+
+    /// <summary>This frame's shake: shrinks with the time scale and stops while the run is not running.</summary>
+    public Vector3 DoScreenShake()
+    {
+        if (screenShakeIntensity <= 0f || gameLogic == null || !gameLogic.IsRunning()) return Vector3.Zero;
+        float amount = screenShakeIntensity * Time.TimeScale;
+        var random = Engine.Random;
+        return new Vector3(random.Range(-1f, 1f) * amount, random.Range(-1f, 1f) * amount, 0f);
+    }
+
+    private float ScreenAspect()
+    {
+        var app = Engine.Application;
+        return app.ScreenHeight > 0 ? app.ScreenWidth / (float)app.ScreenHeight : WideAspect;
+    }
+
+    private IEnumerator EndShake(float duration)
+    {
+        _shakeWait.Seconds = duration;
+        yield return _shakeWait;
+        screenShakeIntensity = 0f;
+    }
+
+    /// <summary>
+    /// Critically damped spring from <paramref name="current"/> towards <paramref name="target"/>, without
+    /// a speed limit; it never overshoots the target.
+    /// </summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        Vector3 d = current - target;
+        Vector3 tmp = (currentVelocity + omega * d) * deltaTime;
+        currentVelocity = (currentVelocity - omega * tmp) * e;
+        Vector3 result = target + (d + tmp) * e;
+        if (Vector3.Dot(target - current, result - target) > 0f)
+        {
+            result = target;
+            currentVelocity = Vector3.Zero;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,33 @@
+/// <summary>
+/// One level part as read from its file: the ground, the blocks and the end offset, all in part
+/// coordinates (the part's origin is where the previous part ended; the ground starts at height 0).
+/// </summary>
+public sealed class LevelPartDefinition
+{
+    public LevelPartDefinition(string name, Vector2 endPosition, IReadOnlyList<GroundPiece> ground, IReadOnlyList<BlockPlacement> blocks)
+    {
+        Name = name;
+        EndPosition = endPosition;
+        Ground = ground;
+        Blocks = blocks;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Offset from the part's origin to the next part's spawn point.</summary>
+    public Vector2 EndPosition { get; }
+
+    public IReadOnlyList<GroundPiece> Ground { get; }
+    public IReadOnlyList<BlockPlacement> Blocks { get; }
+
+    /// <summary>Mellow parts ("_" first in the name) are the easy stretches between clusters.</summary>
+    public bool IsMellow => Name.StartsWith('_');
+
+    /// <summary>The top of the ground under <paramref name="x"/>, or none over a gap.</summary>
+    public float? GroundTopAt(float x)
+    {
+        for (int i = 0; i < Ground.Count; i++)
+            if (x >= Ground[i].StartX && x <= Ground[i].EndX) return Ground[i].Top;
+        return null;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Collections;
+using VantoroGames.Injection;
+using VantoroGames.Logging;
+
+/// <summary>
+/// The run controller: the run's state machine, play time and the difficulty derived from it, the
+/// game's time scale, the score, and the restart of everything between two runs.
+/// </summary>
+public partial class GameLogic : Component
+{
+    public enum GameState
+    {
+        IDLE = 0,
+        RUNNING = 1,
+        CONTINUE = 2,
+        GAME_OVER = 3,
+        PAUSED = 4,
+    }
+
+    /// <summary>Physics always takes one step per this many real seconds.</summary>
+    public const float BasePhysicsStep = 0.016f;
+
+    private const float RunStartDelay = 0.1f;
+    private const float EndOfRunDelay = 0.6f;
+
+    public float bonusMultiplierRate = 1000f;
+    public AnimationCurve difficultyCurve = new();
+    public AnimationCurve levelDifficulty = new();
+    public int adContinuesPerRun = 1;
+    public int coinContinuesPerRun = 1;
+    public int doubleCoinsPerRun = 1;
+    public int continueCost = 1000;
+    public GameState state = GameState.IDLE;
+    public float maxTime = 1f;
+    public Timer achievementCheckTimer = new();
+    public float slowdownAmount = 30f;
+    public float slowdownDuration = 5f;
+    public bool goldDoubler;
+    [FindObject] public PlayerControl? player;
+    public float playTime;
+    public float gameTimeScale = 1f;
+    public bool tempSlowdown;
+    public float tempStartTime;
+    public float tempDuration;
+    public float tempOriginalTime;
+    public float tempTimer;
+    public RestartListener[] restartListeners = Array.Empty<RestartListener>();
+
+    private Routine? _runRoutine;
+    private Routine? _endRoutine;
+
+    private static GameLogic? _instance;
+
+    /// <summary>The run controller of the loaded scenes, looked up once and kept.</summary>
+    public static GameLogic? instance
+    {
+        get
+        {
+            // a controller of a scene (or engine) that is gone must not be handed out
+            if (_instance == null || _instance.IsDestroyed || _instance.SceneObject.Engine != GameEngine.Current)
+                _instance = GameEngine.Current?.Scenes.FindObjectOfType<GameLogic>();
+            return _instance;
+        }
+    }
+
+    /// <summary>Forgets the cached controller; tests start from a clean process with it.</summary>
+    internal static void ResetStatics() => _instance = null;
+
+    public static bool IsRunningStatic()
+    {
+        var gl = instance;
+        return gl != null && gl.state == GameState.RUNNING;
+    }
+
+    public static bool IsGoldDoubler()
+    {
+        var gl = instance;
+        return gl != null && gl.goldDoubler;
+    }
+
+    public int Score => CalculateScore();
+
+    public int SessionTreasures => player != null ? player.SessionTreasures : 0;
+
+    // ---- engine entry points ------------------------------------------------------------
+    protected override void OnCreated() => ExtendedBehaviour.Inject(this);
+
+    protected override void OnFirstFrame()
+    {
+        var listeners = FindObjectsOfType<RestartListener>();
+        restartListeners = listeners.ToArray();
+        Time.TargetFrameRate = 60;
+        SetTimeScale(1f);
+        player = FindObjectOfType<PlayerControl>();
+        Init();
+    }
+
+    protected override void OnFrame()
+    {
+        if (state != GameState.RUNNING) return;
+
+        float dt = Time.Delta;
+        if (tempSlowdown)
+        {
+            tempTimer += dt;
+            float t = tempDuration > 0f ? MathF.Min(1f, tempTimer / tempDuration) : 1f;
+            playTime = tempStartTime + (tempOriginalTime - tempStartTime) * t;
+            if (tempTimer >= tempDuration) tempSlowdown = false;
+        }
+        else
+        {
+            playTime += dt;
+        }
+
+        if (player != null && player.IsDead() && state == GameState.RUNNING)
+            EndRun();
+
+        achievementCheckTimer.Update();
+
+        if (Engine.Input.GetKeyDown(Key.Escape) && (player == null || !player.IsDead()))
+            Pause();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        Log.Debug("GameLogic.OnApplicationPause: {}", paused);
+        if (paused && state == GameState.RUNNING) Pause();
+    }
+
+    // ---- run flow -----------------------------------------------------------------------
+    public void Running()
+    {
+        if (state != GameState.IDLE) return;
+        state = GameState.RUNNING;
+        _runRoutine = StartRoutine(RunRoutine());
+    }
+
+    private IEnumerator RunRoutine()
+    {
+        yield return new WaitForSeconds(RunStartDelay);
+        if (player != null) player.Run();
+    }
+
+    public void CloseTutorial()
+    {
+        if (state == GameState.PAUSED) Resume();
+        else Running();
+    }
+
+    public void Pause()
+    {
+        state = GameState.PAUSED;
+        Time.TimeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        state = GameState.RUNNING;
+        Time.TimeScale = gameTimeScale;
+    }
+
+    public bool IsRunning() => state == GameState.RUNNING;
+    public bool IsPaused() => state == GameState.PAUSED;
+
+    public void Init()
+    {
+        playTime = 0f;
+        SetTimeScale(1f);
+        adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
+    }
+
+    /// <summary>Until continues exist a finished run goes straight back to the start.</summary>
+    private void EndRun()
+    {
+        state = GameState.GAME_OVER;
+        _endRoutine = StartRoutine(RestartAfter(EndOfRunDelay));
+    }
+
+    private IEnumerator RestartAfter(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (state == GameState.GAME_OVER) RestartImmediate();
+    }
+
+    public void RestartImmediate()
+    {
+        // a run restarted before its knight set off must not send him running at the start line
+        StopRoutine(_runRoutine);
+        StopRoutine(_endRoutine);
+        _runRoutine = _endRoutine = null;
+        if (player != null) player.Restart();
+        for (int i = 0; i < restartListeners.Length; i++)
+            if (restartListeners[i] != null) restartListeners[i].OnRestart();
+        playTime = 0f;
+        tempSlowdown = false;
+        SetTimeScale(1f);
+        state = GameState.IDLE;
+        adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
+    }
+
+    // ---- time ---------------------------------------------------------------------------
+    public void SetTimeScale(float timeScale)
+    {
+        gameTimeScale = timeScale;
+        ApplyEngineTimeScale(timeScale);
+    }
+
+    public void SetTemporaryTimeScale(float timeScale) => ApplyEngineTimeScale(timeScale);
+
+    public void ResetTemporaryTimeScale() => ApplyEngineTimeScale(gameTimeScale);
+
+    private void ApplyEngineTimeScale(float timeScale)
+    {
+        Time.TimeScale = timeScale;
+        Time.PhysicsStep = Time.TimeScale * BasePhysicsStep;
+    }
+
+    public float GetGameTimeScale() => gameTimeScale;
+
+    public void TemporarySlowdown(float amount, float duration)
+    {
+        if (tempSlowdown) return;
+        tempSlowdown = true;
+        tempOriginalTime = playTime;
+        playTime = tempStartTime = Mathx.Clamp(playTime - amount, 0f, maxTime);
+        tempDuration = duration;
+        tempTimer = 0f;
+    }
+
+    public void DecreasePlayTime(float amount) => playTime = Mathx.Clamp(playTime - amount, 0f, maxTime);
+
+    // ---- difficulty and score -----------------------------------------------------------
+    private float NormalisedPlayTime => maxTime > 0f ? playTime / maxTime : 0f;
+
+    public float GetDifficulty() => difficultyCurve.Evaluate(NormalisedPlayTime);
+
+    public float GetLevelDifficulty() => levelDifficulty.Evaluate(NormalisedPlayTime);
+
+    public int CalculateScore() => player == null ? 0 : Mathx.RoundToInt(player.Meters);
+}

@@ -1,0 +1,62 @@
+using StbImageWriteSharp;
+
+/// <summary>An RGBA picture with filled rectangles and a tiny pixel font; y grows downwards.</summary>
+internal sealed class Canvas
+{
+    private readonly byte[] _pixels;
+
+    public Canvas(int width, int height, uint background)
+    {
+        Width = width;
+        Height = height;
+        _pixels = new byte[width * height * 4];
+        Fill(0, 0, width, height, background);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Fills the pixels from (x0, y0) up to but not including (x1, y1), clipped to the picture.</summary>
+    public void Fill(int x0, int y0, int x1, int y1, uint rgba)
+    {
+        x0 = Math.Max(0, x0); y0 = Math.Max(0, y0);
+        x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
+        byte r = (byte)(rgba >> 24), g = (byte)(rgba >> 16), b = (byte)(rgba >> 8), a = (byte)rgba;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * Width + x) * 4;
+                _pixels[i] = r; _pixels[i + 1] = g; _pixels[i + 2] = b; _pixels[i + 3] = a;
+            }
+    }
+
+    public void Outline(int x0, int y0, int x1, int y1, uint rgba)
+    {
+        Fill(x0, y0, x1, y0 + 1, rgba);
+        Fill(x0, y1 - 1, x1, y1, rgba);
+        Fill(x0, y0, x0 + 1, y1, rgba);
+        Fill(x1 - 1, y0, x1, y1, rgba);
+    }
+
+    /// <summary>Writes <paramref name="text"/> in the pixel font, each font pixel <paramref name="scale"/> wide.</summary>
+    public void Text(int x, int y, string text, int scale, uint rgba)
+    {
+        foreach (char c in text)
+        {
+            var rows = PixelFont.Glyph(c);
+            for (int row = 0; row < rows.Length; row++)
+                for (int col = 0; col < PixelFont.GlyphWidth; col++)
+                    if ((rows[row] & (1 << (PixelFont.GlyphWidth - 1 - col))) != 0)
+                        Fill(x + col * scale, y + row * scale, x + (col + 1) * scale, y + (row + 1) * scale, rgba);
+            x += (PixelFont.GlyphWidth + 1) * scale;
+        }
+    }
+
+    public static int TextWidth(string text, int scale) => text.Length * (PixelFont.GlyphWidth + 1) * scale;
+
+    public void SavePng(string path)
+    {
+        using var stream = File.Create(path);
+        new ImageWriter().WritePng(_pixels, Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+    }
+}

@@ -1,0 +1,29 @@
+/// <summary>All parts on one picture, in catalogue order, in cells of one size and one scale.</summary>
+internal static class ContactSheet
+{
+    private const int Columns = 4;
+    private const int Gap = 6;
+
+    public static Canvas Render(IReadOnlyList<LevelPartDefinition> parts, int scale)
+    {
+        float cellW = 0f, cellH = 0f;
+        var boxes = new (float MinX, float MinY, float MaxX, float MaxY)[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            boxes[i] = PartPainter.Bounds(parts[i]);
+            cellW = MathF.Max(cellW, boxes[i].MaxX - boxes[i].MinX);
+            cellH = MathF.Max(cellH, boxes[i].MaxY - boxes[i].MinY);
+        }
+        int w = (int)MathF.Ceiling(cellW * scale), h = (int)MathF.Ceiling(cellH * scale);
+        int rows = (parts.Count + Columns - 1) / Columns;
+        var canvas = new Canvas(Columns * (w + Gap) + Gap, rows * (h + Gap) + Gap, 0xFFFFFFFF);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            // every cell shares the tallest part's height; parts sit on a common baseline
+            var b = boxes[i];
+            var box = (b.MinX, b.MaxY - cellH, b.MinX + cellW, b.MaxY);
+            PartPainter.Paint(canvas, parts[i], Gap + (i % Columns) * (w + Gap), Gap + (i / Columns) * (h + Gap), box, scale);
+        }
+        return canvas;
+    }
+}
