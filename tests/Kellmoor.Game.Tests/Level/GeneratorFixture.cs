@@ -16,6 +16,8 @@ internal sealed class GeneratorFixture
         Logic = SceneObject.Create(Engine, "GameLogic").AddComponent<GameLogic>();
         Logic.maxTime = 1f;
         Logic.levelDifficulty = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        // the run controller would start the generator on its first frame; these tests start it themselves
+        Logic.Enabled = false;
         var obj = SceneObject.Create(Engine, "LevelGenerator");
         obj.Transform.Position = new Vector3(-3f, 1f, 0f);
         Pool = obj.AddComponent<ObjectPool>();
