@@ -27,6 +27,8 @@ public sealed class GameEngine
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
+        AndroidBridge = new AndroidBridge(dataPath);
+        CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
         Layers = new Layers();
         Resources = new Resources();
@@ -48,6 +50,12 @@ public sealed class GameEngine
     public RandomGenerator Random { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>The Android activity's directories; used by the game only when Android is emulated.</summary>
+    public AndroidBridge AndroidBridge { get; }
+
+    /// <summary>The cloud key-value store; used by the game only when iOS or tvOS is emulated.</summary>
+    public CloudKeyValueStore CloudStore { get; }
     public Analytics Analytics { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }

@@ -1,5 +1,6 @@
 using VantoroGames.Injection;
 using VantoroGames.Logging;
+using VantoroGames.Pooling;
 
 /// <summary>
 /// The knight: runs right on his own while a run is in progress, faster as the difficulty rises,
@@ -67,6 +68,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     public float grenadeLoadTimer;
     public float unscaledStateTime;
     public PlayerControlState playerControlState = new(false, false);
+    [GetComponent] public ObjectPool? objectPool;
     public SceneObject? specialEffectInstance;
 
     public int SessionTreasures { get; set; }

@@ -6,7 +6,7 @@ public class RaycastTarget : Component
 {
     public float length;
     public int layerMask;
-    public Vector4 color = new(1f, 1f, 0f, 1f);
+    public Color color = Color.Yellow;
 
     /// <summary>The ray's start, in the plane of the track.</summary>
     public Vector2 Origin
