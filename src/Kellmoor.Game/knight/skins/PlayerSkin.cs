@@ -9,6 +9,9 @@ public sealed class PlayerSkin
     /// <summary>The asset's name; the key of the skin in the player record.</summary>
     public string Name { get; }
 
+    /// <summary>The skin material to be used with this skin.</summary>
+    public Material? skinMaterial;
+
     /// <summary>Cost to unlock this skin; skins are listed by it.</summary>
     public int unlockCost;
 
