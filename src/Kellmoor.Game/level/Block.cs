@@ -10,20 +10,29 @@ public class Block : Component
     public SceneObject? spawnedObject;
     public IPoolable[] poolables = Array.Empty<IPoolable>();
 
+    private Rigidbody2D? _body;
+
     protected override void OnCreated()
     {
         if (template == null) return;
         spawnedObject = Instantiate(template, Transform.Parent);
+        _body = spawnedObject.GetComponent<Rigidbody2D>();
         Init();
         SceneObject.SetActive(false);
         poolables = spawnedObject.GetComponentsInChildren<IPoolable>(false);
     }
 
-    /// <summary>Places the made object on the block, at the block's world position and rotation.</summary>
+    /// <summary>Places the made object on the block, at the block's world position and rotation, at rest.</summary>
     public void Init()
     {
         if (spawnedObject == null) return;
         spawnedObject.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        // a block blown away last time must not fly on when its part comes back
+        if (_body != null)
+        {
+            _body.Velocity = Vector2.Zero;
+            _body.AngularVelocity = 0f;
+        }
     }
 
     public void ResetState()

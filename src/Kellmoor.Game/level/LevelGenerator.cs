@@ -36,6 +36,9 @@ public partial class LevelGenerator : Component
     public Queue<string> doublePreventionArray = new();
     public LevelGeneratorState state = LevelGeneratorState.INITIALIZED;
 
+    private bool _catalogueLoaded;
+    private bool _runPending;
+
     public static LevelGenerator? instance;
     public static readonly IComparer<Weight> comparator = new WeightComparer();
 
@@ -72,6 +75,7 @@ public partial class LevelGenerator : Component
         currentLevelParts = new Queue<PooledObject>(levelSize + 1);
         doublePreventionArray = new Queue<string>(Math.Max(1, doublePreventionSize) + 1);
         weights = new Weight[clusterTemplates.Count];
+        _catalogueLoaded = true;
 
         if (pool == null)
         {
@@ -92,6 +96,7 @@ public partial class LevelGenerator : Component
                 {
                     Log.Debug("Pool is ready, setting state to INITIALIZED");
                     state = LevelGeneratorState.INITIALIZED;
+                    if (_runPending) Run();
                 }
                 break;
             case LevelGeneratorState.RUNNING:
@@ -110,6 +115,13 @@ public partial class LevelGenerator : Component
     /// <summary>Starts laying parts from the generator's own position.</summary>
     public void Run()
     {
+        // asked before the pool is built (no loading screen waited for it): lay the parts once it is
+        if (!_catalogueLoaded || state == LevelGeneratorState.INITIALIZING)
+        {
+            _runPending = true;
+            return;
+        }
+        _runPending = false;
         if (gameLogic == null || player == null) ExtendedBehaviour.Inject(this);
         state = LevelGeneratorState.RUNNING;
         currentSpawnPosition = Transform.Position;

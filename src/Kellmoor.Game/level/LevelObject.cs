@@ -20,6 +20,7 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
     public float maxHealth;
     public bool isKiller;
     [GetComponent] public AudioSource? audioSource;
+    [GetComponent] public Rigidbody2D? rigidBody;
     public ParticleSystem? destroyedEffectInstance;
 
     private readonly List<Collider2D> _colliders = new();
@@ -72,6 +73,20 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
         SetRenderersEnabled(false);
         destroyedEffectInstance?.Play();
         if (blockMaterial != null) StatsUtil.AddInt(blockMaterial.stat);
+    }
+
+    protected override void OnContact(Contact contact) => ApplyImpact(contact);
+
+    /// <summary>A hard hit by a body on the material's damage layers hurts in proportion to mass × impact speed.</summary>
+    internal void ApplyImpact(in Contact contact)
+    {
+        if (blockMaterial == null) return;
+        if ((blockMaterial.damageLayerMask & (1 << contact.OtherCollider.SceneObject.Layer)) == 0) return;
+        var other = contact.OtherRigidbody;
+        if (rigidBody == null || other == null) return;
+        float mass = other.BodyType == RigidbodyType2D.Dynamic ? other.Mass : impactMass >= 0f ? impactMass : rigidBody.Mass;
+        float impact = mass * contact.RelativeVelocity.Length();
+        if (impact > minBreakForce) ApplyDamage(impact * damageRatio);
     }
 
     /// <summary>The damage look for the current health: 1 (whole) up to <see cref="numDamageStep"/>.</summary>

@@ -188,6 +188,22 @@ public class LevelGeneratorTests
     }
 
     [Fact]
+    public void RunAskedBeforeThePoolIsBuiltLaysThePartsOnceItIs()
+    {
+        var f = new GeneratorFixture();
+        f.Catalogue(clusters: 4);
+        f.Generator.Run();
+        Assert.Empty(f.Generator.currentLevelParts);
+        for (int i = 0; i < 20 && !f.Generator.IsRunning(); i++)
+        {
+            f.Engine.Tick(GeneratorFixture.Frame);
+            Assert.True(f.Pool.IsReady() || f.Generator.currentLevelParts.Count == 0);
+        }
+        Assert.True(f.Generator.IsRunning());
+        Assert.Equal(3, f.Generator.currentLevelParts.Count);
+    }
+
+    [Fact]
     public void SecondGeneratorDestroysItself()
     {
         var f = new GeneratorFixture();

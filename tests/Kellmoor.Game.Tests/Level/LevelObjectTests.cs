@@ -190,6 +190,52 @@ public class LevelObjectTests
         }
     }
 
+    [Theory]
+    [InlineData(RigidbodyType2D.Dynamic, 10f, 50f, -1f, GameLayers.Obstacles, 1000f)]  // 10 × 50 = 500: not above the minimum
+    [InlineData(RigidbodyType2D.Dynamic, 10f, 51f, -1f, GameLayers.Obstacles, 1000f - 510f)]
+    [InlineData(RigidbodyType2D.Dynamic, 10f, 80f, -1f, GameLayers.Player, 1000f)]    // not a damaging layer
+    [InlineData(RigidbodyType2D.Static, 10f, 30f, 20f, GameLayers.Obstacles, 1000f - 600f)] // design mass 20
+    [InlineData(RigidbodyType2D.Kinematic, 10f, 120f, -1f, GameLayers.Obstacles, 1000f - 600f)] // own mass 5
+    public void ImpactsHurtByMassTimesSpeedAboveTheMinimum(RigidbodyType2D otherType, float otherMass, float speed, float impactMass, int otherLayer, float healthAfter)
+    {
+        var material = new LevelObjectType { name = "Wood", stat = StatsUtil.Stat.WOOD_DESTROYED, damageLayerMask = GameLayers.Mask(GameLayers.Obstacles) };
+        var obj = new SceneObject("block") { Layer = GameLayers.Obstacles };
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.Mass = 5f;
+        var collider = obj.AddComponent<BoxCollider2D>();
+        var lo = obj.AddComponent<LevelObject>();
+        lo.health = 1000f;
+        lo.minBreakForce = 500f;
+        lo.impactMass = impactMass;
+        lo.blockMaterial = material;
+        _engine.Scenes.ActiveScene.Add(obj);
+
+        var other = SceneObject.Create(_engine, "other");
+        other.Layer = otherLayer;
+        var otherBody = other.AddComponent<Rigidbody2D>();
+        otherBody.BodyType = otherType;
+        otherBody.Mass = otherMass;
+        var otherCollider = other.AddComponent<BoxCollider2D>();
+
+        lo.ApplyImpact(new Contact(collider, otherCollider, body, otherBody, Vector2.Zero, Vector2.UnitY, new Vector2(0f, -speed)));
+        Assert.Equal(healthAfter, lo.health, 3);
+    }
+
+    [Fact]
+    public void ImpactFromAColliderWithoutBodyIsIgnored()
+    {
+        var material = new LevelObjectType { damageLayerMask = -1 };
+        var obj = new SceneObject("block") { Layer = GameLayers.Obstacles };
+        var body = obj.AddComponent<Rigidbody2D>();
+        var collider = obj.AddComponent<BoxCollider2D>();
+        var lo = obj.AddComponent<LevelObject>();
+        lo.blockMaterial = material;
+        _engine.Scenes.ActiveScene.Add(obj);
+        var ground = SceneObject.Create(_engine, "ground").AddComponent<BoxCollider2D>();
+        lo.ApplyImpact(new Contact(collider, ground, body, null, Vector2.Zero, Vector2.UnitY, new Vector2(0f, -1000f)));
+        Assert.Equal(500f, lo.health);
+    }
+
     [Fact]
     public void BlockWithoutTemplateIgnoresReset()
     {

@@ -16,6 +16,12 @@ public class CloudSaveListenerTests
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.False(first.SceneObject.IsDestroyed);
         Assert.Same(first, CloudSaveListener.i);
+
+        e.Scenes.Register("Next", _ => { });
+        e.Scenes.LoadScene("Next");
+        e.Tick(0.016f);
+        Assert.False(first.SceneObject.IsDestroyed);
+        Assert.Same(first, e.Scenes.FindObjectOfType<CloudSaveListener>());
         CloudSaveListener.ResetStatics();
     }
 }
