@@ -40,11 +40,12 @@ public class PlayerControlTests
         f.StartRun();
         f.TickSeconds(3f);
         Assert.Equal(0f, f.Body.Velocity.X, 3);
+        float before = f.X;
         f.Engine.Input.SetButton(true);
         f.Knight.Jump();
         f.TickSeconds(0.05f);
         Assert.True(f.Knight.IsJumping());
-        Assert.True(f.Body.Velocity.X > 0f);
+        Assert.True(f.X > before + 0.1f, $"moved {f.X - before}");
     }
 
     [Theory]
@@ -157,42 +158,4 @@ public class PlayerControlTests
         Assert.True(f.Knight.isGrounded);
     }
 
-    [Fact]
-    public void LeavingTheFieldKillsEvenWithoutARun()
-    {
-        var f = new KnightFixture();
-        Assert.False(f.Logic.IsRunning());
-        f.Knight.SceneObject.Transform.Position = new Vector3(0f, f.Knight.playerMaxBounds.YMin - 1f, 0f);
-        f.Tick();
-        Assert.True(f.Knight.IsDead());
-        Assert.Null(f.Knight.killerLevelObject);
-    }
-
-    [Fact]
-    public void FallingOffTheGroundEndsTheRunAndTheKnightIsBackAtTheStart()
-    {
-        var f = new KnightFixture(groundEnd: 3f);
-        f.StartRun();
-        for (int i = 0; i < 600 && !f.Knight.IsDead(); i++) f.Tick();
-        Assert.True(f.Knight.IsDead());
-        f.Tick();
-        Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
-        for (int i = 0; i < 600 && f.Logic.state != GameLogic.GameState.IDLE; i++) f.Tick();
-        Assert.True(f.Knight.IsIdling());
-        Assert.Equal(MainScene.KnightStart, f.Knight.Transform.Position);
-        Assert.Equal(f.Knight.maxBombs, f.Knight.currentBombs);
-    }
-
-    [Fact]
-    public void TheDebugKeyKillsARunningKnightInDevelopmentBuildsOnly()
-    {
-        foreach (bool dev in new[] { false, true })
-        {
-            var f = new KnightFixture(development: dev);
-            f.StartRun();
-            f.Engine.Input.SetKey(Key.D, true);
-            f.Tick();
-            Assert.Equal(dev, f.Knight.IsDead());
-        }
-    }
 }

@@ -97,6 +97,8 @@ public static class MainScene
         pc.playerHitLayers = DeadlyMask;
         pc.playerMaxBounds = Rect.MinMax(-1e6f, -12f, 1e7f, 60f);
         pc.continueDelay = 0.5f;
+        // death: a sharp slow-down that eases back towards normal speed over two real seconds
+        pc.slowmoDeathTimeCurve = new AnimationCurve(new Keyframe(0f, 0.1f, 0f, 0f), new Keyframe(0.8f, 0.35f), new Keyframe(2f, 1.2f));
 
         pc.grounded = AddProbe(root, "Grounded", new Vector2(0f, 0.15f), -90f, 0.3f, GroundMask);
         pc.topCollision = AddProbe(root, "TopCollision", new Vector2(0f, KnightHeight - 0.1f), 90f, 0.3f, GroundMask);
