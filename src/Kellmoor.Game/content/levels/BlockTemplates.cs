@@ -64,6 +64,18 @@ public static class BlockTemplates
         root.AddComponent<BoxCollider2D>().Size = new Vector2(width, height);
         var source = root.AddComponent<AudioSource>();
         source.SpatialBlend = 1f;
+        var engine = GameEngine.Current;
+        if (engine != null)
+        {
+            var sounds = SoundBank.Get(engine);
+            source.OutputAudioMixerGroup = sounds.PositionalGroup;
+            Material(material).hitSounds = material switch
+            {
+                BlockMaterial.WOOD => sounds.WoodHits,
+                BlockMaterial.STONE => sounds.StoneHits,
+                _ => sounds.IronHits,
+            };
+        }
 
         var model = new SceneObject("Model") { Layer = GameLayers.Obstacles };
         model.Transform.SetParent(root.Transform, false);
