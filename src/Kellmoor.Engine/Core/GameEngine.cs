@@ -27,6 +27,8 @@ public sealed class GameEngine
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
+        AndroidBridge = new AndroidBridge(dataPath);
+        CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
         Layers = new Layers();
         Resources = new Resources();
@@ -48,6 +50,12 @@ public sealed class GameEngine
     public RandomGenerator Random { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>The Android activity's directories; used by the game only when Android is emulated.</summary>
+    public AndroidBridge AndroidBridge { get; }
+
+    /// <summary>The cloud key-value store; used by the game only when iOS or tvOS is emulated.</summary>
+    public CloudKeyValueStore CloudStore { get; }
     public Analytics Analytics { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
@@ -75,7 +83,8 @@ public sealed class GameEngine
         Current = this;
         var t = Time;
         // 1. time
-        float real = Math.Clamp(realDelta, 0f, t.MaximumDelta);
+        // a host clock that hiccups (negative, NaN) must not poison the clocks
+        float real = realDelta > 0f ? MathF.Min(realDelta, t.MaximumDelta) : 0f;
         t.UnscaledDelta = real;
         t.Delta = real * t.TimeScale;
         t.RealTime += real;
@@ -201,10 +210,20 @@ public sealed class GameEngine
     private SceneObject Place(SceneObject root, Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         root.Name = template.Name + "(Clone)";
-        if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
-        if (position.HasValue) root.Transform.Position = position.Value;
-        if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
-        if (parent == null) Scenes.ActiveScene.Add(root);
+        // placed before it wakes, so its creation and enable steps see where it stands
+        var t = root.Transform;
+        if (parent == null)
+        {
+            if (position.HasValue) t.Position = position.Value;
+            if (rotation.HasValue) t.Rotation = rotation.Value;
+            Scenes.ActiveScene.Add(root);
+        }
+        else
+        {
+            if (position.HasValue) t.LocalPosition = parent.InverseTransformPoint(position.Value);
+            if (rotation.HasValue) t.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation.Value;
+            t.SetParent(parent, worldPositionStays: false);
+        }
         return root;
     }
 

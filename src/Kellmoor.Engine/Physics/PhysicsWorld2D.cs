@@ -1,23 +1,332 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace Kellmoor.Engine;
 
-/// <summary>The 2D physics world of an engine.</summary>
-public sealed class PhysicsWorld2D
+/// <summary>
+/// The 2D physics world of an engine, over Aether.Physics2D. Bodies and colliders join and leave it as their
+/// components are enabled and disabled; the changes are settled before the next step or query.
+/// </summary>
+public sealed partial class PhysicsWorld2D
 {
     private readonly GameEngine _engine;
+    private readonly World _world;
+    private readonly Body _worldAnchor;
+    private readonly List<Rigidbody2D> _bodies = new(256);
+    private readonly List<Collider2D> _staticColliders = new(256);
+    private readonly List<Collider2D> _queuedColliders = new(64);
+    private readonly List<HingeJoint2D> _queuedJoints = new(16);
+    private readonly List<HingeJoint2D> _waitingJoints = new(8);
+    private readonly List<Collider2D> _scratchColliders = new(16);
+    private int _version;
 
-    internal PhysicsWorld2D(GameEngine engine) => _engine = engine;
+    internal PhysicsWorld2D(GameEngine engine)
+    {
+        _engine = engine;
+        _world = new World(new AVec2(0f, -9.81f));
+        _worldAnchor = _world.CreateBody(AVec2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.ContactFilter = ShouldLayersCollide;
+        Array.Fill(_collisionMasks, Layers.Everything);
+        _rayCallback = OnRayHit;
+        _pointCallback = OnPointCandidate;
+        _overlapCallback = OnOverlapCandidate;
+        _castCallback = OnCastCandidate;
+    }
 
-    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    public Vector2 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToAether();
+    }
+
+    /// <summary>Bodies in the world now (created, enabled, on active objects).</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>The underlying library world, for measurements and diagnostics.</summary>
+    internal World AetherWorld => _world;
 
     /// <summary>Advances the world by one step of <paramref name="dt"/> game seconds.</summary>
     internal void Step(float dt)
     {
-        _ = _engine;
-        _ = dt;
+        if (dt <= 0f) return;
+        Flush();
+        PrepareBodies(dt);
+        Flush();
+        _world.Step(dt);
+        FinishBodies();
+        _version++;
     }
 
-    /// <summary>Hands the contacts and trigger entries of the last step to the components of both objects.</summary>
-    internal void DeliverEvents()
+    /// <summary>Takes every moved transform into the world now, instead of at the next step.</summary>
+    public void SyncTransforms()
     {
+        Flush();
+        PrepareBodies(0f);
+        Flush();
     }
+
+    // ---- bodies ------------------------------------------------------------------------------
+    internal void EnableBody(Rigidbody2D rb)
+    {
+        var t = rb.Transform;
+        if (rb.Body == null)
+        {
+            ReadPose(t, out var pos, out float angle);
+            rb.Body = _world.CreateBody(pos.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
+            rb.Body.Tag = rb;
+            rb.ApplySettings();
+            ApplyMass(rb);
+            rb.Stamp = t.ChangeStamp;
+            rb.Scale = ScaleOf(t);
+        }
+        else
+        {
+            rb.Body.Enabled = true;
+            if (t.ChangeStamp != rb.Stamp) PullPose(rb);
+        }
+        if (rb.ListIndex < 0)
+        {
+            rb.ListIndex = _bodies.Count;
+            _bodies.Add(rb);
+        }
+
+        // colliders below that ride on something else (their own static body, an outer body) move over
+        rb.SceneObject.GetComponentsInChildren(_scratchColliders);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+            if (_scratchColliders[i].Holder != rb) Queue(_scratchColliders[i]);
+        _scratchColliders.Clear();
+
+        for (int i = 0; i < rb.Joints.Count; i++) Queue(rb.Joints[i]);
+        for (int i = 0; i < _waitingJoints.Count; i++) Queue(_waitingJoints[i]);
+        _waitingJoints.Clear();
+        _version++;
+    }
+
+    internal void DisableBody(Rigidbody2D rb)
+    {
+        if (rb.Body == null) return;
+        rb.Body.Enabled = false;
+        RemoveFromList(rb);
+        for (int i = 0; i < rb.Joints.Count; i++) Queue(rb.Joints[i]);
+        _version++;
+    }
+
+    internal void DestroyBody(Rigidbody2D rb)
+    {
+        if (rb.Body == null) return;
+        for (int i = rb.Joints.Count - 1; i >= 0; i--)
+        {
+            var h = rb.Joints[i];
+            RemoveJoint(h);
+            Queue(h);
+        }
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            var c = rb.Colliders[i];
+            c.Fixture = null;
+            c.Holder = null;
+            c.InWorld = false;
+            c.ShapeDirty = true;
+            Queue(c);
+        }
+        rb.Colliders.Clear();
+        RemoveFromList(rb);
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        _version++;
+    }
+
+    private void RemoveFromList(Rigidbody2D rb)
+    {
+        int i = rb.ListIndex;
+        if (i < 0) return;
+        int last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[i] = moved;
+        moved.ListIndex = i;
+        _bodies.RemoveAt(last);
+        rb.ListIndex = -1;
+    }
+
+    /// <summary>Moves the body to its transform's pose at once.</summary>
+    internal void TeleportBody(Rigidbody2D rb)
+    {
+        if (rb.Body == null) return;
+        PullPose(rb);
+        _version++;
+    }
+
+    /// <summary>Spreads the body's mass evenly over its shapes' areas (so the centre of mass and inertia follow the shapes).</summary>
+    internal static void ApplyMass(Rigidbody2D rb)
+    {
+        var b = rb.Body;
+        if (b == null) return;
+        var fixtures = b.FixtureList;
+        float area = 0f;
+        for (int i = 0; i < fixtures.Count; i++) area += fixtures[i].Shape.MassData.Area;
+        if (area > 0f)
+        {
+            float density = rb.Mass / area;
+            for (int i = 0; i < fixtures.Count; i++) fixtures[i].Shape.Density = density;
+            b.ResetMassData();
+        }
+        else if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+        {
+            b.Mass = rb.Mass;
+        }
+    }
+
+    /// <summary>Before a step: moved transforms teleport their bodies; gravity scale and sweeps are applied.</summary>
+    private void PrepareBodies(float dt)
+    {
+        var gravity = _world.Gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body!;
+            if (rb.Transform.ChangeStamp != rb.Stamp) PullPose(rb);
+
+            var cols = rb.Colliders;
+            for (int j = 0; j < cols.Count; j++)
+            {
+                var c = cols[j];
+                if (c.SceneObject.Layer != c.Layer) ApplyFilter(c);
+                if (c.SceneObject != rb.SceneObject && c.Transform.ChangeStamp != c.Stamp) CheckChildFrame(c, rb);
+            }
+
+            if (dt <= 0f) continue;
+            if (rb.GravityScale != 1f && rb.GravityScale != 0f && b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+                b.ApplyForce(gravity * (rb.GravityScale * b.Mass));
+            if (rb.HasMove)
+            {
+                rb.VelocityBeforeMove = rb.Velocity;
+                b.LinearVelocity = ((rb.MoveTarget - b.Position.ToNumerics()) / dt).ToAether();
+            }
+            if (rb.HasTurn)
+            {
+                rb.AngularVelocityBeforeMove = b.AngularVelocity;
+                b.AngularVelocity = MathF.IEEERemainder(rb.TurnTarget * Mathx.Deg2Rad - b.Rotation, MathF.Tau) / dt;
+            }
+        }
+
+        for (int i = 0; i < _staticColliders.Count; i++)
+        {
+            var c = _staticColliders[i];
+            if (c.SceneObject.Layer != c.Layer) ApplyFilter(c);
+            if (c.Transform.ChangeStamp != c.Stamp) PullStaticPose(c);
+        }
+    }
+
+    /// <summary>After a step: moving bodies write their pose to their transforms.</summary>
+    private void FinishBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body!;
+            if (rb.HasMove)
+            {
+                rb.HasMove = false;
+                b.LinearVelocity = rb.VelocityBeforeMove.ToAether();
+            }
+            if (rb.HasTurn)
+            {
+                rb.HasTurn = false;
+                b.AngularVelocity = rb.AngularVelocityBeforeMove;
+            }
+            if (!b.Awake || b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) continue;
+
+            var t = rb.Transform;
+            var p = b.Position;
+            var old = t.Position;
+            if (old.X != p.X || old.Y != p.Y) t.Position = new Vector3(p.X, p.Y, old.Z);
+            var q = t.Rotation;
+            float angle = b.Rotation;
+            if (MathF.Abs(MathF.IEEERemainder(angle - ZRadians(q), MathF.Tau)) > 1e-6f) t.Rotation = WithZRadians(q, angle);
+            rb.Stamp = t.ChangeStamp;
+
+            var cols = rb.Colliders;
+            for (int j = 0; j < cols.Count; j++)
+            {
+                var c = cols[j];
+                if (c.SceneObject != rb.SceneObject) c.Stamp = c.Transform.ChangeStamp;
+            }
+        }
+    }
+
+    /// <summary>The transform moved (or was moved with a parent): carry the body along, waking it when the pose really changed.</summary>
+    private void PullPose(Rigidbody2D rb)
+    {
+        var b = rb.Body!;
+        var t = rb.Transform;
+        ReadPose(t, out var pos, out float angle);
+        var bp = b.Position;
+        float turn = MathF.IEEERemainder(angle - b.Rotation, MathF.Tau);
+        if (bp.X != pos.X || bp.Y != pos.Y || MathF.Abs(turn) > 1e-6f)
+        {
+            b.SetTransform(pos.ToAether(), b.Rotation + turn);
+            if (b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = true;
+        }
+        rb.Stamp = t.ChangeStamp;
+        var scale = ScaleOf(t);
+        if (scale != rb.Scale)
+        {
+            rb.Scale = scale;
+            for (int j = 0; j < rb.Colliders.Count; j++)
+            {
+                rb.Colliders[j].ShapeDirty = true;
+                Queue(rb.Colliders[j]);
+            }
+        }
+    }
+
+    private void PullStaticPose(Collider2D c)
+    {
+        var b = c.StaticBody!;
+        var t = c.Transform;
+        ReadPose(t, out var pos, out float angle);
+        var bp = b.Position;
+        if (bp.X != pos.X || bp.Y != pos.Y || MathF.Abs(MathF.IEEERemainder(angle - b.Rotation, MathF.Tau)) > 1e-6f)
+            b.SetTransform(pos.ToAether(), angle);
+        c.Stamp = t.ChangeStamp;
+        if (ScaleOf(t) != c.FrameScale)
+        {
+            c.ShapeDirty = true;
+            Queue(c);
+        }
+    }
+
+    // ---- poses ---------------------------------------------------------------------------------
+    private static void ReadPose(Transform t, out Vector2 position, out float radians)
+    {
+        var p = t.Position;
+        position = new Vector2(p.X, p.Y);
+        radians = ZRadians(t.Rotation);
+    }
+
+    private static Vector2 ScaleOf(Transform t)
+    {
+        var s = t.LossyScale;
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The turn about z of a rotation, radians; for a tilted rotation, its Euler z.</summary>
+    internal static float ZRadians(Quaternion q)
+    {
+        if (q.X == 0f && q.Y == 0f) return 2f * MathF.Atan2(q.Z, q.W);
+        return Angles.ToEuler(q).Z * Mathx.Deg2Rad;
+    }
+
+    internal static float ZDegrees(Quaternion q) => ZRadians(q) * Mathx.Rad2Deg;
+
+    /// <summary><paramref name="q"/> with its turn about z replaced, its tilt about x and y kept.</summary>
+    internal static Quaternion WithZRadians(Quaternion q, float radians)
+    {
+        if (q.X == 0f && q.Y == 0f) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
+        var e = Angles.ToEuler(q);
+        return Angles.Euler(e.X, e.Y, radians * Mathx.Rad2Deg);
+    }
+
+    internal static Quaternion WithZDegrees(Quaternion q, float degrees) => WithZRadians(q, degrees * Mathx.Deg2Rad);
 }

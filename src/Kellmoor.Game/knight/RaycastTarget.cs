@@ -6,7 +6,7 @@ public class RaycastTarget : Component
 {
     public float length;
     public int layerMask;
-    public Vector4 color = new(1f, 1f, 0f, 1f);
+    public Color color = Color.Yellow;
 
     /// <summary>The ray's start, in the plane of the track.</summary>
     public Vector2 Origin
@@ -29,4 +29,10 @@ public class RaycastTarget : Component
             return len > 1e-6f ? d / len : Vector2.UnitX;
         }
     }
+
+    /// <summary>The first collider of <see cref="layerMask"/> on the ray, or no hit.</summary>
+    public RaycastHit2D Raycast2D() => Raycast2D(layerMask);
+
+    /// <summary>The first collider of <paramref name="mask"/> on the ray, or no hit.</summary>
+    public RaycastHit2D Raycast2D(int mask) => Engine.Physics.Raycast(Origin, Direction, length, mask);
 }

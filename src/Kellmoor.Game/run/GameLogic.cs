@@ -37,6 +37,7 @@ public partial class GameLogic : Component
     public float slowdownDuration = 5f;
     public bool goldDoubler;
     [FindObject] public PlayerControl? player;
+    [FindObject] public PlayerCamera? playerCamera;
     public float playTime;
     public float gameTimeScale = 1f;
     public bool tempSlowdown;
@@ -80,6 +81,8 @@ public partial class GameLogic : Component
 
     public int Score => CalculateScore();
 
+    public int HighScore => GlobalPlayerState.Instance.HighScore;
+
     public int SessionTreasures => player != null ? player.SessionTreasures : 0;
 
     // ---- engine entry points ------------------------------------------------------------
@@ -93,6 +96,7 @@ public partial class GameLogic : Component
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
         Init();
+        LevelGenerator.instance?.Run();
     }
 
     protected override void OnFrame()
@@ -131,6 +135,25 @@ public partial class GameLogic : Component
     public void Running()
     {
         if (state != GameState.IDLE) return;
+
+        var gps = GlobalPlayerState.Instance;
+        if (!gps.IsTutorialShown)
+        {
+            gps.IsTutorialShown = true;
+            GlobalPlayerState.Save();
+            return;
+        }
+
+        var skins = SkinHelper.GetAllSkins();
+        for (int i = 0; i < skins.Length; i++)
+        {
+            if (skins[i].goldDoubler && gps.GetSkinState(skins[i]))
+            {
+                goldDoubler = true;
+                break;
+            }
+        }
+
         state = GameState.RUNNING;
         _runRoutine = StartRoutine(RunRoutine());
     }
@@ -188,7 +211,15 @@ public partial class GameLogic : Component
         StopRoutine(_runRoutine);
         StopRoutine(_endRoutine);
         _runRoutine = _endRoutine = null;
+
+        var gps = GlobalPlayerState.Instance;
+        gps.AdIntervalCount += 1;
+        GlobalPlayerState.Save();
+        Log.Debug("AdIntervalCount {0}", gps.AdIntervalCount);
+
         if (player != null) player.Restart();
+        LevelGenerator.instance?.Restart();
+        playerCamera?.Restart();
         for (int i = 0; i < restartListeners.Length; i++)
             if (restartListeners[i] != null) restartListeners[i].OnRestart();
         playTime = 0f;

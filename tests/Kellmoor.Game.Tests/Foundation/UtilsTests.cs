@@ -86,4 +86,30 @@ public class UtilsTests
         Assert.StartsWith("abcdefgh", grown);
         Assert.Equal("abcd", small); // the old one is left as it was
     }
+
+    [Fact]
+    public void PositionalAudioSourceIsSpatialAndRoutedToTheDefaultGroup()
+    {
+        var e = NewEngine();
+        var mixer = new AudioMixer("Main");
+        mixer.AddGroup("Music");
+        var sfx = mixer.AddGroup("Default");
+        e.Resources.Register("", "Main", mixer);
+        var owner = SceneObject.Create(e, "crate");
+
+        var source = Utils.AddPositionalAudioSource(owner);
+
+        Assert.Same(source, owner.GetComponent<AudioSource>());
+        Assert.Equal((1f, AudioRolloffMode.Linear, 0f, 1f, 50f), (source.SpatialBlend, source.RolloffMode, source.DopplerLevel, source.MinDistance, source.MaxDistance));
+        Assert.Same(sfx, source.OutputAudioMixerGroup);
+    }
+
+    [Fact]
+    public void PositionalAudioSourceWithoutAMixerStillPlays()
+    {
+        var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true });
+        var source = Utils.AddPositionalAudioSource(SceneObject.Create(e, "crate"));
+        Assert.Null(source.OutputAudioMixerGroup);
+        Assert.True(e.Log.Contains("No mixer group \"Default\""));
+    }
 }

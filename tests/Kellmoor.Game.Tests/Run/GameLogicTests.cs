@@ -140,7 +140,7 @@ public class GameLogicTests
     [Fact]
     public void ScoreWithoutAKnightIsZero()
     {
-        GameLogic.ResetStatics();
+        RunFixture.ResetStatics();
         var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true });
         var logic = SceneObject.Create(e, "GameLogic").AddComponent<GameLogic>();
         e.Tick(0.016f);
@@ -152,6 +152,7 @@ public class GameLogicTests
     {
         var f = new RunFixture();
         f.Tick();
+        f.Knight.slowmoDeathTimeCurve = AnimationCurve.Constant(0f, 1f, 1f);
         f.Logic.state = GameLogic.GameState.RUNNING;
         f.Knight.state = PlayerControl.PlayerState.DEAD;
         f.Engine.Input.SetKey(Key.Escape, true);
@@ -204,7 +205,7 @@ public class GameLogicTests
     [Fact]
     public void StaticQueriesAreFalseWithoutARunController()
     {
-        GameLogic.ResetStatics();
+        RunFixture.ResetStatics();
         _ = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true });
         Assert.Null(GameLogic.instance);
         Assert.False(GameLogic.IsRunningStatic());
@@ -223,5 +224,68 @@ public class GameLogicTests
         f.TickSeconds(0.5f);
         Assert.True(f.Knight.IsIdling());
         Assert.Equal(GameLogic.GameState.IDLE, f.Logic.state);
+    }
+
+    [Fact]
+    public void TheFirstRunShowsTheTutorialAndClosingItStartsTheRun()
+    {
+        var f = new RunFixture();
+        GlobalPlayerState.Instance.IsTutorialShown = false;
+        f.Tick();
+        f.Logic.Running();
+        Assert.Equal(GameLogic.GameState.IDLE, f.Logic.state);
+        Assert.True(GlobalPlayerState.Instance.IsTutorialShown);
+        f.TickSeconds(0.5f);
+        Assert.True(f.Knight.IsIdling());
+
+        f.Logic.CloseTutorial();
+        Assert.Equal(GameLogic.GameState.RUNNING, f.Logic.state);
+        f.TickSeconds(0.2f);
+        Assert.True(f.Knight.IsRunning());
+    }
+
+    [Fact]
+    public void CloseTutorialFromThePauseMenuResumes()
+    {
+        var f = new RunFixture();
+        f.Tick();
+        f.Logic.Running();
+        f.Logic.Pause();
+        f.Logic.CloseTutorial();
+        Assert.Equal(GameLogic.GameState.RUNNING, f.Logic.state);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void OnlyAnUnlockedGoldDoublerSkinDoublesGoldAndTheFlagOutlivesARestart(bool unlocked, bool doubler)
+    {
+        var f = new RunFixture();
+        var plain = new PlayerSkin("Knight") { unlockCost = 0 };
+        var golden = new PlayerSkin("GoldenKnight") { unlockCost = 5000, goldDoubler = true };
+        f.Engine.Resources.Register(SkinHelper.SkinsFolder, plain.Name, plain);
+        f.Engine.Resources.Register(SkinHelper.SkinsFolder, golden.Name, golden);
+        if (unlocked) GlobalPlayerState.Instance.SetSkinState(golden, new GlobalPlayerState.SkinState { unlocked = true });
+        f.Tick();
+        f.Logic.Running();
+        Assert.Equal(doubler, f.Logic.goldDoubler);
+        Assert.Equal(doubler, GameLogic.IsGoldDoubler());
+
+        GlobalPlayerState.Instance.SetSkinState(golden, new GlobalPlayerState.SkinState { unlocked = false });
+        f.Logic.RestartImmediate();
+        f.Logic.Running();
+        Assert.Equal(doubler, f.Logic.goldDoubler);
+    }
+
+    [Fact]
+    public void EveryRestartCountsTowardsTheAdvertisementInterval()
+    {
+        var f = new RunFixture();
+        f.Tick();
+        GlobalPlayerState.Instance.AdIntervalCount = 0;
+        f.Logic.RestartImmediate();
+        f.Logic.RestartImmediate();
+        Assert.Equal(2, GlobalPlayerState.Instance.AdIntervalCount);
     }
 }

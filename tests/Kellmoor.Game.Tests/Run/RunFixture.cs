@@ -7,13 +7,23 @@ internal sealed class RunFixture
 
     public RunFixture(bool development = false)
     {
-        GameLogic.ResetStatics();
+        ResetStatics();
         Engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = development, Seed = 1 });
         GameLayers.Apply(Engine.Layers);
         Logic = SceneObject.Create(Engine, "GameLogic").AddComponent<GameLogic>();
         Logic.maxTime = 100f;
         Logic.difficultyCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
         Knight = SceneObject.Create(Engine, "Knight").AddComponent<PlayerControl>();
+        // most tests play a later run; the first-run tutorial has its own test
+        GlobalPlayerState.Instance.IsTutorialShown = true;
+    }
+
+    public static void ResetStatics()
+    {
+        GameLogic.ResetStatics();
+        GlobalPlayerState.ResetStatics();
+        SkinHelper.ResetStatics();
+        LevelGenerator.ResetStatics();
     }
 
     public GameEngine Engine { get; }

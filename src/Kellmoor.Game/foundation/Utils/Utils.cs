@@ -34,6 +34,28 @@ public static class Utils
         return new Vector2((b2 * c1 - b1 * c2) / d, (a1 * c2 - a2 * c1) / d);
     }
 
+    /// <summary>
+    /// Adds a fully spatial audio source to <paramref name="owner"/> (linear roll-off from 1 to 50 units,
+    /// no Doppler), routed to the first group matching "Default" of the mixer in the resource "Main".
+    /// Without that mixer or group the source plays through the master output.
+    /// </summary>
+    public static AudioSource AddPositionalAudioSource(SceneObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var source = owner.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.RolloffMode = AudioRolloffMode.Linear;
+        source.DopplerLevel = 0f;
+        source.MinDistance = 1f;
+        source.MaxDistance = 50f;
+        var engine = owner.Engine;
+        var mixer = engine.Resources.Load<AudioMixer>("Main");
+        var groups = mixer?.FindMatchingGroups("Default");
+        if (groups is { Length: > 0 }) source.OutputAudioMixerGroup = groups[0];
+        else engine.Log.Warning($"No mixer group \"Default\" in the resource \"Main\"; the audio source of {owner.Name} plays through the master output.");
+        return source;
+    }
+
     /// <summary>The first direct child, in child order, tagged <paramref name="tag"/>; none if there is no such child.</summary>
     public static SceneObject? GetChildWithTag(SceneObject? parent, string tag)
     {

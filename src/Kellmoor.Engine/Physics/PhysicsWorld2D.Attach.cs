@@ -1,0 +1,269 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+
+namespace Kellmoor.Engine;
+
+// Settling colliders and joints onto bodies.
+public sealed partial class PhysicsWorld2D
+{
+    internal void Queue(Collider2D c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _queuedColliders.Add(c);
+    }
+
+    internal void Queue(HingeJoint2D h)
+    {
+        if (h.Queued) return;
+        h.Queued = true;
+        _queuedJoints.Add(h);
+    }
+
+    /// <summary>Settles queued colliders and joints; cheap when nothing changed.</summary>
+    internal void Flush()
+    {
+        if (_queuedColliders.Count == 0 && _queuedJoints.Count == 0) return;
+        for (int i = 0; i < _queuedColliders.Count; i++)
+        {
+            var c = _queuedColliders[i];
+            c.Queued = false;
+            Settle(c);
+        }
+        _queuedColliders.Clear();
+        for (int i = 0; i < _queuedJoints.Count; i++)
+        {
+            var h = _queuedJoints[i];
+            h.Queued = false;
+            Settle(h);
+        }
+        _queuedJoints.Clear();
+        _version++;
+    }
+
+    // ---- colliders -----------------------------------------------------------------------------
+    private void Settle(Collider2D c)
+    {
+        if (c.IsDestroyed)
+        {
+            TakeOut(c);
+            if (c.StaticBody != null)
+            {
+                _world.Remove(c.StaticBody);
+                c.StaticBody = null;
+            }
+            c.Fixture = null;
+            return;
+        }
+        if (!c.IsActiveAndEnabled)
+        {
+            TakeOut(c);
+            return;
+        }
+
+        var rb = c.FindBodyAbove();
+        if (rb != null)
+        {
+            if (rb.Body == null)
+            {
+                // the body is not in the world yet; its enabling brings this collider in
+                TakeOut(c);
+                return;
+            }
+            FrameIn(rb, c, out var origin, out float angle);
+            var scale = ScaleOf(c.Transform);
+            if (c.InWorld && c.Holder == rb && c.Fixture?.Body == rb.Body && !c.ShapeDirty && SameFrame(c, origin, angle, scale)) return;
+            TakeOut(c);
+            if (c.StaticBody != null)
+            {
+                c.Fixture?.Body?.Remove(c.Fixture);
+                _world.Remove(c.StaticBody);
+                c.StaticBody = null;
+            }
+            PutOn(c, rb.Body, origin, angle, scale);
+            c.Holder = rb;
+            rb.Colliders.Add(c);
+            ApplyMass(rb);
+        }
+        else
+        {
+            TakeOut(c);
+            var t = c.Transform;
+            ReadPose(t, out var pos, out float angle);
+            if (c.StaticBody == null)
+            {
+                c.StaticBody = _world.CreateBody(pos.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+                c.StaticBody.Tag = c;
+            }
+            else
+            {
+                c.StaticBody.SetTransform(pos.ToAether(), angle);
+                c.StaticBody.Enabled = true;
+            }
+            PutOn(c, c.StaticBody, Vector2.Zero, 0f, ScaleOf(t));
+            c.ListIndex = _staticColliders.Count;
+            _staticColliders.Add(c);
+        }
+        c.InWorld = true;
+    }
+
+    /// <summary>Takes the collider out of the world, keeping its fixture so it can come back as it was.</summary>
+    private void TakeOut(Collider2D c)
+    {
+        if (!c.InWorld) return;
+        c.InWorld = false;
+        if (c.Holder != null)
+        {
+            var rb = c.Holder;
+            if (c.Fixture?.Body != null) c.Fixture.Body.Remove(c.Fixture);
+            rb.Colliders.Remove(c);
+            c.Holder = null;
+            ApplyMass(rb);
+        }
+        else if (c.StaticBody != null)
+        {
+            c.StaticBody.Enabled = false;
+        }
+        if (c.ListIndex >= 0)
+        {
+            int last = _staticColliders.Count - 1;
+            var moved = _staticColliders[last];
+            _staticColliders[c.ListIndex] = moved;
+            moved.ListIndex = c.ListIndex;
+            _staticColliders.RemoveAt(last);
+            c.ListIndex = -1;
+        }
+    }
+
+    /// <summary>Puts the collider's fixture on <paramref name="body"/>, reusing the old one when its shape still fits.</summary>
+    private void PutOn(Collider2D c, Body body, Vector2 origin, float angle, Vector2 scale)
+    {
+        if (c.Fixture != null && !c.ShapeDirty && SameFrame(c, origin, angle, scale))
+        {
+            if (c.Fixture.Body != body)
+            {
+                c.Fixture.Body?.Remove(c.Fixture);
+                body.Add(c.Fixture);
+            }
+        }
+        else
+        {
+            c.Fixture?.Body?.Remove(c.Fixture);
+            var f = body.CreateFixture(c.CreateShape(origin, angle, scale, 1f));
+            f.Tag = c;
+            c.Fixture = f;
+            c.FrameOrigin = origin;
+            c.FrameAngle = angle;
+            c.FrameScale = scale;
+            c.ShapeDirty = false;
+        }
+        var fx = c.Fixture;
+        fx.IsSensor = c.IsTrigger;
+        fx.Friction = c.Friction;
+        fx.Restitution = c.Bounciness;
+        ApplyFilter(c);
+        c.Stamp = c.Transform.ChangeStamp;
+    }
+
+    private static bool SameFrame(Collider2D c, Vector2 origin, float angle, Vector2 scale)
+        => Vector2.DistanceSquared(c.FrameOrigin, origin) < 1e-10f
+           && MathF.Abs(MathF.IEEERemainder(c.FrameAngle - angle, MathF.Tau)) < 1e-5f
+           && Vector2.DistanceSquared(c.FrameScale, scale) < 1e-10f;
+
+    /// <summary>Where the collider's object sits in the body's frame (the body's object, unscaled).</summary>
+    private static void FrameIn(Rigidbody2D rb, Collider2D c, out Vector2 origin, out float angle)
+    {
+        if (c.SceneObject == rb.SceneObject)
+        {
+            origin = Vector2.Zero;
+            angle = 0f;
+            return;
+        }
+        ReadPose(rb.Transform, out var bodyPos, out float bodyAngle);
+        ReadPose(c.Transform, out var pos, out float a);
+        origin = AetherConvert.Rotate(pos - bodyPos, -bodyAngle);
+        angle = a - bodyAngle;
+    }
+
+    /// <summary>A collider on a child moved: rebuild its shape only if it moved relative to its body.</summary>
+    private void CheckChildFrame(Collider2D c, Rigidbody2D rb)
+    {
+        FrameIn(rb, c, out var origin, out float angle);
+        if (SameFrame(c, origin, angle, ScaleOf(c.Transform)))
+        {
+            c.Stamp = c.Transform.ChangeStamp;
+            return;
+        }
+        c.ShapeDirty = true;
+        Queue(c);
+    }
+
+    // ---- joints --------------------------------------------------------------------------------
+    private void Settle(HingeJoint2D h)
+    {
+        if (h.IsDestroyed)
+        {
+            RemoveJoint(h);
+            return;
+        }
+        var own = h.SceneObject.GetComponent<Rigidbody2D>();
+        var other = h.ConnectedBody;
+        if (other != null && other.IsDestroyed) other = null;
+        bool canExist = own?.Body != null && (h.ConnectedBody == null || other?.Body != null) && other != own;
+        if (h.Joint != null && (h.ConfigDirty || h.BuiltBody != own || h.BuiltConnected != other || !canExist)) RemoveJoint(h);
+        if (!canExist)
+        {
+            if (h.IsActiveAndEnabled && !_waitingJoints.Contains(h)) _waitingJoints.Add(h);
+            return;
+        }
+        if (h.Joint == null)
+        {
+            if (!h.IsActiveAndEnabled) return;
+            Build(h, own!, other);
+        }
+        h.Joint!.Enabled = h.IsActiveAndEnabled && own!.Body!.Enabled && (other == null || other.Body!.Enabled);
+    }
+
+    private void Build(HingeJoint2D h, Rigidbody2D own, Rigidbody2D? other)
+    {
+        if (own.Transform.ChangeStamp != own.Stamp) PullPose(own);
+        if (other != null && other.Transform.ChangeStamp != other.Stamp) PullPose(other);
+
+        var anchor = h.Anchor;
+        if (h.AutoConfigureConnectedAnchor)
+        {
+            var world = h.Transform.TransformPoint(new Vector3(anchor, 0f));
+            if (other == null) h.SetConfiguredAnchor(new Vector2(world.X, world.Y));
+            else
+            {
+                var local = other.Transform.InverseTransformPoint(world);
+                h.SetConfiguredAnchor(new Vector2(local.X, local.Y));
+            }
+        }
+        var localA = anchor * ScaleOf(h.Transform);
+        var localB = other == null ? h.ConnectedAnchor : h.ConnectedAnchor * ScaleOf(other.Transform);
+        var joint = new RevoluteJoint(own.Body!, other?.Body ?? _worldAnchor, localA.ToAether(), localB.ToAether(), false)
+        {
+            CollideConnected = h.EnableCollision,
+        };
+        _world.Add(joint);
+        h.Joint = joint;
+        h.BuiltBody = own;
+        h.BuiltConnected = other;
+        h.ConfigDirty = false;
+        own.Joints.Add(h);
+        other?.Joints.Add(h);
+    }
+
+    private void RemoveJoint(HingeJoint2D h)
+    {
+        if (h.Joint == null) return;
+        if (h.Joint.World != null) _world.Remove(h.Joint);
+        h.BuiltBody?.Joints.Remove(h);
+        h.BuiltConnected?.Joints.Remove(h);
+        h.Joint = null;
+        h.BuiltBody = null;
+        h.BuiltConnected = null;
+        h.ConfigDirty = true;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+
+/// <summary>
+/// A small tracker: parts of notes written as text, each on one instrument with a pan and a level, rendered to a
+/// stereo clip with a touch of hall reverb. A looping track folds its ringing tail back onto its start so the seam is
+/// not heard.
+/// </summary>
+internal sealed class MusicTrack
+{
+    private readonly List<(TrackInstrument Instrument, float Pan, float Gain, List<(float Beat, float Beats, int Note, float Velocity)> Notes)> _parts = new();
+
+    public MusicTrack(float beatsPerMinute, float beats, bool loop)
+    {
+        BeatsPerMinute = beatsPerMinute;
+        Beats = beats;
+        Loop = loop;
+    }
+
+    public float BeatsPerMinute { get; }
+    public float Beats { get; }
+    public bool Loop { get; }
+    public float SecondsPerBeat => 60f / BeatsPerMinute;
+
+    /// <summary>
+    /// Adds a part. Notes are "name octave / beats" separated by spaces: "A4/1", "C#5/0.5", "Bb3/2"; "r/1" rests;
+    /// "D3+A3/2" sounds together; "x/1" is a hit (drums), "X" a loud one, "o" a soft one; '|' marks bars and is skipped.
+    /// A trailing "*0.6" after the beats sets the note's loudness.
+    /// </summary>
+    public MusicTrack Add(TrackInstrument instrument, float pan, float gain, string notes, int transpose = 0, float startBeat = 0f)
+    {
+        var list = new List<(float, float, int, float)>();
+        float beat = startBeat;
+        foreach (var raw in notes.Split((char[])[' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (raw == "|") continue;
+            int slash = raw.IndexOf('/');
+            if (slash < 0) throw new FormatException($"Note '{raw}' has no length.");
+            string name = raw[..slash], rest = raw[(slash + 1)..];
+            float velocity = 0.8f;
+            int star = rest.IndexOf('*');
+            if (star >= 0)
+            {
+                velocity = float.Parse(rest[(star + 1)..], CultureInfo.InvariantCulture);
+                rest = rest[..star];
+            }
+            float length = float.Parse(rest, CultureInfo.InvariantCulture);
+            if (name != "r")
+            {
+                foreach (var part in name.Split('+'))
+                {
+                    switch (part)
+                    {
+                        case "x": list.Add((beat, length, 0, velocity)); break;
+                        case "X": list.Add((beat, length, 0, 1f)); break;
+                        case "o": list.Add((beat, length, 0, 0.45f)); break;
+                        default: list.Add((beat, length, NoteNumber(part) + transpose, velocity)); break;
+                    }
+                }
+            }
+            beat += length;
+        }
+        _parts.Add((instrument, pan, gain, list));
+        return this;
+    }
+
+    /// <summary>
+    /// Renders the track to interleaved stereo at <see cref="Synth.Rate"/>. Time is cut into fixed slices rendered in
+    /// parallel; each note draws its noise from its own seed and slices are joined in order, so the result is the same
+    /// on any machine.
+    /// </summary>
+    public float[] Render(uint seed, float peak)
+    {
+        int length = (int)(Beats * SecondsPerBeat * Synth.Rate);
+        // long enough for a held lute note to die away; a one-shot is cut to a shorter ring-out at the end
+        int tail = 4 * Synth.Rate;
+        int frames = length + tail;
+        var left = new float[frames];
+        var right = new float[frames];
+        int slice = 3 * Synth.Rate;
+        int slices = (length + slice - 1) / slice;
+        var tails = new (float[] L, float[] R)[slices];
+        System.Threading.Tasks.Parallel.For(0, slices, s =>
+        {
+            int a = s * slice, b = Math.Min(length, a + slice);
+            tails[s] = RenderSlice(seed, a, b, tail, left, right);
+        });
+        for (int s = 0; s < slices; s++)
+        {
+            int b = Math.Min(length, (s + 1) * slice);
+            var (tl, tr) = tails[s];
+            for (int i = 0; i < tl.Length && b + i < frames; i++) { left[b + i] += tl[i]; right[b + i] += tr[i]; }
+        }
+
+        if (Loop)
+        {
+            for (int i = length; i < frames; i++) { left[i % length] += left[i]; right[i % length] += right[i]; }
+            frames = length;
+        }
+        else frames = length + (int)(2.5f * Synth.Rate);
+        var wetL = new float[frames];
+        var wetR = new float[frames];
+        System.Threading.Tasks.Parallel.Invoke(
+            () => Hall(left, wetL, frames, 0),
+            () => Hall(right, wetR, frames, 23));
+        var stereo = new float[frames * 2];
+        const float wet = 0.22f;
+        for (int i = 0; i < frames; i++)
+        {
+            stereo[i * 2] = left[i] + wet * wetL[i];
+            stereo[i * 2 + 1] = right[i] + wet * wetR[i];
+        }
+        return Synth.Finish(stereo, peak, 2, Loop);
+    }
+
+    /// <summary>Notes starting in frames a..b: their sound inside the slice goes straight into the track, what rings past b is returned.</summary>
+    private (float[] L, float[] R) RenderSlice(uint seed, int a, int b, int tail, float[] left, float[] right)
+    {
+        int frames = b - a + tail;
+        var sliceL = new float[frames];
+        var sliceR = new float[frames];
+        var part = new float[frames];
+        for (int p = 0; p < _parts.Count; p++)
+        {
+            var (instrument, pan, gain, notes) = _parts[p];
+            bool any = false;
+            for (int n = 0; n < notes.Count; n++)
+            {
+                var (beat, beats, note, velocity) = notes[n];
+                int start = (int)(beat * SecondsPerBeat * Synth.Rate);
+                if (start < a || start >= b) continue;
+                if (!any) { Array.Clear(part); any = true; }
+                var rng = new SynthRandom(seed * 2654435761u + (uint)p * 40503u + (uint)n * 9176u + 1u);
+                float frequency = note == 0 ? 0f : Synth.Midi(note);
+                InstrumentVoices.Render(instrument, part, start - a, frequency, beats * SecondsPerBeat, velocity, ref rng);
+            }
+            if (!any) continue;
+            // equal loudness in the middle, leaning to one side as the pan moves
+            float gl = gain * Math.Min(1f, 1f - pan), gr = gain * Math.Min(1f, 1f + pan);
+            for (int i = 0; i < frames; i++) { sliceL[i] += part[i] * gl; sliceR[i] += part[i] * gr; }
+        }
+        Array.Copy(sliceL, 0, left, a, b - a);
+        Array.Copy(sliceR, 0, right, a, b - a);
+        return (sliceL[(b - a)..], sliceR[(b - a)..]);
+    }
+
+    private void Hall(float[] dry, float[] wet, int frames, int spread)
+    {
+        var hall = new HallReverb(spread);
+        // a loop runs its last seconds through the hall first, so the room already rings at the seam
+        if (Loop)
+        {
+            int warm = Math.Min(frames, 3 * Synth.Rate);
+            hall.Process(dry.AsSpan(frames - warm, warm), wet.AsSpan(0, warm));
+        }
+        hall.Process(dry.AsSpan(0, frames), wet.AsSpan(0, frames));
+    }
+
+    /// <summary>"A4" is 69; sharps with '#', flats with 'b'.</summary>
+    public static int NoteNumber(string name)
+    {
+        if (name.Length < 2) throw new FormatException($"Note '{name}' is not a note.");
+        int semitone = char.ToUpperInvariant(name[0]) switch
+        {
+            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            _ => throw new FormatException($"Note '{name}' is not a note."),
+        };
+        int i = 1;
+        if (name[i] == '#') { semitone++; i++; }
+        else if (name[i] == 'b') { semitone--; i++; }
+        int octave = int.Parse(name.AsSpan(i), CultureInfo.InvariantCulture);
+        return (octave + 1) * 12 + semitone;
+    }
+}

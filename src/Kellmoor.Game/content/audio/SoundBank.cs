@@ -1,0 +1,103 @@
+using System.Runtime.CompilerServices;
+
+/// <summary>
+/// The game's sounds and mixers for one engine. <see cref="Get"/> makes them on first use, registers the mixers
+/// "Default" and "Main" and every clip (folder <see cref="Folder"/>) as resources, and hands builders the clips by
+/// role. The clips are synthesised once per process; the mixers are the engine's own, so their levels never leak
+/// between engines.
+/// </summary>
+public sealed class SoundBank
+{
+    /// <summary>Resource folder of the clips.</summary>
+    public const string Folder = "Audio";
+
+    private static readonly ConditionalWeakTable<GameEngine, SoundBank> Banks = new();
+    private readonly SoundLibrary _library;
+
+    private SoundBank(GameEngine engine)
+    {
+        _library = SoundLibrary.Instance;
+
+        DefaultMixer = new AudioMixer("Default");
+        MusicGroup = DefaultMixer.AddGroup("Music");
+        SfxGroup = DefaultMixer.AddGroup("Sfx");
+        DefaultMixer.ExposeParameter("MusicVolume", MusicGroup);
+        DefaultMixer.ExposeParameter("SoundVolume", SfxGroup);
+
+        // positional sounds route through the "Main" mixer; it feeds the sound-effect group, so the sound switch mutes them too
+        MainMixer = new AudioMixer("Main");
+        PositionalGroup = MainMixer.AddGroup("Default");
+        MainMixer.OutputAudioMixerGroup = SfxGroup;
+
+        engine.Resources.Register("", DefaultMixer.Name, DefaultMixer);
+        engine.Resources.Register("", MainMixer.Name, MainMixer);
+        foreach (var clip in _library.All) engine.Resources.Register(Folder, clip.Name, clip);
+
+        Explosions = _library.Series("Explosion", 3);
+        Throws = _library.Series("Throw", 3);
+        Reloads = _library.Series("Reload", 2);
+        Footsteps = _library.Series("Footstep", 4);
+        CoinPickups = _library.Series("Coin", 3);
+        CoinImpacts = _library.Series("CoinClink", 3);
+        WoodHits = _library.Series("WoodHit", 3);
+        StoneHits = _library.Series("StoneHit", 3);
+        IronHits = _library.Series("IronHit", 3);
+        DeathCries = _library.Series("DeathCry", 2);
+        ChestBursts = _library.Series("ChestBurst", 2);
+        MenuClick = _library.Get("MenuClick");
+        Purchase = _library.Get("Purchase");
+        BoulderRumble = _library.Get("BoulderRumble");
+        MenuMusic = _library.Get("MenuMusic");
+        GameMusic = _library.Get("GameMusic");
+        EndMusic = _library.Get("EndMusic");
+        NewRecordMusic = _library.Get("NewRecordMusic");
+    }
+
+    /// <summary>The bank of <paramref name="engine"/>, made and registered on the first call.</summary>
+    public static SoundBank Get(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return Banks.GetValue(engine, e => new SoundBank(e));
+    }
+
+    /// <summary>How long synthesising every clip took (once per process).</summary>
+    public static TimeSpan GenerationTime => SoundLibrary.Instance.GenerationTime;
+
+    /// <summary>"Default": groups Master, Music and Sfx; exposes "MusicVolume" and "SoundVolume" in decibels.</summary>
+    public AudioMixer DefaultMixer { get; }
+    public AudioMixerGroup MusicGroup { get; }
+    public AudioMixerGroup SfxGroup { get; }
+
+    /// <summary>"Main": its group "Default" carries positional sounds into the sound-effect group.</summary>
+    public AudioMixer MainMixer { get; }
+    public AudioMixerGroup PositionalGroup { get; }
+
+    public AudioClip[] Explosions { get; }
+    public AudioClip[] Throws { get; }
+    public AudioClip[] Reloads { get; }
+    public AudioClip[] Footsteps { get; }
+    public AudioClip[] CoinPickups { get; }
+    /// <summary>Gold pieces landing on something hard.</summary>
+    public AudioClip[] CoinImpacts { get; }
+    public AudioClip[] WoodHits { get; }
+    public AudioClip[] StoneHits { get; }
+    public AudioClip[] IronHits { get; }
+    public AudioClip[] DeathCries { get; }
+    public AudioClip[] ChestBursts { get; }
+    public AudioClip MenuClick { get; }
+    /// <summary>An unlock in the shop or the skin menu.</summary>
+    public AudioClip Purchase { get; }
+    /// <summary>A rolling boulder; loops.</summary>
+    public AudioClip BoulderRumble { get; }
+    /// <summary>Loops.</summary>
+    public AudioClip MenuMusic { get; }
+    /// <summary>Loops.</summary>
+    public AudioClip GameMusic { get; }
+    /// <summary>Plays once, at the end of a run without a new record.</summary>
+    public AudioClip EndMusic { get; }
+    /// <summary>Plays once, at the end of a run with a new record.</summary>
+    public AudioClip NewRecordMusic { get; }
+
+    /// <summary>Every clip by name ("Explosion1", "GameMusic", …), or none.</summary>
+    public AudioClip? Find(string name) => _library.All.FirstOrDefault(c => c.Name == name);
+}

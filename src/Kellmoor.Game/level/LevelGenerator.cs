@@ -1,0 +1,269 @@
+using System.Collections;
+using VantoroGames.Injection;
+using VantoroGames.Logging;
+using VantoroGames.Pooling;
+
+/// <summary>
+/// Lays level parts end to end ahead of the knight and frees them behind him: a fixed opening, then
+/// mellow and cluster stretches in turn, clusters drawn by weight from a window of the catalogue that
+/// slides towards the hard end as the run's difficulty rises.
+/// </summary>
+public partial class LevelGenerator : Component
+{
+    public const string LevelPartsFolder = "Level Parts";
+    public const int FailSafeLimit = 100;
+
+    public int range = 10;
+    public int levelSize = 3;
+    public float spawnDistance = 5f;
+    public AnimationCurve randomCurve = new();
+    public Vector2 clusterSize = new(2, 4);
+    public Vector2 mellowSize = new(1, 2);
+    public Vector2 heightRange = new(-15, 10);
+    public Template[] initialParts = Array.Empty<Template>();
+    public int doublePreventionSize = 2;
+
+    [GetComponent] public ObjectPool? pool;
+    [FindObject] public GameLogic? gameLogic;
+    [FindObject] public PlayerControl? player;
+
+    public Queue<PooledObject> currentLevelParts = new();
+    public Vector3 currentSpawnPosition;
+    public List<Template> clusterTemplates = new();
+    public List<Template> mellowTemplates = new();
+    public Weight[] weights = Array.Empty<Weight>();
+    public int clusterCounter, mellowCounter, initialPartCounter;
+    public Queue<string> doublePreventionArray = new();
+    public LevelGeneratorState state = LevelGeneratorState.INITIALIZED;
+
+    private bool _catalogueLoaded;
+    private bool _runPending;
+
+    public static LevelGenerator? instance;
+    public static readonly IComparer<Weight> comparator = new WeightComparer();
+
+    /// <summary>Forgets the one generator, so a fresh engine (a test, a new session) can make its own.</summary>
+    public static void ResetStatics() => instance = null;
+
+    protected override void OnCreated()
+    {
+        if (instance != null && instance != this && !instance.IsDestroyed)
+        {
+            Engine.Log.Warning("Instance present destroying this one");
+            Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        ExtendedBehaviour.Inject(this);
+
+        var catalogue = Engine.Resources.LoadAll<Template>(LevelPartsFolder);
+        catalogue.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+        clusterTemplates.Clear();
+        mellowTemplates.Clear();
+        for (int i = 0; i < catalogue.Count; i++)
+            (catalogue[i].Name.StartsWith('_') ? mellowTemplates : clusterTemplates).Add(catalogue[i]);
+
+        currentLevelParts = new Queue<PooledObject>(levelSize + 1);
+        doublePreventionArray = new Queue<string>(Math.Max(1, doublePreventionSize) + 1);
+        weights = new Weight[clusterTemplates.Count];
+        _catalogueLoaded = true;
+
+        if (pool == null)
+        {
+            Engine.Log.Error("LevelGenerator needs an ObjectPool on its own scene object.");
+            return;
+        }
+        StartRoutine(pool.Build(catalogue, pool.poolSize));
+        state = LevelGeneratorState.INITIALIZING;
+        DontDestroyOnLoad(SceneObject);
+    }
+
+    protected override void OnFrame()
+    {
+        switch (state)
+        {
+            case LevelGeneratorState.INITIALIZING:
+                if (pool != null && pool.IsReady())
+                {
+                    Log.Debug("Pool is ready, setting state to INITIALIZED");
+                    state = LevelGeneratorState.INITIALIZED;
+                    if (_runPending) Run();
+                }
+                break;
+            case LevelGeneratorState.RUNNING:
+                if (player != null && currentSpawnPosition.X - player.Transform.Position.X < spawnDistance)
+                    CreateNewLevelPart();
+                break;
+        }
+    }
+
+    public bool IsInitialized() => state == LevelGeneratorState.INITIALIZED;
+    public bool IsRunning() => state == LevelGeneratorState.RUNNING;
+
+    /// <summary>The run's level difficulty, 0 at the start of a run and 1 at its hardest.</summary>
+    public float GetDifficultyRating() => gameLogic != null ? gameLogic.GetLevelDifficulty() : 0f;
+
+    /// <summary>Starts laying parts from the generator's own position.</summary>
+    public void Run()
+    {
+        // asked before the pool is built (no loading screen waited for it): lay the parts once it is
+        if (!_catalogueLoaded || state == LevelGeneratorState.INITIALIZING)
+        {
+            _runPending = true;
+            return;
+        }
+        _runPending = false;
+        if (gameLogic == null || player == null) ExtendedBehaviour.Inject(this);
+        state = LevelGeneratorState.RUNNING;
+        currentSpawnPosition = Transform.Position;
+        ResetCounters();
+        mellowCounter = 1;
+        initialPartCounter = initialParts.Length;
+        for (int i = 0; i < levelSize; i++) currentLevelParts.Enqueue(Place(GetLevelPart()));
+    }
+
+    /// <summary>Frees every live part, forgets the recent names and lays the track anew.</summary>
+    public void Restart()
+    {
+        while (currentLevelParts.Count > 0) currentLevelParts.Dequeue().Free();
+        doublePreventionArray.Clear();
+        Run();
+    }
+
+    /// <summary>Lays one part at the spawn point and frees the oldest.</summary>
+    public void CreateNewLevelPart()
+    {
+        var part = Place(GetLevelPart());
+        if (currentLevelParts.Count > 0) currentLevelParts.Dequeue().Free();
+        currentLevelParts.Enqueue(part);
+    }
+
+    public void ResetCounters()
+    {
+        mellowCounter = Engine.Random.Range((int)mellowSize.X, (int)mellowSize.Y + 1);
+        clusterCounter = Engine.Random.Range((int)clusterSize.X, (int)clusterSize.Y + 1);
+    }
+
+    /// <summary>The next template by the run's rhythm, redrawn while a guard rejects it, at most <see cref="FailSafeLimit"/> times.</summary>
+    public Template GetLevelPart()
+    {
+        for (int attempt = 0; attempt < FailSafeLimit; attempt++)
+        {
+            if (mellowCounter <= 0 && clusterCounter <= 0) ResetCounters();
+
+            Template? candidate;
+            if (initialPartCounter > 0)
+            {
+                initialPartCounter--;
+                candidate = initialParts[Engine.Random.Range(0, initialParts.Length)];
+            }
+            else if (mellowCounter > 0)
+            {
+                mellowCounter--;
+                candidate = mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)];
+            }
+            else
+            {
+                clusterCounter--;
+                candidate = GetClusterPart();
+            }
+
+            float height = currentSpawnPosition.Y + EndPositionOf(candidate).Y;
+            if (height < heightRange.X || height > heightRange.Y)
+            {
+                Log.Debug("New position too high/low, getting a new one ({0})", attempt);
+                continue;
+            }
+
+            if (!Contains(doublePreventionArray, candidate.Name))
+            {
+                if (doublePreventionArray.Count >= doublePreventionSize) doublePreventionArray.Dequeue();
+                doublePreventionArray.Enqueue(candidate.Name);
+                return candidate;
+            }
+
+            string oldest = "", secondOldest = "";
+            int n = 0;
+            foreach (var name in doublePreventionArray)
+            {
+                if (n == 0) oldest = name; else if (n == 1) secondOldest = name;
+                if (++n == 2) break;
+            }
+            Log.Debug("Double prevention ({0}), previous '{1}', '{2}'", candidate.Name, oldest, secondOldest);
+        }
+        Log.Debug("Couldn't get a proper level part within the fail safe limit of {0}", FailSafeLimit);
+        return GetClusterPart();
+    }
+
+    /// <summary>A cluster template drawn by the curve's weight over the window the difficulty sets.</summary>
+    public Template GetClusterPart()
+    {
+        int count = clusterTemplates.Count;
+        if (weights.Length != count) weights = new Weight[count];
+        int start = WindowStart(GetDifficultyRating(), count, range);
+        float inverseRange = 1f / range;
+        float sum = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            weights[i] = new Weight { index = i, weight = randomCurve.Evaluate((i - start) * inverseRange) };
+            sum += weights[i].weight;
+        }
+        SortWeights(weights);
+        float r = Engine.Random.Range(0f, sum);
+        for (int i = 0; i < count; i++)
+        {
+            if (r < weights[i].weight) return clusterTemplates[weights[i].index];
+            r -= weights[i].weight;
+        }
+        return clusterTemplates[0];
+    }
+
+    /// <summary>The first catalogue position of the window: d × (N − R), halves to even.</summary>
+    public static int WindowStart(float difficulty, int clusterCount, int range)
+        => (int)MathF.Round(difficulty * (clusterCount - range), MidpointRounding.ToEven);
+
+    private PooledObject Place(Template template)
+    {
+        var part = pool!.Obtain(template);
+        var own = template.Prototype.Transform.LocalPosition;
+        part.Transform.Position = currentSpawnPosition + own;
+        var end = EndPositionOf(template);
+        currentSpawnPosition += own + new Vector3(end.X, end.Y, 0f);
+        return part;
+    }
+
+    private static Vector2 EndPositionOf(Template template)
+        => template.GetPrototypeComponent<LevelPart>()?.endPosition ?? Vector2.Zero;
+
+    private static bool Contains(Queue<string> names, string name)
+    {
+        foreach (var n in names)
+            if (string.Equals(n, name, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    // insertion sort: a handful of elements, and no comparison delegate made per draw
+    private static void SortWeights(Weight[] items)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && comparator.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using VantoroGames.Logging;
+
+public sealed partial class GlobalPlayerState
+{
+    /// <summary>Continues held after loading are capped here, and so are the two upgrade levels.</summary>
+    internal const int MaxContinues = 3;
+    internal const int MaxUpgradeLevel = 3;
+
+    /// <summary>The live record, loaded from storage at the first access.</summary>
+    public static GlobalPlayerState Instance
+    {
+        get
+        {
+            if (instance == null)
+            {
+                instance = Load();
+                instance.ApplyLoadLimits();
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>Writes the live record to "kx.sav" (nothing on tvOS). A failed write is logged and changes nothing.</summary>
+    public static void Save()
+    {
+        var state = Instance;
+        var engine = CurrentEngine;
+        long previousTimestamp = state.timestamp;
+        state.timestamp = DateTime.Now.Ticks;
+        var platform = engine.Application.Platform;
+        if (platform == RuntimePlatform.TvOS) return;
+
+        string path = GetSaveFilePath(SAVE_FILE_NAME);
+        if (!HasStorage(path))
+        {
+            Log.Debug("GPS> No storage for the save file, nothing written");
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = SaveFileWriter.Write(state);
+            // Through a temporary file and a rename: a crash or a full disk keeps the previous save whole.
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e)
+        {
+            state.timestamp = previousTimestamp;
+            engine.Log.Warning($"GPS> Unable to save GlobalPlayerState to '{path}', the previous save is kept: {e.Message}");
+            return;
+        }
+        if (platform == RuntimePlatform.IPhonePlayer) SaveICloud(bytes);
+    }
+
+    /// <summary>Replaces the live record with a new one and saves it.</summary>
+    public static void ResetInstance()
+    {
+        instance = CreateNew();
+        Save();
+    }
+
+    /// <summary>Deletes the save file and loads the live record anew (on Android an external copy may come back).</summary>
+    public static void ResetProgress()
+    {
+        string path = GetSaveFilePath(SAVE_FILE_NAME);
+        try
+        {
+            if (HasStorage(path) && File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e)
+        {
+            CurrentEngine.Log.Warning($"GPS> Unable to delete the save file '{path}': {e.Message}");
+        }
+        instance = Load();
+        instance.ApplyLoadLimits();
+    }
+
+    /// <summary>With <paramref name="useiCloud"/> false: reads the local save file into the live record and saves it again.</summary>
+    public static void ReplaceInstanceAndSave(bool useiCloud)
+    {
+        if (useiCloud) return;
+        string path = GetSaveFilePath(SAVE_FILE_NAME);
+        if (!HasStorage(path) || !File.Exists(path))
+        {
+            CurrentEngine.Log.Warning($"GPS> No local save file at '{path}' to replace the live record with");
+            return;
+        }
+        try
+        {
+            var loaded = SaveFileReader.ReadFile(path);
+            loaded.ApplyLoadLimits();
+            instance = loaded;
+        }
+        catch (Exception e)
+        {
+            CurrentEngine.Log.Warning("Unable to load GlobalPlayerState, the live record is kept");
+            CurrentEngine.Log.Exception(e);
+            return;
+        }
+        Save();
+    }
+
+    /// <summary>The full path of a file in the application's private files directory; empty when there is none.</summary>
+    public static string GetSaveFilePath(string fileName)
+    {
+        var engine = CurrentEngine;
+        string dir;
+        try
+        {
+            dir = engine.Application.Platform == RuntimePlatform.Android
+                ? engine.AndroidBridge.GetFilesDir()
+                : engine.Application.PersistentDataPath;
+        }
+        catch (Exception e)
+        {
+            // no files directory: the record lives in memory only, as without a data directory
+            engine.Log.Warning($"GPS> The files directory is not available: {e.Message}");
+            return "";
+        }
+        return dir.Length == 0 ? "" : dir + "/" + fileName;
+    }
+
+    /// <summary>Forgets the live record so the next access loads again; the one reset point for tests.</summary>
+    internal static void ResetStatics() => instance = null;
+
+    private static GlobalPlayerState Load()
+    {
+        var engine = CurrentEngine;
+        var log = engine.Log;
+        var platform = engine.Application.Platform;
+
+        if (platform is RuntimePlatform.IPhonePlayer or RuntimePlatform.TvOS)
+        {
+            string cloud = engine.CloudStore.GetString(SAVE_FILE_NAME);
+            Log.Debug("iCloud save file contents: {0}", cloud);
+            if (!string.IsNullOrEmpty(cloud))
+            {
+                try
+                {
+                    return SaveFileReader.Read(Convert.FromBase64String(cloud));
+                }
+                catch (Exception e)
+                {
+                    log.Warning("Unable to load GlobalPlayerState from iCloud, trying again from local storage");
+                    log.Exception(e);
+                }
+            }
+        }
+
+        string path = GetSaveFilePath(SAVE_FILE_NAME);
+        if (platform != RuntimePlatform.TvOS && HasStorage(path) && File.Exists(path))
+        {
+            Log.Debug("GPS> Loading save file normally");
+            try
+            {
+                return SaveFileReader.ReadFile(path);
+            }
+            catch (Exception e)
+            {
+                log.Warning("Unable to load GlobalPlayerState, creating a new one instead");
+                log.Exception(e);
+                return CreateNew();
+            }
+        }
+
+        Log.Debug("GPS> No current save file found");
+        if (platform == RuntimePlatform.Android) return LoadFromExternalStorage(engine);
+        return CreateNew();
+    }
+
+    private static GlobalPlayerState LoadFromExternalStorage(GameEngine engine)
+    {
+        var log = engine.Log;
+        Log.Debug("GPS> Checking for external storage on Android");
+        string dir;
+        try
+        {
+            dir = engine.AndroidBridge.GetExternalFilesDir();
+        }
+        catch (Exception e)
+        {
+            log.Warning($"GPS> The external files directory is not available: {e.Message}");
+            return CreateNew();
+        }
+        if (dir.Length == 0) return CreateNew();
+        string path = dir + "/" + SAVE_FILE_NAME;
+        Log.Debug("GPS> Trying to load file from '{}'", path);
+        if (!File.Exists(path))
+        {
+            Log.Debug("GPS> No save found from external storage");
+            return CreateNew();
+        }
+        Log.Debug("GPS> Found a save in the external storage");
+        try
+        {
+            return SaveFileReader.ReadFile(path);
+        }
+        catch (Exception e)
+        {
+            log.Warning("GPS> Unable to load GlobalPlayerState from the external storage, creating a new one instead");
+            log.Exception(e);
+            return CreateNew();
+        }
+    }
+
+    /// <summary>The cloud copy: the same bytes as the file, as Base64 under the key "kx.sav".</summary>
+    private static void SaveICloud(byte[] bytes) => CurrentEngine.CloudStore.SetString(SAVE_FILE_NAME, Convert.ToBase64String(bytes));
+
+    private void ApplyLoadLimits()
+    {
+        Continues = Math.Clamp(Continues, 0, MaxContinues);
+        BombAmount = Math.Clamp(BombAmount, 0, MaxUpgradeLevel);
+        BombReload = Math.Clamp(BombReload, 0, MaxUpgradeLevel);
+    }
+
+    private static bool HasStorage(string path) => path.Length > 0;
+
+    private static GameEngine CurrentEngine
+        => GameEngine.Current ?? throw new InvalidOperationException("The player record needs a running engine.");
+}
