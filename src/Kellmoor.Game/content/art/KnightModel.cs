@@ -75,7 +75,7 @@ public sealed class KnightModel : Component
         var (legFront, shinFront) = Leg(hips, "Front", armour, -0.075f);
 
         var animator = root.AddComponent<Animator>();
-        animator.Controller = KnightAnimations.Create();
+        animator.Controller = KnightAnimations.Controller;
         var model = root.AddComponent<KnightModel>();
         model.Animator = animator;
         model.BeltBombs = belt;
@@ -156,7 +156,7 @@ public sealed class KnightModel : Component
             var before = KnightPose.ForBodyState(a.GetPreviousStateName(0), a.GetPreviousNormalizedTime(0));
             pose = KnightPose.Lerp(before, pose, w);
         }
-        if (a.LayerCount > 1 && !a.IsInState(0, KnightAnimations.Dead))
+        if (a.LayerCount > 1 && !a.IsInState(0, "Dead"))
         {
             float w1 = a.BlendWeight(1);
             ApplyArms(ref pose, a.GetCurrentStateName(1), a.GetNormalizedTime(1), w1);
@@ -168,8 +168,8 @@ public sealed class KnightModel : Component
     private static void ApplyArms(ref KnightPose pose, string state, float t, float weight)
     {
         if (weight <= 0f) return;
-        if (state == KnightAnimations.ThrowState) KnightPose.ApplyThrow(ref pose, Math.Clamp(t, 0f, 1f), weight);
-        else if (state == KnightAnimations.ThrowDownState) KnightPose.ApplyThrowDown(ref pose, Math.Clamp(t, 0f, 1f), weight);
+        if (state == "Throw") KnightPose.ApplyThrow(ref pose, Math.Clamp(t, 0f, 1f), weight);
+        else if (state == "Throw Down") KnightPose.ApplyThrowDown(ref pose, Math.Clamp(t, 0f, 1f), weight);
     }
 
     private void Apply(in KnightPose p)

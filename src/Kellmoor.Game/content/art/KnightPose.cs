@@ -34,8 +34,8 @@ public struct KnightPose
     // ---- the poses of the states, at a normalised time ---------------------------------
     public static KnightPose ForBodyState(string state, float t) => state switch
     {
-        KnightAnimations.Walk => Run(t),
-        KnightAnimations.Dead => Dead(Math.Clamp(t, 0f, 1f)),
+        "Walk" => Run(t),
+        "Dead" => Dead(Math.Clamp(t, 0f, 1f)),
         _ => Idle(t),
     };
 

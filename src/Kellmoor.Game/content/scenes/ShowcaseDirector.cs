@@ -3,8 +3,8 @@ public sealed class ShowcaseDirector : Component
 {
     private static readonly (string Trigger, float Hold)[] Steps =
     {
-        (KnightAnimations.Idle, 2.2f), (KnightAnimations.Walk, 2f), (KnightAnimations.Throw, 0.9f),
-        (KnightAnimations.Walk, 1.2f), (KnightAnimations.ThrowDown, 1.2f), (KnightAnimations.Dead, 1.8f),
+        ("Idle", 2.2f), ("Walk", 2f), ("Throw", 0.9f),
+        ("Walk", 1.2f), ("ThrowDown", 1.2f), ("Dead", 1.8f),
     };
 
     public KnightModel? knight;
@@ -26,7 +26,7 @@ public sealed class ShowcaseDirector : Component
             _step = (_step + 1) % Steps.Length;
             var (trigger, hold) = Steps[_step];
             knight.Animator.SetTrigger(trigger);
-            knight.IdleBomb.SetActive(trigger == KnightAnimations.Idle);
+            knight.IdleBomb.SetActive(trigger == "Idle");
             _timer = hold;
         }
 
