@@ -9,6 +9,7 @@ public static class Program
     private static readonly BenchCommand[] Commands =
     {
         new("engine", "an engine frame with many components that override the every-frame step", EngineBench.Run),
+        new("level", "the level generator laying and freeing real parts ahead of a running knight", LevelBench.Run),
     };
 
     public static int Main(string[] args)
