@@ -2,11 +2,13 @@ using System.Diagnostics;
 
 namespace Kellmoor.Bench;
 
-/// <summary>Start-up cost of the synthesised sounds, and the cost of the software mix per output block.</summary>
+/// <summary>Start-up cost of the synthesised sounds, and the cost of the software mix per output block (--blocks N, --frames N).</summary>
 public static class AudioBenchmark
 {
-    public static void Run()
+    public static int Run(BenchArgs args)
     {
+        int blocks = args.Int("blocks", 4000);
+        int frames = args.Int("frames", 2000);
         var start = Stopwatch.StartNew();
         var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true });
         var bank = SoundBank.Get(engine);
@@ -37,7 +39,7 @@ public static class AudioBenchmark
             sources.Add(s);
         }
 
-        const int blockFrames = 512, rate = 48000, blocks = 4000;
+        const int blockFrames = 512, rate = 48000;
         var block = new float[blockFrames * 2];
         for (int i = 0; i < 200; i++) engine.Audio.Mix(block, rate);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -55,7 +57,6 @@ public static class AudioBenchmark
 
         allocated = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
-        const int frames = 2000;
         for (int i = 0; i < frames; i++)
         {
             sources[i % sources.Count].Transform.Position += new Vector3(0.01f, 0, 0);
@@ -64,5 +65,6 @@ public static class AudioBenchmark
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Console.WriteLine($"audio: engine frame with 32 playing sources: {watch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, " +
                           $"{allocated / (double)frames:F1} bytes allocated per frame");
+        return 0;
     }
 }
