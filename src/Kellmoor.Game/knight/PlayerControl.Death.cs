@@ -6,6 +6,9 @@ public partial class PlayerControl
 {
     private const string CloneSuffix = "(Clone)";
 
+    /// <summary>The revival blast, a child of the knight made from <see cref="reviveObject"/>.</summary>
+    public ReviveClearer? reviveClearer;
+
     /// <summary>Kills the knight below or above the playing field; true when he died.</summary>
     public bool CheckBounds()
     {
