@@ -15,6 +15,11 @@ public static class KnightAnimations
     public const float WalkCycle = 0.5f;
     public const float ThrowLength = 0.38f;
 
+    private static AnimatorController? shared;
+
+    /// <summary>One controller shared by every knight animator.</summary>
+    public static AnimatorController Controller => shared ??= Create();
+
     public static AnimatorController Create()
     {
         var c = new AnimatorController("Knight");

@@ -126,7 +126,7 @@ public static class MainScene
         root.AddComponent<ObjectPool>();
 
         pc.knightAnimator = root.AddComponent<Animator>();
-        pc.knightAnimator.Controller = KnightAnimations.Create();
+        pc.knightAnimator.Controller = KnightAnimations.Controller;
 
         pc.groundImpactParticle = AddDust(root, "GroundImpact", burst: 14, rate: 0f);
         pc.groundHitParticle = AddDust(root, "RunningDust", burst: 0, rate: 14f);
