@@ -163,6 +163,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     {
         Transform.Position = startPosition;
         playerControlState = new PlayerControlState(true, true);
+        currentBombs = maxBombs;
         if (rigidBody != null)
         {
             rigidBody.Position = new Vector2(startPosition.X, startPosition.Y);
@@ -184,6 +185,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
         rigidBody = GetComponent<Rigidbody2D>();
         startPosition = Transform.Position;
         WearSavedSkin();
+        CreateReviveClearer();
         if (state == PlayerState.RUN) knightAnimator?.SetTrigger("Walk");
         Init();
     }

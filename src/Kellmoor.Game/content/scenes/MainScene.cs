@@ -34,6 +34,7 @@ public static class MainScene
         scene.Add(CreateRunController());
         scene.Add(CreateKnight(KnightStart).SceneObject);
         scene.Add(CreateCamera(KnightStart));
+        scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         scene.Add(CreateDevRunStarter());
@@ -123,7 +124,7 @@ public static class MainScene
         steps.audioSource = root.AddComponent<AudioSource>();
         steps.rate = 0.3f;
         steps.volume = 0.6f;
-        root.AddComponent<ObjectPool>();
+        AddBombs(root, pc);
 
         pc.knightAnimator = root.AddComponent<Animator>();
         pc.knightAnimator.Controller = KnightAnimations.Controller;
@@ -134,6 +135,21 @@ public static class MainScene
         pc.faceHitParticle = AddDust(root, "FaceHit", burst: 20, rate: 0f);
 
         return pc;
+    }
+
+    /// <summary>The knight's bomb pool, his bombs, the revival blast and the sounds of throwing and dying.</summary>
+    private static void AddBombs(SceneObject knight, PlayerControl pc)
+    {
+        var pool = knight.AddComponent<ObjectPool>();
+        pool.pooledObjects = new List<Template> { BombTemplates.Bomb, BombTemplates.JumpBomb };
+        pool.poolSize = 8;
+        pc.grenade = BombTemplates.Bomb;
+        pc.jumpGrenade = BombTemplates.JumpBomb;
+        pc.reviveObject = BombTemplates.ReviveBlast;
+        var bank = SoundBank.Get(knight.Engine);
+        pc.throwSounds = bank.Throws;
+        pc.reloadSounds = bank.Reloads;
+        pc.dieSounds = bank.DeathCries;
     }
 
     private static RaycastTarget AddProbe(SceneObject knight, string name, Vector2 at, float degrees, float length, int mask)
