@@ -9,14 +9,6 @@ public partial class PlayerControl
     /// <summary>The revival blast, a child of the knight made from <see cref="reviveObject"/>.</summary>
     public ReviveClearer? reviveClearer;
 
-    /// <summary>Makes the revival blast once, at the knight and as his child.</summary>
-    private void CreateReviveClearer()
-    {
-        if (reviveObject == null || reviveClearer != null) return;
-        var blast = Instantiate(reviveObject, Transform.Position, Quaternion.Identity, Transform);
-        reviveClearer = blast.GetComponent<ReviveClearer>();
-    }
-
     /// <summary>Kills the knight below or above the playing field; true when he died.</summary>
     public bool CheckBounds()
     {

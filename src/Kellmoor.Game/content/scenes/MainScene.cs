@@ -31,8 +31,12 @@ public static class MainScene
         SetUpCollisions(engine.Physics);
         SetUpLook(engine.Rendering.Settings);
 
+        var sounds = SoundBank.Get(engine);
         scene.Add(CreateRunController());
-        scene.Add(CreateKnight(KnightStart).SceneObject);
+        var knight = CreateKnight(KnightStart);
+        GiveSounds(knight, sounds);
+        KnightCosmetics.Dress(engine, knight.SceneObject, Array.Empty<SceneObject>());
+        scene.Add(knight.SceneObject);
         scene.Add(CreateCamera(KnightStart));
         scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
@@ -120,10 +124,6 @@ public static class MainScene
 
         pc.playerAudioSource = root.AddComponent<AudioSource>();
         pc.treasureAudioSource = root.AddComponent<AudioSource>();
-        var steps = root.AddComponent<Footsteps>();
-        steps.audioSource = root.AddComponent<AudioSource>();
-        steps.rate = 0.3f;
-        steps.volume = 0.6f;
         AddBombs(root, pc);
 
         pc.knightAnimator = root.AddComponent<Animator>();
@@ -137,7 +137,7 @@ public static class MainScene
         return pc;
     }
 
-    /// <summary>The knight's bomb pool, his bombs, the revival blast and the sounds of throwing and dying.</summary>
+    /// <summary>The knight's bomb pool, his bombs and the revival blast.</summary>
     private static void AddBombs(SceneObject knight, PlayerControl pc)
     {
         var pool = knight.AddComponent<ObjectPool>();
@@ -146,10 +146,16 @@ public static class MainScene
         pc.grenade = BombTemplates.Bomb;
         pc.jumpGrenade = BombTemplates.JumpBomb;
         pc.reviveObject = BombTemplates.ReviveBlast;
-        var bank = SoundBank.Get(knight.Engine);
-        pc.throwSounds = bank.Throws;
-        pc.reloadSounds = bank.Reloads;
-        pc.dieSounds = bank.DeathCries;
+    }
+
+    /// <summary>The knight's own sounds, all in the sound-effect group.</summary>
+    public static void GiveSounds(PlayerControl pc, SoundBank sounds)
+    {
+        pc.throwSounds = sounds.Throws;
+        pc.dieSounds = sounds.DeathCries;
+        pc.reloadSounds = sounds.Reloads;
+        if (pc.playerAudioSource != null) pc.playerAudioSource.OutputAudioMixerGroup = sounds.SfxGroup;
+        if (pc.treasureAudioSource != null) pc.treasureAudioSource.OutputAudioMixerGroup = sounds.SfxGroup;
     }
 
     private static RaycastTarget AddProbe(SceneObject knight, string name, Vector2 at, float degrees, float length, int mask)
