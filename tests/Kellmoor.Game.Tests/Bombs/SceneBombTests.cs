@@ -7,6 +7,26 @@ namespace Kellmoor.Game.Tests.Bombs;
 public class SceneBombTests
 {
     [Fact]
+    public void AClickInTheJumpAreaThrowsAJumpBombThatMakesTheKnightJump()
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.RunUntilGrounded();
+        int before = f.Knight.currentBombs;
+
+        f.Press(true, viewportX: 0.2f);
+        f.Tick();
+        Assert.Equal(before - 1, f.Knight.currentBombs);
+        Assert.Equal(new Vector2(0f, -1f), f.Knight.throwDir);
+
+        // the bomb hits the ground under him and its blast lifts him
+        for (int i = 0; i < 30 && !f.Knight.IsJumping(); i++) f.Tick();
+        Assert.Equal(PlayerControl.PlayerState.JUMP, f.Knight.state);
+        f.Tick(10);
+        Assert.True(f.Body.Velocity.Y > 0f || f.Y > 0.5f);
+    }
+
+    [Fact]
     public void AThrownBombGoesOffOnTheGroundAndReturnsToThePool()
     {
         var f = new KnightFixture();
