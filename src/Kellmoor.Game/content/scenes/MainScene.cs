@@ -43,6 +43,8 @@ public static class MainScene
         scene.Add(CreateCamera(KnightStart));
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
+        // the generated track goes on where the start ground ends
+        LevelSetup.AddTo(scene, new Vector3(GroundEnd, 0f, 0f));
         scene.Add(CreateDevRunStarter());
     }
 
