@@ -41,6 +41,7 @@ public static class MainScene
         KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
         scene.Add(knight.SceneObject);
         scene.Add(CreateCamera(KnightStart));
+        scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         // the generated track goes on where the start ground ends
@@ -128,7 +129,7 @@ public static class MainScene
 
         pc.playerAudioSource = root.AddComponent<AudioSource>();
         pc.treasureAudioSource = root.AddComponent<AudioSource>();
-        root.AddComponent<ObjectPool>();
+        AddBombs(root, pc);
 
         var look = KnightModel.Build(layer: GameLayers.Player);
         look.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -144,6 +145,17 @@ public static class MainScene
         pc.faceHitParticle = AddDust(root, "FaceHit", burst: 20, rate: 0f);
 
         return pc;
+    }
+
+    /// <summary>The knight's bomb pool, his bombs and the revival blast.</summary>
+    private static void AddBombs(SceneObject knight, PlayerControl pc)
+    {
+        var pool = knight.AddComponent<ObjectPool>();
+        pool.pooledObjects = new List<Template> { BombTemplates.Bomb, BombTemplates.JumpBomb };
+        pool.poolSize = 8;
+        pc.grenade = BombTemplates.Bomb;
+        pc.jumpGrenade = BombTemplates.JumpBomb;
+        pc.reviveObject = BombTemplates.ReviveBlast;
     }
 
     /// <summary>The knight's own sounds, all in the sound-effect group.</summary>
