@@ -1,10 +1,33 @@
 namespace Kellmoor.Bench;
 
+/// <summary>
+/// The benchmark command: <c>dotnet run -c Release --project bench/Kellmoor.Bench -- &lt;command&gt; [options]</c>.
+/// Each command lives in its own file and is listed here by one line.
+/// </summary>
 public static class Program
 {
+    private static readonly BenchCommand[] Commands =
+    {
+        new("engine", "an engine frame with many components that override the every-frame step", EngineBench.Run),
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("no benchmarks yet");
-        return 0;
+        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        {
+            PrintUsage();
+            return args.Length == 0 ? 2 : 0;
+        }
+        foreach (var command in Commands)
+            if (command.Name == args[0]) return command.Run(new BenchArgs(args[1..]));
+        Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
+        PrintUsage();
+        return 2;
+    }
+
+    private static void PrintUsage()
+    {
+        Console.Error.WriteLine("usage: Kellmoor.Bench <command> [--frames N] [--warmup N] [command options]");
+        foreach (var command in Commands) Console.Error.WriteLine($"  {command.Name,-10} {command.Summary}");
     }
 }

@@ -84,10 +84,13 @@ public sealed class DelayedCalls
             if (mi == null) continue;
             a = mi.ReturnType == typeof(void)
                 ? (Action)Delegate.CreateDelegate(typeof(Action), target, mi)
-                : () => mi.Invoke(target, null);
+                : CallDiscardingResult(target, mi);
             target.InvokeTargets[operation] = a;
             return a;
         }
         return null;
     }
+
+    // kept apart so the lookup above captures nothing: a captured parameter would allocate on every call
+    private static Action CallDiscardingResult(Component target, MethodInfo mi) => () => mi.Invoke(target, null);
 }

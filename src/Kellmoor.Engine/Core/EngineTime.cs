@@ -9,7 +9,14 @@ public sealed class EngineTime
     /// <summary>Real seconds of this frame, after the clamp to <see cref="MaximumDelta"/>.</summary>
     public float UnscaledDelta { get; internal set; }
 
-    public float TimeScale { get; set; } = 1f;
+    /// <summary>Game seconds per real second; negative or NaN values count as 0 (time stands still).</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value > 0f ? value : 0f;
+    }
+
+    private float _timeScale = 1f;
 
     /// <summary>Length of one physics step in game seconds.</summary>
     public float PhysicsStep { get; set; } = 0.02f;

@@ -10,6 +10,7 @@ internal sealed class FrameList
     private Component?[] _items = new Component?[64];
     private int _count;
     private int _holes;
+    private bool _walking;
 
     public FrameList(int slot) => _slot = slot;
 
@@ -18,7 +19,12 @@ internal sealed class FrameList
     public void Add(Component c)
     {
         if (c.Slots[_slot] >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            // a list that is rarely walked (physics while paused, application pause) closes its holes here
+            if (_holes > 0 && !_walking) Compact();
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        }
         c.Slots[_slot] = _count;
         _items[_count++] = c;
     }
@@ -33,12 +39,18 @@ internal sealed class FrameList
     }
 
     /// <summary>The components present when the walk starts; ones added during it wait for the next walk.</summary>
-    public int Snapshot() => _count;
+    public int Snapshot()
+    {
+        _walking = true;
+        return _count;
+    }
 
     public Component? this[int index] => _items[index];
 
+    /// <summary>Ends a walk and closes the holes it left.</summary>
     public void Compact()
     {
+        _walking = false;
         if (_holes == 0) return;
         int w = 0;
         for (int r = 0; r < _count; r++)

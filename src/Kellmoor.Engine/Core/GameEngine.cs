@@ -83,7 +83,8 @@ public sealed class GameEngine
         Current = this;
         var t = Time;
         // 1. time
-        float real = Math.Clamp(realDelta, 0f, t.MaximumDelta);
+        // a host clock that hiccups (negative, NaN) must not poison the clocks
+        float real = realDelta > 0f ? MathF.Min(realDelta, t.MaximumDelta) : 0f;
         t.UnscaledDelta = real;
         t.Delta = real * t.TimeScale;
         t.RealTime += real;
@@ -209,10 +210,20 @@ public sealed class GameEngine
     private SceneObject Place(SceneObject root, Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         root.Name = template.Name + "(Clone)";
-        if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
-        if (position.HasValue) root.Transform.Position = position.Value;
-        if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
-        if (parent == null) Scenes.ActiveScene.Add(root);
+        // placed before it wakes, so its creation and enable steps see where it stands
+        var t = root.Transform;
+        if (parent == null)
+        {
+            if (position.HasValue) t.Position = position.Value;
+            if (rotation.HasValue) t.Rotation = rotation.Value;
+            Scenes.ActiveScene.Add(root);
+        }
+        else
+        {
+            if (position.HasValue) t.LocalPosition = parent.InverseTransformPoint(position.Value);
+            if (rotation.HasValue) t.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation.Value;
+            t.SetParent(parent, worldPositionStays: false);
+        }
         return root;
     }
 

@@ -94,11 +94,12 @@ public sealed class RoutineScheduler
         switch (r.Steps!.Current)
         {
             case null: break;
-            case WaitForSeconds w: r.ResumeGameTime = time.Time + w.Seconds; r.ResumeFrame = 0; break;
-            case WaitForSecondsRealtime w: r.ResumeRealTime = time.RealTime + w.Seconds; r.ResumeFrame = 0; break;
-            case Routine other: r.WaitingOn = other; r.ResumeFrame = 0; break;
-            case IEnumerator nested: r.WaitingOn = r.Owner != null ? Start(r.Owner, nested) : null; r.ResumeFrame = 0; break;
-            case IYieldInstruction y: r.WaitingFor = y; r.ResumeFrame = 0; break;
+            // every wait lasts at least into the next frame, a wait of 0 seconds included
+            case WaitForSeconds w: r.ResumeGameTime = time.Time + w.Seconds; break;
+            case WaitForSecondsRealtime w: r.ResumeRealTime = time.RealTime + w.Seconds; break;
+            case Routine other: r.WaitingOn = other; break;
+            case IEnumerator nested: r.WaitingOn = r.Owner != null ? Start(r.Owner, nested) : null; break;
+            case IYieldInstruction y: r.WaitingFor = y; break;
         }
     }
 }

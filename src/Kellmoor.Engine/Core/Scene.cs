@@ -21,10 +21,12 @@ public sealed class Scene
     {
         if (root.Transform.Parent != null) root.Transform.SetParent(null);
         if (root.Scene == this) return;
+        bool wasLive = root.IsLive;
         root.Scene?.RemoveRoot(root);
         AddRootInternal(root);
         root.SetRootScene(this);
         if (IsLoaded) SceneObject.Awaken(root);
+        else root.OnSceneChanged(wasLive);
     }
 
     internal void AddRootInternal(SceneObject root) => _roots.Add(root);
@@ -40,8 +42,13 @@ public sealed class Scene
 
     internal void Unload()
     {
-        for (int i = _roots.Count - 1; i >= 0; i--) Engine.DestroyNow(_roots[i]);
-        _roots.Clear();
+        // last first; a root made by a destroy step is taken in turn
+        while (_roots.Count > 0)
+        {
+            var root = _roots[^1];
+            _roots.RemoveAt(_roots.Count - 1);
+            Engine.DestroyNow(root);
+        }
         IsLoaded = false;
     }
 

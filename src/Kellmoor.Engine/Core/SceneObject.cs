@@ -199,7 +199,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Disabling steps for the subtree; routines of the deactivated objects stop.</summary>
-    internal static void Deactivate(SceneObject obj)
+    internal static void Deactivate(SceneObject obj, bool everything = false)
     {
         var comps = obj._components;
         for (int i = 0; i < comps.Count; i++)
@@ -212,11 +212,12 @@ public sealed class SceneObject
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            if (!child._activeInHierarchy) Deactivate(child);
+            // a tree leaving the loaded scenes sleeps whole; otherwise only the children that went inactive
+            if (everything || !child._activeInHierarchy) Deactivate(child, everything);
         }
     }
 
-    internal void OnParentChanged(Transform? oldParent, bool wasActive)
+    internal void OnParentChanged(Transform? oldParent, bool wasActive, bool wasLive)
     {
         if (Transform.Parent != null && _scene != null)
         {
@@ -231,11 +232,16 @@ public sealed class SceneObject
         }
         bool parentActive = Transform.Parent?.SceneObject._activeInHierarchy ?? true;
         bool now = _activeSelf && parentActive;
-        bool wasLive = oldParent?.SceneObject.IsLive ?? false;
         if (now != _activeInHierarchy) SetHierarchyFlag(this, parentActive);
-        if (!IsLive) return;
-        if (now && (!wasActive || !wasLive)) Awaken(this);
-        else if (!now && wasActive && wasLive) Deactivate(this);
+        bool live = IsLive;
+        if (live && now && (!wasActive || !wasLive)) Awaken(this);
+        else if (wasLive && wasActive && (!now || !live)) Deactivate(this, everything: !live);
+    }
+
+    /// <summary>Called when a root moves to another scene: a tree that leaves every loaded scene goes to sleep.</summary>
+    internal void OnSceneChanged(bool wasLive)
+    {
+        if (wasLive && !IsLive && _activeInHierarchy) Deactivate(this, everything: true);
     }
 
     internal void SetRootScene(Scene? scene)

@@ -118,6 +118,7 @@ public sealed class Transform
         Vector3 pos = Position, scale = LossyScale;
         Quaternion rot = Rotation;
         bool wasActive = SceneObject.ActiveInHierarchy;
+        bool wasLive = SceneObject.IsLive;
 
         _parent?._children.Remove(this);
         var oldParent = _parent;
@@ -132,7 +133,7 @@ public sealed class Transform
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
-        SceneObject.OnParentChanged(oldParent, wasActive);
+        SceneObject.OnParentChanged(oldParent, wasActive, wasLive);
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Kellmoor.Engine;
 
@@ -9,6 +10,9 @@ public sealed class Preferences
     private readonly Dictionary<string, int> _ints = new();
     private readonly string? _path;
     private readonly EngineLog _log;
+
+    // a stray NaN or infinity must not make every later save fail
+    private static readonly JsonSerializerOptions Json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     public Preferences(string? path, EngineLog log)
     {
@@ -35,7 +39,7 @@ public sealed class Preferences
         try
         {
             var doc = new PrefsFile { Floats = new(_floats), Ints = new(_ints) };
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(doc));
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(doc, Json));
         }
         catch (Exception e)
         {
@@ -48,13 +52,18 @@ public sealed class Preferences
         if (_path == null || !File.Exists(_path)) return;
         try
         {
-            var doc = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllBytes(_path));
+            var doc = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllBytes(_path), Json);
             if (doc?.Floats != null) foreach (var kv in doc.Floats) _floats[kv.Key] = kv.Value;
             if (doc?.Ints != null) foreach (var kv in doc.Ints) _ints[kv.Key] = kv.Value;
         }
         catch (Exception e)
         {
-            _log.Warning($"Preferences file {_path} is unreadable and was ignored: {e.Message}");
+            // keep the unreadable file beside the store so the next save does not erase the only copy
+            string kept = _path + ".unreadable";
+            try { File.Copy(_path, kept, overwrite: true); } catch (IOException) { kept = "(not kept)"; } catch (UnauthorizedAccessException) { kept = "(not kept)"; }
+            _floats.Clear();
+            _ints.Clear();
+            _log.Warning($"Preferences file {_path} is unreadable and was ignored (kept as {kept}): {e.Message}");
         }
     }
 

@@ -1,3 +1,5 @@
+using VantoroGames.Utils;
+
 /// <summary>
 /// A blast at one point of the track: pushes loose bodies in <see cref="radius"/> unless something on
 /// <see cref="explosionBlockLayers"/> is in between, sends the explosion message to what it reaches,
@@ -12,6 +14,8 @@ public sealed class Explosion : Component
         DEFAULT = 1,
     }
 
+    private const int MaxColliders = 128;
+
     public ExplosionType type = ExplosionType.DEFAULT;
     public float damageRadius = 2.5f;
     public float radius = 5f;
@@ -19,17 +23,101 @@ public sealed class Explosion : Component
     public int affectedLayers;
     public int explosionBlockLayers;
     public Template? explosionEffect;
+    public AudioClip[] explosionSounds = Array.Empty<AudioClip>();
     public float freezeAmount = 0.03f;
 
     public SceneObject? explosionEffectInstance;
     public PlayerCamera? playerCamera;
     public TimeFreeze? timeFreeze;
 
+    // per instance: a tavern door reached by this blast sets off its own explosion at once
+    private readonly Collider2D[] _colliders = new Collider2D[MaxColliders];
+    private ParticleSystem? _effectParticles;
+    private AudioSource? _audioSource;
+    private int _playerLayer = -1;
+    private int _fenceLayer = -1;
+
+    protected override void OnCreated()
+    {
+        playerCamera = FindObjectOfType<PlayerCamera>();
+        timeFreeze = FindObjectOfType<TimeFreeze>();
+        _audioSource = GetComponent<AudioSource>();
+        _playerLayer = Engine.Layers.NameToLayer("Player");
+        _fenceLayer = Engine.Layers.NameToLayer("Fence");
+    }
+
     /// <summary>Sets the explosion off at its current position.</summary>
     public void Initialize()
     {
+        var pos3 = Transform.Position;
+        var p = new Vector2(pos3.X, pos3.Y);
+        PushPass(p);
+        DamagePass(p);
+
+        var clip = Utils.GetRandom(explosionSounds);
+        if (clip != null && _audioSource != null)
+        {
+            _audioSource.Clip = clip;
+            _audioSource.Play();
+        }
+
+        PlayEffect(pos3);
+
         if (freezeAmount > 0f) timeFreeze?.Freeze(freezeAmount);
         if (type == ExplosionType.DEFAULT && playerCamera != null && !playerCamera.IsScreenShakeActive())
             playerCamera.ScreenShake(0.1f, 0.2f);
+    }
+
+    private void PushPass(Vector2 p)
+    {
+        int n = Engine.Physics.OverlapCircle(p, radius, _colliders, affectedLayers);
+        for (int i = 0; i < n; i++)
+        {
+            var obj = _colliders[i].SceneObject;
+            _colliders[i] = null!;
+            if (obj.Layer == _playerLayer) continue;
+            var body = obj.GetComponent<Rigidbody2D>();
+            if (body != null)
+            {
+                var target = obj.Transform.Position;
+                if (!Engine.Physics.Linecast(p, new Vector2(target.X, target.Y), explosionBlockLayers))
+                    AddExplosionForce(body, power, p, radius);
+            }
+            if (obj.Layer == _fenceLayer) ExplosionMessage.Send(obj, type);
+        }
+    }
+
+    private void DamagePass(Vector2 p)
+    {
+        int n = Engine.Physics.OverlapCircle(p, damageRadius, _colliders, affectedLayers);
+        for (int i = 0; i < n; i++)
+        {
+            var obj = _colliders[i].SceneObject;
+            _colliders[i] = null!;
+            if (obj.Layer != _fenceLayer) ExplosionMessage.Send(obj, type);
+        }
+    }
+
+    private void PlayEffect(Vector3 position)
+    {
+        if (explosionEffect == null) return;
+        var at = position + explosionEffect.Prototype.Transform.Position;
+        if (explosionEffectInstance == null)
+        {
+            explosionEffectInstance = Instantiate(explosionEffect, at, Quaternion.Identity, Transform);
+            _effectParticles = explosionEffectInstance.GetComponentInChildren<ParticleSystem>();
+            return;
+        }
+        explosionEffectInstance.Transform.Position = at;
+        _effectParticles?.Play();
+    }
+
+    /// <summary>Pushes one body away from a point with the full force, whatever its distance, and sets it spinning.</summary>
+    public static void AddExplosionForce(Rigidbody2D body, float explosionForce, Vector2 explosionPosition, float explosionRadius)
+    {
+        Vector2 away = body.Position - explosionPosition;
+        Vector2 dir = away.LengthSquared() > 1e-12f ? Vector2.Normalize(away) : Vector2.Zero;
+        body.AddForce(dir * explosionForce, ForceMode2D.Impulse);
+        body.AddTorque(body.Engine.Random.Range(1f, 100f), ForceMode2D.Impulse);
     }
 }

@@ -8,6 +8,7 @@ using System.Collections;
 public sealed class PlayerCamera : Component
 {
     private const float WideAspect = 1.7777778f;
+    private const float GroundProbeLength = 50f;
 
     public Vector3 followRatio = new(1f, 0f, 1f);
     public int groundCheck;
@@ -54,6 +55,15 @@ public sealed class PlayerCamera : Component
         offset = Transform.Position - playerStartPosition;
     }
 
+    /// <summary>The ground under the knight, or height 0 when none is within reach.</summary>
+    public Vector2 GetGroundPosition()
+    {
+        var p = pc != null ? pc.Transform.Position : Vector3.Zero;
+        var from = new Vector2(p.X, p.Y);
+        var hit = Engine.Physics.Raycast(from, -Vector2.UnitY, GroundProbeLength, groundCheck);
+        return hit ? hit.Point : new Vector2(p.X, 0f);
+    }
+
     public void ScreenShake(float intensity, float duration)
     {
         screenShakeIntensity = intensity;
@@ -69,6 +79,22 @@ public sealed class PlayerCamera : Component
         float amount = screenShakeIntensity * Time.TimeScale;
         var random = Engine.Random;
         return new Vector3(random.Range(-1f, 1f) * amount, random.Range(-1f, 1f) * amount, 0f);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (MathF.Abs(ScreenAspect() - currentAspectRatio) > 0.1f) SetCameraOffset();
+        if (gameLogic != null && gameLogic.IsPaused()) return;
+        if (pc == null) return;
+
+        var p = pc.Transform.Position;
+        var g = GetGroundPosition();
+        var target = new Vector3(p.X * followRatio.X, p.Y * followRatio.Y, p.Z * followRatio.Z)
+            + new Vector3(0f, g.Y + playerCenterOffset, 0f)
+            + offset
+            + new Vector3(0f, (p.Y - g.Y) * jumpFollowFactor, 0f);
+        smoothPosition = SmoothDamp(smoothPosition, target, ref velocity, smoothTime, Time.Delta);
+        Transform.Position = smoothPosition + DoScreenShake();
     }
 
     private float ScreenAspect()

@@ -1,6 +1,7 @@
 using VantoroGames.Injection;
 using VantoroGames.Logging;
 using VantoroGames.Pooling;
+using VantoroGames.Utils;
 
 /// <summary>
 /// The knight: runs right on his own while a run is in progress, faster as the difficulty rises,
@@ -52,6 +53,11 @@ public partial class PlayerControl : Component, IExplosionReceiver
     public AudioClip[] reloadSounds = Array.Empty<AudioClip>();
     public AudioSource? playerAudioSource;
     public AudioSource? treasureAudioSource;
+    public Animator? knightAnimator;
+    public ParticleSystem? groundImpactParticle;
+    public ParticleSystem? groundHitParticle;
+    public ParticleSystem? faceHitParticle;
+    public ParticleSystem? buttSmokeParticle;
     public AnimationCurve slowmoDeathTimeCurve = new();
     public SceneObject[] skinMaterialHolders = Array.Empty<SceneObject>();
     public float continueDelay = 0.5f;
@@ -61,13 +67,16 @@ public partial class PlayerControl : Component, IExplosionReceiver
     public bool isGrounded;
     public PlayerState state = PlayerState.IDLE;
     [FindObject] public GameLogic? gameLogic;
+    [GetComponent] public Footsteps? footsteps;
     public float throwSpeed;
     public Vector3 startPosition;
+    public Rigidbody2D? rigidBody;
     public Vector2 throwDir;
     public float stateTime;
     public float grenadeLoadTimer;
     public float unscaledStateTime;
     public PlayerControlState playerControlState = new(false, false);
+    public LevelObject? killerLevelObject;
     [GetComponent] public ObjectPool? objectPool;
     public SceneObject? specialEffectInstance;
 
@@ -89,6 +98,13 @@ public partial class PlayerControl : Component, IExplosionReceiver
         set => _Meters = value;
     }
 
+    /// <summary>The player's gold.</summary>
+    public int Treasures
+    {
+        get => GlobalPlayerState.Instance.Gold;
+        set => GlobalPlayerState.Instance.Gold = value;
+    }
+
     public int Grenades => currentBombs;
 
     public bool IsIdling() => state == PlayerState.IDLE;
@@ -105,18 +121,21 @@ public partial class PlayerControl : Component, IExplosionReceiver
         if (idleBomb != null) idleBomb.SetActive(false);
         if (state == PlayerState.DEAD) return;
         EnterState(PlayerState.RUN);
+        knightAnimator?.SetTrigger("Walk");
     }
 
     public void Jump()
     {
         if (state != PlayerState.RUN) return;
         EnterState(PlayerState.JUMP);
+        buttSmokeParticle?.Play();
     }
 
     public void TinyJump()
     {
         if (state != PlayerState.RUN) return;
         EnterState(PlayerState.TINY_JUMP);
+        buttSmokeParticle?.Play();
     }
 
     /// <summary>A jump bomb going off under the running knight is what makes him jump.</summary>
@@ -132,8 +151,11 @@ public partial class PlayerControl : Component, IExplosionReceiver
         CancelInvoke(nameof(Run));
         state = PlayerState.IDLE;
         stateTime = 0f;
+        knightAnimator?.Rebind();
         ShieldActive = false;
+        footsteps?.Stop();
         if (idleBomb != null) idleBomb.SetActive(true);
+        buttSmokeParticle?.Stop();
         Init();
     }
 
@@ -141,6 +163,11 @@ public partial class PlayerControl : Component, IExplosionReceiver
     {
         Transform.Position = startPosition;
         playerControlState = new PlayerControlState(true, true);
+        if (rigidBody != null)
+        {
+            rigidBody.Position = new Vector2(startPosition.X, startPosition.Y);
+            rigidBody.Velocity = Vector2.Zero;
+        }
         SessionTreasures = 0;
     }
 
@@ -154,7 +181,10 @@ public partial class PlayerControl : Component, IExplosionReceiver
     protected override void OnFirstFrame()
     {
         ExtendedBehaviour.Inject(this);
+        rigidBody = GetComponent<Rigidbody2D>();
         startPosition = Transform.Position;
+        WearSavedSkin();
+        if (state == PlayerState.RUN) knightAnimator?.SetTrigger("Walk");
         Init();
     }
 
@@ -162,17 +192,143 @@ public partial class PlayerControl : Component, IExplosionReceiver
     {
         stateTime += Time.Delta;
         unscaledStateTime += Time.UnscaledDelta;
+
         if (state == PlayerState.DEAD) return;
+
         if (gameLogic == null || !gameLogic.IsRunning()) return;
         if (IsJumping() && stateTime > jumpTime) Run();
         if (state is not (PlayerState.RUN or PlayerState.JUMP or PlayerState.TINY_JUMP)) return;
+
         InputStep();
         Meters = Transform.Position.X - startPosition.X;
     }
 
+    protected override void OnPhysicsStep()
+    {
+        if (gameLogic == null || !gameLogic.IsRunning()) return;
+
+        bool hitGround = grounded != null && grounded.Raycast2D(groundedLayerMask);
+        if (!isGrounded && hitGround)
+        {
+            groundImpactParticle?.Play();
+            buttSmokeParticle?.Stop();
+        }
+        isGrounded = hitGround;
+
+        if (IsJumping() && topCollision != null && topCollision.Raycast2D()) Run();
+
+        if (rigidBody == null) return;
+        Vector2 v = rigidBody.Velocity;
+
+        if (state == PlayerState.RUN)
+        {
+            v = ApplyForwardSpeed(v);
+            if (isGrounded) footsteps?.Play();
+            else footsteps?.Stop();
+        }
+
+        if (IsJumping())
+        {
+            bool tiny = state == PlayerState.TINY_JUMP;
+            Vector2 force = tiny ? tinyJumpForce : jumpForce;
+            float duration = tiny ? tinyJumpTime : jumpTime;
+            float f = jumpCurve.Evaluate(duration > 0f ? stateTime / duration : 1f);
+            v.X = moveForce.X + gameLogic.GetDifficulty() * maxSpeed + f * force.X;
+            v.Y = f * force.Y;
+            if (stateTime >= duration) Run();
+        }
+
+        if (v.Y < 0f) v.Y += Engine.Physics.Gravity.Y * (fallMultiplier - 1f) * Time.PhysicsStep;
+        v.Y = MathF.Min(v.Y, maxVelocity.Y);
+        v.X = MathF.Min(v.X, maxVelocity.X);
+        rigidBody.Velocity = v;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (knightAnimator != null)
+        {
+            bool fastWalk = IsJumping() && knightAnimator.IsInState(0, "Walk") && !knightAnimator.IsInState(1, "Throw Down");
+            knightAnimator.Speed = fastWalk ? 3f : 1f;
+        }
+
+        if (groundHitParticle == null) return;
+        if (isGrounded)
+        {
+            if (state == PlayerState.RUN)
+            {
+                if (groundHitParticle.IsStopped) groundHitParticle.Play();
+            }
+            else
+            {
+                groundHitParticle.Stop();
+            }
+        }
+        else if (state != PlayerState.RUN)
+        {
+            groundHitParticle.Stop();
+        }
+    }
+
+    /// <summary>The forward speed for this physics step: none while a front probe sees an obstacle.</summary>
+    public Vector2 ApplyForwardSpeed(Vector2 vel)
+    {
+        for (int i = 0; i < collisionDetection.Length; i++)
+        {
+            var probe = collisionDetection[i];
+            if (probe != null && probe.Raycast2D()) return new Vector2(0f, vel.Y);
+        }
+        float difficulty = gameLogic != null ? gameLogic.GetDifficulty() : 0f;
+        return new Vector2(moveForce.X + difficulty * maxSpeed, vel.Y);
+    }
+
+    /// <summary>
+    /// Reads the pointer: the left <see cref="jumpAreaWidth"/> of the view throws jump bombs straight
+    /// down (or hops without bombs), the rest aims and throws. Letting go ends a jump early.
+    /// </summary>
     private void InputStep()
     {
         var input = Engine.Input;
+        var camera = Camera.Main;
+        Vector2 screen = input.PointerPosition;
+        Vector3 viewport = camera != null
+            ? camera.ScreenToViewportPoint(new Vector3(screen, 0f))
+            : new Vector3(screen.X / Math.Max(1, Engine.Application.ScreenWidth), screen.Y / Math.Max(1, Engine.Application.ScreenHeight), 0f);
+        bool inJumpArea = viewport.X < jumpAreaWidth;
+        bool tap = input.GetMouseButtonDown(0);
+
+        if (currentBombs < 1 && tap && !input.IsPointerOverUi())
+        {
+            if (inJumpArea)
+            {
+                if (playerControlState.jumpEnabled && isGrounded) TinyJump();
+                knightAnimator?.SetTrigger("ThrowDown");
+            }
+            else
+            {
+                knightAnimator?.SetTrigger("Throw");
+            }
+            PlayThrowSound();
+        }
+
         if (IsJumping() && !input.GetMouseButton(0) && stateTime > minJumpTime) Run();
+    }
+
+    /// <summary>
+    /// An aimed tap must not land on the user interface: on touch devices the first touch must also
+    /// have just begun. A click on a menu control never throws a bomb on the desktop either.
+    /// </summary>
+    private bool AimedTapAllowed(InputState input)
+    {
+        if (!Engine.Application.IsMobilePlatform) return !input.IsPointerOverUi();
+        if (input.TouchCount < 1) return false;
+        var touch = input.GetTouch(0);
+        return touch.Phase == TouchPhase.Began && !input.IsPointerOverUi(touch.FingerId);
+    }
+
+    private void PlayThrowSound()
+    {
+        var clip = Utils.GetRandom(throwSounds);
+        if (clip != null) playerAudioSource?.PlayOneShot(clip);
     }
 }

@@ -29,4 +29,10 @@ public class RaycastTarget : Component
             return len > 1e-6f ? d / len : Vector2.UnitX;
         }
     }
+
+    /// <summary>The first collider of <see cref="layerMask"/> on the ray, or no hit.</summary>
+    public RaycastHit2D Raycast2D() => Raycast2D(layerMask);
+
+    /// <summary>The first collider of <paramref name="mask"/> on the ray, or no hit.</summary>
+    public RaycastHit2D Raycast2D(int mask) => Engine.Physics.Raycast(Origin, Direction, length, mask);
 }

@@ -100,13 +100,23 @@ public sealed partial class GlobalPlayerState
         Save();
     }
 
-    /// <summary>The full path of a file in the application's private files directory.</summary>
+    /// <summary>The full path of a file in the application's private files directory; empty when there is none.</summary>
     public static string GetSaveFilePath(string fileName)
     {
         var engine = CurrentEngine;
-        string dir = engine.Application.Platform == RuntimePlatform.Android
-            ? engine.AndroidBridge.GetFilesDir()
-            : engine.Application.PersistentDataPath;
+        string dir;
+        try
+        {
+            dir = engine.Application.Platform == RuntimePlatform.Android
+                ? engine.AndroidBridge.GetFilesDir()
+                : engine.Application.PersistentDataPath;
+        }
+        catch (Exception e)
+        {
+            // no files directory: the record lives in memory only, as without a data directory
+            engine.Log.Warning($"GPS> The files directory is not available: {e.Message}");
+            return "";
+        }
         return dir.Length == 0 ? "" : dir + "/" + fileName;
     }
 

@@ -26,6 +26,7 @@ public class PlayerCameraTests
     public void TheStartPositionIsAdjustedToTheAspectRatio(int width, int height, float up, float forward)
     {
         var (_, cam) = Make(width, height);
+        cam.Init(); // as at a restart, before the follow of the frame moves it
         var moved = cam.Transform.Position - ScenePosition;
         Assert.Equal(0f, moved.X, 4);
         Assert.Equal(up, moved.Y, 3);

@@ -92,4 +92,16 @@ public class InjectionTests
         ExtendedBehaviour.Inject(user);
         Assert.Same(helper, user.Own);
     }
+
+    [Fact]
+    public void RepeatedInjectionAllocatesNothing()
+    {
+        // components retry injection every frame while a collaborator is missing
+        var e = NewEngine();
+        var user = SceneObject.Create(e, "user").AddComponent<User>();
+        ExtendedBehaviour.Inject(user);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) ExtendedBehaviour.Inject(user);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

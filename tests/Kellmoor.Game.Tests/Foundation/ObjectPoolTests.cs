@@ -235,4 +235,26 @@ public class ObjectPoolTests
         Assert.False(inUse.SceneObject.IsDestroyed);
         Assert.Same(pool.pools!["Wood"][1], pool.Obtain(wood));
     }
+
+    [Fact]
+    public void ObtainingAndFreeingDuringPlayAllocatesNothing()
+    {
+        var puff = MakeTemplate("Puff", selfFreeing: true, lifetime: 0.05f);
+        var wood = MakeTemplate("Wood");
+        var pool = MakePool(8, puff, wood);
+        _host.Frames(1);
+        void Round()
+        {
+            var w = pool.Obtain(wood);
+            pool.Obtain(puff);
+            _host.Frames(4);
+            w.Free();
+            _journal.Clear();
+        }
+        for (int i = 0; i < 20; i++) Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

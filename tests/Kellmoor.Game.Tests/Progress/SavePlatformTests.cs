@@ -94,4 +94,17 @@ public class SavePlatformTests
         Assert.False(File.Exists(f.SavePath));
         Assert.Equal(0, GlobalPlayerState.Instance.Gold);
     }
+
+    [Fact]
+    public void OnAndroidWithoutAFilesDirectoryTheRecordLivesInMemory()
+    {
+        using var f = new SaveFixture(RuntimePlatform.Android);
+        // a file where the "android" folder should be: neither directory can be made
+        File.WriteAllText(Path.Combine(f.DataDirectory, "android"), "");
+        GlobalPlayerState.Instance.Gold = 5;
+        GlobalPlayerState.Save();
+        Assert.Equal(5, GlobalPlayerState.Instance.Gold);
+        Assert.True(f.Warned("GPS> The files directory is not available"));
+        Assert.Equal(0, f.Reload().Gold);
+    }
 }

@@ -152,6 +152,7 @@ public class GameLogicTests
     {
         var f = new RunFixture();
         f.Tick();
+        f.Knight.slowmoDeathTimeCurve = AnimationCurve.Constant(0f, 1f, 1f);
         f.Logic.state = GameLogic.GameState.RUNNING;
         f.Knight.state = PlayerControl.PlayerState.DEAD;
         f.Engine.Input.SetKey(Key.Escape, true);

@@ -20,6 +20,7 @@ public class KnightBeltTests
         belt.bombs = models;
         beltObject.Transform.SetParent(knightObject.Transform, false);
         Assert.Same(knight, belt.playerControl);
+        e.Tick(0.016f); // the knight fills his stock on his first frame
 
         knight.currentBombs = 4;
         e.Tick(0.016f);

@@ -15,7 +15,9 @@ public static class StringUtils
     /// capacity, holds the builder's characters followed by '\0' up to that capacity, and is rewritten
     /// in place by the next call for the same builder (a new one is made only when the capacity
     /// changed). Fill the builder, call this, hand the result on at once, and never keep it, hash it
-    /// or use it as a key. None when the builder is absent or has no buffer.
+    /// or use it as a key. Because the same instance comes back each time, a receiver cannot tell a
+    /// change by comparing it with what it had; it must take the text anew (a text component redraws).
+    /// None when the builder is absent or has no buffer.
     /// </summary>
     /// <remarks>
     /// A .NET string cannot share memory with a StringBuilder's character arrays, so the builder's

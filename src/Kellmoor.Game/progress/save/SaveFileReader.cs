@@ -56,7 +56,7 @@ internal static class SaveFileReader
         foreach (var pair in pairs)
         {
             if (pair == null) throw new InvalidDataException("A statistic entry is missing.");
-            result[(StatsUtil.Stat)EnumValue(pair.GetSerializationRecord(F.PairKey))] = pair.GetInt32(F.PairValue);
+            result[(StatsUtil.Stat)EnumValue(pair.GetRawValue(F.PairKey))] = pair.GetInt32(F.PairValue);
         }
         return result;
     }
@@ -91,10 +91,10 @@ internal static class SaveFileReader
     }
 
     /// <summary>An enumeration value: the serializer writes it as an object with one "value__" member; a bare integer is accepted too.</summary>
-    private static int EnumValue(SerializationRecord? record) => record switch
+    private static int EnumValue(object? raw) => raw switch
     {
         ClassRecord c => c.GetInt32(F.EnumValueMember),
-        PrimitiveTypeRecord<int> p => p.Value,
+        int value => value,
         _ => throw new InvalidDataException("A statistic key is not an enumeration value."),
     };
 }

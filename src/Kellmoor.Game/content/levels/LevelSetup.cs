@@ -1,0 +1,60 @@
+using VantoroGames.Pooling;
+
+/// <summary>
+/// The level of a scene: the shipped level parts as templates in the "Level Parts" folder, and the level
+/// generator with its pool and design values. Broken part files are reported and left out.
+/// </summary>
+public static class LevelSetup
+{
+    public const string OpeningA = "_0_opening_a";
+    public const string OpeningB = "_0_opening_b";
+
+    /// <summary>Where the first part begins, so the knight starts well inside the opening.</summary>
+    public static readonly Vector3 TrackStart = new(-8f, 0f, 0f);
+
+    private static LevelCatalogue? _catalogue;
+
+    /// <summary>The shipped catalogue, read once per process.</summary>
+    public static LevelCatalogue Shipped => _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded());
+
+    /// <summary>Registers the catalogue with the scene's engine and adds the generator; returns it.</summary>
+    public static LevelGenerator AddTo(Scene scene)
+    {
+        var engine = scene.Engine;
+        var catalogue = Shipped;
+        foreach (var error in catalogue.Errors) engine.Log.Warning("Level part rejected: " + error);
+        engine.Resources.Clear(LevelGenerator.LevelPartsFolder);
+        foreach (var template in catalogue.Templates) engine.Resources.Register(LevelGenerator.LevelPartsFolder, template.Name, template);
+
+        var obj = new SceneObject("LevelGenerator");
+        obj.Transform.Position = TrackStart;
+        obj.AddComponent<ObjectPool>().poolSize = 20;
+        var generator = obj.AddComponent<LevelGenerator>();
+        generator.range = 10;
+        generator.levelSize = 3;
+        generator.spawnDistance = 5f;
+        generator.clusterSize = new Vector2(2, 4);
+        generator.mellowSize = new Vector2(1, 2);
+        generator.heightRange = new Vector2(-15, 10);
+        generator.doublePreventionSize = 2;
+        generator.randomCurve = RandomCurve();
+        var openings = new List<Template>();
+        foreach (var template in catalogue.Templates)
+            if (template.Name is OpeningA or OpeningB) openings.Add(template);
+        generator.initialParts = openings.ToArray();
+        scene.Add(obj);
+        return generator;
+    }
+
+    /// <summary>
+    /// The weight of a cluster by its place in the difficulty window (0 its start, 1 its end): most draws
+    /// come from the window's middle, easier parts behind it still turn up now and then, harder ones
+    /// beyond it barely.
+    /// </summary>
+    public static AnimationCurve RandomCurve() => new(
+        new Keyframe(-1f, 0.05f),
+        new Keyframe(0f, 0.4f),
+        new Keyframe(0.5f, 1f),
+        new Keyframe(1f, 0.6f),
+        new Keyframe(1.2f, 0f));
+}

@@ -1,0 +1,255 @@
+using VantoroGames.Pooling;
+
+/// <summary>
+/// The main scene: the run controller, the knight (body, colliders, probes, belt, footsteps, animator),
+/// the camera that follows him and the ground he starts on. Every design value of these objects is set
+/// here.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>Where the knight's feet stand when idle.</summary>
+    public static readonly Vector3 KnightStart = new(0f, 0f, 0f);
+
+    public const float KnightHeight = 1.8f;
+    public const float KnightWidth = 0.7f;
+
+    /// <summary>The start ground: its top is at y = 0 and it reaches from here to <see cref="GroundEnd"/>.</summary>
+    public const float GroundStart = -30f;
+    public const float GroundEnd = 45f;
+
+    /// <summary>The wall of blocks the knight meets on the start ground.</summary>
+    public const float WallX = 16f;
+
+    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var engine = scene.Engine;
+        GameLayers.Apply(engine.Layers);
+        SetUpCollisions(engine.Physics);
+        SetUpLook(engine.Rendering.Settings);
+
+        scene.Add(CreateRunController());
+        scene.Add(CreateKnight(KnightStart).SceneObject);
+        scene.Add(CreateCamera(KnightStart));
+        scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
+        scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
+        scene.Add(CreateDevRunStarter());
+    }
+
+    // ---- the run controller ---------------------------------------------------------------
+    public static SceneObject CreateRunController()
+    {
+        var obj = new SceneObject("GameLogic");
+        var logic = obj.AddComponent<GameLogic>();
+        // the knight gets faster quickly at first and levels off towards the hardest play time
+        logic.difficultyCurve = new AnimationCurve(new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 1f, 0f, 0f));
+        logic.levelDifficulty = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        logic.maxTime = 240f;
+        logic.achievementCheckTimer = new Timer(1f, unscaled: true);
+        obj.AddComponent<RestartListener>();
+        return obj;
+    }
+
+    // ---- the knight -----------------------------------------------------------------------
+    public static int GroundMask => GameLayers.Mask(GameLayers.Ground, GameLayers.Obstacles, GameLayers.Fence, GameLayers.Props);
+    public static int FrontMask => GameLayers.Mask(GameLayers.Obstacles, GameLayers.Fence, GameLayers.Props);
+    public static int DeadlyMask => GameLayers.Mask(GameLayers.Obstacles, GameLayers.Fence);
+
+    /// <summary>The knight, feet at <paramref name="feet"/>.</summary>
+    public static PlayerControl CreateKnight(Vector3 feet)
+    {
+        var root = new SceneObject("Player") { Layer = GameLayers.Player, Tag = GameLayers.PlayerTag };
+        root.Transform.Position = feet;
+
+        var body = root.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.FreezeRotation = true;
+        body.SleepingAllowed = false;
+        body.ContinuousCollision = true;
+
+        var box = root.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(KnightWidth, KnightHeight - 0.3f);
+        box.Offset = new Vector2(0f, KnightHeight * 0.5f + 0.15f);
+        box.Friction = 0f;
+        // a round bottom slides over the seams between blocks instead of catching on them
+        var feetCircle = root.AddComponent<CircleCollider2D>();
+        feetCircle.Radius = KnightWidth * 0.5f;
+        feetCircle.Offset = new Vector2(0f, KnightWidth * 0.5f);
+        feetCircle.Friction = 0f;
+
+        var pc = root.AddComponent<PlayerControl>();
+        pc.jumpAreaWidth = 0.5f;
+        pc.moveForce = new Vector2(5f, 0f);
+        pc.maxSpeed = 4f;
+        pc.maxVelocity = new Vector2(12f, 14f);
+        pc.jumpForce = new Vector2(1.5f, 13f);
+        pc.jumpTime = 0.55f;
+        pc.jumpCurve = new AnimationCurve(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(1f, 0.1f, -1.5f, -1.5f));
+        pc.tinyJumpForce = new Vector2(0.5f, 6f);
+        pc.tinyJumpTime = 0.25f;
+        pc.minJumpTime = 0.1f;
+        pc.fallMultiplier = 2.5f;
+        pc.deathReactionTimer = new Timer(1.5f);
+        pc.groundedLayerMask = GroundMask;
+        pc.playerHitLayers = DeadlyMask;
+        pc.playerMaxBounds = Rect.MinMax(-1e6f, -12f, 1e7f, 60f);
+        pc.continueDelay = 0.5f;
+        // death: a sharp slow-down that eases back towards normal speed over two real seconds
+        pc.slowmoDeathTimeCurve = new AnimationCurve(new Keyframe(0f, 0.1f, 0f, 0f), new Keyframe(0.8f, 0.35f), new Keyframe(2f, 1.2f));
+
+        pc.grounded = AddProbe(root, "Grounded", new Vector2(0f, 0.15f), -90f, 0.3f, GroundMask);
+        pc.topCollision = AddProbe(root, "TopCollision", new Vector2(0f, KnightHeight - 0.1f), 90f, 0.3f, GroundMask);
+        pc.collisionDetection = new[]
+        {
+            AddProbe(root, "FrontLow", new Vector2(0.2f, 0.35f), 0f, 0.4f, FrontMask),
+            AddProbe(root, "FrontMid", new Vector2(0.2f, 0.95f), 0f, 0.4f, FrontMask),
+            AddProbe(root, "FrontHigh", new Vector2(0.2f, 1.6f), 0f, 0.4f, FrontMask),
+        };
+
+        var collector = new SceneObject("Collector") { Layer = GameLayers.Player, Tag = GameLayers.PlayerTag };
+        collector.Transform.SetParent(root.Transform, worldPositionStays: false);
+        collector.Transform.LocalPosition = new Vector3(0f, KnightHeight * 0.5f, 0f);
+        var pickUp = collector.AddComponent<CircleCollider2D>();
+        pickUp.Radius = 0.9f;
+        pickUp.IsTrigger = true;
+        collector.AddComponent<PlayerCollectableCollector>().player = pc;
+
+        pc.playerAudioSource = root.AddComponent<AudioSource>();
+        pc.treasureAudioSource = root.AddComponent<AudioSource>();
+        var steps = root.AddComponent<Footsteps>();
+        steps.audioSource = root.AddComponent<AudioSource>();
+        steps.rate = 0.3f;
+        steps.volume = 0.6f;
+        root.AddComponent<ObjectPool>();
+
+        pc.knightAnimator = root.AddComponent<Animator>();
+        pc.knightAnimator.Controller = KnightAnimations.Controller;
+
+        pc.groundImpactParticle = AddDust(root, "GroundImpact", burst: 14, rate: 0f);
+        pc.groundHitParticle = AddDust(root, "RunningDust", burst: 0, rate: 14f);
+        pc.buttSmokeParticle = AddDust(root, "ButtSmoke", burst: 0, rate: 30f);
+        pc.faceHitParticle = AddDust(root, "FaceHit", burst: 20, rate: 0f);
+
+        return pc;
+    }
+
+    private static RaycastTarget AddProbe(SceneObject knight, string name, Vector2 at, float degrees, float length, int mask)
+    {
+        var obj = new SceneObject(name) { Layer = GameLayers.Player };
+        obj.Transform.SetParent(knight.Transform, worldPositionStays: false);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Mathx.Deg2Rad);
+        var probe = obj.AddComponent<RaycastTarget>();
+        probe.length = length;
+        probe.layerMask = mask;
+        return probe;
+    }
+
+    private static ParticleSystem AddDust(SceneObject knight, string name, int burst, float rate)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(knight.Transform, worldPositionStays: false);
+        obj.Transform.LocalPosition = new Vector3(-0.2f, 0.1f, 0f);
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = burst == 0;
+        ps.EmissionRate = rate;
+        if (burst > 0) ps.Bursts.Add(new ParticleBurst(0f, burst));
+        ps.StartLifetimeMin = 0.3f;
+        ps.StartLifetimeMax = 0.6f;
+        ps.StartSpeedMin = 0.5f;
+        ps.StartSpeedMax = 1.5f;
+        ps.StartSizeMin = 0.15f;
+        ps.StartSizeMax = 0.3f;
+        ps.StartColor = new Color(0.78f, 0.7f, 0.58f, 0.8f);
+        ps.StartColor2 = new Color(0.9f, 0.85f, 0.75f, 0.6f);
+        ps.SizeOverLifetimeEnd = 1.8f;
+        ps.Direction = new Vector3(-0.5f, 1f, 0f);
+        ps.SpreadAngle = 40f;
+        ps.GravityModifier = -0.05f;
+        return ps;
+    }
+
+    // ---- the camera -----------------------------------------------------------------------
+    /// <summary>A camera about 20 units across at the track, the knight left of the middle.</summary>
+    public static SceneObject CreateCamera(Vector3 knightFeet)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = knightFeet + new Vector3(5.5f, 3.2f, -16f);
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 4f * Mathx.Deg2Rad);
+        var cam = obj.AddComponent<Camera>();
+        cam.FieldOfView = 40f;
+        cam.NearClipPlane = 0.3f;
+        cam.FarClipPlane = 300f;
+        var follow = obj.AddComponent<PlayerCamera>();
+        follow.groundCheck = GameLayers.Mask(GameLayers.Ground, GameLayers.Obstacles);
+        obj.AddComponent<AudioListener>();
+        return obj;
+    }
+
+    // ---- the ground and the blocks --------------------------------------------------------
+    /// <summary>Flat ground with its top at y = 0 between <paramref name="from"/> and <paramref name="to"/>.</summary>
+    public static SceneObject CreateGround(string name, float from, float to, float depth = 6f)
+    {
+        var obj = new SceneObject(name) { Layer = GameLayers.Ground };
+        float width = to - from;
+        obj.Transform.Position = new Vector3((from + to) * 0.5f, -depth * 0.5f, 0f);
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(width, depth);
+
+        AddCube(obj, "Earth", Vector3.Zero, new Vector3(width, depth, 3f), new Color(0.45f, 0.32f, 0.2f));
+        AddCube(obj, "Grass", new Vector3(0f, depth * 0.5f - 0.1f, 0f), new Vector3(width + 0.02f, 0.22f, 3.02f), new Color(0.35f, 0.6f, 0.25f));
+        return obj;
+    }
+
+    /// <summary>A column of <paramref name="count"/> unit blocks standing on <paramref name="foot"/>.</summary>
+    public static SceneObject CreateBlockWall(string name, Vector2 foot, int count)
+    {
+        var wall = new SceneObject(name);
+        wall.Transform.Position = new Vector3(foot, 0f);
+        for (int i = 0; i < count; i++)
+        {
+            var block = new SceneObject("Block " + (i + 1)) { Layer = GameLayers.Obstacles };
+            block.Transform.SetParent(wall.Transform, worldPositionStays: false);
+            block.Transform.LocalPosition = new Vector3(0f, 0.5f + i, 0f);
+            block.AddComponent<BoxCollider2D>().Size = Vector2.One;
+            AddCube(block, "Look", Vector3.Zero, Vector3.One, new Color(0.62f, 0.44f, 0.25f));
+        }
+        return wall;
+    }
+
+    private static void AddCube(SceneObject parent, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var obj = new SceneObject(name) { Layer = parent.Layer };
+        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        obj.Transform.LocalPosition = at;
+        obj.Transform.LocalScale = size;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Cube;
+        r.Material = new Material(ShaderKind.Lit) { Name = name, Color = color };
+    }
+
+    // ---- look and physics -----------------------------------------------------------------
+    private static void SetUpLook(RenderSettings settings)
+    {
+        settings.Fog = true;
+        settings.FogStartDistance = 25f;
+        settings.FogEndDistance = 120f;
+    }
+
+    private static void SetUpCollisions(PhysicsWorld2D physics)
+    {
+        // the knight passes through his own bombs and the pick-ups; the trigger still sees them
+        physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Bomb);
+    }
+
+    private static SceneObject CreateDevRunStarter()
+    {
+        var obj = new SceneObject("DevRunStarter");
+        obj.AddComponent<DevRunStarter>();
+        return obj;
+    }
+}

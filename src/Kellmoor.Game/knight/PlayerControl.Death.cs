@@ -1,0 +1,120 @@
+using VantoroGames.Logging;
+using VantoroGames.Utils;
+
+/// <summary>Death by leaving the field or by a lasting deadly contact, the slow motion after it, and the continue.</summary>
+public partial class PlayerControl
+{
+    private const string CloneSuffix = "(Clone)";
+
+    /// <summary>The revival blast, a child of the knight made from <see cref="reviveObject"/>.</summary>
+    public ReviveClearer? reviveClearer;
+
+    /// <summary>Kills the knight below or above the playing field; true when he died.</summary>
+    public bool CheckBounds()
+    {
+        float y = Transform.Position.Y;
+        if (y < playerMaxBounds.YMin)
+        {
+            Dead("OutOfBoundsMin", "OutOfBoundsMin");
+            return true;
+        }
+        if (y > playerMaxBounds.YMax)
+        {
+            Dead("OutOfBoundsMax", "OutOfBoundsMax");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The probes in front of the knight against the deadly layers: a contact kills once it has lasted
+    /// the death reaction period; with the shield the touched objects are damaged and shoved instead.
+    /// </summary>
+    public void CheckDeadlyContacts()
+    {
+        var p = Transform.Position;
+        var knight = new Vector2(p.X, p.Y);
+        for (int i = 0; i < collisionDetection.Length; i++)
+        {
+            var probe = collisionDetection[i];
+            if (probe == null) continue;
+            var hit = probe.Raycast2D(playerHitLayers);
+            if (!hit) continue;
+            var touched = TouchedObject(hit);
+            if (!ShieldActive)
+            {
+                if (deathReactionTimer.Update()) KilledBy(touched);
+                return;
+            }
+            Vector2 toHit = hit.Point - knight;
+            Vector2 dir = toHit.LengthSquared() > 1e-12f ? Vector2.Normalize(toHit) : Vector2.UnitX;
+            var levelObject = touched.GetComponent<LevelObject>();
+            levelObject?.ApplyDamage(levelObject.explosionDamage);
+            var body = touched.GetComponent<Rigidbody2D>();
+            body?.AddForceAtPosition(dir * shieldForce, hit.Point, ForceMode2D.Impulse);
+        }
+        deathReactionTimer.time = 0f;
+    }
+
+    private static SceneObject TouchedObject(RaycastHit2D hit)
+        => hit.Rigidbody != null ? hit.Rigidbody.SceneObject : hit.Collider!.SceneObject;
+
+    private void KilledBy(SceneObject touched)
+    {
+        string objectName = touched.Name.Replace(CloneSuffix, "", StringComparison.Ordinal);
+        string levelPartName = touched.Transform.Root.SceneObject.Name.Replace(CloneSuffix, "", StringComparison.Ordinal);
+        killerLevelObject = touched.GetComponent<LevelObject>();
+        killerLevelObject?.SetIsKiller(true);
+        Dead(levelPartName, objectName);
+    }
+
+    /// <summary>Kills the knight; the names say what killed him and where, for the report.</summary>
+    public void Dead(string? levelPartName, string? objectName)
+    {
+        stateTime = unscaledStateTime = 0f;
+        state = PlayerState.DEAD;
+        knightAnimator?.SetTrigger("Dead");
+        var clip = Utils.GetRandom(dieSounds);
+        if (clip != null) playerAudioSource?.PlayOneShot(clip);
+        footsteps?.Stop();
+        faceHitParticle?.Play();
+        if (Engine.Application.IsDevelopmentBuild)
+        {
+            Log.Debug("Died to {0} on level part {1}", objectName, levelPartName);
+            return;
+        }
+        Engine.Analytics.CustomEvent("Die", new Dictionary<string, object?>
+        {
+            ["levelPart"] = levelPartName,
+            ["object"] = objectName,
+            ["score"] = gameLogic != null ? gameLogic.Score : 0,
+        });
+    }
+
+    /// <summary>The time scale follows the death curve over real seconds, but only while it stays below the game's own.</summary>
+    public void UpdateDeathSlowMotion()
+    {
+        if (gameLogic == null) return;
+        // a curve dipping below 0 would run time backwards
+        float s = MathF.Max(0f, slowmoDeathTimeCurve.Evaluate(unscaledStateTime));
+        if (s < gameLogic.GetGameTimeScale()) gameLogic.SetTemporaryTimeScale(s);
+    }
+
+    /// <summary>Revives the knight where he fell: the slow motion ends, a blast clears the column, the stock refills, he runs again shortly.</summary>
+    public void Continue()
+    {
+        if (killerLevelObject != null)
+        {
+            killerLevelObject.SetIsKiller(false);
+            killerLevelObject = null;
+        }
+        state = PlayerState.CONTINUE;
+        stateTime = unscaledStateTime = 0f;
+        knightAnimator?.SetTrigger("Idle");
+        gameLogic?.ResetTemporaryTimeScale();
+        Invoke(nameof(Run), continueDelay);
+        reviveClearer?.Play();
+        currentBombs = maxBombs;
+        grenadeLoadTimer = 0f;
+    }
+}

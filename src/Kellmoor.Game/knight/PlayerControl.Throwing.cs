@@ -1,0 +1,98 @@
+using VantoroGames.Utils;
+
+/// <summary>The bomb stock, its real-time reload, the aim and the throws.</summary>
+public partial class PlayerControl
+{
+    /// <summary>Bombs in a full stock: the base amount plus the bomb upgrade level.</summary>
+    public int maxBombs => baseBombAmount + GlobalPlayerState.Instance.BombAmount;
+
+    /// <summary>Real seconds for one bomb to come back: the base time less the reload upgrades.</summary>
+    public float grenadeLoadTime => baseBombReloadTime - GlobalPlayerState.Instance.BombReload * bombReloadUpgradeDecrease;
+
+    /// <summary>
+    /// The aim in the aim area: fast and straight at the pointer high on the screen, slow and lifted
+    /// by up to <see cref="maxThrowAngle"/> low and far to the right.
+    /// </summary>
+    public void AimAt(Vector2 viewport, Vector2 pointerWorld)
+    {
+        float t = ThrowAngleFactor(viewport, jumpAreaWidth);
+        float angle = minThrowAngle + Mathx.DeltaAngle(minThrowAngle, maxThrowAngle) * Mathx.Clamp01(t);
+        var p = Transform.Position;
+        Vector2 toPointer = pointerWorld - new Vector2(p.X, p.Y);
+        // a pointer right on the knight has no direction; throw forward rather than NaN
+        Vector2 dir = toPointer.LengthSquared() > 1e-12f ? Vector2.Normalize(toPointer) : Vector2.UnitX;
+        throwSpeed = minThrowSpeed + (maxThrowSpeed - minThrowSpeed) * Mathx.Clamp01(viewport.Y);
+        throwDir = Rotate(dir, angle);
+    }
+
+    /// <summary>The jump-area aim: straight down at full speed.</summary>
+    public void AimDown()
+    {
+        throwDir = new Vector2(0f, -1f);
+        throwSpeed = maxThrowSpeed;
+    }
+
+    /// <summary>How far the lift goes towards <see cref="maxThrowAngle"/>, before clamping to 0..1.</summary>
+    public static float ThrowAngleFactor(Vector2 viewport, float jumpAreaWidth)
+        => (viewport.X - jumpAreaWidth) / jumpAreaWidth - viewport.Y;
+
+    /// <summary><paramref name="v"/> turned counter-clockwise by <paramref name="degrees"/>.</summary>
+    public static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        float r = degrees * Mathx.Deg2Rad;
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    /// <summary>Throws one bomb of the template from the knight's pool with the current aim; the stock is the caller's.</summary>
+    public void ThrowGrenade(Template bombTemplate)
+    {
+        if (objectPool == null) return;
+        var bomb = objectPool.Obtain(bombTemplate);
+        bomb.Transform.Position = Transform.Position;
+        var body = bomb.GetComponent<Rigidbody2D>();
+        if (body == null) return;
+        float vx = rigidBody != null ? rigidBody.Velocity.X : 0f;
+        body.Velocity = new Vector2(vx, 0f);
+        body.AddForce(throwDir * throwSpeed, ForceMode2D.Impulse);
+    }
+
+    /// <summary>One throw of the bomb barrage: slow and at the steepest lift, whatever the stock.</summary>
+    public void ThrowBarrage()
+    {
+        if (state == PlayerState.DEAD || grenade == null) return;
+        throwSpeed = minThrowSpeed;
+        throwDir = Rotate(Vector2.UnitX, maxThrowAngle);
+        ThrowGrenade(grenade);
+        knightAnimator?.SetTrigger("Throw");
+    }
+
+    /// <summary>0 just after a bomb came back or with a full stock, nearing 1 before the next bomb.</summary>
+    public float GetGrenadeLoadProgress()
+    {
+        float load = grenadeLoadTime;
+        return load > 0f ? grenadeLoadTimer / load : 0f;
+    }
+
+    public void PlayReloadSound()
+    {
+        var clip = Utils.GetRandom(reloadSounds);
+        if (clip != null) playerAudioSource?.PlayOneShot(clip, 0.5f);
+    }
+
+    /// <summary>The reload step: one bomb back each time <see cref="grenadeLoadTime"/> real seconds have passed.</summary>
+    public void UpdateReload()
+    {
+        if (currentBombs < maxBombs) grenadeLoadTimer += Time.UnscaledDelta;
+        else grenadeLoadTimer = 0f;
+        if (grenadeLoadTimer > grenadeLoadTime)
+        {
+            if (currentBombs < maxBombs)
+            {
+                currentBombs++;
+                PlayReloadSound();
+            }
+            grenadeLoadTimer = 0f;
+        }
+    }
+}

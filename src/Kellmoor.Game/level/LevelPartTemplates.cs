@@ -1,0 +1,62 @@
+/// <summary>
+/// Turns level-part definitions into templates: a <see cref="LevelPart"/> root with its end offset,
+/// static ground boxes, and a <see cref="Block"/> placeholder for every block.
+/// </summary>
+public static class LevelPartTemplates
+{
+    /// <summary>How far the ground reaches below its top.</summary>
+    public const float GroundDepth = 12f;
+
+    /// <summary>How deep (along z) the ground and the blocks' track is drawn.</summary>
+    public const float TrackDepth = 3f;
+
+    private static Material? _groundMaterial, _grassMaterial;
+
+    /// <summary>The template of <paramref name="part"/>; every block must name a template of <paramref name="blocks"/>.</summary>
+    public static Template Build(LevelPartDefinition part, IReadOnlyDictionary<string, Template> blocks)
+    {
+        foreach (var b in part.Blocks)
+            if (!blocks.ContainsKey(b.TemplateName))
+                throw new LevelPartFormatException(part.Name + LevelPartParser.Extension, b.Line, $"no block template named '{b.TemplateName}'");
+        return new Template(part.Name, () => BuildTree(part, blocks));
+    }
+
+    private static SceneObject BuildTree(LevelPartDefinition part, IReadOnlyDictionary<string, Template> blocks)
+    {
+        var root = new SceneObject(part.Name);
+        root.AddComponent<LevelPart>().endPosition = part.EndPosition;
+        for (int i = 0; i < part.Ground.Count; i++) AddGround(root, part.Ground[i], i);
+        for (int i = 0; i < part.Blocks.Count; i++)
+        {
+            var b = part.Blocks[i];
+            var holder = new SceneObject("Block " + b.TemplateName) { Layer = GameLayers.Obstacles };
+            holder.Transform.SetParent(root.Transform, false);
+            holder.Transform.LocalPosition = new Vector3(b.Center, 0f);
+            holder.AddComponent<Block>().template = blocks[b.TemplateName];
+        }
+        return root;
+    }
+
+    private static void AddGround(SceneObject root, GroundPiece piece, int index)
+    {
+        var ground = new SceneObject("Ground " + index) { Layer = GameLayers.Ground };
+        ground.Transform.SetParent(root.Transform, false);
+        ground.Transform.LocalPosition = new Vector3((piece.StartX + piece.EndX) * 0.5f, piece.Top - GroundDepth * 0.5f, 0f);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(piece.Width, GroundDepth);
+
+        var earth = new SceneObject("Earth") { Layer = GameLayers.Ground };
+        earth.Transform.SetParent(ground.Transform, false);
+        earth.Transform.LocalScale = new Vector3(piece.Width, GroundDepth, TrackDepth);
+        var earthRenderer = earth.AddComponent<MeshRenderer>();
+        earthRenderer.Mesh = Mesh.Cube;
+        earthRenderer.Material = _groundMaterial ??= new Material(ShaderKind.Lit) { Name = "Earth", Color = Color.FromHex(0x7A5A3A) };
+
+        var grass = new SceneObject("Grass") { Layer = GameLayers.Ground };
+        grass.Transform.SetParent(ground.Transform, false);
+        grass.Transform.LocalPosition = new Vector3(0f, GroundDepth * 0.5f - 0.1f, 0f);
+        grass.Transform.LocalScale = new Vector3(piece.Width, 0.25f, TrackDepth + 0.05f);
+        var grassRenderer = grass.AddComponent<MeshRenderer>();
+        grassRenderer.Mesh = Mesh.Cube;
+        grassRenderer.Material = _grassMaterial ??= new Material(ShaderKind.Lit) { Name = "Grass", Color = Color.FromHex(0x6B8E3A) };
+    }
+}

@@ -1,0 +1,103 @@
+using System.Collections;
+
+namespace Kellmoor.Engine.Tests;
+
+public class SceneLoadTests
+{
+    private sealed class Loader : Component
+    {
+        public AsyncOperation? Op;
+        public bool Resumed;
+        public void Begin(string scene) => StartRoutine(Load(scene));
+        private IEnumerator Load(string scene)
+        {
+            Op = Engine.Scenes.LoadSceneAsync(scene);
+            Op.AllowSceneActivation = false;
+            yield return Op;
+            Resumed = true;
+        }
+    }
+
+    private static (GameEngine e, List<string> journal) WithScenes()
+    {
+        var e = TestEngine.Make();
+        var journal = new List<string>();
+        e.Scenes.Register("Main", scene =>
+        {
+            var o = new SceneObject("main");
+            var r = o.AddComponent<Recorder>();
+            r.Journal = journal;
+            r.RecordFrames = false;
+            scene.Add(o);
+        });
+        return (e, journal);
+    }
+
+    [Fact]
+    public void BackgroundLoadHoldsAtNineTenthsUntilActivationIsAllowed()
+    {
+        var (e, journal) = WithScenes();
+        var old = SceneObject.Create(e, "old").AddComponent<Recorder>();
+        old.Journal = journal;
+        old.RecordFrames = false;
+        var loader = SceneObject.Create(e, "loader").AddComponent<Loader>();
+        loader.DontDestroyOnLoad(loader.SceneObject);
+        loader.Begin("Main");
+        Assert.Equal(0f, loader.Op!.Progress);
+
+        e.Frames(10, 0.02f);
+        Assert.Equal(0.9f, loader.Op.Progress);
+        Assert.False(loader.Op.IsDone);
+        Assert.Equal("Untitled", e.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain("main:created", journal); // built but asleep
+
+        journal.Clear();
+        loader.Op.AllowSceneActivation = true;
+        e.Tick(0.02f);
+        Assert.True(loader.Op.IsDone);
+        Assert.Equal(1f, loader.Op.Progress);
+        Assert.Equal("Main", e.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "old:disabled", "old:destroyed", "main:created", "main:enabled" }, journal);
+        Assert.False(loader.Resumed);
+        e.Tick(0.02f);
+        Assert.True(loader.Resumed); // the object kept across the load carries on
+        Assert.False(loader.IsDestroyed);
+    }
+
+    [Fact]
+    public void LoadSceneSwitchesAtTheEndOfTheFrame()
+    {
+        var (e, journal) = WithScenes();
+        e.Scenes.LoadScene("Main");
+        Assert.Empty(journal);
+        e.Tick(0.02f);
+        Assert.Equal(new[] { "main:created", "main:enabled" }, journal);
+        e.Tick(0.02f);
+        Assert.Equal("main:first", journal[2]);
+    }
+
+    [Fact]
+    public void UnknownSceneIsRefused()
+    {
+        var e = TestEngine.Make();
+        Assert.Throws<ArgumentException>(() => e.Scenes.LoadSceneAsync("Nowhere"));
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileASceneUnloadsGoWithIt()
+    {
+        var (e, _) = WithScenes();
+        var dying = SceneObject.Create(e, "dying");
+        var spawner = dying.AddComponent<SpawnOnDestroy>();
+        e.Scenes.LoadScene("Main");
+        e.Tick(0.02f);
+        Assert.True(spawner.Made!.IsDestroyed);
+        Assert.DoesNotContain(spawner.Made, e.Scenes.ActiveScene.RootObjects);
+    }
+
+    private sealed class SpawnOnDestroy : Component
+    {
+        public SceneObject? Made;
+        protected internal override void OnDestroyed() => Made = SceneObject.Create(Engine, "late");
+    }
+}

@@ -1,0 +1,161 @@
+namespace Kellmoor.Game.Tests.Knight;
+
+[Collection("Game")]
+public class PlayerControlTests
+{
+    [Fact]
+    public void TheKnightIdlesUntilTheRunStartsThenRunsAtTheSpeedOfTheDifficulty()
+    {
+        var f = new KnightFixture();
+        f.TickSeconds(1f);
+        Assert.True(f.Knight.IsIdling());
+        Assert.Equal(0f, f.X, 2);
+
+        f.StartRun();
+        f.TickSeconds(1f);
+        float expected = f.Knight.moveForce.X + f.Logic.GetDifficulty() * f.Knight.maxSpeed;
+        Assert.Equal(expected, f.Body.Velocity.X, 1);
+        Assert.True(f.X > 3f);
+        Assert.Equal(f.X - MainScene.KnightStart.X, f.Knight.Meters, 2);
+    }
+
+    [Fact]
+    public void TheKnightStopsInFrontOfAWallOfBlocks()
+    {
+        var f = new KnightFixture(wall: true);
+        f.Knight.deathReactionTimer.value = 100f;
+        f.StartRun();
+        f.TickSeconds(3f);
+        Assert.True(f.Knight.IsRunning());
+        Assert.Equal(0f, f.Body.Velocity.X, 3);
+        float wallFace = 6f - 0.5f;
+        Assert.InRange(f.X + MainScene.KnightWidth * 0.5f, wallFace - 0.5f, wallFace);
+    }
+
+    [Fact]
+    public void DuringAJumpTheFrontProbesDoNotStopHim()
+    {
+        var f = new KnightFixture(wall: true);
+        f.Knight.deathReactionTimer.value = 100f;
+        f.StartRun();
+        f.TickSeconds(3f);
+        Assert.Equal(0f, f.Body.Velocity.X, 3);
+        float before = f.X;
+        f.Engine.Input.SetButton(true);
+        f.Knight.Jump();
+        f.TickSeconds(0.05f);
+        Assert.True(f.Knight.IsJumping());
+        Assert.True(f.X > before + 0.1f, $"moved {f.X - before}");
+    }
+
+    [Theory]
+    [InlineData(-1f, 1.0f)]     // held: the whole jump time
+    [InlineData(0.3f, 0.3f)]    // let go after the minimum: at once
+    [InlineData(0.05f, 0.1f)]   // let go before the minimum: at the first frame after it
+    public void LettingGoEndsAJumpOnlyAfterTheMinimumJumpTime(float releaseAfter, float expectedEnd)
+    {
+        var f = new KnightFixture();
+        f.Knight.jumpTime = 1f;
+        f.Knight.minJumpTime = 0.1f;
+        f.Knight.jumpForce = new Vector2(0f, 2f);
+        f.StartRun();
+        f.RunUntilGrounded();
+        f.Press(true, viewportX: 0.9f);
+        f.Tick();
+        f.Knight.Jump();
+        float t = 0f;
+        while (f.Knight.IsJumping() && t < 2f)
+        {
+            if (releaseAfter >= 0f && t >= releaseAfter) f.Press(false, viewportX: 0.9f);
+            f.Tick();
+            t += KnightFixture.Frame;
+        }
+        Assert.InRange(t, expectedEnd, expectedEnd + 2.5f * KnightFixture.Frame);
+    }
+
+    [Fact]
+    public void AJumpBombGoingOffDuringAJumpDoesNotRestartIt()
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.RunUntilGrounded();
+        f.Engine.Input.SetButton(true);
+        f.Knight.ApplyExplosionEffect(Explosion.ExplosionType.JUMP);
+        Assert.Equal(PlayerControl.PlayerState.JUMP, f.Knight.state);
+        f.TickSeconds(0.2f);
+        float before = f.Knight.stateTime;
+        f.Knight.ApplyExplosionEffect(Explosion.ExplosionType.JUMP);
+        f.Knight.ApplyExplosionEffect(Explosion.ExplosionType.DEFAULT);
+        Assert.Equal(before, f.Knight.stateTime);
+    }
+
+    [Fact]
+    public void ATinyJumpLongerThanTheJumpTimeIsCutAtTheJumpTime()
+    {
+        var f = new KnightFixture();
+        f.Knight.jumpTime = 0.3f;
+        f.Knight.tinyJumpTime = 2f;
+        f.Knight.tinyJumpForce = new Vector2(0f, 1f);
+        f.StartRun();
+        f.RunUntilGrounded();
+        f.Engine.Input.SetButton(true);
+        f.Knight.TinyJump();
+        f.TickSeconds(0.25f);
+        Assert.Equal(PlayerControl.PlayerState.TINY_JUMP, f.Knight.state);
+        f.TickSeconds(0.1f);
+        Assert.True(f.Knight.IsRunning());
+    }
+
+    [Fact]
+    public void WithoutBombsATapInTheJumpAreaHopsAndOneInTheAimAreaDoesNot()
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.RunUntilGrounded();
+        f.Knight.currentBombs = 0;
+        f.Knight.baseBombAmount = 0;
+        f.Press(true, viewportX: 0.8f);
+        f.Tick();
+        Assert.True(f.Knight.IsRunning());
+        f.Press(false);
+        f.Tick();
+        f.Press(true, viewportX: 0.2f);
+        f.Tick();
+        Assert.Equal(PlayerControl.PlayerState.TINY_JUMP, f.Knight.state);
+    }
+
+    [Fact]
+    public void FallingGetsTheFallMultiplierAndTheVelocityIsCapped()
+    {
+        var f = new KnightFixture(groundEnd: 2f);
+        f.StartRun();
+        for (int i = 0; i < 300 && f.Body.Velocity.Y > -2f; i++) f.Tick();
+        float v0 = f.Body.Velocity.Y;
+        f.Tick();
+        float dv = f.Body.Velocity.Y - v0;
+        float step = f.Engine.Time.PhysicsStep;
+        Assert.Equal(f.Engine.Physics.Gravity.Y * f.Knight.fallMultiplier * step, dv, 2);
+        Assert.True(f.Body.Velocity.X <= f.Knight.maxVelocity.X);
+    }
+
+    [Fact]
+    public void LandingPlaysTheImpactOnceAndStandingDoesNotReplayIt()
+    {
+        var f = new KnightFixture();
+        f.Knight.SceneObject.Transform.Position = new Vector3(0f, 3f, 0f);
+        f.StartRun();
+        var impact = f.Knight.groundImpactParticle!;
+        int plays = 0;
+        bool wasPlaying = false;
+        for (int i = 0; i < 120; i++)
+        {
+            f.Tick();
+            if (impact.IsPlaying && !wasPlaying) plays++;
+            wasPlaying = impact.IsPlaying;
+            if (impact.IsPlaying) impact.Stop();
+        }
+        Assert.Equal(1, plays);
+        Assert.True(f.Knight.isGrounded);
+    }
+
+}
