@@ -4,9 +4,28 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var engine = new GameEngine(new EngineOptions());
-        for (int i = 0; i < 60; i++) engine.Tick(1f / 60f);
-        Console.WriteLine($"ran {engine.Time.FrameCount} frames");
-        return 0;
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var engine = new GameEngine(new EngineOptions
+        {
+            Seed = options.Seed,
+            DataDirectory = options.DataDirectory,
+            DevelopmentBuild = options.Development,
+        });
+        engine.Application.ScreenWidth = options.Width;
+        engine.Application.ScreenHeight = options.Height;
+
+        return options.Headless ? HeadlessHost.Run(engine, options) : WindowHost.Run(engine, options);
     }
 }

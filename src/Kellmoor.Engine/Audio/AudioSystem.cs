@@ -171,7 +171,13 @@ public sealed class AudioSystem : IFrameSystem
     private void MixVoice(AudioVoice voice, AudioSource source, Span<float> output, int frames, int sampleRate)
     {
         var clip = voice.Clip!;
-        float[] data = clip.RawData;
+        float[]? data = clip.RawData;
+        if (data == null)
+        {
+            // a clip still loading holds the voice at its place; one that failed to load ends it
+            if (clip.LoadState == AudioDataLoadState.Failed) EndVoiceLocked(voice);
+            return;
+        }
         int length = clip.Samples;
         bool loop = !voice.OneShot && source.MixLoop;
         double step = clip.Frequency / (double)sampleRate * source.MixPitch;

@@ -10,7 +10,7 @@ public struct Touch
 }
 
 /// <summary>Keys the game reads.</summary>
-public enum Key { Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M }
+public enum Key { Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M, Tab, Backspace, F12 }
 
 /// <summary>
 /// What the pointer, touches and keys did, as of this frame. Hosts (window, bot, tests) feed the raw
@@ -18,7 +18,7 @@ public enum Key { Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M }
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = 11;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
@@ -26,6 +26,7 @@ public sealed class InputState
     private int _rawPresses, _rawReleases;
     private bool _pressedThisFrame, _releasedThisFrame;
     private Vector2 _rawPointer;
+    private float _rawScroll;
     private readonly Touch[] _rawTouches = new Touch[10];
     private int _rawTouchCount;
     private readonly Touch[] _touches = new Touch[10];
@@ -50,6 +51,22 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
 
+    /// <summary>Any key went down this frame.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < KeyCount; i++) if (_keys[i] && !_keysBefore[i]) return true;
+            return _pressedThisFrame;
+        }
+    }
+
+    /// <summary>Wheel turns this frame, positive away from the player.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>The host has a mouse (false on a touch-only device).</summary>
+    public bool MousePresent { get; set; } = true;
+
     // ---- host side ------------------------------------------------------------------------
     public void SetPointer(Vector2 screenPosition) => _rawPointer = screenPosition;
 
@@ -61,6 +78,9 @@ public sealed class InputState
     }
 
     public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+
+    /// <summary>Adds wheel turns since the last frame.</summary>
+    public void AddScroll(float delta) => _rawScroll += delta;
 
     /// <summary>Replaces the touches the host sees this frame.</summary>
     public void SetTouches(ReadOnlySpan<Touch> touches)
@@ -79,6 +99,8 @@ public sealed class InputState
         _releasedThisFrame = _rawReleases > 0 || (!_button && _buttonBefore);
         _rawPresses = _rawReleases = 0;
         PointerPosition = _rawPointer;
+        ScrollDelta = _rawScroll;
+        _rawScroll = 0f;
         Array.Copy(_keys, _keysBefore, KeyCount);
         Array.Copy(_rawKeys, _keys, KeyCount);
         TouchCount = _rawTouchCount;

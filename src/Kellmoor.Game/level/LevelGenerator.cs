@@ -180,7 +180,8 @@ public partial class LevelGenerator : Component
             float height = currentSpawnPosition.Y + EndPositionOf(candidate).Y;
             if (height < heightRange.X || height > heightRange.Y)
             {
-                Log.Debug("New position too high/low, getting a new one ({0})", attempt);
+                // boxing the number costs garbage, so only when debug lines are written at all
+                if (Engine.Log.DevelopmentBuild) Log.Debug("New position too high/low, getting a new one ({0})", attempt);
                 continue;
             }
 
@@ -200,7 +201,7 @@ public partial class LevelGenerator : Component
             }
             Log.Debug("Double prevention ({0}), previous '{1}', '{2}'", candidate.Name, oldest, secondOldest);
         }
-        Log.Debug("Couldn't get a proper level part within the fail safe limit of {0}", FailSafeLimit);
+        if (Engine.Log.DevelopmentBuild) Log.Debug("Couldn't get a proper level part within the fail safe limit of {0}", FailSafeLimit);
         return GetClusterPart();
     }
 

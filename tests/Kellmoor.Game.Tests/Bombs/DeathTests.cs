@@ -37,11 +37,8 @@ public class DeathTests
     private static void Frames(BombsFixture f, float seconds)
     {
         int n = (int)MathF.Round(seconds / 0.016f);
-        for (int i = 0; i < n && !f.Knight.IsDead(); i++)
-        {
-            f.Tick();
-            f.Knight.CheckDeadlyContacts();
-        }
+        // the knight's own frame runs the contact check
+        for (int i = 0; i < n && !f.Knight.IsDead(); i++) f.Tick();
     }
 
     [Fact]
@@ -128,8 +125,6 @@ public class DeathTests
         for (int i = 0; i < 150; i++)
         {
             f.Tick();
-            f.Knight.unscaledStateTime += f.Engine.Time.UnscaledDelta;
-            f.Knight.UpdateDeathSlowMotion();
             seen.Add(f.Engine.Time.TimeScale);
         }
         Assert.All(seen, s => Assert.True(s < 1f));

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Kellmoor.Desktop;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad argument gives a message, never a guess.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Kellmoor [options]
+          --size WxH                window size in pixels (default 1280x720)
+          --fullscreen              start in full screen (F11 toggles)
+          --seed N                  seed the random generator so a run can be replayed
+          --data-dir DIR            keep saves and settings in DIR
+          --dev                     development build: debug log and developer keys
+          --screenshot PATH         save a picture of the window as PATH (.png) and exit
+          --screenshot-after SEC    seconds of running before the picture (default 1)
+          --headless                no window: fixed frame time, as fast as possible
+          --frames N                frames to run headless (default 600)
+          --help                    show this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help": case "-h": o.Help = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--dev": o.Development = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--size":
+                    if (!TryValue(args, ref i, a, out var size, out error)) return null;
+                    if (!TryParseSize(size, out int w, out int h)) { error = $"--size expects WxH with positive numbers, got \"{size}\"."; return null; }
+                    o.Width = w; o.Height = h;
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, a, out var seed, out error)) return null;
+                    if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) { error = $"--seed expects a whole number, got \"{seed}\"."; return null; }
+                    o.Seed = s;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, a, out var dir, out error)) return null;
+                    o.DataDirectory = dir;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, a, out var path, out error)) return null;
+                    o.ScreenshotPath = path;
+                    break;
+                case "--screenshot-after":
+                    if (!TryValue(args, ref i, a, out var after, out error)) return null;
+                    if (!float.TryParse(after, NumberStyles.Float, CultureInfo.InvariantCulture, out float sec) || !(sec >= 0f) || float.IsInfinity(sec))
+                    { error = $"--screenshot-after expects seconds (0 or more), got \"{after}\"."; return null; }
+                    o.ScreenshotAfter = sec;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, a, out var frames, out error)) return null;
+                    if (!int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0) { error = $"--frames expects a count (0 or more), got \"{frames}\"."; return null; }
+                    o.Frames = n;
+                    break;
+                default:
+                    error = $"Unknown option \"{a}\".";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{option} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        if (x <= 0) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width > 0 && height > 0 && width <= 16384 && height <= 16384;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Kellmoor.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public int? Seed { get; set; }
+    public string? DataDirectory { get; set; }
+    public bool Development { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public float ScreenshotAfter { get; set; } = 1f;
+    public bool Headless { get; set; }
+    public int Frames { get; set; } = 600;
+    public bool Help { get; set; }
+}

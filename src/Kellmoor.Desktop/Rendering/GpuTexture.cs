@@ -1,0 +1,78 @@
+using RL = Raylib_cs;
+
+namespace Kellmoor.Desktop;
+
+/// <summary>The GPU copy of an engine texture; uploaded once and again only when its version changes.</summary>
+public sealed unsafe class GpuTexture : IDisposable
+{
+    private int _version = -1;
+    private RL.Texture2D _texture;
+    private RL.RenderTexture2D _target;
+    private bool _isTarget;
+
+    public RL.Texture2D Texture => _isTarget ? _target.Texture : _texture;
+    public RL.RenderTexture2D Target => _target;
+
+    public void Sync(Texture source)
+    {
+        if (source.Version == _version && (_texture.Id != 0 || _target.Id != 0)) return;
+        _version = source.Version;
+        if (source is RenderTexture rt) SyncTarget(rt);
+        else if (source is Texture2D t) SyncPicture(t);
+    }
+
+    private void SyncTarget(RenderTexture rt)
+    {
+        if (_target.Id != 0 && (rt.IsReleased || _target.Texture.Width != rt.Width || _target.Texture.Height != rt.Height))
+        {
+            RL.Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+        _isTarget = true;
+        if (rt.IsReleased || _target.Id != 0) return;
+        _target = RL.Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Apply(_target.Texture, rt, mipmaps: false);
+    }
+
+    private void SyncPicture(Texture2D t)
+    {
+        _isTarget = false;
+        fixed (Color32* pixels = t.Pixels)
+        {
+            if (_texture.Id != 0 && _texture.Width == t.Width && _texture.Height == t.Height)
+            {
+                RL.Raylib.UpdateTexture(_texture, pixels);
+            }
+            else
+            {
+                if (_texture.Id != 0) RL.Raylib.UnloadTexture(_texture);
+                var image = new RL.Image
+                {
+                    Data = pixels,
+                    Width = t.Width,
+                    Height = t.Height,
+                    Mipmaps = 1,
+                    Format = RL.PixelFormat.UncompressedR8G8B8A8,
+                };
+                _texture = RL.Raylib.LoadTextureFromImage(image);
+            }
+        }
+        if (t.MipMaps) RL.Raylib.GenTextureMipmaps(ref _texture);
+        Apply(_texture, t, t.MipMaps);
+    }
+
+    private static void Apply(RL.Texture2D texture, Texture source, bool mipmaps)
+    {
+        RL.Raylib.SetTextureFilter(texture, source.FilterMode == FilterMode.Point ? RL.TextureFilter.Point
+            : mipmaps ? RL.TextureFilter.Trilinear : RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureWrap(texture, source.WrapMode == TextureWrapMode.Clamp ? RL.TextureWrap.Clamp : RL.TextureWrap.Repeat);
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0) RL.Raylib.UnloadTexture(_texture);
+        if (_target.Id != 0) RL.Raylib.UnloadRenderTexture(_target);
+        _texture = default;
+        _target = default;
+    }
+}

@@ -1,0 +1,75 @@
+using RL = Raylib_cs;
+
+namespace Kellmoor.Desktop;
+
+/// <summary>Runs the game in a resizable raylib window until it is closed or the game quits.</summary>
+public static class WindowHost
+{
+    public static int Run(GameEngine engine, DesktopOptions options)
+    {
+        RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.VSyncHint);
+        RL.Raylib.InitWindow(options.Width, options.Height, "Kellmoor");
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (no display?). Try --headless.");
+            return 1;
+        }
+        // Escape is the game's back key, not a way out of the program
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        if (options.Fullscreen) ToggleFullscreen(engine);
+
+        var renderer = new SceneRenderer();
+        var input = new InputFeeder();
+        var screenshot = options.ScreenshotPath == null ? null : new ScreenshotTaker(options.ScreenshotPath, options.ScreenshotAfter);
+        if (screenshot != null) renderer.BeforePresent = screenshot.Check;
+        engine.Renderer = renderer;
+        using var audio = DesktopAudioOutput.Start(engine);
+        UpdateScreenSize(engine);
+        GameSetup.Configure(engine);
+
+        int appliedFps = int.MinValue;
+        int exitCode = 0;
+        while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
+        {
+            int fps = engine.Time.TargetFrameRate;
+            if (fps != appliedFps)
+            {
+                RL.Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+                appliedFps = fps;
+            }
+            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen(engine);
+            UpdateScreenSize(engine);
+            input.Feed(engine.Input, engine.Application.ScreenHeight);
+            engine.Tick(RL.Raylib.GetFrameTime());
+            if (screenshot is { Done: true })
+            {
+                exitCode = screenshot.Succeeded ? 0 : 1;
+                break;
+            }
+        }
+
+        engine.Renderer = null;
+        renderer.Dispose();
+        RL.Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static void UpdateScreenSize(GameEngine engine)
+    {
+        engine.Application.ScreenWidth = Math.Max(1, RL.Raylib.GetScreenWidth());
+        engine.Application.ScreenHeight = Math.Max(1, RL.Raylib.GetScreenHeight());
+    }
+
+    private static void ToggleFullscreen(GameEngine engine)
+    {
+        if (!RL.Raylib.IsWindowFullscreen())
+        {
+            int m = RL.Raylib.GetCurrentMonitor();
+            RL.Raylib.SetWindowSize(RL.Raylib.GetMonitorWidth(m), RL.Raylib.GetMonitorHeight(m));
+        }
+        RL.Raylib.ToggleFullscreen();
+        if (!RL.Raylib.IsWindowFullscreen()) RL.Raylib.SetWindowSize(1280, 720);
+        UpdateScreenSize(engine);
+    }
+}

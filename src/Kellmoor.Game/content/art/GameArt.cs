@@ -1,0 +1,115 @@
+using System.Threading;
+
+/// <summary>
+/// The game's textures, materials and meshes, generated on first use and shared like assets: change
+/// a shared material and every object using it changes.
+/// </summary>
+public static class GameArt
+{
+    private static readonly Lazy<Texture2D> s_wood = new(DamageAtlases.Wood, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture2D> s_stone = new(DamageAtlases.Stone, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture2D> s_iron = new(DamageAtlases.Iron, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture2D> s_dirt = new(PropTextures.Dirt);
+    private static readonly Lazy<Texture2D> s_grass = new(PropTextures.Grass);
+    private static readonly Lazy<Texture2D> s_fence = new(PropTextures.Fence);
+    private static readonly Lazy<Texture2D> s_door = new(PropTextures.Door);
+    private static readonly Lazy<Texture2D> s_chest = new(PropTextures.Chest);
+    private static readonly Lazy<Texture2D> s_gold = new(PropTextures.Gold);
+    private static readonly Lazy<Texture2D> s_bomb = new(PropTextures.Bomb);
+    private static readonly Lazy<Texture2D> s_boulder = new(PropTextures.Boulder);
+    private static readonly Lazy<Texture2D> s_rope = new(PropTextures.Rope);
+    private static readonly Lazy<Texture2D> s_chain = new(PropTextures.ChainIron);
+
+    public static Texture2D WoodAtlas => s_wood.Value;
+    public static Texture2D StoneAtlas => s_stone.Value;
+    public static Texture2D IronAtlas => s_iron.Value;
+    public static Texture2D DirtTexture => s_dirt.Value;
+    public static Texture2D GrassTexture => s_grass.Value;
+    public static Texture2D FenceTexture => s_fence.Value;
+    public static Texture2D DoorTexture => s_door.Value;
+    public static Texture2D ChestTexture => s_chest.Value;
+    public static Texture2D GoldTexture => s_gold.Value;
+    public static Texture2D BombTexture => s_bomb.Value;
+    public static Texture2D BoulderTexture => s_boulder.Value;
+    public static Texture2D RopeTexture => s_rope.Value;
+    public static Texture2D ChainTexture => s_chain.Value;
+
+    // ---- shared materials -----------------------------------------------------------------
+    private static readonly Lazy<Material> s_woodMat = new(() => Textured("Wood Atlas", WoodAtlas));
+    private static readonly Lazy<Material> s_stoneMat = new(() => Textured("Stone Atlas", StoneAtlas));
+    private static readonly Lazy<Material> s_ironMat = new(() => Textured("Iron Atlas", IronAtlas));
+    private static readonly Lazy<Material> s_dirtMat = new(() => Textured("Dirt", DirtTexture));
+    private static readonly Lazy<Material> s_grassMat = new(() => Textured("Grass", GrassTexture));
+    private static readonly Lazy<Material> s_fenceMat = new(() => new Material { Name = "Fence", Texture = FenceTexture, AlphaCutoff = 0.5f });
+    private static readonly Lazy<Material> s_doorMat = new(() => Textured("Door", DoorTexture));
+    private static readonly Lazy<Material> s_chestMat = new(() => Textured("Chest", ChestTexture));
+    private static readonly Lazy<Material> s_goldMat = new(() => new Material { Name = "Gold", Texture = GoldTexture, Emission = 0.25f });
+    private static readonly Lazy<Material> s_bombMat = new(() => Textured("Bomb", BombTexture));
+    private static readonly Lazy<Material> s_boulderMat = new(() => Textured("Boulder", BoulderTexture));
+    private static readonly Lazy<Material> s_ropeMat = new(() => new Material { Name = "Rope", Texture = RopeTexture, TextureScale = new Vector2(1f, 4f) });
+    private static readonly Lazy<Material> s_chainMat = new(() => Textured("Chain", ChainTexture));
+    private static readonly Lazy<Material> s_fuseMat = new(() => new Material { Name = "Fuse", Color = Color.FromHex(0xC8B088) });
+    private static readonly Lazy<Material> s_sparkMat = new(() => new Material(ShaderKind.Unlit) { Name = "Spark", Color = Color.FromHex(0xFFD060) });
+
+    public static Material WoodAtlasMaterial => s_woodMat.Value;
+    public static Material StoneAtlasMaterial => s_stoneMat.Value;
+    public static Material IronAtlasMaterial => s_ironMat.Value;
+    public static Material DirtMaterial => s_dirtMat.Value;
+    public static Material GrassMaterial => s_grassMat.Value;
+    public static Material FenceMaterial => s_fenceMat.Value;
+    public static Material DoorMaterial => s_doorMat.Value;
+    public static Material ChestMaterial => s_chestMat.Value;
+    public static Material GoldMaterial => s_goldMat.Value;
+    public static Material BombMaterial => s_bombMat.Value;
+    public static Material BoulderMaterial => s_boulderMat.Value;
+    public static Material RopeMaterial => s_ropeMat.Value;
+    public static Material ChainMaterial => s_chainMat.Value;
+    public static Material FuseMaterial => s_fuseMat.Value;
+    public static Material SparkMaterial => s_sparkMat.Value;
+
+    /// <summary>A plain lit colour.</summary>
+    public static Material Solid(string name, int rgb) => new() { Name = name, Color = Color.FromHex(rgb) };
+
+    private static Material Textured(string name, Texture2D texture) => new() { Name = name, Texture = texture };
+
+    // ---- meshes ---------------------------------------------------------------------------
+    private static readonly Lazy<Mesh> s_link = new(() =>
+    {
+        var b = new MeshBuilder();
+        b.AddTorus(Vector3.Zero, 0.12f, 0.035f, 16, 8, new Vector2(0.8f, 1.4f));
+        return b.ToMesh("Chain Link");
+    });
+
+    private static readonly Lazy<Mesh> s_coin = new(() =>
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(Vector3.Zero, 0.5f, 0.12f, 24);
+        return b.ToMesh("Coin");
+    });
+
+    private static readonly Lazy<Mesh> s_rock = new(() =>
+    {
+        // a lumpy sphere: each vertex pushed in or out by noise along its normal
+        var m = MeshBuilder.Sphere(20, 14);
+        var v = m.Vertices;
+        for (int i = 0; i < v.Length; i++)
+        {
+            var p = v[i];
+            float n = ArtNoise.Fbm(p.X * 3f + 5f, p.Y * 3f + p.Z * 2.3f + 5f, 91, 3);
+            v[i] = p * (0.85f + 0.3f * n);
+        }
+        m.Vertices = v;
+        m.RecalculateNormals();
+        m.Name = "Rock";
+        return m;
+    });
+
+    /// <summary>One oval chain link in the xy plane, 0.2 × 0.34 units.</summary>
+    public static Mesh ChainLinkMesh => s_link.Value;
+
+    /// <summary>A coin standing on its edge once turned 90° about x; 1 unit across.</summary>
+    public static Mesh CoinMesh => s_coin.Value;
+
+    /// <summary>A rough boulder, about 1 unit across.</summary>
+    public static Mesh RockMesh => s_rock.Value;
+}

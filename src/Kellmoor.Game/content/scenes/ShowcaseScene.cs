@@ -1,0 +1,195 @@
+/// <summary>
+/// A stage to judge the look: the ground, a wall of wood, stone and iron blocks in their four damage
+/// looks, the knight going through his poses, props, a burst of sparks and a "+10" popup.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+
+    /// <summary>Offsets of the damage looks in the atlas (v upwards), look 1 to 4.</summary>
+    public static readonly Vector2[] LookOffsets = { new(0f, 0.5f), new(0.5f, 0.5f), new(0f, 0f), new(0.5f, 0f) };
+
+    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, scene => Build(scene, 0));
+
+    /// <summary>Builds the stage; <paramref name="extraBlocks"/> adds a wall of blocks behind it (the render benchmark).</summary>
+    public static void Build(Scene scene, int extraBlocks)
+    {
+        Skies.ApplyDay(scene.Engine.Rendering.Settings);
+
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(3.0f, 2.2f, -7.9f);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 7f * MathF.PI / 180f);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 200f;
+        scene.Add(cam);
+
+        scene.Add(Ground());
+        scene.Add(Hills());
+
+        var materials = new[] { GameArt.WoodAtlasMaterial, GameArt.StoneAtlasMaterial, GameArt.IronAtlasMaterial };
+        for (int row = 0; row < 3; row++)
+            for (int look = 1; look <= 4; look++)
+                scene.Add(Block($"{materials[row].Name} {look}", materials[row], look, new Vector3(1.2f + (look - 1) * 1.02f, 0.5f + row * 1.0f, 0f)));
+        if (extraBlocks > 0) AddBlockWall(scene, extraBlocks, materials);
+
+        var knight = KnightModel.Build(layer: GameLayers.Player);
+        knight.Transform.Position = new Vector3(-0.6f, 0f, 0f);
+        knight.Transform.LocalScale = new Vector3(1.35f);
+        scene.Add(knight);
+
+        scene.Add(Props());
+
+        var burst = Burst(new Vector3(2.7f, 3.6f, -0.6f));
+        scene.Add(burst.SceneObject);
+
+        var coin = PropModels.GoldPiece("Gold", 0.42f);
+        coin.Transform.Position = new Vector3(6.9f, 1.5f, -0.2f);
+        coin.AddComponent<ShowcaseSpinner>();
+        scene.Add(coin);
+        var popupObj = new SceneObject("Popup");
+        var popup = popupObj.AddComponent<TextMesh>();
+        popup.Text = "+10";
+        popup.CharacterSize = 0.45f;
+        scene.Add(popupObj);
+
+        var director = new SceneObject("Director").AddComponent<ShowcaseDirector>();
+        director.knight = knight.GetComponent<KnightModel>();
+        director.burst = burst;
+        director.popup = popup;
+        director.popupStart = coin.Transform.Position + new Vector3(0f, 0.45f, -0.3f);
+        scene.Add(director.SceneObject);
+    }
+
+    /// <summary>A block showing one damage look: its own copy of the cube with the look's quarter of the atlas.</summary>
+    public static SceneObject Block(string name, Material atlas, int look, Vector3 position)
+    {
+        var o = new SceneObject(name) { Layer = GameLayers.Obstacles };
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Cube;
+        r.Material = atlas;
+        var mesh = r.MakeMeshUnique()!;
+        var uvs = mesh.Uvs;
+        var off = LookOffsets[Math.Clamp(look, 1, 4) - 1];
+        var shown = new Vector2[uvs.Length];
+        for (int i = 0; i < uvs.Length; i++) shown[i] = uvs[i] * 0.5f + off;
+        mesh.SetUvs(shown);
+        return o;
+    }
+
+    private static void AddBlockWall(Scene scene, int count, Material[] materials)
+    {
+        const int columns = 50;
+        var wall = new SceneObject("Block Wall");
+        for (int i = 0; i < count; i++)
+        {
+            int col = i % columns, row = i / columns;
+            var b = Block("Wall Block", materials[(col + row) % 3], 1 + (col * 7 + row * 3) % 4,
+                new Vector3(-22f + col * 1.02f, 0.5f + row * 1.02f, 14f));
+            b.Transform.SetParent(wall.Transform, worldPositionStays: true);
+        }
+        scene.Add(wall);
+    }
+
+    private static SceneObject Ground()
+    {
+        var root = new SceneObject("Ground") { Layer = GameLayers.Ground };
+        var dirtMat = new Material(GameArt.DirtMaterial) { TextureScale = new Vector2(60f, 2f) };
+        var grassMat = new Material(GameArt.GrassMaterial) { TextureScale = new Vector2(60f, 8f) };
+        PropModels.Part(root, "Dirt", Mesh.Cube, dirtMat, new Vector3(0f, -1.62f, 6f), new Vector3(120f, 3f, 16f));
+        PropModels.Part(root, "Grass", Mesh.Cube, grassMat, new Vector3(0f, -0.06f, 6f), new Vector3(120f, 0.12f, 16f));
+        return root;
+    }
+
+    private static SceneObject Hills()
+    {
+        var root = new SceneObject("Hills") { Layer = GameLayers.Background };
+        var near = GameArt.Solid("Hill Near", 0x5E8C3C);
+        var far = GameArt.Solid("Hill Far", 0x6E8E70);
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -24f + i * 7f + (i % 3) * 1.3f;
+            PropModels.Part(root, "Hill", Mesh.Sphere, i % 2 == 0 ? near : far,
+                new Vector3(x, -1.5f, 22f + (i % 3) * 9f), new Vector3(14f + (i % 4) * 3f, 8f + (i % 3) * 3f, 8f));
+        }
+        var castle = GameArt.StoneAtlasMaterial;
+        for (int i = 0; i < 5; i++)
+        {
+            var tower = PropModels.Part(root, "Tower", Mesh.Cube, castle, new Vector3(8f + i * 2.2f, 3f + (i % 2) * 1.5f, 40f), new Vector3(1.8f, 8f + (i % 2) * 3f, 1.8f));
+            tower.GetComponent<MeshRenderer>()!.Material = new Material(castle) { TextureScale = new Vector2(0.5f, 2f) };
+        }
+        return root;
+    }
+
+    private static SceneObject Props()
+    {
+        var root = new SceneObject("Props") { Layer = GameLayers.Props };
+        PropModels.Part(root, "Fence", Mesh.Cube, GameArt.FenceMaterial, new Vector3(-3.2f, 0.55f, 0.8f), new Vector3(2.4f, 1.1f, 0.05f));
+        PropModels.Part(root, "Door", Mesh.Cube, GameArt.DoorMaterial, new Vector3(5.7f, 1f, 0.1f), new Vector3(0.25f, 2f, 1.2f));
+        PropModels.Part(root, "Chest", Mesh.Cube, GameArt.ChestMaterial, new Vector3(6.9f, 0.35f, 0f), new Vector3(0.9f, 0.7f, 0.6f));
+        PropModels.Part(root, "Boulder", GameArt.RockMesh, GameArt.BoulderMaterial, new Vector3(8.6f, 0.55f, 0.2f), new Vector3(1.2f));
+        var bomb = PropModels.Bomb("Bomb", 0.22f);
+        bomb.Transform.SetParent(root.Transform, worldPositionStays: false);
+        bomb.Transform.LocalPosition = new Vector3(0.2f, 0.22f, -0.4f);
+
+        // a beam with a chain and a rope hanging from it
+        PropModels.Part(root, "Beam", Mesh.Cube, GameArt.WoodAtlasMaterial, new Vector3(8.2f, 3.9f, 0f), new Vector3(3.2f, 0.2f, 0.3f));
+        for (int i = 0; i < 7; i++)
+        {
+            var link = PropModels.ChainLink("Link", i % 2 == 0 ? 0f : MathF.PI / 2f);
+            link.Transform.SetParent(root.Transform, worldPositionStays: false);
+            link.Transform.LocalPosition = new Vector3(7.4f, 3.7f - i * 0.26f, 0f);
+        }
+        PropModels.Part(root, "Rope", Mesh.Cylinder, GameArt.RopeMaterial, new Vector3(9.2f, 2.95f, 0f), new Vector3(0.07f, 0.9f, 0.07f));
+        PropModels.Part(root, "Platform", Mesh.Cube, GameArt.WoodAtlasMaterial, new Vector3(8.4f, 2.0f, 0f), new Vector3(2.2f, 0.18f, 0.8f));
+        return root;
+    }
+
+    private static ParticleSystem Burst(Vector3 at)
+    {
+        var o = new SceneObject("Burst");
+        o.Transform.Position = at;
+        var sparks = o.AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        sparks.Looping = false;
+        sparks.Duration = 0.2f;
+        sparks.EmissionRate = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 60));
+        sparks.StartLifetimeMin = 0.5f; sparks.StartLifetimeMax = 1.1f;
+        sparks.StartSpeedMin = 2.5f; sparks.StartSpeedMax = 6f;
+        sparks.StartSizeMin = 0.08f; sparks.StartSizeMax = 0.2f;
+        sparks.SpreadAngle = 180f;
+        sparks.GravityModifier = 0.6f;
+        sparks.Drag = 1.5f;
+        sparks.Additive = true;
+        sparks.StartColor = Color.FromHex(0xFFE08A);
+        sparks.StartColor2 = Color.FromHex(0xFF8A30);
+        sparks.ColorOverLifetime = new Gradient(Color.White, new Color(1f, 0.3f, 0.1f, 0f));
+        sparks.SizeOverLifetimeEnd = 0.3f;
+
+        var smokeObj = new SceneObject("Smoke");
+        smokeObj.Transform.SetParent(o.Transform, worldPositionStays: false);
+        var smoke = smokeObj.AddComponent<ParticleSystem>();
+        smoke.PlayOnAwake = false;
+        smoke.Looping = false;
+        smoke.Duration = 0.3f;
+        smoke.EmissionRate = 0f;
+        smoke.Bursts.Add(new ParticleBurst(0f, 24));
+        smoke.StartLifetimeMin = 1.0f; smoke.StartLifetimeMax = 1.8f;
+        smoke.StartSpeedMin = 0.4f; smoke.StartSpeedMax = 1.6f;
+        smoke.StartSizeMin = 0.5f; smoke.StartSizeMax = 0.9f;
+        smoke.ShapeRadius = 0.25f;
+        smoke.SpreadAngle = 180f;
+        smoke.GravityModifier = -0.05f;
+        smoke.Drag = 1f;
+        smoke.StartRotationMax = MathF.PI;
+        smoke.AngularVelocityMax = 1f;
+        smoke.StartColor = new Color(0.55f, 0.52f, 0.5f, 0.75f);
+        smoke.StartColor2 = new Color(0.35f, 0.33f, 0.32f, 0.7f);
+        smoke.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
+        smoke.SizeOverLifetimeStart = 0.6f;
+        smoke.SizeOverLifetimeEnd = 1.8f;
+        return sparks;
+    }
+}
