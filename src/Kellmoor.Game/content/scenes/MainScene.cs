@@ -15,6 +15,9 @@ public static class MainScene
     public const float KnightHeight = 1.8f;
     public const float KnightWidth = 0.7f;
 
+    /// <summary>Height of the knight model as built, before the scene scales it to <see cref="KnightHeight"/>.</summary>
+    private const float KnightModelHeight = 1.2f;
+
     /// <summary>The start ground: its top is at y = 0 and it reaches from here to <see cref="GroundEnd"/>.</summary>
     public const float GroundStart = -30f;
     public const float GroundEnd = 45f;
@@ -35,7 +38,7 @@ public static class MainScene
         scene.Add(CreateRunController());
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
-        KnightCosmetics.Dress(engine, knight.SceneObject, Array.Empty<SceneObject>());
+        KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
         scene.Add(knight.SceneObject);
         scene.Add(CreateCamera(KnightStart));
         scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
@@ -128,8 +131,13 @@ public static class MainScene
         pc.treasureAudioSource = root.AddComponent<AudioSource>();
         AddBombs(root, pc);
 
-        pc.knightAnimator = root.AddComponent<Animator>();
-        pc.knightAnimator.Controller = KnightAnimations.Controller;
+        var look = KnightModel.Build(layer: GameLayers.Player);
+        look.Transform.SetParent(root.Transform, worldPositionStays: false);
+        look.Transform.LocalScale = new Vector3(KnightHeight / KnightModelHeight);
+        var model = look.GetComponent<KnightModel>()!;
+        pc.knightAnimator = model.Animator;
+        pc.skinMaterialHolders = model.SkinMaterialHolders;
+        pc.idleBomb = model.IdleBomb;
 
         pc.groundImpactParticle = AddDust(root, "GroundImpact", burst: 14, rate: 0f);
         pc.groundHitParticle = AddDust(root, "RunningDust", burst: 0, rate: 14f);
