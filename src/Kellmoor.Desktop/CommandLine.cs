@@ -16,6 +16,7 @@ public static class CommandLine
           --screenshot-after SEC    seconds of running before the picture (default 1)
           --headless                no window: fixed frame time, as fast as possible
           --frames N                frames to run headless (default 600)
+          --bot                     let the built-in player play (headless or in the window)
           --help                    show this text
         """;
 
@@ -33,6 +34,7 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--dev": o.Development = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--bot": o.Bot = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return null;
                     if (!TryParseSize(size, out int w, out int h)) { error = $"--size expects WxH with positive numbers, got \"{size}\"."; return null; }

@@ -13,5 +13,6 @@ public sealed class DesktopOptions
     public float ScreenshotAfter { get; set; } = 1f;
     public bool Headless { get; set; }
     public int Frames { get; set; } = 600;
+    public bool Bot { get; set; }
     public bool Help { get; set; }
 }
