@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -99,9 +98,9 @@ public abstract class Collider2D : Component
                 var p = Transform.Position;
                 return new Bounds2D(new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
             }
-            Fixture.Body.GetTransform(out var xf);
-            Fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
-            return new Bounds2D(box.LowerBound.ToNumerics(), box.UpperBound.ToNumerics());
+            WorldPose(out var center, out float angle);
+            var extents = WorldExtents(angle);
+            return new Bounds2D(center - extents, center + extents);
         }
     }
 
@@ -136,6 +135,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Makes the shape for a body frame in which this object sits at <paramref name="origin"/>, turned by <paramref name="angle"/>.</summary>
     internal abstract Shape CreateShape(Vector2 origin, float angle, Vector2 scale, float density);
+
+    /// <summary>Half the size of the axis-aligned box around the shape when it is turned by <paramref name="angle"/>.</summary>
+    internal abstract Vector2 WorldExtents(float angle);
 
     /// <summary>Distance from <paramref name="point"/> to the shape's surface; 0 or less inside.</summary>
     internal abstract float SurfaceDistance(Vector2 point);

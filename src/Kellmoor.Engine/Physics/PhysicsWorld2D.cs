@@ -94,7 +94,11 @@ public sealed partial class PhysicsWorld2D
         // colliders below that ride on something else (their own static body, an outer body) move over
         rb.SceneObject.GetComponentsInChildren(_scratchColliders);
         for (int i = 0; i < _scratchColliders.Count; i++)
-            if (_scratchColliders[i].Holder != rb) Queue(_scratchColliders[i]);
+        {
+            var c = _scratchColliders[i];
+            if (c.Holder != rb) Queue(c);
+            else ApplyFilter(c); // the matrix or its layer may have changed while the body was away
+        }
         _scratchColliders.Clear();
 
         for (int i = 0; i < rb.Joints.Count; i++) Queue(rb.Joints[i]);

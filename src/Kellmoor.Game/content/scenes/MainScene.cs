@@ -15,6 +15,9 @@ public static class MainScene
     public const float KnightHeight = 1.8f;
     public const float KnightWidth = 0.7f;
 
+    /// <summary>Height of the knight model as built, before the scene scales it to <see cref="KnightHeight"/>.</summary>
+    private const float KnightModelHeight = 1.2f;
+
     /// <summary>The start ground: its top is at y = 0 and it reaches from here to <see cref="GroundEnd"/>.</summary>
     public const float GroundStart = -30f;
     public const float GroundEnd = 45f;
@@ -35,9 +38,10 @@ public static class MainScene
         scene.Add(CreateRunController());
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
-        KnightCosmetics.Dress(engine, knight.SceneObject, Array.Empty<SceneObject>());
+        KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
         scene.Add(knight.SceneObject);
         scene.Add(CreateCamera(KnightStart));
+        scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         // the generated track goes on where the start ground ends
@@ -125,10 +129,15 @@ public static class MainScene
 
         pc.playerAudioSource = root.AddComponent<AudioSource>();
         pc.treasureAudioSource = root.AddComponent<AudioSource>();
-        root.AddComponent<ObjectPool>();
+        AddBombs(root, pc);
 
-        pc.knightAnimator = root.AddComponent<Animator>();
-        pc.knightAnimator.Controller = KnightAnimations.Controller;
+        var look = KnightModel.Build(layer: GameLayers.Player);
+        look.Transform.SetParent(root.Transform, worldPositionStays: false);
+        look.Transform.LocalScale = new Vector3(KnightHeight / KnightModelHeight);
+        var model = look.GetComponent<KnightModel>()!;
+        pc.knightAnimator = model.Animator;
+        pc.skinMaterialHolders = model.SkinMaterialHolders;
+        pc.idleBomb = model.IdleBomb;
 
         pc.groundImpactParticle = AddDust(root, "GroundImpact", burst: 14, rate: 0f);
         pc.groundHitParticle = AddDust(root, "RunningDust", burst: 0, rate: 14f);
@@ -136,6 +145,17 @@ public static class MainScene
         pc.faceHitParticle = AddDust(root, "FaceHit", burst: 20, rate: 0f);
 
         return pc;
+    }
+
+    /// <summary>The knight's bomb pool, his bombs and the revival blast.</summary>
+    private static void AddBombs(SceneObject knight, PlayerControl pc)
+    {
+        var pool = knight.AddComponent<ObjectPool>();
+        pool.pooledObjects = new List<Template> { BombTemplates.Bomb, BombTemplates.JumpBomb };
+        pool.poolSize = 8;
+        pc.grenade = BombTemplates.Bomb;
+        pc.jumpGrenade = BombTemplates.JumpBomb;
+        pc.reviveObject = BombTemplates.ReviveBlast;
     }
 
     /// <summary>The knight's own sounds, all in the sound-effect group.</summary>

@@ -1,0 +1,52 @@
+using Kellmoor.Game.Tests.Knight;
+
+namespace Kellmoor.Game.Tests.Bombs;
+
+/// <summary>The main scene's knight with his real bomb pool and templates.</summary>
+[Collection("Game")]
+public class SceneBombTests
+{
+    [Fact]
+    public void AClickInTheJumpAreaThrowsAJumpBombThatMakesTheKnightJump()
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.RunUntilGrounded();
+        int before = f.Knight.currentBombs;
+
+        f.Press(true, viewportX: 0.2f);
+        f.Tick();
+        Assert.Equal(before - 1, f.Knight.currentBombs);
+        Assert.Equal(new Vector2(0f, -1f), f.Knight.throwDir);
+
+        // the bomb hits the ground under him and its blast lifts him
+        for (int i = 0; i < 30 && !f.Knight.IsJumping(); i++) f.Tick();
+        Assert.Equal(PlayerControl.PlayerState.JUMP, f.Knight.state);
+        f.Tick(10);
+        Assert.True(f.Body.Velocity.Y > 0f || f.Y > 0.5f);
+    }
+
+    [Fact]
+    public void AThrownBombGoesOffOnTheGroundAndReturnsToThePool()
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.RunUntilGrounded();
+        f.Knight.throwDir = Vector2.Normalize(new Vector2(1f, 1f));
+        f.Knight.throwSpeed = 40f;
+        f.Knight.ThrowGrenade(BombTemplates.Bomb);
+
+        var pool = f.Knight.objectPool!;
+        var bomb = pool.pools!["Bomb"].First(p => p.SceneObject.ActiveSelf);
+        var explode = bomb.GetComponent<ExplodeOnHit>()!;
+        var body = bomb.GetComponent<Rigidbody2D>()!;
+        // the bomb keeps the knight's forward speed and adds impulse / mass
+        Assert.Equal(f.Body.Velocity.X + 40f * MathF.Sqrt(0.5f) / BombTemplates.BombMass, body.Velocity.X, 3);
+
+        for (int i = 0; i < 300 && bomb.SceneObject.ActiveSelf; i++) f.Tick();
+        Assert.False(bomb.SceneObject.ActiveSelf);
+        Assert.False(explode.IsExploded()); // the pool's reset cleared it
+        Assert.NotNull(explode.explosionInstance);
+        Assert.NotNull(explode.explosionInstance!.GetComponent<Explosion>()!.explosionEffectInstance);
+    }
+}
