@@ -213,7 +213,15 @@ public sealed partial class PhysicsWorld2D
         if (h.Joint != null && (h.ConfigDirty || h.BuiltBody != own || h.BuiltConnected != other || !canExist)) RemoveJoint(h);
         if (!canExist)
         {
-            if (h.IsActiveAndEnabled && !_waitingJoints.Contains(h)) _waitingJoints.Add(h);
+            if (!h.IsActiveAndEnabled) return;
+            if (!_waitingJoints.Contains(h)) _waitingJoints.Add(h);
+            if ((own == null || other == own) && !h.Warned)
+            {
+                h.Warned = true;
+                _engine.Log.Warning(own == null
+                    ? $"HingeJoint2D on '{h.SceneObject.Name}' has no Rigidbody2D on its object; it holds nothing until one is added."
+                    : $"HingeJoint2D on '{h.SceneObject.Name}' is connected to its own body; it holds nothing.");
+            }
             return;
         }
         if (h.Joint == null)
