@@ -17,6 +17,7 @@ public static class CommandLine
           --headless                no window: fixed frame time, as fast as possible
           --frames N                frames to run headless (default 600)
           --audio-out PATH          headless: write the sound of the run to PATH (.wav)
+          --bot                     let the built-in player play (headless or in the window)
           --help                    show this text
         """;
 
@@ -34,6 +35,7 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--dev": o.Development = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--bot": o.Bot = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return null;
                     if (!TryParseSize(size, out int w, out int h)) { error = $"--size expects WxH with positive numbers, got \"{size}\"."; return null; }

@@ -15,5 +15,6 @@ public sealed class DesktopOptions
     public int Frames { get; set; } = 600;
     /// <summary>Headless: write the sound of the run to this WAV file.</summary>
     public string? AudioOutPath { get; set; }
+    public bool Bot { get; set; }
     public bool Help { get; set; }
 }

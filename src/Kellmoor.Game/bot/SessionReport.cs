@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+/// <summary>
+/// Watches a headless session frame by frame and writes its summary as one line of JSON: runs and
+/// their distances, deaths, throws, destroyed blocks, gold, high score and the managed bytes per frame.
+/// </summary>
+public sealed class SessionReport
+{
+    public const int WarmUpFrames = 600;
+
+    private readonly GameEngine _engine;
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly List<float> _runs = new(64);
+    private PlayerControl? _player;
+    private GameLogic? _logic;
+    private bool _inRun;
+    private bool _wasDead;
+    private int _deaths;
+    private long _allocatedAtWarmUp = -1;
+    private int _framesAtWarmUp;
+    private int _frames;
+    private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
+
+    public SessionReport(GameEngine engine)
+    {
+        _engine = engine;
+        _woodAtStart = StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED);
+        _stoneAtStart = StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED);
+        _ironAtStart = StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED);
+    }
+
+    public int Frames => _frames;
+    public int Deaths => _deaths;
+    public IReadOnlyList<float> Runs => _runs;
+
+    /// <summary>Called after every frame.</summary>
+    public void AfterFrame()
+    {
+        _frames++;
+        if (_frames == WarmUpFrames)
+        {
+            _framesAtWarmUp = _frames;
+            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (_player == null || _player.IsDestroyed) _player = _engine.Scenes.FindObjectOfType<PlayerControl>();
+        if (_logic == null || _logic.IsDestroyed) _logic = _engine.Scenes.FindObjectOfType<GameLogic>();
+        if (_player == null || _logic == null) return;
+
+        bool dead = _player.IsDead();
+        if (dead && !_wasDead) _deaths++;
+        _wasDead = dead;
+
+        if (_logic.state == GameLogic.GameState.IDLE)
+        {
+            _inRun = false;
+            return;
+        }
+        if (!_inRun)
+        {
+            _inRun = true;
+            _runs.Add(0f);
+        }
+        _runs[^1] = MathF.Max(_runs[^1], _player.Meters);
+    }
+
+    public long BytesPerFrame => _allocatedAtWarmUp < 0 || _frames <= _framesAtWarmUp
+        ? -1
+        : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (_frames - _framesAtWarmUp);
+
+    public int BombsThrown => _player?.objectPool?.ObtainedCount ?? 0;
+
+    /// <summary>The summary as one line of JSON.</summary>
+    public string ToJson()
+    {
+        long bytesPerFrame = BytesPerFrame;
+        double wall = _wall.Elapsed.TotalSeconds;
+        var state = GlobalPlayerState.Instance;
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", _frames);
+            w.WriteNumber("simSeconds", Math.Round(_engine.Time.RealTime, 3));
+            w.WriteNumber("wallSeconds", Math.Round(wall, 3));
+            w.WriteNumber("framesPerSecond", Math.Round(wall > 0 ? _frames / wall : 0, 1));
+            w.WriteStartArray("runs");
+            foreach (var d in _runs)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("distance", Math.Round(d, 2));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteNumber("deaths", _deaths);
+            w.WriteNumber("bombsThrown", BombsThrown);
+            w.WriteStartObject("destroyed");
+            w.WriteNumber("wood", StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED) - _woodAtStart);
+            w.WriteNumber("stone", StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED) - _stoneAtStart);
+            w.WriteNumber("iron", StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED) - _ironAtStart);
+            w.WriteEndObject();
+            w.WriteNumber("gold", state.Gold);
+            w.WriteNumber("highScore", state.HighScore);
+            if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
+            else w.WriteNull("bytesPerFrame");
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+}
