@@ -159,6 +159,8 @@ public static class MainScene
         pc.grenade = BombTemplates.Bomb;
         pc.jumpGrenade = BombTemplates.JumpBomb;
         pc.reviveObject = BombTemplates.ReviveBlast;
+        // from his hand, clear of the ground under his feet
+        pc.throwOffset = new Vector2(0.25f, 1.3f);
     }
 
     /// <summary>The knight's own sounds, all in the sound-effect group.</summary>
@@ -274,7 +276,7 @@ public static class MainScene
         settings.FogEndDistance = 120f;
     }
 
-    private static void SetUpCollisions(PhysicsWorld2D physics)
+    public static void SetUpCollisions(PhysicsWorld2D physics)
     {
         // the knight passes through his own bombs and the pick-ups; the trigger still sees them
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Bomb);
