@@ -16,6 +16,7 @@ public static class CommandLine
           --screenshot-after SEC    seconds of running before the picture (default 1)
           --headless                no window: fixed frame time, as fast as possible
           --frames N                frames to run headless (default 600)
+          --audio-out PATH          headless: write the sound of the run to PATH (.wav)
           --bot                     let the built-in player play (headless or in the window)
           --help                    show this text
         """;
@@ -63,6 +64,10 @@ public static class CommandLine
                     if (!TryValue(args, ref i, a, out var frames, out error)) return null;
                     if (!int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0) { error = $"--frames expects a count (0 or more), got \"{frames}\"."; return null; }
                     o.Frames = n;
+                    break;
+                case "--audio-out":
+                    if (!TryValue(args, ref i, a, out var wav, out error)) return null;
+                    o.AudioOutPath = wav;
                     break;
                 default:
                     error = $"Unknown option \"{a}\".";

@@ -13,6 +13,8 @@ public sealed class DesktopOptions
     public float ScreenshotAfter { get; set; } = 1f;
     public bool Headless { get; set; }
     public int Frames { get; set; } = 600;
+    /// <summary>Headless: write the sound of the run to this WAV file.</summary>
+    public string? AudioOutPath { get; set; }
     public bool Bot { get; set; }
     public bool Help { get; set; }
 }
