@@ -18,6 +18,7 @@ public static class CommandLine
           --frames N                frames to run (headless default 600; in the window, until closed)
           --uncapped                no frame-rate cap or vertical sync in the window (benchmarks)
           --report                  print the session summary as JSON when the window closes
+          --audio-out PATH          headless: write the sound of the run to PATH (.wav)
           --bot                     let the built-in player play (headless or in the window)
           --help                    show this text
         """;
@@ -68,6 +69,10 @@ public static class CommandLine
                     if (!int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0) { error = $"--frames expects a count (0 or more), got \"{frames}\"."; return null; }
                     o.Frames = n;
                     o.FramesGiven = true;
+                    break;
+                case "--audio-out":
+                    if (!TryValue(args, ref i, a, out var wav, out error)) return null;
+                    o.AudioOutPath = wav;
                     break;
                 default:
                     error = $"Unknown option \"{a}\".";

@@ -9,11 +9,19 @@ public static class HeadlessHost
         const float delta = 1f / 60f;
         var bot = options.Bot ? new AutoPlayer(engine) : null;
         var report = new SessionReport(engine);
-        for (int i = 0; i < options.Frames && !engine.Application.QuitRequested; i++)
+        if (options.AudioOutPath != null) engine.Audio.StartCapture(options.AudioOutPath);
+        try
         {
-            bot?.BeforeFrame(delta);
-            engine.Tick(delta);
-            report.AfterFrame();
+            for (int i = 0; i < options.Frames && !engine.Application.QuitRequested; i++)
+            {
+                bot?.BeforeFrame(delta);
+                engine.Tick(delta);
+                report.AfterFrame();
+            }
+        }
+        finally
+        {
+            engine.Audio.StopCapture();
         }
         Console.WriteLine(report.ToJson());
         return 0;

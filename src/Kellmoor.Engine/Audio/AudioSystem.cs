@@ -123,6 +123,8 @@ public sealed class AudioSystem : IFrameSystem
             }
         }
         if (HasOutput) return;
+        // a capture is a record of the run: it waits for clips still loading, so the same run always sounds the same
+        if (_capture != null) WaitForLoadingClips();
         _frameClockRemainder += _engine.Time.UnscaledDelta * (double)SampleRate;
         // frame deltas are floats: a hair of slack keeps 100 × 0.01 s at exactly one second of sound
         int frames = (int)(_frameClockRemainder + 1e-4);
@@ -134,6 +136,20 @@ public sealed class AudioSystem : IFrameSystem
             Mix(block, SampleRate);
             _capture?.Write(block);
             frames -= n;
+        }
+    }
+
+    private void WaitForLoadingClips()
+    {
+        while (true)
+        {
+            AudioClip? loading = null;
+            lock (_sync)
+            {
+                for (int i = 0; i < _voices.Length && loading == null; i++)
+                    if (_voices[i].Clip is { LoadState: AudioDataLoadState.Loading } clip) loading = clip;
+            }
+            if (loading == null || !loading.WaitUntilLoaded(TimeSpan.FromSeconds(30))) return;
         }
     }
 

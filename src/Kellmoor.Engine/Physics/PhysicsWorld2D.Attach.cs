@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld2D
             TakeOut(c);
             var t = c.Transform;
             ReadPose(t, out var pos, out float angle);
+            OriginIfNotFinite(ref pos, ref angle);
             if (c.StaticBody == null)
             {
                 c.StaticBody = _world.CreateBody(pos.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);

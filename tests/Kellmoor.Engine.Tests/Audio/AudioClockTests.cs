@@ -81,4 +81,21 @@ public class AudioClockTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void CaptureWaitsForAClipStillLoading()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "kellmoor-capture-" + Guid.NewGuid().ToString("N") + ".wav");
+        try
+        {
+            var f = new AudioFixture();
+            var clip = new AudioClip("slow", 1, AudioFixture.Rate, 100, () => { System.Threading.Thread.Sleep(200); return AudioFixture.Constant(100, 0.5f).Data.ToArray(); });
+            f.Engine.Audio.StartCapture(path);
+            f.Source().PlayOneShot(clip);
+            f.Engine.Tick(0.05f);
+            f.Engine.Audio.StopCapture();
+            Assert.Equal((short)MathF.Round(0.5f * 32767), BitConverter.ToInt16(File.ReadAllBytes(path), 44));
+        }
+        finally { File.Delete(path); }
+    }
 }

@@ -161,4 +161,23 @@ public class BodyTests
         Assert.Equal(3.16f, bounds.Center.X, 4);
         Assert.Equal(5f, bounds.Center.Y, 4);
     }
+
+    [Fact]
+    public void NumbersThatAreNotFiniteAreRefusedWithAWarning()
+    {
+        var f = new PhysicsFixture();
+        f.StaticBox("floor", 0, 0, 10, 1);
+        var box = f.DynamicBox("box", 0, 3);
+        // a blast right at the body's origin has no direction
+        box.AddForce(Vector2.Normalize(Vector2.Zero) * 500f, ForceMode2D.Impulse);
+        box.Velocity = new Vector2(float.NaN, 0);
+        box.AddTorque(float.PositiveInfinity);
+        box.Transform.Position = new Vector3(float.NaN, 1, 0);
+        f.Steps(120);
+        box.Transform.Position = new Vector3(2, 3, 0);
+        f.Steps(120);
+        Assert.Equal(2f, box.Position.X, 3);
+        Assert.InRange(box.Position.Y, 0.99f, 1.02f);
+        Assert.Single(f.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'box' ignored a force"));
+    }
 }

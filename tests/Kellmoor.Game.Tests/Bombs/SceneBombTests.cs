@@ -42,6 +42,8 @@ public class SceneBombTests
         var body = bomb.GetComponent<Rigidbody2D>()!;
         // the bomb keeps the knight's forward speed and adds impulse / mass
         Assert.Equal(f.Body.Velocity.X + 40f * MathF.Sqrt(0.5f) / BombTemplates.BombMass, body.Velocity.X, 3);
+        f.Tick();
+        Assert.NotEqual(0f, body.AngularVelocity); // it spins from its first frame
 
         for (int i = 0; i < 300 && bomb.SceneObject.ActiveSelf; i++) f.Tick();
         Assert.False(bomb.SceneObject.ActiveSelf);

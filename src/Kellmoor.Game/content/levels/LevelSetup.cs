@@ -35,7 +35,8 @@ public static class LevelSetup
         var generator = obj.AddComponent<LevelGenerator>();
         generator.range = 10;
         generator.levelSize = 3;
-        generator.spawnDistance = 5f;
+        // the camera sees a good stretch ahead of the knight: lay the next part before its end comes into view
+        generator.spawnDistance = 25f;
         generator.clusterSize = new Vector2(2, 4);
         generator.mellowSize = new Vector2(1, 2);
         generator.heightRange = new Vector2(-15, 10);

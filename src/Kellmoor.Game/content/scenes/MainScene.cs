@@ -114,9 +114,9 @@ public static class MainScene
         pc.topCollision = AddProbe(root, "TopCollision", new Vector2(0f, KnightHeight - 0.1f), 90f, 0.3f, GroundMask);
         pc.collisionDetection = new[]
         {
-            AddProbe(root, "FrontLow", new Vector2(0.2f, 0.35f), 0f, 0.4f, FrontMask),
-            AddProbe(root, "FrontMid", new Vector2(0.2f, 0.95f), 0f, 0.4f, FrontMask),
-            AddProbe(root, "FrontHigh", new Vector2(0.2f, 1.6f), 0f, 0.4f, FrontMask),
+            AddProbe(root, "FrontLow", new Vector2(0.2f, 0.35f), 0f, 0.5f, FrontMask),
+            AddProbe(root, "FrontMid", new Vector2(0.2f, 0.95f), 0f, 0.5f, FrontMask),
+            AddProbe(root, "FrontHigh", new Vector2(0.2f, 1.6f), 0f, 0.5f, FrontMask),
         };
 
         var collector = new SceneObject("Collector") { Layer = GameLayers.Player, Tag = GameLayers.PlayerTag };
@@ -156,6 +156,8 @@ public static class MainScene
         pc.grenade = BombTemplates.Bomb;
         pc.jumpGrenade = BombTemplates.JumpBomb;
         pc.reviveObject = BombTemplates.ReviveBlast;
+        // from his hand, clear of the ground under his feet
+        pc.throwOffset = new Vector2(0.25f, 1.3f);
     }
 
     /// <summary>The knight's own sounds, all in the sound-effect group.</summary>
@@ -237,18 +239,17 @@ public static class MainScene
         return obj;
     }
 
-    /// <summary>A column of <paramref name="count"/> unit blocks standing on <paramref name="foot"/>.</summary>
+    /// <summary>A column of <paramref name="count"/> wooden level blocks standing on <paramref name="foot"/>.</summary>
     public static SceneObject CreateBlockWall(string name, Vector2 foot, int count)
     {
         var wall = new SceneObject(name);
         wall.Transform.Position = new Vector3(foot, 0f);
+        var template = BlockTemplates.For(BlockMaterial.WOOD, 1, 1);
         for (int i = 0; i < count; i++)
         {
-            var block = new SceneObject("Block " + (i + 1)) { Layer = GameLayers.Obstacles };
+            var block = template.BuildTree();
             block.Transform.SetParent(wall.Transform, worldPositionStays: false);
             block.Transform.LocalPosition = new Vector3(0f, 0.5f + i, 0f);
-            block.AddComponent<BoxCollider2D>().Size = Vector2.One;
-            AddCube(block, "Look", Vector3.Zero, Vector3.One, new Color(0.62f, 0.44f, 0.25f));
         }
         return wall;
     }
@@ -272,7 +273,7 @@ public static class MainScene
         settings.FogEndDistance = 120f;
     }
 
-    private static void SetUpCollisions(PhysicsWorld2D physics)
+    public static void SetUpCollisions(PhysicsWorld2D physics)
     {
         // the knight passes through his own bombs and the pick-ups; the trigger still sees them
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Bomb);
