@@ -20,7 +20,10 @@ public static class MainScene
 
     /// <summary>The start ground: its top is at y = 0 and it reaches from here to <see cref="GroundEnd"/>.</summary>
     public const float GroundStart = -30f;
-    public const float GroundEnd = 45f;
+    public const float GroundEnd = 28f;
+
+    /// <summary>The gap between the start ground and the generated track: blow the wall, then jump.</summary>
+    public const float TrackGap = 4f;
 
     /// <summary>The wall of blocks the knight meets on the start ground.</summary>
     public const float WallX = 16f;
@@ -45,7 +48,7 @@ public static class MainScene
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         // the generated track goes on where the start ground ends
-        LevelSetup.AddTo(scene, new Vector3(GroundEnd, 0f, 0f));
+        LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
         scene.Add(CreateDevRunStarter());
     }
 
