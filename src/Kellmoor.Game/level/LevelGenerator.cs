@@ -122,6 +122,12 @@ public partial class LevelGenerator : Component
             return;
         }
         _runPending = false;
+        if (clusterTemplates.Count == 0 && mellowTemplates.Count == 0)
+        {
+            // every part file was rejected: nothing to lay, and the log already says why
+            Engine.Log.Error("LevelGenerator has no level parts in \"" + LevelPartsFolder + "\"; no track is laid.");
+            return;
+        }
         if (gameLogic == null || player == null) ExtendedBehaviour.Inject(this);
         state = LevelGeneratorState.RUNNING;
         currentSpawnPosition = Transform.Position;
@@ -169,7 +175,8 @@ public partial class LevelGenerator : Component
             else if (mellowCounter > 0)
             {
                 mellowCounter--;
-                candidate = mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)];
+                // a catalogue left without mellow parts (broken files) falls back to clusters, and the other way round
+                candidate = mellowTemplates.Count > 0 ? mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)] : GetClusterPart();
             }
             else
             {
@@ -209,6 +216,7 @@ public partial class LevelGenerator : Component
     public Template GetClusterPart()
     {
         int count = clusterTemplates.Count;
+        if (count == 0) return mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)];
         if (weights.Length != count) weights = new Weight[count];
         int start = WindowStart(GetDifficultyRating(), count, range);
         float inverseRange = 1f / range;

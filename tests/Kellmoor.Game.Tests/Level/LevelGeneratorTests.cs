@@ -203,6 +203,29 @@ public class LevelGeneratorTests
         Assert.Equal(3, f.Generator.currentLevelParts.Count);
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(4, 0)]
+    [InlineData(0, 0)]
+    public void CatalogueMissingAKindStillLaysWhatItHas(int clusters, int mellow)
+    {
+        var f = new GeneratorFixture();
+        for (int i = 1; i <= mellow; i++) f.Part("_m" + i);
+        for (int i = 1; i <= clusters; i++) f.Part("c0" + i);
+        f.Initialize();
+        f.Generator.Run();
+        for (int i = 0; i < 20 && f.Generator.IsRunning(); i++) f.Generator.CreateNewLevelPart();
+        if (clusters + mellow == 0)
+        {
+            Assert.Empty(f.Generator.currentLevelParts);
+            Assert.Equal(1, f.Count("no level parts"));
+        }
+        else
+        {
+            Assert.Equal(3, f.Generator.currentLevelParts.Count);
+        }
+    }
+
     [Fact]
     public void SecondGeneratorDestroysItself()
     {
