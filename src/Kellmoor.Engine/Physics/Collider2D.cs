@@ -87,13 +87,25 @@ public abstract class Collider2D : Component
     /// <summary>The rigid body this collider rides on; none when it has a static body of its own.</summary>
     public Rigidbody2D? AttachedRigidbody => InWorld ? Holder : FindBodyAbove();
 
+    /// <summary>In the world now: enabled, on an active object, on a body that is in the world.</summary>
+    public bool IsSimulated
+    {
+        get
+        {
+            if (SceneObject.IsLive) Engine.Physics.Flush();
+            return Simulated;
+        }
+    }
+
+    private bool Simulated => InWorld && Fixture?.Body is { Enabled: true };
+
     /// <summary>The world box around the shape; empty, at the object's position, while out of the world.</summary>
     public Bounds2D Bounds
     {
         get
         {
             if (SceneObject.IsLive) Engine.Physics.Flush();
-            if (!InWorld || Fixture?.Body == null)
+            if (!Simulated)
             {
                 var p = Transform.Position;
                 return new Bounds2D(new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
@@ -108,7 +120,7 @@ public abstract class Collider2D : Component
     public bool OverlapPoint(Vector2 point)
     {
         if (SceneObject.IsLive) Engine.Physics.Flush();
-        return InWorld && SurfaceDistance(point) <= 0f;
+        return Simulated && SurfaceDistance(point) <= 0f;
     }
 
     // ---- entry points: the world reconciles on its next step or query --------------------

@@ -41,7 +41,9 @@ public class ActivationTests
         var f = new PhysicsFixture();
         var box = f.StaticBox("wall", 0, 0, 1, 3);
         Assert.True(f.World.Linecast(new Vector2(-3, 1.2f), new Vector2(3, 1.2f)).Hit);
+        Assert.True(box.IsSimulated);
         box.Enabled = false;
+        Assert.False(box.IsSimulated);
         Assert.False(f.World.Linecast(new Vector2(-3, 1.2f), new Vector2(3, 1.2f)).Hit);
         var ball = f.DynamicCircle("ball", 0, 3);
         f.Steps(60);
