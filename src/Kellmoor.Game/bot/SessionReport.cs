@@ -21,6 +21,10 @@ public sealed class SessionReport
     private int _framesAtWarmUp;
     private int _frames;
     private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
+    // frame times after the warm-up, as a ring of the latest ones
+    private readonly float[] _frameTimes = new float[1 << 16];
+    private int _frameTimeCount;
+    private double _firstRunSeconds = -1;
 
     public SessionReport(GameEngine engine)
     {
@@ -60,8 +64,16 @@ public sealed class SessionReport
         {
             _inRun = true;
             _runs.Add(0f);
+            if (_firstRunSeconds < 0) _firstRunSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
         _runs[^1] = MathF.Max(_runs[^1], _player.Meters);
+    }
+
+    /// <summary>How long a whole frame took in the window, in seconds; kept once the warm-up is over.</summary>
+    public void RecordFrameTime(double seconds)
+    {
+        if (_frames <= WarmUpFrames) return;
+        _frameTimes[_frameTimeCount++ & (_frameTimes.Length - 1)] = (float)seconds;
     }
 
     public long BytesPerFrame => _allocatedAtWarmUp < 0 || _frames <= _framesAtWarmUp
@@ -103,6 +115,16 @@ public sealed class SessionReport
             w.WriteNumber("highScore", state.HighScore);
             if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
             else w.WriteNull("bytesPerFrame");
+            if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));
+            using (var self = Process.GetCurrentProcess()) w.WriteNumber("peakMemoryMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+            if (_frameTimeCount > 0)
+            {
+                int n = Math.Min(_frameTimeCount, _frameTimes.Length);
+                var sorted = _frameTimes[..n];
+                Array.Sort(sorted);
+                w.WriteNumber("frameTimeMedianMs", Math.Round(sorted[n / 2] * 1000.0, 3));
+                w.WriteNumber("frameTimeP99Ms", Math.Round(sorted[Math.Min(n - 1, (int)(n * 0.99))] * 1000.0, 3));
+            }
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
