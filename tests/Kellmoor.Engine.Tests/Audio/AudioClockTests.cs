@@ -8,10 +8,16 @@ public class AudioClockTests
         var f = new AudioFixture();
         var source = f.Source();
         source.PlayOneShot(AudioFixture.Constant(100, 0.5f));
+        var loop = f.Source();
+        loop.Clip = AudioFixture.Constant(100, 0.5f);
+        loop.Loop = true;
+        loop.Play();
         for (int i = 0; i < 5; i++) f.Engine.Tick(0.016f);
         Assert.True(source.IsPlaying);
         for (int i = 0; i < 3; i++) f.Engine.Tick(0.016f);
         Assert.False(source.IsPlaying);
+        Assert.True(loop.IsPlaying);
+        Assert.Equal(0.028f, loop.Time, 3); // 8 frames of 16 ms through a 0.1 s loop
     }
 
     [Fact]

@@ -308,16 +308,16 @@ public class GameLogicTests
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void EnterStartsARunInDevelopmentBuildsOnlyEvenBeforeTheFirstTutorial(bool development, bool starts)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EnterStartsARunInEveryBuildEvenBeforeTheFirstTutorial(bool development)
     {
         var f = new RunFixture(development);
         GlobalPlayerState.Instance.IsTutorialShown = false;
-        SceneObject.Create(f.Engine, "DevRunStarter").AddComponent<DevRunStarter>();
+        SceneObject.Create(f.Engine, "RunStarter").AddComponent<RunStarter>();
         f.Tick();
         f.Engine.Input.SetKey(Key.Enter, true);
         f.Tick();
-        Assert.Equal(starts, f.Logic.IsRunning());
+        Assert.True(f.Logic.IsRunning());
     }
 }

@@ -49,7 +49,7 @@ public static class MainScene
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         // the generated track goes on where the start ground ends
         LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
-        scene.Add(CreateDevRunStarter());
+        scene.Add(CreateRunStarter());
     }
 
     // ---- the run controller ---------------------------------------------------------------
@@ -282,10 +282,10 @@ public static class MainScene
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Bomb);
     }
 
-    private static SceneObject CreateDevRunStarter()
+    private static SceneObject CreateRunStarter()
     {
-        var obj = new SceneObject("DevRunStarter");
-        obj.AddComponent<DevRunStarter>();
+        var obj = new SceneObject("RunStarter");
+        obj.AddComponent<RunStarter>();
         return obj;
     }
 }
