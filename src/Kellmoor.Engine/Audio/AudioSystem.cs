@@ -33,6 +33,7 @@ public sealed class AudioSystem : IFrameSystem
     private readonly float[] _scratch = new float[ScratchFrames * 2];
     private float _masterVolume = 1f;
     private float _mixedMaster = 1f;
+    private bool _soundedLastBlock;
     private bool _paused;
     private long _order;
     private int _outputs;
@@ -193,6 +194,7 @@ public sealed class AudioSystem : IFrameSystem
         interleavedStereo.Clear();
         int frames = interleavedStereo.Length / 2;
         if (frames == 0 || sampleRate <= 0) return;
+        bool sounding = false;
         lock (_sync)
         {
             for (int v = 0; v < _voices.Length; v++)
@@ -201,8 +203,12 @@ public sealed class AudioSystem : IFrameSystem
                 var source = voice.Source;
                 if (source == null || voice.Paused || (_paused && !source.MixIgnorePause)) continue;
                 MixVoice(voice, source, interleavedStereo, frames, sampleRate);
+                sounding = true;
             }
         }
+        // a master change glides to avoid a click, unless nothing was sounding to click
+        if (!_soundedLastBlock) _mixedMaster = _masterVolume;
+        _soundedLastBlock = sounding;
         float from = _mixedMaster, to = _masterVolume;
         _mixedMaster = to;
         float dm = (to - from) / frames;

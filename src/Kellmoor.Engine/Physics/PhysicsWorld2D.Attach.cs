@@ -57,6 +57,9 @@ public sealed partial class PhysicsWorld2D
         }
         if (!c.IsActiveAndEnabled)
         {
+            // left with its body (an object going inactive as a whole): the fixture stays parked on the
+            // disabled body, so both come back without touching the library's fixture lists
+            if (c.InWorld && c.Holder?.Body is { Enabled: false }) return;
             TakeOut(c);
             return;
         }

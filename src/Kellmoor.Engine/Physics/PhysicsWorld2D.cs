@@ -102,6 +102,10 @@ public sealed partial class PhysicsWorld2D
         }
         _scratchColliders.Clear();
 
+        // colliders parked on the body while it was away that have not come back with it leave now
+        for (int i = 0; i < rb.Colliders.Count; i++)
+            if (!rb.Colliders[i].IsActiveAndEnabled) Queue(rb.Colliders[i]);
+
         for (int i = 0; i < rb.Joints.Count; i++) Queue(rb.Joints[i]);
         for (int i = 0; i < _waitingJoints.Count; i++) Queue(_waitingJoints[i]);
         _waitingJoints.Clear();
