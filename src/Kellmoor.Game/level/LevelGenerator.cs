@@ -1,4 +1,3 @@
-using System.Collections;
 using VantoroGames.Injection;
 using VantoroGames.Logging;
 using VantoroGames.Pooling;
@@ -47,7 +46,8 @@ public partial class LevelGenerator : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        // a generator left by an engine that is gone (an earlier test, a closed session) does not count
+        if (instance != null && instance != this && !instance.IsDestroyed && instance.Engine == Engine)
         {
             Engine.Log.Warning("Instance present destroying this one");
             Destroy(SceneObject);

@@ -51,4 +51,22 @@ public class SceneBombTests
         Assert.NotNull(explode.explosionInstance);
         Assert.NotNull(explode.explosionInstance!.GetComponent<Explosion>()!.explosionEffectInstance);
     }
+
+    [Fact]
+    public void TheBarrageThrowsSlowAndSteepWithoutTakingABomb()
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.Knight.currentBombs = 0;
+        f.Knight.ThrowBarrage();
+        Assert.Equal(0, f.Knight.currentBombs);
+        Assert.Equal(10f, f.Knight.throwSpeed);
+        Assert.Equal(MathF.Sqrt(0.5f), f.Knight.throwDir.X, 4);
+        Assert.Equal(MathF.Sqrt(0.5f), f.Knight.throwDir.Y, 4);
+        Assert.Single(f.Knight.objectPool!.pools!["Bomb"], p => p.SceneObject.ActiveSelf);
+
+        f.Knight.Dead(null, null);
+        f.Knight.ThrowBarrage();
+        Assert.Single(f.Knight.objectPool!.pools!["Bomb"], p => p.SceneObject.ActiveSelf);
+    }
 }
