@@ -8,6 +8,9 @@ public sealed class AutoPlayer
     private const float ThrowInterval = 0.3f;
     private const float GapProbeDepth = 6f;
     private const float IdleStartDelay = 0.5f;
+    private const float HopDistance = 1.6f;
+    // more explosions than this to break it: jump over it instead
+    private const float MaxBombsToBreak = 2.5f;
 
     private readonly GameEngine _engine;
     private PlayerControl? _player;
@@ -64,12 +67,16 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (_sinceThrow < ThrowInterval) return;
-        if (FindObstacle(feet, out var target) || (_stuckTime > 0.4f && FindObstacle(feet, out target, 1.5f)))
+        bool seen = FindObstacle(feet, out var target, out var distance, out bool tough);
+        bool canJump = player.state == PlayerControl.PlayerState.RUN && player.isGrounded;
+        if (canJump && seen && ((tough && distance < HopDistance) || _stuckTime > 0.6f))
         {
-            ThrowAt(target, player.jumpAreaWidth);
+            ClickViewport(player.jumpAreaWidth * 0.4f, 0.5f);
             _stuckTime = 0f;
+            return;
         }
+        if (_sinceThrow < ThrowInterval || !seen || tough) return;
+        ThrowAt(target, player.jumpAreaWidth);
     }
 
     private bool Resolve()
@@ -99,21 +106,27 @@ public sealed class AutoPlayer
         return true;
     }
 
-    /// <summary>The nearest blocking thing ahead at chest, knee or head height.</summary>
-    private bool FindObstacle(Vector2 feet, out Vector2 target, float range = ObstacleRange)
+    /// <summary>
+    /// The nearest blocking thing ahead at knee, chest or head height, and whether it takes more
+    /// bombs to break than is worth throwing (then the bot hops over it).
+    /// </summary>
+    private bool FindObstacle(Vector2 feet, out Vector2 target, out float distance, out bool tough)
     {
         var physics = _engine.Physics;
-        float best = float.MaxValue;
+        distance = float.MaxValue;
         target = default;
+        tough = false;
         for (int i = 0; i < 3; i++)
         {
             var from = new Vector2(feet.X + 0.3f, feet.Y + 0.3f + i * 0.7f);
-            var hit = physics.Raycast(from, Vector2.UnitX, range, _obstacleMask);
-            if (!hit || hit.Collider!.IsTrigger || hit.Distance >= best) continue;
-            best = hit.Distance;
+            var hit = physics.Raycast(from, Vector2.UnitX, ObstacleRange, _obstacleMask);
+            if (!hit || hit.Collider!.IsTrigger || hit.Distance >= distance) continue;
+            distance = hit.Distance;
             target = hit.Point + new Vector2(0.25f, 0f);
+            var block = hit.Collider.GetComponentInParent<LevelObject>();
+            tough = block != null && block.explosionDamage > 0f && block.health / block.explosionDamage > MaxBombsToBreak;
         }
-        return best < float.MaxValue;
+        return distance < float.MaxValue;
     }
 
     private void ThrowAt(Vector2 world, float jumpAreaWidth)

@@ -66,7 +66,9 @@ public sealed class SessionReport
             _runs.Add(0f);
             if (_firstRunSeconds < 0) _firstRunSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
-        _runs[^1] = MathF.Max(_runs[^1], _player.Meters);
+        // the knight's distance only moves while he runs, so a fresh run's first frame can still show the last one's
+        if (_player.state is PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP)
+            _runs[^1] = _player.Meters;
     }
 
     /// <summary>How long a whole frame took in the window, in seconds; kept once the warm-up is over.</summary>

@@ -236,4 +236,15 @@ public class LevelGeneratorTests
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Equal(1, f.Count("Instance present destroying this one"));
     }
+
+    [Fact]
+    public void GeneratorOfAnEngineThatIsGoneDoesNotCount()
+    {
+        var old = new GeneratorFixture();
+        var fresh = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true });
+        var generator = SceneObject.Create(fresh, "LevelGenerator").AddComponent<LevelGenerator>();
+        Assert.Same(generator, LevelGenerator.instance);
+        Assert.NotSame(old.Generator, LevelGenerator.instance);
+        Assert.False(fresh.Log.Contains("Instance present destroying this one"));
+    }
 }
