@@ -62,7 +62,6 @@ public static class MainScene
         logic.levelDifficulty = AnimationCurve.Linear(0f, 0f, 1f, 1f);
         logic.maxTime = 240f;
         logic.achievementCheckTimer = new Timer(1f, unscaled: true);
-        obj.AddComponent<RestartListener>();
         return obj;
     }
 
