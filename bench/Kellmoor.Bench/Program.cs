@@ -9,6 +9,7 @@ public static class Program
     private static readonly BenchCommand[] Commands =
     {
         new("engine", "an engine frame with many components that override the every-frame step", EngineBench.Run),
+        new("physics", "dynamic boxes on a floor with ray queries, through the engine's layer and directly", PhysicsBench.Run),
         new("level", "the level generator laying and freeing real parts ahead of a running knight", LevelBench.Run),
     };
 

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld2D
         public Vector2 Point, Normal, RelativeVelocity;
     }
 
-    private PendingTouch[] _touches = new PendingTouch[64];
+    private PendingTouch[] _touches = new PendingTouch[256];
     private int _touchCount;
 
     /// <summary>Touches recorded in the last step and not yet delivered.</summary>

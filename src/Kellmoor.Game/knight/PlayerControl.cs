@@ -163,6 +163,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     {
         Transform.Position = startPosition;
         playerControlState = new PlayerControlState(true, true);
+        currentBombs = maxBombs;
         if (rigidBody != null)
         {
             rigidBody.Position = new Vector2(startPosition.X, startPosition.Y);
@@ -184,23 +185,40 @@ public partial class PlayerControl : Component, IExplosionReceiver
         rigidBody = GetComponent<Rigidbody2D>();
         startPosition = Transform.Position;
         WearSavedSkin();
+        if (reviveObject != null)
+        {
+            var revive = Instantiate(reviveObject, Transform.Position, Quaternion.Identity, Transform);
+            reviveClearer = revive.GetComponent<ReviveClearer>();
+        }
         if (state == PlayerState.RUN) knightAnimator?.SetTrigger("Walk");
         Init();
     }
 
     protected override void OnFrame()
     {
+        if (Engine.Application.IsDevelopmentBuild && Engine.Input.GetKey(Key.D) && state == PlayerState.RUN)
+            Dead(null, null);
+
         stateTime += Time.Delta;
         unscaledStateTime += Time.UnscaledDelta;
 
-        if (state == PlayerState.DEAD) return;
+        if (state == PlayerState.DEAD)
+        {
+            UpdateDeathSlowMotion();
+            return;
+        }
+
+        // leaving the field kills even when no run is in progress
+        CheckBounds();
 
         if (gameLogic == null || !gameLogic.IsRunning()) return;
         if (IsJumping() && stateTime > jumpTime) Run();
         if (state is not (PlayerState.RUN or PlayerState.JUMP or PlayerState.TINY_JUMP)) return;
 
         InputStep();
+        CheckDeadlyContacts();
         Meters = Transform.Position.X - startPosition.X;
+        UpdateReload();
     }
 
     protected override void OnPhysicsStep()
@@ -297,7 +315,33 @@ public partial class PlayerControl : Component, IExplosionReceiver
         bool inJumpArea = viewport.X < jumpAreaWidth;
         bool tap = input.GetMouseButtonDown(0);
 
-        if (currentBombs < 1 && tap && !input.IsPointerOverUi())
+        if (currentBombs >= 1)
+        {
+            if (inJumpArea)
+            {
+                AimDown();
+                if (tap && playerControlState.jumpEnabled && jumpGrenade != null)
+                {
+                    ThrowGrenade(jumpGrenade);
+                    currentBombs--;
+                    knightAnimator?.SetTrigger("ThrowDown");
+                    PlayThrowSound();
+                }
+            }
+            else
+            {
+                Vector3 world = camera != null ? camera.ScreenToWorldPointOnPlane(screen, 0f) : Transform.Position;
+                AimAt(new Vector2(viewport.X, viewport.Y), new Vector2(world.X, world.Y));
+                if (tap && AimedTapAllowed(input) && playerControlState.throwEnabled && grenade != null)
+                {
+                    ThrowGrenade(grenade);
+                    currentBombs--;
+                    knightAnimator?.SetTrigger("Throw");
+                    PlayThrowSound();
+                }
+            }
+        }
+        else if (tap && !input.IsPointerOverUi())
         {
             if (inJumpArea)
             {

@@ -17,6 +17,8 @@ internal sealed class BombsFixture
         cam.Transform.Position = new Vector3(0f, 2f, -12f);
         Camera = cam.AddComponent<PlayerCamera>();
         Knight.SceneObject.Layer = GameLayers.Player;
+        // the knight's own frame kills him outside his bounds, even before a run
+        Knight.playerMaxBounds = Rect.MinMax(-1000f, -1000f, 1000f, 1000f);
     }
 
     public RunFixture Run { get; }

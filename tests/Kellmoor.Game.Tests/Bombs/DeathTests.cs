@@ -37,11 +37,8 @@ public class DeathTests
     private static void Frames(BombsFixture f, float seconds)
     {
         int n = (int)MathF.Round(seconds / 0.016f);
-        for (int i = 0; i < n && !f.Knight.IsDead(); i++)
-        {
-            f.Tick();
-            f.Knight.CheckDeadlyContacts();
-        }
+        // the knight's own frame runs the contact check
+        for (int i = 0; i < n && !f.Knight.IsDead(); i++) f.Tick();
     }
 
     [Fact]

@@ -158,4 +158,42 @@ public class PlayerControlTests
         Assert.True(f.Knight.isGrounded);
     }
 
+    [Fact]
+    public void LeavingTheFieldKillsEvenWithoutARun()
+    {
+        var f = new KnightFixture();
+        Assert.False(f.Logic.IsRunning());
+        f.Knight.SceneObject.Transform.Position = new Vector3(0f, f.Knight.playerMaxBounds.YMin - 1f, 0f);
+        f.Tick();
+        Assert.True(f.Knight.IsDead());
+        Assert.Null(f.Knight.killerLevelObject);
+    }
+
+    [Fact]
+    public void FallingOffTheGroundEndsTheRunAndTheKnightIsBackAtTheStart()
+    {
+        var f = new KnightFixture(groundEnd: 3f);
+        f.StartRun();
+        for (int i = 0; i < 600 && !f.Knight.IsDead(); i++) f.Tick();
+        Assert.True(f.Knight.IsDead());
+        f.Tick();
+        Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
+        for (int i = 0; i < 600 && f.Logic.state != GameLogic.GameState.IDLE; i++) f.Tick();
+        Assert.True(f.Knight.IsIdling());
+        Assert.Equal(MainScene.KnightStart, f.Knight.Transform.Position);
+        Assert.Equal(f.Knight.maxBombs, f.Knight.currentBombs);
+    }
+
+    [Fact]
+    public void TheDebugKeyKillsARunningKnightInDevelopmentBuildsOnly()
+    {
+        foreach (bool dev in new[] { false, true })
+        {
+            var f = new KnightFixture(development: dev);
+            f.StartRun();
+            f.Engine.Input.SetKey(Key.D, true);
+            f.Tick();
+            Assert.Equal(dev, f.Knight.IsDead());
+        }
+    }
 }

@@ -20,6 +20,7 @@ public class KnightCosmeticsTests
         Assert.NotEmpty(steps.stepSounds);
         Assert.Same(knight.GetComponent<KnightBelt>()!.playerControl, control);
 
+        e.Tick(0.016f); // the knight fills his stock on his first frame
         control.currentBombs = 2;
         e.Tick(0.016f);
         Assert.Equal(2, models.Count(m => m.ActiveSelf));

@@ -31,8 +31,12 @@ public static class MainScene
         SetUpCollisions(engine.Physics);
         SetUpLook(engine.Rendering.Settings);
 
+        var sounds = SoundBank.Get(engine);
         scene.Add(CreateRunController());
-        scene.Add(CreateKnight(KnightStart).SceneObject);
+        var knight = CreateKnight(KnightStart);
+        GiveSounds(knight, sounds);
+        KnightCosmetics.Dress(engine, knight.SceneObject, Array.Empty<SceneObject>());
+        scene.Add(knight.SceneObject);
         scene.Add(CreateCamera(KnightStart));
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
@@ -119,10 +123,6 @@ public static class MainScene
 
         pc.playerAudioSource = root.AddComponent<AudioSource>();
         pc.treasureAudioSource = root.AddComponent<AudioSource>();
-        var steps = root.AddComponent<Footsteps>();
-        steps.audioSource = root.AddComponent<AudioSource>();
-        steps.rate = 0.3f;
-        steps.volume = 0.6f;
         root.AddComponent<ObjectPool>();
 
         pc.knightAnimator = root.AddComponent<Animator>();
@@ -134,6 +134,16 @@ public static class MainScene
         pc.faceHitParticle = AddDust(root, "FaceHit", burst: 20, rate: 0f);
 
         return pc;
+    }
+
+    /// <summary>The knight's own sounds, all in the sound-effect group.</summary>
+    public static void GiveSounds(PlayerControl pc, SoundBank sounds)
+    {
+        pc.throwSounds = sounds.Throws;
+        pc.dieSounds = sounds.DeathCries;
+        pc.reloadSounds = sounds.Reloads;
+        if (pc.playerAudioSource != null) pc.playerAudioSource.OutputAudioMixerGroup = sounds.SfxGroup;
+        if (pc.treasureAudioSource != null) pc.treasureAudioSource.OutputAudioMixerGroup = sounds.SfxGroup;
     }
 
     private static RaycastTarget AddProbe(SceneObject knight, string name, Vector2 at, float degrees, float length, int mask)
