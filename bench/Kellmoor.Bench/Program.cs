@@ -11,6 +11,7 @@ public static class Program
         new("engine", "an engine frame with many components that override the every-frame step", EngineBench.Run),
         new("physics", "dynamic boxes on a floor with ray queries, through the engine's layer and directly", PhysicsBench.Run),
         new("level", "the level generator laying and freeing real parts ahead of a running knight", LevelBench.Run),
+        new("render", "the showcase with 2,000 blocks in view against a bare raylib loop (needs a display)", RenderBench.Run),
     };
 
     public static int Main(string[] args)
