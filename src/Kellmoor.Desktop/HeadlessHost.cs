@@ -9,7 +9,15 @@ public static class HeadlessHost
         const float delta = 1f / 60f;
         var bot = options.Bot ? new AutoPlayer(engine) : null;
         var report = new SessionReport(engine);
-        if (options.AudioOutPath != null) engine.Audio.StartCapture(options.AudioOutPath);
+        if (options.AudioOutPath != null)
+        {
+            try { engine.Audio.StartCapture(options.AudioOutPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Cannot write the sound to \"{options.AudioOutPath}\": {e.Message}");
+                return 1;
+            }
+        }
         try
         {
             for (int i = 0; i < options.Frames && !engine.Application.QuitRequested; i++)

@@ -62,7 +62,6 @@ public static class MainScene
         logic.levelDifficulty = AnimationCurve.Linear(0f, 0f, 1f, 1f);
         logic.maxTime = 240f;
         logic.achievementCheckTimer = new Timer(1f, unscaled: true);
-        obj.AddComponent<RestartListener>();
         return obj;
     }
 
@@ -98,9 +97,10 @@ public static class MainScene
         pc.moveForce = new Vector2(5f, 0f);
         pc.maxSpeed = 4f;
         pc.maxVelocity = new Vector2(12f, 14f);
-        pc.jumpForce = new Vector2(1.5f, 13f);
-        pc.jumpTime = 0.55f;
-        pc.jumpCurve = new AnimationCurve(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(1f, 0.1f, -1.5f, -1.5f));
+        // the push builds up while the press is held: letting go early leaves a low hop, holding a full jump
+        pc.jumpForce = new Vector2(1.5f, 12f);
+        pc.jumpTime = 0.6f;
+        pc.jumpCurve = new AnimationCurve(new Keyframe(0f, 0.25f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0.2f));
         pc.tinyJumpForce = new Vector2(0.5f, 6f);
         pc.tinyJumpTime = 0.25f;
         pc.minJumpTime = 0.1f;
