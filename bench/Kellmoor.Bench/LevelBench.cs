@@ -5,15 +5,16 @@ namespace Kellmoor.Bench;
 
 /// <summary>
 /// The level over the shipped catalogue: the pool build (start-up cost), then frames in which a stand-in
-/// knight runs right at 6 units a second through parts laid ahead and freed behind him, physics on.
+/// knight runs right at 6 units a second through parts laid ahead and freed behind him, physics on,
+/// after a long warm-up so that every template has been laid and freed before the measurement.
 /// Fails when a running frame allocates.
 /// </summary>
 public static class LevelBench
 {
     public static int Run(BenchArgs args)
     {
-        int frames = args.Int("frames", 3000);
-        int warmup = args.Int("warmup", 600);
+        int frames = args.Int("frames", 6000);
+        int warmup = args.Int("warmup", 20000);
         int poolSize = args.Int("pool", 20);
 
         LevelGenerator.ResetStatics();
@@ -44,16 +45,17 @@ public static class LevelBench
         }
 
         var result = FrameMeter.Measure(Frame, warmup, frames);
+        int laidWithPhysics = parts;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "level: pool of {0} per template over {1} parts built in {2:F0} ms over {3} frames",
             poolSize, LevelSetup.Shipped.Templates.Count, buildMs, buildFrames));
-        FrameMeter.Print($"level: knight at 6 units/s through the catalogue, {warmup} warm-up frames of 1/60 s, parts laid while measured: {parts}", result);
+        FrameMeter.Print($"level: knight at 6 units/s through the catalogue, {warmup} warm-up frames of 1/60 s, parts laid in all: {laidWithPhysics}", result);
 
         // the same run with the physics step off tells the level's own garbage from the physics world's
         engine.Time.PhysicsStep = 0f;
-        int before = parts;
+        parts = 0;
         var noPhysics = FrameMeter.Measure(Frame, 0, frames);
-        FrameMeter.Print($"level without physics steps, parts laid while measured: {parts - before}", noPhysics);
+        FrameMeter.Print($"level without physics steps, parts laid while measured: {parts}", noPhysics);
         engine.Time.PhysicsStep = 0.016f;
 
         if (result.Bytes != 0 || noPhysics.Bytes != 0)

@@ -41,6 +41,13 @@ public static class PhysicsBench
         public double Ms(int steps) => Ticks * 1000.0 / Stopwatch.Frequency / steps;
     }
 
+    /// <summary>Counts the contacts delivered to a box, so delivery is part of what is measured.</summary>
+    private sealed class ContactCounter : Component
+    {
+        public static int Count;
+        protected override void OnContact(Contact contact) => Count++;
+    }
+
     public static int Run(BenchArgs args)
     {
         int boxes = args.Int("boxes", 500);
@@ -67,8 +74,9 @@ public static class PhysicsBench
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        Part layerStep = new(), layerRays = new(), directStep = new(), directRays = new();
-        Action ls = layer.Step, lr = layer.Cast, ds = direct.Step, dr = direct.Cast;
+        Part layerStep = new(), layerRays = new(), directStep = new(), directRays = new(), layerOther = new();
+        Action ls = layer.Step, lr = layer.Cast, ds = direct.Step, dr = direct.Cast, lo = layer.OtherQueries;
+        ContactCounter.Count = 0;
         for (int i = 0; i < steps; i++)
         {
             if ((i & 1) == 0)
@@ -85,6 +93,7 @@ public static class PhysicsBench
                 layerRays.Run(lr);
                 directRays.Run(dr);
             }
+            layerOther.Run(lo);
         }
 
         Console.WriteLine("                      step ms/step   rays ms/step   bytes/step (step, rays)");
@@ -96,13 +105,15 @@ public static class PhysicsBench
             layerStep.Ms(steps) / directStep.Ms(steps), layerRays.Ms(steps) / directRays.Ms(steps),
             (layerStep.Ms(steps) + layerRays.Ms(steps)) / (directStep.Ms(steps) + directRays.Ms(steps))));
 
+        Console.WriteLine(string.Format(c, "  layer, 100 each of OverlapCircle, CircleCast and Linecast per step: {0:F3} ms/step, {1:F1} bytes/step; {2} contacts delivered",
+            layerOther.Ms(steps), (double)layerOther.Bytes / steps, ContactCounter.Count));
         bool alike = layer.Checksum() == direct.Checksum() && layer.Hits == direct.Hits;
         Console.WriteLine(alike
             ? "  the two scenes ended bit for bit alike, so the library's own allocations (new contacts) are the same in both"
             : "  note: the two scenes ended differently, so their library allocations may differ too");
         long own = layerStep.Bytes + layerRays.Bytes - directStep.Bytes - directRays.Bytes;
         Console.WriteLine(string.Format(c, "  managed bytes allocated per step by the layer itself: {0:F1}", (double)own / steps));
-        if (own != 0 || layerRays.Bytes != 0)
+        if (own != 0 || layerRays.Bytes != 0 || layerOther.Bytes != 0)
         {
             Console.WriteLine("  FAIL: the physics layer allocated managed memory while running");
             return 1;
@@ -139,6 +150,7 @@ public static class PhysicsBench
                 obj.AddComponent<BoxCollider2D>().Size = new Vector2(BoxSize);
                 _bodies[i] = obj.AddComponent<Rigidbody2D>();
                 _bodies[i].AngularDamping = AngularDamping;
+                obj.AddComponent<ContactCounter>();
             }
             _engine.Physics.SyncTransforms();
         }
@@ -155,6 +167,21 @@ public static class PhysicsBench
                 if (world.Raycast(new Vector2(RayX(r, _rays), 40f), -Vector2.UnitY, 41f)) hits++;
             Hits = hits;
         }
+
+        public void OtherQueries()
+        {
+            var world = _engine.Physics;
+            for (int i = 0; i < 100; i++)
+            {
+                float x = RayX(i, 100);
+                world.OverlapCircle(new Vector2(x, 1f), 1f, _overlaps);
+                world.CircleCast(new Vector2(x, 30f), 0.3f, -Vector2.UnitY, float.PositiveInfinity, _casts);
+                world.Linecast(new Vector2(x - 2f, 0.5f), new Vector2(x + 2f, 3f));
+            }
+        }
+
+        private readonly Collider2D[] _overlaps = new Collider2D[16];
+        private readonly RaycastHit2D[] _casts = new RaycastHit2D[16];
 
         public double Checksum()
         {

@@ -15,7 +15,11 @@ public static class CommandLine
           --screenshot PATH         save a picture of the window as PATH (.png) and exit
           --screenshot-after SEC    seconds of running before the picture (default 1)
           --headless                no window: fixed frame time, as fast as possible
-          --frames N                frames to run headless (default 600)
+          --frames N                frames to run (headless default 600; in the window, until closed)
+          --uncapped                no frame-rate cap or vertical sync in the window (benchmarks)
+          --report                  print the session summary as JSON when the window closes
+          --audio-out PATH          headless: write the sound of the run to PATH (.wav)
+          --bot                     let the built-in player play (headless or in the window)
           --help                    show this text
         """;
 
@@ -33,6 +37,9 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--dev": o.Development = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--bot": o.Bot = true; break;
+                case "--uncapped": o.Uncapped = true; break;
+                case "--report": o.Report = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return null;
                     if (!TryParseSize(size, out int w, out int h)) { error = $"--size expects WxH with positive numbers, got \"{size}\"."; return null; }
@@ -61,6 +68,11 @@ public static class CommandLine
                     if (!TryValue(args, ref i, a, out var frames, out error)) return null;
                     if (!int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0) { error = $"--frames expects a count (0 or more), got \"{frames}\"."; return null; }
                     o.Frames = n;
+                    o.FramesGiven = true;
+                    break;
+                case "--audio-out":
+                    if (!TryValue(args, ref i, a, out var wav, out error)) return null;
+                    o.AudioOutPath = wav;
                     break;
                 default:
                     error = $"Unknown option \"{a}\".";

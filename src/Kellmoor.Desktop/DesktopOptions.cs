@@ -13,5 +13,11 @@ public sealed class DesktopOptions
     public float ScreenshotAfter { get; set; } = 1f;
     public bool Headless { get; set; }
     public int Frames { get; set; } = 600;
+    public bool FramesGiven { get; set; }
+    /// <summary>Headless: write the sound of the run to this WAV file.</summary>
+    public string? AudioOutPath { get; set; }
+    public bool Bot { get; set; }
+    public bool Uncapped { get; set; }
+    public bool Report { get; set; }
     public bool Help { get; set; }
 }

@@ -8,7 +8,9 @@ public static class WindowHost
     public static int Run(GameEngine engine, DesktopOptions options)
     {
         RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.VSyncHint);
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(options.Width, options.Height, "Kellmoor");
         if (!RL.Raylib.IsWindowReady())
         {
@@ -28,11 +30,16 @@ public static class WindowHost
         UpdateScreenSize(engine);
         GameSetup.Configure(engine);
 
+        var bot = options.Bot ? new AutoPlayer(engine) : null;
+        var report = new SessionReport(engine);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         int appliedFps = int.MinValue;
         int exitCode = 0;
         while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
-            int fps = engine.Time.TargetFrameRate;
+            if (options.FramesGiven && report.Frames >= options.Frames) break;
+            long frameStart = clock.ElapsedTicks;
+            int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
             if (fps != appliedFps)
             {
                 RL.Raylib.SetTargetFPS(fps > 0 ? fps : 0);
@@ -41,7 +48,11 @@ public static class WindowHost
             if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen(engine);
             UpdateScreenSize(engine);
             input.Feed(engine.Input, engine.Application.ScreenHeight);
-            engine.Tick(RL.Raylib.GetFrameTime());
+            float delta = RL.Raylib.GetFrameTime();
+            bot?.BeforeFrame(delta);
+            engine.Tick(delta);
+            report.AfterFrame();
+            report.RecordFrameTime((clock.ElapsedTicks - frameStart) / (double)System.Diagnostics.Stopwatch.Frequency);
             if (screenshot is { Done: true })
             {
                 exitCode = screenshot.Succeeded ? 0 : 1;
@@ -52,6 +63,7 @@ public static class WindowHost
         engine.Renderer = null;
         renderer.Dispose();
         RL.Raylib.CloseWindow();
+        if (options.Report) Console.WriteLine(report.ToJson());
         return exitCode;
     }
 

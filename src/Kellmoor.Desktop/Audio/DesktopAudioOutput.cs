@@ -46,8 +46,8 @@ public sealed unsafe class DesktopAudioOutput : IDisposable
         try
         {
             Raylib.InitAudioDevice();
-            _deviceOpened = true;
-            if (!Raylib.IsAudioDeviceReady())
+            _deviceOpened = Raylib.IsAudioDeviceReady();
+            if (!_deviceOpened)
             {
                 _engine.Log.Warning("No audio device: the game runs without sound.");
                 return;

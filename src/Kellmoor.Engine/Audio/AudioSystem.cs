@@ -33,6 +33,7 @@ public sealed class AudioSystem : IFrameSystem
     private readonly float[] _scratch = new float[ScratchFrames * 2];
     private float _masterVolume = 1f;
     private float _mixedMaster = 1f;
+    private bool _soundedLastBlock;
     private bool _paused;
     private long _order;
     private int _outputs;
@@ -123,17 +124,64 @@ public sealed class AudioSystem : IFrameSystem
             }
         }
         if (HasOutput) return;
+        // a capture is a record of the run: it waits for clips still loading, so the same run always sounds the same
+        if (_capture != null) WaitForLoadingClips();
         _frameClockRemainder += _engine.Time.UnscaledDelta * (double)SampleRate;
         // frame deltas are floats: a hair of slack keeps 100 × 0.01 s at exactly one second of sound
         int frames = (int)(_frameClockRemainder + 1e-4);
         _frameClockRemainder -= frames;
+        if (frames == 0) return;
+        if (_capture == null)
+        {
+            // nobody hears this mix: moving the voices on is enough
+            Advance(frames, SampleRate);
+            return;
+        }
         while (frames > 0)
         {
             int n = Math.Min(frames, ScratchFrames);
             var block = _scratch.AsSpan(0, n * 2);
             Mix(block, SampleRate);
-            _capture?.Write(block);
+            _capture.Write(block);
             frames -= n;
+        }
+    }
+
+    /// <summary>Moves every playing voice on by <paramref name="frames"/> output frames without making the sound.</summary>
+    private void Advance(int frames, int sampleRate)
+    {
+        lock (_sync)
+        {
+            for (int v = 0; v < _voices.Length; v++)
+            {
+                var voice = _voices[v];
+                var source = voice.Source;
+                if (source == null || voice.Paused || (_paused && !source.MixIgnorePause)) continue;
+                var clip = voice.Clip!;
+                if (clip.RawData == null)
+                {
+                    if (clip.LoadState == AudioDataLoadState.Failed) EndVoiceLocked(voice);
+                    continue;
+                }
+                double pos = voice.Position + frames * (clip.Frequency / (double)sampleRate * source.MixPitch);
+                if (pos < clip.Samples) voice.Position = pos;
+                else if (!voice.OneShot && source.MixLoop && clip.Samples > 0) voice.Position = pos % clip.Samples;
+                else EndVoiceLocked(voice);
+            }
+        }
+    }
+
+    private void WaitForLoadingClips()
+    {
+        while (true)
+        {
+            AudioClip? loading = null;
+            lock (_sync)
+            {
+                for (int i = 0; i < _voices.Length && loading == null; i++)
+                    if (_voices[i].Clip is { LoadState: AudioDataLoadState.Loading } clip) loading = clip;
+            }
+            if (loading == null || !loading.WaitUntilLoaded(TimeSpan.FromSeconds(30))) return;
         }
     }
 
@@ -146,6 +194,7 @@ public sealed class AudioSystem : IFrameSystem
         interleavedStereo.Clear();
         int frames = interleavedStereo.Length / 2;
         if (frames == 0 || sampleRate <= 0) return;
+        bool sounding = false;
         lock (_sync)
         {
             for (int v = 0; v < _voices.Length; v++)
@@ -154,8 +203,12 @@ public sealed class AudioSystem : IFrameSystem
                 var source = voice.Source;
                 if (source == null || voice.Paused || (_paused && !source.MixIgnorePause)) continue;
                 MixVoice(voice, source, interleavedStereo, frames, sampleRate);
+                sounding = true;
             }
         }
+        // a master change glides to avoid a click, unless nothing was sounding to click
+        if (!_soundedLastBlock) _mixedMaster = _masterVolume;
+        _soundedLastBlock = sounding;
         float from = _mixedMaster, to = _masterVolume;
         _mixedMaster = to;
         float dm = (to - from) / frames;
@@ -171,7 +224,13 @@ public sealed class AudioSystem : IFrameSystem
     private void MixVoice(AudioVoice voice, AudioSource source, Span<float> output, int frames, int sampleRate)
     {
         var clip = voice.Clip!;
-        float[] data = clip.RawData;
+        float[]? data = clip.RawData;
+        if (data == null)
+        {
+            // a clip still loading holds the voice at its place; one that failed to load ends it
+            if (clip.LoadState == AudioDataLoadState.Failed) EndVoiceLocked(voice);
+            return;
+        }
         int length = clip.Samples;
         bool loop = !voice.OneShot && source.MixLoop;
         double step = clip.Frequency / (double)sampleRate * source.MixPitch;

@@ -21,7 +21,10 @@ public abstract class Component
     public string Name => SceneObject.Name;
 
     /// <summary>The engine this component lives in (the last engine made, while it is not yet in a scene).</summary>
-    public GameEngine Engine => SceneObject.Engine;
+    public GameEngine Engine => _engine ?? SceneObject.Engine;
+
+    // an object never changes engines, so the one it woke in is kept for the every-frame paths
+    private GameEngine? _engine;
     public EngineTime Time => Engine.Time;
 
     public bool IsDestroyed { get; internal set; }
@@ -93,6 +96,7 @@ public abstract class Component
     {
         if (Created) return;
         Created = true;
+        _engine = SceneObject.Engine;
         Moments = MomentTable.Of(GetType());
         try { OnCreated(); } catch (Exception e) { Engine.Log.Exception(e, this); }
     }

@@ -216,7 +216,7 @@ public sealed class GameEngine
         {
             if (position.HasValue) t.Position = position.Value;
             if (rotation.HasValue) t.Rotation = rotation.Value;
-            Scenes.ActiveScene.Add(root);
+            Scenes.SceneForNewObjects.Add(root);
         }
         else
         {

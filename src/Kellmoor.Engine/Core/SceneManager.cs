@@ -7,6 +7,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new();
     private readonly List<AsyncOperation> _loads = new();
     private string? _pendingLoad;
+    private Scene? _building;
 
     internal SceneManager(GameEngine engine)
     {
@@ -56,10 +57,22 @@ public sealed class SceneManager
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
     }
 
+    /// <summary>Where objects made without a parent go: the scene a builder is filling, else the active one.</summary>
+    internal Scene SceneForNewObjects => _building ?? ActiveScene;
+
     private Scene Build(string name)
     {
         var scene = new Scene(_engine, name);
-        _builders[name](scene);
+        var outer = _building;
+        _building = scene;
+        try { _builders[name](scene); }
+        catch (Exception e)
+        {
+            // the frame goes on; the scene comes up with what was built so far
+            _engine.Log.Error($"Scene '{name}' failed to build.");
+            _engine.Log.Exception(e);
+        }
+        finally { _building = outer; }
         return scene;
     }
 

@@ -16,11 +16,11 @@ public sealed class SceneObject
         _engine = GameEngine.Current;
     }
 
-    /// <summary>Makes an object at the root of the engine's active scene, live at once.</summary>
+    /// <summary>Makes an object at the root of the engine's active scene (or of the scene being built), live at once if that scene is loaded.</summary>
     public static SceneObject Create(GameEngine engine, string name)
     {
         var obj = new SceneObject(name);
-        engine.Scenes.ActiveScene.Add(obj);
+        engine.Scenes.SceneForNewObjects.Add(obj);
         return obj;
     }
 

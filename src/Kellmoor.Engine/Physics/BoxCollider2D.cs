@@ -33,6 +33,12 @@ public sealed class BoxCollider2D : Collider2D
         return new PolygonShape(corners, density);
     }
 
+    internal override Vector2 WorldExtents(float angle)
+    {
+        float c = MathF.Abs(MathF.Cos(angle)), s = MathF.Abs(MathF.Sin(angle));
+        return new Vector2(c * HalfExtents.X + s * HalfExtents.Y, s * HalfExtents.X + c * HalfExtents.Y);
+    }
+
     internal override float SurfaceDistance(Vector2 point)
     {
         WorldPose(out var c, out float a);

@@ -29,6 +29,8 @@ public sealed class CircleCollider2D : Collider2D
         return new CircleShape(WorldRadius, density) { Position = LocalCenter.ToAether() };
     }
 
+    internal override Vector2 WorldExtents(float angle) => new(WorldRadius);
+
     internal override float SurfaceDistance(Vector2 point)
     {
         WorldPose(out var c, out _);

@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -88,20 +87,32 @@ public abstract class Collider2D : Component
     /// <summary>The rigid body this collider rides on; none when it has a static body of its own.</summary>
     public Rigidbody2D? AttachedRigidbody => InWorld ? Holder : FindBodyAbove();
 
+    /// <summary>In the world now: enabled, on an active object, on a body that is in the world.</summary>
+    public bool IsSimulated
+    {
+        get
+        {
+            if (SceneObject.IsLive) Engine.Physics.Flush();
+            return Simulated;
+        }
+    }
+
+    private bool Simulated => InWorld && Fixture?.Body is { Enabled: true };
+
     /// <summary>The world box around the shape; empty, at the object's position, while out of the world.</summary>
     public Bounds2D Bounds
     {
         get
         {
             if (SceneObject.IsLive) Engine.Physics.Flush();
-            if (!InWorld || Fixture?.Body == null)
+            if (!Simulated)
             {
                 var p = Transform.Position;
                 return new Bounds2D(new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
             }
-            Fixture.Body.GetTransform(out var xf);
-            Fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
-            return new Bounds2D(box.LowerBound.ToNumerics(), box.UpperBound.ToNumerics());
+            WorldPose(out var center, out float angle);
+            var extents = WorldExtents(angle);
+            return new Bounds2D(center - extents, center + extents);
         }
     }
 
@@ -109,7 +120,7 @@ public abstract class Collider2D : Component
     public bool OverlapPoint(Vector2 point)
     {
         if (SceneObject.IsLive) Engine.Physics.Flush();
-        return InWorld && SurfaceDistance(point) <= 0f;
+        return Simulated && SurfaceDistance(point) <= 0f;
     }
 
     // ---- entry points: the world reconciles on its next step or query --------------------
@@ -136,6 +147,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Makes the shape for a body frame in which this object sits at <paramref name="origin"/>, turned by <paramref name="angle"/>.</summary>
     internal abstract Shape CreateShape(Vector2 origin, float angle, Vector2 scale, float density);
+
+    /// <summary>Half the size of the axis-aligned box around the shape when it is turned by <paramref name="angle"/>.</summary>
+    internal abstract Vector2 WorldExtents(float angle);
 
     /// <summary>Distance from <paramref name="point"/> to the shape's surface; 0 or less inside.</summary>
     internal abstract float SurfaceDistance(Vector2 point);

@@ -20,6 +20,7 @@ public sealed class HingeJoint2D : Component
     internal Rigidbody2D? BuiltConnected;
     internal bool Queued;
     internal bool ConfigDirty = true;
+    internal bool Warned;
 
     /// <summary>The body on the other side; none pins this body to the world at <see cref="ConnectedAnchor"/>.</summary>
     public Rigidbody2D? ConnectedBody

@@ -57,6 +57,9 @@ public sealed partial class PhysicsWorld2D
         }
         if (!c.IsActiveAndEnabled)
         {
+            // left with its body (an object going inactive as a whole): the fixture stays parked on the
+            // disabled body, so both come back without touching the library's fixture lists
+            if (c.InWorld && c.Holder?.Body is { Enabled: false }) return;
             TakeOut(c);
             return;
         }
@@ -90,6 +93,7 @@ public sealed partial class PhysicsWorld2D
             TakeOut(c);
             var t = c.Transform;
             ReadPose(t, out var pos, out float angle);
+            OriginIfNotFinite(ref pos, ref angle);
             if (c.StaticBody == null)
             {
                 c.StaticBody = _world.CreateBody(pos.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
@@ -213,7 +217,15 @@ public sealed partial class PhysicsWorld2D
         if (h.Joint != null && (h.ConfigDirty || h.BuiltBody != own || h.BuiltConnected != other || !canExist)) RemoveJoint(h);
         if (!canExist)
         {
-            if (h.IsActiveAndEnabled && !_waitingJoints.Contains(h)) _waitingJoints.Add(h);
+            if (!h.IsActiveAndEnabled) return;
+            if (!_waitingJoints.Contains(h)) _waitingJoints.Add(h);
+            if ((own == null || other == own) && !h.Warned)
+            {
+                h.Warned = true;
+                _engine.Log.Warning(own == null
+                    ? $"HingeJoint2D on '{h.SceneObject.Name}' has no Rigidbody2D on its object; it holds nothing until one is added."
+                    : $"HingeJoint2D on '{h.SceneObject.Name}' is connected to its own body; it holds nothing.");
+            }
             return;
         }
         if (h.Joint == null)

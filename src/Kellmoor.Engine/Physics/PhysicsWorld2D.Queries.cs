@@ -16,13 +16,14 @@ public sealed partial class PhysicsWorld2D
     private readonly QueryReportFixtureDelegate _overlapCallback;
     private readonly QueryReportFixtureDelegate _castCallback;
     private readonly RaycastHit2D[] _single = new RaycastHit2D[1];
+    private readonly Collider2D[] _overlapOne = new Collider2D[1];
 
     private int _queryMask;
     private Collider2D? _found;
     private AVec2 _foundPoint, _foundNormal;
     private float _foundFraction;
     private Vector2 _queryPoint, _queryDirection;
-    private float _queryRadius, _queryDistance;
+    private float _queryRadius, _queryDistance, _queryLimit;
     private Collider2D[]? _overlapResults;
     private RaycastHit2D[]? _castResults;
     private int _resultCount;
@@ -105,8 +106,6 @@ public sealed partial class PhysicsWorld2D
         return c;
     }
 
-    private readonly Collider2D[] _overlapOne = new Collider2D[1];
-
     /// <summary>A collider containing the point (its surface included), or none.</summary>
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = Layers.Everything) => OverlapCircle(point, 0f, layerMask);
 
@@ -128,21 +127,18 @@ public sealed partial class PhysicsWorld2D
         _queryPoint = origin;
         _queryDirection = dir;
         _queryRadius = radius;
-        _queryDistance = distance;
+        _queryDistance = reach;
+        _queryLimit = distance;
         _castResults = results;
         _resultCount = 0;
         var end = origin + dir * reach;
         var box = new AABB(
             new AVec2(MathF.Min(origin.X, end.X) - radius, MathF.Min(origin.Y, end.Y) - radius),
             new AVec2(MathF.Max(origin.X, end.X) + radius, MathF.Max(origin.Y, end.Y) + radius));
-        _queryDistance = reach;
-        _queryReachLimit = distance;
         _world.QueryAABB(_castCallback, ref box);
         _castResults = null;
         return _resultCount;
     }
-
-    private float _queryReachLimit;
 
     /// <summary>The nearest collider the swept circle strikes, or no hit.</summary>
     public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.Everything)
@@ -221,7 +217,7 @@ public sealed partial class PhysicsWorld2D
             results[i] = results[i - 1];
             i--;
         }
-        results[i] = new RaycastHit2D(c, point, normal, t, FractionOf(t, _queryReachLimit));
+        results[i] = new RaycastHit2D(c, point, normal, t, FractionOf(t, _queryLimit));
         _resultCount = n + 1;
         return true;
     }

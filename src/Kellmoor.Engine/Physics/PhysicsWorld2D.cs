@@ -73,6 +73,7 @@ public sealed partial class PhysicsWorld2D
         if (rb.Body == null)
         {
             ReadPose(t, out var pos, out float angle);
+            if (!rb.Finite(pos, "transform position") || !rb.Finite(angle, "transform rotation")) OriginIfNotFinite(ref pos, ref angle);
             rb.Body = _world.CreateBody(pos.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
             rb.Body.Tag = rb;
             rb.ApplySettings();
@@ -94,8 +95,16 @@ public sealed partial class PhysicsWorld2D
         // colliders below that ride on something else (their own static body, an outer body) move over
         rb.SceneObject.GetComponentsInChildren(_scratchColliders);
         for (int i = 0; i < _scratchColliders.Count; i++)
-            if (_scratchColliders[i].Holder != rb) Queue(_scratchColliders[i]);
+        {
+            var c = _scratchColliders[i];
+            if (c.Holder != rb) Queue(c);
+            else ApplyFilter(c); // the matrix or its layer may have changed while the body was away
+        }
         _scratchColliders.Clear();
+
+        // colliders parked on the body while it was away that have not come back with it leave now
+        for (int i = 0; i < rb.Colliders.Count; i++)
+            if (!rb.Colliders[i].IsActiveAndEnabled) Queue(rb.Colliders[i]);
 
         for (int i = 0; i < rb.Joints.Count; i++) Queue(rb.Joints[i]);
         for (int i = 0; i < _waitingJoints.Count; i++) Queue(_waitingJoints[i]);
@@ -261,6 +270,8 @@ public sealed partial class PhysicsWorld2D
         var b = rb.Body!;
         var t = rb.Transform;
         ReadPose(t, out var pos, out float angle);
+        rb.Stamp = t.ChangeStamp;
+        if (!rb.Finite(pos, "transform position") || !rb.Finite(angle, "transform rotation")) return;
         var bp = b.Position;
         float turn = MathF.IEEERemainder(angle - b.Rotation, MathF.Tau);
         if (bp.X != pos.X || bp.Y != pos.Y || MathF.Abs(turn) > 1e-6f)
@@ -268,7 +279,6 @@ public sealed partial class PhysicsWorld2D
             b.SetTransform(pos.ToAether(), b.Rotation + turn);
             if (b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = true;
         }
-        rb.Stamp = t.ChangeStamp;
         var scale = ScaleOf(t);
         if (scale != rb.Scale)
         {
@@ -286,10 +296,11 @@ public sealed partial class PhysicsWorld2D
         var b = c.StaticBody!;
         var t = c.Transform;
         ReadPose(t, out var pos, out float angle);
+        c.Stamp = t.ChangeStamp;
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(angle)) return;
         var bp = b.Position;
         if (bp.X != pos.X || bp.Y != pos.Y || MathF.Abs(MathF.IEEERemainder(angle - b.Rotation, MathF.Tau)) > 1e-6f)
             b.SetTransform(pos.ToAether(), angle);
-        c.Stamp = t.ChangeStamp;
         if (ScaleOf(t) != c.FrameScale)
         {
             c.ShapeDirty = true;
@@ -303,6 +314,13 @@ public sealed partial class PhysicsWorld2D
         var p = t.Position;
         position = new Vector2(p.X, p.Y);
         radians = ZRadians(t.Rotation);
+    }
+
+    /// <summary>A pose that is not a finite number becomes the origin, so the library never sees one.</summary>
+    private static void OriginIfNotFinite(ref Vector2 position, ref float radians)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) position = Vector2.Zero;
+        if (!float.IsFinite(radians)) radians = 0f;
     }
 
     private static Vector2 ScaleOf(Transform t)

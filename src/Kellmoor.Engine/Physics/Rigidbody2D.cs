@@ -35,6 +35,7 @@ public sealed class Rigidbody2D : Component
     internal float TurnTarget;
     internal Vector2 VelocityBeforeMove;
     internal float AngularVelocityBeforeMove;
+    private bool _warnedNotFinite;
 
     public RigidbodyType2D BodyType
     {
@@ -66,6 +67,7 @@ public sealed class Rigidbody2D : Component
         get => Body != null ? Body.LinearVelocity.ToNumerics() : _velocity;
         set
         {
+            if (!Finite(value, "velocity")) return;
             _velocity = value;
             if (Body != null) Body.LinearVelocity = value.ToAether();
         }
@@ -77,6 +79,7 @@ public sealed class Rigidbody2D : Component
         get => Body != null ? Body.AngularVelocity * Mathx.Rad2Deg : _angularVelocity;
         set
         {
+            if (!Finite(value, "angular velocity")) return;
             _angularVelocity = value;
             if (Body != null) Body.AngularVelocity = value * Mathx.Deg2Rad;
         }
@@ -165,6 +168,7 @@ public sealed class Rigidbody2D : Component
         }
         set
         {
+            if (!Finite(value, "position")) return;
             var p = Transform.Position;
             Transform.Position = new Vector3(value.X, value.Y, p.Z);
             if (Body != null) Engine.Physics.TeleportBody(this);
@@ -177,6 +181,7 @@ public sealed class Rigidbody2D : Component
         get => Body != null ? Body.Rotation * Mathx.Rad2Deg : PhysicsWorld2D.ZDegrees(Transform.Rotation);
         set
         {
+            if (!Finite(value, "rotation")) return;
             Transform.Rotation = PhysicsWorld2D.WithZDegrees(Transform.Rotation, value);
             if (Body != null) Engine.Physics.TeleportBody(this);
         }
@@ -187,6 +192,7 @@ public sealed class Rigidbody2D : Component
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (!Finite(force, "force")) return;
         if (Body == null)
         {
             if (mode == ForceMode2D.Impulse) _velocity += force / _mass;
@@ -200,6 +206,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>A force or impulse acting at a world point, so it turns the body as well.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (!Finite(force, "force") || !Finite(position, "force position")) return;
         if (Body == null)
         {
             AddForce(force, mode);
@@ -212,6 +219,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>A torque (newton-metres) or an angular impulse, counter-clockwise positive.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (!Finite(torque, "torque")) return;
         if (Body == null)
         {
             if (mode == ForceMode2D.Force) PendingTorque += torque;
@@ -224,6 +232,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Moves the body to <paramref name="position"/> during the next step, sweeping it there rather than teleporting.</summary>
     public void MovePosition(Vector2 position)
     {
+        if (!Finite(position, "target position")) return;
         HasMove = true;
         MoveTarget = position;
     }
@@ -231,6 +240,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Turns the body to <paramref name="degrees"/> during the next step.</summary>
     public void MoveRotation(float degrees)
     {
+        if (!Finite(degrees, "target rotation")) return;
         HasTurn = true;
         TurnTarget = degrees;
     }
@@ -248,6 +258,28 @@ public sealed class Rigidbody2D : Component
     /// <summary>Velocity of the body's material at a world point.</summary>
     public Vector2 GetPointVelocity(Vector2 point)
         => Body != null ? Body.GetLinearVelocityFromWorldPoint(point.ToAether()).ToNumerics() : _velocity;
+
+    // A NaN or infinity would poison the body and the broad phase for good: such input is refused, with one warning per body.
+    internal bool Finite(Vector2 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y)) return true;
+        WarnNotFinite(what, value.ToString());
+        return false;
+    }
+
+    internal bool Finite(float value, string what)
+    {
+        if (float.IsFinite(value)) return true;
+        WarnNotFinite(what, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return false;
+    }
+
+    private void WarnNotFinite(string what, string value)
+    {
+        if (_warnedNotFinite) return;
+        _warnedNotFinite = true;
+        Engine.Log.Warning($"Rigidbody2D on '{SceneObject.Name}' ignored a {what} that is not a finite number ({value}).");
+    }
 
     // ---- entry points --------------------------------------------------------------------
     protected internal override void OnEnabled() => Engine.Physics.EnableBody(this);

@@ -2,13 +2,14 @@
 public static class GameSetup
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = ShowcaseScene.Name;
+    public const string FirstScene = MainScene.Name;
 
     public static void Configure(GameEngine engine)
     {
         GameLayers.Apply(engine.Layers);
         engine.Time.PhysicsStep = 0.016f;
         ShowcaseScene.Register(engine);
+        MainScene.Register(engine);
         RegisterArt(engine.Resources);
         engine.Scenes.LoadScene(FirstScene);
     }

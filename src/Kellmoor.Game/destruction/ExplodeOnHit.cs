@@ -25,7 +25,9 @@ public sealed class ExplodeOnHit : Component, IPoolable, IExplosionReceiver
 
     public void ApplyExplosionEffect(Explosion.ExplosionType type)
     {
-        Log.Debug("ExplodeOnHit.ApplyExplosionEffect to object: {0} with type: {1} ", Name, type);
+        // the type would be boxed for nothing outside development builds
+        if (Engine.Application.IsDevelopmentBuild)
+            Log.Debug("ExplodeOnHit.ApplyExplosionEffect to object: {0} with type: {1} ", Name, type);
         StartRoutine(Explode(0f));
     }
 

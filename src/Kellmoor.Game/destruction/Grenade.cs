@@ -3,6 +3,11 @@ public sealed class Grenade : Component
 {
     protected override void OnFirstFrame()
     {
-        GetComponent<Rigidbody2D>()?.AddTorque(Engine.Random.Range(-0.7f, 0.7f), ForceMode2D.Impulse);
+        var body = GetComponent<Rigidbody2D>();
+        if (body == null) return;
+        // a body just taken from the pool gets its pose and velocities at the next step, which would
+        // wipe an impulse given now; settle it first
+        Engine.Physics.SyncTransforms();
+        body.AddTorque(Engine.Random.Range(-0.7f, 0.7f), ForceMode2D.Impulse);
     }
 }

@@ -3,6 +3,22 @@ using VantoroGames.Utils;
 /// <summary>The bomb stock, its real-time reload, the aim and the throws.</summary>
 public partial class PlayerControl
 {
+    /// <summary>
+    /// Where bombs leave the knight, from his position. His position is at his feet, and a bomb
+    /// let go there would touch the ground at once; the scene puts it at his hand.
+    /// </summary>
+    public Vector2 throwOffset;
+
+    /// <summary>The knight's position plus <see cref="throwOffset"/>: where bombs start and what the aim turns about.</summary>
+    public Vector2 ThrowOrigin
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y) + throwOffset;
+        }
+    }
+
     /// <summary>Bombs in a full stock: the base amount plus the bomb upgrade level.</summary>
     public int maxBombs => baseBombAmount + GlobalPlayerState.Instance.BombAmount;
 
@@ -17,8 +33,7 @@ public partial class PlayerControl
     {
         float t = ThrowAngleFactor(viewport, jumpAreaWidth);
         float angle = minThrowAngle + Mathx.DeltaAngle(minThrowAngle, maxThrowAngle) * Mathx.Clamp01(t);
-        var p = Transform.Position;
-        Vector2 toPointer = pointerWorld - new Vector2(p.X, p.Y);
+        Vector2 toPointer = pointerWorld - ThrowOrigin;
         // a pointer right on the knight has no direction; throw forward rather than NaN
         Vector2 dir = toPointer.LengthSquared() > 1e-12f ? Vector2.Normalize(toPointer) : Vector2.UnitX;
         throwSpeed = minThrowSpeed + (maxThrowSpeed - minThrowSpeed) * Mathx.Clamp01(viewport.Y);
@@ -49,7 +64,8 @@ public partial class PlayerControl
     {
         if (objectPool == null) return;
         var bomb = objectPool.Obtain(bombTemplate);
-        bomb.Transform.Position = Transform.Position;
+        var origin = ThrowOrigin;
+        bomb.Transform.Position = new Vector3(origin, Transform.Position.Z);
         var body = bomb.GetComponent<Rigidbody2D>();
         if (body == null) return;
         float vx = rigidBody != null ? rigidBody.Velocity.X : 0f;

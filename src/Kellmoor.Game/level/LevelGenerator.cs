@@ -1,4 +1,3 @@
-using System.Collections;
 using VantoroGames.Injection;
 using VantoroGames.Logging;
 using VantoroGames.Pooling;
@@ -47,7 +46,8 @@ public partial class LevelGenerator : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        // a generator left by an engine that is gone (an earlier test, a closed session) does not count
+        if (instance != null && instance != this && !instance.IsDestroyed && instance.Engine == Engine)
         {
             Engine.Log.Warning("Instance present destroying this one");
             Destroy(SceneObject);
@@ -122,7 +122,14 @@ public partial class LevelGenerator : Component
             return;
         }
         _runPending = false;
-        if (gameLogic == null || player == null) ExtendedBehaviour.Inject(this);
+        if (clusterTemplates.Count == 0 && mellowTemplates.Count == 0)
+        {
+            // every part file was rejected: nothing to lay, and the log already says why
+            Engine.Log.Error("LevelGenerator has no level parts in \"" + LevelPartsFolder + "\"; no track is laid.");
+            return;
+        }
+        // the generator outlives scene loads; a reloaded scene brings a new knight and run controller
+        if (gameLogic == null || gameLogic.IsDestroyed || player == null || player.IsDestroyed) ExtendedBehaviour.Inject(this);
         state = LevelGeneratorState.RUNNING;
         currentSpawnPosition = Transform.Position;
         ResetCounters();
@@ -169,7 +176,8 @@ public partial class LevelGenerator : Component
             else if (mellowCounter > 0)
             {
                 mellowCounter--;
-                candidate = mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)];
+                // a catalogue left without mellow parts (broken files) falls back to clusters, and the other way round
+                candidate = mellowTemplates.Count > 0 ? mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)] : GetClusterPart();
             }
             else
             {
@@ -209,6 +217,7 @@ public partial class LevelGenerator : Component
     public Template GetClusterPart()
     {
         int count = clusterTemplates.Count;
+        if (count == 0) return mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)];
         if (weights.Length != count) weights = new Weight[count];
         int start = WindowStart(GetDifficultyRating(), count, range);
         float inverseRange = 1f / range;

@@ -22,6 +22,7 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
     [GetComponent] public AudioSource? audioSource;
     [GetComponent] public Rigidbody2D? rigidBody;
     public ParticleSystem? destroyedEffectInstance;
+    [GetComponent] public ExplodeOnHit? explodeOnHit;
 
     private readonly List<Collider2D> _colliders = new();
 
@@ -71,6 +72,8 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
     {
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].Enabled = false;
         SetRenderersEnabled(false);
+        // an explosive object goes off on the next frame, so chains run one link per frame
+        if (explodeOnHit != null) explodeOnHit.StartRoutine(explodeOnHit.Explode(0f));
         destroyedEffectInstance?.Play();
         if (blockMaterial != null) StatsUtil.AddInt(blockMaterial.stat);
     }

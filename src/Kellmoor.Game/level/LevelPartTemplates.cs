@@ -10,8 +10,6 @@ public static class LevelPartTemplates
     /// <summary>How deep (along z) the ground and the blocks' track is drawn.</summary>
     public const float TrackDepth = 3f;
 
-    private static Material? _groundMaterial, _grassMaterial;
-
     /// <summary>The template of <paramref name="part"/>; every block must name a template of <paramref name="blocks"/>.</summary>
     public static Template Build(LevelPartDefinition part, IReadOnlyDictionary<string, Template> blocks)
     {
@@ -49,7 +47,7 @@ public static class LevelPartTemplates
         earth.Transform.LocalScale = new Vector3(piece.Width, GroundDepth, TrackDepth);
         var earthRenderer = earth.AddComponent<MeshRenderer>();
         earthRenderer.Mesh = Mesh.Cube;
-        earthRenderer.Material = _groundMaterial ??= new Material(ShaderKind.Lit) { Name = "Earth", Color = Color.FromHex(0x7A5A3A) };
+        earthRenderer.Material = GameArt.DirtMaterial;
 
         var grass = new SceneObject("Grass") { Layer = GameLayers.Ground };
         grass.Transform.SetParent(ground.Transform, false);
@@ -57,6 +55,6 @@ public static class LevelPartTemplates
         grass.Transform.LocalScale = new Vector3(piece.Width, 0.25f, TrackDepth + 0.05f);
         var grassRenderer = grass.AddComponent<MeshRenderer>();
         grassRenderer.Mesh = Mesh.Cube;
-        grassRenderer.Material = _grassMaterial ??= new Material(ShaderKind.Lit) { Name = "Grass", Color = Color.FromHex(0x6B8E3A) };
+        grassRenderer.Material = GameArt.GrassMaterial;
     }
 }

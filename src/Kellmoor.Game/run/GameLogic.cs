@@ -95,8 +95,21 @@ public partial class GameLogic : Component
         Time.TargetFrameRate = 60;
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
+        ApplySoundLevels();
         Init();
         LevelGenerator.instance?.Run();
+    }
+
+    /// <summary>The stored music and sound levels, in decibels, on the mixer "Default".</summary>
+    private void ApplySoundLevels()
+    {
+        var prefs = Engine.Preferences;
+        float music = prefs.GetFloat("MusicVolume", 0f);
+        float sound = prefs.GetFloat("SoundVolume", 0f);
+        var mixer = Engine.Resources.Load<AudioMixer>("Default");
+        if (mixer == null) return;
+        mixer.SetFloat("MusicVolume", music);
+        mixer.SetFloat("SoundVolume", sound);
     }
 
     protected override void OnFrame()

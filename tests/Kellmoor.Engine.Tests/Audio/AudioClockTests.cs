@@ -8,10 +8,16 @@ public class AudioClockTests
         var f = new AudioFixture();
         var source = f.Source();
         source.PlayOneShot(AudioFixture.Constant(100, 0.5f));
+        var loop = f.Source();
+        loop.Clip = AudioFixture.Constant(100, 0.5f);
+        loop.Loop = true;
+        loop.Play();
         for (int i = 0; i < 5; i++) f.Engine.Tick(0.016f);
         Assert.True(source.IsPlaying);
         for (int i = 0; i < 3; i++) f.Engine.Tick(0.016f);
         Assert.False(source.IsPlaying);
+        Assert.True(loop.IsPlaying);
+        Assert.Equal(0.028f, loop.Time, 3); // 8 frames of 16 ms through a 0.1 s loop
     }
 
     [Fact]
@@ -80,5 +86,22 @@ public class AudioClockTests
             f.Engine.Audio.Mix(block, 48000);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void CaptureWaitsForAClipStillLoading()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "kellmoor-capture-" + Guid.NewGuid().ToString("N") + ".wav");
+        try
+        {
+            var f = new AudioFixture();
+            var clip = new AudioClip("slow", 1, AudioFixture.Rate, 100, () => { System.Threading.Thread.Sleep(200); return AudioFixture.Constant(100, 0.5f).Data.ToArray(); });
+            f.Engine.Audio.StartCapture(path);
+            f.Source().PlayOneShot(clip);
+            f.Engine.Tick(0.05f);
+            f.Engine.Audio.StopCapture();
+            Assert.Equal((short)MathF.Round(0.5f * 32767), BitConverter.ToInt16(File.ReadAllBytes(path), 44));
+        }
+        finally { File.Delete(path); }
     }
 }

@@ -99,12 +99,22 @@ public class AudioMixerTests
         source.Clip = AudioFixture.Constant(1000, 0.5f);
         source.Loop = true;
         source.Play();
+        Assert.All(f.Mix(100), s => Assert.Equal(0.5f, s, 5));
         f.Engine.Audio.MasterVolume = 0.5f;
         var ramp = f.Mix(100);
         Assert.True(ramp[0] > ramp[^1], "the change glides instead of clicking");
         Assert.All(f.Mix(100), s => Assert.Equal(0.25f, s, 5));
         f.Engine.Audio.MasterVolume = 0f;
         f.Mix(100);
+        Assert.All(f.Mix(100), s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void MutedMasterSilencesASoundStartedAfterIt()
+    {
+        var f = new AudioFixture();
+        f.Engine.Audio.MasterVolume = 0f;
+        f.Source().PlayOneShot(AudioFixture.Constant(100, 0.5f));
         Assert.All(f.Mix(100), s => Assert.Equal(0f, s));
     }
 

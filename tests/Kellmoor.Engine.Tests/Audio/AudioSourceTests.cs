@@ -147,4 +147,37 @@ public class AudioSourceTests
         Assert.Equal(AudioSystem.MaxVoices, f.Engine.Audio.ActiveVoiceCount);
         Assert.True(music.IsPlaying);
     }
+
+    [Fact]
+    public void ClipMadeInTheBackgroundStartsFromItsBeginningWhenReady()
+    {
+        var f = new AudioFixture();
+        using var gate = new System.Threading.ManualResetEventSlim();
+        var ramp = AudioFixture.Ramp(100);
+        var clip = new AudioClip("late", 1, AudioFixture.Rate, 100, () => { gate.Wait(); return ramp.Data.ToArray(); });
+        Assert.Equal(AudioDataLoadState.Loading, clip.LoadState);
+        Assert.Equal(0.1f, clip.Length, 5);
+        var source = f.Source();
+        source.Clip = clip;
+        source.Play();
+        Assert.All(f.Mix(50), s => Assert.Equal(0f, s));
+        Assert.True(source.IsPlaying);
+        gate.Set();
+        Assert.True(clip.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
+        Assert.Equal(ramp.Data[0], f.Mix(1)[0]);
+    }
+
+    [Fact]
+    public void ClipThatFailsToLoadEndsItsVoice()
+    {
+        var f = new AudioFixture();
+        var clip = new AudioClip("broken", 1, AudioFixture.Rate, 100, () => new float[3]);
+        Assert.False(clip.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
+        Assert.Equal(AudioDataLoadState.Failed, clip.LoadState);
+        Assert.IsType<InvalidDataException>(clip.LoadError);
+        var source = f.Source();
+        source.PlayOneShot(clip);
+        f.Mix(10);
+        Assert.False(source.IsPlaying);
+    }
 }

@@ -100,4 +100,22 @@ public class SceneLoadTests
         public SceneObject? Made;
         protected internal override void OnDestroyed() => Made = SceneObject.Create(Engine, "late");
     }
+
+    [Fact]
+    public void ObjectsMadeByABuilderBelongToTheSceneBeingBuilt()
+    {
+        var e = TestEngine.Make();
+        var crate = new Template("crate", () => new SceneObject());
+        e.Scenes.Register("Yard", scene =>
+        {
+            e.Instantiate(crate);
+            SceneObject.Create(e, "made");
+            throw new InvalidOperationException("half-built");
+        });
+        e.Scenes.LoadScene("Yard");
+        e.Tick(0.02f);
+        Assert.Equal("Yard", e.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "crate(Clone)", "made" }, e.Scenes.ActiveScene.RootObjects.Select(o => o.Name));
+        Assert.True(e.Log.Contains("Scene 'Yard' failed to build."));
+    }
 }

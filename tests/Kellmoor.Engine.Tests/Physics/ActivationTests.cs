@@ -41,7 +41,9 @@ public class ActivationTests
         var f = new PhysicsFixture();
         var box = f.StaticBox("wall", 0, 0, 1, 3);
         Assert.True(f.World.Linecast(new Vector2(-3, 1.2f), new Vector2(3, 1.2f)).Hit);
+        Assert.True(box.IsSimulated);
         box.Enabled = false;
+        Assert.False(box.IsSimulated);
         Assert.False(f.World.Linecast(new Vector2(-3, 1.2f), new Vector2(3, 1.2f)).Hit);
         var ball = f.DynamicCircle("ball", 0, 3);
         f.Steps(60);
@@ -111,5 +113,26 @@ public class ActivationTests
         Assert.False(f.World.Raycast(new Vector2(-10, 0), Vector2.UnitX).Hit);
         // the library world keeps only the anchor the world-pinned hinges use
         Assert.Single(f.World.AetherWorld.BodyList);
+    }
+
+    [Fact]
+    public void DisabledBodyTakesItsCollidersAlongAndBringsThemBack()
+    {
+        var f = new PhysicsFixture();
+        f.World.Gravity = Vector2.Zero;
+        f.World.IgnoreLayerCollision(0, 1);
+        var box = f.DynamicBox("box", 0, 0);
+        var collider = box.GetComponent<BoxCollider2D>()!;
+        box.Enabled = false;
+        Assert.Null(f.World.OverlapPoint(Vector2.Zero));
+        f.World.IgnoreLayerCollision(0, 1, false);
+        box.Enabled = true;
+        Assert.Same(collider, f.World.OverlapPoint(Vector2.Zero));
+        // the matrix changed while the body was away, and holds now that it is back
+        var ball = f.DynamicCircle("ball", -3, 0, 0.3f, layer: 1);
+        ball.Velocity = new Vector2(10, 0);
+        f.Steps(60);
+        Assert.True(box.Position.X > 0.5f, "the ball struck the box and pushed it");
+        Assert.True(ball.Position.X < box.Position.X, "rather than passing through");
     }
 }

@@ -124,4 +124,60 @@ public class BodyTests
         f.Steps(1);
         Assert.Equal(5f, rb.Body!.Mass, 4);
     }
+
+    [Fact]
+    public void TemplateSettingsApplyWhenTheInstanceWakesAndThePrototypeStaysOut()
+    {
+        var f = new PhysicsFixture();
+        var template = new Template("Cart", () =>
+        {
+            var root = new SceneObject("cart");
+            var rb = root.AddComponent<Rigidbody2D>();
+            rb.BodyType = RigidbodyType2D.Kinematic;
+            rb.Mass = 2f;
+            rb.Velocity = new Vector2(1, 0);
+            var deck = new SceneObject("deck");
+            deck.Transform.SetParent(root.Transform, false);
+            deck.Transform.LocalPosition = new Vector3(0, 1, 0);
+            deck.Transform.LocalRotation = Angles.AroundZ(90f);
+            deck.AddComponent<BoxCollider2D>().Size = new Vector2(2, 0.5f);
+            return root;
+        });
+        _ = template.Prototype;
+        Assert.Equal(0, f.World.BodyCount);
+
+        var cart = f.Engine.Instantiate(template, new Vector3(3, 4, 0), Quaternion.Identity);
+        var body = cart.GetComponent<Rigidbody2D>()!;
+        f.Steps(10);
+        Assert.Equal(1, f.World.BodyCount);
+        Assert.Equal(3.16f, body.Position.X, 3);
+        Assert.Equal(4f, body.Position.Y, 4);
+        // the deck stands upright one metre above the cart: 0.5 wide, 2 tall
+        var deck = cart.Transform.Find("deck")!.SceneObject.GetComponent<BoxCollider2D>()!;
+        Assert.Same(body, deck.AttachedRigidbody);
+        var bounds = deck.Bounds;
+        Assert.Equal(0.5f, bounds.Size.X, 3);
+        Assert.Equal(2f, bounds.Size.Y, 3);
+        Assert.Equal(3.16f, bounds.Center.X, 4);
+        Assert.Equal(5f, bounds.Center.Y, 4);
+    }
+
+    [Fact]
+    public void NumbersThatAreNotFiniteAreRefusedWithAWarning()
+    {
+        var f = new PhysicsFixture();
+        f.StaticBox("floor", 0, 0, 10, 1);
+        var box = f.DynamicBox("box", 0, 3);
+        // a blast right at the body's origin has no direction
+        box.AddForce(Vector2.Normalize(Vector2.Zero) * 500f, ForceMode2D.Impulse);
+        box.Velocity = new Vector2(float.NaN, 0);
+        box.AddTorque(float.PositiveInfinity);
+        box.Transform.Position = new Vector3(float.NaN, 1, 0);
+        f.Steps(120);
+        box.Transform.Position = new Vector3(2, 3, 0);
+        f.Steps(120);
+        Assert.Equal(2f, box.Position.X, 3);
+        Assert.InRange(box.Position.Y, 0.99f, 1.02f);
+        Assert.Single(f.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'box' ignored a force"));
+    }
 }

@@ -105,4 +105,26 @@ public class HingeJointTests
         Assert.Equal(2f, Vector2.Distance(bob.Position, new Vector2(0, 5)), 1);
         Assert.True(bob.Position.Y < 5f, "the pendulum swings down");
     }
+
+    [Fact]
+    public void HingeWithoutABodyWarnsAndWaitsForOne()
+    {
+        var f = new PhysicsFixture();
+        var obj = f.Object("lamp", 1, 5);
+        var hinge = obj.AddComponent<HingeJoint2D>();
+        hinge.Anchor = new Vector2(-1, 0);
+        f.Steps(5);
+        Assert.Contains(f.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'lamp' has no Rigidbody2D"));
+
+        obj.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        var rb = obj.AddComponent<Rigidbody2D>();
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 200; i++)
+        {
+            f.Steps(1);
+            lowest = MathF.Min(lowest, rb.Position.Y);
+            Assert.Equal(1f, Vector2.Distance(rb.Position, new Vector2(0, 5)), 2);
+        }
+        Assert.Equal(4f, lowest, 1);
+    }
 }

@@ -106,6 +106,7 @@ public class SoundBankTests
     {
         var e = NewEngine();
         var bank = SoundBank.Get(e);
+        SoundBank.WaitForMusic();
         bank.DefaultMixer.SetFloat("MusicVolume", -80f);
         var music = SceneObject.Create(e, "music").AddComponent<AudioSource>();
         music.OutputAudioMixerGroup = bank.MusicGroup;

@@ -125,8 +125,6 @@ public class DeathTests
         for (int i = 0; i < 150; i++)
         {
             f.Tick();
-            f.Knight.unscaledStateTime += f.Engine.Time.UnscaledDelta;
-            f.Knight.UpdateDeathSlowMotion();
             seen.Add(f.Engine.Time.TimeScale);
         }
         Assert.All(seen, s => Assert.True(s < 1f));

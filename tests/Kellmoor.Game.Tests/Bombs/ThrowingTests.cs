@@ -33,6 +33,9 @@ public class ThrowingTests
     {
         var f = new BombsFixture();
         f.Tick();
+        f.Logic.Running();
+        f.Run.TickSeconds(0.12f);
+        Assert.True(f.Knight.IsRunning());
         Assert.Equal(3, f.Knight.maxBombs);
         f.Knight.currentBombs = 1;
         f.Logic.SetTemporaryTimeScale(0.2f);
@@ -41,20 +44,17 @@ public class ThrowingTests
         while (f.Knight.currentBombs == 1 && frames < 1000)
         {
             f.Tick();
-            f.Knight.UpdateReload();
             frames++;
         }
         // 1.25 real seconds at 0.016 s a frame: the 79th frame is the first past it
         Assert.Equal(79, frames);
         Assert.Equal(0f, f.Knight.GetGrenadeLoadProgress());
         f.Tick();
-        f.Knight.UpdateReload();
         Assert.InRange(f.Knight.GetGrenadeLoadProgress(), 0.012f, 0.014f);
 
         // a full stock keeps the progress at 0
         f.Knight.currentBombs = 3;
         f.Tick();
-        f.Knight.UpdateReload();
         Assert.Equal(0f, f.Knight.GetGrenadeLoadProgress());
     }
 

@@ -40,6 +40,17 @@ public class LogTests
         Assert.Equal(count == 2 ? "1.5|True" : "1.5|True|GREEN", Last(log));
     }
 
+    [Theory]
+    [InlineData(0.00001f, "0.00001")]
+    [InlineData(1.5e20f, "150000000000000000000")]
+    [InlineData(-2.25f, "-2.25")]
+    public void NumbersArePlainDecimals(float value, string expected)
+    {
+        var log = Engine(true);
+        Log.Debug("{}", value);
+        Assert.Equal(expected, Last(log));
+    }
+
     [Fact]
     public void ShortPlaceholderOnlyWorksInTheOneArgumentForm()
     {

@@ -257,4 +257,19 @@ public class ObjectPoolTests
         for (int i = 0; i < 50; i++) Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void TemplatesWithoutAHandleOrOutsideThePoolAreServedWithAWarning()
+    {
+        var bare = new Template("Bare", () => new SceneObject("bare"));
+        var stranger = MakeTemplate("Stranger");
+        var pool = MakePool(2, bare);
+        _host.Frames(1);
+        Assert.Equal(2, pool.pools!["Bare"].Count);
+        Assert.True(E.Log.Contains("Template Bare has no PooledObject on its root"));
+
+        var s = pool.Obtain(stranger);
+        Assert.Equal("Stranger(Clone)", s.Name);
+        Assert.True(E.Log.Contains("Template Stranger was not pooled here"));
+    }
 }

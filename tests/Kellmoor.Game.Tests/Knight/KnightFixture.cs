@@ -13,6 +13,7 @@ internal sealed class KnightFixture
         Engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = development, Seed = 3 });
         var scene = Engine.Scenes.ActiveScene;
         GameLayers.Apply(Engine.Layers);
+        MainScene.SetUpCollisions(Engine.Physics);
         var logicObject = MainScene.CreateRunController();
         Logic = logicObject.GetComponent<GameLogic>()!;
         scene.Add(logicObject);

@@ -1,3 +1,4 @@
+using Kellmoor.Game.Tests.Knight;
 using VantoroGames.Pooling;
 
 namespace Kellmoor.Game.Tests.Level;
@@ -46,5 +47,28 @@ public class EndlessTrackTests
         Assert.True(seen.Count > 10, $"{seen.Count} different parts");
         Assert.Contains(laid, p => !p.SceneObject.ActiveSelf);
         Assert.DoesNotContain(engine.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void RealKnightRunsOnOverTheSeamsOfGeneratedParts()
+    {
+        LevelGenerator.ResetStatics();
+        var f = new KnightFixture(groundEnd: 4f);
+        var generator = LevelSetup.AddTo(f.Engine.Scenes.ActiveScene, new Vector3(4f, 0f, 0f));
+        generator.GetComponent<ObjectPool>()!.poolSize = 2;
+        // openings and mellow parts only: flat runs and steps down, nothing that asks for a bomb
+        generator.clusterSize = Vector2.Zero;
+        for (int i = 0; i < 10 && !generator.IsInitialized(); i++) f.Tick();
+        generator.Run();
+        f.StartRun();
+
+        f.TickSeconds(40f);
+
+        Assert.False(f.Knight.IsDead(), $"dead at ({f.X}, {f.Y})");
+        Assert.True(f.X > 200f, $"the knight got to x {f.X}");
+        // the parts he ran over went back to the pool: none of the live ones lies far behind him
+        Assert.All(generator.currentLevelParts, p => Assert.True(p.Transform.Position.X + ((LevelPart)p).endPosition.X > f.X - 40f));
+        Assert.Contains(generator.currentLevelParts, p => p.Transform.Position.X <= f.X && f.X <= p.Transform.Position.X + ((LevelPart)p).endPosition.X);
+        Assert.True(f.Y > generator.currentSpawnPosition.Y - 1f, $"knight at height {f.Y}, track at {generator.currentSpawnPosition.Y}");
     }
 }

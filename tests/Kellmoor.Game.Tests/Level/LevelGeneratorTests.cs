@@ -203,6 +203,29 @@ public class LevelGeneratorTests
         Assert.Equal(3, f.Generator.currentLevelParts.Count);
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(4, 0)]
+    [InlineData(0, 0)]
+    public void CatalogueMissingAKindStillLaysWhatItHas(int clusters, int mellow)
+    {
+        var f = new GeneratorFixture();
+        for (int i = 1; i <= mellow; i++) f.Part("_m" + i);
+        for (int i = 1; i <= clusters; i++) f.Part("c0" + i);
+        f.Initialize();
+        f.Generator.Run();
+        for (int i = 0; i < 20 && f.Generator.IsRunning(); i++) f.Generator.CreateNewLevelPart();
+        if (clusters + mellow == 0)
+        {
+            Assert.Empty(f.Generator.currentLevelParts);
+            Assert.Equal(1, f.Count("no level parts"));
+        }
+        else
+        {
+            Assert.Equal(3, f.Generator.currentLevelParts.Count);
+        }
+    }
+
     [Fact]
     public void SecondGeneratorDestroysItself()
     {
@@ -212,5 +235,40 @@ public class LevelGeneratorTests
         Assert.Same(f.Generator, LevelGenerator.instance);
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Equal(1, f.Count("Instance present destroying this one"));
+    }
+
+    [Fact]
+    public void GeneratorOfAnEngineThatIsGoneDoesNotCount()
+    {
+        var old = new GeneratorFixture();
+        var fresh = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true });
+        var generator = SceneObject.Create(fresh, "LevelGenerator").AddComponent<LevelGenerator>();
+        Assert.Same(generator, LevelGenerator.instance);
+        Assert.NotSame(old.Generator, LevelGenerator.instance);
+        Assert.False(fresh.Log.Contains("Instance present destroying this one"));
+    }
+
+    [Fact]
+    public void KeptAcrossSceneLoadsItFollowsTheNewScenesKnight()
+    {
+        var f = new GeneratorFixture();
+        f.Catalogue(clusters: 6);
+        SceneObject.Create(f.Engine, "Knight").AddComponent<PlayerControl>();
+        f.Initialize();
+        f.Generator.Run();
+        PlayerControl? second = null;
+        f.Engine.Scenes.Register("Again", scene =>
+        {
+            var knight = new SceneObject("Knight");
+            second = knight.AddComponent<PlayerControl>();
+            scene.Add(knight);
+        });
+        f.Engine.Scenes.LoadScene("Again");
+        f.Engine.Tick(GeneratorFixture.Frame);
+
+        Assert.False(f.Generator.IsDestroyed);
+        f.Generator.Restart();
+        Assert.Same(second, f.Generator.player);
+        Assert.Equal(3, f.Generator.currentLevelParts.Count);
     }
 }

@@ -237,6 +237,27 @@ public class LevelObjectTests
     }
 
     [Fact]
+    public void DestroyedExplosiveObjectGoesOffOnTheNextFrame()
+    {
+        var blast = new Template("Blast", () =>
+        {
+            var obj = new SceneObject("Blast");
+            obj.AddComponent<Explosion>().freezeAmount = 0f;
+            return obj;
+        });
+        var barrel = new SceneObject("barrel") { Layer = GameLayers.Obstacles };
+        var fuse = barrel.AddComponent<ExplodeOnHit>();
+        fuse.explosionTemplate = blast;
+        var lo = barrel.AddComponent<LevelObject>();
+        _engine.Scenes.ActiveScene.Add(barrel);
+
+        lo.ApplyDamage(500f);
+        Assert.False(fuse.IsExploded());
+        _engine.Tick(0.016f);
+        Assert.True(fuse.IsExploded());
+    }
+
+    [Fact]
     public void BlockWithoutTemplateIgnoresReset()
     {
         var obj = SceneObject.Create(_engine, "empty");

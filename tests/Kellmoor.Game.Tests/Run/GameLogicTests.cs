@@ -288,4 +288,36 @@ public class GameLogicTests
         f.Logic.RestartImmediate();
         Assert.Equal(2, GlobalPlayerState.Instance.AdIntervalCount);
     }
+
+    [Fact]
+    public void TheFirstFrameAppliesTheStoredSoundLevelsToTheDefaultMixer()
+    {
+        var f = new RunFixture();
+        var mixer = new AudioMixer("Default");
+        var music = mixer.AddGroup("Music");
+        var sfx = mixer.AddGroup("Sfx");
+        mixer.ExposeParameter("MusicVolume", music);
+        mixer.ExposeParameter("SoundVolume", sfx);
+        f.Engine.Resources.Register("", "Default", mixer);
+        f.Engine.Preferences.SetFloat("MusicVolume", -80f);
+        f.Tick();
+        Assert.True(mixer.GetFloat("MusicVolume", out float m));
+        Assert.Equal(-80f, m);
+        Assert.True(mixer.GetFloat("SoundVolume", out float s));
+        Assert.Equal(0f, s);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EnterStartsARunInEveryBuildEvenBeforeTheFirstTutorial(bool development)
+    {
+        var f = new RunFixture(development);
+        GlobalPlayerState.Instance.IsTutorialShown = false;
+        SceneObject.Create(f.Engine, "RunStarter").AddComponent<RunStarter>();
+        f.Tick();
+        f.Engine.Input.SetKey(Key.Enter, true);
+        f.Tick();
+        Assert.True(f.Logic.IsRunning());
+    }
 }

@@ -62,16 +62,19 @@ internal static class InstrumentVoices
         const float attack = 0.035f, release = 0.12f;
         int total = Math.Min(into.Length - start, (int)((seconds + release) * R));
         var breath = new SvFilter(f * 2f, 1.5f, R);
-        double phase = 0;
+        var tone = new Phasor(f);
+        float hold = Math.Max(attack, seconds - 0.02f);
         for (int i = 0; i < total; i++)
         {
             float t = Synth.Time(i);
-            float vibrato = t > 0.18f ? 0.0045f * MathF.Sin(Synth.Tau * 5.2f * t) * Math.Min(1f, (t - 0.18f) * 4f) : 0f;
-            phase += Synth.Tau * f * (1f + vibrato) / R;
-            var (s, c) = MathF.SinCos((float)phase);
+            // the vibrato is slow, so its pitch is set every 32 samples
+            if ((i & 31) == 0 && t > 0.18f)
+                tone.SetFrequency(f * (1f + 0.0045f * MathF.Sin(Synth.Tau * 5.2f * t) * Math.Min(1f, (t - 0.18f) * 4f)));
+            tone.Advance();
+            float s = tone.Sin, c = tone.Cos;
             float s2 = 2f * s * c, s3 = s * (3f - 4f * s * s);
             breath.Process(rng.Noise());
-            float env = Synth.Gate(t, attack, Math.Max(attack, seconds - 0.02f), release);
+            float env = Synth.Gate(t, attack, hold, release);
             into[start + i] += (s + 0.22f * s2 + 0.1f * s3 + 0.06f * breath.Band) * env * velocity;
         }
     }
@@ -80,23 +83,24 @@ internal static class InstrumentVoices
     private static void Harmonic(float[] into, int start, float f, float seconds, float velocity, int harmonics, float rolloff, float attack, float release)
     {
         int total = Math.Min(into.Length - start, (int)((seconds + release) * R));
-        double phase = 0, step = Synth.Tau * f / R;
+        var tone = new Phasor(f);
         Span<float> weights = stackalloc float[harmonics];
         for (int h = 0; h < harmonics; h++) weights[h] = 1f / MathF.Pow(h + 1, rolloff);
+        float hold = Math.Max(attack, seconds - 0.01f);
+        float pluck = 1f, pluckDecay = MathF.Exp(-3f / R);
         for (int i = 0; i < total; i++)
         {
             float t = Synth.Time(i);
-            var (s1, c1) = MathF.SinCos((float)phase);
-            phase += step;
-            if (phase > Math.PI * 2) phase -= Math.PI * 2;
-            float sum = 0f, prev = 0f, cur = s1, twoC = 2f * c1;
+            tone.Advance();
+            float sum = 0f, prev = 0f, cur = tone.Sin, twoC = 2f * tone.Cos;
             for (int h = 0; h < harmonics; h++)
             {
                 sum += weights[h] * cur;
                 float next = twoC * cur - prev;
                 prev = cur; cur = next;
             }
-            float env = Synth.Gate(t, attack, Math.Max(attack, seconds - 0.01f), release) * (0.75f + 0.25f * MathF.Exp(-t * 3f));
+            float env = Synth.Gate(t, attack, hold, release) * (0.75f + 0.25f * pluck);
+            pluck *= pluckDecay;
             into[start + i] += sum * env * velocity * 0.6f;
         }
     }
@@ -106,15 +110,14 @@ internal static class InstrumentVoices
         const int harmonics = 8;
         const float attack = 0.06f, release = 0.25f;
         int total = Math.Min(into.Length - start, (int)((seconds + release) * R));
-        double phase = 0, step = Synth.Tau * f / R;
+        var tone = new Phasor(f);
+        float hold = Math.Max(attack, seconds - 0.02f);
         for (int i = 0; i < total; i++)
         {
             float t = Synth.Time(i);
-            var (s1, c1) = MathF.SinCos((float)phase);
-            phase += step;
-            if (phase > Math.PI * 2) phase -= Math.PI * 2;
+            tone.Advance();
             float bright = 0.35f + 0.3f * Math.Min(1f, t / 0.12f);
-            float sum = 0f, prev = 0f, cur = s1, twoC = 2f * c1, weight = 1f;
+            float sum = 0f, prev = 0f, cur = tone.Sin, twoC = 2f * tone.Cos, weight = 1f;
             for (int h = 0; h < harmonics; h++)
             {
                 sum += weight * cur;
@@ -122,7 +125,7 @@ internal static class InstrumentVoices
                 float next = twoC * cur - prev;
                 prev = cur; cur = next;
             }
-            float env = Synth.Gate(t, attack, Math.Max(attack, seconds - 0.02f), release);
+            float env = Synth.Gate(t, attack, hold, release);
             into[start + i] += sum * env * velocity * 0.45f;
         }
     }
@@ -143,13 +146,21 @@ internal static class InstrumentVoices
     {
         int total = Math.Min(into.Length - start, (int)(Release(TrackInstrument.Drum) * R));
         var skin = new SvFilter(900f, 1.2f, R);
-        float phase = 0f, basis = f <= 0f ? 95f : f;
+        float basis = f <= 0f ? 95f : f;
+        var tone = new Phasor(basis * 1.2f);
+        // exponential envelopes as running products: −60 dB after 0.35 s (body) and 0.05 s (slap)
+        float body = 1f, bodyDecay = MathF.Exp(-6.9f / (0.35f * R));
+        float slap = 1f, slapDecay = MathF.Exp(-6.9f / (0.05f * R));
+        int attack = R / 500;
         for (int i = 0; i < total; i++)
         {
-            float t = Synth.Time(i);
-            phase += Synth.Tau * basis * (0.7f + 0.5f * MathF.Exp(-t * 30f)) / R;
+            if ((i & 15) == 0) tone.SetFrequency(basis * (0.7f + 0.5f * MathF.Exp(-Synth.Time(i) * 30f)));
+            tone.Advance();
             skin.Process(rng.Noise());
-            into[start + i] += (MathF.Sin(phase) * Synth.Percussive(t, 0.002f, 0.35f) + skin.Band * Synth.Percussive(t, 0.001f, 0.05f) * 0.8f) * velocity;
+            float rise = i < attack ? i / (float)attack : 1f;
+            into[start + i] += (tone.Sin * body * rise + skin.Band * slap * 0.8f) * velocity;
+            body *= bodyDecay;
+            slap *= slapDecay;
         }
     }
 
@@ -157,12 +168,16 @@ internal static class InstrumentVoices
     {
         int total = Math.Min(into.Length - start, (int)(Release(TrackInstrument.Tambourine) * R));
         var jingle = new SvFilter(7500f, 4f, R);
+        var shimmer = new Phasor(38f);
+        float env = 1f, decay = MathF.Exp(-6.9f / (0.18f * R));
+        int attack = R / 500;
         for (int i = 0; i < total; i++)
         {
-            float t = Synth.Time(i);
             jingle.Process(rng.Noise());
-            float shimmer = 0.6f + 0.4f * MathF.Sin(Synth.Tau * 38f * t);
-            into[start + i] += jingle.Band * Synth.Percussive(t, 0.002f, 0.18f) * shimmer * velocity * 0.9f;
+            shimmer.Advance();
+            float rise = i < attack ? i / (float)attack : 1f;
+            into[start + i] += jingle.Band * env * rise * (0.6f + 0.4f * shimmer.Sin) * velocity * 0.9f;
+            env *= decay;
         }
     }
 }

@@ -17,7 +17,7 @@ internal static class MusicScores
             .Add(TrackInstrument.Lute, -0.35f, 0.7f, Arpeggio(chords, [0, 7, 12, -1, 12, 7], 0.5f, 3, 0.7f))
             .Add(TrackInstrument.Bass, 0f, 0.45f, Roots(chords, 2, [3f]))
             .Add(TrackInstrument.Drum, 0.2f, 0.35f, Repeat("x/1*0.6 r/1 o/1", 16))
-            .Add(TrackInstrument.Tambourine, 0.4f, 0.12f, Repeat("r/2 o/1", 16));
+            .Add(TrackInstrument.Tambourine, 0.4f, 0.18f, Repeat("r/2 o/1", 16));
     }
 
     /// <summary>Run loop: a bright 4/4 jig in A dorian at 140 beats a minute, two eight-bar halves.</summary>
@@ -38,7 +38,7 @@ internal static class MusicScores
             .Add(TrackInstrument.Lute, -0.4f, 0.6f, Arpeggio(chords, [0, 7, 12, 7, -1, 7, 12, 7], 0.5f, 3, 0.65f))
             .Add(TrackInstrument.Bass, 0f, 0.5f, Roots(chords, 2, [2f, 2f], fifthOnSecond: true))
             .Add(TrackInstrument.Drum, -0.1f, 0.5f, Repeat("X/1 r/0.5 x/0.5 x/1 r/0.5 o/0.5", 16))
-            .Add(TrackInstrument.Tambourine, 0.45f, 0.16f, Repeat("r/1 x/1 r/1 x/1", 8) + " " + Repeat("o/0.5 o/0.5 x/0.5 o/0.5", 16));
+            .Add(TrackInstrument.Tambourine, 0.45f, 0.24f, Repeat("r/1 x/1 r/1 x/1", 8) + " " + Repeat("o/0.5 o/0.5 x/0.5 o/0.5", 16));
     }
 
     /// <summary>End of a run without a record: a soft falling cadence in D minor.</summary>

@@ -21,6 +21,11 @@ internal sealed class MusicTrack
     public bool Loop { get; }
     public float SecondsPerBeat => 60f / BeatsPerMinute;
 
+    /// <summary>Frames of the rendered clip: the loop itself, or a one-shot with its ring-out.</summary>
+    public int Frames => (int)(Beats * SecondsPerBeat * Synth.Rate) + (Loop ? 0 : OneShotRingOut);
+
+    private const int OneShotRingOut = (int)(2.5f * Synth.Rate);
+
     /// <summary>
     /// Adds a part. Notes are "name octave / beats" separated by spaces: "A4/1", "C#5/0.5", "Bb3/2"; "r/1" rests;
     /// "D3+A3/2" sounds together; "x/1" is a hit (drums), "X" a loud one, "o" a soft one; '|' marks bars and is skipped.
@@ -96,7 +101,7 @@ internal sealed class MusicTrack
             for (int i = length; i < frames; i++) { left[i % length] += left[i]; right[i % length] += right[i]; }
             frames = length;
         }
-        else frames = length + (int)(2.5f * Synth.Rate);
+        else frames = length + OneShotRingOut;
         var wetL = new float[frames];
         var wetR = new float[frames];
         System.Threading.Tasks.Parallel.Invoke(
@@ -122,21 +127,22 @@ internal sealed class MusicTrack
         for (int p = 0; p < _parts.Count; p++)
         {
             var (instrument, pan, gain, notes) = _parts[p];
-            bool any = false;
+            int used = 0;
             for (int n = 0; n < notes.Count; n++)
             {
                 var (beat, beats, note, velocity) = notes[n];
                 int start = (int)(beat * SecondsPerBeat * Synth.Rate);
                 if (start < a || start >= b) continue;
-                if (!any) { Array.Clear(part); any = true; }
+                int end = Math.Min(frames, start - a + (int)((beats * SecondsPerBeat + InstrumentVoices.Release(instrument)) * Synth.Rate) + 1);
+                if (end > used) { Array.Clear(part, used, end - used); used = end; }
                 var rng = new SynthRandom(seed * 2654435761u + (uint)p * 40503u + (uint)n * 9176u + 1u);
                 float frequency = note == 0 ? 0f : Synth.Midi(note);
                 InstrumentVoices.Render(instrument, part, start - a, frequency, beats * SecondsPerBeat, velocity, ref rng);
             }
-            if (!any) continue;
+            if (used == 0) continue;
             // equal loudness in the middle, leaning to one side as the pan moves
             float gl = gain * Math.Min(1f, 1f - pan), gr = gain * Math.Min(1f, 1f + pan);
-            for (int i = 0; i < frames; i++) { sliceL[i] += part[i] * gl; sliceR[i] += part[i] * gr; }
+            for (int i = 0; i < used; i++) { sliceL[i] += part[i] * gl; sliceR[i] += part[i] * gr; }
         }
         Array.Copy(sliceL, 0, left, a, b - a);
         Array.Copy(sliceR, 0, right, a, b - a);

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 
 /// <summary>
-/// The game's sounds and mixers for one engine. <see cref="Get"/> makes them on first use, registers the mixers
+/// The game's sounds and mixers for one engine. <see cref="Get"/> makes them on first use (the music goes on being made
+/// in the background; a source playing it starts when it is ready), registers the mixers
 /// "Default" and "Main" and every clip (folder <see cref="Folder"/>) as resources, and hands builders the clips by
 /// role. The clips are synthesised once per process; the mixers are the engine's own, so their levels never leak
 /// between engines.
@@ -60,8 +61,11 @@ public sealed class SoundBank
         return Banks.GetValue(engine, e => new SoundBank(e));
     }
 
-    /// <summary>How long synthesising every clip took (once per process).</summary>
-    public static TimeSpan GenerationTime => SoundLibrary.Instance.GenerationTime;
+    /// <summary>How long synthesising the sound effects took (once per process; <see cref="Get"/> waits for them).</summary>
+    public static TimeSpan EffectsGenerationTime => SoundLibrary.Instance.EffectsTime;
+
+    /// <summary>Waits until the music, made in the background, is ready; returns its time from the start of synthesis.</summary>
+    public static TimeSpan WaitForMusic() => SoundLibrary.Instance.WaitForMusic();
 
     /// <summary>"Default": groups Master, Music and Sfx; exposes "MusicVolume" and "SoundVolume" in decibels.</summary>
     public AudioMixer DefaultMixer { get; }

@@ -77,7 +77,8 @@ internal static class SoundEffects
     {
         var rng = new SynthRandom(4000u + (uint)variant * 6151u);
         var data = Synth.Buffer(0.16f);
-        var scuff = new SvFilter(900f + 150f * variant, 0.8f, R);
+        // the scuff carries the step on small speakers, which cannot play the thud
+        var scuff = new SvFilter(1400f + 200f * variant, 0.9f, R);
         float pitch = 85f + 9f * variant;
         float phase = 0f;
         for (int i = 0; i < data.Length; i++)
@@ -85,7 +86,7 @@ internal static class SoundEffects
             float t = Synth.Time(i);
             phase += Synth.Tau * pitch * (1f - 0.3f * t / 0.16f) / R;
             scuff.Process(rng.Noise());
-            data[i] = MathF.Sin(phase) * Synth.Percussive(t, 0.002f, 0.08f) + scuff.Low * Synth.Percussive(t, 0.003f, 0.06f) * 0.8f;
+            data[i] = MathF.Sin(phase) * Synth.Percussive(t, 0.002f, 0.08f) + scuff.Band * Synth.Percussive(t, 0.003f, 0.07f) * 1.6f;
         }
         return Synth.Finish(data, 0.35f);
     }
@@ -126,7 +127,7 @@ internal static class SoundEffects
     public static float[] WoodHit(int variant)
     {
         var rng = new SynthRandom(5000u + (uint)variant * 7411u);
-        float basis = 190f + 45f * variant;
+        float basis = 240f + 55f * variant;
         var data = Synth.Buffer(0.3f);
         var crack = new SvFilter(1400f + 300f * variant, 1.5f, R);
         for (int i = 0; i < data.Length; i++)

@@ -16,20 +16,15 @@ internal sealed class SoundLibrary
     private SoundLibrary()
     {
         var watch = Stopwatch.StartNew();
-        var jobs = new List<(string Name, int Channels, Func<float[]> Make)>();
+        var jobs = new List<(string Name, Func<float[]> Make)>();
         void Effects(string name, int count, Func<int, float[]> make)
         {
             for (int i = 0; i < count; i++)
             {
                 int variant = i;
-                jobs.Add((name + (i + 1), 1, () => make(variant)));
+                jobs.Add((name + (i + 1), () => make(variant)));
             }
         }
-        // the long music first, so the parallel loop starts on the slowest jobs
-        jobs.Add(("GameMusic", 2, () => MusicScores.Game().Render(101u, 0.7f)));
-        jobs.Add(("MenuMusic", 2, () => MusicScores.Menu().Render(102u, 0.65f)));
-        jobs.Add(("EndMusic", 2, () => MusicScores.End().Render(103u, 0.65f)));
-        jobs.Add(("NewRecordMusic", 2, () => MusicScores.NewRecord().Render(104u, 0.7f)));
         Effects("Explosion", 3, SoundEffects.Explosion);
         Effects("Throw", 3, SoundEffects.Throw);
         Effects("Reload", 2, SoundEffects.Reload);
@@ -41,18 +36,50 @@ internal sealed class SoundLibrary
         Effects("IronHit", 3, SoundEffects.IronHit);
         Effects("DeathCry", 2, SoundEffects.DeathCry);
         Effects("ChestBurst", 2, SoundEffects.ChestBurst);
-        jobs.Add(("MenuClick", 1, SoundEffects.MenuClick));
-        jobs.Add(("Purchase", 1, SoundEffects.Purchase));
-        jobs.Add(("BoulderRumble", 1, SoundEffects.Rumble));
+        jobs.Add(("MenuClick", SoundEffects.MenuClick));
+        jobs.Add(("Purchase", SoundEffects.Purchase));
+        jobs.Add(("BoulderRumble", SoundEffects.Rumble));
 
-        var clips = new AudioClip[jobs.Count];
-        Parallel.For(0, jobs.Count, i => clips[i] = new AudioClip(jobs[i].Name, jobs[i].Make(), jobs[i].Channels, Synth.Rate));
-        foreach (var clip in clips) _byName[clip.Name] = clip;
-        GenerationTime = watch.Elapsed;
+        var effects = new AudioClip[jobs.Count];
+        Parallel.For(0, jobs.Count, i => effects[i] = new AudioClip(jobs[i].Name, jobs[i].Make(), 1, Synth.Rate));
+        foreach (var clip in effects) _byName[clip.Name] = clip;
+        EffectsTime = watch.Elapsed;
+        // the music is long: it is made in the background once the effects are done (they are wanted first), and a
+        // source playing it starts once it is there
+        var music = new List<AudioClip>
+        {
+            Track("GameMusic", MusicScores.Game(), 101u, 0.7f),
+            Track("MenuMusic", MusicScores.Menu(), 102u, 0.65f),
+            Track("EndMusic", MusicScores.End(), 103u, 0.65f),
+            Track("NewRecordMusic", MusicScores.NewRecord(), 104u, 0.7f),
+        };
+
+        foreach (var clip in music) _byName[clip.Name] = clip;
+        Music = music;
+        _musicWatch = watch;
     }
 
-    /// <summary>How long making every clip took.</summary>
-    public TimeSpan GenerationTime { get; }
+    private readonly Stopwatch _musicWatch;
+    private TimeSpan? _musicTime;
+
+    private static AudioClip Track(string name, MusicTrack track, uint seed, float peak)
+        => new(name, 2, Synth.Rate, track.Frames, () => track.Render(seed, peak));
+
+    /// <summary>The music clips (made in the background).</summary>
+    public IReadOnlyList<AudioClip> Music { get; }
+
+    /// <summary>How long making the sound effects took; the game waits for these.</summary>
+    public TimeSpan EffectsTime { get; }
+
+    /// <summary>Waits for the music and tells how long after the start of synthesis it was all there.</summary>
+    public TimeSpan WaitForMusic()
+    {
+        if (_musicTime is { } known) return known;
+        foreach (var clip in Music) clip.WaitUntilLoaded(System.Threading.Timeout.InfiniteTimeSpan);
+        var time = _musicWatch.Elapsed;
+        _musicTime = time;
+        return time;
+    }
 
     public IEnumerable<AudioClip> All => _byName.Values;
 

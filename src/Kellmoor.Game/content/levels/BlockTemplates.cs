@@ -94,14 +94,13 @@ public static class BlockTemplates
         return root;
     }
 
-    private static Material[]? _atlasMaterials;
-
-    /// <summary>One shared material per kind; each block rewrites only its own mesh copy's coordinates.</summary>
-    private static Material AtlasMaterial(BlockMaterial material)
+    /// <summary>The shared 2×2 damage atlas of a kind; each block rewrites only its own mesh copy's coordinates.</summary>
+    private static Material AtlasMaterial(BlockMaterial material) => material switch
     {
-        _atlasMaterials ??= _designs.Select(d => new Material(ShaderKind.Lit) { Name = d.Name + " blocks", Color = d.Color }).ToArray();
-        return _atlasMaterials[(int)material];
-    }
+        BlockMaterial.WOOD => GameArt.WoodAtlasMaterial,
+        BlockMaterial.STONE => GameArt.StoneAtlasMaterial,
+        _ => GameArt.IronAtlasMaterial,
+    };
 
     private static readonly Dictionary<string, Template> _debris = new();
 

@@ -17,8 +17,11 @@ public static class LevelSetup
     /// <summary>The shipped catalogue, read once per process.</summary>
     public static LevelCatalogue Shipped => _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded());
 
-    /// <summary>Registers the catalogue with the scene's engine and adds the generator; returns it.</summary>
-    public static LevelGenerator AddTo(Scene scene)
+    /// <summary>Registers the catalogue with the scene's engine and adds the generator at <see cref="TrackStart"/>; returns it.</summary>
+    public static LevelGenerator AddTo(Scene scene) => AddTo(scene, TrackStart);
+
+    /// <summary>Registers the catalogue with the scene's engine and adds the generator, the track beginning at <paramref name="trackStart"/>.</summary>
+    public static LevelGenerator AddTo(Scene scene, Vector3 trackStart)
     {
         var engine = scene.Engine;
         var catalogue = Shipped;
@@ -27,12 +30,13 @@ public static class LevelSetup
         foreach (var template in catalogue.Templates) engine.Resources.Register(LevelGenerator.LevelPartsFolder, template.Name, template);
 
         var obj = new SceneObject("LevelGenerator");
-        obj.Transform.Position = TrackStart;
+        obj.Transform.Position = trackStart;
         obj.AddComponent<ObjectPool>().poolSize = 20;
         var generator = obj.AddComponent<LevelGenerator>();
         generator.range = 10;
         generator.levelSize = 3;
-        generator.spawnDistance = 5f;
+        // the camera sees a good stretch ahead of the knight: lay the next part before its end comes into view
+        generator.spawnDistance = 25f;
         generator.clusterSize = new Vector2(2, 4);
         generator.mellowSize = new Vector2(1, 2);
         generator.heightRange = new Vector2(-15, 10);

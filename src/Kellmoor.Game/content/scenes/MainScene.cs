@@ -15,9 +15,15 @@ public static class MainScene
     public const float KnightHeight = 1.8f;
     public const float KnightWidth = 0.7f;
 
+    /// <summary>Height of the knight model as built, before the scene scales it to <see cref="KnightHeight"/>.</summary>
+    private const float KnightModelHeight = 1.2f;
+
     /// <summary>The start ground: its top is at y = 0 and it reaches from here to <see cref="GroundEnd"/>.</summary>
     public const float GroundStart = -30f;
-    public const float GroundEnd = 45f;
+    public const float GroundEnd = 28f;
+
+    /// <summary>The gap between the start ground and the generated track: blow the wall, then jump.</summary>
+    public const float TrackGap = 4f;
 
     /// <summary>The wall of blocks the knight meets on the start ground.</summary>
     public const float WallX = 16f;
@@ -35,12 +41,15 @@ public static class MainScene
         scene.Add(CreateRunController());
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
-        KnightCosmetics.Dress(engine, knight.SceneObject, Array.Empty<SceneObject>());
+        KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
         scene.Add(knight.SceneObject);
         scene.Add(CreateCamera(KnightStart));
+        scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
-        scene.Add(CreateDevRunStarter());
+        // the generated track goes on where the start ground ends
+        LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
+        scene.Add(CreateRunStarter());
     }
 
     // ---- the run controller ---------------------------------------------------------------
@@ -53,7 +62,6 @@ public static class MainScene
         logic.levelDifficulty = AnimationCurve.Linear(0f, 0f, 1f, 1f);
         logic.maxTime = 240f;
         logic.achievementCheckTimer = new Timer(1f, unscaled: true);
-        obj.AddComponent<RestartListener>();
         return obj;
     }
 
@@ -89,9 +97,10 @@ public static class MainScene
         pc.moveForce = new Vector2(5f, 0f);
         pc.maxSpeed = 4f;
         pc.maxVelocity = new Vector2(12f, 14f);
-        pc.jumpForce = new Vector2(1.5f, 13f);
-        pc.jumpTime = 0.55f;
-        pc.jumpCurve = new AnimationCurve(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(1f, 0.1f, -1.5f, -1.5f));
+        // the push builds up while the press is held: letting go early leaves a low hop, holding a full jump
+        pc.jumpForce = new Vector2(1.5f, 12f);
+        pc.jumpTime = 0.6f;
+        pc.jumpCurve = new AnimationCurve(new Keyframe(0f, 0.25f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0.2f));
         pc.tinyJumpForce = new Vector2(0.5f, 6f);
         pc.tinyJumpTime = 0.25f;
         pc.minJumpTime = 0.1f;
@@ -108,9 +117,9 @@ public static class MainScene
         pc.topCollision = AddProbe(root, "TopCollision", new Vector2(0f, KnightHeight - 0.1f), 90f, 0.3f, GroundMask);
         pc.collisionDetection = new[]
         {
-            AddProbe(root, "FrontLow", new Vector2(0.2f, 0.35f), 0f, 0.4f, FrontMask),
-            AddProbe(root, "FrontMid", new Vector2(0.2f, 0.95f), 0f, 0.4f, FrontMask),
-            AddProbe(root, "FrontHigh", new Vector2(0.2f, 1.6f), 0f, 0.4f, FrontMask),
+            AddProbe(root, "FrontLow", new Vector2(0.2f, 0.35f), 0f, 0.5f, FrontMask),
+            AddProbe(root, "FrontMid", new Vector2(0.2f, 0.95f), 0f, 0.5f, FrontMask),
+            AddProbe(root, "FrontHigh", new Vector2(0.2f, 1.6f), 0f, 0.5f, FrontMask),
         };
 
         var collector = new SceneObject("Collector") { Layer = GameLayers.Player, Tag = GameLayers.PlayerTag };
@@ -123,10 +132,15 @@ public static class MainScene
 
         pc.playerAudioSource = root.AddComponent<AudioSource>();
         pc.treasureAudioSource = root.AddComponent<AudioSource>();
-        root.AddComponent<ObjectPool>();
+        AddBombs(root, pc);
 
-        pc.knightAnimator = root.AddComponent<Animator>();
-        pc.knightAnimator.Controller = KnightAnimations.Controller;
+        var look = KnightModel.Build(layer: GameLayers.Player);
+        look.Transform.SetParent(root.Transform, worldPositionStays: false);
+        look.Transform.LocalScale = new Vector3(KnightHeight / KnightModelHeight);
+        var model = look.GetComponent<KnightModel>()!;
+        pc.knightAnimator = model.Animator;
+        pc.skinMaterialHolders = model.SkinMaterialHolders;
+        pc.idleBomb = model.IdleBomb;
 
         pc.groundImpactParticle = AddDust(root, "GroundImpact", burst: 14, rate: 0f);
         pc.groundHitParticle = AddDust(root, "RunningDust", burst: 0, rate: 14f);
@@ -134,6 +148,19 @@ public static class MainScene
         pc.faceHitParticle = AddDust(root, "FaceHit", burst: 20, rate: 0f);
 
         return pc;
+    }
+
+    /// <summary>The knight's bomb pool, his bombs and the revival blast.</summary>
+    private static void AddBombs(SceneObject knight, PlayerControl pc)
+    {
+        var pool = knight.AddComponent<ObjectPool>();
+        pool.pooledObjects = new List<Template> { BombTemplates.Bomb, BombTemplates.JumpBomb };
+        pool.poolSize = 8;
+        pc.grenade = BombTemplates.Bomb;
+        pc.jumpGrenade = BombTemplates.JumpBomb;
+        pc.reviveObject = BombTemplates.ReviveBlast;
+        // from his hand, clear of the ground under his feet
+        pc.throwOffset = new Vector2(0.25f, 1.3f);
     }
 
     /// <summary>The knight's own sounds, all in the sound-effect group.</summary>
@@ -215,18 +242,17 @@ public static class MainScene
         return obj;
     }
 
-    /// <summary>A column of <paramref name="count"/> unit blocks standing on <paramref name="foot"/>.</summary>
+    /// <summary>A column of <paramref name="count"/> wooden level blocks standing on <paramref name="foot"/>.</summary>
     public static SceneObject CreateBlockWall(string name, Vector2 foot, int count)
     {
         var wall = new SceneObject(name);
         wall.Transform.Position = new Vector3(foot, 0f);
+        var template = BlockTemplates.For(BlockMaterial.WOOD, 1, 1);
         for (int i = 0; i < count; i++)
         {
-            var block = new SceneObject("Block " + (i + 1)) { Layer = GameLayers.Obstacles };
+            var block = template.BuildTree();
             block.Transform.SetParent(wall.Transform, worldPositionStays: false);
             block.Transform.LocalPosition = new Vector3(0f, 0.5f + i, 0f);
-            block.AddComponent<BoxCollider2D>().Size = Vector2.One;
-            AddCube(block, "Look", Vector3.Zero, Vector3.One, new Color(0.62f, 0.44f, 0.25f));
         }
         return wall;
     }
@@ -250,16 +276,16 @@ public static class MainScene
         settings.FogEndDistance = 120f;
     }
 
-    private static void SetUpCollisions(PhysicsWorld2D physics)
+    public static void SetUpCollisions(PhysicsWorld2D physics)
     {
         // the knight passes through his own bombs and the pick-ups; the trigger still sees them
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Bomb);
     }
 
-    private static SceneObject CreateDevRunStarter()
+    private static SceneObject CreateRunStarter()
     {
-        var obj = new SceneObject("DevRunStarter");
-        obj.AddComponent<DevRunStarter>();
+        var obj = new SceneObject("RunStarter");
+        obj.AddComponent<RunStarter>();
         return obj;
     }
 }

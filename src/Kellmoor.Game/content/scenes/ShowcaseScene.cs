@@ -63,6 +63,15 @@ public static class ShowcaseScene
         director.popup = popup;
         director.popupStart = coin.Transform.Position + new Vector3(0f, 0.45f, -0.3f);
         scene.Add(director.SceneObject);
+
+        // the menu tune, so the sound can be judged with the look
+        var sounds = SoundBank.Get(scene.Engine);
+        var music = new SceneObject("Music").AddComponent<AudioSource>();
+        music.OutputAudioMixerGroup = sounds.MusicGroup;
+        music.Clip = sounds.MenuMusic;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        scene.Add(music.SceneObject);
     }
 
     /// <summary>A block showing one damage look: its own copy of the cube with the look's quarter of the atlas.</summary>

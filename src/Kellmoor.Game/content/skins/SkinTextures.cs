@@ -6,7 +6,7 @@ internal static class SkinTextures
 {
     public const int Size = 64;
 
-    /// <summary>Plates with dark seams every quarter, a light edge under each seam, rivets at the corners and a brushed grain.</summary>
+    /// <summary>Plates with dark seams every half, a light edge under each seam, rivets at the corners and a brushed grain.</summary>
     public static Texture2D Armour(string name, Color plate, Color seam, Color shine, float grain, uint seed)
     {
         var t = New(name);
@@ -16,9 +16,9 @@ internal static class SkinTextures
             {
                 float n = Noise(x / 8f, y / 2f, seed) - 0.5f;
                 var c = Shade(plate, 1f + n * grain);
-                int row = y % 16;
+                int row = y % 32;
                 if (row == 0) c = seam;
-                else if (row == 1) c = Color.Lerp(c, shine, 0.6f);
+                else if (row is 1 or 2) c = Color.Lerp(c, shine, 0.5f);
                 if (IsRivet(x, y)) c = Color.Lerp(shine, seam, ((x + y) & 1) * 0.35f);
                 t.SetPixel(x, y, c);
             }
@@ -85,12 +85,12 @@ internal static class SkinTextures
 
     private static Texture2D New(string name) => new(Size, Size) { Name = name };
 
+    /// <summary>Two rivets under each seam, one plate in from either edge.</summary>
     private static bool IsRivet(int x, int y)
     {
-        int cx = x % 16, cy = y % 16;
-        int dx = cx - 4, dy = cy - 5;
-        int ex = cx - 12;
-        return (dx * dx + dy * dy <= 2) || (ex * ex + dy * dy <= 2);
+        int cx = x % 32, cy = y % 32;
+        int dx = cx - 6, dy = cy - 6, ex = cx - 26;
+        return (dx * dx + dy * dy <= 3) || (ex * ex + dy * dy <= 3);
     }
 
     private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);

@@ -46,6 +46,9 @@ public static class Log
 
     private static string Format(string message, object? a, object? b, object? c, int count)
     {
+        a = Plain(a);
+        b = Plain(b);
+        c = Plain(c);
         try
         {
             return count switch
@@ -66,6 +69,23 @@ public static class Log
             };
             return message + " [unformatted: " + args + "]";
         }
+    }
+
+    // numbers read as plain decimals: 0.00001, not 1E-05
+    private static object? Plain(object? o) => o switch
+    {
+        float f => Plain(f.ToString(CultureInfo.InvariantCulture), f),
+        double d => Plain(d.ToString(CultureInfo.InvariantCulture), d),
+        _ => o,
+    };
+
+    private static string Plain(string text, double value)
+    {
+        if (text.IndexOf('E') < 0) return text;
+        // the shortest text of the number, written out without the exponent
+        if (System.Math.Abs(value) < 7.9e28 && decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var exact) && (exact != 0m || value == 0))
+            return exact.ToString(CultureInfo.InvariantCulture);
+        return value.ToString("F0", CultureInfo.InvariantCulture);
     }
 
     private static string Text(object? o) => Convert.ToString(o, CultureInfo.InvariantCulture) ?? "";

@@ -31,6 +31,9 @@ public class ObjectPool : Component
 
     public bool IsReady() => state == ObjectPoolState.READY;
 
+    /// <summary>Instances handed out since the pool was made (the bomb pool's count is the throws).</summary>
+    public int ObtainedCount { get; private set; }
+
     protected override void OnFirstFrame()
     {
         // an owner may have started the build already; a second one would double every list
@@ -95,6 +98,7 @@ public class ObjectPool : Component
                 if (obj.ActiveSelf || obj.IsDestroyed) continue;
                 obj.SetActive(true);
                 obj.Transform.SetParent(null);
+                ObtainedCount++;
                 return instance;
             }
             Log.Debug("ObjectPool > Could not obtain template {0} from pool. Growing pool with {1} objects.", template.Name, GrowAmount);

@@ -1,16 +1,12 @@
 /// <summary>
-/// In development builds, Enter or a click on the window starts a run from the start line, standing
-/// in for the start menu's play control.
+/// Enter or a click on the window starts a run from the start line. It stands in for the start
+/// menu's play control, so a fresh game can be played in every build.
 /// </summary>
-public class DevRunStarter : Component
+public class RunStarter : Component
 {
     public GameLogic? gameLogic;
 
-    protected override void OnFirstFrame()
-    {
-        gameLogic ??= FindObjectOfType<GameLogic>();
-        if (!Engine.Application.IsDevelopmentBuild) Enabled = false;
-    }
+    protected override void OnFirstFrame() => gameLogic ??= FindObjectOfType<GameLogic>();
 
     protected override void OnFrame()
     {

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Kellmoor.Bench;
+
+/// <summary>
+/// The whole game, played by the bot: headless for a fixed seed, and in a 1280x720 window under a
+/// virtual display. Each runs as its own process, so start-up time and peak memory are real.
+/// </summary>
+public static class GameBench
+{
+    public static int Run(BenchArgs args)
+    {
+        int headlessFrames = args.Int("frames", 20_000);
+        int windowFrames = args.Int("window-frames", 1_800);
+        int seed = args.Int("seed", 1);
+        string game = FindGame();
+
+        Console.WriteLine($"game: the bot plays with seed {seed} ({game})");
+        var headless = RunGame(game, $"--headless --bot --seed {seed} --frames {headlessFrames}", useDisplay: false);
+        if (headless == null) return 1;
+        var h = headless.RootElement;
+        Console.WriteLine($"  headless  {h.GetProperty("frames").GetInt32()} frames: {h.GetProperty("framesPerSecond").GetDouble():0} frames per wall second, "
+            + $"{Bytes(h)} managed bytes per frame, first run frame {Seconds(h, "firstRunSeconds")} after process start, peak memory {h.GetProperty("peakMemoryMB").GetDouble():0} MB");
+        Console.WriteLine($"            runs {h.GetProperty("runs").GetArrayLength()}, best {Best(h):0.0} m, deaths {h.GetProperty("deaths").GetInt32()}, bombs {h.GetProperty("bombsThrown").GetInt32()}");
+
+        if (args.Flag("no-window")) return 0;
+        if (!HasCommand("xvfb-run"))
+        {
+            Console.WriteLine("  window    skipped: xvfb-run is not installed (apt-get install -y xvfb)");
+            return 0;
+        }
+        var window = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
+        if (window == null) return 1;
+        var w = window.RootElement;
+        Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, "
+            + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
+        return 0;
+    }
+
+    private static JsonDocument? RunGame(string game, string arguments, bool useDisplay)
+    {
+        var data = Directory.CreateTempSubdirectory("kellmoor-bench-");
+        try
+        {
+            var psi = useDisplay
+                ? new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game } }
+                : new ProcessStartInfo("dotnet") { ArgumentList = { game } };
+            foreach (var a in arguments.Split(' ')) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(data.FullName);
+            psi.RedirectStandardOutput = true;
+            psi.RedirectStandardError = true;
+            psi.UseShellExecute = false;
+            using var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            string? json = null;
+            while (p.StandardOutput.ReadLine() is { } line)
+                if (line.StartsWith('{')) json = line;
+            p.WaitForExit();
+            if (json == null)
+            {
+                Console.Error.WriteLine($"the game printed no summary (exit code {p.ExitCode})");
+                return null;
+            }
+            return JsonDocument.Parse(json);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The built game next to this benchmark's own build, Release first.</summary>
+    private static string FindGame()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kellmoor.slnx"))) dir = dir.Parent;
+        if (dir == null) throw new InvalidOperationException("Run the benchmark from the repository.");
+        foreach (var config in new[] { "Release", "Debug" })
+        {
+            var path = Path.Combine(dir.FullName, "src", "Kellmoor.Desktop", "bin", config, "net10.0", "Kellmoor.dll");
+            if (File.Exists(path)) return path;
+        }
+        throw new InvalidOperationException("Build the game first: dotnet build -c Release src/Kellmoor.Desktop");
+    }
+
+    private static bool HasCommand(string name)
+        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
+
+    private static string Bytes(JsonElement e) => e.TryGetProperty("bytesPerFrame", out var b) && b.ValueKind == JsonValueKind.Number ? b.GetInt64().ToString() : "?";
+    private static string Ms(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? $"{v.GetDouble():0.00} ms" : "?";
+    private static string Seconds(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? $"{v.GetDouble():0.00} s" : "?";
+
+    private static double Best(JsonElement e)
+    {
+        double best = 0;
+        foreach (var run in e.GetProperty("runs").EnumerateArray()) best = Math.Max(best, run.GetProperty("distance").GetDouble());
+        return best;
+    }
+}

@@ -1,0 +1,149 @@
+/// <summary>
+/// Plays the real game through the input layer, the way a player with a mouse would: it looks at
+/// the track with physics queries, clicks on what blocks the way and clicks the jump area before a gap.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private const float ObstacleRange = 7.5f;
+    private const float ThrowInterval = 0.3f;
+    private const float GapProbeDepth = 6f;
+    private const float IdleStartDelay = 0.5f;
+    private const float HopDistance = 1.6f;
+    // more explosions than this to break it: jump over it instead
+    private const float MaxBombsToBreak = 2.5f;
+
+    private readonly GameEngine _engine;
+    private PlayerControl? _player;
+    private GameLogic? _logic;
+    private Camera? _camera;
+    private bool _buttonDown;
+    private bool _keyDown;
+    private float _sinceThrow;
+    private float _idleTime;
+    private float _stuckTime;
+    private int _obstacleMask;
+    private int _groundMask;
+
+    public AutoPlayer(GameEngine engine) => _engine = engine;
+
+    /// <summary>Decides the pointer and keys for the coming frame.</summary>
+    public void BeforeFrame(float frameTime)
+    {
+        var input = _engine.Input;
+        // every click and key press lasts exactly one frame
+        if (_buttonDown) { input.SetButton(false); _buttonDown = false; }
+        if (_keyDown) { input.SetKey(Key.Enter, false); _keyDown = false; }
+        _sinceThrow += frameTime;
+
+        if (!Resolve()) return;
+        var logic = _logic!;
+        var player = _player!;
+
+        if (logic.state == GameLogic.GameState.IDLE)
+        {
+            _idleTime += frameTime;
+            if (_idleTime >= IdleStartDelay)
+            {
+                _idleTime = 0f;
+                input.SetKey(Key.Enter, true);
+                _keyDown = true;
+            }
+            return;
+        }
+        _idleTime = 0f;
+        if (logic.state != GameLogic.GameState.RUNNING) return;
+        if (player.state is not (PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP))
+            return;
+
+        var feet = player.Transform.Position.XY();
+        var velocity = player.GetComponent<Rigidbody2D>()?.Velocity ?? Vector2.Zero;
+        _stuckTime = player.state == PlayerControl.PlayerState.RUN && MathF.Abs(velocity.X) < 0.2f ? _stuckTime + frameTime : 0f;
+
+        if (player.currentBombs < 1) return;
+
+        if (player.state == PlayerControl.PlayerState.RUN && player.isGrounded && GapAhead(feet, velocity.X))
+        {
+            ClickViewport(player.jumpAreaWidth * 0.4f, 0.5f);
+            return;
+        }
+
+        bool seen = FindObstacle(feet, out var target, out var distance, out bool tough);
+        bool canJump = player.state == PlayerControl.PlayerState.RUN && player.isGrounded;
+        if (canJump && seen && ((tough && distance < HopDistance) || _stuckTime > 0.6f))
+        {
+            ClickViewport(player.jumpAreaWidth * 0.4f, 0.5f);
+            _stuckTime = 0f;
+            return;
+        }
+        if (_sinceThrow < ThrowInterval || !seen || tough) return;
+        ThrowAt(target, player.jumpAreaWidth);
+    }
+
+    private bool Resolve()
+    {
+        if (_player == null || _player.IsDestroyed) _player = _engine.Scenes.FindObjectOfType<PlayerControl>();
+        if (_logic == null || _logic.IsDestroyed) _logic = _engine.Scenes.FindObjectOfType<GameLogic>();
+        if (_camera == null || _camera.IsDestroyed) _camera = _engine.Rendering.MainCamera;
+        if (_player == null || _logic == null || _camera == null) return false;
+        if (_obstacleMask == 0)
+        {
+            _obstacleMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Fence, GameLayers.Props) | _player.playerHitLayers;
+            _groundMask = _player.groundedLayerMask != 0 ? _player.groundedLayerMask : GameLayers.Mask(GameLayers.Ground, GameLayers.Obstacles);
+        }
+        return true;
+    }
+
+    /// <summary>True when the ground a little way ahead is missing.</summary>
+    private bool GapAhead(Vector2 feet, float speed)
+    {
+        float lead = Math.Clamp(speed * 0.35f, 0.8f, 2.2f);
+        var physics = _engine.Physics;
+        for (int i = 0; i < 2; i++)
+        {
+            var from = new Vector2(feet.X + lead + i * 0.5f, feet.Y + 0.5f);
+            if (physics.Raycast(from, -Vector2.UnitY, GapProbeDepth, _groundMask)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The nearest blocking thing ahead at knee, chest or head height, and whether it takes more
+    /// bombs to break than is worth throwing (then the bot hops over it).
+    /// </summary>
+    private bool FindObstacle(Vector2 feet, out Vector2 target, out float distance, out bool tough)
+    {
+        var physics = _engine.Physics;
+        distance = float.MaxValue;
+        target = default;
+        tough = false;
+        for (int i = 0; i < 3; i++)
+        {
+            var from = new Vector2(feet.X + 0.3f, feet.Y + 0.3f + i * 0.7f);
+            var hit = physics.Raycast(from, Vector2.UnitX, ObstacleRange, _obstacleMask);
+            if (!hit || hit.Collider!.IsTrigger || hit.Distance >= distance) continue;
+            distance = hit.Distance;
+            target = hit.Point + new Vector2(0.25f, 0f);
+            var block = hit.Collider.GetComponentInParent<LevelObject>();
+            tough = block != null && block.explosionDamage > 0f && block.health / block.explosionDamage > MaxBombsToBreak;
+        }
+        return distance < float.MaxValue;
+    }
+
+    private void ThrowAt(Vector2 world, float jumpAreaWidth)
+    {
+        var viewport = _camera!.WorldToViewportPoint(new Vector3(world, 0f));
+        // a target left of the aim area is still aimed at, from just inside it
+        float vx = MathF.Max(viewport.X, jumpAreaWidth + 0.03f);
+        float vy = Math.Clamp(viewport.Y, 0.05f, 0.95f);
+        ClickViewport(vx, vy);
+    }
+
+    private void ClickViewport(float vx, float vy)
+    {
+        var screen = _camera!.ViewportToScreenPoint(new Vector3(vx, vy, 0f));
+        _engine.Input.SetPointer(new Vector2(screen.X, screen.Y));
+        _engine.Input.SetButton(true);
+        _buttonDown = true;
+        _sinceThrow = 0f;
+    }
+}

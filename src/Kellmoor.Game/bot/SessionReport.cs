@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+/// <summary>
+/// Watches a headless session frame by frame and writes its summary as one line of JSON: runs and
+/// their distances, deaths, throws, destroyed blocks, gold, high score and the managed bytes per frame.
+/// </summary>
+public sealed class SessionReport
+{
+    public const int WarmUpFrames = 600;
+
+    private readonly GameEngine _engine;
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly List<float> _runs = new(64);
+    private PlayerControl? _player;
+    private GameLogic? _logic;
+    private bool _inRun;
+    private bool _wasDead;
+    private int _deaths;
+    private long _allocatedAtWarmUp = -1;
+    private int _framesAtWarmUp;
+    private int _frames;
+    private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
+    // frame times after the warm-up, as a ring of the latest ones
+    private readonly float[] _frameTimes = new float[1 << 16];
+    private int _frameTimeCount;
+    private double _firstRunSeconds = -1;
+
+    public SessionReport(GameEngine engine)
+    {
+        _engine = engine;
+        _woodAtStart = StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED);
+        _stoneAtStart = StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED);
+        _ironAtStart = StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED);
+    }
+
+    public int Frames => _frames;
+    public int Deaths => _deaths;
+    public IReadOnlyList<float> Runs => _runs;
+
+    /// <summary>Called after every frame.</summary>
+    public void AfterFrame()
+    {
+        _frames++;
+        if (_frames == WarmUpFrames)
+        {
+            _framesAtWarmUp = _frames;
+            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (_player == null || _player.IsDestroyed) _player = _engine.Scenes.FindObjectOfType<PlayerControl>();
+        if (_logic == null || _logic.IsDestroyed) _logic = _engine.Scenes.FindObjectOfType<GameLogic>();
+        if (_player == null || _logic == null) return;
+
+        bool dead = _player.IsDead();
+        if (dead && !_wasDead) _deaths++;
+        _wasDead = dead;
+
+        if (_logic.state == GameLogic.GameState.IDLE)
+        {
+            _inRun = false;
+            return;
+        }
+        if (!_inRun)
+        {
+            _inRun = true;
+            _runs.Add(0f);
+            if (_firstRunSeconds < 0) _firstRunSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        // the knight's distance only moves while he runs, so a fresh run's first frame can still show the last one's
+        if (_player.state is PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP)
+            _runs[^1] = _player.Meters;
+    }
+
+    /// <summary>How long a whole frame took in the window, in seconds; kept once the warm-up is over.</summary>
+    public void RecordFrameTime(double seconds)
+    {
+        if (_frames <= WarmUpFrames) return;
+        _frameTimes[_frameTimeCount++ & (_frameTimes.Length - 1)] = (float)seconds;
+    }
+
+    public long BytesPerFrame => _allocatedAtWarmUp < 0 || _frames <= _framesAtWarmUp
+        ? -1
+        : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (_frames - _framesAtWarmUp);
+
+    public int BombsThrown => _player?.objectPool?.ObtainedCount ?? 0;
+
+    /// <summary>The summary as one line of JSON.</summary>
+    public string ToJson()
+    {
+        long bytesPerFrame = BytesPerFrame;
+        double wall = _wall.Elapsed.TotalSeconds;
+        var state = GlobalPlayerState.Instance;
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", _frames);
+            w.WriteNumber("simSeconds", Math.Round(_engine.Time.RealTime, 3));
+            w.WriteNumber("wallSeconds", Math.Round(wall, 3));
+            w.WriteNumber("framesPerSecond", Math.Round(wall > 0 ? _frames / wall : 0, 1));
+            w.WriteStartArray("runs");
+            foreach (var d in _runs)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("distance", Math.Round(d, 2));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteNumber("deaths", _deaths);
+            w.WriteNumber("bombsThrown", BombsThrown);
+            w.WriteStartObject("destroyed");
+            w.WriteNumber("wood", StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED) - _woodAtStart);
+            w.WriteNumber("stone", StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED) - _stoneAtStart);
+            w.WriteNumber("iron", StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED) - _ironAtStart);
+            w.WriteEndObject();
+            w.WriteNumber("gold", state.Gold);
+            w.WriteNumber("highScore", state.HighScore);
+            if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
+            else w.WriteNull("bytesPerFrame");
+            if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));
+            using (var self = Process.GetCurrentProcess()) w.WriteNumber("peakMemoryMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+            if (_frameTimeCount > 0)
+            {
+                int n = Math.Min(_frameTimeCount, _frameTimes.Length);
+                var sorted = _frameTimes[..n];
+                Array.Sort(sorted);
+                w.WriteNumber("frameTimeMedianMs", Math.Round(sorted[n / 2] * 1000.0, 3));
+                w.WriteNumber("frameTimeP99Ms", Math.Round(sorted[Math.Min(n - 1, (int)(n * 0.99))] * 1000.0, 3));
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+}
