@@ -196,4 +196,19 @@ public class PlayerControlTests
             Assert.Equal(dev, f.Knight.IsDead());
         }
     }
+
+    [Fact]
+    public void ARestartPutsTheBrokenWallBackWhole()
+    {
+        var f = new KnightFixture(wall: true);
+        var blocks = f.Engine.Scenes.FindObjectsOfType<LevelObject>();
+        Assert.Equal(3, blocks.Count);
+        blocks[0].DestroyLevelObject();
+        blocks[1].Transform.Position += new Vector3(4f, 0f, 0f);
+        f.Logic.RestartImmediate();
+        f.Tick();
+        Assert.All(blocks, b => Assert.True(b.health > 0f));
+        Assert.All(blocks, b => Assert.Equal(6f, b.Transform.Position.X, 3));
+        Assert.All(blocks, b => Assert.True(b.GetComponent<BoxCollider2D>()!.Enabled));
+    }
 }

@@ -242,17 +242,30 @@ public static class MainScene
         return obj;
     }
 
-    /// <summary>A column of <paramref name="count"/> wooden level blocks standing on <paramref name="foot"/>.</summary>
+    /// <summary>
+    /// A column of <paramref name="count"/> wooden level blocks standing on <paramref name="foot"/>; every
+    /// restart puts the blocks back whole, as a level part does when it is laid again.
+    /// </summary>
     public static SceneObject CreateBlockWall(string name, Vector2 foot, int count)
     {
         var wall = new SceneObject(name);
         wall.Transform.Position = new Vector3(foot, 0f);
         var template = BlockTemplates.For(BlockMaterial.WOOD, 1, 1);
+        var blocks = new Block[count];
         for (int i = 0; i < count; i++)
         {
-            var block = template.BuildTree();
-            block.Transform.SetParent(wall.Transform, worldPositionStays: false);
-            block.Transform.LocalPosition = new Vector3(0f, 0.5f + i, 0f);
+            var holder = new SceneObject("Block " + (i + 1));
+            holder.Transform.SetParent(wall.Transform, worldPositionStays: false);
+            holder.Transform.LocalPosition = new Vector3(0f, 0.5f + i, 0f);
+            blocks[i] = holder.AddComponent<Block>();
+            blocks[i].template = template;
+        }
+        var restart = wall.AddComponent<RestartListener>();
+        restart.onRestart = new List<Action>();
+        for (int i = 0; i < count; i++)
+        {
+            var block = blocks[i];
+            restart.onRestart.Add(block.ResetState);
         }
         return wall;
     }
