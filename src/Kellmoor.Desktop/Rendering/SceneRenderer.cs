@@ -9,21 +9,29 @@ namespace Kellmoor.Desktop;
 /// </summary>
 public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 {
-    private readonly SurfaceShader _shader = new();
+    // opaque, cut-out, grey, grey cut-out
+    private readonly SurfaceShader[] _shaders = { new(false, false), new(true, false), new(false, true), new(true, true) };
+    private readonly RL.Material[] _materials = new RL.Material[4];
+    private readonly SkyDrawer _sky = new();
     private readonly GpuResources _gpu = new();
     private readonly ParticleDrawer _particles = new();
     private readonly TextDrawer _texts = new();
-    private RL.Material _material;
     private Camera[] _cameras = new Camera[8];
     private readonly List<MeshRenderer> _transparent = new();
+    private MeshRenderer[] _order = new MeshRenderer[256];
+    private int[] _keys = new int[256];
+    private int _orderVersion = -1, _orderCount;
     private ViewFrustum _frustum;
     private Material? _lastMaterial;
     private ShaderKind _lastMode;
 
     public SceneRenderer()
     {
-        _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        for (int i = 0; i < _materials.Length; i++)
+        {
+            _materials[i] = RL.Raylib.LoadMaterialDefault();
+            _materials[i].Shader = _shaders[i].Shader;
+        }
     }
 
     /// <summary>Drawn over the scene in screen space (the user interface), before the picture is shown.</summary>
@@ -95,6 +103,35 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         return n;
     }
 
+    /// <summary>
+    /// The renderers grouped by material, so shader values change once per group. The order is kept
+    /// from frame to frame and sorted again only when the list or a material changed.
+    /// </summary>
+    private int SortByMaterial(RenderList<MeshRenderer> list)
+    {
+        int n = list.Count;
+        if (list.Version != _orderVersion || n != _orderCount)
+        {
+            if (_order.Length < n)
+            {
+                _order = new MeshRenderer[n * 2];
+                _keys = new int[n * 2];
+            }
+            for (int i = 0; i < n; i++) _order[i] = list[i];
+            _orderVersion = list.Version;
+            _orderCount = n;
+        }
+        bool sorted = true;
+        for (int i = 0; i < n; i++)
+        {
+            var m = _order[i].Material;
+            _keys[i] = m == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
+            if (i > 0 && _keys[i] < _keys[i - 1]) sorted = false;
+        }
+        if (!sorted) Array.Sort(_keys, _order, 0, n);
+        return n;
+    }
+
     private static bool Before(Camera a, Camera b)
     {
         bool at = a.TargetTexture != null, bt = b.TargetTexture != null;
@@ -105,7 +142,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private void DrawCamera(RenderingSystem rendering, Camera cam, int width, int height)
     {
         var settings = rendering.Settings;
-        Clear(cam, settings, width, height);
+        Clear(cam, settings);
 
         float aspect = width / (float)Math.Max(1, height);
         cam.Aspect = aspect;
@@ -124,16 +161,17 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         RL.Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         RL.Rlgl.EnableDepthTest();
 
-        SetFrameUniforms(settings, cam);
+        for (int i = 0; i < _shaders.Length; i++) SetFrameUniforms(_shaders[i], settings, cam);
         _lastMaterial = null;
-        var renderers = rendering.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        int count = SortByMaterial(rendering.Renderers);
+        for (int i = 0; i < count; i++)
         {
-            var r = renderers[i];
+            var r = _order[i];
             var mat = r.Material;
             if (mat != null && mat.Transparent) { _transparent.Add(r); continue; }
             DrawSurface(r, cam);
         }
+        if (cam.ClearFlags == CameraClearFlags.Sky && cam.ReplacementShader == null && settings.Sky != null) _sky.Draw(settings.Sky, _gpu);
         if (_transparent.Count > 0)
         {
             RL.Rlgl.DrawRenderBatchActive();
@@ -148,7 +186,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         if (cam.ReplacementShader == null) _texts.Draw(rendering, cam, height);
     }
 
-    private void Clear(Camera cam, RenderSettings settings, int width, int height)
+    private static void Clear(Camera cam, RenderSettings settings)
     {
         switch (cam.ClearFlags)
         {
@@ -156,20 +194,10 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
                 RL.Raylib.ClearBackground(TextDrawer.ToRaylib(cam.ClearColor));
                 break;
             case CameraClearFlags.Sky:
+                // the sky itself is drawn after the opaque surfaces, where none of them reached
                 var sky = settings.Sky;
-                if (sky == null || cam.ReplacementShader != null) { RL.Raylib.ClearBackground(TextDrawer.ToRaylib(cam.ReplacementShader != null ? Color.Clear : cam.ClearColor)); break; }
-                RL.Raylib.ClearBackground(TextDrawer.ToRaylib(sky.HorizonColor));
-                if (sky.Texture != null)
-                {
-                    var t = _gpu.Texture(sky.Texture).Texture;
-                    RL.Raylib.DrawTexturePro(t, new RL.Rectangle(0, 0, t.Width, t.Height), new RL.Rectangle(0, 0, width, height), Vector2.Zero, 0f, TextDrawer.ToRaylib(sky.Tint));
-                }
-                else
-                {
-                    int horizon = (int)(height * (1f - Math.Clamp(sky.HorizonHeight, 0f, 1f)));
-                    RL.Raylib.DrawRectangleGradientV(0, 0, width, horizon, TextDrawer.ToRaylib(sky.TopColor), TextDrawer.ToRaylib(sky.HorizonColor));
-                    RL.Raylib.DrawRectangleGradientV(0, horizon, width, height - horizon, TextDrawer.ToRaylib(sky.HorizonColor), TextDrawer.ToRaylib(sky.BottomColor));
-                }
+                var fill = cam.ReplacementShader != null ? Color.Clear : sky?.HorizonColor ?? cam.ClearColor;
+                RL.Raylib.ClearBackground(TextDrawer.ToRaylib(fill));
                 break;
             case CameraClearFlags.DepthOnly:
             case CameraClearFlags.Nothing:
@@ -177,17 +205,19 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private void SetFrameUniforms(RenderSettings s, Camera cam)
+    private static void SetFrameUniforms(SurfaceShader shader, RenderSettings s, Camera cam)
     {
         var sun = s.Sun;
-        _shader.Set(_shader.ViewPos, cam.Transform.Position);
-        _shader.Set(_shader.LightDir, sun.Direction);
-        _shader.Set(_shader.LightColor, Rgb(sun.Color) * sun.Intensity);
-        _shader.Set(_shader.AmbientSky, Rgb(s.AmbientSkyColor));
-        _shader.Set(_shader.AmbientGround, Rgb(s.AmbientGroundColor));
-        _shader.Set(_shader.FogColor, Rgb(s.FogColor));
+        shader.Set(shader.ViewPos, cam.Transform.Position);
+        shader.Set(shader.ViewDir, cam.Transform.Forward);
+        shader.Set(shader.LightDir, sun.Direction);
+        shader.Set(shader.LightColor, Rgb(sun.Color) * sun.Intensity);
+        shader.Set(shader.AmbientSky, Rgb(s.AmbientSkyColor));
+        shader.Set(shader.AmbientGround, Rgb(s.AmbientGroundColor));
+        shader.Set(shader.FogColor, Rgb(s.FogColor));
         bool fog = s.Fog && cam.ReplacementShader == null;
-        _shader.Set(_shader.FogRange, fog ? new Vector2(s.FogStartDistance, MathF.Max(s.FogEndDistance, s.FogStartDistance + 1e-3f)) : Vector2.Zero);
+        float k = 1f / MathF.Max(s.FogEndDistance - s.FogStartDistance, 1e-3f);
+        shader.Set(shader.FogRange, fog ? new Vector2(k, -s.FogStartDistance * k) : Vector2.Zero);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -211,16 +241,19 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var gm = _gpu.Mesh(mesh);
         if (gm.IsEmpty) return;
 
+        int variant = (mat.AlphaCutoff > 0f ? 1 : 0) + (mode == ShaderKind.Grayscale ? 2 : 0);
+        var shader = _shaders[variant];
+        ref var material = ref _materials[variant];
         if (!ReferenceEquals(mat, _lastMaterial) || mode != _lastMode)
         {
             _lastMaterial = mat;
             _lastMode = mode;
-            _material.Maps[0].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture).Texture : GpuResources.White;
-            _material.Maps[0].Color = TextDrawer.ToRaylib(mat.Color);
-            _shader.Set(_shader.UvTransform, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
-            _shader.Set(_shader.Surface, new Vector4((float)mode, mat.AlphaCutoff, mat.Emission, 0f));
+            material.Maps[0].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture).Texture : GpuResources.White;
+            material.Maps[0].Color = TextDrawer.ToRaylib(mat.Color);
+            shader.Set(shader.UvTransform, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
+            shader.Set(shader.Surface, new Vector4((float)mode, mat.AlphaCutoff, mat.Emission, 0f));
         }
-        RL.Raylib.DrawMesh(gm.Mesh, _material, Matrix4x4.Transpose(world));
+        RL.Raylib.DrawMesh(gm.Mesh, material, Matrix4x4.Transpose(world));
         DrawnSurfaces++;
     }
 
@@ -228,7 +261,6 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     {
         _gpu.Dispose();
         _particles.Dispose();
-        _material.Shader = default;
-        _shader.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
     }
 }

@@ -26,7 +26,7 @@ public sealed class KnightModel : Component
     /// <summary>The pose applied last frame (for tests and effects that follow a hand).</summary>
     public KnightPose CurrentPose { get; private set; }
 
-    public static readonly Material DefaultArmour = new() { Name = "Knight Armour", Color = Color.FromHex(0x98A2B2) };
+    public static readonly Material DefaultArmour = new() { Name = "Knight Armour", Color = Color.FromHex(0x8490A2) };
     private static readonly Material Leather = GameArt.Solid("Knight Leather", 0x5A3A22);
     private static readonly Material Cloth = GameArt.Solid("Knight Cloth", 0xB8322C);
     private static readonly Material Dark = GameArt.Solid("Knight Dark", 0x2E2622);
