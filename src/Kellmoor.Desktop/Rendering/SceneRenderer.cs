@@ -17,10 +17,22 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly TextDrawer _texts = new();
     private Camera[] _cameras = new Camera[8];
-    private readonly List<MeshRenderer> _transparent = new();
-    private MeshRenderer[] _order = new MeshRenderer[256];
+    /// <summary>A renderer in drawing order, with what was worked out for it this frame.</summary>
+    private struct Draw
+    {
+        public MeshRenderer Renderer;
+        public Mesh? Mesh;
+        public GpuMesh? Gpu;
+        public Matrix4x4 World;
+        public Vector3 Center;
+        public float Radius;
+    }
+
+    private readonly List<int> _transparent = new();
+    private Draw[] _order = new Draw[256];
     private int[] _keys = new int[256];
     private int _orderVersion = -1, _orderCount;
+    private const float DepthStep = 8f;
     private ViewFrustum _frustum;
     private Material? _lastMaterial;
     private ShaderKind _lastMode;
@@ -104,28 +116,50 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// The renderers grouped by material, so shader values change once per group. The order is kept
-    /// from frame to frame and sorted again only when the list or a material changed.
+    /// The renderers near to far in coarse steps of depth, and by material within a step: near
+    /// surfaces hide what lies behind them before it is shaded, and shader values change once per
+    /// group. The order is kept from frame to frame and sorted again only when it no longer holds.
     /// </summary>
-    private int SortByMaterial(RenderList<MeshRenderer> list)
+    private int SortForDrawing(RenderList<MeshRenderer> list, Camera cam)
     {
         int n = list.Count;
         if (list.Version != _orderVersion || n != _orderCount)
         {
             if (_order.Length < n)
             {
-                _order = new MeshRenderer[n * 2];
+                _order = new Draw[n * 2];
                 _keys = new int[n * 2];
             }
-            for (int i = 0; i < n; i++) _order[i] = list[i];
+            for (int i = 0; i < n; i++) _order[i] = new Draw { Renderer = list[i] };
+            for (int i = n; i < _orderCount && i < _order.Length; i++) _order[i] = default;
             _orderVersion = list.Version;
             _orderCount = n;
         }
+        var eye = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
         bool sorted = true;
         for (int i = 0; i < n; i++)
         {
-            var m = _order[i].Material;
-            _keys[i] = m == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
+            ref var d = ref _order[i];
+            var r = d.Renderer;
+            var mesh = r.Mesh;
+            float depth = 0f;
+            if (mesh != null)
+            {
+                var world = r.Transform.LocalToWorld;
+                d.World = world;
+                d.Center = Vector3.Transform(mesh.BoundsCenter, world);
+                d.Radius = mesh.BoundsRadius * MathF.Sqrt(MathF.Max(MathF.Max(
+                    world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                    world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+                depth = Vector3.Dot(d.Center - eye, forward);
+            }
+            if (!ReferenceEquals(mesh, d.Mesh)) { d.Mesh = mesh; d.Gpu = null; }
+            var m = r.Material;
+            int step = Math.Clamp((int)(depth * (1f / DepthStep)), 0, 255);
+            int material = m == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0x7FFFFF;
+            _keys[i] = (step << 23) | material;
             if (i > 0 && _keys[i] < _keys[i - 1]) sorted = false;
         }
         if (!sorted) Array.Sort(_keys, _order, 0, n);
@@ -144,11 +178,10 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var settings = rendering.Settings;
         Clear(cam, settings);
 
-        float aspect = width / (float)Math.Max(1, height);
-        cam.Aspect = aspect;
+        // the camera's aspect follows its picture (screen or target) unless the game set one
+        float aspect = cam.Aspect;
         var view = cam.WorldToCameraMatrix;
-        var projection = cam.ProjectionMatrix;
-        cam.ResetAspect();
+        var projection = cam.GetProjectionMatrix(aspect);
         _frustum.Set(cam, aspect);
 
         RL.Rlgl.DrawRenderBatchActive();
@@ -163,20 +196,19 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
         for (int i = 0; i < _shaders.Length; i++) SetFrameUniforms(_shaders[i], settings, cam);
         _lastMaterial = null;
-        int count = SortByMaterial(rendering.Renderers);
+        int count = SortForDrawing(rendering.Renderers, cam);
         for (int i = 0; i < count; i++)
         {
-            var r = _order[i];
-            var mat = r.Material;
-            if (mat != null && mat.Transparent) { _transparent.Add(r); continue; }
-            DrawSurface(r, cam);
+            var mat = _order[i].Renderer.Material;
+            if (mat != null && mat.Transparent) { _transparent.Add(i); continue; }
+            DrawSurface(ref _order[i], cam);
         }
         if (cam.ClearFlags == CameraClearFlags.Sky && cam.ReplacementShader == null && settings.Sky != null) _sky.Draw(settings.Sky, _gpu);
         if (_transparent.Count > 0)
         {
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawSurface(_transparent[i], cam);
+            for (int i = 0; i < _transparent.Count; i++) DrawSurface(ref _order[_transparent[i]], cam);
             RL.Rlgl.EnableDepthMask();
             _transparent.Clear();
         }
@@ -222,23 +254,24 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private void DrawSurface(MeshRenderer r, Camera cam)
+    private void DrawSurface(ref Draw d, Camera cam)
     {
-        var mesh = r.Mesh;
+        var r = d.Renderer;
+        var mesh = d.Mesh;
         var mat = r.Material;
         if (mesh == null || mat == null || mesh.VertexCount == 0) return;
         if ((cam.CullingMask & (1 << r.SceneObject.Layer)) == 0) return;
         var mode = cam.ReplacementShader ?? mat.Shader;
         if (cam.ReplacementShader != null && mat.RenderType == null) return;
+        if (!_frustum.Sees(d.Center, d.Radius)) return;
 
-        var world = r.Transform.LocalToWorld;
-        float scale = MathF.Sqrt(MathF.Max(MathF.Max(
-            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
-            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-        if (!_frustum.Sees(Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale)) return;
-
-        var gm = _gpu.Mesh(mesh);
+        var gm = d.Gpu;
+        if (gm == null || gm.IsDisposed) d.Gpu = gm = _gpu.Mesh(mesh);
+        else
+        {
+            gm.LastUsed = _gpu.Frame;
+            gm.Sync(mesh);
+        }
         if (gm.IsEmpty) return;
 
         int variant = (mat.AlphaCutoff > 0f ? 1 : 0) + (mode == ShaderKind.Grayscale ? 2 : 0);
@@ -253,7 +286,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             shader.Set(shader.UvTransform, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
             shader.Set(shader.Surface, new Vector4((float)mode, mat.AlphaCutoff, mat.Emission, 0f));
         }
-        RL.Raylib.DrawMesh(gm.Mesh, material, Matrix4x4.Transpose(world));
+        RL.Raylib.DrawMesh(gm.Mesh, material, Matrix4x4.Transpose(d.World));
         DrawnSurfaces++;
     }
 
