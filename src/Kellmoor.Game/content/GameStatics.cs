@@ -8,5 +8,6 @@ internal static class GameStatics
         GlobalPlayerState.ResetStatics();
         CloudSaveListener.ResetStatics();
         SkinHelper.ResetStatics();
+        MusicPlayer.ResetStatics();
     }
 }

@@ -38,6 +38,7 @@ public static class MainScene
         SetUpLook(engine.Rendering.Settings);
 
         var sounds = SoundBank.Get(engine);
+        scene.Add(CreateMusicPlayer(engine));
         scene.Add(CreateRunController());
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
@@ -50,6 +51,23 @@ public static class MainScene
         // the generated track goes on where the start ground ends
         LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
         scene.Add(CreateRunStarter());
+    }
+
+    // ---- music ----------------------------------------------------------------------------
+    /// <summary>The process's music player; a second one, brought by a later load of this scene, removes itself.</summary>
+    public static SceneObject CreateMusicPlayer(GameEngine engine)
+    {
+        var sounds = SoundBank.Get(engine);
+        var obj = new SceneObject("MusicPlayer");
+        var source = obj.AddComponent<AudioSource>();
+        source.OutputAudioMixerGroup = sounds.MusicGroup;
+        source.Volume = 0.7f;
+        var player = obj.AddComponent<MusicPlayer>();
+        player.menuMusic = sounds.MenuMusic;
+        player.gameMusic = sounds.GameMusic;
+        player.end1 = sounds.EndMusic;
+        player.end2 = sounds.NewRecordMusic;
+        return obj;
     }
 
     // ---- the run controller ---------------------------------------------------------------
