@@ -33,6 +33,10 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private int[] _keys = new int[256];
     private int _orderVersion = -1, _orderCount;
     private const float DepthStep = 8f;
+    private readonly int[] _variantPass = new int[4];
+    private int _pass;
+    private RenderSettings? _passSettings;
+    private Camera? _passCamera;
     private ViewFrustum _frustum;
     private Material? _lastMaterial;
     private ShaderKind _lastMode;
@@ -194,7 +198,10 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         RL.Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         RL.Rlgl.EnableDepthTest();
 
-        for (int i = 0; i < _shaders.Length; i++) SetFrameUniforms(_shaders[i], settings, cam);
+        // each variant gets the frame's light and fog when it is first used in this pass
+        _pass++;
+        _passSettings = settings;
+        _passCamera = cam;
         _lastMaterial = null;
         int count = SortForDrawing(rendering.Renderers, cam);
         for (int i = 0; i < count; i++)
@@ -277,6 +284,12 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         int variant = (mat.AlphaCutoff > 0f ? 1 : 0) + (mode == ShaderKind.Grayscale ? 2 : 0);
         var shader = _shaders[variant];
         ref var material = ref _materials[variant];
+        if (_variantPass[variant] != _pass)
+        {
+            _variantPass[variant] = _pass;
+            SetFrameUniforms(shader, _passSettings!, _passCamera!);
+            _lastMaterial = null;
+        }
         if (!ReferenceEquals(mat, _lastMaterial) || mode != _lastMode)
         {
             _lastMaterial = mat;
@@ -295,5 +308,6 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _gpu.Dispose();
         _particles.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
+        _sky.Dispose();
     }
 }

@@ -6,10 +6,21 @@ namespace Kellmoor.Desktop;
 /// Draws the sky behind everything already drawn: a screen-filling quad at the far end of the depth
 /// range, so only pixels no surface covered are shaded.
 /// </summary>
-public sealed class SkyDrawer
+public sealed class SkyDrawer : IDisposable
 {
     private const int QuadMode = 0x0007;
     private const float FarDepth = 0.99999f;
+
+    // the gradient needs no texture read: raylib's own vertex stage with a colour-only fragment stage
+    private const string GradientFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private readonly RL.Shader _gradient = RL.Raylib.LoadShaderFromMemory(null, GradientFragment);
 
     public void Draw(SkyMaterial sky, GpuResources gpu)
     {
@@ -37,10 +48,12 @@ public sealed class SkyDrawer
         else
         {
             float h = -1f + 2f * Math.Clamp(sky.HorizonHeight, 0f, 1f);
+            RL.Raylib.BeginShaderMode(_gradient);
             RL.Rlgl.Begin(QuadMode);
             Band(-1f, h, sky.BottomColor, sky.HorizonColor);
             Band(h, 1f, sky.HorizonColor, sky.TopColor);
             RL.Rlgl.End();
+            RL.Raylib.EndShaderMode();
         }
 
         RL.Rlgl.DrawRenderBatchActive();
@@ -58,4 +71,6 @@ public sealed class SkyDrawer
         RL.Rlgl.Vertex3f(1f, y1, FarDepth);
         RL.Rlgl.Vertex3f(-1f, y1, FarDepth);
     }
+
+    public void Dispose() => RL.Raylib.UnloadShader(_gradient);
 }
