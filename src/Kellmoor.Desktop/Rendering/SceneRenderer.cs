@@ -296,7 +296,11 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             _lastMode = mode;
             material.Maps[0].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture).Texture : GpuResources.White;
             material.Maps[0].Color = TextDrawer.ToRaylib(mat.Color);
-            shader.Set(shader.UvTransform, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
+            // a render target is stored bottom row first, unlike pictures: undo the shader's flip of v
+            var uv = mat.Texture is RenderTexture
+                ? new Vector4(mat.TextureOffset.X, 1f - mat.TextureOffset.Y, mat.TextureScale.X, -mat.TextureScale.Y)
+                : new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y);
+            shader.Set(shader.UvTransform, uv);
             shader.Set(shader.Surface, new Vector4((float)mode, mat.AlphaCutoff, mat.Emission, 0f));
         }
         RL.Raylib.DrawMesh(gm.Mesh, material, Matrix4x4.Transpose(d.World));
