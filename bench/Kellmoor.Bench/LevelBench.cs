@@ -6,7 +6,7 @@ namespace Kellmoor.Bench;
 /// <summary>
 /// The level over the shipped catalogue: the pool build (start-up cost), then frames in which a stand-in
 /// knight runs right at 6 units a second through parts laid ahead and freed behind him, physics on,
-/// after a long warm-up so that the pool's instances have all been handed out once.
+/// after a long warm-up so that every template has been laid and freed before the measurement.
 /// Fails when a running frame allocates.
 /// </summary>
 public static class LevelBench

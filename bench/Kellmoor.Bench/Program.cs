@@ -13,7 +13,9 @@ public static class Program
         new("physics", "dynamic boxes on a floor with ray queries, through the engine's layer and directly", PhysicsBench.Run),
         new("game", "the whole game played by the bot, headless and in a window: frame rate, frame times, allocations, start-up, memory", GameBench.Run),
         new("level", "the level generator laying and freeing real parts ahead of a running knight", LevelBench.Run),
+        new("render", "the showcase with 2,000 blocks in view against a bare raylib loop (needs a display)", RenderBench.Run),
         new("run", "the main scene's knight running on flat ground with the run controller and camera", RunBench.Run),
+        new("bombs", "the running knight throwing aimed and jump bombs: blasts, freezes, shakes, the bomb pool", BombBench.Run),
     };
 
     public static int Main(string[] args)

@@ -64,6 +64,10 @@ public static class CommandLine
                     { error = $"--screenshot-after expects seconds (0 or more), got \"{after}\"."; return null; }
                     o.ScreenshotAfter = sec;
                     break;
+                case "--scene":
+                    if (!TryValue(args, ref i, a, out var scene, out error)) return null;
+                    o.Scene = scene;
+                    break;
                 case "--frames":
                     if (!TryValue(args, ref i, a, out var frames, out error)) return null;
                     if (!int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0) { error = $"--frames expects a count (0 or more), got \"{frames}\"."; return null; }

@@ -20,4 +20,7 @@ public sealed class DesktopOptions
     public bool Uncapped { get; set; }
     public bool Report { get; set; }
     public bool Help { get; set; }
+
+    /// <summary>The scene to open instead of the game's first one.</summary>
+    public string? Scene { get; set; }
 }

@@ -5,7 +5,7 @@ public static class HeadlessHost
 {
     public static int Run(GameEngine engine, DesktopOptions options)
     {
-        GameSetup.Configure(engine);
+        GameSetup.Configure(engine, options.Scene);
         const float delta = 1f / 60f;
         var bot = options.Bot ? new AutoPlayer(engine) : null;
         var report = new SessionReport(engine);

@@ -28,7 +28,7 @@ public static class WindowHost
         engine.Renderer = renderer;
         using var audio = DesktopAudioOutput.Start(engine);
         UpdateScreenSize(engine);
-        GameSetup.Configure(engine);
+        GameSetup.Configure(engine, options.Scene);
 
         var bot = options.Bot ? new AutoPlayer(engine) : null;
         var report = new SessionReport(engine);

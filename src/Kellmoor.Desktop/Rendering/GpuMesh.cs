@@ -14,6 +14,9 @@ public sealed unsafe class GpuMesh : IDisposable
     private int[]? _expandedFrom;
 
     public RL.Mesh Mesh => _mesh;
+
+    /// <summary>The last frame it was drawn in; a copy unused for long is freed.</summary>
+    public int LastUsed;
     public bool IsEmpty => _mesh.VertexCount == 0;
 
     /// <summary>Brings the GPU copy up to date; does nothing when nothing changed.</summary>
@@ -96,5 +99,12 @@ public sealed unsafe class GpuMesh : IDisposable
         _mesh = default;
     }
 
-    public void Dispose() => Release();
+    /// <summary>Freed by the cache; whoever kept a reference asks the cache again.</summary>
+    public bool IsDisposed { get; private set; }
+
+    public void Dispose()
+    {
+        Release();
+        IsDisposed = true;
+    }
 }

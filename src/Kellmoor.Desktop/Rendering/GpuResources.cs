@@ -13,7 +13,7 @@ public sealed class GpuResources : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<Mesh, Entry<GpuMesh>> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, Entry<GpuTexture>> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _staleMeshes = new();
     private readonly List<Texture> _staleTextures = new();
@@ -22,16 +22,19 @@ public sealed class GpuResources : IDisposable
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
+    /// <summary>The frame counter the copies are stamped with when used.</summary>
+    public int Frame => _frame;
+
     public GpuMesh Mesh(Mesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var e))
+        if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            e = new Entry<GpuMesh> { Gpu = new GpuMesh() };
-            _meshes.Add(mesh, e);
+            gpu = new GpuMesh();
+            _meshes.Add(mesh, gpu);
         }
-        e.LastUsed = _frame;
-        e.Gpu.Sync(mesh);
-        return e.Gpu;
+        gpu.LastUsed = _frame;
+        gpu.Sync(mesh);
+        return gpu;
     }
 
     public GpuTexture Texture(Texture texture)
@@ -53,7 +56,7 @@ public sealed class GpuResources : IDisposable
         if (_frame % 120 != 0) return;
         foreach (var kv in _meshes) if (_frame - kv.Value.LastUsed > KeepUnusedFrames) _staleMeshes.Add(kv.Key);
         foreach (var kv in _textures) if (_frame - kv.Value.LastUsed > KeepUnusedFrames && kv.Key is not RenderTexture) _staleTextures.Add(kv.Key);
-        foreach (var m in _staleMeshes) { _meshes[m].Gpu.Dispose(); _meshes.Remove(m); }
+        foreach (var m in _staleMeshes) { _meshes[m].Dispose(); _meshes.Remove(m); }
         foreach (var t in _staleTextures) { _textures[t].Gpu.Dispose(); _textures.Remove(t); }
         _staleMeshes.Clear();
         _staleTextures.Clear();
@@ -61,7 +64,7 @@ public sealed class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _meshes.Values) e.Gpu.Dispose();
+        foreach (var g in _meshes.Values) g.Dispose();
         foreach (var e in _textures.Values) e.Gpu.Dispose();
         _meshes.Clear();
         _textures.Clear();

@@ -39,6 +39,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         int mask = camera.CullingMask;
 
         RL.Rlgl.DrawRenderBatchActive();
@@ -62,7 +63,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
                 var pos = ps.GetWorldPosition(p);
                 float half = ps.GetSize(p) * 0.5f;
                 var c = ps.GetColor(p) * tint;
-                float fog = settings.FogAmount(Vector3.Distance(eye, pos));
+                float fog = settings.FogAmount(Vector3.Dot(pos - eye, forward));
                 if (fog > 0f)
                 {
                     var f = settings.FogColor;

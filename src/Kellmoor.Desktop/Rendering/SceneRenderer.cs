@@ -9,21 +9,45 @@ namespace Kellmoor.Desktop;
 /// </summary>
 public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 {
-    private readonly SurfaceShader _shader = new();
+    // opaque, cut-out, grey, grey cut-out
+    private readonly SurfaceShader[] _shaders = { new(false, false), new(true, false), new(false, true), new(true, true) };
+    private readonly RL.Material[] _materials = new RL.Material[4];
+    private readonly SkyDrawer _sky = new();
     private readonly GpuResources _gpu = new();
     private readonly ParticleDrawer _particles = new();
     private readonly TextDrawer _texts = new();
-    private RL.Material _material;
     private Camera[] _cameras = new Camera[8];
-    private readonly List<MeshRenderer> _transparent = new();
+    /// <summary>A renderer in drawing order, with what was worked out for it this frame.</summary>
+    private struct Draw
+    {
+        public MeshRenderer Renderer;
+        public Mesh? Mesh;
+        public GpuMesh? Gpu;
+        public Matrix4x4 World;
+        public Vector3 Center;
+        public float Radius;
+    }
+
+    private readonly List<int> _transparent = new();
+    private Draw[] _order = new Draw[256];
+    private int[] _keys = new int[256];
+    private int _orderVersion = -1, _orderCount;
+    private const float DepthStep = 8f;
+    private readonly int[] _variantPass = new int[4];
+    private int _pass;
+    private RenderSettings? _passSettings;
+    private Camera? _passCamera;
     private ViewFrustum _frustum;
     private Material? _lastMaterial;
     private ShaderKind _lastMode;
 
     public SceneRenderer()
     {
-        _material = RL.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        for (int i = 0; i < _materials.Length; i++)
+        {
+            _materials[i] = RL.Raylib.LoadMaterialDefault();
+            _materials[i].Shader = _shaders[i].Shader;
+        }
     }
 
     /// <summary>Drawn over the scene in screen space (the user interface), before the picture is shown.</summary>
@@ -95,6 +119,57 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         return n;
     }
 
+    /// <summary>
+    /// The renderers near to far in coarse steps of depth, and by material within a step: near
+    /// surfaces hide what lies behind them before it is shaded, and shader values change once per
+    /// group. The order is kept from frame to frame and sorted again only when it no longer holds.
+    /// </summary>
+    private int SortForDrawing(RenderList<MeshRenderer> list, Camera cam)
+    {
+        int n = list.Count;
+        if (list.Version != _orderVersion || n != _orderCount)
+        {
+            if (_order.Length < n)
+            {
+                _order = new Draw[n * 2];
+                _keys = new int[n * 2];
+            }
+            for (int i = 0; i < n; i++) _order[i] = new Draw { Renderer = list[i] };
+            for (int i = n; i < _orderCount && i < _order.Length; i++) _order[i] = default;
+            _orderVersion = list.Version;
+            _orderCount = n;
+        }
+        var eye = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        bool sorted = true;
+        for (int i = 0; i < n; i++)
+        {
+            ref var d = ref _order[i];
+            var r = d.Renderer;
+            var mesh = r.Mesh;
+            float depth = 0f;
+            if (mesh != null)
+            {
+                var world = r.Transform.LocalToWorld;
+                d.World = world;
+                d.Center = Vector3.Transform(mesh.BoundsCenter, world);
+                d.Radius = mesh.BoundsRadius * MathF.Sqrt(MathF.Max(MathF.Max(
+                    world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                    world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+                depth = Vector3.Dot(d.Center - eye, forward);
+            }
+            if (!ReferenceEquals(mesh, d.Mesh)) { d.Mesh = mesh; d.Gpu = null; }
+            var m = r.Material;
+            int step = Math.Clamp((int)(depth * (1f / DepthStep)), 0, 255);
+            int material = m == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0x7FFFFF;
+            _keys[i] = (step << 23) | material;
+            if (i > 0 && _keys[i] < _keys[i - 1]) sorted = false;
+        }
+        if (!sorted) Array.Sort(_keys, _order, 0, n);
+        return n;
+    }
+
     private static bool Before(Camera a, Camera b)
     {
         bool at = a.TargetTexture != null, bt = b.TargetTexture != null;
@@ -105,13 +180,12 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private void DrawCamera(RenderingSystem rendering, Camera cam, int width, int height)
     {
         var settings = rendering.Settings;
-        Clear(cam, settings, width, height);
+        Clear(cam, settings);
 
-        float aspect = width / (float)Math.Max(1, height);
-        cam.Aspect = aspect;
+        // the camera's aspect follows its picture (screen or target) unless the game set one
+        float aspect = cam.Aspect;
         var view = cam.WorldToCameraMatrix;
-        var projection = cam.ProjectionMatrix;
-        cam.ResetAspect();
+        var projection = cam.GetProjectionMatrix(aspect);
         _frustum.Set(cam, aspect);
 
         RL.Rlgl.DrawRenderBatchActive();
@@ -124,21 +198,24 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         RL.Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         RL.Rlgl.EnableDepthTest();
 
-        SetFrameUniforms(settings, cam);
+        // each variant gets the frame's light and fog when it is first used in this pass
+        _pass++;
+        _passSettings = settings;
+        _passCamera = cam;
         _lastMaterial = null;
-        var renderers = rendering.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        int count = SortForDrawing(rendering.Renderers, cam);
+        for (int i = 0; i < count; i++)
         {
-            var r = renderers[i];
-            var mat = r.Material;
-            if (mat != null && mat.Transparent) { _transparent.Add(r); continue; }
-            DrawSurface(r, cam);
+            var mat = _order[i].Renderer.Material;
+            if (mat != null && mat.Transparent) { _transparent.Add(i); continue; }
+            DrawSurface(ref _order[i], cam);
         }
+        if (cam.ClearFlags == CameraClearFlags.Sky && cam.ReplacementShader == null && settings.Sky != null) _sky.Draw(settings.Sky, _gpu);
         if (_transparent.Count > 0)
         {
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawSurface(_transparent[i], cam);
+            for (int i = 0; i < _transparent.Count; i++) DrawSurface(ref _order[_transparent[i]], cam);
             RL.Rlgl.EnableDepthMask();
             _transparent.Clear();
         }
@@ -148,7 +225,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         if (cam.ReplacementShader == null) _texts.Draw(rendering, cam, height);
     }
 
-    private void Clear(Camera cam, RenderSettings settings, int width, int height)
+    private static void Clear(Camera cam, RenderSettings settings)
     {
         switch (cam.ClearFlags)
         {
@@ -156,20 +233,10 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
                 RL.Raylib.ClearBackground(TextDrawer.ToRaylib(cam.ClearColor));
                 break;
             case CameraClearFlags.Sky:
+                // the sky itself is drawn after the opaque surfaces, where none of them reached
                 var sky = settings.Sky;
-                if (sky == null || cam.ReplacementShader != null) { RL.Raylib.ClearBackground(TextDrawer.ToRaylib(cam.ReplacementShader != null ? Color.Clear : cam.ClearColor)); break; }
-                RL.Raylib.ClearBackground(TextDrawer.ToRaylib(sky.HorizonColor));
-                if (sky.Texture != null)
-                {
-                    var t = _gpu.Texture(sky.Texture).Texture;
-                    RL.Raylib.DrawTexturePro(t, new RL.Rectangle(0, 0, t.Width, t.Height), new RL.Rectangle(0, 0, width, height), Vector2.Zero, 0f, TextDrawer.ToRaylib(sky.Tint));
-                }
-                else
-                {
-                    int horizon = (int)(height * (1f - Math.Clamp(sky.HorizonHeight, 0f, 1f)));
-                    RL.Raylib.DrawRectangleGradientV(0, 0, width, horizon, TextDrawer.ToRaylib(sky.TopColor), TextDrawer.ToRaylib(sky.HorizonColor));
-                    RL.Raylib.DrawRectangleGradientV(0, horizon, width, height - horizon, TextDrawer.ToRaylib(sky.HorizonColor), TextDrawer.ToRaylib(sky.BottomColor));
-                }
+                var fill = cam.ReplacementShader != null ? Color.Clear : sky?.HorizonColor ?? cam.ClearColor;
+                RL.Raylib.ClearBackground(TextDrawer.ToRaylib(fill));
                 break;
             case CameraClearFlags.DepthOnly:
             case CameraClearFlags.Nothing:
@@ -177,50 +244,66 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private void SetFrameUniforms(RenderSettings s, Camera cam)
+    private static void SetFrameUniforms(SurfaceShader shader, RenderSettings s, Camera cam)
     {
         var sun = s.Sun;
-        _shader.Set(_shader.ViewPos, cam.Transform.Position);
-        _shader.Set(_shader.LightDir, sun.Direction);
-        _shader.Set(_shader.LightColor, Rgb(sun.Color) * sun.Intensity);
-        _shader.Set(_shader.AmbientSky, Rgb(s.AmbientSkyColor));
-        _shader.Set(_shader.AmbientGround, Rgb(s.AmbientGroundColor));
-        _shader.Set(_shader.FogColor, Rgb(s.FogColor));
+        shader.Set(shader.ViewPos, cam.Transform.Position);
+        shader.Set(shader.ViewDir, cam.Transform.Forward);
+        shader.Set(shader.LightDir, sun.Direction);
+        shader.Set(shader.LightColor, Rgb(sun.Color) * sun.Intensity);
+        shader.Set(shader.AmbientSky, Rgb(s.AmbientSkyColor));
+        shader.Set(shader.AmbientGround, Rgb(s.AmbientGroundColor));
+        shader.Set(shader.FogColor, Rgb(s.FogColor));
         bool fog = s.Fog && cam.ReplacementShader == null;
-        _shader.Set(_shader.FogRange, fog ? new Vector2(s.FogStartDistance, MathF.Max(s.FogEndDistance, s.FogStartDistance + 1e-3f)) : Vector2.Zero);
+        float k = 1f / MathF.Max(s.FogEndDistance - s.FogStartDistance, 1e-3f);
+        shader.Set(shader.FogRange, fog ? new Vector2(k, -s.FogStartDistance * k) : Vector2.Zero);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private void DrawSurface(MeshRenderer r, Camera cam)
+    private void DrawSurface(ref Draw d, Camera cam)
     {
-        var mesh = r.Mesh;
+        var r = d.Renderer;
+        var mesh = d.Mesh;
         var mat = r.Material;
         if (mesh == null || mat == null || mesh.VertexCount == 0) return;
         if ((cam.CullingMask & (1 << r.SceneObject.Layer)) == 0) return;
         var mode = cam.ReplacementShader ?? mat.Shader;
         if (cam.ReplacementShader != null && mat.RenderType == null) return;
+        if (!_frustum.Sees(d.Center, d.Radius)) return;
 
-        var world = r.Transform.LocalToWorld;
-        float scale = MathF.Sqrt(MathF.Max(MathF.Max(
-            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
-            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
-        if (!_frustum.Sees(Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale)) return;
-
-        var gm = _gpu.Mesh(mesh);
+        var gm = d.Gpu;
+        if (gm == null || gm.IsDisposed) d.Gpu = gm = _gpu.Mesh(mesh);
+        else
+        {
+            gm.LastUsed = _gpu.Frame;
+            gm.Sync(mesh);
+        }
         if (gm.IsEmpty) return;
 
+        int variant = (mat.AlphaCutoff > 0f ? 1 : 0) + (mode == ShaderKind.Grayscale ? 2 : 0);
+        var shader = _shaders[variant];
+        ref var material = ref _materials[variant];
+        if (_variantPass[variant] != _pass)
+        {
+            _variantPass[variant] = _pass;
+            SetFrameUniforms(shader, _passSettings!, _passCamera!);
+            _lastMaterial = null;
+        }
         if (!ReferenceEquals(mat, _lastMaterial) || mode != _lastMode)
         {
             _lastMaterial = mat;
             _lastMode = mode;
-            _material.Maps[0].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture).Texture : GpuResources.White;
-            _material.Maps[0].Color = TextDrawer.ToRaylib(mat.Color);
-            _shader.Set(_shader.UvTransform, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
-            _shader.Set(_shader.Surface, new Vector4((float)mode, mat.AlphaCutoff, mat.Emission, 0f));
+            material.Maps[0].Texture = mat.Texture != null ? _gpu.Texture(mat.Texture).Texture : GpuResources.White;
+            material.Maps[0].Color = TextDrawer.ToRaylib(mat.Color);
+            // a render target is stored bottom row first, unlike pictures: undo the shader's flip of v
+            var uv = mat.Texture is RenderTexture
+                ? new Vector4(mat.TextureOffset.X, 1f - mat.TextureOffset.Y, mat.TextureScale.X, -mat.TextureScale.Y)
+                : new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y);
+            shader.Set(shader.UvTransform, uv);
+            shader.Set(shader.Surface, new Vector4((float)mode, mat.AlphaCutoff, mat.Emission, 0f));
         }
-        RL.Raylib.DrawMesh(gm.Mesh, _material, Matrix4x4.Transpose(world));
+        RL.Raylib.DrawMesh(gm.Mesh, material, Matrix4x4.Transpose(d.World));
         DrawnSurfaces++;
     }
 
@@ -228,7 +311,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     {
         _gpu.Dispose();
         _particles.Dispose();
-        _material.Shader = default;
-        _shader.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
+        _sky.Dispose();
     }
 }

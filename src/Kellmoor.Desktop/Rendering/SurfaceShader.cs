@@ -5,6 +5,9 @@ namespace Kellmoor.Desktop;
 /// <summary>The one surface shader (lit, unlit, grey or flat by a uniform) and its uniform locations.</summary>
 public sealed unsafe class SurfaceShader : IDisposable
 {
+    // light and the texture transform are worked out per vertex (the game's surfaces are flat faces and
+    // gentle curves); the fragment stage is one texture read, one multiply-add and the fog blend, which
+    // keeps software rasterisers fast
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -12,82 +15,97 @@ public sealed unsafe class SurfaceShader : IDisposable
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec4 uvTransform;   // offset xy, scale zw
+        uniform vec4 surface;       // mode, alpha cut-off, emission
+        uniform vec3 viewPos;
+        uniform vec3 viewDir;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        out vec3 fragRim;
+        out float fragDepth;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            // scales in the game are near uniform or along the faces' own axes, so the model matrix serves for normals
+            vec3 n = normalize(mat3(matModel) * vertexNormal);
+            int mode = int(surface.x + 0.5);
+            fragLight = vec3(1.0);
+            fragRim = vec3(0.0);
+            // fog goes by the depth along the view, which is exact when interpolated across a face
+            fragDepth = dot(world - viewPos, viewDir);
+            if (mode == 0 || mode == 2)
+            {
+                // wrapped diffuse keeps the shadow side soft instead of black
+                float diff = clamp((dot(n, -lightDir) + 0.3) / 1.3, 0.0, 1.0);
+                vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                fragLight = mix(amb + lightColor * diff, vec3(1.0), surface.z);
+                float facing = 1.0 - clamp(dot(n, normalize(viewPos - world)), 0.0, 1.0);
+                fragRim = ambientSky * (facing * facing * facing * 0.18 * (1.0 - surface.z));
+            }
+            else if (mode == 3)
+            {
+                // a flat colour, never fogged
+                fragLight = vec3(0.0);
+                fragRim = colDiffuse.rgb;
+                fragDepth = -1e6;
+            }
+            vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            // texture coordinates count v upwards, pictures are stored top row first
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec3 fragRim;
+        in float fragDepth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 uvTransform;   // offset xy, scale zw
-        uniform vec4 surface;       // mode, alpha cut-off, emission
-        uniform vec3 viewPos;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
+        uniform vec4 surface;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec2 fogRamp;       // fog = depth * x + y, clamped; (0, 0) for none
         out vec4 finalColor;
         void main()
         {
-            int mode = int(surface.x + 0.5);
-            if (mode == 3) { finalColor = colDiffuse; return; }
-            vec2 uv = fragTexCoord * uvTransform.zw + uvTransform.xy;
-            // texture coordinates count v upwards, pictures are stored top row first
-            vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            #ifdef CUTOUT
             if (base.a < surface.y) discard;
-            vec3 col = base.rgb;
-            if (mode != 1)
-            {
-                vec3 n = normalize(fragNormal);
-                float ndl = dot(n, -lightDir);
-                // wrapped diffuse keeps the shadow side soft instead of black
-                float diff = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
-                vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                vec3 v = normalize(viewPos - fragPosition);
-                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
-                vec3 lit = col * (amb + lightColor * diff) + ambientSky * rim * 0.18;
-                col = mix(lit, col, surface.z);
-            }
-            if (mode == 2) col = vec3(dot(col, vec3(0.299, 0.587, 0.114)));
-            if (fogRange.y > fogRange.x)
-            {
-                float f = clamp((distance(viewPos, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
-            }
-            finalColor = vec4(col, base.a);
+            #endif
+            vec3 col = base.rgb * fragLight + fragRim;
+            #ifdef GRAY
+            col = vec3(dot(col, vec3(0.299, 0.587, 0.114)));
+            #endif
+            finalColor = vec4(mix(col, fogColor, clamp(fragDepth * fogRamp.x + fogRamp.y, 0.0, 1.0)), base.a);
         }
         """;
 
-    public SurfaceShader()
+    /// <param name="cutout">Whether texels below the alpha cut-off are dropped; only fences and chains pay for it.</param>
+    /// <param name="gray">Whether the result is turned grey.</param>
+    public SurfaceShader(bool cutout, bool gray)
     {
-        Shader = RL.Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        // raylib finds mvp, matModel, matNormal, colDiffuse and texture0 by name itself
+        string defines = (cutout ? "\n#define CUTOUT" : "") + (gray ? "\n#define GRAY" : "");
+        Shader = RL.Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal));
+        // raylib finds mvp, matModel, colDiffuse and texture0 by name itself
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = RL.Raylib.GetShaderLocation(Shader, "matNormal");
+        Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = -1;
         UvTransform = RL.Raylib.GetShaderLocation(Shader, "uvTransform");
         Surface = RL.Raylib.GetShaderLocation(Shader, "surface");
         ViewPos = RL.Raylib.GetShaderLocation(Shader, "viewPos");
+        ViewDir = RL.Raylib.GetShaderLocation(Shader, "viewDir");
         LightDir = RL.Raylib.GetShaderLocation(Shader, "lightDir");
         LightColor = RL.Raylib.GetShaderLocation(Shader, "lightColor");
         AmbientSky = RL.Raylib.GetShaderLocation(Shader, "ambientSky");
         AmbientGround = RL.Raylib.GetShaderLocation(Shader, "ambientGround");
         FogColor = RL.Raylib.GetShaderLocation(Shader, "fogColor");
-        FogRange = RL.Raylib.GetShaderLocation(Shader, "fogRange");
+        FogRange = RL.Raylib.GetShaderLocation(Shader, "fogRamp");
     }
 
     public RL.Shader Shader { get; }
@@ -95,6 +113,7 @@ public sealed unsafe class SurfaceShader : IDisposable
     public int UvTransform { get; }
     public int Surface { get; }
     public int ViewPos { get; }
+    public int ViewDir { get; }
     public int LightDir { get; }
     public int LightColor { get; }
     public int AmbientSky { get; }

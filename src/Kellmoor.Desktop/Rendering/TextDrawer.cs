@@ -20,7 +20,6 @@ public sealed unsafe class TextDrawer
         if (texts.Count == 0) return;
         var font = RL.Raylib.GetFontDefault();
         var settings = rendering.Settings;
-        var eye = camera.Transform.Position;
         float tan = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
         int mask = camera.CullingMask;
         for (int i = 0; i < texts.Count; i++)
@@ -41,7 +40,7 @@ public sealed unsafe class TextDrawer
                 var extent = RL.Raylib.MeasureTextEx(font, s, size, spacing);
                 var pos = new Vector2(sp.X - extent.X * 0.5f, screenHeight - sp.Y - extent.Y * 0.5f);
                 var c = t.Color;
-                float fog = settings.FogAmount(Vector3.Distance(eye, world));
+                float fog = settings.FogAmount(sp.Z);
                 if (fog > 0f) c = Color.Lerp(c, settings.FogColor.WithAlpha(c.A), fog);
                 var o = t.OutlineColor;
                 if (o.A > 0f)

@@ -36,8 +36,10 @@ public sealed class Scene
     internal void MarkLoaded()
     {
         IsLoaded = true;
-        // a root may add further roots while it wakes; those wake through Add
-        for (int i = 0; i < _roots.Count; i++) SceneObject.Awaken(_roots[i]);
+        // a root may leave while it wakes (kept across loads) or add further roots, which wake through
+        // Add; walk a copy so no root is skipped
+        var roots = _roots.ToArray();
+        for (int i = 0; i < roots.Length; i++) SceneObject.Awaken(roots[i]);
     }
 
     internal void Unload()

@@ -64,14 +64,16 @@ public sealed class Camera : Component
     public Matrix4x4 CameraToWorldMatrix => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
 
     /// <summary>Camera space to clip space, with depth -1 at the near plane and 1 at the far plane.</summary>
-    public Matrix4x4 ProjectionMatrix
+    public Matrix4x4 ProjectionMatrix => GetProjectionMatrix(Aspect);
+
+    /// <summary>The projection for a picture of the given width over height (a render target of its own size).</summary>
+    public Matrix4x4 GetProjectionMatrix(float aspect)
     {
-        get
         {
             float f = 1f / MathF.Tan(FieldOfView * (MathF.PI / 360f));
             float n = NearClipPlane, fa = FarClipPlane;
             var p = new Matrix4x4();
-            p.M11 = f / Aspect;
+            p.M11 = f / aspect;
             p.M22 = f;
             p.M33 = (fa + n) / (fa - n);
             p.M34 = 1f;

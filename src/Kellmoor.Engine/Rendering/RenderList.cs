@@ -14,6 +14,9 @@ public sealed class RenderList<T> where T : class
     }
 
     public int Count { get; private set; }
+
+    /// <summary>Rises on every add and remove; lets a renderer keep its own ordering until the list changes.</summary>
+    public int Version { get; private set; }
     public T this[int index] => _items[index];
 
     internal void Add(T item)
@@ -23,6 +26,7 @@ public sealed class RenderList<T> where T : class
         _items[Count] = item;
         _setSlot(item, Count);
         Count++;
+        Version++;
     }
 
     internal void Remove(T item)
@@ -38,5 +42,6 @@ public sealed class RenderList<T> where T : class
         _items[last] = null!;
         Count--;
         _setSlot(item, -1);
+        Version++;
     }
 }

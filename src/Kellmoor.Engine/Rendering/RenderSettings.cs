@@ -8,7 +8,7 @@ public sealed class RenderSettings
     public bool Fog { get; set; } = true;
     public Color FogColor { get; set; } = Color.FromHex(0xCFE6F2);
 
-    /// <summary>Distance from the camera where fog begins and where it hides everything.</summary>
+    /// <summary>Depth along the view where fog begins and where it hides everything.</summary>
     public float FogStartDistance { get; set; } = 18f;
     public float FogEndDistance { get; set; } = 80f;
 
@@ -18,7 +18,7 @@ public sealed class RenderSettings
     public Color AmbientSkyColor { get; set; } = Color.FromHex(0x8FA8C4);
     public Color AmbientGroundColor { get; set; } = Color.FromHex(0x5A5246);
 
-    /// <summary>How much fog a point at that distance from the camera gets, 0..1.</summary>
+    /// <summary>How much fog a point at that depth in front of the camera gets, 0..1 .</summary>
     public float FogAmount(float distance)
     {
         if (!Fog) return 0f;

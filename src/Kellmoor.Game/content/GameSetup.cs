@@ -4,14 +4,21 @@ public static class GameSetup
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = MainScene.Name;
 
-    public static void Configure(GameEngine engine)
+    /// <param name="firstScene">A registered scene to open instead of <see cref="FirstScene"/> (the showcase, a test stage).</param>
+    public static void Configure(GameEngine engine, string? firstScene = null)
     {
         GameLayers.Apply(engine.Layers);
         engine.Time.PhysicsStep = 0.016f;
         ShowcaseScene.Register(engine);
         MainScene.Register(engine);
         RegisterArt(engine.Resources);
-        engine.Scenes.LoadScene(FirstScene);
+        string scene = FirstScene;
+        if (firstScene != null)
+        {
+            if (engine.Scenes.IsRegistered(firstScene)) scene = firstScene;
+            else engine.Log.Warning($"There is no scene \"{firstScene}\"; opening \"{FirstScene}\".");
+        }
+        engine.Scenes.LoadScene(scene);
     }
 
     private static void RegisterArt(Resources resources)

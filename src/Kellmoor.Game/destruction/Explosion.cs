@@ -63,6 +63,9 @@ public sealed class Explosion : Component
 
         PlayEffect(pos3);
 
+        // a blast made with a level part behind the loading screen was created before the camera existed
+        if (playerCamera == null || playerCamera.IsDestroyed) playerCamera = FindObjectOfType<PlayerCamera>();
+        if (timeFreeze == null || timeFreeze.IsDestroyed) timeFreeze = FindObjectOfType<TimeFreeze>();
         if (freezeAmount > 0f) timeFreeze?.Freeze(freezeAmount);
         if (type == ExplosionType.DEFAULT && playerCamera != null && !playerCamera.IsScreenShakeActive())
             playerCamera.ScreenShake(0.1f, 0.2f);

@@ -9,19 +9,32 @@ public partial class PlayerControl
     /// <summary>The revival blast, a child of the knight made from <see cref="reviveObject"/>.</summary>
     public ReviveClearer? reviveClearer;
 
+    // a knight revived outside the field would die again in his next frame and the continue would be
+    // lost: he comes back where he last stood on the ground instead
+    private Vector3 _lastGroundedPosition;
+    private bool _hasGroundedPosition;
+    private bool _diedOutOfBounds;
+
     /// <summary>Kills the knight below or above the playing field; true when he died.</summary>
     public bool CheckBounds()
     {
-        float y = Transform.Position.Y;
-        if (y < playerMaxBounds.YMin)
+        var position = Transform.Position;
+        if (position.Y < playerMaxBounds.YMin)
         {
             Dead("OutOfBoundsMin", "OutOfBoundsMin");
+            _diedOutOfBounds = true;
             return true;
         }
-        if (y > playerMaxBounds.YMax)
+        if (position.Y > playerMaxBounds.YMax)
         {
             Dead("OutOfBoundsMax", "OutOfBoundsMax");
+            _diedOutOfBounds = true;
             return true;
+        }
+        if (isGrounded)
+        {
+            _lastGroundedPosition = position;
+            _hasGroundedPosition = true;
         }
         return false;
     }
@@ -71,6 +84,7 @@ public partial class PlayerControl
     /// <summary>Kills the knight; the names say what killed him and where, for the report.</summary>
     public void Dead(string? levelPartName, string? objectName)
     {
+        _diedOutOfBounds = false;
         stateTime = unscaledStateTime = 0f;
         state = PlayerState.DEAD;
         knightAnimator?.SetTrigger("Dead");
@@ -100,7 +114,20 @@ public partial class PlayerControl
         if (s < gameLogic.GetGameTimeScale()) gameLogic.SetTemporaryTimeScale(s);
     }
 
-    /// <summary>Revives the knight where he fell: the slow motion ends, a blast clears the column, the stock refills, he runs again shortly.</summary>
+    private void ReturnToGround()
+    {
+        _diedOutOfBounds = false;
+        var at = _hasGroundedPosition ? _lastGroundedPosition : startPosition;
+        Transform.Position = at;
+        if (rigidBody == null) return;
+        rigidBody.Position = new Vector2(at.X, at.Y);
+        rigidBody.Velocity = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Revives the knight where he fell (or, after leaving the field, where he last stood on the ground):
+    /// the slow motion ends, a blast clears the column, the stock refills, he runs again shortly.
+    /// </summary>
     public void Continue()
     {
         if (killerLevelObject != null)
@@ -108,6 +135,7 @@ public partial class PlayerControl
             killerLevelObject.SetIsKiller(false);
             killerLevelObject = null;
         }
+        if (_diedOutOfBounds) ReturnToGround();
         state = PlayerState.CONTINUE;
         stateTime = unscaledStateTime = 0f;
         knightAnimator?.SetTrigger("Idle");

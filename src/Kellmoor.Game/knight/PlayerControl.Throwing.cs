@@ -49,7 +49,11 @@ public partial class PlayerControl
 
     /// <summary>How far the lift goes towards <see cref="maxThrowAngle"/>, before clamping to 0..1.</summary>
     public static float ThrowAngleFactor(Vector2 viewport, float jumpAreaWidth)
-        => (viewport.X - jumpAreaWidth) / jumpAreaWidth - viewport.Y;
+    {
+        // a jump area of no width would divide by zero; the aim then lifts fully, as far right as it gets
+        if (!(jumpAreaWidth > 0f)) return 1f;
+        return (viewport.X - jumpAreaWidth) / jumpAreaWidth - viewport.Y;
+    }
 
     /// <summary><paramref name="v"/> turned counter-clockwise by <paramref name="degrees"/>.</summary>
     public static Vector2 Rotate(Vector2 v, float degrees)

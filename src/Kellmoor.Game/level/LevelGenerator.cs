@@ -128,7 +128,8 @@ public partial class LevelGenerator : Component
             Engine.Log.Error("LevelGenerator has no level parts in \"" + LevelPartsFolder + "\"; no track is laid.");
             return;
         }
-        if (gameLogic == null || player == null) ExtendedBehaviour.Inject(this);
+        // the generator outlives scene loads; a reloaded scene brings a new knight and run controller
+        if (gameLogic == null || gameLogic.IsDestroyed || player == null || player.IsDestroyed) ExtendedBehaviour.Inject(this);
         state = LevelGeneratorState.RUNNING;
         currentSpawnPosition = Transform.Position;
         ResetCounters();

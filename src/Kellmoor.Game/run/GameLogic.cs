@@ -95,6 +95,7 @@ public partial class GameLogic : Component
         Time.TargetFrameRate = 60;
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
+        MusicPlayer.Instance?.StartMenuMusic();
         ApplySoundLevels();
         Init();
         LevelGenerator.instance?.Run();
@@ -167,6 +168,7 @@ public partial class GameLogic : Component
             }
         }
 
+        MusicPlayer.Instance?.StartMusic();
         state = GameState.RUNNING;
         _runRoutine = StartRoutine(RunRoutine());
     }
@@ -205,10 +207,27 @@ public partial class GameLogic : Component
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
     }
 
-    /// <summary>Until continues exist a finished run goes straight back to the start.</summary>
+    /// <summary>
+    /// Until continues and the end menu exist a finished run records its high score, plays the end
+    /// track and goes straight back to the start.
+    /// </summary>
     private void EndRun()
     {
         state = GameState.GAME_OVER;
+        var gps = GlobalPlayerState.Instance;
+        int score = Score;
+        var music = MusicPlayer.Instance;
+        music?.StopMusic();
+        if (score > gps.HighScore)
+        {
+            gps.HighScore = score;
+            GlobalPlayerState.Save();
+            music?.StartEnd2Music();
+        }
+        else
+        {
+            music?.StartEnd1Music();
+        }
         _endRoutine = StartRoutine(RestartAfter(EndOfRunDelay));
     }
 
@@ -229,6 +248,7 @@ public partial class GameLogic : Component
         gps.AdIntervalCount += 1;
         GlobalPlayerState.Save();
         Log.Debug("AdIntervalCount {0}", gps.AdIntervalCount);
+        MusicPlayer.Instance?.StartMenuMusic();
 
         if (player != null) player.Restart();
         LevelGenerator.instance?.Restart();

@@ -118,4 +118,30 @@ public class SceneLoadTests
         Assert.Equal(new[] { "crate(Clone)", "made" }, e.Scenes.ActiveScene.RootObjects.Select(o => o.Name));
         Assert.True(e.Log.Contains("Scene 'Yard' failed to build."));
     }
+
+    private sealed class KeepsItself : Component
+    {
+        protected internal override void OnCreated() => DontDestroyOnLoad(SceneObject);
+    }
+
+    [Fact]
+    public void ARootThatKeepsItselfWhileWakingDoesNotLeaveTheNextRootAsleep()
+    {
+        var e = TestEngine.Make();
+        Recorder? next = null;
+        e.Scenes.Register("Kept", scene =>
+        {
+            var first = new SceneObject("first");
+            first.AddComponent<KeepsItself>();
+            scene.Add(first);
+            var second = new SceneObject("second");
+            next = second.AddComponent<Recorder>();
+            next.Journal = new List<string>();
+            scene.Add(second);
+        });
+        e.Scenes.LoadScene("Kept");
+        e.Tick(0.02f);
+        Assert.Contains("second:created", next!.Journal);
+        Assert.Equal("DontDestroyOnLoad", e.Scenes.FindObjectOfType<KeepsItself>()!.SceneObject.Scene!.Name);
+    }
 }

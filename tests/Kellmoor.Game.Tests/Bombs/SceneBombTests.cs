@@ -69,4 +69,22 @@ public class SceneBombTests
         f.Knight.ThrowBarrage();
         Assert.Single(f.Knight.objectPool!.pools!["Bomb"], p => p.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AKnightRevivedAfterFallingOffTheFieldComesBackOnTheGround()
+    {
+        var f = new KnightFixture(groundEnd: 8f);
+        f.StartRun();
+        for (int i = 0; i < 600 && !f.Knight.IsDead(); i++) f.Tick();
+        Assert.True(f.Knight.IsDead());
+        Assert.True(f.Y < f.Knight.playerMaxBounds.YMin);
+
+        f.Logic.state = GameLogic.GameState.CONTINUE; // the continue offer holds the run
+        f.Knight.Continue();
+        f.Logic.state = GameLogic.GameState.RUNNING;
+        Assert.InRange(f.X, 0f, 8.5f);
+        Assert.InRange(f.Y, -0.1f, 0.5f);
+        f.TickSeconds(0.3f);
+        Assert.Equal(PlayerControl.PlayerState.CONTINUE, f.Knight.state);
+    }
 }

@@ -20,6 +20,17 @@ public class ThrowingTests
     }
 
     [Fact]
+    public void AJumpAreaOfNoWidthOrAPointerOnTheKnightGivesAnAimNotNaN()
+    {
+        var f = new BombsFixture();
+        f.Knight.jumpAreaWidth = 0f;
+        f.Knight.AimAt(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f));
+        Assert.True(float.IsFinite(f.Knight.throwDir.X) && float.IsFinite(f.Knight.throwDir.Y));
+        Assert.Equal(1f, f.Knight.throwDir.Length(), 4);
+        Assert.Equal(55f, f.Knight.throwSpeed, 3);
+    }
+
+    [Fact]
     public void TheLiftTurnsTheDirectionToThePointerCounterClockwise()
     {
         var f = new BombsFixture();

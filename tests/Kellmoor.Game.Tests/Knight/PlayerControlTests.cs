@@ -196,4 +196,58 @@ public class PlayerControlTests
             Assert.Equal(dev, f.Knight.IsDead());
         }
     }
+
+    [Fact]
+    public void ARestartPutsTheBrokenWallBackWhole()
+    {
+        var f = new KnightFixture(wall: true);
+        var blocks = f.Engine.Scenes.FindObjectsOfType<LevelObject>();
+        Assert.Equal(3, blocks.Count);
+        blocks[0].DestroyLevelObject();
+        blocks[1].Transform.Position += new Vector3(4f, 0f, 0f);
+        f.Logic.RestartImmediate();
+        f.Tick();
+        Assert.All(blocks, b => Assert.True(b.health > 0f));
+        Assert.All(blocks, b => Assert.Equal(6f, b.Transform.Position.X, 3));
+        Assert.All(blocks, b => Assert.True(b.GetComponent<BoxCollider2D>()!.Enabled));
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]  // desktop click on the track throws
+    [InlineData(false, true, false)]  // desktop click on a menu control does not
+    [InlineData(true, false, true)]   // a touch that just began on the track throws
+    [InlineData(true, true, false)]   // a touch on a menu control does not
+    public void AnAimedTapOnTheUserInterfaceThrowsNoBomb(bool mobile, bool overUi, bool throws)
+    {
+        var f = new KnightFixture();
+        if (mobile) f.Engine.Application.Platform = RuntimePlatform.Android;
+        f.Engine.Input.PointerOverUi = _ => overUi;
+        f.StartRun();
+        int before = f.Knight.currentBombs;
+        var at = new Vector2(0.8f * f.Engine.Application.ScreenWidth, 0.6f * f.Engine.Application.ScreenHeight);
+        if (mobile) f.Engine.Input.SetTouches(new[] { new Touch { FingerId = 0, Position = at, Phase = TouchPhase.Began } });
+        f.Engine.Input.SetPointer(at);
+        f.Engine.Input.SetButton(true);
+        f.Tick();
+        Assert.Equal(throws ? before - 1 : before, f.Knight.currentBombs);
+    }
+
+    [Theory]
+    [InlineData(true, true, PlayerControl.PlayerState.TINY_JUMP)]
+    [InlineData(false, true, PlayerControl.PlayerState.RUN)]  // jumping switched off
+    [InlineData(true, false, PlayerControl.PlayerState.RUN)]  // in the air
+    public void WithoutBombsAHopNeedsJumpingEnabledAndGround(bool jumpEnabled, bool onGround, PlayerControl.PlayerState after)
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.RunUntilGrounded();
+        f.Knight.baseBombAmount = 0;
+        f.Knight.currentBombs = 0;
+        f.Knight.SetPlayerControlState(new PlayerControl.PlayerControlState(jumpEnabled, true));
+        if (!onGround) f.Knight.grounded!.length = 0.01f;
+        f.Tick(2);
+        f.Press(true, viewportX: 0.2f);
+        f.Tick();
+        Assert.Equal(after, f.Knight.state);
+    }
 }

@@ -247,4 +247,28 @@ public class LevelGeneratorTests
         Assert.NotSame(old.Generator, LevelGenerator.instance);
         Assert.False(fresh.Log.Contains("Instance present destroying this one"));
     }
+
+    [Fact]
+    public void KeptAcrossSceneLoadsItFollowsTheNewScenesKnight()
+    {
+        var f = new GeneratorFixture();
+        f.Catalogue(clusters: 6);
+        SceneObject.Create(f.Engine, "Knight").AddComponent<PlayerControl>();
+        f.Initialize();
+        f.Generator.Run();
+        PlayerControl? second = null;
+        f.Engine.Scenes.Register("Again", scene =>
+        {
+            var knight = new SceneObject("Knight");
+            second = knight.AddComponent<PlayerControl>();
+            scene.Add(knight);
+        });
+        f.Engine.Scenes.LoadScene("Again");
+        f.Engine.Tick(GeneratorFixture.Frame);
+
+        Assert.False(f.Generator.IsDestroyed);
+        f.Generator.Restart();
+        Assert.Same(second, f.Generator.player);
+        Assert.Equal(3, f.Generator.currentLevelParts.Count);
+    }
 }

@@ -258,6 +258,41 @@ public class LevelObjectTests
     }
 
     [Fact]
+    public void BlownAwayBlocksOfARealPartComeBackAtRestWhenItIsReused()
+    {
+        _engine.Time.PhysicsStep = 0.016f;
+        var catalogue = LevelSetup.Shipped;
+        var template = catalogue.Templates.First(t => t.Name == "c11_crate_pyramid");
+        var pool = SceneObject.Create(_engine, "pool").AddComponent<ObjectPool>();
+        pool.poolSize = 1;
+        pool.pooledObjects = new List<Template> { template };
+        for (int i = 0; i < 3 && !pool.IsReady(); i++) _engine.Tick(0.016f);
+
+        var part = pool.Obtain(template);
+        var blocks = part.GetComponentsInChildren<Block>(true);
+        foreach (var b in blocks) b.spawnedObject!.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(8f, 12f);
+        blocks[0].spawnedObject!.GetComponent<LevelObject>()!.ApplyDamage(1000f);
+        for (int i = 0; i < 30; i++) _engine.Tick(0.016f);
+        Assert.All(blocks, b => Assert.True(Vector3.Distance(b.Transform.Position, b.spawnedObject!.Transform.Position) > 1f));
+
+        part.Free();
+        Assert.Same(part, pool.Obtain(template));
+        part.Transform.Position = new Vector3(30f, 0f, 0f);
+        _engine.Tick(0.016f);
+
+        foreach (var b in blocks)
+        {
+            var spawned = b.spawnedObject!;
+            Assert.True(Vector3.Distance(b.Transform.Position, spawned.Transform.Position) < 0.05f, $"{spawned.Name} at {spawned.Transform.Position}, block at {b.Transform.Position}");
+            Assert.True(spawned.GetComponent<Rigidbody2D>()!.Velocity.Length() < 0.5f);
+            Assert.True(spawned.GetComponent<BoxCollider2D>()!.Enabled);
+            var lo = spawned.GetComponent<LevelObject>()!;
+            Assert.Equal(lo.maxHealth, lo.health);
+            Assert.Equal(1, lo.ShownLook);
+        }
+    }
+
+    [Fact]
     public void BlockWithoutTemplateIgnoresReset()
     {
         var obj = SceneObject.Create(_engine, "empty");

@@ -18,13 +18,7 @@ internal sealed class RunFixture
         GlobalPlayerState.Instance.IsTutorialShown = true;
     }
 
-    public static void ResetStatics()
-    {
-        GameLogic.ResetStatics();
-        GlobalPlayerState.ResetStatics();
-        SkinHelper.ResetStatics();
-        LevelGenerator.ResetStatics();
-    }
+    public static void ResetStatics() => GameStatics.Reset();
 
     public GameEngine Engine { get; }
     public GameLogic Logic { get; }

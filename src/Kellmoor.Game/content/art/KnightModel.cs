@@ -26,7 +26,7 @@ public sealed class KnightModel : Component
     /// <summary>The pose applied last frame (for tests and effects that follow a hand).</summary>
     public KnightPose CurrentPose { get; private set; }
 
-    public static readonly Material DefaultArmour = new() { Name = "Knight Armour", Color = Color.FromHex(0x98A2B2) };
+    public static readonly Material DefaultArmour = new() { Name = "Knight Armour", Color = Color.FromHex(0x8490A2) };
     private static readonly Material Leather = GameArt.Solid("Knight Leather", 0x5A3A22);
     private static readonly Material Cloth = GameArt.Solid("Knight Cloth", 0xB8322C);
     private static readonly Material Dark = GameArt.Solid("Knight Dark", 0x2E2622);
@@ -60,9 +60,11 @@ public sealed class KnightModel : Component
 
         var head = PropModels.Pivot(torso, "Head", new Vector3(0f, 0.38f, 0f));
         PropModels.Part(head, "Helmet", Mesh.Sphere, armour, new Vector3(0f, 0.13f, 0f), new Vector3(0.29f, 0.31f, 0.29f));
-        PropModels.Part(head, "Visor", Mesh.Cube, Visor, new Vector3(0.07f, 0.14f, 0f), new Vector3(0.17f, 0.04f, 0.3f));
-        var plume = PropModels.Part(head, "Plume", Mesh.Cube, Cloth, new Vector3(-0.06f, 0.3f, 0f), new Vector3(0.22f, 0.06f, 0.05f));
-        plume.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
+        // an eye slit just inside the helmet's surface, a ridge over the crown and a plume swept back
+        PropModels.Part(head, "Visor", Mesh.Cube, Visor, new Vector3(0.075f, 0.14f, 0f), new Vector3(0.135f, 0.032f, 0.285f));
+        PropModels.Part(head, "Ridge", Mesh.Cube, armour, new Vector3(0f, 0.27f, 0f), new Vector3(0.2f, 0.035f, 0.05f));
+        var plume = PropModels.Part(head, "Plume", Mesh.Sphere, Cloth, new Vector3(-0.1f, 0.29f, 0f), new Vector3(0.26f, 0.08f, 0.07f));
+        plume.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.45f);
 
         var (armBack, foreBack) = Arm(torso, "Back", armour, 0.16f);
         var (armFront, foreFront) = Arm(torso, "Front", armour, -0.16f);
@@ -99,7 +101,7 @@ public sealed class KnightModel : Component
     private static (SceneObject Shoulder, SceneObject Forearm) Arm(SceneObject torso, string side, Material armour, float z)
     {
         var arm = PropModels.Pivot(torso, "Arm" + side, new Vector3(0f, 0.33f, z));
-        PropModels.Part(arm, "Shoulder" + side, Mesh.Sphere, armour, Vector3.Zero, new Vector3(0.15f));
+        PropModels.Part(arm, "Shoulder" + side, Mesh.Sphere, armour, new Vector3(0f, 0.01f, 0f), new Vector3(0.17f, 0.15f, 0.17f));
         PropModels.Part(arm, "UpperArm" + side, Mesh.Cube, armour, new Vector3(0f, -0.1f, 0f), new Vector3(0.095f, 0.2f, 0.095f));
         var fore = PropModels.Pivot(arm, "Forearm" + side, new Vector3(0f, -0.2f, 0f));
         PropModels.Part(fore, "LowerArm" + side, Mesh.Cube, armour, new Vector3(0f, -0.08f, 0f), new Vector3(0.085f, 0.17f, 0.085f));

@@ -31,9 +31,9 @@ public static class Skies
         s.FogEndDistance = 70f;
         s.Sun.Direction = new Vector3(0.45f, -0.75f, 0.5f);
         s.Sun.Color = Color.FromHex(0xFFF0D8);
-        s.Sun.Intensity = 0.95f;
-        s.AmbientSkyColor = Color.FromHex(0x9AB4D0);
-        s.AmbientGroundColor = Color.FromHex(0x6A5E4C);
+        s.Sun.Intensity = 0.78f;
+        s.AmbientSkyColor = Color.FromHex(0x8AA2C0);
+        s.AmbientGroundColor = Color.FromHex(0x5E5444);
     }
 
     public static void ApplyEvening(RenderSettings s)

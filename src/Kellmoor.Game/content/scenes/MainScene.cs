@@ -38,6 +38,7 @@ public static class MainScene
         SetUpLook(engine.Rendering.Settings);
 
         var sounds = SoundBank.Get(engine);
+        scene.Add(CreateMusicPlayer(engine));
         scene.Add(CreateRunController());
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
@@ -50,6 +51,23 @@ public static class MainScene
         // the generated track goes on where the start ground ends
         LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
         scene.Add(CreateRunStarter());
+    }
+
+    // ---- music ----------------------------------------------------------------------------
+    /// <summary>The process's music player; a second one, brought by a later load of this scene, removes itself.</summary>
+    public static SceneObject CreateMusicPlayer(GameEngine engine)
+    {
+        var sounds = SoundBank.Get(engine);
+        var obj = new SceneObject("MusicPlayer");
+        var source = obj.AddComponent<AudioSource>();
+        source.OutputAudioMixerGroup = sounds.MusicGroup;
+        source.Volume = 0.7f;
+        var player = obj.AddComponent<MusicPlayer>();
+        player.menuMusic = sounds.MenuMusic;
+        player.gameMusic = sounds.GameMusic;
+        player.end1 = sounds.EndMusic;
+        player.end2 = sounds.NewRecordMusic;
+        return obj;
     }
 
     // ---- the run controller ---------------------------------------------------------------
@@ -242,17 +260,30 @@ public static class MainScene
         return obj;
     }
 
-    /// <summary>A column of <paramref name="count"/> wooden level blocks standing on <paramref name="foot"/>.</summary>
+    /// <summary>
+    /// A column of <paramref name="count"/> wooden level blocks standing on <paramref name="foot"/>; every
+    /// restart puts the blocks back whole, as a level part does when it is laid again.
+    /// </summary>
     public static SceneObject CreateBlockWall(string name, Vector2 foot, int count)
     {
         var wall = new SceneObject(name);
         wall.Transform.Position = new Vector3(foot, 0f);
         var template = BlockTemplates.For(BlockMaterial.WOOD, 1, 1);
+        var blocks = new Block[count];
         for (int i = 0; i < count; i++)
         {
-            var block = template.BuildTree();
-            block.Transform.SetParent(wall.Transform, worldPositionStays: false);
-            block.Transform.LocalPosition = new Vector3(0f, 0.5f + i, 0f);
+            var holder = new SceneObject("Block " + (i + 1));
+            holder.Transform.SetParent(wall.Transform, worldPositionStays: false);
+            holder.Transform.LocalPosition = new Vector3(0f, 0.5f + i, 0f);
+            blocks[i] = holder.AddComponent<Block>();
+            blocks[i].template = template;
+        }
+        var restart = wall.AddComponent<RestartListener>();
+        restart.onRestart = new List<Action>();
+        for (int i = 0; i < count; i++)
+        {
+            var block = blocks[i];
+            restart.onRestart.Add(block.ResetState);
         }
         return wall;
     }

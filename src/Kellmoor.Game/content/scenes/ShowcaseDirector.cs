@@ -1,4 +1,4 @@
-/// <summary>Runs the showcase: walks the knight through his poses, sets off bursts and pops "+10" over the coin.</summary>
+/// <summary>Runs the showcase: walks the knight through his poses, sets off bursts, pops "+10" over the coin and turns day to evening and back.</summary>
 public sealed class ShowcaseDirector : Component
 {
     private static readonly (string Trigger, float Hold)[] Steps =
@@ -13,6 +13,8 @@ public sealed class ShowcaseDirector : Component
     public Vector3 popupStart;
 
     private int _step = -1;
+    private int _cycles;
+    private bool _evening;
     private float _timer;
     private float _burstTimer = 0.4f;
     private float _popupTime = 10f;
@@ -24,6 +26,13 @@ public sealed class ShowcaseDirector : Component
         if (_timer <= 0f && knight != null)
         {
             _step = (_step + 1) % Steps.Length;
+            if (_step == 0 && _cycles++ > 0)
+            {
+                // every other round of poses is played in the evening light
+                _evening = !_evening;
+                if (_evening) Skies.ApplyEvening(Engine.Rendering.Settings);
+                else Skies.ApplyDay(Engine.Rendering.Settings);
+            }
             var (trigger, hold) = Steps[_step];
             knight.Animator.SetTrigger(trigger);
             knight.IdleBomb.SetActive(trigger == "Idle");

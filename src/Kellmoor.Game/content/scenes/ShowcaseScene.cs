@@ -11,6 +11,9 @@ public static class ShowcaseScene
 
     public static void Register(GameEngine engine) => engine.Scenes.Register(Name, scene => Build(scene, 0));
 
+    /// <summary>The stage with a wall of <paramref name="blocks"/> more blocks in view, for the render benchmark.</summary>
+    public static void RegisterWithBlockWall(GameEngine engine, string name, int blocks) => engine.Scenes.Register(name, scene => Build(scene, blocks));
+
     /// <summary>Builds the stage; <paramref name="extraBlocks"/> adds a wall of blocks behind it (the render benchmark).</summary>
     public static void Build(Scene scene, int extraBlocks)
     {
@@ -25,13 +28,14 @@ public static class ShowcaseScene
         scene.Add(cam);
 
         scene.Add(Ground());
-        scene.Add(Hills());
+        // the benchmark's wall stands where the hills would hide it
+        if (extraBlocks == 0) scene.Add(Hills());
 
         var materials = new[] { GameArt.WoodAtlasMaterial, GameArt.StoneAtlasMaterial, GameArt.IronAtlasMaterial };
         for (int row = 0; row < 3; row++)
             for (int look = 1; look <= 4; look++)
                 scene.Add(Block($"{materials[row].Name} {look}", materials[row], look, new Vector3(1.2f + (look - 1) * 1.02f, 0.5f + row * 1.0f, 0f)));
-        if (extraBlocks > 0) AddBlockWall(scene, extraBlocks, materials);
+        if (extraBlocks > 0) AddBlockWall(scene, extraBlocks, materials, cam.Transform);
 
         var knight = KnightModel.Build(layer: GameLayers.Player);
         knight.Transform.Position = new Vector3(-0.6f, 0f, 0f);
@@ -87,15 +91,20 @@ public static class ShowcaseScene
         return o;
     }
 
-    private static void AddBlockWall(Scene scene, int count, Material[] materials)
+    /// <summary>Blocks in a wall square to the view, all of it inside the picture.</summary>
+    public static void AddBlockWall(Scene scene, int count, Material[] materials, Transform camera)
     {
-        const int columns = 50;
+        const float spacing = 1.02f, distance = 44f;
+        int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * 2f)));
+        int rows = (count + columns - 1) / columns;
+        var centre = camera.Position + camera.Forward * distance;
         var wall = new SceneObject("Block Wall");
         for (int i = 0; i < count; i++)
         {
             int col = i % columns, row = i / columns;
-            var b = Block("Wall Block", materials[(col + row) % 3], 1 + (col * 7 + row * 3) % 4,
-                new Vector3(-22f + col * 1.02f, 0.5f + row * 1.02f, 14f));
+            var p = centre + camera.Right * ((col - (columns - 1) * 0.5f) * spacing) + camera.Up * ((row - (rows - 1) * 0.5f) * spacing);
+            var b = Block("Wall Block", materials[(col + row) % 3], 1 + (col * 7 + row * 3) % 4, p);
+            b.Transform.Rotation = camera.Rotation;
             b.Transform.SetParent(wall.Transform, worldPositionStays: true);
         }
         scene.Add(wall);

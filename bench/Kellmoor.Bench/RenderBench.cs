@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kellmoor.Desktop;
+using RL = Raylib_cs;
+
+namespace Kellmoor.Bench;
+
+/// <summary>
+/// The showcase with a wall of 2,000 blocks in view, drawn by our renderer, against a bare raylib
+/// loop drawing the same cubes (same places, same textures) in the same window. Reports both frame
+/// times and their ratio; fails when a frame of ours allocates. Needs a display (xvfb-run works).
+/// </summary>
+public static class RenderBench
+{
+    public static int Run(BenchArgs args)
+    {
+        int blocks = args.Int("blocks", 2000);
+        int frames = args.Int("frames", 300);
+        int warmup = args.Int("warmup", 60);
+        int width = args.Int("width", 1280), height = args.Int("height", 720);
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.Msaa4xHint);
+        RL.Raylib.InitWindow(width, height, "Kellmoor render benchmark");
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("render: no display; run it under xvfb-run");
+            return 2;
+        }
+        RL.Raylib.SetTargetFPS(0);
+
+        var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+        engine.Application.ScreenWidth = width;
+        engine.Application.ScreenHeight = height;
+        GameLayers.Apply(engine.Layers);
+        engine.Time.PhysicsStep = 0.016f;
+        bool wallOnly = args.Flag("wall-only");
+        if (wallOnly)
+        {
+            // only the camera and the wall: the renderer's own cost, without the rest of the stage
+            engine.Scenes.Register("Render Bench", scene =>
+            {
+                Skies.ApplyDay(scene.Engine.Rendering.Settings);
+                var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+                cam.Transform.Position = new Vector3(3.0f, 2.2f, -7.9f);
+                cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 7f * MathF.PI / 180f);
+                var camera = cam.AddComponent<Camera>();
+                camera.FieldOfView = 50f;
+                camera.FarClipPlane = 200f;
+                scene.Add(cam);
+                ShowcaseScene.AddBlockWall(scene, blocks, new[] { GameArt.WoodAtlasMaterial, GameArt.StoneAtlasMaterial, GameArt.IronAtlasMaterial }, cam.Transform);
+            });
+        }
+        else ShowcaseScene.RegisterWithBlockWall(engine, "Render Bench", blocks);
+        engine.Scenes.LoadScene("Render Bench");
+        engine.Tick(1f / 60f);
+
+        var renderer = new SceneRenderer();
+        engine.Renderer = renderer;
+        var bare = new BareLoop(engine);
+
+        for (int i = 0; i < warmup; i++) { engine.Tick(1f / 60f); bare.Frame(); }
+
+        // frame by frame in turn, so the load of the machine falls on both alike
+        var oursMs = new double[frames];
+        var bareMs = new double[frames];
+        long allocated = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Tick(1f / 60f);
+            oursMs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            t0 = Stopwatch.GetTimestamp();
+            bare.Frame();
+            bareMs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        int drawn = renderer.DrawnSurfaces;
+        double ours = Median(oursMs), raw = Median(bareMs);
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine($"render: showcase + {blocks} blocks ({drawn} surfaces drawn) against a bare raylib loop drawing the same {bare.Count} cubes, {width}x{height}, {frames} frames each, taken in turn");
+        Console.WriteLine(string.Format(c, "  engine renderer     median {0:F3} ms, mean {1:F3} ms", ours, oursMs.Average()));
+        Console.WriteLine(string.Format(c, "  bare raylib loop    median {0:F3} ms, mean {1:F3} ms", raw, bareMs.Average()));
+        Console.WriteLine(string.Format(c, "  ratio               {0:F3} (target at most 1.25)", ours / raw));
+        Console.WriteLine(string.Format(c, "  managed bytes/frame {0:F1}", allocated / (double)frames));
+        if (allocated != 0) Console.WriteLine("  FAIL: a frame of the engine renderer allocated managed memory");
+
+        engine.Renderer = null;
+        bare.Dispose();
+        renderer.Dispose();
+        RL.Raylib.CloseWindow();
+        return allocated != 0 ? 1 : 0;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+
+    /// <summary>
+    /// BeginDrawing, clear, the camera's matrices, one DrawMesh per cube, EndDrawing: nothing else. Each
+    /// cube is its own mesh, as in the game, where every block shows its own quarter of the atlas.
+    /// </summary>
+    private sealed unsafe class BareLoop : IDisposable
+    {
+        private readonly Matrix4x4[] _transforms;
+        private readonly int[] _material;
+        private readonly RL.Material[] _materials;
+        private readonly GpuMesh[] _meshes;
+        private readonly GpuResources _textures = new();
+        private readonly Matrix4x4 _view, _projection;
+
+        public BareLoop(GameEngine engine)
+        {
+            var rendering = engine.Rendering;
+            var atlases = new List<Texture>();
+            var transforms = new List<Matrix4x4>();
+            var material = new List<int>();
+            var meshes = new List<GpuMesh>();
+            for (int i = 0; i < rendering.Renderers.Count; i++)
+            {
+                var r = rendering.Renderers[i];
+                if (r.SceneObject.Name != "Wall Block" || r.Material?.Texture == null) continue;
+                int k = atlases.IndexOf(r.Material.Texture);
+                if (k < 0) { atlases.Add(r.Material.Texture); k = atlases.Count - 1; }
+                transforms.Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
+                material.Add(k);
+                var gm = new GpuMesh();
+                gm.Sync(r.Mesh!);
+                meshes.Add(gm);
+            }
+            _meshes = meshes.ToArray();
+            _transforms = transforms.ToArray();
+            _material = material.ToArray();
+            _materials = new RL.Material[atlases.Count];
+            for (int i = 0; i < atlases.Count; i++)
+            {
+                _materials[i] = RL.Raylib.LoadMaterialDefault();
+                _materials[i].Maps[0].Texture = _textures.Texture(atlases[i]).Texture;
+            }
+            var cam = rendering.MainCamera!;
+            _view = Matrix4x4.Transpose(cam.WorldToCameraMatrix);
+            _projection = Matrix4x4.Transpose(cam.ProjectionMatrix);
+        }
+
+        public int Count => _transforms.Length;
+
+        public void Frame()
+        {
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(new RL.Color(190, 220, 235, 255));
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+            RL.Rlgl.PushMatrix();
+            RL.Rlgl.LoadIdentity();
+            RL.Rlgl.MultMatrixf(_projection);
+            RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+            RL.Rlgl.LoadIdentity();
+            RL.Rlgl.MultMatrixf(_view);
+            RL.Rlgl.EnableDepthTest();
+            for (int i = 0; i < _transforms.Length; i++) RL.Raylib.DrawMesh(_meshes[i].Mesh, _materials[_material[i]], _transforms[i]);
+            RL.Raylib.EndMode3D();
+            RL.Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _meshes) m.Dispose();
+            _textures.Dispose();
+        }
+    }
+}

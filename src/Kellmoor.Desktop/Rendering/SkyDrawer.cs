@@ -1,0 +1,76 @@
+using RL = Raylib_cs;
+
+namespace Kellmoor.Desktop;
+
+/// <summary>
+/// Draws the sky behind everything already drawn: a screen-filling quad at the far end of the depth
+/// range, so only pixels no surface covered are shaded.
+/// </summary>
+public sealed class SkyDrawer : IDisposable
+{
+    private const int QuadMode = 0x0007;
+    private const float FarDepth = 0.99999f;
+
+    // the gradient needs no texture read: raylib's own vertex stage with a colour-only fragment stage
+    private const string GradientFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private readonly RL.Shader _gradient = RL.Raylib.LoadShaderFromMemory(null, GradientFragment);
+
+    public void Draw(SkyMaterial sky, GpuResources gpu)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        // straight into clip space: both matrices set to identity for the one quad, then put back
+        var projection = RL.Rlgl.GetMatrixProjection();
+        var view = RL.Rlgl.GetMatrixModelview();
+        RL.Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        RL.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        RL.Rlgl.DisableDepthMask();
+
+        if (sky.Texture != null)
+        {
+            var t = sky.Tint;
+            RL.Rlgl.SetTexture(gpu.Texture(sky.Texture).Texture.Id);
+            RL.Rlgl.Begin(QuadMode);
+            RL.Rlgl.Color4f(t.R, t.G, t.B, 1f);
+            RL.Rlgl.TexCoord2f(0f, 1f); RL.Rlgl.Vertex3f(-1f, -1f, FarDepth);
+            RL.Rlgl.TexCoord2f(1f, 1f); RL.Rlgl.Vertex3f(1f, -1f, FarDepth);
+            RL.Rlgl.TexCoord2f(1f, 0f); RL.Rlgl.Vertex3f(1f, 1f, FarDepth);
+            RL.Rlgl.TexCoord2f(0f, 0f); RL.Rlgl.Vertex3f(-1f, 1f, FarDepth);
+            RL.Rlgl.End();
+            RL.Rlgl.SetTexture(0);
+        }
+        else
+        {
+            float h = -1f + 2f * Math.Clamp(sky.HorizonHeight, 0f, 1f);
+            RL.Raylib.BeginShaderMode(_gradient);
+            RL.Rlgl.Begin(QuadMode);
+            Band(-1f, h, sky.BottomColor, sky.HorizonColor);
+            Band(h, 1f, sky.HorizonColor, sky.TopColor);
+            RL.Rlgl.End();
+            RL.Raylib.EndShaderMode();
+        }
+
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.SetMatrixProjection(projection);
+        RL.Rlgl.SetMatrixModelView(view);
+    }
+
+    private static void Band(float y0, float y1, Color bottom, Color top)
+    {
+        RL.Rlgl.Color4f(bottom.R, bottom.G, bottom.B, 1f);
+        RL.Rlgl.Vertex3f(-1f, y0, FarDepth);
+        RL.Rlgl.Vertex3f(1f, y0, FarDepth);
+        RL.Rlgl.Color4f(top.R, top.G, top.B, 1f);
+        RL.Rlgl.Vertex3f(1f, y1, FarDepth);
+        RL.Rlgl.Vertex3f(-1f, y1, FarDepth);
+    }
+
+    public void Dispose() => RL.Raylib.UnloadShader(_gradient);
+}

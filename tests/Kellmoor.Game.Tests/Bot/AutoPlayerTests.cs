@@ -1,0 +1,44 @@
+using System.Text.Json;
+
+namespace Kellmoor.Game.Tests.Bot;
+
+[Collection("Game")]
+public class AutoPlayerTests
+{
+    [Fact]
+    public void BotPlaysTheRealGameAndTheSummaryAddsUp()
+    {
+        GameStatics.Reset();
+        var data = Directory.CreateTempSubdirectory("kellmoor-bot-");
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true });
+            GameSetup.Configure(engine);
+            var bot = new AutoPlayer(engine);
+            var report = new SessionReport(engine);
+            for (int i = 0; i < 4000; i++)
+            {
+                bot.BeforeFrame(1f / 60f);
+                engine.Tick(1f / 60f);
+                report.AfterFrame();
+            }
+
+            using var summary = JsonDocument.Parse(report.ToJson());
+            var root = summary.RootElement;
+            Assert.Equal(4000, root.GetProperty("frames").GetInt32());
+            var runs = root.GetProperty("runs");
+            Assert.True(runs.GetArrayLength() >= 1);
+            Assert.True(runs[0].GetProperty("distance").GetDouble() > 50, "the knight should get well past the start");
+            Assert.True(root.GetProperty("bombsThrown").GetInt32() > 0);
+            var destroyed = root.GetProperty("destroyed");
+            Assert.True(destroyed.GetProperty("wood").GetInt32() + destroyed.GetProperty("stone").GetInt32() + destroyed.GetProperty("iron").GetInt32() > 0);
+            foreach (var key in new[] { "simSeconds", "wallSeconds", "framesPerSecond", "deaths", "gold", "highScore", "bytesPerFrame" })
+                Assert.True(root.TryGetProperty(key, out _), key);
+        }
+        finally
+        {
+            GameStatics.Reset();
+            data.Delete(recursive: true);
+        }
+    }
+}
