@@ -70,7 +70,11 @@ public partial class LevelGenerator : Component
         clusterTemplates.Clear();
         mellowTemplates.Clear();
         for (int i = 0; i < catalogue.Count; i++)
+        {
             (catalogue[i].Name.StartsWith('_') ? mellowTemplates : clusterTemplates).Add(catalogue[i]);
+            // laying the track reads each part's end from its prototype: built now, not in the middle of a run
+            _ = catalogue[i].Prototype;
+        }
 
         currentLevelParts = new Queue<PooledObject>(levelSize + 1);
         doublePreventionArray = new Queue<string>(Math.Max(1, doublePreventionSize) + 1);
