@@ -117,8 +117,6 @@ public class ObjectPool : Component
     public PooledObject PrepareInstance(Template template)
     {
         var obj = Instantiate(template);
-        // its bodies and shapes are built now and kept while it waits, so its first use mid-run builds none
-        Engine.Physics.SyncTransforms();
         obj.SetActive(false);
         obj.Transform.SetParent(Transform);
         var pooled = obj.GetComponent<PooledObject>();
