@@ -342,6 +342,9 @@ public sealed class ParticleSystem : Component
     {
         int capacity = Math.Min(_maxParticles, LiveParticleBound());
         if (_particles.Length < capacity) Array.Resize(ref _particles, capacity);
+        // the family list, sized by the children there are now
+        Family();
+        _family!.Clear();
     }
 
     /// <summary>The most particles the emission can keep alive at once, twice over for a replay while the last one fades.</summary>
