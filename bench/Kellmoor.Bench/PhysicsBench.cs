@@ -11,9 +11,10 @@ namespace Kellmoor.Bench;
 /// <summary>
 /// Dynamic boxes (500 by default) dropped in columns onto a static floor and stepped (1,000 steps of 0.016 s
 /// from the drop), with ray queries (10,000 per step) straight down across the pile: once through the engine's
-/// physics layer and once directly through the physics library. The two scenes are built in the same order so
-/// they evolve alike, and are stepped turn about so that noise on the machine falls on both. Fails when the
-/// layer allocates managed memory of its own.
+/// physics layer and once directly through the physics library. The two scenes are built in the same order and
+/// are stepped turn about so that noise on the machine falls on both. Then a steady scene as the game has it:
+/// pooled fast shots against blocks, pooled boxes coming back onto the floor, a runner with a trigger of its own
+/// passing a trigger zone. Fails when the queries allocate or the steady scene allocates anything at all.
 /// </summary>
 public static class PhysicsBench
 {
@@ -109,16 +110,41 @@ public static class PhysicsBench
             layerOther.Ms(steps), (double)layerOther.Bytes / steps, ContactCounter.Count));
         bool alike = layer.Checksum() == direct.Checksum() && layer.Hits == direct.Hits;
         Console.WriteLine(alike
-            ? "  the two scenes ended bit for bit alike, so the library's own allocations (new contacts) are the same in both"
-            : "  note: the two scenes ended differently, so their library allocations may differ too");
-        long own = layerStep.Bytes + layerRays.Bytes - directStep.Bytes - directRays.Bytes;
-        Console.WriteLine(string.Format(c, "  managed bytes allocated per step by the layer itself: {0:F1}", (double)own / steps));
-        if (own != 0 || layerRays.Bytes != 0 || layerOther.Bytes != 0)
+            ? "  the two scenes ended bit for bit alike"
+            : "  the two scenes ended differently (the layer puts back fast boxes that went into something during a step)");
+        Console.WriteLine("  the step bytes are the library's pools growing while contacts form for the first time");
+
+        int steadySteps = args.Int("steady-steps", 12_000);
+        var steady = new SteadyScene();
+        // long enough for the library's contact pool to reach the most contacts the scene ever has at once
+        for (int i = 0; i < SteadyScene.Warmup; i++) steady.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var steadyPart = new Part();
+        steady.ResetCounts();
+        Action cs = steady.Step;
+        for (int i = 0; i < steadySteps; i++) steadyPart.Run(cs);
+        Console.WriteLine(string.Format(c, "  steady scene, {0} steps: {1:F3} ms/step, {2} bytes in all; {3} shots, {4} through the wall, {5} trigger entries",
+            steadySteps, steadyPart.Ms(steadySteps), steadyPart.Bytes, steady.Shots, steady.Tunnelled, steady.TriggerEntries));
+
+        bool fail = false;
+        if (layerRays.Bytes != 0 || layerOther.Bytes != 0)
         {
-            Console.WriteLine("  FAIL: the physics layer allocated managed memory while running");
-            return 1;
+            Console.WriteLine("  FAIL: the physics queries allocated managed memory");
+            fail = true;
         }
-        return 0;
+        if (steadyPart.Bytes != 0)
+        {
+            Console.WriteLine("  FAIL: the steady scene allocated managed memory while running");
+            fail = true;
+        }
+        if (steady.Tunnelled != 0)
+        {
+            Console.WriteLine("  FAIL: fast shots passed through the wall");
+            fail = true;
+        }
+        return fail ? 1 : 0;
     }
 
     private static Vector2 BoxStart(int i) => new((i % Columns - Columns / 2) * Spacing, 1f + (i / Columns) * Spacing);
@@ -191,6 +217,127 @@ public static class PhysicsBench
         }
     }
 
+    /// <summary>
+    /// What the running game does to the physics: shots at 100 m/s from a pool against a wall of 1 m blocks, boxes
+    /// leaving the floor and coming back onto it, a runner carrying a trigger through a trigger zone, lap after lap.
+    /// </summary>
+    private sealed class SteadyScene
+    {
+        public const int Warmup = 10_000;
+        private const int ShotCount = 8;
+        private const int ShotEvery = 15;
+        private const float WallX = 10f;
+        private readonly GameEngine _engine;
+        private readonly Rigidbody2D _runner;
+        private const float WallTop = 3f;
+        private readonly Rigidbody2D[] _shots = new Rigidbody2D[ShotCount];
+        private readonly Vector2[] _before = new Vector2[ShotCount];
+        private readonly Rigidbody2D[] _crates = new Rigidbody2D[4];
+        private readonly Counter _counter;
+        private int _step;
+
+        private sealed class Counter : Component
+        {
+            public int Triggers;
+            protected override void OnTriggerEnter(Collider2D other) => Triggers++;
+        }
+
+        public SteadyScene()
+        {
+            _engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+            _engine.Time.PhysicsStep = StepLength;
+            Box("floor", new Vector2(0f, -0.5f), new Vector2(60f, 1f));
+            for (int y = 0; y < WallTop; y++) Box("block", new Vector2(WallX + 0.5f, 0.5f + y), Vector2.One);
+            Box("zone", new Vector2(2f, 1f), new Vector2(2f, 2f)).IsTrigger = true;
+
+            var runner = SceneObject.Create(_engine, "runner");
+            runner.Transform.Position = new Vector3(-4f, 0f, 0f);
+            var body = runner.AddComponent<BoxCollider2D>();
+            body.Size = new Vector2(0.6f, 1.6f);
+            body.Offset = new Vector2(0f, 0.8f);
+            body.Friction = 0f;
+            _runner = runner.AddComponent<Rigidbody2D>();
+            _runner.FreezeRotation = true;
+            _runner.SleepingAllowed = false;
+            _runner.ContinuousCollision = true;
+            var reach = SceneObject.Create(_engine, "reach");
+            reach.Transform.SetParent(runner.Transform, false);
+            reach.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+            var trigger = reach.AddComponent<CircleCollider2D>();
+            trigger.Radius = 0.9f;
+            trigger.IsTrigger = true;
+            _counter = runner.AddComponent<Counter>();
+
+            for (int i = 0; i < ShotCount; i++)
+            {
+                var shot = SceneObject.Create(_engine, "shot");
+                shot.AddComponent<CircleCollider2D>().Radius = 0.2f;
+                _shots[i] = shot.AddComponent<Rigidbody2D>();
+                _shots[i].ContinuousCollision = true;
+                _shots[i].SleepingAllowed = false;
+                shot.SetActive(false);
+            }
+            for (int i = 0; i < _crates.Length; i++)
+            {
+                var crate = SceneObject.Create(_engine, "crate");
+                crate.Transform.Position = new Vector3(-20f + i * 1.5f, 0.5f, 0f);
+                crate.AddComponent<BoxCollider2D>();
+                _crates[i] = crate.AddComponent<Rigidbody2D>();
+            }
+        }
+
+        public int Shots { get; private set; }
+        public int Tunnelled { get; private set; }
+        public int TriggerEntries => _counter.Triggers;
+
+        public void ResetCounts()
+        {
+            Shots = 0;
+            Tunnelled = 0;
+            _counter.Triggers = 0;
+        }
+
+        private BoxCollider2D Box(string name, Vector2 at, Vector2 size)
+        {
+            var obj = SceneObject.Create(_engine, name);
+            obj.Transform.Position = new Vector3(at, 0f);
+            var box = obj.AddComponent<BoxCollider2D>();
+            box.Size = size;
+            return box;
+        }
+
+        public void Step()
+        {
+            int n = _step++;
+            if (n % ShotEvery == 0)
+            {
+                int k = n / ShotEvery % ShotCount;
+                var old = _shots[(k + ShotCount - 2) % ShotCount];
+                if (old.SceneObject.ActiveSelf) old.SceneObject.SetActive(false);
+                var shot = _shots[k];
+                shot.Transform.Position = new Vector3(-8f, 2.2f + 0.3f * (k % 2), 0f); // over the runner, at the top block
+                shot.SceneObject.SetActive(true);
+                shot.Velocity = new Vector2(100f, 0f);
+                Shots++;
+            }
+            if (n % 40 == 0)
+            {
+                var crate = _crates[n / 40 % _crates.Length];
+                crate.SceneObject.SetActive(!crate.SceneObject.ActiveSelf);
+            }
+            if (_runner.Position.X > 6f) _runner.Position = new Vector2(-4f, _runner.Position.Y);
+            _runner.Velocity = new Vector2(6f, _runner.Velocity.Y);
+            for (int i = 0; i < ShotCount; i++) _before[i] = _shots[i].Position;
+            _engine.Tick(StepLength);
+            // crossing the wall's face below its top is passing through it (shots knocked up over it do not count)
+            for (int i = 0; i < ShotCount; i++)
+            {
+                var now = _shots[i].Position;
+                if (_shots[i].SceneObject.ActiveSelf && _before[i].X <= WallX && now.X > WallX && MathF.Min(_before[i].Y, now.Y) < WallTop) Tunnelled++;
+            }
+        }
+    }
+
     /// <summary>The same scene straight on the library.</summary>
     private sealed class DirectScene
     {
@@ -204,16 +351,18 @@ public static class PhysicsBench
         {
             _rays = rays;
             _report = Report;
-            _world.CreateBody(new AVec2(0f, 0f), 0f, BodyType.Static); // where the layer keeps its hinge anchor
+            _world.CreateBody(new AVec2(0f, 0f), 0f, BodyType.Static).IgnoreCCD = true; // where the layer keeps its hinge anchor
             _bodies = new Body[boxes];
             for (int i = 0; i < boxes; i++)
             {
                 var p = BoxStart(i);
                 var body = _world.CreateBody(new AVec2(p.X, p.Y), 0f, BodyType.Dynamic);
                 body.AngularDamping = AngularDamping;
+                body.IgnoreCCD = true; // the layer sweeps fast bodies itself
                 _bodies[i] = body;
             }
             var floor = _world.CreateBody(new AVec2(0f, -0.5f), 0f, BodyType.Static);
+            floor.IgnoreCCD = true;
             floor.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(FloorWidth / 2, 0.5f), 1f)).Friction = Friction;
             float density = 1f / (BoxSize * BoxSize);
             foreach (var body in _bodies)

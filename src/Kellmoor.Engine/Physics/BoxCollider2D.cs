@@ -39,6 +39,8 @@ public sealed class BoxCollider2D : Collider2D
         return new Vector2(c * HalfExtents.X + s * HalfExtents.Y, s * HalfExtents.X + c * HalfExtents.Y);
     }
 
+    internal override float InnerRadius => MathF.Min(HalfExtents.X, HalfExtents.Y);
+
     internal override float SurfaceDistance(Vector2 point)
     {
         WorldPose(out var c, out float a);

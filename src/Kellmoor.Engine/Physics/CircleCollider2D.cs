@@ -31,6 +31,8 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override Vector2 WorldExtents(float angle) => new(WorldRadius);
 
+    internal override float InnerRadius => WorldRadius;
+
     internal override float SurfaceDistance(Vector2 point)
     {
         WorldPose(out var c, out _);

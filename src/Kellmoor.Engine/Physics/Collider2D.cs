@@ -52,14 +52,17 @@ public abstract class Collider2D : Component
         }
     }
 
-    /// <summary>A trigger is not solved: it reports bodies entering it and lets them pass.</summary>
+    /// <summary>A trigger is not solved and weighs nothing: it reports bodies entering it and lets them pass.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
         set
         {
+            if (_isTrigger == value) return;
             _isTrigger = value;
-            if (Fixture != null) Fixture.IsSensor = value;
+            if (Fixture?.Body == null) return;
+            Fixture.Body.Awake = true;
+            if (Holder != null) PhysicsWorld2D.ApplyMass(Holder);
         }
     }
 
@@ -150,6 +153,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Half the size of the axis-aligned box around the shape when it is turned by <paramref name="angle"/>.</summary>
     internal abstract Vector2 WorldExtents(float angle);
+
+    /// <summary>The radius of the largest circle about the shape's centre that fits inside it, as last built.</summary>
+    internal abstract float InnerRadius { get; }
 
     /// <summary>Distance from <paramref name="point"/> to the shape's surface; 0 or less inside.</summary>
     internal abstract float SurfaceDistance(Vector2 point);

@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld2D
             OriginIfNotFinite(ref pos, ref angle);
             if (c.StaticBody == null)
             {
-                c.StaticBody = _world.CreateBody(pos.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+                c.StaticBody = CreateBody(pos.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
                 c.StaticBody.Tag = c;
             }
             else
@@ -162,7 +162,6 @@ public sealed partial class PhysicsWorld2D
             c.ShapeDirty = false;
         }
         var fx = c.Fixture;
-        fx.IsSensor = c.IsTrigger;
         fx.Friction = c.Friction;
         fx.Restitution = c.Bounciness;
         ApplyFilter(c);

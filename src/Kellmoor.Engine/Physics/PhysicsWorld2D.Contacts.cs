@@ -1,9 +1,12 @@
+using nkast.Aether.Physics2D.Collision;
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Kellmoor.Engine;
 
 // Contacts and trigger entries: recorded while the library steps, handed to components after it.
+// Triggers are ordinary fixtures of no weight whose contacts are switched off before every solve: the library's
+// own sensor test allocates on every step, its manifold does not, and a touching manifold is all a trigger needs.
 public sealed partial class PhysicsWorld2D
 {
     private struct PendingTouch
@@ -31,7 +34,7 @@ public sealed partial class PhysicsWorld2D
         t.B = b;
         t.BodyA = a.Holder;
         t.BodyB = b.Holder;
-        t.Trigger = fa.IsSensor || fb.IsSensor;
+        t.Trigger = a.IsTrigger || b.IsTrigger;
         if (t.Trigger)
         {
             t.Point = default;
@@ -47,6 +50,19 @@ public sealed partial class PhysicsWorld2D
         t.Normal = normal.ToNumerics();
         t.RelativeVelocity = (va - vb).ToNumerics();
         return true;
+    }
+
+    /// <summary>
+    /// Runs after every contact update: a trigger's contact is never solved, and with no points left on it the
+    /// library does not wake its bodies when it ends.
+    /// </summary>
+    private static void OnPreSolve(AContact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+        {
+            contact.Enabled = false;
+            contact.Manifold.PointCount = 0;
+        }
     }
 
     /// <summary>Hands the contacts and trigger entries of the last step to the components of both objects.</summary>

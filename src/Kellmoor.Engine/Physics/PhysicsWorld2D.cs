@@ -24,14 +24,16 @@ public sealed partial class PhysicsWorld2D
     {
         _engine = engine;
         _world = new World(new AVec2(0f, -9.81f));
-        _worldAnchor = _world.CreateBody(AVec2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        _worldAnchor = CreateBody(AVec2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
         _world.ContactManager.ContactFilter = ShouldLayersCollide;
         Array.Fill(_collisionMasks, Layers.Everything);
         _rayCallback = OnRayHit;
         _pointCallback = OnPointCandidate;
         _overlapCallback = OnOverlapCandidate;
         _castCallback = OnCastCandidate;
+        _sweepCallback = OnSweepCandidate;
     }
 
     public Vector2 Gravity
@@ -53,7 +55,9 @@ public sealed partial class PhysicsWorld2D
         Flush();
         PrepareBodies(dt);
         Flush();
+        NoteStepStarts();
         _world.Step(dt);
+        SweepFastBodies();
         FinishBodies();
         _version++;
     }
@@ -74,7 +78,7 @@ public sealed partial class PhysicsWorld2D
         {
             ReadPose(t, out var pos, out float angle);
             if (!rb.Finite(pos, "transform position") || !rb.Finite(angle, "transform rotation")) OriginIfNotFinite(ref pos, ref angle);
-            rb.Body = _world.CreateBody(pos.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
+            rb.Body = CreateBody(pos.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
             rb.Body.Tag = rb;
             rb.ApplySettings();
             ApplyMass(rb);
@@ -166,25 +170,41 @@ public sealed partial class PhysicsWorld2D
         _version++;
     }
 
-    /// <summary>Spreads the body's mass evenly over its shapes' areas (so the centre of mass and inertia follow the shapes).</summary>
+    /// <summary>
+    /// A library body that its continuous collision leaves alone: that path allocates on every step, so fast
+    /// bodies are swept by the layer instead (see the sweeps).
+    /// </summary>
+    private Body CreateBody(AVec2 position, float angle, nkast.Aether.Physics2D.Dynamics.BodyType type)
+    {
+        var body = _world.CreateBody(position, angle, type);
+        body.IgnoreCCD = true;
+        return body;
+    }
+
+    /// <summary>
+    /// Spreads the body's mass evenly over its solid shapes' areas (so the centre of mass and inertia follow the
+    /// shapes); triggers weigh nothing.
+    /// </summary>
     internal static void ApplyMass(Rigidbody2D rb)
     {
         var b = rb.Body;
         if (b == null) return;
         var fixtures = b.FixtureList;
         float area = 0f;
-        for (int i = 0; i < fixtures.Count; i++) area += fixtures[i].Shape.MassData.Area;
-        if (area > 0f)
+        for (int i = 0; i < fixtures.Count; i++)
+            if (IsSolid(fixtures[i])) area += fixtures[i].Shape.MassData.Area;
+        float density = area > 0f ? rb.Mass / area : 0f;
+        for (int i = 0; i < fixtures.Count; i++)
         {
-            float density = rb.Mass / area;
-            for (int i = 0; i < fixtures.Count; i++) fixtures[i].Shape.Density = density;
-            b.ResetMassData();
+            var shape = fixtures[i].Shape;
+            float d = IsSolid(fixtures[i]) ? density : 0f;
+            if (shape.Density != d) shape.Density = d;
         }
-        else if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
-        {
-            b.Mass = rb.Mass;
-        }
+        b.ResetMassData();
+        if (area <= 0f && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) b.Mass = rb.Mass;
     }
+
+    private static bool IsSolid(Fixture f) => f.Tag is not Collider2D { IsTrigger: true };
 
     /// <summary>Before a step: moved transforms teleport their bodies; gravity scale and sweeps are applied.</summary>
     private void PrepareBodies(float dt)

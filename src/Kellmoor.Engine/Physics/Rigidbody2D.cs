@@ -35,6 +35,9 @@ public sealed class Rigidbody2D : Component
     internal float TurnTarget;
     internal Vector2 VelocityBeforeMove;
     internal float AngularVelocityBeforeMove;
+    internal bool Tracked;
+    internal Vector2 StepStart;
+    internal float StepStartAngle;
     private bool _warnedNotFinite;
 
     public RigidbodyType2D BodyType
@@ -130,7 +133,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>A sleeping body costs nothing until something wakes it; a sleeping body is not seen by static triggers.</summary>
+    /// <summary>A sleeping body costs nothing until something wakes it.</summary>
     public bool SleepingAllowed
     {
         get => _sleepingAllowed;
@@ -141,15 +144,14 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Sweeps the body against other moving bodies too, so a fast one cannot pass through them.</summary>
+    /// <summary>
+    /// Sweeps the body against other moving bodies too, so a fast one cannot pass through them (every fast
+    /// dynamic body is swept against static and kinematic ones).
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuous;
-        set
-        {
-            _continuous = value;
-            if (Body != null) Body.IsBullet = value;
-        }
+        set => _continuous = value;
     }
 
     public bool IsSleeping => Body != null && !Body.Awake;
@@ -295,7 +297,6 @@ public sealed class Rigidbody2D : Component
         b.LinearDamping = _linearDamping;
         b.AngularDamping = _angularDamping;
         b.SleepingAllowed = _sleepingAllowed;
-        b.IsBullet = _continuous;
         b.IgnoreGravity = _gravityScale != 1f;
         b.LinearVelocity = _velocity.ToAether();
         b.AngularVelocity = _angularVelocity * Mathx.Deg2Rad;

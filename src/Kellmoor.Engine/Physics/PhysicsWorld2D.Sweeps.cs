@@ -1,0 +1,115 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Kellmoor.Engine;
+
+// Continuous collision of our own. The library's allocates on every step, so every body opts out of it; instead,
+// after each step, a dynamic body that moved more than a share of its own size has each solid collider's inner
+// circle cast along the way it went, against what it collides with: static and kinematic bodies, and moving ones
+// too for a body with ContinuousCollision. At the first hit the body is put back where the shapes meet, keeping its
+// velocity, so the contact forms and the next step's solver resolves the impact at full speed. Sweeping the motion
+// actually made (not the one planned) also catches a body knocked fast by the solver itself.
+public sealed partial class PhysicsWorld2D
+{
+    /// <summary>
+    /// The cast circle is this much smaller than the inner circle, so a body resting on something does not start
+    /// inside it; hits closer than this are contacts the solver already has.
+    /// </summary>
+    private const float SweepSkin = 0.01f;
+
+    /// <summary>Motion in a step beyond this share of a collider's inner radius is swept.</summary>
+    private const float SweepShare = 0.5f;
+
+    private readonly QueryReportFixtureDelegate _sweepCallback;
+    private Rigidbody2D? _sweepBody;
+    private int _sweepMask;
+    private Vector2 _sweepOrigin, _sweepDirection;
+    private float _sweepRadius, _sweepReach;
+
+    /// <summary>Before a step: where each moving dynamic body sets out from.</summary>
+    private void NoteStepStarts()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body!;
+            rb.Tracked = b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.HasMove;
+            if (!rb.Tracked) continue;
+            rb.StepStart = b.Position.ToNumerics();
+            rb.StepStartAngle = b.Rotation;
+        }
+    }
+
+    /// <summary>After a step: a fast body that passed into or through something on the way is put back where it struck.</summary>
+    private void SweepFastBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.Tracked) continue;
+            rb.Tracked = false;
+            var b = rb.Body!;
+            var motion = b.Position.ToNumerics() - rb.StepStart;
+            float length = motion.Length();
+            if (!(length > 1e-6f) || float.IsInfinity(length)) continue;
+            var direction = motion / length;
+
+            float reach = length;
+            var cols = rb.Colliders;
+            for (int j = 0; j < cols.Count; j++)
+            {
+                var c = cols[j];
+                float inner = c.InnerRadius;
+                if (c.IsTrigger || !c.InWorld || length <= inner * SweepShare) continue;
+                var center = rb.StepStart + AetherConvert.Rotate(c.LocalCenter, rb.StepStartAngle);
+                reach = Sweep(rb, c, center, MathF.Max(inner - SweepSkin, inner * 0.5f), direction, reach);
+            }
+            if (reach < length) b.SetTransform((rb.StepStart + direction * reach).ToAether(), b.Rotation);
+        }
+    }
+
+    /// <summary>How far the circle gets along <paramref name="direction"/>, at most <paramref name="reach"/>, before it meets something.</summary>
+    private float Sweep(Rigidbody2D rb, Collider2D c, Vector2 center, float radius, Vector2 direction, float reach)
+    {
+        _sweepBody = rb;
+        _sweepMask = _collisionMasks[Math.Clamp(c.Layer, 0, Layers.Count - 1)];
+        _sweepOrigin = center;
+        _sweepDirection = direction;
+        _sweepRadius = radius;
+        _sweepReach = reach;
+        var end = center + direction * reach;
+        var box = new AABB(
+            new AVec2(MathF.Min(center.X, end.X) - radius, MathF.Min(center.Y, end.Y) - radius),
+            new AVec2(MathF.Max(center.X, end.X) + radius, MathF.Max(center.Y, end.Y) + radius));
+        _world.QueryAABB(_sweepCallback, ref box);
+        _sweepBody = null;
+        return _sweepReach;
+    }
+
+    private bool OnSweepCandidate(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D other || other.IsTrigger || !other.InWorld) return true;
+        var rb = _sweepBody!;
+        var holder = other.Holder;
+        if (holder == rb || (_sweepMask & (1 << other.Layer)) == 0) return true;
+        if (fixture.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.ContinuousCollision) return true;
+        if (holder != null && HingedApart(rb, holder)) return true;
+        if (other.CastCircle(_sweepOrigin, _sweepDirection, _sweepRadius, _sweepReach, out float t, out _, out _)
+            && t > SweepSkin && t < _sweepReach)
+            _sweepReach = t;
+        return true;
+    }
+
+    /// <summary>Whether a hinge between the two bodies keeps them from colliding.</summary>
+    private static bool HingedApart(Rigidbody2D a, Rigidbody2D b)
+    {
+        var joints = a.Joints;
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var h = joints[i];
+            if (!h.EnableCollision && ((h.BuiltBody == a && h.BuiltConnected == b) || (h.BuiltBody == b && h.BuiltConnected == a))) return true;
+        }
+        return false;
+    }
+}
