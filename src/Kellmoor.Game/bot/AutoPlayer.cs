@@ -69,7 +69,7 @@ public sealed class AutoPlayer
 
         bool seen = FindObstacle(feet, out var target, out var distance, out bool tough);
         bool canJump = player.state == PlayerControl.PlayerState.RUN && player.isGrounded;
-        if (canJump && seen && ((tough && distance < HopDistance) || _stuckTime > 0.6f))
+        if (canJump && ((seen && tough && distance < HopDistance) || StepAhead(feet) || _stuckTime > 0.6f))
         {
             ClickViewport(player.jumpAreaWidth * 0.4f, 0.5f);
             _stuckTime = 0f;
@@ -105,6 +105,10 @@ public sealed class AutoPlayer
         }
         return true;
     }
+
+    /// <summary>A rise of the ground just ahead that the knight has to jump onto.</summary>
+    private bool StepAhead(Vector2 feet)
+        => _engine.Physics.Raycast(new Vector2(feet.X + 0.3f, feet.Y + 0.4f), Vector2.UnitX, 1.2f, GameLayers.Mask(GameLayers.Ground));
 
     /// <summary>
     /// The nearest blocking thing ahead at knee, chest or head height, and whether it takes more

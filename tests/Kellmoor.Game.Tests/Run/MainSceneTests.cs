@@ -1,0 +1,49 @@
+namespace Kellmoor.Game.Tests.Run;
+
+[Collection("Game")]
+public class MainSceneTests
+{
+    [Fact]
+    public void TheKnightIdlesRunsStopsAtTheWallAndFallsIntoTheGap()
+    {
+        GameStatics.Reset();
+        var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
+        try
+        {
+            GameSetup.Configure(e);
+            void Seconds(float s) { for (int i = 0; i < s * 60f; i++) e.Tick(1f / 60f); }
+
+            Seconds(1f);
+            var knight = e.Scenes.FindObjectOfType<PlayerControl>()!;
+            var logic = e.Scenes.FindObjectOfType<GameLogic>()!;
+            Assert.True(knight.IsIdling());
+            Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);
+
+            e.Input.SetKey(Key.Enter, true);
+            Seconds(0.2f);
+            e.Input.SetKey(Key.Enter, false);
+            Assert.True(knight.IsRunning());
+
+            Seconds(4f);
+            Assert.True(knight.IsRunning());
+            Assert.Equal(0f, knight.rigidBody!.Velocity.X, 3);
+            Assert.InRange(knight.Transform.Position.X, MainScene.WallX - 1.5f, MainScene.WallX - 0.5f);
+
+            foreach (var block in e.Scenes.FindObjectsOfType<LevelObject>())
+                if (block.Transform.Position.X < MainScene.GroundEnd) block.DestroyLevelObject();
+            for (int i = 0; i < 900 && !knight.IsDead(); i++) e.Tick(1f / 60f);
+            Assert.True(knight.IsDead());
+            Assert.True(e.Log.Contains("Died to OutOfBoundsMin on level part OutOfBoundsMin"));
+            Assert.InRange(knight.Transform.Position.X, MainScene.GroundEnd, MainScene.GroundEnd + MainScene.TrackGap + 1f);
+
+            for (int i = 0; i < 900 && logic.state != GameLogic.GameState.IDLE; i++) e.Tick(1f / 60f);
+            Seconds(0.1f);
+            Assert.True(knight.IsIdling());
+            Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+    }
+}
