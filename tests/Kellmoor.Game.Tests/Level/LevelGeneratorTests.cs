@@ -1,3 +1,5 @@
+using VantoroGames.Pooling;
+
 namespace Kellmoor.Game.Tests.Level;
 
 [Collection("Game")]
@@ -234,10 +236,16 @@ public class LevelGeneratorTests
     public void SecondGeneratorDestroysItself()
     {
         var f = new GeneratorFixture();
-        var second = SceneObject.Create(f.Engine, "Second").AddComponent<LevelGenerator>();
+        f.Catalogue(clusters: 2);
+        var secondObject = SceneObject.Create(f.Engine, "Second");
+        var secondPool = secondObject.AddComponent<ObjectPool>();
+        var second = secondObject.AddComponent<LevelGenerator>();
         f.Engine.Tick(GeneratorFixture.Frame);
         Assert.Same(f.Generator, LevelGenerator.instance);
         Assert.True(second.SceneObject.IsDestroyed);
+        // destroyed before it ever ran: no catalogue loaded, no pool built
+        Assert.Null(secondPool.pools);
+        Assert.Equal(LevelGeneratorState.INITIALIZED, second.state);
         Assert.Equal(1, f.Count("Instance present destroying this one"));
     }
 
