@@ -195,7 +195,7 @@ public partial class LevelGenerator : Component
 
             if (!Contains(doublePreventionArray, candidate.Name))
             {
-                if (doublePreventionArray.Count >= doublePreventionSize) doublePreventionArray.Dequeue();
+                if (doublePreventionArray.Count >= doublePreventionSize && doublePreventionArray.Count > 0) doublePreventionArray.Dequeue();
                 doublePreventionArray.Enqueue(candidate.Name);
                 return candidate;
             }
