@@ -63,6 +63,8 @@ public partial class LevelGenerator : Component
 
     protected override void OnFirstFrame()
     {
+        // a duplicate is only destroyed at the end of the frame; it must not build a pool before that
+        if (instance != this) return;
         ExtendedBehaviour.Inject(this);
 
         var catalogue = Engine.Resources.LoadAll<Template>(LevelPartsFolder);
@@ -199,7 +201,7 @@ public partial class LevelGenerator : Component
 
             if (!Contains(doublePreventionArray, candidate.Name))
             {
-                if (doublePreventionArray.Count >= doublePreventionSize) doublePreventionArray.Dequeue();
+                if (doublePreventionArray.Count >= doublePreventionSize && doublePreventionArray.Count > 0) doublePreventionArray.Dequeue();
                 doublePreventionArray.Enqueue(candidate.Name);
                 return candidate;
             }

@@ -30,6 +30,20 @@ public static class PropModels
         return root;
     }
 
+    /// <summary>
+    /// A stretch of ground: grass on top at y = 0 over a block of earth, <paramref name="length"/> along
+    /// x and <paramref name="depth"/> along z, centred on the origin. Textures repeat about every two units.
+    /// </summary>
+    public static SceneObject Ground(string name, float length, float depth, int layer = 0)
+    {
+        var root = new SceneObject(name) { Layer = layer };
+        var dirt = new Material(GameArt.DirtMaterial) { TextureScale = new Vector2(length * 0.5f, 1.5f) };
+        var grass = new Material(GameArt.GrassMaterial) { TextureScale = new Vector2(length * 0.5f, depth * 0.5f) };
+        Part(root, "Earth", Mesh.Cube, dirt, new Vector3(0f, -1.62f, 0f), new Vector3(length, 3f, depth));
+        Part(root, "Grass", Mesh.Cube, grass, new Vector3(0f, -0.06f, 0f), new Vector3(length, 0.12f, depth));
+        return root;
+    }
+
     /// <summary>A child object with a mesh renderer.</summary>
     public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {

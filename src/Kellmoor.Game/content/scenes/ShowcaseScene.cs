@@ -112,12 +112,9 @@ public static class ShowcaseScene
 
     private static SceneObject Ground()
     {
-        var root = new SceneObject("Ground") { Layer = GameLayers.Ground };
-        var dirtMat = new Material(GameArt.DirtMaterial) { TextureScale = new Vector2(60f, 2f) };
-        var grassMat = new Material(GameArt.GrassMaterial) { TextureScale = new Vector2(60f, 8f) };
-        PropModels.Part(root, "Dirt", Mesh.Cube, dirtMat, new Vector3(0f, -1.62f, 6f), new Vector3(120f, 3f, 16f));
-        PropModels.Part(root, "Grass", Mesh.Cube, grassMat, new Vector3(0f, -0.06f, 6f), new Vector3(120f, 0.12f, 16f));
-        return root;
+        var ground = PropModels.Ground("Ground", 120f, 16f, GameLayers.Ground);
+        ground.Transform.Position = new Vector3(0f, 0f, 6f);
+        return ground;
     }
 
     private static SceneObject Hills()
