@@ -14,7 +14,7 @@ public sealed class ExplodeOnHit : Component, IPoolable, IExplosionReceiver
     public bool exploded;
     public SceneObject? explosionInstance;
 
-    // one reusable go-off per one pending at the same time, so a blast starts no new objects
+    // reusable go-off steps, one for each go-off pending at the same time: setting a blast off allocates nothing
     private readonly List<WaitThenCall> _goOffs = new(2);
 
     public ExplodeOnHit() => _goOffs.Add(new WaitThenCall(GoOff));
