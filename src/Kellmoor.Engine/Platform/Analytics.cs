@@ -26,6 +26,11 @@ public sealed class Analytics
     {
         FilePath = filePath;
         _log = log;
+        if (filePath == null) return;
+        // the JSON writer's first line sets up its encoders (tens of kilobytes): done here, not at the first event mid-run
+        _json = new Utf8JsonWriter(_line);
+        WriteJson(_json, new AnalyticsEvent("start", NoParameters, default));
+        _line.ResetWrittenCount();
     }
 
     /// <summary>The file events are appended to; none when nothing is written.</summary>
