@@ -12,7 +12,7 @@ public abstract class Component
     internal bool Created;
     internal bool Started;
     internal bool Registered;
-    internal List<Routine>? Routines;
+    internal Routine? FirstRoutine;
     internal Dictionary<string, Action>? InvokeTargets;
     private bool _enabled = true;
 
@@ -79,6 +79,15 @@ public abstract class Component
     // ---- routines and delayed calls -----------------------------------------------------
     /// <summary>Runs the routine to its first wait now, then once a frame or after each wait.</summary>
     public Routine? StartRoutine(IEnumerator steps) => Engine.Routines.Start(this, steps);
+
+    /// <summary>
+    /// Starts a routine without giving out a handle, so the engine reuses its bookkeeping and starting
+    /// it allocates nothing; false when the object is inactive. Stopped by <see cref="StopAllRoutines"/>.
+    /// </summary>
+    public bool RunRoutine(IEnumerator steps) => Engine.Routines.Run(this, steps);
+
+    /// <summary>Whether one of this component's routines is running <paramref name="steps"/>.</summary>
+    public bool IsRunningRoutine(IEnumerator steps) => RoutineScheduler.IsRunning(this, steps);
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 

@@ -5,23 +5,38 @@ namespace Kellmoor.Engine;
 /// <summary>Resumes routines once a frame, after their waits in game or real seconds.</summary>
 public sealed class RoutineScheduler
 {
+    private const int InitialCapacity = 128;
+
     private readonly GameEngine _engine;
-    private readonly List<Routine> _active = new();
+    private readonly List<Routine> _active = new(InitialCapacity);
+    private readonly Stack<Routine> _free = new(InitialCapacity);
 
     internal RoutineScheduler(GameEngine engine) => _engine = engine;
 
     public int Count => _active.Count;
 
-    internal Routine? Start(Component owner, IEnumerator steps)
+    /// <summary>Starts a routine whose handle goes to the caller; such a handle is never reused.</summary>
+    internal Routine? Start(Component owner, IEnumerator steps) => Start(owner, steps, recyclable: false);
+
+    /// <summary>Starts a routine nobody keeps a handle to; its bookkeeping is reused once it ends.</summary>
+    internal bool Run(Component owner, IEnumerator steps) => Start(owner, steps, recyclable: true) != null;
+
+    private Routine? Start(Component owner, IEnumerator steps, bool recyclable)
     {
         if (!owner.SceneObject.ActiveInHierarchy || !owner.SceneObject.IsLive)
         {
             _engine.Log.Warning($"Routine couldn't be started because the object '{owner.SceneObject.Name}' is inactive.");
             return null;
         }
-        // handles are never recycled: a caller may hold one long after it ended
-        var r = new Routine { Steps = steps, Owner = owner };
-        (owner.Routines ??= new()).Add(r);
+        var r = recyclable && _free.Count > 0 ? _free.Pop() : new Routine();
+        r.Recyclable = recyclable;
+        r.IsDone = false;
+        r.Steps = steps;
+        r.Owner = owner;
+        r.PrevOfOwner = null;
+        r.NextOfOwner = owner.FirstRoutine;
+        if (owner.FirstRoutine != null) owner.FirstRoutine.PrevOfOwner = r;
+        owner.FirstRoutine = r;
         _active.Add(r);
         Advance(r);
         return r;
@@ -35,16 +50,29 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
-        var list = owner.Routines;
-        if (list == null) return;
-        for (int i = list.Count - 1; i >= 0; i--) Finish(list[i]);
+        while (owner.FirstRoutine != null) Finish(owner.FirstRoutine);
     }
 
-    private void Finish(Routine r)
+    /// <summary>Whether one of the owner's routines is running <paramref name="steps"/>.</summary>
+    internal static bool IsRunning(Component owner, IEnumerator steps)
+    {
+        for (var r = owner.FirstRoutine; r != null; r = r.NextOfOwner)
+            if (ReferenceEquals(r.Steps, steps)) return true;
+        return false;
+    }
+
+    private static void Finish(Routine r)
     {
         if (r.IsDone) return;
         r.IsDone = true;
-        r.Owner?.Routines?.Remove(r);
+        var owner = r.Owner;
+        if (owner != null)
+        {
+            if (r.PrevOfOwner != null) r.PrevOfOwner.NextOfOwner = r.NextOfOwner;
+            else if (owner.FirstRoutine == r) owner.FirstRoutine = r.NextOfOwner;
+            if (r.NextOfOwner != null) r.NextOfOwner.PrevOfOwner = r.PrevOfOwner;
+        }
+        r.PrevOfOwner = r.NextOfOwner = null;
         r.Steps = null;
         r.WaitingOn = null;
         r.WaitingFor = null;
@@ -61,7 +89,7 @@ public sealed class RoutineScheduler
             if (r.IsDone) continue;
             if (time.FrameCount < r.ResumeFrame) continue;
             if (time.Time < r.ResumeGameTime || time.RealTime < r.ResumeRealTime) continue;
-            if (r.WaitingOn is { IsDone: false }) continue;
+            if (r.WaitingOn is { } other && other.Generation == r.WaitingOnGeneration && !other.IsDone) continue;
             if (r.WaitingFor != null && r.WaitingFor.KeepWaiting(_engine)) continue;
             Advance(r);
         }
@@ -69,7 +97,16 @@ public sealed class RoutineScheduler
         for (int i = 0; i < _active.Count; i++)
         {
             var r = _active[i];
-            if (r.IsDone) { r.Owner = null; continue; }
+            if (r.IsDone)
+            {
+                r.Owner = null;
+                if (r.Recyclable)
+                {
+                    r.Generation++;
+                    _free.Push(r);
+                }
+                continue;
+            }
             _active[w++] = r;
         }
         _active.RemoveRange(w, _active.Count - w);
@@ -97,9 +134,15 @@ public sealed class RoutineScheduler
             // every wait lasts at least into the next frame, a wait of 0 seconds included
             case WaitForSeconds w: r.ResumeGameTime = time.Time + w.Seconds; break;
             case WaitForSecondsRealtime w: r.ResumeRealTime = time.RealTime + w.Seconds; break;
-            case Routine other: r.WaitingOn = other; break;
-            case IEnumerator nested: r.WaitingOn = r.Owner != null ? Start(r.Owner, nested) : null; break;
+            case Routine other: WaitOn(r, other); break;
+            case IEnumerator nested: WaitOn(r, r.Owner != null ? Start(r.Owner, nested, recyclable: true) : null); break;
             case IYieldInstruction y: r.WaitingFor = y; break;
         }
+    }
+
+    private static void WaitOn(Routine r, Routine? other)
+    {
+        r.WaitingOn = other;
+        r.WaitingOnGeneration = other?.Generation ?? 0;
     }
 }

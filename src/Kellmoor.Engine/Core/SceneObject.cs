@@ -205,7 +205,7 @@ public sealed class SceneObject
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.Routines is { Count: > 0 }) obj.Engine.Routines.StopAll(c);
+            if (c.FirstRoutine != null) obj.Engine.Routines.StopAll(c);
             c.DisableNow();
         }
         var t = obj.Transform;

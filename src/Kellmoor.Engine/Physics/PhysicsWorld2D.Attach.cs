@@ -46,12 +46,11 @@ public sealed partial class PhysicsWorld2D
     {
         if (c.IsDestroyed)
         {
+            // a destroyed collider's static body leaves the library's world with it, not for the spares
+            var own = c.StaticBody;
+            c.StaticBody = null;
             TakeOut(c);
-            if (c.StaticBody != null)
-            {
-                _world.Remove(c.StaticBody);
-                c.StaticBody = null;
-            }
+            if (own != null) _world.Remove(own);
             c.Fixture = null;
             return;
         }
@@ -61,6 +60,7 @@ public sealed partial class PhysicsWorld2D
             // disabled body, so both come back without touching the library's fixture lists
             if (c.InWorld && c.Holder?.Body is { Enabled: false }) return;
             TakeOut(c);
+            if (c.Fixture == null) Prepare(c);
             return;
         }
 
@@ -77,12 +77,7 @@ public sealed partial class PhysicsWorld2D
             var scale = ScaleOf(c.Transform);
             if (c.InWorld && c.Holder == rb && c.Fixture?.Body == rb.Body && !c.ShapeDirty && SameFrame(c, origin, angle, scale)) return;
             TakeOut(c);
-            if (c.StaticBody != null)
-            {
-                c.Fixture?.Body?.Remove(c.Fixture);
-                _world.Remove(c.StaticBody);
-                c.StaticBody = null;
-            }
+            ReturnStaticBody(c);
             PutOn(c, rb.Body, origin, angle, scale);
             c.Holder = rb;
             rb.Colliders.Add(c);
@@ -94,21 +89,71 @@ public sealed partial class PhysicsWorld2D
             var t = c.Transform;
             ReadPose(t, out var pos, out float angle);
             OriginIfNotFinite(ref pos, ref angle);
-            if (c.StaticBody == null)
-            {
-                c.StaticBody = CreateBody(pos.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
-                c.StaticBody.Tag = c;
-            }
-            else
-            {
-                c.StaticBody.SetTransform(pos.ToAether(), angle);
-                c.StaticBody.Enabled = true;
-            }
+            c.StaticBody = RentStaticBody(c, pos, angle);
             PutOn(c, c.StaticBody, Vector2.Zero, 0f, ScaleOf(t));
             c.ListIndex = _staticColliders.Count;
             _staticColliders.Add(c);
         }
         c.InWorld = true;
+    }
+
+    /// <summary>
+    /// A collider switched off before it ever came into the world (a pooled object put away as soon as it was
+    /// made) gets its fixture now, kept out of the world, so that its first use later allocates nothing.
+    /// </summary>
+    private void Prepare(Collider2D c)
+    {
+        var rb = c.FindBodyAbove();
+        if (rb != null)
+        {
+            // only where it would be parked anyway: on its body while that is out of the world too
+            if (rb.Body is not { Enabled: false }) return;
+            FrameIn(rb, c, out var origin, out float angle);
+            PutOn(c, rb.Body, origin, angle, ScaleOf(c.Transform));
+            c.Holder = rb;
+            rb.Colliders.Add(c);
+            ApplyMass(rb);
+            c.InWorld = true;
+            return;
+        }
+        var t = c.Transform;
+        ReadPose(t, out var pos, out float a);
+        OriginIfNotFinite(ref pos, ref a);
+        c.StaticBody = RentStaticBody(c, pos, a);
+        c.StaticBody.Enabled = false;
+        PutOn(c, c.StaticBody, Vector2.Zero, 0f, ScaleOf(t));
+        ReturnStaticBody(c);
+    }
+
+    /// <summary>
+    /// A static body for a collider without a rigid body above it, from the spares when there is one: the
+    /// library steps over every body it holds, enabled or not, so colliders out of the world keep none.
+    /// </summary>
+    private Body RentStaticBody(Collider2D c, Vector2 position, float angle)
+    {
+        Body body;
+        if (_spareStaticBodies.Count > 0)
+        {
+            body = _spareStaticBodies.Pop();
+            var p = position.ToAether();
+            body.SetTransformIgnoreContacts(ref p, angle);
+            body.Enabled = true;
+        }
+        else body = CreateBody(position.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        body.Tag = c;
+        return body;
+    }
+
+    /// <summary>The collider's static body goes back to the spares; the collider keeps its fixture for next time.</summary>
+    private void ReturnStaticBody(Collider2D c)
+    {
+        var body = c.StaticBody;
+        if (body == null) return;
+        c.StaticBody = null;
+        if (c.Fixture?.Body == body) body.Remove(c.Fixture);
+        body.Enabled = false;
+        body.Tag = null;
+        _spareStaticBodies.Push(body);
     }
 
     /// <summary>Takes the collider out of the world, keeping its fixture so it can come back as it was.</summary>
@@ -124,9 +169,9 @@ public sealed partial class PhysicsWorld2D
             c.Holder = null;
             ApplyMass(rb);
         }
-        else if (c.StaticBody != null)
+        else
         {
-            c.StaticBody.Enabled = false;
+            ReturnStaticBody(c);
         }
         if (c.ListIndex >= 0)
         {

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<HingeJoint2D> _queuedJoints = new(16);
     private readonly List<HingeJoint2D> _waitingJoints = new(8);
     private readonly List<Collider2D> _scratchColliders = new(16);
+    private readonly Stack<Body> _spareStaticBodies = new(64);
     private int _version;
 
     internal PhysicsWorld2D(GameEngine engine)

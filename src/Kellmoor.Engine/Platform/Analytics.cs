@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -16,11 +17,20 @@ public sealed class Analytics
     private readonly EngineLog _log;
     private readonly List<AnalyticsEvent> _recent = new();
     private bool _writeFailed;
+    // one line's buffer and writer, reused, so an event costs no more than its own parameters
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _json;
+    private bool _folderMade;
 
     public Analytics(string? filePath, EngineLog log)
     {
         FilePath = filePath;
         _log = log;
+        if (filePath == null) return;
+        // the JSON writer's first line sets up its encoders (tens of kilobytes): done here, not at the first event mid-run
+        _json = new Utf8JsonWriter(_line);
+        WriteJson(_json, new AnalyticsEvent("start", NoParameters, default));
+        _line.ResetWrittenCount();
     }
 
     /// <summary>The file events are appended to; none when nothing is written.</summary>
@@ -46,12 +56,24 @@ public sealed class Analytics
         if (FilePath == null) return;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (dir != null) Directory.CreateDirectory(dir);
-            File.AppendAllText(FilePath, ToJsonLine(ev) + "\n", Encoding.UTF8);
+            if (!_folderMade)
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+                if (dir != null) Directory.CreateDirectory(dir);
+                _folderMade = true;
+            }
+            _line.ResetWrittenCount();
+            if (_json == null) _json = new Utf8JsonWriter(_line);
+            else _json.Reset(_line);
+            WriteJson(_json, ev);
+            _line.Write("\n"u8);
+            using var file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            RandomAccess.Write(file, _line.WrittenSpan, RandomAccess.GetLength(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // the folder may have gone: made again with the next event
+            _folderMade = false;
             if (_writeFailed) return;
             _writeFailed = true;
             _log.Warning($"Analytics events could not be written to {FilePath}: {e.Message}");
@@ -61,29 +83,41 @@ public sealed class Analytics
     /// <summary>The event as one line of JSON: {"event":…,"time":…,"parameters":{…}}.</summary>
     public static string ToJsonLine(AnalyticsEvent ev)
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer)) WriteJson(w, ev);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void WriteJson(Utf8JsonWriter w, AnalyticsEvent ev)
+    {
+        w.WriteStartObject();
+        w.WriteString("event", ev.Name);
+        w.WriteString("time", ev.TimeUtc);
+        w.WriteStartObject("parameters");
+        if (ev.Parameters is Dictionary<string, object?> map)
         {
-            w.WriteStartObject();
-            w.WriteString("event", ev.Name);
-            w.WriteString("time", ev.TimeUtc);
-            w.WriteStartObject("parameters");
-            foreach (var kv in ev.Parameters)
-            {
-                switch (kv.Value)
-                {
-                    case null: w.WriteNull(kv.Key); break;
-                    case int i: w.WriteNumber(kv.Key, i); break;
-                    case long l: w.WriteNumber(kv.Key, l); break;
-                    case float f when float.IsFinite(f): w.WriteNumber(kv.Key, f); break;
-                    case double d when double.IsFinite(d): w.WriteNumber(kv.Key, d); break;
-                    case bool b: w.WriteBoolean(kv.Key, b); break;
-                    default: w.WriteString(kv.Key, kv.Value.ToString()); break;
-                }
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            foreach (var kv in map) WriteParameter(w, kv.Key, kv.Value);
         }
-        return Encoding.UTF8.GetString(stream.ToArray());
+        else
+        {
+            foreach (var kv in ev.Parameters) WriteParameter(w, kv.Key, kv.Value);
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    private static void WriteParameter(Utf8JsonWriter w, string key, object? value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNull(key); break;
+            case int i: w.WriteNumber(key, i); break;
+            case long l: w.WriteNumber(key, l); break;
+            case float f when float.IsFinite(f): w.WriteNumber(key, f); break;
+            case double d when double.IsFinite(d): w.WriteNumber(key, d); break;
+            case bool b: w.WriteBoolean(key, b); break;
+            default: w.WriteString(key, value.ToString()); break;
+        }
     }
 }

@@ -179,15 +179,44 @@ public sealed class Animator : Component
             _triggers = _consumed = Array.Empty<bool>();
             return;
         }
-        _triggerNames = _controller.TriggerNames().ToArray();
-        _triggers = new bool[_triggerNames.Length];
-        _consumed = new bool[_triggerNames.Length];
-        _layers = new LayerRun[_controller.Layers.Count];
+        // binding again to a controller of the same triggers and layers (every restart) keeps the arrays
+        if (BoundToSameShape())
+        {
+            Array.Clear(_triggers);
+            Array.Clear(_consumed);
+        }
+        else
+        {
+            _triggerNames = _controller.TriggerNames().ToArray();
+            _triggers = new bool[_triggerNames.Length];
+            _consumed = new bool[_triggerNames.Length];
+            _layers = new LayerRun[_controller.Layers.Count];
+        }
         for (int i = 0; i < _layers.Length; i++)
         {
             var l = _controller.Layers[i];
             _layers[i] = new LayerRun { State = l.DefaultState == null ? -1 : l.IndexOf(l.DefaultState), Previous = -1 };
         }
+    }
+
+    /// <summary>Whether the controller's triggers, in their first-seen order, and its layer count are the bound ones.</summary>
+    private bool BoundToSameShape()
+    {
+        var layers = _controller!.Layers;
+        if (_layers.Length != layers.Count || _triggers.Length != _triggerNames.Length) return false;
+        int seen = 0;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            var transitions = layers[l].Transitions;
+            for (int t = 0; t < transitions.Count; t++)
+            {
+                var name = transitions[t].Trigger;
+                if (name == null || Array.IndexOf(_triggerNames, name, 0, seen) >= 0) continue;
+                if (seen >= _triggerNames.Length || _triggerNames[seen] != name) return false;
+                seen++;
+            }
+        }
+        return seen == _triggerNames.Length;
     }
 
     protected internal override void OnEnabled() => Engine.Rendering.Add(this);

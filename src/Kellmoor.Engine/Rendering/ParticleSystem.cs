@@ -337,6 +337,27 @@ public sealed class ParticleSystem : Component
         SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
     // ---- life ----------------------------------------------------------------------------
+    // the buffer is made once, big enough for what the design can have alive, so playing never allocates
+    protected internal override void OnCreated()
+    {
+        int capacity = Math.Min(_maxParticles, LiveParticleBound());
+        if (_particles.Length < capacity) Array.Resize(ref _particles, capacity);
+        // the family list, sized by the children there are now
+        Family();
+        _family!.Clear();
+    }
+
+    /// <summary>The most particles the emission can keep alive at once, twice over for a replay while the last one fades.</summary>
+    private int LiveParticleBound()
+    {
+        float lifetime = MathF.Max(StartLifetimeMin, StartLifetimeMax) + MaxStep;
+        int perCycle = 0;
+        for (int b = 0; b < Bursts.Count; b++) perCycle += Math.Max(0, Bursts[b].Count);
+        int cycles = Looping ? (int)MathF.Ceiling(lifetime / MathF.Max(Duration, 1e-4f)) + 1 : 1;
+        double bound = (double)perCycle * cycles + MathF.Max(0f, EmissionRate) * lifetime + 1;
+        return (int)Math.Min(int.MaxValue / 2, Math.Max(16, 2 * Math.Ceiling(bound)));
+    }
+
     protected internal override void OnEnabled()
     {
         Engine.Rendering.Add(this);

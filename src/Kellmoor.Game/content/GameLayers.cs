@@ -28,7 +28,7 @@ public static class GameLayers
         layers.Define(Background, "Background");
     }
 
-    public static int Mask(params int[] layers)
+    public static int Mask(params ReadOnlySpan<int> layers)
     {
         int m = 0;
         foreach (var l in layers) m |= 1 << l;

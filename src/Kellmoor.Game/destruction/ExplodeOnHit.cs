@@ -14,13 +14,24 @@ public sealed class ExplodeOnHit : Component, IPoolable, IExplosionReceiver
     public bool exploded;
     public SceneObject? explosionInstance;
 
-    protected override void OnCreated() => pooledObject = GetComponent<PooledObject>();
+    // one reusable go-off per one pending at the same time, so a blast starts no new objects
+    private readonly List<WaitThenCall> _goOffs = new(2);
+
+    public ExplodeOnHit() => _goOffs.Add(new WaitThenCall(GoOff));
+
+    protected override void OnCreated()
+    {
+        pooledObject = GetComponent<PooledObject>();
+        // the blast is made with its bomb, not in the middle of a run
+        if (explosionTemplate != null && explosionInstance == null)
+            explosionInstance = Instantiate(explosionTemplate, BlastPosition(explosionTemplate), Quaternion.Identity);
+    }
 
     protected override void OnContact(Contact contact)
     {
         if (contact.RelativeVelocity.Length() <= neededExplosionForce) return;
         Log.Debug("ExplodeOnHit: {0} hit {1}", Name, contact.OtherCollider.SceneObject.Name);
-        StartRoutine(Explode(0f));
+        GoOffNextFrame();
     }
 
     public void ApplyExplosionEffect(Explosion.ExplosionType type)
@@ -28,17 +39,35 @@ public sealed class ExplodeOnHit : Component, IPoolable, IExplosionReceiver
         // the type would be boxed for nothing outside development builds
         if (Engine.Application.IsDevelopmentBuild)
             Log.Debug("ExplodeOnHit.ApplyExplosionEffect to object: {0} with type: {1} ", Name, type);
-        StartRoutine(Explode(0f));
+        GoOffNextFrame();
     }
+
+    /// <summary>Goes off on the next frame (a wait of 0 still gives the frame back: one chain link per frame).</summary>
+    public void GoOffNextFrame() => RunRoutine(IdleGoOff().Restart(0f));
 
     public IEnumerator Explode(float waitForSeconds)
     {
-        // a wait of 0 still gives the frame back: one chain link per frame
         if (waitForSeconds > 0f) yield return new WaitForSeconds(waitForSeconds);
         else yield return null;
-        if (exploded || explosionTemplate == null) yield break;
+        GoOff();
+    }
+
+    private WaitThenCall IdleGoOff()
+    {
+        for (int i = 0; i < _goOffs.Count; i++)
+            if (!IsRunningRoutine(_goOffs[i])) return _goOffs[i];
+        var goOff = new WaitThenCall(GoOff);
+        _goOffs.Add(goOff);
+        return goOff;
+    }
+
+    private Vector3 BlastPosition(Template template) => template.Prototype.Transform.Position + Transform.Position;
+
+    private void GoOff()
+    {
+        if (exploded || explosionTemplate == null) return;
         exploded = true;
-        var position = explosionTemplate.Prototype.Transform.Position + Transform.Position;
+        var position = BlastPosition(explosionTemplate);
         if (explosionInstance == null) explosionInstance = Instantiate(explosionTemplate, position, Quaternion.Identity);
         else explosionInstance.Transform.Position = position;
         explosionInstance.GetComponent<Explosion>()?.Initialize();

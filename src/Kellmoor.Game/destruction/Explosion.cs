@@ -44,6 +44,17 @@ public sealed class Explosion : Component
         _audioSource = GetComponent<AudioSource>();
         _playerLayer = Engine.Layers.NameToLayer("Player");
         _fenceLayer = Engine.Layers.NameToLayer("Fence");
+        // the effect is made with the blast and waits, cleared, for the first time it goes off
+        if (explosionEffect != null && explosionEffectInstance == null)
+        {
+            explosionEffectInstance = Instantiate(explosionEffect, Transform.Position + explosionEffect.Prototype.Transform.Position, Quaternion.Identity, Transform);
+            _effectParticles = explosionEffectInstance.GetComponentInChildren<ParticleSystem>();
+            foreach (var ps in explosionEffectInstance.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            {
+                ps.PlayOnAwake = false;
+                ps.Stop(withChildren: false, clear: true);
+            }
+        }
     }
 
     /// <summary>Sets the explosion off at its current position.</summary>

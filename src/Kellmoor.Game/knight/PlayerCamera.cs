@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>
 /// The main camera's follow: exactly along x through a spring, on the ground under the knight in y
 /// (his jumps only by <see cref="jumpFollowFactor"/>), adjusted to the screen's aspect ratio, shaken by
@@ -25,7 +23,10 @@ public sealed class PlayerCamera : Component
     public Vector3 cameraStartPosition;
     public GameLogic? gameLogic;
 
-    private readonly WaitForSeconds _shakeWait = new(0f);
+    // one reusable end per shake still running, so shaking allocates nothing once these exist
+    private readonly List<WaitThenCall> _shakeEnds = new(2);
+
+    public PlayerCamera() => _shakeEnds.Add(new WaitThenCall(EndShake));
 
     protected override void OnFirstFrame()
     {
@@ -67,7 +68,16 @@ public sealed class PlayerCamera : Component
     public void ScreenShake(float intensity, float duration)
     {
         screenShakeIntensity = intensity;
-        StartRoutine(EndShake(duration));
+        RunRoutine(IdleShakeEnd().Restart(duration));
+    }
+
+    private WaitThenCall IdleShakeEnd()
+    {
+        for (int i = 0; i < _shakeEnds.Count; i++)
+            if (!IsRunningRoutine(_shakeEnds[i])) return _shakeEnds[i];
+        var end = new WaitThenCall(EndShake);
+        _shakeEnds.Add(end);
+        return end;
     }
 
     public bool IsScreenShakeActive() => screenShakeIntensity > 0f;
@@ -103,12 +113,7 @@ public sealed class PlayerCamera : Component
         return app.ScreenHeight > 0 ? app.ScreenWidth / (float)app.ScreenHeight : WideAspect;
     }
 
-    private IEnumerator EndShake(float duration)
-    {
-        _shakeWait.Seconds = duration;
-        yield return _shakeWait;
-        screenShakeIntensity = 0f;
-    }
+    private void EndShake() => screenShakeIntensity = 0f;
 
     /// <summary>
     /// Critically damped spring from <paramref name="current"/> towards <paramref name="target"/>, without

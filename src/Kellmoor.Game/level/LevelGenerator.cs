@@ -63,6 +63,8 @@ public partial class LevelGenerator : Component
 
     protected override void OnFirstFrame()
     {
+        // a duplicate is only destroyed at the end of the frame; it must not build a pool before that
+        if (instance != this) return;
         ExtendedBehaviour.Inject(this);
 
         var catalogue = Engine.Resources.LoadAll<Template>(LevelPartsFolder);
@@ -70,7 +72,11 @@ public partial class LevelGenerator : Component
         clusterTemplates.Clear();
         mellowTemplates.Clear();
         for (int i = 0; i < catalogue.Count; i++)
+        {
             (catalogue[i].Name.StartsWith('_') ? mellowTemplates : clusterTemplates).Add(catalogue[i]);
+            // laying the track reads each part's end from its prototype: built now, not in the middle of a run
+            _ = catalogue[i].Prototype;
+        }
 
         currentLevelParts = new Queue<PooledObject>(levelSize + 1);
         doublePreventionArray = new Queue<string>(Math.Max(1, doublePreventionSize) + 1);
@@ -195,7 +201,7 @@ public partial class LevelGenerator : Component
 
             if (!Contains(doublePreventionArray, candidate.Name))
             {
-                if (doublePreventionArray.Count >= doublePreventionSize) doublePreventionArray.Dequeue();
+                if (doublePreventionArray.Count >= doublePreventionSize && doublePreventionArray.Count > 0) doublePreventionArray.Dequeue();
                 doublePreventionArray.Enqueue(candidate.Name);
                 return candidate;
             }

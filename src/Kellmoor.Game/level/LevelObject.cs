@@ -73,7 +73,7 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].Enabled = false;
         SetRenderersEnabled(false);
         // an explosive object goes off on the next frame, so chains run one link per frame
-        if (explodeOnHit != null) explodeOnHit.StartRoutine(explodeOnHit.Explode(0f));
+        explodeOnHit?.GoOffNextFrame();
         destroyedEffectInstance?.Play();
         if (blockMaterial != null) StatsUtil.AddInt(blockMaterial.stat);
     }

@@ -131,4 +131,61 @@ public class RoutineTests
         e.Tick(0.1f);
         Assert.True(e.Log.Contains("Host.Missing couldn't be called"));
     }
+
+    private static IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
+
+    [Fact]
+    public void AWaitOnAFinishedRoutineEndsEvenWhenItsBookkeepingIsReused()
+    {
+        var (e, h) = Make(1f);
+        IEnumerator Outer()
+        {
+            yield return Wait(h, null!, "inner");
+            h.Note("after");
+        }
+        h.StartRoutine(Outer());
+        e.Frames(1, 0.1f);
+        // the finished inner routine's bookkeeping now serves one that never ends
+        Assert.True(h.RunRoutine(Forever()));
+        e.Frames(2, 0.1f);
+        Assert.Equal(new[] { "inner@1", "after@2" }, h.Journal);
+    }
+
+    [Fact]
+    public void AnOldHandleNeverStopsALaterRoutine()
+    {
+        var (e, h) = Make(1f);
+        var old = h.StartRoutine(Wait(h, null!, "old"));
+        e.Frames(1, 0.1f);
+        Assert.True(h.RunRoutine(new WaitThenCall(() => h.Note("run")).Restart(0f)));
+        var kept = h.StartRoutine(Wait(h, null!, "kept"));
+        h.StopRoutine(old);
+        e.Frames(1, 0.1f);
+        Assert.True(old!.IsDone);
+        Assert.Equal(new[] { "old@1", "run@2", "kept@2" }, h.Journal);
+        Assert.True(kept!.IsDone);
+    }
+
+    [Fact]
+    public void AReusedRoutineBodyStartsAgainWithoutAllocating()
+    {
+        var (e, h) = Make(1f);
+        int calls = 0;
+        var steps = new WaitThenCall(() => calls++);
+        for (int i = 0; i < 4; i++) { h.RunRoutine(steps.Restart(0f)); e.Frames(1, 0.1f); }
+        Assert.False(h.IsRunningRoutine(steps));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            h.RunRoutine(steps.Restart(0.05f));
+            Assert.True(h.IsRunningRoutine(steps));
+            e.Frames(2, 0.1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(54, calls);
+    }
 }

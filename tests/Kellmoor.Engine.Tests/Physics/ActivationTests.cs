@@ -135,4 +135,24 @@ public class ActivationTests
         Assert.True(box.Position.X > 0.5f, "the ball struck the box and pushed it");
         Assert.True(ball.Position.X < box.Position.X, "rather than passing through");
     }
+
+    [Fact]
+    public void StaticCollidersOutOfTheWorldHandTheirBodiesOn()
+    {
+        var f = new PhysicsFixture();
+        var boxes = new BoxCollider2D[10];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = f.StaticBox("box" + i, i * 2, 0, 1, 1);
+        f.Steps(1);
+        for (int i = 0; i < 5; i++) boxes[i].SceneObject.SetActive(false);
+        for (int i = 0; i < 5; i++) f.StaticBox("later" + i, i * 2, 5, 1, 1);
+        f.Steps(1);
+        // the hinge anchor and the ten colliders in the world: the library steps over every body it holds
+        Assert.Equal(11, f.World.AetherWorld.BodyList.Count);
+        Assert.Equal("later0", f.World.OverlapPoint(new Vector2(0, 5))?.SceneObject.Name);
+        Assert.Null(f.World.OverlapPoint(Vector2.Zero));
+
+        boxes[0].SceneObject.SetActive(true);
+        Assert.Same(boxes[0], f.World.OverlapPoint(Vector2.Zero));
+        Assert.Same(boxes[0], f.World.Raycast(new Vector2(-5, 0), Vector2.UnitX).Collider);
+    }
 }

@@ -111,4 +111,21 @@ public class AnimatorTests
         Assert.Throws<ArgumentException>(() => layer.AddTransition(new AnimatorTransition { To = "B", Trigger = "x" }));
         Assert.Throws<ArgumentException>(() => layer.AddState("A", 1f));
     }
+
+    [Fact]
+    public void RebindStartsOverAndTakesInTriggersAddedSince()
+    {
+        var (e, a) = Make();
+        a.SetTrigger("Walk");
+        e.Tick(0.01f);
+        a.SetTrigger("Idle");
+        a.Rebind();
+        Assert.Equal("Idle", a.GetCurrentStateName(0));
+        Assert.False(a.IsTriggerSet("Idle"));
+
+        a.Controller!.Layers[1].AddTransition(new AnimatorTransition { To = "Rest", Trigger = "Wave" });
+        a.Rebind();
+        a.SetTrigger("Wave");
+        Assert.True(a.IsTriggerSet("Wave"));
+    }
 }

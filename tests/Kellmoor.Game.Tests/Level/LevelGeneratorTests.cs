@@ -1,3 +1,5 @@
+using VantoroGames.Pooling;
+
 namespace Kellmoor.Game.Tests.Level;
 
 [Collection("Game")]
@@ -104,13 +106,17 @@ public class LevelGeneratorTests
         Assert.Equal(2, f.Count("New position too high/low, getting a new one ("));
     }
 
-    [Fact]
-    public void NoNameRepeatsWithinThreeConsecutiveParts()
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(1, 2)]
+    [InlineData(0, 2)] // an empty memory has no oldest name to drop; the last name is still barred
+    public void NoNameRepeatsWithinConsecutiveParts(int memory, int window)
     {
         var f = new GeneratorFixture();
         f.Catalogue(clusters: 4, mellow: 3);
         f.Initialize();
         f.Generator.levelSize = 1;
+        f.Generator.doublePreventionSize = memory;
         f.Generator.Run();
         var names = new List<string> { f.Generator.currentLevelParts.Peek().Name };
         for (int i = 0; i < 300; i++)
@@ -118,8 +124,8 @@ public class LevelGeneratorTests
             f.Generator.CreateNewLevelPart();
             names.Add(f.Generator.currentLevelParts.Peek().Name);
         }
-        for (int i = 2; i < names.Count; i++)
-            Assert.Equal(3, new HashSet<string> { names[i - 2], names[i - 1], names[i] }.Count);
+        for (int i = window - 1; i < names.Count; i++)
+            Assert.Equal(window, names.GetRange(i - window + 1, window).Distinct().Count());
         Assert.True(f.Count("Double prevention (") > 0);
     }
 
@@ -230,10 +236,16 @@ public class LevelGeneratorTests
     public void SecondGeneratorDestroysItself()
     {
         var f = new GeneratorFixture();
-        var second = SceneObject.Create(f.Engine, "Second").AddComponent<LevelGenerator>();
+        f.Catalogue(clusters: 2);
+        var secondObject = SceneObject.Create(f.Engine, "Second");
+        var secondPool = secondObject.AddComponent<ObjectPool>();
+        var second = secondObject.AddComponent<LevelGenerator>();
         f.Engine.Tick(GeneratorFixture.Frame);
         Assert.Same(f.Generator, LevelGenerator.instance);
         Assert.True(second.SceneObject.IsDestroyed);
+        // destroyed before it ever ran: no catalogue loaded, no pool built
+        Assert.Null(secondPool.pools);
+        Assert.Equal(LevelGeneratorState.INITIALIZED, second.state);
         Assert.Equal(1, f.Count("Instance present destroying this one"));
     }
 

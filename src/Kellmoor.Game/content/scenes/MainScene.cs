@@ -255,8 +255,11 @@ public static class MainScene
         var box = obj.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(width, depth);
 
-        AddCube(obj, "Earth", Vector3.Zero, new Vector3(width, depth, 3f), new Color(0.45f, 0.32f, 0.2f));
-        AddCube(obj, "Grass", new Vector3(0f, depth * 0.5f - 0.1f, 0f), new Vector3(width + 0.02f, 0.22f, 3.02f), new Color(0.35f, 0.6f, 0.25f));
+        // the same earth and grass as the generated track, the textures repeating every few units
+        var earth = new Material(GameArt.DirtMaterial) { TextureScale = new Vector2(width / 6f, depth / 6f) };
+        var grass = new Material(GameArt.GrassMaterial) { TextureScale = new Vector2(width / 6f, 1f) };
+        PropModels.Part(obj, "Earth", Mesh.Cube, earth, Vector3.Zero, new Vector3(width, depth, 3f));
+        PropModels.Part(obj, "Grass", Mesh.Cube, grass, new Vector3(0f, depth * 0.5f - 0.1f, 0f), new Vector3(width + 0.02f, 0.22f, 3.02f));
         return obj;
     }
 
@@ -286,17 +289,6 @@ public static class MainScene
             restart.onRestart.Add(block.ResetState);
         }
         return wall;
-    }
-
-    private static void AddCube(SceneObject parent, string name, Vector3 at, Vector3 size, Color color)
-    {
-        var obj = new SceneObject(name) { Layer = parent.Layer };
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cube;
-        r.Material = new Material(ShaderKind.Lit) { Name = name, Color = color };
     }
 
     // ---- look and physics -----------------------------------------------------------------

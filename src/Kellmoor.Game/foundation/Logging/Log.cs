@@ -17,21 +17,29 @@ public static class Log
     }
 
     /// <summary>Formats with one argument; "{}" stands for "{0}" in this form only.</summary>
-    public static void Debug(string message, object? attribute)
+    public static void Debug(string message, object? attribute) => Debug<object?>(message, attribute);
+
+    public static void Debug(string message, object? attr1, object? attr2) => Debug<object?, object?>(message, attr1, attr2);
+
+    public static void Debug(string message, object? attr1, object? attr2, object? attr3)
+        => Debug<object?, object?, object?>(message, attr1, attr2, attr3);
+
+    // generic forms, so a number or an enum is boxed only when the line is really written
+    public static void Debug<T>(string message, T attribute)
     {
         var log = DevelopmentLog();
         if (log == null) return;
         log.Debug(Format((message ?? "").Replace("{}", "{0}"), attribute, null, null, 1));
     }
 
-    public static void Debug(string message, object? attr1, object? attr2)
+    public static void Debug<T1, T2>(string message, T1 attr1, T2 attr2)
     {
         var log = DevelopmentLog();
         if (log == null) return;
         log.Debug(Format(message ?? "", attr1, attr2, null, 2));
     }
 
-    public static void Debug(string message, object? attr1, object? attr2, object? attr3)
+    public static void Debug<T1, T2, T3>(string message, T1 attr1, T2 attr2, T3 attr3)
     {
         var log = DevelopmentLog();
         if (log == null) return;

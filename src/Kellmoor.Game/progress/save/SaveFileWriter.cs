@@ -42,6 +42,8 @@ internal static class SaveFileWriter
     private static readonly NrbfMember[] StatMembers = { NrbfMember.Int32(F.EnumValueMember) };
     private static readonly NrbfMember[] SkinStateMembers = { NrbfMember.Bool(F.UnlockedMember) };
 
+    [ThreadStatic] private static MemoryStream? _buffer;
+
     public static byte[] Write(GlobalPlayerState state)
     {
         var stats = state.StatsOrNull;
@@ -54,7 +56,9 @@ internal static class SaveFileWriter
         int statsId = stats != null ? ids.Next() : 0;
         int skinsId = skins != null ? ids.Next() : 0;
 
-        using var stream = new MemoryStream(512);
+        // one buffer per thread, kept: a save at every restart then copies out only the finished bytes
+        var stream = _buffer ??= new MemoryStream(4096);
+        stream.SetLength(0);
         using (var w = new NrbfWriter(stream))
         {
             w.Header(rootId);
