@@ -79,7 +79,7 @@ public static class RenderBench
         int drawn = renderer.DrawnSurfaces;
         double ours = Median(oursMs), raw = Median(bareMs);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine($"render: showcase + {blocks} blocks ({drawn} surfaces drawn) against a bare raylib loop drawing the same {bare.Count} cubes, {width}x{height}, {frames} frames each, taken in turn");
+        Console.WriteLine($"render: showcase + {blocks} blocks ({drawn} surfaces drawn in {renderer.DrawCalls} draws) against a bare raylib loop drawing the same {bare.Count} cubes, {width}x{height}, {frames} frames each, taken in turn");
         Console.WriteLine(string.Format(c, "  engine renderer     median {0:F3} ms, mean {1:F3} ms", ours, oursMs.Average()));
         Console.WriteLine(string.Format(c, "  bare raylib loop    median {0:F3} ms, mean {1:F3} ms", raw, bareMs.Average()));
         Console.WriteLine(string.Format(c, "  ratio               {0:F3} (target at most 1.25)", ours / raw));
@@ -129,7 +129,7 @@ public static class RenderBench
                 transforms.Add(Matrix4x4.Transpose(r.Transform.LocalToWorld));
                 material.Add(k);
                 var gm = new GpuMesh();
-                gm.Sync(r.Mesh!);
+                gm.Upload(r.Mesh!, 0);
                 meshes.Add(gm);
             }
             _meshes = meshes.ToArray();

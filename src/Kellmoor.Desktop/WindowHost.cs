@@ -8,15 +8,13 @@ public static class WindowHost
     public static int Run(GameEngine engine, DesktopOptions options)
     {
         RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
-        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        var flags = RL.ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
-        RL.Raylib.SetConfigFlags(flags);
-        RL.Raylib.InitWindow(options.Width, options.Height, "Kellmoor");
-        if (!RL.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Could not open a window (no display?). Try --headless.");
-            return 1;
-        }
+        // a software rasteriser stores, blends and resolves every sample: multisampling there costs
+        // about half the frame, so it is asked for only on a GPU
+        if (!IsSoftwareRendered()) flags |= RL.ConfigFlags.Msaa4xHint;
+        if (!OpenWindow(options, flags)) return 1;
+        RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way out of the program
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         if (options.Fullscreen) ToggleFullscreen(engine);
@@ -65,6 +63,29 @@ public static class WindowHost
         RL.Raylib.CloseWindow();
         if (options.Report) Console.WriteLine(report.ToJson());
         return exitCode;
+    }
+
+    /// <summary>
+    /// Asks a small hidden window what draws it. raylib only ever adds configuration flags, so this
+    /// runs before any other flag is set.
+    /// </summary>
+    private static bool IsSoftwareRendered()
+    {
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.HiddenWindow);
+        RL.Raylib.InitWindow(64, 64, "Kellmoor");
+        if (!RL.Raylib.IsWindowReady()) return false;
+        bool software = GraphicsProbe.IsSoftware(GraphicsProbe.RendererName());
+        RL.Raylib.CloseWindow();
+        return software;
+    }
+
+    private static bool OpenWindow(DesktopOptions options, RL.ConfigFlags flags)
+    {
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(options.Width, options.Height, "Kellmoor");
+        if (RL.Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("Could not open a window (no display?). Try --headless.");
+        return false;
     }
 
     private static void UpdateScreenSize(GameEngine engine)

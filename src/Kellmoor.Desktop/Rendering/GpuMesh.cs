@@ -1,105 +1,125 @@
+using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
 namespace Kellmoor.Desktop;
 
 /// <summary>
-/// The GPU copy of one engine mesh. Positions and normals go up when the geometry changes; texture
-/// coordinates alone are rewritten in place when only they change.
+/// One mesh content on the GPU. Engine meshes with the same vertices, normals, texture coordinates
+/// and triangles (every block showing the same quarter of its atlas) share one copy, so the renderer
+/// can draw them together as instances.
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
+    private static int _nextId;
     private RL.Mesh _mesh;
-    private int _geometryVersion = -1;
-    private int _uvVersion = -1;
-    private int[]? _expandedFrom;
+    private bool _indexed;
 
     public RL.Mesh Mesh => _mesh;
+
+    /// <summary>Small and unique, for sorting draws by mesh.</summary>
+    public int Id { get; } = ++_nextId & 0xFFFFFF;
+
+    /// <summary>The content hash it was registered under.</summary>
+    public int ContentHash { get; private set; }
+
+    /// <summary>How many engine meshes show this content now.</summary>
+    public int Users;
 
     /// <summary>The last frame it was drawn in; a copy unused for long is freed.</summary>
     public int LastUsed;
     public bool IsEmpty => _mesh.VertexCount == 0;
 
-    /// <summary>Brings the GPU copy up to date; does nothing when nothing changed.</summary>
-    public void Sync(Mesh source)
+    /// <summary>Whether copies of this content can be shared (small enough to be indexed).</summary>
+    public bool Shareable => _indexed;
+
+    public static int HashOf(Mesh source)
     {
-        if (source.GeometryVersion != _geometryVersion)
-        {
-            Rebuild(source);
-            return;
-        }
-        if (source.UvVersion != _uvVersion && _mesh.VaoId != 0)
-        {
-            WriteUvs(source);
-            RL.Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, _mesh.VertexCount * 2 * sizeof(float), 0);
-            _uvVersion = source.UvVersion;
-        }
+        var h = new HashCode();
+        h.AddBytes(MemoryMarshal.AsBytes(source.Vertices.AsSpan()));
+        h.AddBytes(MemoryMarshal.AsBytes(source.Normals.AsSpan()));
+        h.AddBytes(MemoryMarshal.AsBytes(source.Uvs.AsSpan()));
+        h.AddBytes(MemoryMarshal.AsBytes(source.Triangles.AsSpan()));
+        return h.ToHashCode();
     }
 
-    private void Rebuild(Mesh source)
+    /// <summary>Makes the GPU copy of the mesh as it is now.</summary>
+    public void Upload(Mesh source, int contentHash)
     {
         Release();
-        _geometryVersion = source.GeometryVersion;
-        _uvVersion = source.UvVersion;
+        ContentHash = contentHash;
         var tris = source.Triangles;
         var verts = source.Vertices;
         if (verts.Length == 0 || tris.Length < 3) return;
 
         // 16-bit indices cap a mesh at 65535 vertices; larger ones go up unindexed
-        bool indexed = verts.Length <= ushort.MaxValue;
-        int count = indexed ? verts.Length : tris.Length - tris.Length % 3;
-        _expandedFrom = indexed ? null : tris;
+        _indexed = verts.Length <= ushort.MaxValue;
+        int count = _indexed ? verts.Length : tris.Length - tris.Length % 3;
         _mesh = new RL.Mesh
         {
             VertexCount = count,
-            TriangleCount = (indexed ? tris.Length : count) / 3,
+            TriangleCount = (_indexed ? tris.Length : count) / 3,
             Vertices = (float*)RL.Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)RL.Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)RL.Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
         };
         var normals = source.Normals;
+        var uvs = source.Uvs;
         for (int i = 0; i < count; i++)
         {
-            int src = indexed ? i : tris[i];
-            var p = (uint)src < (uint)verts.Length ? verts[src] : Vector3.Zero;
-            var n = (uint)src < (uint)normals.Length ? normals[src] : Vector3.UnitY;
+            int src = _indexed ? i : tris[i];
+            var p = Vertex(verts, src);
+            var n = Normal(normals, src);
+            var uv = Uv(uvs, src);
             _mesh.Vertices[i * 3] = p.X; _mesh.Vertices[i * 3 + 1] = p.Y; _mesh.Vertices[i * 3 + 2] = p.Z;
             _mesh.Normals[i * 3] = n.X; _mesh.Normals[i * 3 + 1] = n.Y; _mesh.Normals[i * 3 + 2] = n.Z;
+            _mesh.TexCoords[i * 2] = uv.X; _mesh.TexCoords[i * 2 + 1] = uv.Y;
         }
-        WriteUvs(source);
-        if (indexed)
+        if (_indexed)
         {
             int n = tris.Length - tris.Length % 3;
             _mesh.TriangleCount = n / 3;
             _mesh.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(n * sizeof(ushort)));
-            for (int i = 0; i < n; i++)
-            {
-                int t = tris[i];
-                _mesh.Indices[i] = (ushort)((uint)t < (uint)verts.Length ? t : 0);
-            }
+            for (int i = 0; i < n; i++) _mesh.Indices[i] = (ushort)Index(tris[i], verts.Length);
         }
-        RL.Raylib.UploadMesh(ref _mesh, true);
+        RL.Raylib.UploadMesh(ref _mesh, false);
     }
 
-    private void WriteUvs(Mesh source)
+    /// <summary>Whether this copy shows exactly the mesh's content (compared with the CPU side kept by raylib).</summary>
+    public bool Matches(Mesh source)
     {
+        if (!_indexed || _mesh.Vertices == null) return false;
+        var verts = source.Vertices;
+        var tris = source.Triangles;
+        if (verts.Length != _mesh.VertexCount || tris.Length - tris.Length % 3 != _mesh.TriangleCount * 3) return false;
+        var normals = source.Normals;
         var uvs = source.Uvs;
-        for (int i = 0; i < _mesh.VertexCount; i++)
+        for (int i = 0; i < verts.Length; i++)
         {
-            int src = _expandedFrom == null ? i : _expandedFrom[i];
-            var uv = (uint)src < (uint)uvs.Length ? uvs[src] : Vector2.Zero;
-            _mesh.TexCoords[i * 2] = uv.X;
-            _mesh.TexCoords[i * 2 + 1] = uv.Y;
+            var p = verts[i];
+            var n = Normal(normals, i);
+            var uv = Uv(uvs, i);
+            if (_mesh.Vertices[i * 3] != p.X || _mesh.Vertices[i * 3 + 1] != p.Y || _mesh.Vertices[i * 3 + 2] != p.Z
+                || _mesh.Normals[i * 3] != n.X || _mesh.Normals[i * 3 + 1] != n.Y || _mesh.Normals[i * 3 + 2] != n.Z
+                || _mesh.TexCoords[i * 2] != uv.X || _mesh.TexCoords[i * 2 + 1] != uv.Y) return false;
         }
+        for (int i = 0; i < _mesh.TriangleCount * 3; i++)
+            if (_mesh.Indices[i] != Index(tris[i], verts.Length)) return false;
+        return true;
     }
+
+    private static Vector3 Vertex(Vector3[] a, int i) => (uint)i < (uint)a.Length ? a[i] : Vector3.Zero;
+    private static Vector3 Normal(Vector3[] a, int i) => (uint)i < (uint)a.Length ? a[i] : Vector3.UnitY;
+    private static Vector2 Uv(Vector2[] a, int i) => (uint)i < (uint)a.Length ? a[i] : Vector2.Zero;
+    private static int Index(int t, int vertexCount) => (uint)t < (uint)vertexCount ? t : 0;
 
     private void Release()
     {
         // UnloadMesh frees the GPU buffers and the arrays we took from raylib's allocator
         if (_mesh.VaoId != 0 || _mesh.Vertices != null) RL.Raylib.UnloadMesh(_mesh);
         _mesh = default;
+        _indexed = false;
     }
 
-    /// <summary>Freed by the cache; whoever kept a reference asks the cache again.</summary>
     public bool IsDisposed { get; private set; }
 
     public void Dispose()

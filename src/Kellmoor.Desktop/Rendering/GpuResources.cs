@@ -2,10 +2,21 @@ using RL = Raylib_cs;
 
 namespace Kellmoor.Desktop;
 
-/// <summary>GPU copies of the engine's meshes and textures, made on first use and freed a while after last use.</summary>
+/// <summary>
+/// GPU copies of the engine's meshes and textures, made when first asked for and freed a while after
+/// last use. Meshes of equal content share one copy; a mesh whose content changes moves to the copy
+/// of its new content, which is uploaded only if no other mesh already shows it.
+/// </summary>
 public sealed class GpuResources : IDisposable
 {
     private const int KeepUnusedFrames = 600;
+
+    private sealed class MeshUse
+    {
+        public GpuMesh? Gpu;
+        public int GeometryVersion = -1, UvVersion = -1;
+        public int LastUsed;
+    }
 
     private sealed class Entry<T>
     {
@@ -13,27 +24,55 @@ public sealed class GpuResources : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, MeshUse> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, GpuMesh> _byContent = new();
+    private readonly List<GpuMesh> _copies = new();
     private readonly Dictionary<Texture, Entry<GpuTexture>> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _staleMeshes = new();
     private readonly List<Texture> _staleTextures = new();
     private int _frame;
 
+    /// <summary>Engine meshes known.</summary>
     public int MeshCount => _meshes.Count;
+
+    /// <summary>Mesh copies on the GPU (fewer than the meshes when contents repeat).</summary>
+    public int GpuMeshCount => _copies.Count;
+
     public int TextureCount => _textures.Count;
 
     /// <summary>The frame counter the copies are stamped with when used.</summary>
     public int Frame => _frame;
 
+    /// <summary>The up-to-date GPU copy of a mesh.</summary>
     public GpuMesh Mesh(Mesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
+        if (!_meshes.TryGetValue(mesh, out var use))
         {
-            gpu = new GpuMesh();
-            _meshes.Add(mesh, gpu);
+            use = new MeshUse();
+            _meshes.Add(mesh, use);
         }
-        gpu.LastUsed = _frame;
-        gpu.Sync(mesh);
+        use.LastUsed = _frame;
+        if (use.Gpu == null || use.GeometryVersion != mesh.GeometryVersion || use.UvVersion != mesh.UvVersion)
+        {
+            use.GeometryVersion = mesh.GeometryVersion;
+            use.UvVersion = mesh.UvVersion;
+            if (use.Gpu != null) use.Gpu.Users--;
+            use.Gpu = CopyOf(mesh);
+            use.Gpu.Users++;
+        }
+        use.Gpu.LastUsed = _frame;
+        return use.Gpu;
+    }
+
+    private GpuMesh CopyOf(Mesh mesh)
+    {
+        int hash = GpuMesh.HashOf(mesh);
+        if (_byContent.TryGetValue(hash, out var shared) && shared.Matches(mesh)) return shared;
+        var gpu = new GpuMesh();
+        gpu.Upload(mesh, hash);
+        _copies.Add(gpu);
+        // a different content with the same hash simply keeps a copy of its own
+        if (gpu.Shareable) _byContent.TryAdd(hash, gpu);
         return gpu;
     }
 
@@ -55,8 +94,23 @@ public sealed class GpuResources : IDisposable
         _frame++;
         if (_frame % 120 != 0) return;
         foreach (var kv in _meshes) if (_frame - kv.Value.LastUsed > KeepUnusedFrames) _staleMeshes.Add(kv.Key);
+        foreach (var m in _staleMeshes)
+        {
+            var use = _meshes[m];
+            if (use.Gpu != null) use.Gpu.Users--;
+            _meshes.Remove(m);
+        }
+        // a content nobody shows is kept a while, as the same look often comes back (pooled blocks)
+        for (int i = _copies.Count - 1; i >= 0; i--)
+        {
+            var gpu = _copies[i];
+            if (gpu.Users > 0 || _frame - gpu.LastUsed <= KeepUnusedFrames) continue;
+            if (_byContent.TryGetValue(gpu.ContentHash, out var listed) && ReferenceEquals(listed, gpu)) _byContent.Remove(gpu.ContentHash);
+            gpu.Dispose();
+            _copies[i] = _copies[^1];
+            _copies.RemoveAt(_copies.Count - 1);
+        }
         foreach (var kv in _textures) if (_frame - kv.Value.LastUsed > KeepUnusedFrames && kv.Key is not RenderTexture) _staleTextures.Add(kv.Key);
-        foreach (var m in _staleMeshes) { _meshes[m].Dispose(); _meshes.Remove(m); }
         foreach (var t in _staleTextures) { _textures[t].Gpu.Dispose(); _textures.Remove(t); }
         _staleMeshes.Clear();
         _staleTextures.Clear();
@@ -64,8 +118,10 @@ public sealed class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var g in _meshes.Values) g.Dispose();
+        foreach (var g in _copies) g.Dispose();
         foreach (var e in _textures.Values) e.Gpu.Dispose();
+        _copies.Clear();
+        _byContent.Clear();
         _meshes.Clear();
         _textures.Clear();
     }

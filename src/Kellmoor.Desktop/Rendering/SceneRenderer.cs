@@ -30,7 +30,13 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private readonly List<int> _transparent = new();
     private Draw[] _order = new Draw[256];
-    private int[] _keys = new int[256];
+    private long[] _keys = new long[256];
+    // model matrices of this pass's instances, in raylib's layout; a batch is a run of them
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int _instanceCount, _batchStart, _batchCount;
+    private GpuMesh? _batchMesh;
+    private Material? _batchMaterial;
+    private ShaderKind _batchMode;
     private int _orderVersion = -1, _orderCount;
     private const float DepthStep = 8f;
     private readonly int[] _variantPass = new int[4];
@@ -59,6 +65,9 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     /// <summary>Surfaces drawn last frame, for the benchmark and the frame readout.</summary>
     public int DrawnSurfaces { get; private set; }
 
+    /// <summary>Instanced draws issued last frame for those surfaces.</summary>
+    public int DrawCalls { get; private set; }
+
     public GpuResources Gpu => _gpu;
 
     public void Render(GameEngine engine)
@@ -82,6 +91,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var rendering = engine.Rendering;
         int n = SortCameras(rendering);
         DrawnSurfaces = 0;
+        DrawCalls = 0;
         bool screenDrawn = false;
         for (int i = 0; i < n; i++)
         {
@@ -120,9 +130,11 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// The renderers near to far in coarse steps of depth, and by material within a step: near
-    /// surfaces hide what lies behind them before it is shaded, and shader values change once per
-    /// group. The order is kept from frame to frame and sorted again only when it no longer holds.
+    /// The renderers near to far in coarse steps of depth, and by material and mesh copy within a
+    /// step: near surfaces hide what lies behind them before it is shaded, shader values change once
+    /// per group, and surfaces sharing material and mesh copy become one instanced draw. The order is
+    /// kept from frame to frame and sorted again only when it no longer holds. Every mesh copy is
+    /// brought up to date here, in view or not, so one coming into view is ready.
     /// </summary>
     private int SortForDrawing(RenderList<MeshRenderer> list, Camera cam)
     {
@@ -132,7 +144,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             if (_order.Length < n)
             {
                 _order = new Draw[n * 2];
-                _keys = new int[n * 2];
+                _keys = new long[n * 2];
             }
             for (int i = 0; i < n; i++) _order[i] = new Draw { Renderer = list[i] };
             for (int i = n; i < _orderCount && i < _order.Length; i++) _order[i] = default;
@@ -159,11 +171,12 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
                     world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
                 depth = Vector3.Dot(d.Center - eye, forward);
             }
-            if (!ReferenceEquals(mesh, d.Mesh)) { d.Mesh = mesh; d.Gpu = null; }
+            d.Mesh = mesh;
+            d.Gpu = mesh != null && mesh.VertexCount > 0 ? _gpu.Mesh(mesh) : null;
             var m = r.Material;
-            int step = Math.Clamp((int)(depth * (1f / DepthStep)), 0, 255);
-            int material = m == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0x7FFFFF;
-            _keys[i] = (step << 23) | material;
+            long step = Math.Clamp((int)(depth * (1f / DepthStep)), 0, 255);
+            long material = m == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) & 0xFFFFFF;
+            _keys[i] = (step << 48) | (material << 24) | (long)(d.Gpu?.Id ?? 0);
             if (i > 0 && _keys[i] < _keys[i - 1]) sorted = false;
         }
         if (!sorted) Array.Sort(_keys, _order, 0, n);
@@ -203,19 +216,28 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _passSettings = settings;
         _passCamera = cam;
         _lastMaterial = null;
+        _instanceCount = 0;
         int count = SortForDrawing(rendering.Renderers, cam);
         for (int i = 0; i < count; i++)
         {
-            var mat = _order[i].Renderer.Material;
+            ref var d = ref _order[i];
+            var mat = d.Renderer.Material;
             if (mat != null && mat.Transparent) { _transparent.Add(i); continue; }
-            DrawSurface(ref _order[i], cam);
+            Add(ref d, mat, cam);
         }
+        Flush();
         if (cam.ClearFlags == CameraClearFlags.Sky && cam.ReplacementShader == null && settings.Sky != null) _sky.Draw(settings.Sky, _gpu);
         if (_transparent.Count > 0)
         {
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawSurface(ref _order[_transparent[i]], cam);
+            // back to front matters here, so each goes on its own
+            for (int i = 0; i < _transparent.Count; i++)
+            {
+                ref var d = ref _order[_transparent[i]];
+                Add(ref d, d.Renderer.Material, cam);
+                Flush();
+            }
             RL.Rlgl.EnableDepthMask();
             _transparent.Clear();
         }
@@ -261,26 +283,35 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private void DrawSurface(ref Draw d, Camera cam)
+    /// <summary>Adds a surface to the batch being gathered, or starts a new batch if it cannot join.</summary>
+    private void Add(ref Draw d, Material? mat, Camera cam)
     {
-        var r = d.Renderer;
-        var mesh = d.Mesh;
-        var mat = r.Material;
-        if (mesh == null || mat == null || mesh.VertexCount == 0) return;
-        if ((cam.CullingMask & (1 << r.SceneObject.Layer)) == 0) return;
+        var gm = d.Gpu;
+        if (gm == null || gm.IsEmpty || mat == null) return;
+        if ((cam.CullingMask & (1 << d.Renderer.SceneObject.Layer)) == 0) return;
         var mode = cam.ReplacementShader ?? mat.Shader;
         if (cam.ReplacementShader != null && mat.RenderType == null) return;
         if (!_frustum.Sees(d.Center, d.Radius)) return;
 
-        var gm = d.Gpu;
-        if (gm == null || gm.IsDisposed) d.Gpu = gm = _gpu.Mesh(mesh);
-        else
+        if (_batchCount > 0 && (!ReferenceEquals(gm, _batchMesh) || !ReferenceEquals(mat, _batchMaterial) || mode != _batchMode)) Flush();
+        if (_batchCount == 0)
         {
-            gm.LastUsed = _gpu.Frame;
-            gm.Sync(mesh);
+            _batchMesh = gm;
+            _batchMaterial = mat;
+            _batchMode = mode;
+            _batchStart = _instanceCount;
         }
-        if (gm.IsEmpty) return;
+        if (_instanceCount == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
+        _instances[_instanceCount++] = Matrix4x4.Transpose(d.World);
+        _batchCount++;
+    }
 
+    /// <summary>Draws the gathered batch as instances of its mesh copy.</summary>
+    private void Flush()
+    {
+        if (_batchCount == 0) return;
+        var mat = _batchMaterial!;
+        var mode = _batchMode;
         int variant = (mat.AlphaCutoff > 0f ? 1 : 0) + (mode == ShaderKind.Grayscale ? 2 : 0);
         var shader = _shaders[variant];
         ref var material = ref _materials[variant];
@@ -303,8 +334,13 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             shader.Set(shader.UvTransform, uv);
             shader.Set(shader.Surface, new Vector4((float)mode, mat.AlphaCutoff, mat.Emission, 0f));
         }
-        RL.Raylib.DrawMesh(gm.Mesh, material, Matrix4x4.Transpose(d.World));
-        DrawnSurfaces++;
+        fixed (Matrix4x4* transforms = &_instances[_batchStart])
+            RL.Raylib.DrawMeshInstanced(_batchMesh!.Mesh, material, transforms, _batchCount);
+        DrawnSurfaces += _batchCount;
+        DrawCalls++;
+        _batchCount = 0;
+        _batchMesh = null;
+        _batchMaterial = null;
     }
 
     public void Dispose()

@@ -2,7 +2,10 @@ using RL = Raylib_cs;
 
 namespace Kellmoor.Desktop;
 
-/// <summary>The one surface shader (lit, unlit, grey or flat by a uniform) and its uniform locations.</summary>
+/// <summary>
+/// The one surface shader (lit, unlit, grey or flat by a uniform) and its uniform locations. Surfaces
+/// are always drawn as instances: the model matrix comes per instance as a vertex attribute.
+/// </summary>
 public sealed unsafe class SurfaceShader : IDisposable
 {
     // light and the texture transform are worked out per vertex (the game's surfaces are flat faces and
@@ -13,8 +16,8 @@ public sealed unsafe class SurfaceShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
+        in mat4 instanceTransform;  // the model matrix, one per instance
+        uniform mat4 mvp;           // view and projection only
         uniform vec4 colDiffuse;
         uniform vec4 uvTransform;   // offset xy, scale zw
         uniform vec4 surface;       // mode, alpha cut-off, emission
@@ -30,9 +33,9 @@ public sealed unsafe class SurfaceShader : IDisposable
         out float fragDepth;
         void main()
         {
-            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 world = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             // scales in the game are near uniform or along the faces' own axes, so the model matrix serves for normals
-            vec3 n = normalize(mat3(matModel) * vertexNormal);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             int mode = int(surface.x + 0.5);
             fragLight = vec3(1.0);
             fragRim = vec3(0.0);
@@ -57,7 +60,7 @@ public sealed unsafe class SurfaceShader : IDisposable
             vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             // texture coordinates count v upwards, pictures are stored top row first
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
@@ -93,8 +96,9 @@ public sealed unsafe class SurfaceShader : IDisposable
     {
         string defines = (cutout ? "\n#define CUTOUT" : "") + (gray ? "\n#define GRAY" : "");
         Shader = RL.Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal));
-        // raylib finds mvp, matModel, colDiffuse and texture0 by name itself
-        Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocation(Shader, "matModel");
+        // raylib finds mvp, colDiffuse and texture0 by name itself; its instanced draw feeds the
+        // instance matrices to the attribute at the model matrix slot
+        Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = -1;
         UvTransform = RL.Raylib.GetShaderLocation(Shader, "uvTransform");
         Surface = RL.Raylib.GetShaderLocation(Shader, "surface");

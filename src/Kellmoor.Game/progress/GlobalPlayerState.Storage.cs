@@ -159,6 +159,7 @@ public sealed partial class GlobalPlayerState
             {
                 log.Warning("Unable to load GlobalPlayerState, creating a new one instead");
                 log.Exception(e);
+                KeepUnreadableCopy(path, log);
                 return CreateNew();
             }
         }
@@ -200,6 +201,23 @@ public sealed partial class GlobalPlayerState
             log.Warning("GPS> Unable to load GlobalPlayerState from the external storage, creating a new one instead");
             log.Exception(e);
             return CreateNew();
+        }
+    }
+
+    /// <summary>The next save replaces an unreadable file; a copy beside it keeps what it held, for recovery by hand.</summary>
+    private static void KeepUnreadableCopy(string path, EngineLog log)
+    {
+        string copy = path + ".bad";
+        try
+        {
+            // an empty file holds nothing, and must not replace an earlier copy that does
+            if (new FileInfo(path).Length == 0) return;
+            File.Copy(path, copy, overwrite: true);
+            log.Warning($"GPS> The unreadable save file was copied to '{copy}'");
+        }
+        catch (Exception e)
+        {
+            log.Warning($"GPS> The unreadable save file could not be copied to '{copy}': {e.Message}");
         }
     }
 

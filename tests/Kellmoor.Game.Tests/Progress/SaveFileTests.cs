@@ -132,13 +132,18 @@ public class SaveFileTests
     public void ABadFileGivesANewRecordAndAWarningAndIsOverwrittenAtTheNextSave(string kind)
     {
         using var f = new SaveFixture();
-        File.WriteAllBytes(f.SavePath, BadFile(kind));
+        byte[] bad = BadFile(kind);
+        File.WriteAllBytes(f.SavePath, bad);
         AssertNewRecord(GlobalPlayerState.Instance);
         Assert.True(f.Warned("Unable to load GlobalPlayerState, creating a new one instead"));
 
         GlobalPlayerState.Instance.Gold = 42;
         GlobalPlayerState.Save();
         Assert.Equal(42, f.Reload().Gold);
+        // what the bad file held survives the save that replaced it (an empty one has nothing to keep)
+        string copy = f.SavePath + ".bad";
+        if (bad.Length == 0) Assert.False(File.Exists(copy));
+        else Assert.Equal(bad, File.ReadAllBytes(copy));
     }
 
     [Theory]

@@ -10,6 +10,41 @@ public class SavePlatformTests
         return Convert.ToBase64String(SaveFileWriter.Write(s));
     }
 
+    public static TheoryData<RuntimePlatform, string, string[]> LoadBranches => new()
+    {
+        { RuntimePlatform.Desktop, "none", new[] { "GPS> No current save file found" } },
+        { RuntimePlatform.Desktop, "local", new[] { "GPS> Loading save file normally" } },
+        { RuntimePlatform.Android, "none", new[] { "GPS> No current save file found", "GPS> Checking for external storage on Android",
+            "GPS> Trying to load file from '{external}'", "GPS> No save found from external storage" } },
+        { RuntimePlatform.Android, "external", new[] { "GPS> No current save file found", "GPS> Checking for external storage on Android",
+            "GPS> Trying to load file from '{external}'", "GPS> Found a save in the external storage" } },
+        { RuntimePlatform.IPhonePlayer, "local", new[] { "iCloud save file contents: ", "GPS> Loading save file normally" } },
+        { RuntimePlatform.TvOS, "local", new[] { "iCloud save file contents: ", "GPS> No current save file found" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadBranches))]
+    public void EachLoadBranchWritesItsDebugLinesInOrder(RuntimePlatform platform, string file, string[] expected)
+    {
+        using var f = new SaveFixture(platform);
+        string external = platform == RuntimePlatform.Android ? f.Engine.AndroidBridge.GetExternalFilesDir() + "/kx.sav" : "";
+        if (file == "local") File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(f.SavePath)!, "kx.sav"), StandardWriterFixture.Bytes);
+        if (file == "external") File.WriteAllBytes(external, StandardWriterFixture.Bytes);
+
+        int from = f.Engine.Log.Entries.Count;
+        GlobalPlayerState.ResetStatics();
+        _ = GlobalPlayerState.Instance;
+
+        var lines = new List<string>();
+        for (int i = from; i < f.Engine.Log.Entries.Count; i++)
+        {
+            var e = f.Engine.Log.Entries[i];
+            if (e.Level == LogLevel.Debug && (e.Message.StartsWith("GPS> ", StringComparison.Ordinal) || e.Message.StartsWith("iCloud", StringComparison.Ordinal)))
+                lines.Add(e.Message);
+        }
+        Assert.Equal(Array.ConvertAll(expected, l => l.Replace("{external}", external)), lines);
+    }
+
     [Fact]
     public void OnTvOSNothingIsWrittenAndOnlyTheCloudCopyIsRead()
     {
