@@ -11,12 +11,17 @@ public sealed class AutoPlayer
     private const float HopDistance = 1.6f;
     // more explosions than this to break it: jump over it instead
     private const float MaxBombsToBreak = 2.5f;
+    // a jump bomb takes a moment to go off under him; longer than this without a jump, let go
+    private const float JumpWait = 0.5f;
 
     private readonly GameEngine _engine;
     private PlayerControl? _player;
     private GameLogic? _logic;
     private Camera? _camera;
     private bool _buttonDown;
+    private bool _holdingJump;
+    private bool _sawJump;
+    private float _holdTime;
     private bool _keyDown;
     private float _sinceThrow;
     private float _idleTime;
@@ -30,14 +35,17 @@ public sealed class AutoPlayer
     public void BeforeFrame(float frameTime)
     {
         var input = _engine.Input;
-        // every click and key press lasts exactly one frame
-        if (_buttonDown) { input.SetButton(false); _buttonDown = false; }
         if (_keyDown) { input.SetKey(Key.Enter, false); _keyDown = false; }
         _sinceThrow += frameTime;
 
         if (!Resolve()) return;
         var logic = _logic!;
         var player = _player!;
+
+        // a throw is a click of one frame; a jump is held until it has run its course, since
+        // letting go ends a jump early
+        if (_holdingJump && KeepHoldingJump(player, frameTime)) return;
+        if (_buttonDown) { input.SetButton(false); _buttonDown = false; _holdingJump = false; }
 
         if (logic.state == GameLogic.GameState.IDLE)
         {
@@ -63,7 +71,7 @@ public sealed class AutoPlayer
 
         if (player.state == PlayerControl.PlayerState.RUN && player.isGrounded && GapAhead(feet, velocity.X))
         {
-            ClickViewport(player.jumpAreaWidth * 0.4f, 0.5f);
+            PressJump(player);
             return;
         }
 
@@ -71,12 +79,30 @@ public sealed class AutoPlayer
         bool canJump = player.state == PlayerControl.PlayerState.RUN && player.isGrounded;
         if (canJump && ((seen && tough && distance < HopDistance) || StepAhead(feet) || _stuckTime > 0.6f))
         {
-            ClickViewport(player.jumpAreaWidth * 0.4f, 0.5f);
+            PressJump(player);
             _stuckTime = 0f;
             return;
         }
         if (_sinceThrow < ThrowInterval || !seen || tough) return;
         ThrowAt(target, player.jumpAreaWidth);
+    }
+
+    private void PressJump(PlayerControl player)
+    {
+        ClickViewport(player.jumpAreaWidth * 0.4f, 0.5f);
+        _holdingJump = true;
+        _sawJump = false;
+        _holdTime = 0f;
+    }
+
+    /// <summary>True while the jump press should stay down: until the jump is over, or never came.</summary>
+    private bool KeepHoldingJump(PlayerControl player, float frameTime)
+    {
+        _holdTime += frameTime;
+        bool jumping = player.IsJumping();
+        _sawJump |= jumping;
+        if (_sawJump) return jumping;
+        return _holdTime < JumpWait && !player.IsDead();
     }
 
     private bool Resolve()
