@@ -14,25 +14,13 @@ public static class BombBench
         int frames = args.Int("frames", 3000);
         int warmup = args.Int("warmup", 600);
 
-        var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
-        GameLayers.Apply(engine.Layers);
-        MainScene.SetUpCollisions(engine.Physics);
-        var scene = engine.Scenes.ActiveScene;
-        var logicObject = MainScene.CreateRunController();
-        var logic = logicObject.GetComponent<GameLogic>()!;
-        scene.Add(logicObject);
-        var knight = MainScene.CreateKnight(MainScene.KnightStart);
-        MainScene.GiveSounds(knight, SoundBank.Get(engine));
-        scene.Add(knight.SceneObject);
-        scene.Add(MainScene.CreateCamera(MainScene.KnightStart));
-        scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
-        scene.Add(MainScene.CreateGround("Long Ground", -30f, 20000f));
-        GlobalPlayerState.Instance.IsTutorialShown = true;
+        var stage = new KnightStage(20000f, dressed: false, withTimeFreeze: true);
+        var engine = stage.Engine;
+        var knight = stage.Knight;
         // the reload never holds the throws back
         knight.baseBombReloadTime = 0.05f;
 
-        engine.Tick(1f / 60f);
-        logic.Running();
+        stage.Start();
         var input = engine.Input;
         var aim = new Vector2(0.85f * engine.Application.ScreenWidth, 0.55f * engine.Application.ScreenHeight);
         var down = new Vector2(0.2f * engine.Application.ScreenWidth, 0.5f * engine.Application.ScreenHeight);

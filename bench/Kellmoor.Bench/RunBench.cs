@@ -13,22 +13,10 @@ public static class RunBench
         int frames = args.Int("frames", 3000);
         int warmup = args.Int("warmup", 300);
 
-        var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
-        GameLayers.Apply(engine.Layers);
-        var scene = engine.Scenes.ActiveScene;
-        var logicObject = MainScene.CreateRunController();
-        var logic = logicObject.GetComponent<GameLogic>()!;
-        scene.Add(logicObject);
-        var knight = MainScene.CreateKnight(MainScene.KnightStart);
-        MainScene.GiveSounds(knight, SoundBank.Get(engine));
-        KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
-        scene.Add(knight.SceneObject);
-        scene.Add(MainScene.CreateCamera(MainScene.KnightStart));
-        scene.Add(MainScene.CreateGround("Long Ground", -30f, 5000f));
-        GlobalPlayerState.Instance.IsTutorialShown = true;
-
-        engine.Tick(1f / 60f);
-        logic.Running();
+        var stage = new KnightStage(5000f, dressed: true, withTimeFreeze: false);
+        var engine = stage.Engine;
+        var knight = stage.Knight;
+        stage.Start();
         void Frame() => engine.Tick(1f / 60f);
 
         var result = FrameMeter.Measure(Frame, warmup, frames);
