@@ -4,7 +4,8 @@ namespace Kellmoor.Desktop;
 
 /// <summary>
 /// Draws the sky behind everything already drawn: a screen-filling quad at the far end of the depth
-/// range, so only pixels no surface covered are shaded.
+/// range, so only pixels no surface covered are shaded; then the sky's cloud layer, shifted sideways
+/// as it drifts.
 /// </summary>
 public sealed class SkyDrawer : IDisposable
 {
@@ -32,19 +33,7 @@ public sealed class SkyDrawer : IDisposable
         RL.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         RL.Rlgl.DisableDepthMask();
 
-        if (sky.Texture != null)
-        {
-            var t = sky.Tint;
-            RL.Rlgl.SetTexture(gpu.Texture(sky.Texture).Texture.Id);
-            RL.Rlgl.Begin(QuadMode);
-            RL.Rlgl.Color4f(t.R, t.G, t.B, 1f);
-            RL.Rlgl.TexCoord2f(0f, 1f); RL.Rlgl.Vertex3f(-1f, -1f, FarDepth);
-            RL.Rlgl.TexCoord2f(1f, 1f); RL.Rlgl.Vertex3f(1f, -1f, FarDepth);
-            RL.Rlgl.TexCoord2f(1f, 0f); RL.Rlgl.Vertex3f(1f, 1f, FarDepth);
-            RL.Rlgl.TexCoord2f(0f, 0f); RL.Rlgl.Vertex3f(-1f, 1f, FarDepth);
-            RL.Rlgl.End();
-            RL.Rlgl.SetTexture(0);
-        }
+        if (sky.Texture != null) Picture(gpu, sky.Texture, sky.Tint, 0f);
         else
         {
             float h = -1f + 2f * Math.Clamp(sky.HorizonHeight, 0f, 1f);
@@ -55,11 +44,27 @@ public sealed class SkyDrawer : IDisposable
             RL.Rlgl.End();
             RL.Raylib.EndShaderMode();
         }
+        // blended over the backdrop; nothing writes depth here, so it covers exactly the same pixels
+        if (sky.Clouds != null) Picture(gpu, sky.Clouds, sky.Tint, sky.CloudOffset(RL.Raylib.GetTime()));
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.SetMatrixProjection(projection);
         RL.Rlgl.SetMatrixModelView(view);
+    }
+
+    private static void Picture(GpuResources gpu, Texture texture, Color tint, float u)
+    {
+        RL.Rlgl.SetTexture(gpu.Texture(texture).Texture.Id);
+        RL.Rlgl.Begin(QuadMode);
+        RL.Rlgl.Color4f(tint.R, tint.G, tint.B, 1f);
+        RL.Rlgl.TexCoord2f(u, 1f); RL.Rlgl.Vertex3f(-1f, -1f, FarDepth);
+        RL.Rlgl.TexCoord2f(u + 1f, 1f); RL.Rlgl.Vertex3f(1f, -1f, FarDepth);
+        RL.Rlgl.TexCoord2f(u + 1f, 0f); RL.Rlgl.Vertex3f(1f, 1f, FarDepth);
+        RL.Rlgl.TexCoord2f(u, 0f); RL.Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        RL.Rlgl.End();
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.SetTexture(0);
     }
 
     private static void Band(float y0, float y1, Color bottom, Color top)

@@ -1,6 +1,9 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>Smooth value noise for the generated textures; deterministic for a seed.</summary>
 public static class ArtNoise
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -13,6 +16,7 @@ public static class ArtNoise
     }
 
     /// <summary>Value noise in 0..1, tiling every <paramref name="period"/> cells when it is positive.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int seed, int period = 0)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -30,6 +34,8 @@ public static class ArtNoise
     }
 
     /// <summary>Several octaves of value noise, 0..1.</summary>
+    // generation runs at start-up, before the runtime would get round to optimising these
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(float x, float y, int seed, int octaves = 4, int period = 0)
     {
         float sum = 0f, amp = 0.5f, norm = 0f;

@@ -1,26 +1,52 @@
+using System.Threading.Tasks;
+
 /// <summary>The day and evening looks: sky, fog, sun and sky light.</summary>
 public static class Skies
 {
+    public static readonly Color FogDay = Color.FromHex(0xBFDCEB);
+    public static readonly Color FogEvening = Color.FromHex(0xD88A64);
+
+    // the horizon is the fog's colour, so the far track fades straight into the sky
     public static readonly SkyMaterial Day = new()
     {
         Name = "Sky Day",
-        TopColor = Color.FromHex(0x3F7FC8),
-        HorizonColor = Color.FromHex(0xBFE0F0),
-        BottomColor = Color.FromHex(0xDDEBD8),
+        TopColor = Color.FromHex(0x3A78C4),
+        HorizonColor = FogDay,
+        BottomColor = Color.Lerp(FogDay, Color.White, 0.15f),
         HorizonHeight = 0.32f,
+        CloudDrift = 0.004f,
     };
 
     public static readonly SkyMaterial Evening = new()
     {
         Name = "Sky Evening",
         TopColor = Color.FromHex(0x2A2C5C),
-        HorizonColor = Color.FromHex(0xF09A5C),
-        BottomColor = Color.FromHex(0xF2C48A),
+        HorizonColor = FogEvening,
+        BottomColor = Color.Lerp(FogEvening, Color.FromHex(0xF2C48A), 0.5f),
         HorizonHeight = 0.3f,
+        CloudDrift = 0.0025f,
     };
 
-    public static readonly Color FogDay = Color.FromHex(0xBFDCEB);
-    public static readonly Color FogEvening = Color.FromHex(0xD88A64);
+    // the pictures are painted off the main thread; until they are in, the skies show their plain gradient
+    private static readonly Task s_painting = Task.Run(() => Parallel.Invoke(
+        () => Paint(Day,
+            new SkyPainter.Sun(new Vector2(0.15f, 0.86f), 0.035f, Color.FromHex(0xFFFDF2), Color.FromHex(0xFFF2D0), 0.11f, 0.5f),
+            new SkyPainter.CloudLook(Color.FromHex(0xFFFFFF), Color.FromHex(0xB8C8DC), 0.48f, 0.95f, 6, 3.2f, 11)),
+        () => Paint(Evening,
+            new SkyPainter.Sun(new Vector2(0.74f, 0.6f), 0.06f, Color.FromHex(0xFFE2A8), Color.FromHex(0xFF9A50), 0.16f, 0.7f),
+            new SkyPainter.CloudLook(Color.FromHex(0xFFB888), Color.FromHex(0x7A5A84), 0.56f, 0.85f, 4, 4.5f, 23))));
+
+    /// <summary>Done once both skies have their sun and clouds.</summary>
+    public static Task Painting => s_painting;
+
+    private static void Paint(SkyMaterial sky, SkyPainter.Sun sun, SkyPainter.CloudLook clouds)
+    {
+        // the finished pictures are handed over whole; the renderer sees either none or a complete one
+        var backdrop = SkyPainter.Backdrop(sky, sun);
+        var cloudLayer = SkyPainter.Clouds(sky.Name + " Clouds", clouds, sky.HorizonHeight);
+        sky.Clouds = cloudLayer;
+        sky.Texture = backdrop;
+    }
 
     public static void ApplyDay(RenderSettings s)
     {

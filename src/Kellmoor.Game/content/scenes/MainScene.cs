@@ -294,6 +294,9 @@ public static class MainScene
     // ---- look and physics -----------------------------------------------------------------
     private static void SetUpLook(RenderSettings settings)
     {
+        // the day sky and its fog colour; the scene keeps its own light and a longer fog
+        settings.Sky = Skies.Day;
+        settings.FogColor = Skies.FogDay;
         settings.Fog = true;
         settings.FogStartDistance = 25f;
         settings.FogEndDistance = 120f;
