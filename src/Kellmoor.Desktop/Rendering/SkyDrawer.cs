@@ -33,7 +33,7 @@ public sealed class SkyDrawer : IDisposable
         RL.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         RL.Rlgl.DisableDepthMask();
 
-        if (sky.Texture != null) Picture(gpu, sky.Texture, sky.Tint, 0f);
+        if (sky.Texture != null) Picture(gpu, sky.Texture, sky.Tint, 0f, 0f);
         else
         {
             float h = -1f + 2f * Math.Clamp(sky.HorizonHeight, 0f, 1f);
@@ -44,8 +44,9 @@ public sealed class SkyDrawer : IDisposable
             RL.Rlgl.End();
             RL.Raylib.EndShaderMode();
         }
-        // blended over the backdrop; nothing writes depth here, so it covers exactly the same pixels
-        if (sky.Clouds != null) Picture(gpu, sky.Clouds, sky.Tint, sky.CloudOffset(RL.Raylib.GetTime()));
+        // blended over the backdrop, from the horizon up: the layer is clear below it, and software
+        // rasterisers pay for every blended pixel. Nothing writes depth here, so it covers the same pixels.
+        if (sky.Clouds != null) Picture(gpu, sky.Clouds, sky.Tint, sky.CloudOffset(RL.Raylib.GetTime()), Math.Clamp(sky.HorizonHeight, 0f, 1f));
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
@@ -53,13 +54,15 @@ public sealed class SkyDrawer : IDisposable
         RL.Rlgl.SetMatrixModelView(view);
     }
 
-    private static void Picture(GpuResources gpu, Texture texture, Color tint, float u)
+    /// <summary>A picture over the screen from a height (0 bottom, 1 top) up, shifted by u sideways.</summary>
+    private static void Picture(GpuResources gpu, Texture texture, Color tint, float u, float from)
     {
+        float y0 = -1f + 2f * from, v0 = 1f - from;
         RL.Rlgl.SetTexture(gpu.Texture(texture).Texture.Id);
         RL.Rlgl.Begin(QuadMode);
         RL.Rlgl.Color4f(tint.R, tint.G, tint.B, 1f);
-        RL.Rlgl.TexCoord2f(u, 1f); RL.Rlgl.Vertex3f(-1f, -1f, FarDepth);
-        RL.Rlgl.TexCoord2f(u + 1f, 1f); RL.Rlgl.Vertex3f(1f, -1f, FarDepth);
+        RL.Rlgl.TexCoord2f(u, v0); RL.Rlgl.Vertex3f(-1f, y0, FarDepth);
+        RL.Rlgl.TexCoord2f(u + 1f, v0); RL.Rlgl.Vertex3f(1f, y0, FarDepth);
         RL.Rlgl.TexCoord2f(u + 1f, 0f); RL.Rlgl.Vertex3f(1f, 1f, FarDepth);
         RL.Rlgl.TexCoord2f(u, 0f); RL.Rlgl.Vertex3f(-1f, 1f, FarDepth);
         RL.Rlgl.End();

@@ -17,7 +17,7 @@ public sealed class SkyMaterial
     public Texture? Texture { get; set; }
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>A see-through picture laid over the whole sky, repeating sideways.</summary>
+    /// <summary>A see-through picture laid over the sky above the horizon (it spans the whole screen, clear below the horizon), repeating sideways.</summary>
     public Texture? Clouds { get; set; }
 
     /// <summary>How fast the clouds move, in screen widths per second.</summary>
