@@ -41,12 +41,7 @@ public static class RenderBench
             engine.Scenes.Register("Render Bench", scene =>
             {
                 Skies.ApplyDay(scene.Engine.Rendering.Settings);
-                var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-                cam.Transform.Position = new Vector3(3.0f, 2.2f, -7.9f);
-                cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 7f * MathF.PI / 180f);
-                var camera = cam.AddComponent<Camera>();
-                camera.FieldOfView = 50f;
-                camera.FarClipPlane = 200f;
+                var cam = ShowcaseScene.CreateCamera();
                 scene.Add(cam);
                 ShowcaseScene.AddBlockWall(scene, blocks, new[] { GameArt.WoodAtlasMaterial, GameArt.StoneAtlasMaterial, GameArt.IronAtlasMaterial }, cam.Transform);
             });

@@ -7,8 +7,6 @@ public static class ShowcaseScene
     public const string Name = "Showcase";
 
     /// <summary>Offsets of the damage looks in the atlas (v upwards), look 1 to 4.</summary>
-    public static readonly Vector2[] LookOffsets = { new(0f, 0.5f), new(0.5f, 0.5f), new(0f, 0f), new(0.5f, 0f) };
-
     public static void Register(GameEngine engine) => engine.Scenes.Register(Name, scene => Build(scene, 0));
 
     /// <summary>The stage with a wall of <paramref name="blocks"/> more blocks in view, for the render benchmark.</summary>
@@ -19,12 +17,7 @@ public static class ShowcaseScene
     {
         Skies.ApplyDay(scene.Engine.Rendering.Settings);
 
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(3.0f, 2.2f, -7.9f);
-        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 7f * MathF.PI / 180f);
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClipPlane = 200f;
+        var cam = CreateCamera();
         scene.Add(cam);
 
         scene.Add(Ground());
@@ -74,6 +67,18 @@ public static class ShowcaseScene
         scene.Add(music.SceneObject);
     }
 
+    /// <summary>The stage's camera, a little above the blocks and looking slightly down on them.</summary>
+    public static SceneObject CreateCamera()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(3.0f, 2.2f, -7.9f);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 7f * MathF.PI / 180f);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 200f;
+        return cam;
+    }
+
     /// <summary>A block showing one damage look: its own copy of the cube with the look's quarter of the atlas.</summary>
     public static SceneObject Block(string name, Material atlas, int look, Vector3 position)
     {
@@ -84,7 +89,7 @@ public static class ShowcaseScene
         r.Material = atlas;
         var mesh = r.MakeMeshUnique()!;
         var uvs = mesh.Uvs;
-        var off = LookOffsets[Math.Clamp(look, 1, 4) - 1];
+        var off = LevelObject.LookOffset(Math.Clamp(look, 1, 4));
         var shown = new Vector2[uvs.Length];
         for (int i = 0; i < uvs.Length; i++) shown[i] = uvs[i] * 0.5f + off;
         mesh.SetUvs(shown);

@@ -92,15 +92,7 @@ public static class BombTemplates
     }
 
     private static void AddMesh(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, float emission)
-    {
-        var obj = new SceneObject(name) { Layer = parent.Layer };
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(ShaderKind.Lit) { Name = name, Color = color, Emission = emission };
-    }
+        => PropModels.Part(parent, name, mesh, new Material(ShaderKind.Lit) { Name = name, Color = color, Emission = emission }, at, size);
 
     private static SceneObject BuildBlast(Explosion.ExplosionType type, float damageRadius, float radius, Template effect)
     {
