@@ -17,8 +17,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ReplayPath != null) return ReplayRunner.Run(options);
+
         var engine = new GameEngine(new EngineOptions
         {
+            // a recorded session must replay frame for frame
+            Deterministic = options.RecordPath != null,
             Seed = options.Seed,
             DataDirectory = options.DataDirectory,
             DevelopmentBuild = options.Development,
@@ -26,6 +30,6 @@ public static class Program
         engine.Application.ScreenWidth = options.Width;
         engine.Application.ScreenHeight = options.Height;
 
-        return options.Headless ? HeadlessHost.Run(engine, options) : WindowHost.Run(engine, options);
+        return options.Headless ? HeadlessRunner.Run(engine, options) : WindowHost.Run(engine, options);
     }
 }

@@ -7,11 +7,12 @@ public class MainSceneTests
     public void TheKnightIdlesRunsStopsAtTheWallAndFallsIntoTheGap()
     {
         GameStatics.Reset();
-        var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
+        var e = host.Engine;
         try
         {
             GameSetup.Configure(e);
-            void Seconds(float s) { for (int i = 0; i < s * 60f; i++) e.Tick(1f / 60f); }
+            void Seconds(float s) => host.RunFor(s);
 
             Seconds(1f);
             var knight = e.Scenes.FindObjectOfType<PlayerControl>()!;
@@ -31,12 +32,12 @@ public class MainSceneTests
 
             foreach (var block in e.Scenes.FindObjectsOfType<LevelObject>())
                 if (block.Transform.Position.X < MainScene.GroundEnd) block.DestroyLevelObject();
-            for (int i = 0; i < 900 && !knight.IsDead(); i++) e.Tick(1f / 60f);
+            host.RunUntil(knight.IsDead, 900);
             Assert.True(knight.IsDead());
             Assert.True(e.Log.Contains("Died to OutOfBoundsMin on level part OutOfBoundsMin"));
             Assert.InRange(knight.Transform.Position.X, MainScene.GroundEnd, MainScene.GroundEnd + MainScene.TrackGap + 1f);
 
-            for (int i = 0; i < 900 && logic.state != GameLogic.GameState.IDLE; i++) e.Tick(1f / 60f);
+            host.RunUntil(() => logic.state == GameLogic.GameState.IDLE, 900);
             Seconds(0.1f);
             Assert.True(knight.IsIdling());
             Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);
