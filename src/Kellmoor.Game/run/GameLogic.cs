@@ -48,6 +48,7 @@ public partial class GameLogic : Component
     public RestartListener[] restartListeners = Array.Empty<RestartListener>();
 
     private Routine? _runRoutine;
+    private bool _resumeRequested;
     private Routine? _endRoutine;
 
     private static GameLogic? _instance;
@@ -117,6 +118,7 @@ public partial class GameLogic : Component
 
     protected override void OnFrame()
     {
+        if (state == GameState.PAUSED) ResumeOnRequest();
         if (state != GameState.RUNNING) return;
 
         float dt = Time.Delta;
@@ -187,8 +189,25 @@ public partial class GameLogic : Component
         else Running();
     }
 
+    /// <summary>
+    /// Escape again, Enter or a click resumes a paused run. It resumes a frame later, so the click
+    /// that resumes does not also throw a bomb.
+    /// </summary>
+    private void ResumeOnRequest()
+    {
+        if (_resumeRequested)
+        {
+            _resumeRequested = false;
+            Resume();
+            return;
+        }
+        var input = Engine.Input;
+        _resumeRequested = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.GetMouseButtonDown(0);
+    }
+
     public void Pause()
     {
+        _resumeRequested = false;
         state = GameState.PAUSED;
         Time.TimeScale = 0f;
     }
