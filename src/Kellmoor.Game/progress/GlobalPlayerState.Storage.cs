@@ -141,8 +141,7 @@ public sealed partial class GlobalPlayerState
                 }
                 catch (Exception e)
                 {
-                    log.Warning("Unable to load GlobalPlayerState from iCloud, trying again from local storage");
-                    log.Exception(e);
+                    WarnRefused(engine, "Unable to load GlobalPlayerState from iCloud, trying again from local storage", e);
                 }
             }
         }
@@ -159,8 +158,7 @@ public sealed partial class GlobalPlayerState
             }
             catch (Exception e)
             {
-                log.Warning("Unable to load GlobalPlayerState, creating a new one instead");
-                log.Exception(e);
+                WarnRefused(engine, "Unable to load GlobalPlayerState, creating a new one instead", e);
                 KeepUnreadableCopy(path, bytes, log);
                 return CreateNew();
             }
@@ -200,10 +198,19 @@ public sealed partial class GlobalPlayerState
         }
         catch (Exception e)
         {
-            log.Warning("GPS> Unable to load GlobalPlayerState from the external storage, creating a new one instead");
-            log.Exception(e);
+            WarnRefused(engine, "GPS> Unable to load GlobalPlayerState from the external storage, creating a new one instead", e);
             return CreateNew();
         }
+    }
+
+    /// <summary>
+    /// A refused save file: the warning says what happened and what the game does instead; the
+    /// stack trace helps only a developer, so only a development build writes it.
+    /// </summary>
+    private static void WarnRefused(GameEngine engine, string warning, Exception e)
+    {
+        engine.Log.Warning($"{warning}: {e.Message}");
+        if (engine.Application.IsDevelopmentBuild) engine.Log.Exception(e);
     }
 
     /// <summary>The next save replaces an unreadable file; a copy beside it keeps what it held, for recovery by hand.</summary>

@@ -108,13 +108,19 @@ public partial class GameLogic : Component
     private void ApplySoundLevels()
     {
         var prefs = Engine.Preferences;
-        float music = prefs.GetFloat("MusicVolume", 0f);
-        float sound = prefs.GetFloat("SoundVolume", 0f);
+        float music = StoredLevel(prefs.GetFloat("MusicVolume", 0f));
+        float sound = StoredLevel(prefs.GetFloat("SoundVolume", 0f));
         var mixer = Engine.Resources.Load<AudioMixer>("Default");
         if (mixer == null) return;
         mixer.SetFloat("MusicVolume", music);
         mixer.SetFloat("SoundVolume", sound);
     }
+
+    /// <summary>
+    /// Levels are stored as 0 dB (on) or -80 dB (off); anything read from the file is held to that
+    /// range, as a level above 0 dB would clip the mix.
+    /// </summary>
+    private static float StoredLevel(float decibels) => float.IsNaN(decibels) ? 0f : Math.Clamp(decibels, -80f, 0f);
 
     protected override void OnFrame()
     {

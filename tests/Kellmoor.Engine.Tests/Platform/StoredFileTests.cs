@@ -86,4 +86,15 @@ public class StoredFileTests : IDisposable
         long keptBytes = File.Exists(kept) ? new FileInfo(kept).Length : 0;
         Assert.InRange(keptBytes, 0, StoredFile.MaxBytes + 1);
     }
+
+    [Fact]
+    public void AnAtomicWriteFlushesItsFolderAndLeavesNoTemporaryFile()
+    {
+        Assert.True(AtomicFile.FlushDirectory(_dir));
+        Assert.False(AtomicFile.FlushDirectory(Path.Combine(_dir, "missing")));
+        string path = Path.Combine(_dir, "kx.sav");
+        AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+        Assert.Equal(new[] { path }, Directory.GetFiles(_dir));
+    }
 }

@@ -34,4 +34,16 @@ public class HostileSaveFileTests
         GlobalPlayerState.Save();
         Assert.Equal(7, f.Reload().Gold);
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void ARefusedSaveFileIsOneClearWarningAndATraceOnlyForDevelopers(bool development, int errors)
+    {
+        using var f = new SaveFixture(development: development);
+        File.WriteAllBytes(f.SavePath, new byte[] { 0, 1, 2, 3 });
+        Assert.Equal(0, GlobalPlayerState.Instance.Gold);
+        Assert.True(f.Warned("Unable to load GlobalPlayerState, creating a new one instead: "));
+        Assert.Equal(errors, f.Engine.Log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
 }
