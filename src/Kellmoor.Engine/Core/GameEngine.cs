@@ -40,6 +40,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
         FrameSystems.Add(Audio);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -67,6 +68,9 @@ public sealed class GameEngine
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
 
+    /// <summary>Canvases, layout, hit testing, focus and the overlay.</summary>
+    public UiSystem Ui { get; }
+
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
 
@@ -93,6 +97,7 @@ public sealed class GameEngine
 
         // 2. input
         Input.Snapshot();
+        Ui.BeginFrame();
 
         // 3. first frames
         RunFirstFrames();
