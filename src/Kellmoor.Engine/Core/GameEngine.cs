@@ -30,6 +30,8 @@ public sealed class GameEngine
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
+        Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
+        Ads = new AdMediationClient(Log, dataPath, options.Seed ?? Environment.TickCount);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -40,6 +42,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
         FrameSystems.Add(Audio);
+        FrameSystems.Add(Ads);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -57,6 +60,12 @@ public sealed class GameEngine
     /// <summary>The cloud key-value store; used by the game only when iOS or tvOS is emulated.</summary>
     public CloudKeyValueStore CloudStore { get; }
     public Analytics Analytics { get; }
+
+    /// <summary>Text settings: service addresses and client keys (defaults, "config.json", command line).</summary>
+    public Configuration Configuration { get; }
+
+    /// <summary>The ad-mediation client; the game initialises it and draws what it shows.</summary>
+    public AdMediationClient Ads { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
     public InputState Input { get; }

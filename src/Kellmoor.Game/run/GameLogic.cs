@@ -95,6 +95,7 @@ public partial class GameLogic : Component
         Time.TargetFrameRate = 60;
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
+        StartPromotions();
         MusicPlayer.Instance?.StartMenuMusic();
         ApplySoundLevels();
         Init();

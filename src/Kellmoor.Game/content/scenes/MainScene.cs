@@ -40,6 +40,7 @@ public static class MainScene
         var sounds = SoundBank.Get(engine);
         scene.Add(CreateMusicPlayer(engine));
         scene.Add(CreateRunController());
+        PromotionSetup.AddTo(scene);
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
         KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
