@@ -7,10 +7,10 @@ public class AdNetworkManagerTests
 {
     private sealed class Fixture
     {
-        public readonly RunFixture Run = new();
-        public readonly RecordingPresenter Presenter = new();
-        public readonly AdNetworkManager Ads;
-        public readonly List<bool> Results = new();
+        public RunFixture Run { get; } = new();
+        public RecordingPresenter Presenter { get; } = new();
+        public AdNetworkManager Ads { get; }
+        public List<bool> Results { get; } = new();
 
         public Fixture(bool ready = true)
         {
