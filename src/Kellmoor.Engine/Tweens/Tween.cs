@@ -211,7 +211,7 @@ public readonly struct Tween
         if (s.AutoKill) { s.System.Kill(s, true); return; }
         s.JumpToEnd();
         s.Completed = true;
-        s.System.Call(s.OnComplete, s);
+        s.System.Call(s.OnComplete);
     }
 
     public void Pause()

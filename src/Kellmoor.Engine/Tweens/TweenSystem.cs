@@ -124,7 +124,7 @@ public sealed class TweenSystem : IFrameSystem
         {
             s.JumpToEnd();
             s.Completed = true;
-            Call(s.OnComplete, s);
+            Call(s.OnComplete);
         }
         s.Active = false;
         // handles die at once; the object goes back to the pool when its list is next tidied
@@ -191,11 +191,11 @@ public sealed class TweenSystem : IFrameSystem
         }
         if (!done || !s.Active) return;
         s.Completed = true;
-        Call(s.OnComplete, s);
+        Call(s.OnComplete);
         if (s.AutoKill) Kill(s, false);
     }
 
-    internal void Call(Action? action, TweenState s)
+    internal void Call(Action? action)
     {
         if (action == null) return;
         try { action(); }
