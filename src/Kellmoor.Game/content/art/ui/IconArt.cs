@@ -19,84 +19,84 @@ public static class IconArt
     {
         switch (icon)
         {
-            case UiIcon.Coin: Coin(p); break;
-            case UiIcon.Bomb: Bomb(p); break;
-            case UiIcon.Heart:
+            case UiIcon.COIN: Coin(p); break;
+            case UiIcon.BOMB: Bomb(p); break;
+            case UiIcon.HEART:
                 p.Layer(Heart, Red, RedDark);
                 p.Flat(q => Circle(q, V(0.33f, 0.36f), 0.07f), Shine);
                 break;
-            case UiIcon.Shield: Shield(p); break;
-            case UiIcon.Hourglass: Hourglass(p); break;
-            case UiIcon.Lightning:
+            case UiIcon.SHIELD: Shield(p); break;
+            case UiIcon.HOURGLASS: Hourglass(p); break;
+            case UiIcon.LIGHTNING:
                 {
                     var bolt = new[] { V(0.58f, 0.06f), V(0.22f, 0.56f), V(0.47f, 0.56f), V(0.38f, 0.94f), V(0.8f, 0.4f), V(0.54f, 0.4f) };
                     p.Layer(q => Polygon(q, bolt), Gold, GoldDark, 0.045f);
                     break;
                 }
-            case UiIcon.Pause:
+            case UiIcon.PAUSE:
                 p.Layer(q => Union(Box(q, V(0.35f, 0.5f), V(0.1f, 0.32f), 0.04f), Box(q, V(0.65f, 0.5f), V(0.1f, 0.32f), 0.04f)), Cream, CreamDark, 0.05f);
                 break;
-            case UiIcon.Play:
+            case UiIcon.PLAY:
                 {
                     var tri = new[] { V(0.3f, 0.18f), V(0.3f, 0.82f), V(0.84f, 0.5f) };
                     p.Layer(q => Polygon(q, tri) - 0.03f, Cream, CreamDark, 0.05f);
                     break;
                 }
-            case UiIcon.SoundOn:
+            case UiIcon.SOUND_ON:
                 Speaker(p);
                 p.Layer(q => Arc(q, V(0.46f, 0.5f), 0.2f, 0.035f), Cream, CreamDark, 0.035f);
                 p.Layer(q => Arc(q, V(0.46f, 0.5f), 0.34f, 0.035f), Cream, CreamDark, 0.035f);
                 break;
-            case UiIcon.SoundOff:
+            case UiIcon.SOUND_OFF:
                 Speaker(p);
                 Cross(p, V(0.76f, 0.5f), 0.13f, Red, RedDark);
                 break;
-            case UiIcon.MusicOn: Note(p); break;
-            case UiIcon.MusicOff:
+            case UiIcon.MUSIC_ON: Note(p); break;
+            case UiIcon.MUSIC_OFF:
                 Note(p);
                 Cross(p, V(0.74f, 0.74f), 0.13f, Red, RedDark);
                 break;
-            case UiIcon.Graphics: Picture(p); break;
-            case UiIcon.Trophy: Trophy(p); break;
-            case UiIcon.Leaderboard:
+            case UiIcon.GRAPHICS: Picture(p); break;
+            case UiIcon.TROPHY: Trophy(p); break;
+            case UiIcon.LEADERBOARD:
                 p.Layer(q => Box(q, V(0.5f, 0.56f), V(0.13f, 0.3f), 0.02f), Gold, GoldDark);
                 p.Layer(q => Box(q, V(0.24f, 0.66f), V(0.12f, 0.2f), 0.02f), Steel, SteelDark);
                 p.Layer(q => Box(q, V(0.76f, 0.72f), V(0.12f, 0.14f), 0.02f), Color.FromHex(0xE0945A), Color.FromHex(0x9A5526));
                 p.Layer(q => Star(q, V(0.5f, 0.15f), 0.1f), Gold, GoldDark, 0.03f);
                 break;
-            case UiIcon.Info:
+            case UiIcon.INFO:
                 p.Layer(q => Circle(q, V(0.5f, 0.5f), 0.4f), Blue, BlueDark);
                 p.Flat(q => Union(Circle(q, V(0.5f, 0.3f), 0.065f), Box(q, V(0.5f, 0.6f), V(0.055f, 0.17f), 0.03f)), Cream);
                 break;
-            case UiIcon.Share:
+            case UiIcon.SHARE:
                 {
                     Vector2 a = V(0.28f, 0.5f), b = V(0.72f, 0.24f), c = V(0.72f, 0.76f);
                     p.Layer(q => Union(Segment(q, a, b, 0.045f), Segment(q, a, c, 0.045f)), Cream, CreamDark, 0.035f);
                     p.Layer(q => Union(Circle(q, a, 0.12f), Union(Circle(q, b, 0.12f), Circle(q, c, 0.12f))), Cream, CreamDark, 0.04f);
                     break;
                 }
-            case UiIcon.Exit: Exit(p); break;
-            case UiIcon.Close: Cross(p, V(0.5f, 0.5f), 0.3f, Cream, CreamDark); break;
-            case UiIcon.Back:
+            case UiIcon.EXIT: Exit(p); break;
+            case UiIcon.CLOSE: Cross(p, V(0.5f, 0.5f), 0.3f, Cream, CreamDark); break;
+            case UiIcon.BACK:
                 {
                     var arrow = new[] { V(0.12f, 0.5f), V(0.5f, 0.16f), V(0.5f, 0.36f), V(0.86f, 0.36f), V(0.86f, 0.64f), V(0.5f, 0.64f), V(0.5f, 0.84f) };
                     p.Layer(q => Polygon(q, arrow) - 0.02f, Cream, CreamDark, 0.045f);
                     break;
                 }
-            case UiIcon.Settings: Gear(p); break;
-            case UiIcon.Lock:
+            case UiIcon.SETTINGS: Gear(p); break;
+            case UiIcon.LOCK:
                 p.Layer(q => Arc(q, V(0.5f, 0.42f), 0.17f, 0.06f, upperOnly: true), Steel, SteelDark);
                 p.Layer(q => Box(q, V(0.5f, 0.64f), V(0.27f, 0.22f), 0.05f), Gold, GoldDark);
                 p.Flat(q => Union(Circle(q, V(0.5f, 0.6f), 0.06f), Box(q, V(0.5f, 0.7f), V(0.025f, 0.08f))), IronDark);
                 break;
-            case UiIcon.Star:
+            case UiIcon.STAR:
                 p.Layer(q => Star(q, V(0.5f, 0.54f), 0.42f), Gold, GoldDark, 0.045f);
                 p.Flat(q => Circle(q, V(0.42f, 0.42f), 0.06f), Shine);
                 break;
-            case UiIcon.Check:
+            case UiIcon.CHECK:
                 p.Layer(q => Union(Segment(q, V(0.2f, 0.52f), V(0.42f, 0.74f), 0.08f), Segment(q, V(0.42f, 0.74f), V(0.82f, 0.28f), 0.08f)), Green, GreenDark, 0.045f);
                 break;
-            case UiIcon.Plus:
+            case UiIcon.PLUS:
                 p.Layer(q => Union(Box(q, V(0.5f, 0.5f), V(0.34f, 0.1f), 0.04f), Box(q, V(0.5f, 0.5f), V(0.1f, 0.34f), 0.04f)), Green, GreenDark, 0.045f);
                 break;
         }

@@ -7,14 +7,14 @@ public static class PanelArt
     /// <summary>Size in pixels and the nine-slice border (same on every side) of each picture.</summary>
     public static (int Width, int Height, int Border) Layout(UiPanel panel) => panel switch
     {
-        UiPanel.Wood => (128, 128, 36),
-        UiPanel.Parchment => (128, 128, 30),
-        UiPanel.Iron => (128, 128, 30),
-        UiPanel.Plaque => (64, 64, 22),
-        UiPanel.ButtonWood or UiPanel.ButtonGreen or UiPanel.ButtonRed or UiPanel.ButtonIron => (128, 80, 30),
-        UiPanel.BarFrame => (96, 40, 18),
-        UiPanel.BarFill => (48, 24, 10),
-        UiPanel.Slot => (64, 64, 0),
+        UiPanel.WOOD => (128, 128, 36),
+        UiPanel.PARCHMENT => (128, 128, 30),
+        UiPanel.IRON => (128, 128, 30),
+        UiPanel.PLAQUE => (64, 64, 22),
+        UiPanel.BUTTON_WOOD or UiPanel.BUTTON_GREEN or UiPanel.BUTTON_RED or UiPanel.BUTTON_IRON => (128, 80, 30),
+        UiPanel.BAR_FRAME => (96, 40, 18),
+        UiPanel.BAR_FILL => (48, 24, 10),
+        UiPanel.SLOT => (64, 64, 0),
         _ => (64, 64, 16),
     };
 
@@ -24,17 +24,17 @@ public static class PanelArt
         var c = new ArtCanvas(w, h);
         switch (panel)
         {
-            case UiPanel.Wood: Wood(c); break;
-            case UiPanel.Parchment: Parchment(c); break;
-            case UiPanel.Iron: Iron(c); break;
-            case UiPanel.Plaque: Plaque(c); break;
-            case UiPanel.ButtonWood: Button(c, Color.FromHex(0xC08448), Color.FromHex(0x7A4A20), grain: true); break;
-            case UiPanel.ButtonGreen: Button(c, Color.FromHex(0x86CC52), Color.FromHex(0x3F8A26), grain: false); break;
-            case UiPanel.ButtonRed: Button(c, Color.FromHex(0xEE6048), Color.FromHex(0xA42A22), grain: false); break;
-            case UiPanel.ButtonIron: Button(c, Color.FromHex(0x9AA2B0), Color.FromHex(0x555C6A), grain: false); break;
-            case UiPanel.BarFrame: BarFrame(c); break;
-            case UiPanel.BarFill: BarFill(c); break;
-            case UiPanel.Slot: Slot(c); break;
+            case UiPanel.WOOD: Wood(c); break;
+            case UiPanel.PARCHMENT: Parchment(c); break;
+            case UiPanel.IRON: Iron(c); break;
+            case UiPanel.PLAQUE: Plaque(c); break;
+            case UiPanel.BUTTON_WOOD: Button(c, Color.FromHex(0xC08448), Color.FromHex(0x7A4A20), grain: true); break;
+            case UiPanel.BUTTON_GREEN: Button(c, Color.FromHex(0x86CC52), Color.FromHex(0x3F8A26), grain: false); break;
+            case UiPanel.BUTTON_RED: Button(c, Color.FromHex(0xEE6048), Color.FromHex(0xA42A22), grain: false); break;
+            case UiPanel.BUTTON_IRON: Button(c, Color.FromHex(0x9AA2B0), Color.FromHex(0x555C6A), grain: false); break;
+            case UiPanel.BAR_FRAME: BarFrame(c); break;
+            case UiPanel.BAR_FILL: BarFill(c); break;
+            case UiPanel.SLOT: Slot(c); break;
         }
         return c;
     }

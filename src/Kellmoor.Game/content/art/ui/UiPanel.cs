@@ -2,21 +2,21 @@
 public enum UiPanel
 {
     /// <summary>Planks with iron corner brackets: menu windows.</summary>
-    Wood,
+    WOOD,
     /// <summary>Old paper with darkened edges: texts, lists, the shop's cards.</summary>
-    Parchment,
+    PARCHMENT,
     /// <summary>A riveted iron plate: frames and the harder menus.</summary>
-    Iron,
+    IRON,
     /// <summary>A dark, half-clear plate with a thin gold edge: the HUD's backings over the scene.</summary>
-    Plaque,
-    ButtonWood,
-    ButtonGreen,
-    ButtonRed,
-    ButtonIron,
+    PLAQUE,
+    BUTTON_WOOD,
+    BUTTON_GREEN,
+    BUTTON_RED,
+    BUTTON_IRON,
     /// <summary>An iron frame around a dark groove: the back of a progress bar.</summary>
-    BarFrame,
+    BAR_FRAME,
     /// <summary>The glowing fill of a progress bar.</summary>
-    BarFill,
+    BAR_FILL,
     /// <summary>A round iron socket an icon sits in (the bomb indicators).</summary>
-    Slot,
+    SLOT,
 }
