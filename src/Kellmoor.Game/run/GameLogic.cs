@@ -251,6 +251,8 @@ public partial class GameLogic : Component
         Log.Debug("AdIntervalCount {0}", gps.AdIntervalCount);
         MusicPlayer.Instance?.StartMenuMusic();
 
+        // the background may come into the scene after this controller was made
+        background ??= FindObjectOfType<BackgroundTimeOfDay>();
         background?.Restart();
         if (player != null) player.Restart();
         LevelGenerator.instance?.Restart();
