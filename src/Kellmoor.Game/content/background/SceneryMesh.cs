@@ -35,7 +35,7 @@ public sealed class SceneryMesh
 
     /// <summary>
     /// A gable roof over a house <paramref name="width"/> along x and <paramref name="depth"/> along z,
-    /// its eaves at <paramref name="eaves"/> and the ridge <paramref name="rise"/> higher, running along x.
+    /// its eaves around <paramref name="eavesCenter"/> and the ridge <paramref name="rise"/> higher, running along x.
     /// </summary>
     public void Roof(Vector3 eavesCenter, float width, float depth, float rise, int colour)
     {

@@ -11,7 +11,12 @@ public static class SegmentTemplate
     public static Material WindowDay => s_windowDay.Value;
     public static Material WindowEvening => s_windowEvening.Value;
 
-    /// <param name="homage">Built once per segment; none for a strip without one.</param>
+    /// <summary>
+    /// A segment <paramref name="length"/> long drawing <paramref name="scenery"/> in <paramref name="palette"/>'s
+    /// colours, with <paramref name="windows"/> if any; <paramref name="homage"/> (built once per segment, none
+    /// for a strip without one) shows with <paramref name="homageChance"/> percent each time the segment comes
+    /// to the front. <paramref name="name"/> names the template.
+    /// </summary>
     public static Template Build(string name, float length, BackgroundPalette palette, Mesh scenery, Mesh? windows,
         Func<SceneObject>? homage, float homageChance)
     {
