@@ -39,7 +39,10 @@ public sealed class GameEngine
         Rendering = new RenderingSystem(this);
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
+        Tweens = new TweenSystem(this);
+        FrameSystems.Add(Tweens);
         FrameSystems.Add(Audio);
+        LateFrameSystems.Add(Tweens.Late);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -66,9 +69,13 @@ public sealed class GameEngine
     public RenderingSystem Rendering { get; }
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
+    public TweenSystem Tweens { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
+
+    /// <summary>Systems stepped after every component's after-frame step (late tweens).</summary>
+    public List<IFrameSystem> LateFrameSystems { get; } = new();
 
     public IRenderBackend? Renderer { get; set; }
 
@@ -132,6 +139,7 @@ public sealed class GameEngine
 
         // 8. after every frame
         Walk(_afterFrame, static c => c.OnAfterFrame());
+        for (int i = 0; i < LateFrameSystems.Count; i++) LateFrameSystems[i].Step(this);
 
         // 9. end of frame
         FlushDestroys();
