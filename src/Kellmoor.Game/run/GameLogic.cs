@@ -38,6 +38,7 @@ public partial class GameLogic : Component
     public bool goldDoubler;
     [FindObject] public PlayerControl? player;
     [FindObject] public PlayerCamera? playerCamera;
+    [FindObject] public BackgroundTimeOfDay? background;
     public float playTime;
     public float gameTimeScale = 1f;
     public bool tempSlowdown;
@@ -253,6 +254,9 @@ public partial class GameLogic : Component
         Log.Debug("AdIntervalCount {0}", gps.AdIntervalCount);
         MusicPlayer.Instance?.StartMenuMusic();
 
+        // the background may come into the scene after this controller was made
+        background ??= FindObjectOfType<BackgroundTimeOfDay>();
+        background?.Restart();
         if (player != null) player.Restart();
         LevelGenerator.instance?.Restart();
         playerCamera?.Restart();
