@@ -9,5 +9,7 @@ internal static class GameStatics
         CloudSaveListener.ResetStatics();
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
+        VantoroGames.Promotion.PromotionManager.ResetStatics();
+        AdNetworkManager.ResetStatics();
     }
 }

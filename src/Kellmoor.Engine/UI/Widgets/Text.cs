@@ -6,7 +6,7 @@ namespace Kellmoor.Engine;
 /// <summary>
 /// A text in a font, size and colour, aligned and wrapped in its rectangle, with an optional outline
 /// and shadow. Its characters live in a buffer of its own: <see cref="SetText(ReadOnlySpan{char})"/>,
-/// <see cref="SetText(StringBuilder)"/> and <see cref="SetNumber"/> change them without making a string,
+/// <see cref="SetText(StringBuilder)"/> and <see cref="SetNumber(long)"/> change them without making a string,
 /// so a score that changes every frame allocates nothing.
 /// </summary>
 public sealed class Text : Graphic
