@@ -9,5 +9,9 @@ internal static class GameStatics
         CloudSaveListener.ResetStatics();
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
+        TreasurePool.ResetStatics();
+        TavernDoor.ResetStatics();
+        Boulder.ResetStatics();
+        TreasureChest.ResetStatics();
     }
 }
