@@ -176,7 +176,8 @@ public static class PropTemplates
         boulder.rollingAudioSource = rumble;
         var lo = root.AddComponent<LevelObject>();
         lo.blockMaterial = PropStone;
-        lo.health = 1000f;
+        // one bomb shatters it: it is already a threat on its own
+        lo.health = 500f;
         lo.minBreakForce = 3000f;
         lo.explosionDamage = 500f;
         lo.destroyedTemplate = StoneDebris;
