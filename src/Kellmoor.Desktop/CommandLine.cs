@@ -17,9 +17,12 @@ public static class CommandLine
           --headless                no window: fixed frame time, as fast as possible
           --frames N                frames to run (headless default 600; in the window, until closed)
           --uncapped                no frame-rate cap or vertical sync in the window (benchmarks)
+          --frame-time SEC          each window frame moves the game on by SEC seconds (smoke tests)
           --report                  print the session summary as JSON when the window closes
           --audio-out PATH          headless: write the sound of the run to PATH (.wav)
           --bot                     let the built-in player play (headless or in the window)
+          --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
+          --promo-url URL           fetch the promotion document from URL (http or https)
           --help                    show this text
         """;
 
@@ -52,6 +55,7 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, a, out var dir, out error)) return null;
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir expects a directory, got an empty name."; return null; }
                     o.DataDirectory = dir;
                     break;
                 case "--screenshot":
@@ -64,6 +68,12 @@ public static class CommandLine
                     { error = $"--screenshot-after expects seconds (0 or more), got \"{after}\"."; return null; }
                     o.ScreenshotAfter = sec;
                     break;
+                case "--frame-time":
+                    if (!TryValue(args, ref i, a, out var ft, out error)) return null;
+                    if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step > 0f) || step > 1f)
+                    { error = $"--frame-time expects seconds above 0 and at most 1, got \"{ft}\"."; return null; }
+                    o.FrameTime = step;
+                    break;
                 case "--scene":
                     if (!TryValue(args, ref i, a, out var scene, out error)) return null;
                     o.Scene = scene;
@@ -73,6 +83,17 @@ public static class CommandLine
                     if (!int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0) { error = $"--frames expects a count (0 or more), got \"{frames}\"."; return null; }
                     o.Frames = n;
                     o.FramesGiven = true;
+                    break;
+                case "--ads":
+                    if (!TryValue(args, ref i, a, out var ads, out error)) return null;
+                    if (ads != "on" && ads != "off") { error = $"--ads expects on or off, got \"{ads}\"."; return null; }
+                    o.Ads = ads;
+                    break;
+                case "--promo-url":
+                    if (!TryValue(args, ref i, a, out var promo, out error)) return null;
+                    if (!Uri.TryCreate(promo, UriKind.Absolute, out var promoUri) || (promoUri.Scheme != Uri.UriSchemeHttp && promoUri.Scheme != Uri.UriSchemeHttps))
+                    { error = $"--promo-url expects an http or https address, got \"{promo}\"."; return null; }
+                    o.PromoUrl = promo;
                     break;
                 case "--audio-out":
                     if (!TryValue(args, ref i, a, out var wav, out error)) return null;

@@ -18,8 +18,16 @@ public sealed class DesktopOptions
     public string? AudioOutPath { get; set; }
     public bool Bot { get; set; }
     public bool Uncapped { get; set; }
+    /// <summary>Window: game seconds per frame instead of the clock's (null: the clock).</summary>
+    public float? FrameTime { get; set; }
     public bool Report { get; set; }
     public bool Help { get; set; }
+
+    /// <summary>"off" turns advertisements off for the session; null leaves the stored choice.</summary>
+    public string? Ads { get; set; }
+
+    /// <summary>The promotion document's address for this session.</summary>
+    public string? PromoUrl { get; set; }
 
     /// <summary>The scene to open instead of the game's first one.</summary>
     public string? Scene { get; set; }

@@ -13,5 +13,7 @@ internal static class GameStatics
         TavernDoor.ResetStatics();
         Boulder.ResetStatics();
         TreasureChest.ResetStatics();
+        VantoroGames.Promotion.PromotionManager.ResetStatics();
+        AdNetworkManager.ResetStatics();
     }
 }

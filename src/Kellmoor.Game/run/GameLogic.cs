@@ -38,6 +38,7 @@ public partial class GameLogic : Component
     public bool goldDoubler;
     [FindObject] public PlayerControl? player;
     [FindObject] public PlayerCamera? playerCamera;
+    [FindObject] public BackgroundTimeOfDay? background;
     public float playTime;
     public float gameTimeScale = 1f;
     public bool tempSlowdown;
@@ -53,7 +54,9 @@ public partial class GameLogic : Component
     private static GameLogic? _instance;
 
     /// <summary>The run controller of the loaded scenes, looked up once and kept.</summary>
+#pragma warning disable IDE1006 // the design's name for the handle
     public static GameLogic? instance
+#pragma warning restore IDE1006
     {
         get
         {
@@ -95,6 +98,7 @@ public partial class GameLogic : Component
         Time.TargetFrameRate = 60;
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
+        StartPromotions();
         MusicPlayer.Instance?.StartMenuMusic();
         ApplySoundLevels();
         Init();
@@ -250,6 +254,9 @@ public partial class GameLogic : Component
         Log.Debug("AdIntervalCount {0}", gps.AdIntervalCount);
         MusicPlayer.Instance?.StartMenuMusic();
 
+        // the background may come into the scene after this controller was made
+        background ??= FindObjectOfType<BackgroundTimeOfDay>();
+        background?.Restart();
         if (player != null) player.Restart();
         LevelGenerator.instance?.Restart();
         playerCamera?.Restart();

@@ -1,5 +1,3 @@
-using VantoroGames.Pooling;
-
 /// <summary>
 /// The props level parts stand on their track: the tavern door, the wooden fence, the boulder and the
 /// treasure chest. Each is made by a block placeholder, which puts it back at its place when its part returns.
