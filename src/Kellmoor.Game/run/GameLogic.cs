@@ -38,6 +38,7 @@ public partial class GameLogic : Component
     public bool goldDoubler;
     [FindObject] public PlayerControl? player;
     [FindObject] public PlayerCamera? playerCamera;
+    [FindObject] public BackgroundTimeOfDay? background;
     public float playTime;
     public float gameTimeScale = 1f;
     public bool tempSlowdown;
@@ -98,6 +99,7 @@ public partial class GameLogic : Component
         Time.TargetFrameRate = 60;
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
+        StartPromotions();
         MusicPlayer.Instance?.StartMenuMusic();
         ApplySoundLevels();
         Init();
@@ -277,6 +279,9 @@ public partial class GameLogic : Component
         Log.Debug("AdIntervalCount {0}", gps.AdIntervalCount);
         MusicPlayer.Instance?.StartMenuMusic();
 
+        // the background may come into the scene after this controller was made
+        background ??= FindObjectOfType<BackgroundTimeOfDay>();
+        background?.Restart();
         if (player != null) player.Restart();
         LevelGenerator.instance?.Restart();
         playerCamera?.Restart();
