@@ -30,6 +30,7 @@ public sealed class GameEngine
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
+        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -40,6 +41,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
         FrameSystems.Add(Audio);
+        FrameSystems.Add(GameServices);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -57,6 +59,9 @@ public sealed class GameEngine
     /// <summary>The cloud key-value store; used by the game only when iOS or tvOS is emulated.</summary>
     public CloudKeyValueStore CloudStore { get; }
     public Analytics Analytics { get; }
+
+    /// <summary>Sign-in, achievements and leaderboards, kept locally.</summary>
+    public GameServices GameServices { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
     public InputState Input { get; }
