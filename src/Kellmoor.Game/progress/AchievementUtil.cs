@@ -25,7 +25,9 @@ public partial class AchievementUtil
         { AchievementType.DESTROY_IRON_BLOCKS_1, AchievementType.DESTROY_IRON_BLOCKS_2, AchievementType.DESTROY_IRON_BLOCKS_3 };
 
     /// <summary>Every achievement by kind, in table order.</summary>
+#pragma warning disable IDE1006 // the design's name for the table
     public static readonly IReadOnlyDictionary<AchievementType, Achievement> ids = BuildTable();
+#pragma warning restore IDE1006
 
     private AchievementUtil() { }
 
