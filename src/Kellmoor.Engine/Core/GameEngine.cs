@@ -31,6 +31,8 @@ public sealed class GameEngine
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
         GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log);
+        Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
+        Ads = new AdMediationClient(Log, dataPath, options.Seed ?? Environment.TickCount);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -40,7 +42,11 @@ public sealed class GameEngine
         Rendering = new RenderingSystem(this);
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
+        Tweens = new TweenSystem(this);
+        FrameSystems.Add(Tweens);
         FrameSystems.Add(Audio);
+        FrameSystems.Add(Ads);
+        LateFrameSystems.Add(Tweens.Late);
         FrameSystems.Add(GameServices);
     }
 
@@ -62,6 +68,11 @@ public sealed class GameEngine
 
     /// <summary>Sign-in, achievements and leaderboards, kept locally.</summary>
     public GameServices GameServices { get; }
+    /// <summary>Text settings: service addresses and client keys (defaults, "config.json", command line).</summary>
+    public Configuration Configuration { get; }
+
+    /// <summary>The ad-mediation client; the game initialises it and draws what it shows.</summary>
+    public AdMediationClient Ads { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
     public InputState Input { get; }
@@ -71,9 +82,13 @@ public sealed class GameEngine
     public RenderingSystem Rendering { get; }
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
+    public TweenSystem Tweens { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
+
+    /// <summary>Systems stepped after every component's after-frame step (late tweens).</summary>
+    public List<IFrameSystem> LateFrameSystems { get; } = new();
 
     public IRenderBackend? Renderer { get; set; }
 
@@ -137,6 +152,7 @@ public sealed class GameEngine
 
         // 8. after every frame
         Walk(_afterFrame, static c => c.OnAfterFrame());
+        for (int i = 0; i < LateFrameSystems.Count; i++) LateFrameSystems[i].Step(this);
 
         // 9. end of frame
         FlushDestroys();

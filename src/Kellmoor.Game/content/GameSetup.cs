@@ -9,6 +9,7 @@ public static class GameSetup
     public static void Configure(GameEngine engine, string? firstScene = null)
     {
         GameLayers.Apply(engine.Layers);
+        GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
         ShowcaseScene.Register(engine);
         MainScene.Register(engine);

@@ -10,5 +10,7 @@ internal static class GameStatics
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
         MenuManager.ResetStatics();
+        VantoroGames.Promotion.PromotionManager.ResetStatics();
+        AdNetworkManager.ResetStatics();
     }
 }

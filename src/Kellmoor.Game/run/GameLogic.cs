@@ -38,9 +38,9 @@ public partial class GameLogic : Component
     public float slowdownDuration = 5f;
     public bool goldDoubler;
     [FindObject] public MenuManager? menuManager;
-    [FindObject] public AdManager? adManager;
     [FindObject] public PlayerControl? player;
     [FindObject] public PlayerCamera? playerCamera;
+    [FindObject] public BackgroundTimeOfDay? background;
     public float playTime;
     public float gameTimeScale = 1f;
     public bool tempSlowdown;
@@ -102,10 +102,13 @@ public partial class GameLogic : Component
         // the menus and the ad manager may wake after the run controller
         menuManager ??= FindObjectOfType<MenuManager>();
         adManager ??= FindObjectOfType<AdManager>();
+        StartPromotions();
         MusicPlayer.Instance?.StartMenuMusic();
         ApplySoundLevels();
+        InitInterstitialCounters();
         achievementCheckTimer.SetAction(CheckForAchievements);
         Init();
+        LoadInterstitial(GlobalPlayerState.Instance);
         LevelGenerator.instance?.Run();
     }
 
@@ -236,6 +239,9 @@ public partial class GameLogic : Component
         MusicPlayer.Instance?.StartMenuMusic();
         menuManager?.ShowStartMenu();
 
+        // the background may come into the scene after this controller was made
+        background ??= FindObjectOfType<BackgroundTimeOfDay>();
+        background?.Restart();
         if (player != null) player.Restart();
         LevelGenerator.instance?.Restart();
         playerCamera?.Restart();
@@ -246,6 +252,8 @@ public partial class GameLogic : Component
         SetTimeScale(1f);
         state = GameState.IDLE;
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
+        LoadInterstitial(GlobalPlayerState.Instance);
+        ShowInterstitialWhenDue();
     }
 
     // ---- time ---------------------------------------------------------------------------

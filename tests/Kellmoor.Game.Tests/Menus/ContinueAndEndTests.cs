@@ -189,3 +189,45 @@ public class ContinueAndEndTests
         Assert.Null(f.Ads.pendingVideo);
     }
 }
+
+[Collection("Game")]
+public class InterstitialPacingTests
+{
+    [Fact]
+    public void EveryThirdRestartShowsAnInterstitialAndEveryThirdMomentTheCrossPromotion()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        f.Logic.interstitialSettings = new VantoroGames.Promotion.InterstitialSettings { adInterval = 3, proprietaryAdInterval = 2 };
+        var gps = GlobalPlayerState.Instance;
+        gps.AdIntervalCount = 0;
+        gps.CrossPromotionInterstitalCount = 0;
+        f.Ads.interstitialReady = true;
+        var promos = new List<int>();
+        for (int restart = 1; restart <= 15; restart++)
+        {
+            int shown = f.Ads.interstitialsShown;
+            f.Logic.RestartImmediate();
+            if (f.Menus.state == MenuManager.MenuState.CROSS_PROMO_MENU) promos.Add(restart);
+            else if (f.Ads.interstitialsShown > shown) promos.Add(-restart);
+        }
+        // negative: a network interstitial; positive: the cross-promotion screen
+        Assert.Equal(new[] { -3, -6, 9, -12, -15 }, promos);
+        Assert.Equal(0, gps.AdIntervalCount);
+    }
+
+    [Fact]
+    public void WithoutALoadedInterstitialTheCrossPromotionShowsAndOneIsLoadedAheadOfTime()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        f.Logic.interstitialSettings = new VantoroGames.Promotion.InterstitialSettings { adInterval = 2, proprietaryAdInterval = 5 };
+        GlobalPlayerState.Instance.AdIntervalCount = 0;
+        GlobalPlayerState.Instance.CrossPromotionInterstitalCount = 0;
+        f.Logic.RestartImmediate();
+        Assert.Equal(1, f.Ads.interstitialsLoaded);
+        f.Logic.RestartImmediate();
+        Assert.Equal(MenuManager.MenuState.CROSS_PROMO_MENU, f.Menus.state);
+        Assert.Equal(0, f.Ads.interstitialsShown);
+    }
+}

@@ -40,11 +40,15 @@ public static class MainScene
         var sounds = SoundBank.Get(engine);
         scene.Add(CreateMusicPlayer(engine));
         scene.Add(CreateRunController());
+        PromotionSetup.AddTo(scene);
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
         KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
         scene.Add(knight.SceneObject);
-        scene.Add(CreateCamera(KnightStart));
+        var camera = CreateCamera(KnightStart);
+        scene.Add(camera);
+        // after the camera, so it follows the camera's height in the same frame
+        scene.Add(BackgroundScenery.Create(camera.Transform));
         scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
