@@ -10,6 +10,10 @@ internal static class GameStatics
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
         MenuManager.ResetStatics();
+        TreasurePool.ResetStatics();
+        TavernDoor.ResetStatics();
+        Boulder.ResetStatics();
+        TreasureChest.ResetStatics();
         VantoroGames.Promotion.PromotionManager.ResetStatics();
         AdNetworkManager.ResetStatics();
     }
