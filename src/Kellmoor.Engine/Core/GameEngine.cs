@@ -48,6 +48,7 @@ public sealed class GameEngine
         FrameSystems.Add(Ads);
         LateFrameSystems.Add(Tweens.Late);
         FrameSystems.Add(GameServices);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -84,6 +85,9 @@ public sealed class GameEngine
     public AudioSystem Audio { get; }
     public TweenSystem Tweens { get; }
 
+    /// <summary>Canvases, layout, hit testing, focus and the overlay.</summary>
+    public UiSystem Ui { get; }
+
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
 
@@ -113,6 +117,7 @@ public sealed class GameEngine
 
         // 2. input
         Input.Snapshot();
+        Ui.BeginFrame();
 
         // 3. first frames
         RunFirstFrames();
