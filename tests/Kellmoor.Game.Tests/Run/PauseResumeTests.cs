@@ -38,4 +38,25 @@ public class PauseResumeTests
         f.TickSeconds(0.5f);
         Assert.True(f.X > x + 0.5f, "the knight runs on");
     }
+
+    [Fact]
+    public void WithAPauseMenuOnlyEscapeResumesAndClicksAreTheMenus()
+    {
+        var f = new KnightFixture();
+        var menus = SceneObject.Create(f.Engine, "Menus").AddComponent<MenuManager>();
+        menus.pauseMenu = SceneObject.Create(f.Engine, "Pause Menu");
+        f.Logic.menuManager = menus;
+        f.StartRun();
+        f.Logic.Pause();
+        f.Press(true, viewportX: 0.8f);
+        f.Press(false, viewportX: 0.8f);
+        f.Engine.Input.SetKey(Key.Enter, true);
+        f.Engine.Input.SetKey(Key.Enter, false);
+        f.Tick(3);
+        Assert.True(f.Logic.IsPaused());
+        f.Engine.Input.SetKey(Key.Escape, true);
+        f.Engine.Input.SetKey(Key.Escape, false);
+        f.Tick(3);
+        Assert.False(f.Logic.IsPaused());
+    }
 }
