@@ -213,8 +213,9 @@ public partial class GameLogic : Component
     }
 
     /// <summary>
-    /// Escape again resumes a paused run; so do Enter and a click while no pause menu is there to
-    /// take them. It resumes a frame later, so the click that resumes does not also throw a bomb.
+    /// Without a pause menu (a scene built without menus) Escape again, Enter or a click resumes a
+    /// paused run, or nothing would. It resumes a frame later, so the click that resumes does not
+    /// also throw a bomb. With the menu there, its controls resume.
     /// </summary>
     private void ResumeOnRequest()
     {
@@ -224,9 +225,9 @@ public partial class GameLogic : Component
             Resume();
             return;
         }
+        if (menuManager != null && menuManager.pauseMenu != null) return;
         var input = Engine.Input;
-        bool menu = menuManager != null && menuManager.pauseMenu != null;
-        _resumeRequested = input.GetKeyDown(Key.Escape) || (!menu && (input.GetKeyDown(Key.Enter) || input.GetMouseButtonDown(0)));
+        _resumeRequested = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.GetMouseButtonDown(0);
     }
 
     public void Pause()

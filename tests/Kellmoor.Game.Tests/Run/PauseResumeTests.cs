@@ -40,7 +40,7 @@ public class PauseResumeTests
     }
 
     [Fact]
-    public void WithAPauseMenuOnlyEscapeResumesAndClicksAreTheMenus()
+    public void WithAPauseMenuItsControlsResumeAndNothingElse()
     {
         var f = new KnightFixture();
         var menus = SceneObject.Create(f.Engine, "Menus").AddComponent<MenuManager>();
@@ -52,11 +52,9 @@ public class PauseResumeTests
         f.Press(false, viewportX: 0.8f);
         f.Engine.Input.SetKey(Key.Enter, true);
         f.Engine.Input.SetKey(Key.Enter, false);
-        f.Tick(3);
-        Assert.True(f.Logic.IsPaused());
         f.Engine.Input.SetKey(Key.Escape, true);
         f.Engine.Input.SetKey(Key.Escape, false);
         f.Tick(3);
-        Assert.False(f.Logic.IsPaused());
+        Assert.True(f.Logic.IsPaused());
     }
 }
