@@ -23,6 +23,8 @@ public static class CommandLine
           --bot                     let the built-in player play (headless or in the window)
           --record FILE             write the session's input and frame times to FILE (window or headless)
           --replay FILE             play FILE back headless and print the same summary
+          --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
+          --promo-url URL           fetch the promotion document from URL (http or https)
           --help                    show this text
         """;
 
@@ -91,6 +93,17 @@ public static class CommandLine
                 case "--replay":
                     if (!TryValue(args, ref i, a, out var replay, out error)) return null;
                     o.ReplayPath = replay;
+                    break;
+                case "--ads":
+                    if (!TryValue(args, ref i, a, out var ads, out error)) return null;
+                    if (ads != "on" && ads != "off") { error = $"--ads expects on or off, got \"{ads}\"."; return null; }
+                    o.Ads = ads;
+                    break;
+                case "--promo-url":
+                    if (!TryValue(args, ref i, a, out var promo, out error)) return null;
+                    if (!Uri.TryCreate(promo, UriKind.Absolute, out var promoUri) || (promoUri.Scheme != Uri.UriSchemeHttp && promoUri.Scheme != Uri.UriSchemeHttps))
+                    { error = $"--promo-url expects an http or https address, got \"{promo}\"."; return null; }
+                    o.PromoUrl = promo;
                     break;
                 case "--audio-out":
                     if (!TryValue(args, ref i, a, out var wav, out error)) return null;

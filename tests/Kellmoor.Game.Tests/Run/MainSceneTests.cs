@@ -20,9 +20,14 @@ public class MainSceneTests
             Assert.True(knight.IsIdling());
             Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);
 
-            e.Input.SetKey(Key.Enter, true);
-            Seconds(0.2f);
-            e.Input.SetKey(Key.Enter, false);
+            // the first press shows the first run's tutorial, the second closes it and starts the run
+            for (int press = 0; press < 2; press++)
+            {
+                e.Input.SetKey(Key.Enter, true);
+                Seconds(0.2f);
+                e.Input.SetKey(Key.Enter, false);
+                Seconds(0.1f);
+            }
             Assert.True(knight.IsRunning());
 
             Seconds(4f);
@@ -37,7 +42,13 @@ public class MainSceneTests
             Assert.True(e.Log.Contains("Died to OutOfBoundsMin on level part OutOfBoundsMin"));
             Assert.InRange(knight.Transform.Position.X, MainScene.GroundEnd, MainScene.GroundEnd + MainScene.TrackGap + 1f);
 
-            host.RunUntil(() => logic.state == GameLogic.GameState.IDLE, 900);
+            var menus = e.Scenes.FindObjectOfType<MenuManager>()!;
+            host.RunUntil(() => menus.state == MenuManager.MenuState.END_MENU, 900);
+            Assert.Equal(GameLogic.GameState.GAME_OVER, logic.state);
+            e.Input.SetKey(Key.Enter, true);
+            Seconds(0.1f);
+            e.Input.SetKey(Key.Enter, false);
+            Assert.Equal(GameLogic.GameState.IDLE, logic.state);
             Seconds(0.1f);
             Assert.True(knight.IsIdling());
             Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);
