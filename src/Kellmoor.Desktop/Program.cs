@@ -35,7 +35,7 @@ public static class Program
     }
 
     /// <summary>Command-line settings for this session; they outrank "config.json" and are never stored.</summary>
-    private static void ApplySettings(GameEngine engine, DesktopOptions options)
+    internal static void ApplySettings(GameEngine engine, DesktopOptions options)
     {
         if (options.Ads != null) engine.Configuration.Set(AdSettings.ConfigurationKey, options.Ads);
         if (options.PromoUrl != null)

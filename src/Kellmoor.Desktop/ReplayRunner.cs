@@ -35,6 +35,8 @@ public static class ReplayRunner
                 DevelopmentBuild = recording.Development,
                 Deterministic = true,
             });
+            // settings given on the command line are not in the recording: give them again with --replay
+            Program.ApplySettings(engine, options);
             string summary = SessionReplay.Play(engine, recording);
             Console.WriteLine(summary);
             var differences = ReplayCheck.Differences(recording.Summary, summary);

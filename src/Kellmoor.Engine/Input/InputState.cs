@@ -129,6 +129,9 @@ public sealed class InputState
     public int RawKeyReleases(Key key) => _rawKeyReleases[(int)key];
     public int RawTouchCount => _rawTouchCount;
     public Touch GetRawTouch(int index) => _rawTouches[index];
+    public static int GamepadButtonTotal => PadCount;
+    public bool RawGamepadButton(GamepadButton button) => _rawPad[(int)button];
+    public Vector2 RawGamepadStick => _rawStick;
 
     /// <summary>Puts back the pointer's raw state as recorded (presses and releases since the last frame included).</summary>
     public void SetRawPointer(Vector2 pointer, bool button, int presses, int releases, float scroll)

@@ -121,6 +121,10 @@ public sealed class ReplayRecording
                     bool down = Flag(r, frame);
                     keys.Add(new ReplayKey((Key)key, down, r.ReadByte(), r.ReadByte()));
                 }
+                int pad = r.ReadUInt16();
+                if (pad >> InputState.GamepadButtonTotal != 0) throw Bad(frame, "gamepad buttons that do not exist");
+                var stick = new Vector2(r.ReadSingle(), r.ReadSingle());
+                if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) throw Bad(frame, "a gamepad stick that is not a number");
                 int touchStart = touches.Count, touchCount = r.ReadByte();
                 if (touchCount > ReplayFormat.MaxTouches) throw Bad(frame, $"{touchCount} touches");
                 for (int t = 0; t < touchCount; t++)
@@ -132,7 +136,7 @@ public sealed class ReplayRecording
                     touch.Phase = (TouchPhase)phase;
                     touches.Add(touch);
                 }
-                frames.Add(new ReplayFrame(delta, width, height, pointer, button, presses, releases, scroll, keyStart, keyCount, touchStart, touchCount));
+                frames.Add(new ReplayFrame(delta, width, height, pointer, button, presses, releases, scroll, keyStart, keyCount, pad, stick, touchStart, touchCount));
             }
             int count = r.ReadInt32();
             if (count != frames.Count) throw new ReplayFormatException($"The replay's end record counts {count} frames, but it holds {frames.Count}.");
@@ -166,6 +170,8 @@ public sealed class ReplayRecording
             var key = _keys[f.KeyStart + i];
             input.SetRawKey(key.Key, key.Down, key.Presses, key.Releases);
         }
+        for (int b = 0; b < InputState.GamepadButtonTotal; b++) input.SetGamepadButton((GamepadButton)b, (f.Gamepad & (1 << b)) != 0);
+        input.SetGamepadStick(f.Stick);
         _touches.AsSpan(f.TouchStart, f.TouchCount).CopyTo(_touchScratch);
         input.SetTouches(_touchScratch.AsSpan(0, f.TouchCount));
         return f.Delta;

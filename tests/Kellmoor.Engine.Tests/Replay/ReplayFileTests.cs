@@ -2,7 +2,7 @@ namespace Kellmoor.Engine.Tests.Replay;
 
 public class ReplayFileTests
 {
-    /// <summary>Three frames: a click inside one frame, a key held, a touch; the data directory holds one file.</summary>
+    /// <summary>Three frames: a click inside one frame, a key and a gamepad button held, a touch; the data directory holds one file.</summary>
     private static byte[] Record(string? extraFile = null)
     {
         var data = Directory.CreateTempSubdirectory("kellmoor-replay-test-");
@@ -24,6 +24,8 @@ public class ReplayFileTests
                 recorder.Capture(engine, 0.02f);
                 host.Step(0.02f);
                 engine.Input.SetKey(Key.Space, true);
+                engine.Input.SetGamepadButton(GamepadButton.South, true);
+                engine.Input.SetGamepadStick(new Vector2(0.5f, -1f));
                 recorder.Capture(engine, 0.025f);
                 host.Step(0.025f);
                 engine.Input.SetTouches(new[] { new Touch { FingerId = 3, Position = new Vector2(5f, 6f), Phase = TouchPhase.Moved } });
@@ -58,6 +60,8 @@ public class ReplayFileTests
         Assert.Equal(0.025f, r.Apply(1, host.Engine));
         host.Step(0.025f);
         Assert.True(input.GetKeyDown(Key.Space));
+        Assert.True(input.GetGamepadButtonDown(GamepadButton.South));
+        Assert.Equal(new Vector2(0.5f, -1f), input.GamepadStick);
         r.Apply(2, host.Engine);
         host.Step(0.03f);
         Assert.True(input.GetKey(Key.Space));
