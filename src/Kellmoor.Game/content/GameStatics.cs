@@ -9,5 +9,6 @@ internal static class GameStatics
         CloudSaveListener.ResetStatics();
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
+        PositionTween.ResetStatics();
     }
 }
