@@ -10,5 +10,6 @@ internal static class GameStatics
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
         PositionTween.ResetStatics();
+        OutlinePrePass.ResetStatics();
     }
 }
