@@ -30,6 +30,7 @@ public sealed class GameEngine
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
+        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log);
         Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
         Ads = new AdMediationClient(Log, dataPath, options.Seed ?? Environment.TickCount);
         Layers = new Layers();
@@ -46,6 +47,7 @@ public sealed class GameEngine
         FrameSystems.Add(Audio);
         FrameSystems.Add(Ads);
         LateFrameSystems.Add(Tweens.Late);
+        FrameSystems.Add(GameServices);
         Ui = new UiSystem(this);
     }
 
@@ -65,6 +67,8 @@ public sealed class GameEngine
     public CloudKeyValueStore CloudStore { get; }
     public Analytics Analytics { get; }
 
+    /// <summary>Sign-in, achievements and leaderboards, kept locally.</summary>
+    public GameServices GameServices { get; }
     /// <summary>Text settings: service addresses and client keys (defaults, "config.json", command line).</summary>
     public Configuration Configuration { get; }
 

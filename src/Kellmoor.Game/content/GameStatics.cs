@@ -9,6 +9,7 @@ internal static class GameStatics
         CloudSaveListener.ResetStatics();
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
+        MenuManager.ResetStatics();
         TreasurePool.ResetStatics();
         TavernDoor.ResetStatics();
         Boulder.ResetStatics();

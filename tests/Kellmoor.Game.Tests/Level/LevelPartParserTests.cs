@@ -100,4 +100,19 @@ public class LevelPartParserTests
         Assert.Contains(problem, e.Message);
         Assert.StartsWith(line > 0 ? $"c01_broken.part, line {line}: " : "c01_broken.part: ", e.Message);
     }
+
+    [Fact]
+    public void APartWithMoreBlocksThanTheLimitIsRefusedAtTheFirstBlockTooMany()
+    {
+        int n = LevelPartParser.MaxBlocks;
+        var text = new System.Text.StringBuilder($"ground {n + 1}\nend {n + 1} 0\n");
+        for (int i = 0; i <= n; i++) text.Append($"block wood 1x1 {i} 0\n");
+        var e = Assert.Throws<LevelPartFormatException>(() => LevelPartParser.Parse("c01_crowded.part", text.ToString()));
+        Assert.Equal(n + 3, e.Line);
+        Assert.Contains($"more than {n} blocks", e.Message);
+
+        // exactly the limit still loads
+        text.Length = text.ToString().LastIndexOf("block", StringComparison.Ordinal);
+        Assert.Equal(n, LevelPartParser.Parse("c01_crowded.part", text.ToString()).Blocks.Count);
+    }
 }

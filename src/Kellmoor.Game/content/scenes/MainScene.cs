@@ -54,6 +54,7 @@ public static class MainScene
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         // the generated track goes on where the start ground ends
         LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
+        MenuSetup.AddTo(scene);
         scene.Add(CreateRunStarter());
     }
 

@@ -8,6 +8,12 @@ public static class LevelPartParser
 {
     public const string Extension = ".part";
 
+    /// <summary>
+    /// Blocks in one part at most. Each block is checked against every other, so the checks grow
+    /// with the square of the count: far above any authored part, far below a slow load.
+    /// </summary>
+    public const int MaxBlocks = 1000;
+
     private const float Epsilon = 1e-4f;
 
     /// <summary>Objects that belong to the track but are not placeable in files yet.</summary>
@@ -93,6 +99,8 @@ public static class LevelPartParser
                     break;
                 }
                 case "block":
+                    if (blocks.Count >= MaxBlocks)
+                        throw new LevelPartFormatException(file, lineNo, $"more than {MaxBlocks} blocks in one part; split it into several parts");
                     blocks.Add(ParseBlock(file, lineNo, words, blocks));
                     break;
                 default:
