@@ -25,6 +25,17 @@ public class LayoutTests
     }
 
     [Fact]
+    public void ExpandFitsTheSmallerScaleAndShrinkTheLarger()
+    {
+        var f = new UiFixture(2560, 1080);
+        f.Layout();
+        Assert.Equal(1.5f, f.Canvas.PixelScale, 4);
+        f.Canvas.MatchMode = CanvasMatchMode.Shrink;
+        f.Layout();
+        Assert.Equal(2f, f.Canvas.PixelScale, 4);
+    }
+
+    [Fact]
     public void AnEvenMixIsTheGeometricMeanOfBothScales()
     {
         var f = new UiFixture(2560, 1080, 0.5f);
@@ -34,9 +45,28 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void CornersEdgesAndCentreStayPutAndApartAtEverySize(int w, int h)
+    public void TheReferenceAreaAlwaysFitsTheDefaultCanvas(int w, int h)
     {
         var f = new UiFixture(w, h);
+        f.Layout();
+        var size = f.Canvas.Size;
+        Assert.True(size.X >= 1280f - 0.01f && size.Y >= 720f - 0.01f, $"{size} at {w}x{h}");
+        Assert.True(MathF.Abs(size.X - 1280f) < 0.01f || MathF.Abs(size.Y - 720f) < 0.01f, "one side is the reference");
+
+        // a full-height column pinned to the top, and a row pinned to the bottom, never meet
+        var top = f.Box("Top", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(600f, 330f));
+        var bottom = f.Box("Bottom", new Vector2(0f, 0f), new Vector2(24f, 210f), new Vector2(600f, 150f));
+        var right = f.Box("Right", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(620f, 330f));
+        f.Layout();
+        Assert.False(top.RectTransform.ScreenRect.Overlaps(bottom.RectTransform.ScreenRect));
+        Assert.False(top.RectTransform.ScreenRect.Overlaps(right.RectTransform.ScreenRect));
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void CornersEdgesAndCentreStayPutAndApartAtEverySize(int w, int h)
+    {
+        var f = new UiFixture(w, h, 0.5f);
         var score = f.Box("Score", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(240f, 60f));
         var pause = f.Box("Pause", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(64f, 64f));
         var bar = f.Box("Bar", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(400f, 24f));

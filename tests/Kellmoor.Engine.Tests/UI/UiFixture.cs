@@ -3,13 +3,18 @@ namespace Kellmoor.Engine.Tests.UI;
 /// <summary>A headless engine with one canvas at a chosen screen size.</summary>
 public sealed class UiFixture
 {
-    public UiFixture(int width = 1280, int height = 720, float match = 0.5f)
+    // with a match the canvas fits width (0), height (1) or a mix; without, it expands (the default)
+    public UiFixture(int width = 1280, int height = 720, float? match = null)
     {
         Host = new HeadlessHost();
         Engine.Application.ScreenWidth = width;
         Engine.Application.ScreenHeight = height;
         Canvas = UiFactory.CreateCanvas("Canvas");
-        Canvas.MatchWidthOrHeight = match;
+        if (match is float m)
+        {
+            Canvas.MatchMode = CanvasMatchMode.MatchWidthOrHeight;
+            Canvas.MatchWidthOrHeight = m;
+        }
         Engine.Scenes.ActiveScene.Add(Canvas.SceneObject);
     }
 
