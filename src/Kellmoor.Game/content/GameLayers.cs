@@ -12,6 +12,7 @@ public static class GameLayers
     public const int PowerUp = 14;
     public const int Props = 15;
     public const int Background = 16;
+    public const int Rope = 17;
 
     public const string PlayerTag = "Player";
 
@@ -26,6 +27,7 @@ public static class GameLayers
         layers.Define(PowerUp, "PowerUp");
         layers.Define(Props, "Props");
         layers.Define(Background, "Background");
+        layers.Define(Rope, "Rope");
     }
 
     public static int Mask(params ReadOnlySpan<int> layers)

@@ -33,7 +33,7 @@ public class LevelPartParserTests
     [Theory]
     [InlineData("ground 4\nend 4 0\nblok wood 1x1 0 0", 3, "unknown statement 'blok'")]
     [InlineData("ground 4\nend 4 0\nchest 1 0", 3, "'chest' objects cannot be placed in level parts yet")]
-    [InlineData("ground 4\nrope 2 3\nend 4 0", 2, "'rope' objects cannot be placed")]
+    [InlineData("ground 4\npowerup 2 3\nend 4 0", 2, "'powerup' objects cannot be placed")]
     [InlineData("ground four\nend 4 0", 1, "ground width 'four' is not a number")]
     [InlineData("ground 4\nend 5 0", 2, "does not meet the end of the track (4, 0)")]
     [InlineData("ground 4\ngap 2\nend 6 0", 3, "must end on ground")]

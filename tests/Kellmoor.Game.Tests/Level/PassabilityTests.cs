@@ -25,7 +25,8 @@ public class PassabilityTests
         var root = f.Engine.Instantiate(catalogue.Templates[index], new Vector3(PartStart, 0f, 0f), Quaternion.Identity);
         float endX = PartStart + part.EndPosition.X;
         f.Engine.Scenes.ActiveScene.Add(MainScene.CreateGround("Landing", endX, endX + 40f) is var landing ? Lift(landing, part.EndPosition.Y) : null!);
-        var objects = root.GetComponentsInChildren<Block>(true).Select(b => b.spawnedObject!.GetComponent<LevelObject>()!).ToList();
+        // the blocks' objects and the crates and weights hung on chains
+        var objects = root.GetComponentsInChildren<LevelObject>(true).ToList();
         var jumps = JumpSpots(part);
 
         f.StartRun();

@@ -309,6 +309,9 @@ public static class MainScene
     {
         // the knight passes through his own bombs and the pick-ups; the trigger still sees them
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Bomb);
+        // ropes and chains swing past the knight; they hold platforms, they do not stop him
+        physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Rope);
+        physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Rope);
     }
 
     private static SceneObject CreateRunStarter()

@@ -13,7 +13,7 @@ public static class LevelPartParser
     /// <summary>Objects that belong to the track but are not placeable in files yet.</summary>
     private static readonly string[] _reservedKinds =
     {
-        "fence", "door", "boulder", "chest", "gold", "rope", "chain", "platform", "powerup",
+        "fence", "door", "boulder", "chest", "gold", "powerup",
     };
 
     /// <summary>Parses one file; <paramref name="file"/> is its file name, which gives the part its name.</summary>
@@ -24,6 +24,8 @@ public static class LevelPartParser
 
         var ground = new List<GroundPiece>();
         var blocks = new List<BlockPlacement>();
+        var hangers = new List<HangerPlacement>();
+        var platforms = new List<PlatformPlacement>();
         float cursorX = 0f, height = 0f;
         bool lastWasGap = false, anyTrack = false;
         Vector2? end = null;
@@ -93,11 +95,16 @@ public static class LevelPartParser
                 case "block":
                     blocks.Add(ParseBlock(file, lineNo, words, blocks));
                     break;
+                case "rope":
+                case "chain":
+                case "platform":
+                    HangingParser.Parse(file, lineNo, keyword, words, hangers, platforms);
+                    break;
                 default:
                     if (Array.IndexOf(_reservedKinds, keyword) >= 0)
                         throw new LevelPartFormatException(file, lineNo, $"'{words[0]}' objects cannot be placed in level parts yet");
                     throw new LevelPartFormatException(file, lineNo,
-                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end or block)");
+                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end, block, rope, chain or platform)");
             }
         }
 
@@ -105,8 +112,9 @@ public static class LevelPartParser
         if (ground[0].StartX > Epsilon || ground[0].Top != 0f)
             throw new LevelPartFormatException(file, 0, "a part must begin with ground at height 0");
 
-        var definition = new LevelPartDefinition(name, end.Value, ground, blocks);
+        var definition = new LevelPartDefinition(name, end.Value, ground, blocks) { Hangers = hangers, Platforms = platforms };
         foreach (var b in blocks) CheckPlacement(file, definition, b, blocks);
+        HangingParser.Check(file, definition);
         return definition;
     }
 
@@ -153,6 +161,8 @@ public static class LevelPartParser
                     supported = true;
                     break;
                 }
+        // a block on the end of a rope or chain hangs
+        if (!supported && part.IsHung(b)) supported = true;
         if (!supported)
             throw new LevelPartFormatException(file, b.Line, "block floats: its bottom rests on neither ground nor another block");
     }
