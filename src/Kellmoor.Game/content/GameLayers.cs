@@ -12,7 +12,9 @@ public static class GameLayers
     public const int PowerUp = 14;
     public const int Props = 15;
     public const int Background = 16;
-    public const int Rope = 17;
+    /// <summary>The knight's pick-up trigger: it sees treasure his body passes through.</summary>
+    public const int Pickup = 17;
+    public const int Rope = 18;
 
     public const string PlayerTag = "Player";
 
@@ -27,6 +29,7 @@ public static class GameLayers
         layers.Define(PowerUp, "PowerUp");
         layers.Define(Props, "Props");
         layers.Define(Background, "Background");
+        layers.Define(Pickup, "Pickup");
         layers.Define(Rope, "Rope");
     }
 

@@ -25,8 +25,9 @@ public class PassabilityTests
         var root = f.Engine.Instantiate(catalogue.Templates[index], new Vector3(PartStart, 0f, 0f), Quaternion.Identity);
         float endX = PartStart + part.EndPosition.X;
         f.Engine.Scenes.ActiveScene.Add(MainScene.CreateGround("Landing", endX, endX + 40f) is var landing ? Lift(landing, part.EndPosition.Y) : null!);
-        // the blocks' objects and the crates and weights hung on chains
-        var objects = root.GetComponentsInChildren<LevelObject>(true).ToList();
+        // doors are no level objects: he bursts them by running into them; crates and weights on chains are
+        var objects = root.GetComponentsInChildren<Block>(true).Select(b => b.spawnedObject!.GetComponent<LevelObject>()).OfType<LevelObject>()
+            .Concat(root.GetComponentsInChildren<HangingPlatform>(true).SelectMany(h => h.GetComponentsInChildren<LevelObject>(true))).ToList();
         var jumps = JumpSpots(part);
 
         f.StartRun();
@@ -84,7 +85,7 @@ public class PassabilityTests
 
     private static bool Alive(LevelObject o) => o.health > 0f;
 
-    private static float Left(LevelObject o) => o.Transform.Position.X - o.GetComponent<BoxCollider2D>()!.Size.X * 0.5f;
+    private static float Left(LevelObject o) => o.GetComponent<Collider2D>()!.Bounds.Min.X;
 
     /// <summary>World x of every gap's near edge and every step up.</summary>
     private static List<float> JumpSpots(LevelPartDefinition part)

@@ -8,12 +8,18 @@ public static class LevelPartParser
 {
     public const string Extension = ".part";
 
+    /// <summary>
+    /// Blocks in one part at most. Each block is checked against every other, so the checks grow
+    /// with the square of the count: far above any authored part, far below a slow load.
+    /// </summary>
+    public const int MaxBlocks = 1000;
+
     private const float Epsilon = 1e-4f;
 
     /// <summary>Objects that belong to the track but are not placeable in files yet.</summary>
     private static readonly string[] _reservedKinds =
     {
-        "fence", "door", "boulder", "chest", "gold", "powerup",
+        "powerup",
     };
 
     /// <summary>Parses one file; <paramref name="file"/> is its file name, which gives the part its name.</summary>
@@ -24,6 +30,8 @@ public static class LevelPartParser
 
         var ground = new List<GroundPiece>();
         var blocks = new List<BlockPlacement>();
+        var props = new List<PropPlacement>();
+        var treasures = new List<TreasurePlacement>();
         var hangers = new List<HangerPlacement>();
         var platforms = new List<PlatformPlacement>();
         float cursorX = 0f, height = 0f;
@@ -93,6 +101,8 @@ public static class LevelPartParser
                     break;
                 }
                 case "block":
+                    if (blocks.Count >= MaxBlocks)
+                        throw new LevelPartFormatException(file, lineNo, $"more than {MaxBlocks} blocks in one part; split it into several parts");
                     blocks.Add(ParseBlock(file, lineNo, words, blocks));
                     break;
                 case "rope":
@@ -101,10 +111,11 @@ public static class LevelPartParser
                     HangingParser.Parse(file, lineNo, keyword, words, hangers, platforms);
                     break;
                 default:
+                    if (PropStatements.TryParse(file, lineNo, words, props, treasures)) break;
                     if (Array.IndexOf(_reservedKinds, keyword) >= 0)
                         throw new LevelPartFormatException(file, lineNo, $"'{words[0]}' objects cannot be placed in level parts yet");
                     throw new LevelPartFormatException(file, lineNo,
-                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end, block, rope, chain or platform)");
+                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end, block, door, fence, boulder, chest, gold, gem, rope, chain or platform)");
             }
         }
 
@@ -112,8 +123,9 @@ public static class LevelPartParser
         if (ground[0].StartX > Epsilon || ground[0].Top != 0f)
             throw new LevelPartFormatException(file, 0, "a part must begin with ground at height 0");
 
-        var definition = new LevelPartDefinition(name, end.Value, ground, blocks) { Hangers = hangers, Platforms = platforms };
+        var definition = new LevelPartDefinition(name, end.Value, ground, blocks) { Props = props, Treasures = treasures, Hangers = hangers, Platforms = platforms };
         foreach (var b in blocks) CheckPlacement(file, definition, b, blocks);
+        PropStatements.Check(file, definition);
         HangingParser.Check(file, definition);
         return definition;
     }
@@ -167,13 +179,13 @@ public static class LevelPartParser
             throw new LevelPartFormatException(file, b.Line, "block floats: its bottom rests on neither ground nor another block");
     }
 
-    private static void Expect(string file, int lineNo, string[] words, int count, string usage)
+    internal static void Expect(string file, int lineNo, string[] words, int count, string usage)
     {
         if (words.Length - 1 != count)
             throw new LevelPartFormatException(file, lineNo, $"'{words[0]}' takes {count} value{(count == 1 ? "" : "s")}: {usage}");
     }
 
-    private static float Number(string file, int lineNo, string word, string what)
+    internal static float Number(string file, int lineNo, string word, string what)
     {
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
             throw new LevelPartFormatException(file, lineNo, $"{what} '{word}' is not a number");
@@ -187,5 +199,5 @@ public static class LevelPartParser
         return v;
     }
 
-    private static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    internal static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }
