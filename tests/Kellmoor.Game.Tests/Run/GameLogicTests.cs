@@ -85,7 +85,7 @@ public class GameLogicTests
         f.Logic.TemporarySlowdown(30f, 5f);
         Assert.Equal(10f, f.Logic.playTime, 0.05f);
 
-        f.TickSeconds(2.52f);
+        f.TickSeconds(2.49f); // up to the frame that crosses the 5 s of the first slowdown
         Assert.Equal(20f, f.Logic.playTime, 0.001f);
         Assert.False(f.Logic.tempSlowdown);
         f.TickSeconds(1f);
