@@ -78,7 +78,7 @@ public class LevelPartParserTests
     [InlineData("ground 6\nend 6 0\ngold line 1 1 1 2 1", 3, "gold line count '1' must be a whole number from 2 to 20")]
     [InlineData("ground 6\nend 6 0\ngold arc 3 1 1 4 1", 3, "'gold' takes 7 values: gold arc N X1 Y1 X2 Y2 H")]
     [InlineData("ground 6\nend 6 0\ngold line 3 1 1 5 -2", 3, "gold at (3, -0.5) is in the ground")]
-    [InlineData("ground 4\nrope 2 3\nend 4 0", 2, "'rope' objects cannot be placed")]
+    [InlineData("ground 4\npowerup 2 3\nend 4 0", 2, "'powerup' objects cannot be placed")]
     [InlineData("ground four\nend 4 0", 1, "ground width 'four' is not a number")]
     [InlineData("ground 4\nend 5 0", 2, "does not meet the end of the track (4, 0)")]
     [InlineData("ground 4\ngap 2\nend 6 0", 3, "must end on ground")]

@@ -19,7 +19,7 @@ public static class LevelPartParser
     /// <summary>Objects that belong to the track but are not placeable in files yet.</summary>
     private static readonly string[] _reservedKinds =
     {
-        "rope", "chain", "platform", "powerup",
+        "powerup",
     };
 
     /// <summary>Parses one file; <paramref name="file"/> is its file name, which gives the part its name.</summary>
@@ -32,6 +32,8 @@ public static class LevelPartParser
         var blocks = new List<BlockPlacement>();
         var props = new List<PropPlacement>();
         var treasures = new List<TreasurePlacement>();
+        var hangers = new List<HangerPlacement>();
+        var platforms = new List<PlatformPlacement>();
         float cursorX = 0f, height = 0f;
         bool lastWasGap = false, anyTrack = false;
         Vector2? end = null;
@@ -103,12 +105,17 @@ public static class LevelPartParser
                         throw new LevelPartFormatException(file, lineNo, $"more than {MaxBlocks} blocks in one part; split it into several parts");
                     blocks.Add(ParseBlock(file, lineNo, words, blocks));
                     break;
+                case "rope":
+                case "chain":
+                case "platform":
+                    HangingParser.Parse(file, lineNo, keyword, words, hangers, platforms);
+                    break;
                 default:
                     if (PropStatements.TryParse(file, lineNo, words, props, treasures)) break;
                     if (Array.IndexOf(_reservedKinds, keyword) >= 0)
                         throw new LevelPartFormatException(file, lineNo, $"'{words[0]}' objects cannot be placed in level parts yet");
                     throw new LevelPartFormatException(file, lineNo,
-                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end, block, door, fence, boulder, chest, gold or gem)");
+                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end, block, door, fence, boulder, chest, gold, gem, rope, chain or platform)");
             }
         }
 
@@ -116,9 +123,10 @@ public static class LevelPartParser
         if (ground[0].StartX > Epsilon || ground[0].Top != 0f)
             throw new LevelPartFormatException(file, 0, "a part must begin with ground at height 0");
 
-        var definition = new LevelPartDefinition(name, end.Value, ground, blocks) { Props = props, Treasures = treasures };
+        var definition = new LevelPartDefinition(name, end.Value, ground, blocks) { Props = props, Treasures = treasures, Hangers = hangers, Platforms = platforms };
         foreach (var b in blocks) CheckPlacement(file, definition, b, blocks);
         PropStatements.Check(file, definition);
+        HangingParser.Check(file, definition);
         return definition;
     }
 
@@ -165,6 +173,8 @@ public static class LevelPartParser
                     supported = true;
                     break;
                 }
+        // a block on the end of a rope or chain hangs
+        if (!supported && part.IsHung(b)) supported = true;
         if (!supported)
             throw new LevelPartFormatException(file, b.Line, "block floats: its bottom rests on neither ground nor another block");
     }
