@@ -31,6 +31,8 @@ public static class WindowHost
         engine.Renderer = renderer;
         var ui = new UiDrawer(renderer.Gpu);
         renderer.DrawOverlay += ui.Draw;
+        // the distance fields take a few hundred milliseconds: built on workers while the game starts
+        ui.Prepare(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
         using var audio = DesktopAudioOutput.Start(engine);
         UpdateScreenSize(engine);
         ReplayRecorder? recorder = null;
