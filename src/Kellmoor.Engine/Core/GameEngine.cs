@@ -30,6 +30,7 @@ public sealed class GameEngine
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
+        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log);
         Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
         Ads = new AdMediationClient(Log, dataPath, options.Seed ?? Environment.TickCount);
         Layers = new Layers();
@@ -46,6 +47,8 @@ public sealed class GameEngine
         FrameSystems.Add(Audio);
         FrameSystems.Add(Ads);
         LateFrameSystems.Add(Tweens.Late);
+        FrameSystems.Add(GameServices);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -64,6 +67,8 @@ public sealed class GameEngine
     public CloudKeyValueStore CloudStore { get; }
     public Analytics Analytics { get; }
 
+    /// <summary>Sign-in, achievements and leaderboards, kept locally.</summary>
+    public GameServices GameServices { get; }
     /// <summary>Text settings: service addresses and client keys (defaults, "config.json", command line).</summary>
     public Configuration Configuration { get; }
 
@@ -79,6 +84,9 @@ public sealed class GameEngine
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
     public TweenSystem Tweens { get; }
+
+    /// <summary>Canvases, layout, hit testing, focus and the overlay.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
@@ -109,6 +117,7 @@ public sealed class GameEngine
 
         // 2. input
         Input.Snapshot();
+        Ui.BeginFrame();
 
         // 3. first frames
         RunFirstFrames();

@@ -47,6 +47,8 @@ public static class LevelSetup
             if (template.Name is OpeningA or OpeningB) openings.Add(template);
         generator.initialParts = openings.ToArray();
         scene.Add(obj);
+        // built with the level pool before the first run; a second one from a later load removes itself
+        scene.Add(TreasureTemplates.CreatePool());
         return generator;
     }
 
