@@ -82,7 +82,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content == null || !IsActiveAndEnabled) return;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = ToLocal(data.Position);
+        // from where the press began, so the content keeps under the finger
+        _pointerStart = ToLocal(data.PressPosition);
         _contentStart = Content.AnchoredPosition;
         OnBeginDragEvent.Invoke(data);
     }
