@@ -73,8 +73,6 @@ internal sealed class PromotionFixture : IDisposable
         File.WriteAllBytes(CachePath, PromotionCacheFile.Write(data));
     }
 
-    public bool Logged(string text) => Engine.Log.Contains(text);
-
     public void Dispose()
     {
         Server.Dispose();

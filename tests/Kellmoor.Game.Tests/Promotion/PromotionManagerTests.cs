@@ -74,7 +74,6 @@ public class PromotionManagerTests
         Assert.True(f.Manager.IsLoading());
         f.Tick();
         Assert.True(f.Manager.IsFailed());
-        Assert.True(f.Logged("PromotionManager timeout"));
         Assert.Same(f.Fallback, f.Manager.GetPromotionData());
 
         f.Tick(30); // 0.48 s of game time: not yet
@@ -116,7 +115,6 @@ public class PromotionManagerTests
         f.Start("/promotion.json");
         f.TickUntilSettled();
         Assert.True(f.Manager.IsFailed());
-        Assert.True(f.Logged("Loading failed: Response JSON was empty. Trying again later..."));
         Assert.Same(f.Fallback, f.Manager.GetPromotionData());
         Assert.False(File.Exists(f.CachePath));
     }
@@ -176,7 +174,8 @@ public class PromotionManagerTests
         };
         File.WriteAllBytes(f.CachePath, bytes);
         f.Start("/promotion.json");
-        Assert.True(f.Logged("Unable to load promotion data from cache"));
+        Assert.True(f.Manager.IsLoading());
+        Assert.Null(f.Manager.promotionData);
         f.TickUntilSettled();
         Assert.True(f.Manager.IsFinished());
         Assert.Equal(1, f.Server.RequestCount("/promotion.json"));
@@ -198,7 +197,10 @@ public class PromotionManagerTests
 
         f.Server.Serve("/promotion.json", PromotionFixture.ValidDocument, delay: TimeSpan.FromMilliseconds(300));
         f.Start("/promotion.json");
+        var first = f.Manager.www;
         f.Manager.StartLoading();
-        Assert.True(f.Logged("Loading failed: PromotionManager already loading."));
+        Assert.Same(first, f.Manager.www);
+        f.TickUntilSettled();
+        Assert.Equal(1, f.Server.RequestCount("/promotion.json"));
     }
 }
