@@ -120,7 +120,7 @@ public class CrossPromo : Component
     }
 
     public System.Collections.IEnumerator LoadPromoTexture(string? url, Texture2D texture, int loadingIndex)
-        => PromoPictures.Load(url, texture, sha256!, _ => MarkLoaded(loadingIndex), _downloads);
+        => PromoPictures.Load(Engine, url, texture, sha256!, _ => MarkLoaded(loadingIndex), _downloads);
 
     private void MarkLoaded(int index)
     {

@@ -32,15 +32,14 @@ public static class PromoPictures
     /// screens that show while the game is paused. A download in flight sits in <paramref name="inFlight"/>
     /// so its owner can give it up when it hides.
     /// </summary>
-    public static IEnumerator Load(string? url, Texture2D texture, SHA256 hasher, Action<bool> done, List<WebRequest> inFlight, bool realTime = false)
+    public static IEnumerator Load(GameEngine engine, string? url, Texture2D texture, SHA256 hasher, Action<bool> done, List<WebRequest> inFlight, bool realTime = false)
     {
-        var engine = GameEngine.Current!;
         if (string.IsNullOrWhiteSpace(url))
         {
             done(false);
             yield break;
         }
-        string path = GlobalPlayerState.GetSaveFilePath(GenerateUUID(url, hasher));
+        string path = VantoroGames.Promotion.FileUtil.GetSaveFilePath(engine, GenerateUUID(url, hasher));
         if (path.Length > 0 && TryCached(path, texture, engine))
         {
             done(true);
