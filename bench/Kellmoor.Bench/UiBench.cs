@@ -43,6 +43,8 @@ public static class UiBench
             renderer = new SceneRenderer();
             drawer = new UiDrawer(renderer.Gpu);
             renderer.DrawOverlay += drawer.Draw;
+            drawer.Atlas(GameFonts.Display).WaitUntilReady();
+            drawer.Atlas(GameFonts.BodyBold).WaitUntilReady();
             engine.Renderer = renderer;
         }
 
@@ -66,6 +68,7 @@ public static class UiBench
             (window ? $"drawn in a {width}x{height} window" : "headless (frame + layout for drawing)"), result);
         if (drawer != null)
         {
+            Console.WriteLine($"  font atlases built  display {drawer.Atlas(GameFonts.Display).BuildMilliseconds:0.0} ms, body bold {drawer.Atlas(GameFonts.BodyBold).BuildMilliseconds:0.0} ms");
             engine.Renderer = null;
             drawer.Dispose();
             renderer!.Dispose();

@@ -38,6 +38,8 @@ public static class WindowHost
             renderer.DrawOverlay += dev.DrawColliders;
         }
         renderer.DrawOverlay += ui.Draw;
+        // the distance fields take a few hundred milliseconds: built on workers while the game starts
+        ui.Prepare(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
         using var audio = DesktopAudioOutput.Start(engine);
         UpdateScreenSize(engine);
         ReplayRecorder? recorder = null;

@@ -35,7 +35,13 @@ public sealed unsafe class UiDrawer : IDisposable
         EndUi();
     }
 
-    /// <summary>The atlas of a face, built the first time the face is drawn.</summary>
+    /// <summary>Starts building the atlases of faces that will be drawn, so they are ready when first needed.</summary>
+    public void Prepare(params Font[] fonts)
+    {
+        foreach (var f in fonts) Atlas(f);
+    }
+
+    /// <summary>The atlas of a face; its build starts the first time the face is asked for.</summary>
     public FontAtlas Atlas(Font font)
     {
         if (!_atlases.TryGetValue(font, out var atlas))
@@ -254,6 +260,7 @@ public sealed unsafe class UiDrawer : IDisposable
         var glyphs = text.Glyphs;
         if (glyphs.Length == 0) return;
         var atlas = Atlas(font);
+        if (!atlas.Ready) return;
         var rt = text.RectTransform;
         var scale = rt.CanvasScale;
         var r = rt.CanvasRect;
@@ -365,6 +372,7 @@ public sealed unsafe class UiDrawer : IDisposable
                 continue;
             }
             var atlas = Atlas(font);
+            if (!atlas.Ready) continue;
             BeginUi();
             float k = c.Size / FontAtlas.BaseSize;
             float x = c.Area.X;
