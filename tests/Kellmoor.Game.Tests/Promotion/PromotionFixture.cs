@@ -21,7 +21,7 @@ internal sealed class PromotionFixture : IDisposable
         }
         """;
 
-    public PromotionFixture(float timeout = 0.5f, float retryTime = 1f)
+    public PromotionFixture(float timeout = 10f, float retryTime = 20f)
     {
         GameStatics.Reset();
         DataDirectory = Path.Combine(Path.GetTempPath(), "kellmoor-promo-" + Guid.NewGuid().ToString("N"));

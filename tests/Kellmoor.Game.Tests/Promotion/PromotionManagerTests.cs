@@ -177,7 +177,7 @@ public class PromotionManagerTests
         Assert.True(f.Manager.IsLoading());
         Assert.Null(f.Manager.promotionData);
         f.TickUntilSettled();
-        Assert.True(f.Manager.IsFinished());
+        Assert.True(f.Manager.IsFinished(), string.Join("\n", f.Engine.Log.Entries.Select(e => e.Message)));
         Assert.Equal(1, f.Server.RequestCount("/promotion.json"));
         // the good document replaced the bad file
         Assert.Equal("p1", PromotionCacheFile.Read(File.ReadAllBytes(f.CachePath)).promotions[0].id);
