@@ -22,12 +22,12 @@ public static class MenuSetup
         manager.feedbackUrl = GameLinks.Feedback;
 
         manager.startMenu = Menu(root, "StartMenu", o => o.AddComponent<StartMenu>());
-        manager.hud = Menu(root, "Hud", null);
+        manager.hud = Menu(root, "Hud", o => HudBuilder.Build(o));
         manager.pauseMenu = Menu(root, "PauseMenu", o => o.AddComponent<PauseMenu>());
         manager.endMenu = Menu(root, "EndMenu", o => o.AddComponent<EndMenu>());
         manager.skinMenu = Menu(root, "SkinMenu", null);
         manager.configMenu = Menu(root, "ConfigMenu", o => o.AddComponent<ConfigMenu>());
-        manager.crossPromoMenu = Menu(root, "CrossPromoMenu", null);
+        manager.crossPromoMenu = Menu(root, "CrossPromoMenu", CrossPromoMenuSetup.Build);
         manager.tutorial = Menu(root, "Tutorial", null);
         manager.continueMenu = Menu(root, "ContinueMenu", o => o.AddComponent<ContinueMenu>().continueTime = ContinueTime);
         manager.infoMenu = Menu(root, "InfoMenu", null);
