@@ -29,7 +29,10 @@ internal static class WindowRunner
         if (runner.Length > 0)
         {
             start.FileName = runner;
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
+            // -a alone starts looking at display 99, and two runs starting at once (parallel landings)
+            // can both pick it; a random first number keeps them apart
+            string first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", first, "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
             start.ArgumentList.Add("dotnet");
         }
         else
