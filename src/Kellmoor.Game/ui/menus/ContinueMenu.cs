@@ -13,8 +13,15 @@ public class ContinueMenu : Component
     [FindObject] public GameLogic? gameLogic;
     [FindObject] public AdManager? adManager;
 
-    /// <summary>Shows the elapsed part of the countdown (the bar clamps it to 0..1).</summary>
-    public Action<float>? timerProgress;
+    /// <summary>Shows the part of the countdown still left.</summary>
+    public Image? timerProgressBar;
+    public SceneObject? continueButton;
+    public SceneObject? coinsButton;
+    public SceneObject? adButton;
+    public Text? continuesText;
+    public Text? costText;
+
+    private NumberText _continues, _cost;
 
     public int ContinueCost => gameLogic != null ? gameLogic.continueCost : 0;
     public int Continues => gameLogic != null ? gameLogic.GetContinues() : 0;
@@ -38,7 +45,23 @@ public class ContinueMenu : Component
     {
         stateTime = 0f;
         state = ContinueMenuState.OPEN;
-        timerProgress?.Invoke(0f);
+        ShowOffer();
+    }
+
+    /// <summary>Only the ways to continue that are open now show, with their counts and price.</summary>
+    private void ShowOffer()
+    {
+        SetShown(continueButton, ContinuesAvailable);
+        SetShown(coinsButton, ContinueWithCoinsAvailable);
+        SetShown(adButton, AdContinuesAvailable);
+        _continues.Show(continuesText, "Continue (", Continues, " left)");
+        _cost.Show(costText, ContinueCost);
+        if (timerProgressBar != null) timerProgressBar.FillAmount = 1f - Progress;
+    }
+
+    private static void SetShown(SceneObject? obj, bool shown)
+    {
+        if (obj != null && obj.ActiveSelf != shown) obj.SetActive(shown);
     }
 
     // a granted continue hides the menu; it is no longer open
@@ -51,7 +74,7 @@ public class ContinueMenu : Component
     {
         if (state != ContinueMenuState.OPEN) return;
         stateTime += Time.UnscaledDelta;
-        timerProgress?.Invoke(stateTime / continueTime);
+        ShowOffer();
         if (stateTime >= continueTime) CloseContinueMenu();
     }
 
