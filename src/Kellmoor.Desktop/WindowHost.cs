@@ -33,11 +33,20 @@ public static class WindowHost
         renderer.DrawOverlay += ui.Draw;
         using var audio = DesktopAudioOutput.Start(engine);
         UpdateScreenSize(engine);
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder))
+        {
+            renderer.Dispose();
+            RL.Raylib.CloseWindow();
+            return 1;
+        }
+        // closes a recording left unfinished when the session fails; a finished one is closed already
+        using var unfinished = recorder;
         GameSetup.Configure(engine, options.Scene);
 
-        var bot = options.Bot ? new AutoPlayer(engine) : null;
-        input.PointerOwnedByBot = bot != null;
-        var report = new SessionReport(engine);
+        var session = new PlaySession(engine, options.Bot, recorder);
+        input.PointerOwnedByBot = session.BotPlays;
+        var report = session.Report;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // raylib's own frame cap sleeps without polling, so the host paces frames itself
         RL.Raylib.SetTargetFPS(0);
@@ -53,12 +62,12 @@ public static class WindowHost
             lastFrame = frameStart;
             UpdateScreenSize(engine);
             input.Feed(engine.Input, engine.Application.ScreenHeight);
-            bot?.BeforeFrame(delta);
+            session.BeforeFrame(delta);
             engine.Tick(delta);
             // Tick drew the frame and raylib polled events at its end
             input.Collect(engine.Input);
             if (engine.Input.GetKeyDown(Key.F11)) ToggleFullscreen(engine);
-            report.AfterFrame();
+            session.AfterFrame();
             report.RecordFrameTime((clock.ElapsedTicks - frameStart) / (double)System.Diagnostics.Stopwatch.Frequency);
             if (screenshot is { Done: true })
             {
@@ -71,7 +80,8 @@ public static class WindowHost
         ui.Dispose();
         renderer.Dispose();
         RL.Raylib.CloseWindow();
-        if (options.Report) Console.WriteLine(report.ToJson());
+        string summary = session.Finish();
+        if (options.Report) Console.WriteLine(summary);
         return exitCode;
     }
 

@@ -23,7 +23,9 @@ public sealed class GameEngine
             Capture = options.CaptureLog,
             WriteToConsole = !options.QuietLog,
         };
-        Random = new RandomGenerator(options.Seed ?? Environment.TickCount);
+        Seed = options.Seed ?? Environment.TickCount;
+        Random = new RandomGenerator(Seed);
+        Deterministic = options.Deterministic;
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
@@ -57,6 +59,15 @@ public sealed class GameEngine
     public EngineTime Time { get; } = new();
     public EngineLog Log { get; }
     public RandomGenerator Random { get; }
+
+    /// <summary>The seed the random generator started from (the given one, or the clock's).</summary>
+    public int Seed { get; }
+
+    /// <summary>
+    /// Work that is sliced by wall time elsewhere (pool builds) is sliced by amount instead, so the same
+    /// seed and frame times give the same frames whatever the machine's speed (recording, replay, tests).
+    /// </summary>
+    public bool Deterministic { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
 
