@@ -43,6 +43,7 @@ public static class WindowHost
         // closes a recording left unfinished when the session fails; a finished one is closed already
         using var unfinished = recorder;
         GameSetup.Configure(engine, options.Scene);
+        if (options.Menu != null) MenuPreview.Request(engine, options.Menu, out _);
 
         var session = new PlaySession(engine, options.Bot, recorder);
         input.PointerOwnedByBot = session.BotPlays;

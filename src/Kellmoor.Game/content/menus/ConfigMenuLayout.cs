@@ -30,13 +30,13 @@ public static class ConfigMenuLayout
         var row = UiFactory.CreateImage(parent, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
         row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, 68f));
         row.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        MenuKit.IconImage(row.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 44f);
+        MenuKit.IconImage(row.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 44f);
         var text = UiFactory.CreateText(row.Transform, "Label", label, 30f, GameFonts.Display, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(76f, 0f, 90f, 0f);
         text.Wrap = false;
         MenuKit.Outline(text, MenuKit.Cream, 2.5f);
         var box = UiFactory.CreateImage(row.Transform, "Box", Color.White, MenuKit.Panel(UiPanel.SLOT));
-        box.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(52f, 52f));
+        box.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(52f, 52f));
         box.RaycastTarget = false;
         var check = MenuKit.IconImage(box.Transform, "Checkmark", UiIcon.CHECK, new Vector2(0.5f, 0.5f), Vector2.Zero, 40f);
         var toggle = row.SceneObject.AddComponent<Toggle>();

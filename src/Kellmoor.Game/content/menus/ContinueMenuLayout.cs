@@ -23,6 +23,7 @@ public static class ContinueMenuLayout
         menu.adButton = ad.SceneObject;
         var no = MenuKit.Button(w, "Replay", "No thanks", UiPanel.BUTTON_RED, new Vector2(0f, -360f), new Vector2(300f, 70f), menu.Replay, UiIcon.CLOSE, 28f);
 
+        menu.declineButton = no.RectTransform;
         var focus = root.SceneObject.AddComponent<ContinueFocus>();
         focus.menu = menu;
         focus.held = held;

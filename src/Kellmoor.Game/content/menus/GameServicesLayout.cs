@@ -6,7 +6,7 @@ public static class GameServicesLayout
 
     public static GameServicesScreens Build(Scene scene)
     {
-        var canvas = UiFactory.CreateCanvas("GameServicesScreens", sortOrder: 10);
+        var canvas = UiFactory.CreateCanvas("GameServicesScreens", sortOrder: MenuSetup.MenuCanvasOrder + 10);
         var screens = canvas.SceneObject.AddComponent<GameServicesScreens>();
         screens.unlockedIcon = MenuKit.Icon(UiIcon.TROPHY);
         screens.lockedIcon = MenuKit.Icon(UiIcon.LOCK);
@@ -22,7 +22,7 @@ public static class GameServicesLayout
         root = screen.SceneObject;
         var window = MenuKit.Window(screen.Transform, "Window", size);
         MenuKit.Title(window.Transform, title, 46f);
-        close = MenuKit.IconButton(window.Transform, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), new Vector2(-44f, -44f), 60f, screens.Close);
+        close = MenuKit.IconButton(window.Transform, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), new Vector2(-18f, -18f), 60f, screens.Close);
         root.SetActive(false);
         return window.Transform;
     }
@@ -58,7 +58,7 @@ public static class GameServicesLayout
             backing.RectTransform.AnchoredPosition = new Vector2(0f, -i * AchievementRowHeight);
             backing.RaycastTarget = false;
             var b = backing.Transform;
-            var icon = MenuKit.IconImage(b, "Icon", UiIcon.LOCK, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 48f);
+            var icon = MenuKit.IconImage(b, "Icon", UiIcon.LOCK, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 48f);
             var title = UiFactory.CreateText(b, "Title", AchievementTexts.Title(type), 24f, GameFonts.Display, TextAnchor.UpperLeft);
             title.RectTransform.Stretch(80f, 30f, 220f, 8f);
             title.Wrap = false;

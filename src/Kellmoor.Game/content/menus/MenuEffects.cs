@@ -9,7 +9,7 @@ public static class MenuEffects
         var root = UiFactory.CreateElement(parent, "RecordFx");
         root.Place(new Vector2(0.5f, 1f), at, new Vector2(10f, 10f));
         var glow = root.SceneObject.AddComponent<RecordGlow>();
-        var offsets = new[] { new Vector2(-150f, 20f), new Vector2(140f, 34f), new Vector2(-110f, -26f), new Vector2(124f, -20f) };
+        var offsets = new[] { new Vector2(-150f, 8f), new Vector2(146f, 16f), new Vector2(-124f, -22f), new Vector2(128f, -18f) };
         glow.stars = new Transform[offsets.Length];
         for (int i = 0; i < offsets.Length; i++)
             glow.stars[i] = MenuKit.IconImage(root.Transform, "Star " + i, UiIcon.STAR, new Vector2(0.5f, 0.5f), offsets[i], 34f + 6f * (i % 2)).Transform;

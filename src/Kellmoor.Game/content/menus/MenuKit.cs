@@ -111,7 +111,7 @@ public static class MenuKit
         {
             float side = MathF.Min(size.Y - 18f, 52f);
             var image = UiFactory.CreateImage(b.Transform, "Icon", Color.White, Icon(icon.Value));
-            image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(14f + side * 0.5f, 0f), new Vector2(side, side));
+            image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(side, side));
             image.RaycastTarget = false;
             if (label.Length > 0) text.RectTransform.Stretch(side + 20f, 4f, 12f, 4f);
         }

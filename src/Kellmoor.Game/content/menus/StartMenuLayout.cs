@@ -13,9 +13,9 @@ public static class StartMenuLayout
 
         // the gold the player holds, on a plaque in the corner
         var plaque = UiFactory.CreateImage(t, "Gold", Color.White, MenuKit.Panel(UiPanel.PLAQUE), ImageType.Sliced);
-        plaque.RectTransform.Place(new Vector2(0f, 1f), new Vector2(130f, -46f), new Vector2(220f, 64f));
+        plaque.RectTransform.Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(220f, 64f));
         plaque.RaycastTarget = false;
-        MenuKit.IconImage(plaque.Transform, "Coin", UiIcon.COIN, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 44f);
+        MenuKit.IconImage(plaque.Transform, "Coin", UiIcon.COIN, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f);
         var gold = UiFactory.CreateText(plaque.Transform, "Amount", "0", 32f, GameFonts.BodyBold, TextAnchor.MiddleLeft);
         gold.RectTransform.Stretch(66f, 0f, 12f, 0f);
         MenuKit.Outline(gold, MenuKit.Gold, 2f);

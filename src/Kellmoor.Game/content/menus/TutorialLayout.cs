@@ -22,7 +22,7 @@ public static class TutorialLayout
     {
         var inset = MenuKit.Inset(window, name, new Vector2(x, -96f), new Vector2(270f, 300f));
         var t = inset.Transform;
-        MenuKit.IconImage(t, "Icon", icon, new Vector2(0.5f, 1f), new Vector2(0f, -56f), 72f);
+        MenuKit.IconImage(t, "Icon", icon, new Vector2(0.5f, 1f), new Vector2(0f, -22f), 72f);
         MenuKit.Label(t, "Heading", heading, 28f, new Vector2(0f, -98f), new Vector2(240f, 36f), MenuKit.Ink, GameFonts.Display, outlined: false);
         var text = UiFactory.CreateText(t, "Body", body, 17f, GameFonts.Body, TextAnchor.UpperCenter);
         text.RectTransform.Stretch(20f, 16f, 20f, 140f);

@@ -18,6 +18,11 @@ public class ContinueMenu : Component
     public SceneObject? continueButton;
     public SceneObject? coinsButton;
     public SceneObject? adButton;
+    public RectTransform? declineButton;
+
+    /// <summary>Where the first open offer's control stands, and the step down to the next one.</summary>
+    public float firstOfferY = -168f;
+    public float offerStep = 98f;
     public Text? continuesText;
     public Text? costText;
 
@@ -54,9 +59,29 @@ public class ContinueMenu : Component
         SetShown(continueButton, ContinuesAvailable);
         SetShown(coinsButton, ContinueWithCoinsAvailable);
         SetShown(adButton, AdContinuesAvailable);
+        Stack();
         _continues.Show(continuesText, "Continue (", Continues, " left)");
         _cost.Show(costText, ContinueCost);
         if (timerProgressBar != null) timerProgressBar.FillAmount = 1f - Progress;
+    }
+
+    /// <summary>The open offers stand one under the other from the top, the decline under them.</summary>
+    private void Stack()
+    {
+        float y = firstOfferY;
+        if (ContinuesAvailable || ContinueWithCoinsAvailable) y -= offerStep;
+        if (adButton != null && adButton.ActiveSelf)
+        {
+            MoveTo(RectTransform.Of(adButton), y);
+            y -= offerStep;
+        }
+        if (declineButton != null) MoveTo(declineButton, y - 6f);
+    }
+
+    private static void MoveTo(RectTransform rect, float y)
+    {
+        var at = rect.AnchoredPosition;
+        if (at.Y != y) rect.AnchoredPosition = new Vector2(at.X, y);
     }
 
     private static void SetShown(SceneObject? obj, bool shown)

@@ -20,6 +20,7 @@ public class EndMenu : Component
     public Text? bonusText;
     public Text? bonusRateText;
     public SceneObject? doubleCoinsButton;
+    public RectTransform? replayButton;
 
     private NumberText _score, _highScore, _gold, _bonus;
     private int _shownRate = -1;
@@ -84,6 +85,12 @@ public class EndMenu : Component
         ShowRate((int)MathF.Round(BonusRate * 100f));
         bool offer = DoubleCoinsButtonActive;
         if (doubleCoinsButton != null && doubleCoinsButton.ActiveSelf != offer) doubleCoinsButton.SetActive(offer);
+        if (replayButton != null)
+        {
+            float x = offer ? -150f : 0f;
+            var at = replayButton.AnchoredPosition;
+            if (at.X != x) replayButton.AnchoredPosition = new Vector2(x, at.Y);
+        }
     }
 
     /// <summary>The bonus rate as "x1.23", written without a string being made.</summary>
