@@ -45,13 +45,14 @@ public static class WindowHost
         GameSetup.Configure(engine, options.Scene);
         if (options.Menu != null) MenuPreview.Request(engine, options.Menu, out _);
 
-        var session = new PlaySession(engine, options.Bot, recorder);
+        var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.FramesGiven ? options.Frames : 0);
         input.PointerOwnedByBot = session.BotPlays;
         var report = session.Report;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // raylib's own frame cap sleeps without polling, so the host paces frames itself
         RL.Raylib.SetTargetFPS(0);
         long lastFrame = clock.ElapsedTicks;
+        var focus = new WindowFocus();
         int exitCode = 0;
         while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
@@ -63,6 +64,7 @@ public static class WindowHost
             lastFrame = frameStart;
             UpdateScreenSize(engine);
             input.Feed(engine.Input, engine.Application.ScreenHeight);
+            focus.Update(engine);
             session.BeforeFrame(delta);
             engine.Tick(delta);
             // Tick drew the frame and raylib polled events at its end
@@ -83,6 +85,8 @@ public static class WindowHost
         RL.Raylib.CloseWindow();
         string summary = session.Finish();
         if (options.Report) Console.WriteLine(summary);
+        // a picture taken before the session could end is no failure of the bot
+        if (exitCode == 0 && screenshot == null && options.FramesGiven) exitCode = HeadlessRunner.ReportBotFailure(session);
         return exitCode;
     }
 

@@ -24,6 +24,7 @@ public static class ContinueMenuLayout
         var no = MenuKit.Button(w, "Replay", "No thanks", UiPanel.BUTTON_RED, new Vector2(0f, -360f), new Vector2(300f, 70f), menu.Replay, UiIcon.CLOSE, 28f);
 
         menu.declineButton = no.RectTransform;
+        menu.window = window.RectTransform;
         var focus = root.SceneObject.AddComponent<ContinueFocus>();
         focus.menu = menu;
         focus.held = held;

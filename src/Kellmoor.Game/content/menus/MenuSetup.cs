@@ -46,6 +46,7 @@ public static class MenuSetup
         manager.exitMenu = Hidden(ExitMenuLayout.Build(menus, manager));
         scene.Add(root);
         manager.servicesScreens = GameServicesLayout.Build(scene);
+        ReticleLayout.Build(scene);
         return manager;
     }
 

@@ -20,12 +20,12 @@ public static class TutorialLayout
 
     private static void Step(Transform window, string name, UiIcon icon, float x, string heading, string body)
     {
-        var inset = MenuKit.Inset(window, name, new Vector2(x, -96f), new Vector2(270f, 300f));
+        var inset = MenuKit.Inset(window, name, new Vector2(x, -96f), new Vector2(276f, 310f));
         var t = inset.Transform;
         MenuKit.IconImage(t, "Icon", icon, new Vector2(0.5f, 1f), new Vector2(0f, -22f), 72f);
         MenuKit.Label(t, "Heading", heading, 28f, new Vector2(0f, -98f), new Vector2(240f, 36f), MenuKit.Ink, GameFonts.Display, outlined: false);
-        var text = UiFactory.CreateText(t, "Body", body, 17f, GameFonts.Body, TextAnchor.UpperCenter);
-        text.RectTransform.Stretch(20f, 16f, 20f, 140f);
+        var text = UiFactory.CreateText(t, "Body", body, 19f, GameFonts.Body, TextAnchor.UpperCenter);
+        text.RectTransform.Stretch(16f, 12f, 16f, 140f);
         text.Color = MenuKit.Ink;
     }
 }

@@ -19,6 +19,7 @@ public class ContinueMenu : Component
     public SceneObject? coinsButton;
     public SceneObject? adButton;
     public RectTransform? declineButton;
+    public RectTransform? window;
 
     /// <summary>Where the first open offer's control stands, and the step down to the next one.</summary>
     public float firstOfferY = -168f;
@@ -76,6 +77,12 @@ public class ContinueMenu : Component
             y -= offerStep;
         }
         if (declineButton != null) MoveTo(declineButton, y - 6f);
+        // the window ends under the last control
+        if (window != null)
+        {
+            float height = -(y - 6f) + 110f;
+            if (window.SizeDelta.Y != height) window.SizeDelta = new Vector2(window.SizeDelta.X, height);
+        }
     }
 
     private static void MoveTo(RectTransform rect, float y)
