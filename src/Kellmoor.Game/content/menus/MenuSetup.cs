@@ -32,13 +32,13 @@ public static class MenuSetup
         var menus = canvas.Transform;
 
         manager.startMenu = Hidden(StartMenuLayout.Build(menus, manager));
-        manager.hud = Menu(root, "Hud", null);
+        manager.hud = Menu(root, "Hud", o => HudBuilder.Build(o));
         manager.pauseMenu = Hidden(PauseMenuLayout.Build(menus));
         manager.endMenu = Hidden(EndMenuLayout.Build(menus, sounds));
         // the skin menu and the item shop are filled by their own builders; their states are here
         manager.skinMenu = Menu(canvas.SceneObject, "SkinMenu", null);
         manager.configMenu = Hidden(ConfigMenuLayout.Build(menus, manager));
-        manager.crossPromoMenu = Menu(canvas.SceneObject, "CrossPromoMenu", null);
+        manager.crossPromoMenu = Menu(root, "CrossPromoMenu", CrossPromoMenuSetup.Build);
         manager.tutorial = Hidden(TutorialLayout.Build(menus, manager));
         manager.continueMenu = Hidden(ContinueMenuLayout.Build(menus, ContinueTime));
         manager.infoMenu = Hidden(InfoMenuLayout.Build(menus, manager, engine.Application.Version));
