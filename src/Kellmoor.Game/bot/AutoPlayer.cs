@@ -42,8 +42,14 @@ public sealed class AutoPlayer
         FrameBudget = frameBudget;
     }
 
+    /// <summary>Sessions shorter than this (frames) are too short for a whole loop and are not held to one.</summary>
+    public const int LoopFrames = 2400;
+
     /// <summary>Frames the session will run; 0 when it runs until it is closed.</summary>
     public int FrameBudget { get; }
+
+    /// <summary>The session is long enough that the bot must reach the end menu's Replay in it.</summary>
+    public bool MustReplay => FrameBudget >= LoopFrames;
 
     /// <summary>Times the bot pressed Replay on the end menu.</summary>
     public int Replays => _menus.Replays;
@@ -53,7 +59,7 @@ public sealed class AutoPlayer
     /// comes, once the session has too few frames left to see it otherwise (only until it has replayed
     /// once). It still hops up rises, so he never stands stuck.
     /// </summary>
-    public bool GivingUp => FrameBudget > 0 && Replays == 0 && _frames >= Math.Max(FrameBudget / 2, FrameBudget - EndingFrames);
+    public bool GivingUp => MustReplay && Replays == 0 && _frames >= Math.Max(FrameBudget / 2, FrameBudget - EndingFrames);
 
     /// <summary>Decides the pointer and keys for the coming frame.</summary>
     public void BeforeFrame(float frameTime)

@@ -11,7 +11,7 @@ public sealed class PlaySession : IFrameHooks
     private readonly ReplayRecording? _replay;
     private int _replayFrame;
 
-    /// <summary>A session; with a known frame budget (frames it will run) the bot makes sure to reach the end menu's Replay.</summary>
+    /// <summary>A session; with a known frame budget (frames it will run) long enough for it, the bot makes sure to reach the end menu's Replay.</summary>
     public PlaySession(GameEngine engine, bool bot, ReplayRecorder? recorder = null, ReplayRecording? replay = null, int frameBudget = 0)
     {
         _engine = engine;
@@ -25,7 +25,7 @@ public sealed class PlaySession : IFrameHooks
     public bool BotPlays => _bot != null;
 
     /// <summary>Why the bot's session failed (it never pressed Replay in the frames it had); null when it did not.</summary>
-    public string? BotFailure => _bot is { FrameBudget: > 0, Replays: 0 }
+    public string? BotFailure => _bot is { MustReplay: true, Replays: 0 }
         ? "The bot never reached the end menu's Replay in its frames: the loop of menus is broken."
         : null;
 
