@@ -26,7 +26,7 @@ internal static class WindowRunner
         for (int attempt = 1; ; attempt++)
         {
             var result = RunOnce(args, width, height, timeout);
-            if (result.ExitCode == 0 || attempt == 3 || !result.Errors.Contains("Failed to open display", StringComparison.Ordinal)) return result;
+            if (result.ExitCode == 0 || attempt == 3 || !(result.Errors + result.Output).Contains("Failed to open display", StringComparison.Ordinal)) return result;
             System.Threading.Thread.Sleep(1000 * attempt);
         }
     }
