@@ -112,7 +112,7 @@ public sealed class DevOverlay : IFrameSystem
     private void CountPools(GameEngine engine)
     {
         var scene = engine.Scenes.ActiveScene;
-        if (!ReferenceEquals(scene, _poolsOf) || _pools.Count == 0)
+        if (!ReferenceEquals(scene, _poolsOf))
         {
             _poolsOf = scene;
             _pools.Clear();
