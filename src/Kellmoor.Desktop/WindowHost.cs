@@ -67,7 +67,9 @@ public static class WindowHost
             int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
             if (fps > 0) WaitPolling(clock, lastFrame + System.Diagnostics.Stopwatch.Frequency / fps, engine.Input, input);
             long frameStart = clock.ElapsedTicks;
-            float delta = options.FrameTime ?? (float)((frameStart - lastFrame) / (double)System.Diagnostics.Stopwatch.Frequency);
+            // the engine clamps a long frame (the first ones, while the scene loads) the same way;
+            // clamped here, the bot and a recording see the time the game really moved on
+            float delta = options.FrameTime ?? MathF.Min(engine.Time.MaximumDelta, (float)((frameStart - lastFrame) / (double)System.Diagnostics.Stopwatch.Frequency));
             lastFrame = frameStart;
             if (dev != null && devKeys != null && StandsStill(engine, renderer, dev, devKeys, ref delta, options)) continue;
             UpdateScreenSize(engine);
