@@ -9,9 +9,11 @@ public static class WindowHost
     {
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine($"Could not open a window (no display?). Try --headless. ({why})");
+            Console.Error.WriteLine($"{RaylibLog.NoWindowMessage} ({why})");
             return 1;
         }
+        // the display can still go away before the window opens: raylib's log says so, and the game exits
+        RaylibLog.Install();
         RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
         var flags = RL.ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
@@ -165,7 +167,7 @@ public static class WindowHost
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(options.Width, options.Height, "Kellmoor");
         if (RL.Raylib.IsWindowReady()) return true;
-        Console.Error.WriteLine("Could not open a window (no display?). Try --headless.");
+        Console.Error.WriteLine(RaylibLog.NoWindowMessage);
         return false;
     }
 

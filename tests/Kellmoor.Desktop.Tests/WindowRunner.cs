@@ -18,8 +18,23 @@ internal static class WindowRunner
         return display ? "" : null;
     }
 
-    /// <summary>The game built beside these tests, run with <paramref name="args"/>; its exit code and output.</summary>
+    /// <summary>
+    /// The game built beside these tests, run with <paramref name="args"/>; its exit code and output.
+    /// Other test runs start virtual displays at the same time: each try takes a display number of
+    /// its own at random, and a display lost to such a clash is tried again, up to three times.
+    /// </summary>
     public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> args, int width, int height, TimeSpan timeout)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(args, width, height, timeout);
+            bool displayLost = result.ExitCode != 0
+                && (result.Errors.Contains("Could not open a window", StringComparison.Ordinal) || result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal));
+            if (!displayLost || attempt == 3 || Find() is not { Length: > 0 }) return result;
+        }
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunOnce(IReadOnlyList<string> args, int width, int height, TimeSpan timeout)
     {
         string runner = Find() ?? throw new InvalidOperationException("No display and no xvfb-run: CI must install xvfb (see .ci/run).");
         string game = Path.Combine(AppContext.BaseDirectory, "Kellmoor.dll");
@@ -29,7 +44,8 @@ internal static class WindowRunner
         if (runner.Length > 0)
         {
             start.FileName = runner;
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
+            string display = Random.Shared.Next(2000, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-n", display, "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
             start.ArgumentList.Add("dotnet");
         }
         else
