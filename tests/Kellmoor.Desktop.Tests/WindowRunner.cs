@@ -18,19 +18,16 @@ internal static class WindowRunner
         return display ? "" : null;
     }
 
-    /// <summary>
-    /// The game built beside these tests, run with <paramref name="args"/>; its exit code and output.
-    /// Other test runs start virtual displays at the same time: each try takes a display number of
-    /// its own at random, and a display lost to such a clash is tried again, up to three times.
-    /// </summary>
+    /// <summary>The game built beside these tests, run with <paramref name="args"/>; its exit code and output.</summary>
     public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> args, int width, int height, TimeSpan timeout)
     {
+        // on a machine under heavy load the virtual display sometimes does not come up (xvfb-run runs
+        // the game all the same); that says nothing about the game, so such a start is tried again
         for (int attempt = 1; ; attempt++)
         {
             var result = RunOnce(args, width, height, timeout);
-            bool displayLost = result.ExitCode != 0
-                && (result.Errors.Contains("Could not open a window", StringComparison.Ordinal) || result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal));
-            if (!displayLost || attempt == 3 || Find() is not { Length: > 0 }) return result;
+            if (result.ExitCode == 0 || attempt == 3 || !(result.Errors + result.Output).Contains("Failed to open display", StringComparison.Ordinal)) return result;
+            System.Threading.Thread.Sleep(1000 * attempt);
         }
     }
 
@@ -44,8 +41,10 @@ internal static class WindowRunner
         if (runner.Length > 0)
         {
             start.FileName = runner;
-            string display = Random.Shared.Next(2000, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-n", display, "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
+            // -a alone starts looking at display 99, and two runs starting at once (parallel landings)
+            // can both pick it; a random first number keeps them apart
+            string first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", first, "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
             start.ArgumentList.Add("dotnet");
         }
         else
