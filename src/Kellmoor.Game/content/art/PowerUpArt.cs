@@ -1,0 +1,102 @@
+/// <summary>
+/// The power-up tokens' looks: one colour per kind, a glowing round face with the kind's icon in its
+/// middle, painted once per kind and shared by every token of that kind.
+/// </summary>
+public static class PowerUpArt
+{
+    public const int FaceSize = 128;
+
+    private static readonly Material?[] s_faces = new Material?[PowerUpSpawner.KindCount];
+    private static readonly Material?[] s_rims = new Material?[PowerUpSpawner.KindCount];
+    private static readonly object s_lock = new();
+
+    /// <summary>The colour a kind reads by at a glance, in the world and in the HUD.</summary>
+    public static Color ColorOf(PowerUpKind kind) => kind switch
+    {
+        PowerUpKind.Shield => Color.FromHex(0x49B6FF),
+        PowerUpKind.Barrage => Color.FromHex(0xFF6A2B),
+        PowerUpKind.Recharge => Color.FromHex(0xFFD23A),
+        PowerUpKind.BulletTime => Color.FromHex(0xB07CFF),
+        PowerUpKind.Slowdown => Color.FromHex(0x5BD67A),
+        PowerUpKind.Continue => Color.FromHex(0xFF5A7A),
+        _ => Color.White,
+    };
+
+    /// <summary>The token's face: the icon on a glowing disc of the kind's colour.</summary>
+    public static Material FaceOf(PowerUpKind kind)
+    {
+        lock (s_lock)
+        {
+            return s_faces[(int)kind] ??= new Material(ShaderKind.Unlit)
+            {
+                Name = "PowerUp Face " + kind,
+                Texture = PaintFace(kind),
+                AlphaCutoff = 0.5f,
+            };
+        }
+    }
+
+    /// <summary>The metal ring around the face, tinted towards the kind's colour.</summary>
+    public static Material RimOf(PowerUpKind kind)
+    {
+        lock (s_lock)
+        {
+            return s_rims[(int)kind] ??= new Material
+            {
+                Name = "PowerUp Rim " + kind,
+                Color = Color.Lerp(Color.FromHex(0xE8D9A8), ColorOf(kind), 0.35f),
+                Emission = 0.35f,
+            };
+        }
+    }
+
+    private static Texture2D PaintFace(PowerUpKind kind)
+    {
+        const int n = FaceSize;
+        var canvas = new ArtCanvas(n, n);
+        var tint = ColorOf(kind);
+        var deep = Color.Lerp(tint, Color.Black, 0.45f);
+        var bright = Color.Lerp(tint, Color.White, 0.55f);
+        float c = n * 0.5f, r = n * 0.5f - 1f;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - c, dy = y + 0.5f - c;
+                float d = MathF.Sqrt(dx * dx + dy * dy) / r;
+                if (d > 1f) { canvas[x, y] = Color.Clear; continue; }
+                // lit from the upper left, brightest in a ring just inside the edge
+                float light = 0.5f + 0.5f * (-dx - dy) / (r * 1.42f);
+                var col = Color.Lerp(deep, tint, 0.35f + 0.65f * d * d);
+                col = Color.Lerp(col, bright, MathF.Max(0f, light) * 0.35f);
+                canvas[x, y] = col;
+            }
+        var icon = PowerUpIcons.For(kind);
+        if (icon != null) Stamp(canvas, icon, n * 0.18f, n * 0.64f, Color.Lerp(deep, Color.Black, 0.6f));
+        return canvas.ToTexture("PowerUp " + kind);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="icon"/> centred on the canvas, <paramref name="size"/> pixels across, over a
+    /// soft dark halo offset by <paramref name="inset"/> / 16 so it stands out from the glow.
+    /// </summary>
+    private static void Stamp(ArtCanvas canvas, Texture2D icon, float inset, float size, Color halo)
+    {
+        int n = canvas.Width;
+        float x0 = (n - size) * 0.5f, y0 = (n - size) * 0.5f;
+        int shadow = Math.Max(1, (int)(inset / 16f));
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int off = pass == 0 ? shadow : 0;
+            for (int y = 0; y < (int)size; y++)
+                for (int x = 0; x < (int)size; x++)
+                {
+                    // row 0 of a texture is its top, the canvas too
+                    var c = icon.GetPixelBilinear((x + 0.5f) / size, 1f - (y + 0.5f) / size);
+                    if (c.A <= 0.01f) continue;
+                    int px = (int)x0 + x + off, py = (int)y0 + y + off;
+                    if (pass == 0) canvas.Blend(px, py, halo, c.A * 0.7f);
+                    else canvas.Blend(px, py, c, c.A);
+                }
+        }
+    }
+}
