@@ -17,6 +17,7 @@ public static class CommandLine
           --headless                no window: fixed frame time, as fast as possible
           --frames N                frames to run (headless default 600; in the window, until closed)
           --uncapped                no frame-rate cap or vertical sync in the window (benchmarks)
+          --frame-time SEC          each window frame moves the game on by SEC seconds (smoke tests)
           --report                  print the session summary as JSON when the window closes
           --audio-out PATH          headless: write the sound of the run to PATH (.wav)
           --bot                     let the built-in player play (headless or in the window)
@@ -52,6 +53,7 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, a, out var dir, out error)) return null;
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir expects a directory, got an empty name."; return null; }
                     o.DataDirectory = dir;
                     break;
                 case "--screenshot":
@@ -63,6 +65,12 @@ public static class CommandLine
                     if (!float.TryParse(after, NumberStyles.Float, CultureInfo.InvariantCulture, out float sec) || !(sec >= 0f) || float.IsInfinity(sec))
                     { error = $"--screenshot-after expects seconds (0 or more), got \"{after}\"."; return null; }
                     o.ScreenshotAfter = sec;
+                    break;
+                case "--frame-time":
+                    if (!TryValue(args, ref i, a, out var ft, out error)) return null;
+                    if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step > 0f) || step > 1f)
+                    { error = $"--frame-time expects seconds above 0 and at most 1, got \"{ft}\"."; return null; }
+                    o.FrameTime = step;
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, a, out var scene, out error)) return null;

@@ -18,6 +18,8 @@ public sealed class DesktopOptions
     public string? AudioOutPath { get; set; }
     public bool Bot { get; set; }
     public bool Uncapped { get; set; }
+    /// <summary>Window: game seconds per frame instead of the clock's (null: the clock).</summary>
+    public float? FrameTime { get; set; }
     public bool Report { get; set; }
     public bool Help { get; set; }
 

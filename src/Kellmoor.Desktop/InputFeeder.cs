@@ -2,7 +2,12 @@ using RL = Raylib_cs;
 
 namespace Kellmoor.Desktop;
 
-/// <summary>Copies raylib's mouse, touch and keyboard state into the engine before each frame (y flipped to point up).</summary>
+/// <summary>
+/// Copies raylib's mouse, touch and keyboard into the engine (y flipped to point up). Raylib keeps
+/// only the state as of its last poll of events, so a press and release between two polls would
+/// leave no trace: <see cref="Collect"/> runs after every poll and passes each edge on, and the host
+/// polls several times while it waits for the next frame.
+/// </summary>
 public sealed class InputFeeder
 {
     private static readonly (Key Key, RL.KeyboardKey Raylib)[] Keys =
@@ -18,13 +23,44 @@ public sealed class InputFeeder
     private readonly int[] _ids = new int[10];
     private readonly Vector2[] _points = new Vector2[10];
 
+    /// <summary>
+    /// While the built-in player plays it owns the pointer: the real mouse and touches are not fed,
+    /// or the real button, up, would let go of the bot's held jump press every frame.
+    /// </summary>
+    public bool PointerOwnedByBot { get; set; }
+
+    /// <summary>Passes on the button and key edges and the wheel turns raylib saw in its last poll.</summary>
+    public void Collect(InputState input)
+    {
+        if (!PointerOwnedByBot)
+        {
+            if (RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)) input.SetButton(true);
+            if (RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left)) input.SetButton(false);
+            input.AddScroll(RL.Raylib.GetMouseWheelMove());
+        }
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if (RL.Raylib.IsKeyPressed(Keys[i].Raylib)) input.SetKey(Keys[i].Key, true);
+            if (RL.Raylib.IsKeyReleased(Keys[i].Raylib)) input.SetKey(Keys[i].Key, false);
+        }
+        // the queue of presses also holds a key that went down and up within the one poll
+        for (int code = RL.Raylib.GetKeyPressed(); code != 0; code = RL.Raylib.GetKeyPressed())
+        {
+            int i = IndexOf((RL.KeyboardKey)code);
+            if (i < 0 || RL.Raylib.IsKeyDown(Keys[i].Raylib)) continue;
+            input.SetKey(Keys[i].Key, true);
+            input.SetKey(Keys[i].Key, false);
+        }
+    }
+
+    /// <summary>Before each frame: the pointer position and the touches.</summary>
     public void Feed(InputState input, int screenHeight)
     {
+        if (PointerOwnedByBot) return;
         var m = RL.Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, screenHeight - m.Y));
+        // the edges are in already; this only mends one that no poll saw
         input.SetButton(RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
-        input.AddScroll(RL.Raylib.GetMouseWheelMove());
-        for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, RL.Raylib.IsKeyDown(Keys[i].Raylib));
 
         int n = Math.Min(RL.Raylib.GetTouchPointCount(), _ids.Length);
         for (int i = 0; i < n; i++)
@@ -34,5 +70,11 @@ public sealed class InputFeeder
             _points[i] = new Vector2(p.X, screenHeight - p.Y);
         }
         _touches.Update(input, new ReadOnlySpan<int>(_ids, 0, n), new ReadOnlySpan<Vector2>(_points, 0, n));
+    }
+
+    private static int IndexOf(RL.KeyboardKey key)
+    {
+        for (int i = 0; i < Keys.Length; i++) if (Keys[i].Raylib == key) return i;
+        return -1;
     }
 }

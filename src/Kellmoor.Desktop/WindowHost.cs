@@ -7,6 +7,11 @@ public static class WindowHost
 {
     public static int Run(GameEngine engine, DesktopOptions options)
     {
+        if (DisplayCheck.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"Could not open a window (no display?). Try --headless. ({why})");
+            return 1;
+        }
         RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
         var flags = RL.ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
@@ -29,26 +34,28 @@ public static class WindowHost
         GameSetup.Configure(engine, options.Scene);
 
         var bot = options.Bot ? new AutoPlayer(engine) : null;
+        input.PointerOwnedByBot = bot != null;
         var report = new SessionReport(engine);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        int appliedFps = int.MinValue;
+        // raylib's own frame cap sleeps without polling, so the host paces frames itself
+        RL.Raylib.SetTargetFPS(0);
+        long lastFrame = clock.ElapsedTicks;
         int exitCode = 0;
         while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
             if (options.FramesGiven && report.Frames >= options.Frames) break;
-            long frameStart = clock.ElapsedTicks;
             int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
-            if (fps != appliedFps)
-            {
-                RL.Raylib.SetTargetFPS(fps > 0 ? fps : 0);
-                appliedFps = fps;
-            }
-            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen(engine);
+            if (fps > 0) WaitPolling(clock, lastFrame + System.Diagnostics.Stopwatch.Frequency / fps, engine.Input, input);
+            long frameStart = clock.ElapsedTicks;
+            float delta = options.FrameTime ?? (float)((frameStart - lastFrame) / (double)System.Diagnostics.Stopwatch.Frequency);
+            lastFrame = frameStart;
             UpdateScreenSize(engine);
             input.Feed(engine.Input, engine.Application.ScreenHeight);
-            float delta = RL.Raylib.GetFrameTime();
             bot?.BeforeFrame(delta);
             engine.Tick(delta);
+            // Tick drew the frame and raylib polled events at its end
+            input.Collect(engine.Input);
+            if (engine.Input.GetKeyDown(Key.F11)) ToggleFullscreen(engine);
             report.AfterFrame();
             report.RecordFrameTime((clock.ElapsedTicks - frameStart) / (double)System.Diagnostics.Stopwatch.Frequency);
             if (screenshot is { Done: true })
@@ -63,6 +70,24 @@ public static class WindowHost
         RL.Raylib.CloseWindow();
         if (options.Report) Console.WriteLine(report.ToJson());
         return exitCode;
+    }
+
+    /// <summary>
+    /// Waits for the next frame while polling events about every millisecond, so a click or tap that
+    /// is over before the frame comes is still seen going down and up.
+    /// </summary>
+    private static void WaitPolling(System.Diagnostics.Stopwatch clock, long until, InputState state, InputFeeder input)
+    {
+        long millisecond = System.Diagnostics.Stopwatch.Frequency / 1000;
+        while (true)
+        {
+            long left = until - clock.ElapsedTicks;
+            if (left <= 0) return;
+            if (left > 2 * millisecond) System.Threading.Thread.Sleep(1);
+            else System.Threading.Thread.SpinWait(50);
+            RL.Raylib.PollInputEvents();
+            input.Collect(state);
+        }
     }
 
     /// <summary>

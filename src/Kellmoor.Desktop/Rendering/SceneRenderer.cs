@@ -100,12 +100,12 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             {
                 var gpu = _gpu.Texture(target);
                 RL.Raylib.BeginTextureMode(gpu.Target);
-                DrawCamera(rendering, cam, target.Width, target.Height);
+                DrawCamera(rendering, cam, target.Height);
                 RL.Raylib.EndTextureMode();
             }
             else if (cam.TargetTexture == null)
             {
-                DrawCamera(rendering, cam, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+                DrawCamera(rendering, cam, RL.Raylib.GetScreenHeight());
                 screenDrawn = true;
             }
         }
@@ -190,7 +190,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         return a.Depth < b.Depth;
     }
 
-    private void DrawCamera(RenderingSystem rendering, Camera cam, int width, int height)
+    private void DrawCamera(RenderingSystem rendering, Camera cam, int height)
     {
         var settings = rendering.Settings;
         Clear(cam, settings);

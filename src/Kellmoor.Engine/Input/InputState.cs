@@ -22,6 +22,10 @@ public sealed class InputState
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysBefore = new bool[KeyCount];
+    private readonly int[] _rawKeyPresses = new int[KeyCount];
+    private readonly int[] _rawKeyReleases = new int[KeyCount];
+    private readonly bool[] _keyPressed = new bool[KeyCount];
+    private readonly bool[] _keyReleased = new bool[KeyCount];
     private bool _rawButton, _button, _buttonBefore;
     private int _rawPresses, _rawReleases;
     private bool _pressedThisFrame, _releasedThisFrame;
@@ -48,15 +52,15 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => button == 0 && _releasedThisFrame;
 
     public bool GetKey(Key key) => _keys[(int)key];
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+    public bool GetKeyDown(Key key) => _keyPressed[(int)key];
+    public bool GetKeyUp(Key key) => _keyReleased[(int)key];
 
     /// <summary>Any key went down this frame.</summary>
     public bool AnyKeyDown
     {
         get
         {
-            for (int i = 0; i < KeyCount; i++) if (_keys[i] && !_keysBefore[i]) return true;
+            for (int i = 0; i < KeyCount; i++) if (_keyPressed[i]) return true;
             return _pressedThisFrame;
         }
     }
@@ -77,7 +81,13 @@ public sealed class InputState
         _rawButton = down;
     }
 
-    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        int k = (int)key;
+        if (down && !_rawKeys[k]) _rawKeyPresses[k]++;
+        if (!down && _rawKeys[k]) _rawKeyReleases[k]++;
+        _rawKeys[k] = down;
+    }
 
     /// <summary>Adds wheel turns since the last frame.</summary>
     public void AddScroll(float delta) => _rawScroll += delta;
@@ -103,6 +113,13 @@ public sealed class InputState
         _rawScroll = 0f;
         Array.Copy(_keys, _keysBefore, KeyCount);
         Array.Copy(_rawKeys, _keys, KeyCount);
+        // a tap that went down and up between two frames still counts as both, as a click does
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _keyPressed[i] = _rawKeyPresses[i] > 0 || (_keys[i] && !_keysBefore[i]);
+            _keyReleased[i] = _rawKeyReleases[i] > 0 || (!_keys[i] && _keysBefore[i]);
+            _rawKeyPresses[i] = _rawKeyReleases[i] = 0;
+        }
         TouchCount = _rawTouchCount;
         Array.Copy(_rawTouches, _touches, _rawTouchCount);
     }

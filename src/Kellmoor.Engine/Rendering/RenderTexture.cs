@@ -3,7 +3,7 @@ namespace Kellmoor.Engine;
 /// <summary>A picture a camera draws into instead of the screen; materials can sample it.</summary>
 public sealed class RenderTexture : Texture
 {
-    private int _width, _height;
+    private readonly int _width, _height;
 
     public RenderTexture(int width, int height, int depthBits = 24)
     {

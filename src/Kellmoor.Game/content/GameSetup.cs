@@ -4,6 +4,7 @@ public static class GameSetup
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = MainScene.Name;
 
+    /// <param name="engine">The engine to set up.</param>
     /// <param name="firstScene">A registered scene to open instead of <see cref="FirstScene"/> (the showcase, a test stage).</param>
     public static void Configure(GameEngine engine, string? firstScene = null)
     {

@@ -6,6 +6,10 @@
 public sealed class PlayerCamera : Component
 {
     private const float WideAspect = 1.7777778f;
+    // narrower than this (portrait, tall windows) the camera stops moving back and widens its view
+    // instead, so the track ahead stays as wide as at 4:3 and the knight off the edge
+    private const float MinAspect = 4f / 3f;
+    private const float MaxFieldOfView = 150f;
     private const float GroundProbeLength = 50f;
 
     public Vector3 followRatio = new(1f, 0f, 1f);
@@ -25,6 +29,8 @@ public sealed class PlayerCamera : Component
 
     // one reusable end per shake still running, so shaking allocates nothing once these exist
     private readonly List<WaitThenCall> _shakeEnds = new(2);
+    private Camera? _camera;
+    private float _baseFieldOfView;
 
     public PlayerCamera() => _shakeEnds.Add(new WaitThenCall(EndShake));
 
@@ -33,6 +39,8 @@ public sealed class PlayerCamera : Component
         gameLogic = FindObjectOfType<GameLogic>();
         pc = FindObjectOfType<PlayerControl>();
         cameraStartPosition = Transform.Position;
+        _camera = GetComponent<Camera>();
+        _baseFieldOfView = _camera?.FieldOfView ?? 0f;
         Init();
     }
 
@@ -46,12 +54,20 @@ public sealed class PlayerCamera : Component
 
     public void Restart() => Init();
 
-    /// <summary>Narrower screens than 16:9 see more: the camera rises and moves back.</summary>
+    /// <summary>
+    /// Narrower screens than 16:9 see more: the camera rises and moves back, down to 4:3; narrower
+    /// still, it widens its field of view so as much track shows across as at 4:3.
+    /// </summary>
     public void SetCameraOffset()
     {
         float a = ScreenAspect();
         currentAspectRatio = a;
-        float k = WideAspect / a - 1f;
+        if (_camera != null && _baseFieldOfView > 0f)
+        {
+            float half = MathF.Tan(_baseFieldOfView * 0.5f * Mathx.Deg2Rad) * MathF.Max(1f, MinAspect / a);
+            _camera.FieldOfView = MathF.Min(MaxFieldOfView, 2f * MathF.Atan(half) * Mathx.Rad2Deg);
+        }
+        float k = WideAspect / MathF.Max(a, MinAspect) - 1f;
         Transform.Position = cameraStartPosition + new Vector3(0f, k * 3.636363f, k * -6f);
         offset = Transform.Position - playerStartPosition;
     }

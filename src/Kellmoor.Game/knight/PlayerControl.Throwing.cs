@@ -19,6 +19,7 @@ public partial class PlayerControl
         }
     }
 
+#pragma warning disable IDE1006 // the design's names for these two
     /// <summary>Bombs in a full stock: the base amount plus the bomb upgrade level.</summary>
     public int maxBombs => baseBombAmount + GlobalPlayerState.Instance.BombAmount;
 
@@ -27,6 +28,7 @@ public partial class PlayerControl
 
     /// <summary>Real seconds for one bomb to come back: the base time less the reload upgrades, never below <see cref="MinBombReloadTime"/>.</summary>
     public float grenadeLoadTime => MathF.Max(MinBombReloadTime, baseBombReloadTime - GlobalPlayerState.Instance.BombReload * bombReloadUpgradeDecrease);
+#pragma warning restore IDE1006
 
     /// <summary>
     /// The aim in the aim area: fast and straight at the pointer high on the screen, slow and lifted

@@ -73,6 +73,8 @@ public partial class PlayerControl : Component, IExplosionReceiver
     public Rigidbody2D? rigidBody;
     public Vector2 throwDir;
     public float stateTime;
+    /// <summary>Game time into the current jump, counted in physics steps so every frame rate jumps alike.</summary>
+    public float jumpClock;
     public float grenadeLoadTimer;
     public float unscaledStateTime;
     public PlayerControlState playerControlState = new(false, false);
@@ -174,7 +176,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
 
     private void EnterState(PlayerState next)
     {
-        stateTime = unscaledStateTime = 0f;
+        stateTime = unscaledStateTime = jumpClock = 0f;
         state = next;
     }
 
@@ -212,7 +214,6 @@ public partial class PlayerControl : Component, IExplosionReceiver
         CheckBounds();
 
         if (gameLogic == null || !gameLogic.IsRunning()) return;
-        if (IsJumping() && stateTime > jumpTime) Run();
         if (state is not (PlayerState.RUN or PlayerState.JUMP or PlayerState.TINY_JUMP)) return;
 
         InputStep();
@@ -234,6 +235,10 @@ public partial class PlayerControl : Component, IExplosionReceiver
         isGrounded = hitGround;
 
         if (IsJumping() && topCollision != null && topCollision.Raycast2D()) Run();
+        // letting go ends a jump early, but never before its minimum time; checked each step, not
+        // each frame, so the cut falls at the same height at any frame rate
+        if (IsJumping() && !Engine.Input.GetMouseButton(0) && jumpClock > minJumpTime) Run();
+        if (IsJumping() && jumpClock > jumpTime) Run();
 
         if (rigidBody == null) return;
         Vector2 v = rigidBody.Velocity;
@@ -250,10 +255,11 @@ public partial class PlayerControl : Component, IExplosionReceiver
             bool tiny = state == PlayerState.TINY_JUMP;
             Vector2 force = tiny ? tinyJumpForce : jumpForce;
             float duration = tiny ? tinyJumpTime : jumpTime;
-            float f = jumpCurve.Evaluate(duration > 0f ? stateTime / duration : 1f);
+            float f = jumpCurve.Evaluate(duration > 0f ? jumpClock / duration : 1f);
             v.X = moveForce.X + gameLogic.GetDifficulty() * maxSpeed + f * force.X;
             v.Y = f * force.Y;
-            if (stateTime >= duration) Run();
+            if (jumpClock >= duration) Run();
+            else jumpClock += Time.PhysicsStep;
         }
 
         if (v.Y < 0f) v.Y += Engine.Physics.Gravity.Y * (fallMultiplier - 1f) * Time.PhysicsStep;
@@ -354,8 +360,6 @@ public partial class PlayerControl : Component, IExplosionReceiver
             }
             PlayThrowSound();
         }
-
-        if (IsJumping() && !input.GetMouseButton(0) && stateTime > minJumpTime) Run();
     }
 
     /// <summary>

@@ -40,7 +40,9 @@ public partial class LevelGenerator : Component
     private PowerUpSpawner[] _spawners = Array.Empty<PowerUpSpawner>();
 
     public static LevelGenerator? instance;
+#pragma warning disable IDE1006 // the design's name
     public static readonly IComparer<Weight> comparator = new WeightComparer();
+#pragma warning restore IDE1006
 
     /// <summary>Forgets the one generator, so a fresh engine (a test, a new session) can make its own.</summary>
     public static void ResetStatics() => instance = null;

@@ -53,7 +53,9 @@ public partial class GameLogic : Component
     private static GameLogic? _instance;
 
     /// <summary>The run controller of the loaded scenes, looked up once and kept.</summary>
+#pragma warning disable IDE1006 // the design's name for the handle
     public static GameLogic? instance
+#pragma warning restore IDE1006
     {
         get
         {

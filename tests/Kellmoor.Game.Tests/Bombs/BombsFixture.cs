@@ -63,6 +63,6 @@ internal sealed class BombsFixture
 /// <summary>Counts the explosion messages its object receives.</summary>
 internal sealed class MessageRecorder : Component, IExplosionReceiver
 {
-    public readonly List<Explosion.ExplosionType> Received = new();
+    public List<Explosion.ExplosionType> Received { get; } = new();
     public void ApplyExplosionEffect(Explosion.ExplosionType type) => Received.Add(type);
 }

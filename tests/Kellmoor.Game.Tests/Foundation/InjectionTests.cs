@@ -9,6 +9,7 @@ public class InjectionTests
     private sealed class SpecialCollaborator : Collaborator { }
     private sealed class Body : Component { }
 
+#pragma warning disable IDE0044 // injection writes these
     private class BaseUser : Component
     {
         [FindObject] public Collaborator? publicInherited;

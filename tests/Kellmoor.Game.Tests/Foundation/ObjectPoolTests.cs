@@ -7,8 +7,8 @@ public class ObjectPoolTests
 {
     private sealed class Resettable : Component, IPoolable
     {
-        public List<string>? Journal;
-        public void ResetObject() => Journal?.Add(Name);
+        public List<string>? journal;
+        public void ResetObject() => journal?.Add(Name);
     }
 
     private readonly HeadlessHost _host = new(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true });
@@ -23,7 +23,7 @@ public class ObjectPoolTests
             var pooled = root.AddComponent<PooledObject>();
             pooled.initDestroyWhenEnabled = selfFreeing;
             pooled.lifetime = lifetime;
-            root.AddComponent<Resettable>().Journal = _journal;
+            root.AddComponent<Resettable>().journal = _journal;
             var a = Child(root, "a");
             Child(a, "a1");
             Child(root, "b");
@@ -34,7 +34,7 @@ public class ObjectPoolTests
     {
         var c = new SceneObject(name);
         c.Transform.SetParent(parent.Transform, false);
-        c.AddComponent<Resettable>().Journal = _journal;
+        c.AddComponent<Resettable>().journal = _journal;
         return c;
     }
 
@@ -53,7 +53,7 @@ public class ObjectPoolTests
     public void BuildsOnItsFirstFrameAndGivesFramesBackWhenOverBudget()
     {
         var pool = MakePool(3, MakeTemplate("Wood"), MakeTemplate("Stone"));
-        pool.BuildSliceMilliseconds = -1; // every instance exceeds the slice
+        pool.buildSliceMilliseconds = -1; // every instance exceeds the slice
         _host.Frames(1);
         Assert.Equal(ObjectPoolState.LOADING, pool.state);
         Assert.Single(pool.pools!["Wood"]);

@@ -5,7 +5,6 @@ namespace Kellmoor.Game.Tests.Level;
 [Collection("Game")]
 public class LevelGeneratorTests
 {
-    private static string Kind(string name) => name.StartsWith("_0") ? "O" : name.StartsWith('_') ? "M" : "C";
 
     [Theory]
     [InlineData(1)]

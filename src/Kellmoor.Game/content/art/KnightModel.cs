@@ -14,10 +14,10 @@ public sealed class KnightModel : Component
         "ThighFront", "ThighBack", "LowerLegFront", "LowerLegBack",
     };
 
-    public Animator Animator = null!;
-    public SceneObject[] SkinMaterialHolders = Array.Empty<SceneObject>();
-    public SceneObject[] BeltBombs = Array.Empty<SceneObject>();
-    public SceneObject IdleBomb = null!;
+    public Animator Animator { get; private set; } = null!;
+    public SceneObject[] SkinMaterialHolders { get; private set; } = Array.Empty<SceneObject>();
+    public SceneObject[] BeltBombs { get; private set; } = Array.Empty<SceneObject>();
+    public SceneObject IdleBomb { get; private set; } = null!;
 
     private Transform _rig = null!, _hips = null!, _torso = null!, _head = null!;
     private Transform _armFront = null!, _armBack = null!, _foreFront = null!, _foreBack = null!;

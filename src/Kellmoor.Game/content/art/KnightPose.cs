@@ -5,14 +5,18 @@
 /// </summary>
 public struct KnightPose
 {
-    public float HipsHeight;
-    public float Lean;
-    public float Head;
-    public float ArmFront, ArmBack;
-    public float ForearmFront, ForearmBack;
-    public float LegFront, LegBack;
-    public float KneeFront, KneeBack;
-    public float Fall;
+    public float HipsHeight { get; set; }
+    public float Lean { get; set; }
+    public float Head { get; set; }
+    public float ArmFront { get; set; }
+    public float ArmBack { get; set; }
+    public float ForearmFront { get; set; }
+    public float ForearmBack { get; set; }
+    public float LegFront { get; set; }
+    public float LegBack { get; set; }
+    public float KneeFront { get; set; }
+    public float KneeBack { get; set; }
+    public float Fall { get; set; }
 
     /// <summary>Blends two poses; angles take the short way round.</summary>
     public static KnightPose Lerp(in KnightPose a, in KnightPose b, float t) => new()

@@ -4,7 +4,9 @@ internal struct SvFilter
     private float _g, _k, _a1, _a2, _a3;
     private float _ic1, _ic2;
 
-    public float Low, Band, High;
+    public float Low { get; private set; }
+    public float Band { get; private set; }
+    public float High { get; private set; }
 
     public SvFilter(float cutoff, float q, int sampleRate) : this() => Set(cutoff, q, sampleRate);
 

@@ -8,8 +8,8 @@ public static class ExtendedBehaviour
 {
     private readonly struct MarkedField
     {
-        public readonly FieldInfo Field;
-        public readonly bool FindInScenes;
+        public FieldInfo Field { get; }
+        public bool FindInScenes { get; }
 
         public MarkedField(FieldInfo field, bool findInScenes)
         {

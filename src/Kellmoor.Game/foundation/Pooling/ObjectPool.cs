@@ -25,7 +25,7 @@ public class ObjectPool : Component
     public Dictionary<string, List<PooledObject>>? pools;
 
     /// <summary>Continuous work after which the build gives the frame back.</summary>
-    internal double BuildSliceMilliseconds = 500;
+    internal double buildSliceMilliseconds = 500;
 
     private bool _buildStarted;
 
@@ -71,7 +71,7 @@ public class ObjectPool : Component
                 for (int i = 0; i < this.poolSize; i++)
                 {
                     list.Add(PrepareInstance(template));
-                    if (watch.Elapsed.TotalMilliseconds > BuildSliceMilliseconds)
+                    if (watch.Elapsed.TotalMilliseconds > buildSliceMilliseconds)
                     {
                         watch.Reset();
                         yield return null;

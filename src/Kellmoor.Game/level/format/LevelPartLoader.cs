@@ -1,4 +1,3 @@
-using System.Reflection;
 
 /// <summary>
 /// Loads level-part files into definitions. A broken file is reported and left out; the rest load.
