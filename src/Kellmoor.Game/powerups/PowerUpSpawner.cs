@@ -119,17 +119,23 @@ public sealed class PowerUpSpawner : Component
         for (int i = 0; i < FailSafeDraws && !IsValid(template); i++) template = Draw();
 
         float x = playerCamera != null ? playerCamera.Transform.Position.X : Transform.Position.X;
+        Spawn(template, new Vector3(x + offset.X, offset.Y, 0f));
+    }
+
+    /// <summary>Hands out a power-up of <paramref name="template"/> at <paramref name="at"/>, unrotated, dropped onto the ground below.</summary>
+    public PowerUp? Spawn(Template template, Vector3 at)
+    {
+        if (pool == null) return null;
         var instance = pool.Obtain(template);
-        instance.Transform.Position = new Vector3(x + offset.X, offset.Y, 0f);
+        instance.Transform.Position = at;
         instance.Transform.Rotation = Quaternion.Identity;
-        var powerUp = instance.GetComponent<PowerUp>();
-        if (powerUp != null)
-        {
-            Prepare(powerUp);
-            powerUp.Spawned();
-            _live.Add(powerUp);
-        }
         powerUps.Add(instance.SceneObject);
+        var powerUp = instance.GetComponent<PowerUp>();
+        if (powerUp == null) return null;
+        Prepare(powerUp);
+        powerUp.Spawned();
+        _live.Add(powerUp);
+        return powerUp;
     }
 
     private Template Draw() => powerUpTemplates[Engine.Random.Range(0, powerUpTemplates.Count)];
