@@ -21,6 +21,8 @@ public static class CommandLine
           --report                  print the session summary as JSON when the window closes
           --audio-out PATH          headless: write the sound of the run to PATH (.wav)
           --bot                     let the built-in player play (headless or in the window)
+          --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
+          --promo-url URL           fetch the promotion document from URL (http or https)
           --help                    show this text
         """;
 
@@ -81,6 +83,17 @@ public static class CommandLine
                     if (!int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0) { error = $"--frames expects a count (0 or more), got \"{frames}\"."; return null; }
                     o.Frames = n;
                     o.FramesGiven = true;
+                    break;
+                case "--ads":
+                    if (!TryValue(args, ref i, a, out var ads, out error)) return null;
+                    if (ads != "on" && ads != "off") { error = $"--ads expects on or off, got \"{ads}\"."; return null; }
+                    o.Ads = ads;
+                    break;
+                case "--promo-url":
+                    if (!TryValue(args, ref i, a, out var promo, out error)) return null;
+                    if (!Uri.TryCreate(promo, UriKind.Absolute, out var promoUri) || (promoUri.Scheme != Uri.UriSchemeHttp && promoUri.Scheme != Uri.UriSchemeHttps))
+                    { error = $"--promo-url expects an http or https address, got \"{promo}\"."; return null; }
+                    o.PromoUrl = promo;
                     break;
                 case "--audio-out":
                     if (!TryValue(args, ref i, a, out var wav, out error)) return null;

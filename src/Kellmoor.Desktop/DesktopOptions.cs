@@ -23,6 +23,12 @@ public sealed class DesktopOptions
     public bool Report { get; set; }
     public bool Help { get; set; }
 
+    /// <summary>"off" turns advertisements off for the session; null leaves the stored choice.</summary>
+    public string? Ads { get; set; }
+
+    /// <summary>The promotion document's address for this session.</summary>
+    public string? PromoUrl { get; set; }
+
     /// <summary>The scene to open instead of the game's first one.</summary>
     public string? Scene { get; set; }
 }

@@ -25,7 +25,19 @@ public static class Program
         });
         engine.Application.ScreenWidth = options.Width;
         engine.Application.ScreenHeight = options.Height;
+        ApplySettings(engine, options);
 
         return options.Headless ? HeadlessHost.Run(engine, options) : WindowHost.Run(engine, options);
+    }
+
+    /// <summary>Command-line settings for this session; they outrank "config.json" and are never stored.</summary>
+    private static void ApplySettings(GameEngine engine, DesktopOptions options)
+    {
+        if (options.Ads != null) engine.Configuration.Set(AdSettings.ConfigurationKey, options.Ads);
+        if (options.PromoUrl != null)
+        {
+            engine.Configuration.Set(GameSettings.PromotionUrl, options.PromoUrl);
+            engine.Configuration.Set(GameSettings.PromotionUrlIos, options.PromoUrl);
+        }
     }
 }

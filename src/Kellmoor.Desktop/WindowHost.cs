@@ -29,6 +29,8 @@ public static class WindowHost
         var screenshot = options.ScreenshotPath == null ? null : new ScreenshotTaker(options.ScreenshotPath, options.ScreenshotAfter);
         if (screenshot != null) renderer.BeforePresent = screenshot.Check;
         engine.Renderer = renderer;
+        var ui = new UiDrawer(renderer.Gpu);
+        renderer.DrawOverlay += ui.Draw;
         using var audio = DesktopAudioOutput.Start(engine);
         UpdateScreenSize(engine);
         GameSetup.Configure(engine, options.Scene);
@@ -66,6 +68,7 @@ public static class WindowHost
         }
 
         engine.Renderer = null;
+        ui.Dispose();
         renderer.Dispose();
         RL.Raylib.CloseWindow();
         if (options.Report) Console.WriteLine(report.ToJson());

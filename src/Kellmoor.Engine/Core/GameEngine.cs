@@ -30,6 +30,9 @@ public sealed class GameEngine
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
+        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log);
+        Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
+        Ads = new AdMediationClient(Log, dataPath, options.Seed ?? Environment.TickCount);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -39,7 +42,13 @@ public sealed class GameEngine
         Rendering = new RenderingSystem(this);
         Scenes = new SceneManager(this);
         Audio = new AudioSystem(this);
+        Tweens = new TweenSystem(this);
+        FrameSystems.Add(Tweens);
         FrameSystems.Add(Audio);
+        FrameSystems.Add(Ads);
+        LateFrameSystems.Add(Tweens.Late);
+        FrameSystems.Add(GameServices);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
@@ -57,6 +66,14 @@ public sealed class GameEngine
     /// <summary>The cloud key-value store; used by the game only when iOS or tvOS is emulated.</summary>
     public CloudKeyValueStore CloudStore { get; }
     public Analytics Analytics { get; }
+
+    /// <summary>Sign-in, achievements and leaderboards, kept locally.</summary>
+    public GameServices GameServices { get; }
+    /// <summary>Text settings: service addresses and client keys (defaults, "config.json", command line).</summary>
+    public Configuration Configuration { get; }
+
+    /// <summary>The ad-mediation client; the game initialises it and draws what it shows.</summary>
+    public AdMediationClient Ads { get; }
     public Layers Layers { get; }
     public Resources Resources { get; }
     public InputState Input { get; }
@@ -66,9 +83,16 @@ public sealed class GameEngine
     public RenderingSystem Rendering { get; }
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
+    public TweenSystem Tweens { get; }
+
+    /// <summary>Canvases, layout, hit testing, focus and the overlay.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
+
+    /// <summary>Systems stepped after every component's after-frame step (late tweens).</summary>
+    public List<IFrameSystem> LateFrameSystems { get; } = new();
 
     public IRenderBackend? Renderer { get; set; }
 
@@ -93,6 +117,7 @@ public sealed class GameEngine
 
         // 2. input
         Input.Snapshot();
+        Ui.BeginFrame();
 
         // 3. first frames
         RunFirstFrames();
@@ -132,6 +157,7 @@ public sealed class GameEngine
 
         // 8. after every frame
         Walk(_afterFrame, static c => c.OnAfterFrame());
+        for (int i = 0; i < LateFrameSystems.Count; i++) LateFrameSystems[i].Step(this);
 
         // 9. end of frame
         FlushDestroys();

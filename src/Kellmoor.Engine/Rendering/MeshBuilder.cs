@@ -21,6 +21,12 @@ public sealed class MeshBuilder
         return _v.Count - 1;
     }
 
+    /// <summary>Gives every vertex from <paramref name="from"/> on the one texture coordinate (a palette colour).</summary>
+    public void SetUvs(int from, Vector2 uv)
+    {
+        for (int i = Math.Max(0, from); i < _uv.Count; i++) _uv[i] = uv;
+    }
+
     public void AddTriangle(int a, int b, int c)
     {
         _t.Add(a); _t.Add(b); _t.Add(c);

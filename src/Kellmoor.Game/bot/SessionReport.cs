@@ -21,6 +21,7 @@ public sealed class SessionReport
     private int _framesAtWarmUp;
     private int _frames;
     private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
+    private readonly int _goldAtStart, _chestsAtStart, _doorsAtStart, _bouldersAtStart;
     // frame times after the warm-up, as a ring of the latest ones
     private readonly float[] _frameTimes = new float[1 << 16];
     private int _frameTimeCount;
@@ -32,6 +33,10 @@ public sealed class SessionReport
         _woodAtStart = StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED);
         _stoneAtStart = StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED);
         _ironAtStart = StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED);
+        _goldAtStart = StatsUtil.GetInt(StatsUtil.Stat.GOLD);
+        _chestsAtStart = TreasureChest.OpenedCount;
+        _doorsAtStart = TavernDoor.OpenedCount;
+        _bouldersAtStart = Boulder.RolledCount;
     }
 
     public int Frames => _frames;
@@ -136,6 +141,11 @@ public sealed class SessionReport
             w.WriteEndObject();
             WritePowerUps(w);
             w.WriteNumber("gold", state.Gold);
+            // every pick-up adds its value to the gold statistic, so its rise is the gold the bot took
+            w.WriteNumber("goldCollected", StatsUtil.GetInt(StatsUtil.Stat.GOLD) - _goldAtStart);
+            w.WriteNumber("chestsOpened", TreasureChest.OpenedCount - _chestsAtStart);
+            w.WriteNumber("doorsOpened", TavernDoor.OpenedCount - _doorsAtStart);
+            w.WriteNumber("bouldersRolled", Boulder.RolledCount - _bouldersAtStart);
             w.WriteNumber("highScore", state.HighScore);
             if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
             else w.WriteNull("bytesPerFrame");

@@ -12,6 +12,8 @@ public static class GameLayers
     public const int PowerUp = 14;
     public const int Props = 15;
     public const int Background = 16;
+    /// <summary>The knight's pick-up trigger: it sees treasure his body passes through.</summary>
+    public const int Pickup = 17;
 
     public const string PlayerTag = "Player";
 
@@ -26,6 +28,7 @@ public static class GameLayers
         layers.Define(PowerUp, "PowerUp");
         layers.Define(Props, "Props");
         layers.Define(Background, "Background");
+        layers.Define(Pickup, "Pickup");
     }
 
     public static int Mask(params ReadOnlySpan<int> layers)

@@ -9,9 +9,12 @@ public static class GameSetup
     public static void Configure(GameEngine engine, string? firstScene = null)
     {
         GameLayers.Apply(engine.Layers);
+        GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
+        GameFonts.Apply(engine.Ui);
         ShowcaseScene.Register(engine);
         MainScene.Register(engine);
+        UiShowcaseScene.Register(engine);
         RegisterArt(engine.Resources);
         string scene = FirstScene;
         if (firstScene != null)

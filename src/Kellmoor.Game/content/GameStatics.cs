@@ -9,5 +9,12 @@ internal static class GameStatics
         CloudSaveListener.ResetStatics();
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
+        MenuManager.ResetStatics();
+        TreasurePool.ResetStatics();
+        TavernDoor.ResetStatics();
+        Boulder.ResetStatics();
+        TreasureChest.ResetStatics();
+        VantoroGames.Promotion.PromotionManager.ResetStatics();
+        AdNetworkManager.ResetStatics();
     }
 }

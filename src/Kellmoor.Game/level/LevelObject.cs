@@ -23,6 +23,7 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
     [GetComponent] public Rigidbody2D? rigidBody;
     public ParticleSystem? destroyedEffectInstance;
     [GetComponent] public ExplodeOnHit? explodeOnHit;
+    public TreasureChest? treasureChest;
 
     private readonly List<Collider2D> _colliders = new();
 
@@ -31,6 +32,7 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
         ExtendedBehaviour.Inject(this);
         maxHealth = health;
         CollectColliders(SceneObject);
+        treasureChest = GetComponentInChildren<TreasureChest>();
         CreateLooks();
         Init();
         if (destroyedTemplate != null)
@@ -70,12 +72,32 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
     /// <summary>Switches the object off where it stands: no collision, nothing drawn, until its part is reset.</summary>
     public void DestroyLevelObject()
     {
+        if (treasureChest != null)
+        {
+            treasureChest.OnDestroyLevelObject();
+            // a chest that hides itself keeps its object standing and counts nothing
+            if (!treasureChest.shouldDestroy) return;
+        }
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].Enabled = false;
         SetRenderersEnabled(false);
         // an explosive object goes off on the next frame, so chains run one link per frame
         explodeOnHit?.GoOffNextFrame();
         destroyedEffectInstance?.Play();
-        if (blockMaterial != null) StatsUtil.AddInt(blockMaterial.stat);
+        if (blockMaterial != null) CountDestroyed(blockMaterial.stat);
+    }
+
+    /// <summary>Counts the material's statistic and checks that material's achievements against the new total.</summary>
+    private static void CountDestroyed(StatsUtil.Stat stat)
+    {
+        int total = StatsUtil.AddInt(stat);
+        var kinds = stat switch
+        {
+            StatsUtil.Stat.WOOD_DESTROYED => AchievementUtil.WoodAchievements,
+            StatsUtil.Stat.STONE_DESTROYED => AchievementUtil.StoneAchievements,
+            StatsUtil.Stat.IRON_DESTROYED => AchievementUtil.IronAchievements,
+            _ => null,
+        };
+        if (kinds != null) AchievementUtil.CheckAchievement(total, kinds);
     }
 
     protected override void OnContact(Contact contact) => ApplyImpact(contact);

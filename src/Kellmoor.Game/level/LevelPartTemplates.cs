@@ -16,6 +16,12 @@ public static class LevelPartTemplates
         foreach (var b in part.Blocks)
             if (!blocks.ContainsKey(b.TemplateName))
                 throw new LevelPartFormatException(part.Name + LevelPartParser.Extension, b.Line, $"no block template named '{b.TemplateName}'");
+        foreach (var p in part.Props)
+            if (!blocks.ContainsKey(p.TemplateName))
+                throw new LevelPartFormatException(part.Name + LevelPartParser.Extension, p.Line, $"no prop template named '{p.TemplateName}'");
+        foreach (var t in part.Treasures)
+            if (!blocks.ContainsKey(t.TemplateName))
+                throw new LevelPartFormatException(part.Name + LevelPartParser.Extension, t.Line, $"no treasure template named '{t.TemplateName}'");
         return new Template(part.Name, () => BuildTree(part, blocks));
     }
 
@@ -32,7 +38,28 @@ public static class LevelPartTemplates
             holder.Transform.LocalPosition = new Vector3(b.Center, 0f);
             holder.AddComponent<Block>().template = blocks[b.TemplateName];
         }
+        AddProps(root, part, blocks);
         return root;
+    }
+
+    /// <summary>Props stand on placeholders like blocks (put back at their place at every reset); treasure lies in the part itself.</summary>
+    private static void AddProps(SceneObject root, LevelPartDefinition part, IReadOnlyDictionary<string, Template> templates)
+    {
+        for (int i = 0; i < part.Props.Count; i++)
+        {
+            var p = part.Props[i];
+            var holder = new SceneObject("Prop " + p.TemplateName) { Layer = GameLayers.Props };
+            holder.Transform.SetParent(root.Transform, false);
+            holder.Transform.LocalPosition = new Vector3(p.Center, 0f);
+            holder.AddComponent<Block>().template = templates[p.TemplateName];
+        }
+        for (int i = 0; i < part.Treasures.Count; i++)
+        {
+            var t = part.Treasures[i];
+            var piece = templates[t.TemplateName].BuildTree();
+            piece.Transform.SetParent(root.Transform, false);
+            piece.Transform.LocalPosition = new Vector3(t.Position, 0f);
+        }
     }
 
     private static void AddGround(SceneObject root, GroundPiece piece, int index)

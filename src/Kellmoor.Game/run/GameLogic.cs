@@ -21,7 +21,8 @@ public partial class GameLogic : Component
     public const float BasePhysicsStep = 0.016f;
 
     private const float RunStartDelay = 0.1f;
-    private const float EndOfRunDelay = 0.6f;
+    /// <summary>Game seconds from the death to the continue offer or the end menu.</summary>
+    public const float EndOfRunDelay = 0.6f;
 
     public float bonusMultiplierRate = 1000f;
     public AnimationCurve difficultyCurve = new();
@@ -36,8 +37,10 @@ public partial class GameLogic : Component
     public float slowdownAmount = 30f;
     public float slowdownDuration = 5f;
     public bool goldDoubler;
+    [FindObject] public MenuManager? menuManager;
     [FindObject] public PlayerControl? player;
     [FindObject] public PlayerCamera? playerCamera;
+    [FindObject] public BackgroundTimeOfDay? background;
     public float playTime;
     public float gameTimeScale = 1f;
     public bool tempSlowdown;
@@ -48,7 +51,6 @@ public partial class GameLogic : Component
     public RestartListener[] restartListeners = Array.Empty<RestartListener>();
 
     private Routine? _runRoutine;
-    private Routine? _endRoutine;
 
     private static GameLogic? _instance;
 
@@ -97,9 +99,16 @@ public partial class GameLogic : Component
         Time.TargetFrameRate = 60;
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
+        // the menus and the ad manager may wake after the run controller
+        menuManager ??= FindObjectOfType<MenuManager>();
+        adManager ??= FindObjectOfType<AdManager>();
+        StartPromotions();
         MusicPlayer.Instance?.StartMenuMusic();
         ApplySoundLevels();
+        InitInterstitialCounters();
+        achievementCheckTimer.SetAction(CheckForAchievements);
         Init();
+        LoadInterstitial(GlobalPlayerState.Instance);
         LevelGenerator.instance?.Run();
     }
 
@@ -133,7 +142,10 @@ public partial class GameLogic : Component
         }
 
         if (player != null && player.IsDead() && state == GameState.RUNNING)
-            EndRun();
+        {
+            if (IsContinueAvailable()) Continue();
+            else GameOver(EndOfRunDelay);
+        }
 
         achievementCheckTimer.Update();
 
@@ -155,6 +167,7 @@ public partial class GameLogic : Component
         var gps = GlobalPlayerState.Instance;
         if (!gps.IsTutorialShown)
         {
+            menuManager?.ShowTutorial();
             gps.IsTutorialShown = true;
             GlobalPlayerState.Save();
             return;
@@ -172,6 +185,7 @@ public partial class GameLogic : Component
 
         MusicPlayer.Instance?.StartMusic();
         state = GameState.RUNNING;
+        menuManager?.ShowHud();
         _runRoutine = StartRoutine(RunRoutine());
     }
 
@@ -180,6 +194,9 @@ public partial class GameLogic : Component
         yield return new WaitForSeconds(RunStartDelay);
         if (player != null) player.Run();
     }
+
+    /// <summary>The tutorial over a paused run; closing it resumes the run.</summary>
+    public void ShowTutorial() => menuManager?.ShowTutorial();
 
     public void CloseTutorial()
     {
@@ -191,12 +208,14 @@ public partial class GameLogic : Component
     {
         state = GameState.PAUSED;
         Time.TimeScale = 0f;
+        menuManager?.ShowPauseMenu();
     }
 
     public void Resume()
     {
         state = GameState.RUNNING;
         Time.TimeScale = gameTimeScale;
+        menuManager?.ShowHud();
     }
 
     public bool IsRunning() => state == GameState.RUNNING;
@@ -209,49 +228,20 @@ public partial class GameLogic : Component
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
     }
 
-    /// <summary>
-    /// Until continues and the end menu exist a finished run records its high score, plays the end
-    /// track and goes straight back to the start.
-    /// </summary>
-    private void EndRun()
-    {
-        state = GameState.GAME_OVER;
-        var gps = GlobalPlayerState.Instance;
-        int score = Score;
-        var music = MusicPlayer.Instance;
-        music?.StopMusic();
-        if (score > gps.HighScore)
-        {
-            gps.HighScore = score;
-            GlobalPlayerState.Save();
-            music?.StartEnd2Music();
-        }
-        else
-        {
-            music?.StartEnd1Music();
-        }
-        _endRoutine = StartRoutine(RestartAfter(EndOfRunDelay));
-    }
-
-    private IEnumerator RestartAfter(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        if (state == GameState.GAME_OVER) RestartImmediate();
-    }
-
     public void RestartImmediate()
     {
         // a run restarted before its knight set off must not send him running at the start line
         StopRoutine(_runRoutine);
-        StopRoutine(_endRoutine);
-        _runRoutine = _endRoutine = null;
+        _runRoutine = null;
+        StopEndOfRunRoutines();
 
-        var gps = GlobalPlayerState.Instance;
-        gps.AdIntervalCount += 1;
-        GlobalPlayerState.Save();
-        Log.Debug("AdIntervalCount {0}", gps.AdIntervalCount);
+        CountRestart();
         MusicPlayer.Instance?.StartMenuMusic();
+        menuManager?.ShowStartMenu();
 
+        // the background may come into the scene after this controller was made
+        background ??= FindObjectOfType<BackgroundTimeOfDay>();
+        background?.Restart();
         if (player != null) player.Restart();
         LevelGenerator.instance?.Restart();
         playerCamera?.Restart();
@@ -262,6 +252,8 @@ public partial class GameLogic : Component
         SetTimeScale(1f);
         state = GameState.IDLE;
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
+        LoadInterstitial(GlobalPlayerState.Instance);
+        ShowInterstitialWhenDue();
     }
 
     // ---- time ---------------------------------------------------------------------------

@@ -58,6 +58,8 @@ public class EndlessTrackTests
         generator.GetComponent<ObjectPool>()!.poolSize = 2;
         // openings and mellow parts only: flat runs and steps down, nothing that asks for a bomb
         generator.clusterSize = Vector2.Zero;
+        // mellow parts only ever step down, so this track sinks past the knight's lower bound in time
+        f.Knight.playerMaxBounds = Rect.MinMax(-1e6f, -1e6f, 1e7f, 1e6f);
         for (int i = 0; i < 10 && !generator.IsInitialized(); i++) f.Tick();
         generator.Run();
         f.StartRun();

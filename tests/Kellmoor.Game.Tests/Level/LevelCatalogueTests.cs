@@ -16,7 +16,16 @@ public class LevelCatalogueTests
         Assert.True(names.Count(n => n.StartsWith('_') && !n.StartsWith("_0_")) >= 6);
         // cluster names are numbered, so the name order is the intended difficulty order
         var clusters = names.Where(n => !n.StartsWith('_')).ToList();
-        for (int i = 0; i < clusters.Count; i++) Assert.StartsWith("c" + (i + 1).ToString("00") + "_", clusters[i]);
+        // "c07a_…" slots a part in after "c07_…": the numbers never go down and none is skipped
+        int last = 0;
+        foreach (var cluster in clusters)
+        {
+            var match = System.Text.RegularExpressions.Regex.Match(cluster, "^c([0-9]{2})[a-z]?_");
+            Assert.True(match.Success, cluster);
+            int number = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(number, last, last + 1);
+            last = number;
+        }
     }
 
     public static IEnumerable<object[]> Parts => LevelSetup.Shipped.Parts.Select(p => new object[] { p.Name });
@@ -67,39 +76,50 @@ public class LevelCatalogueTests
         {
             firstObstacle = MathF.Min(firstObstacle, stack.Min(b => b.X));
             float height = stack.Max(b => b.Top) - stack.Min(b => b.Y);
-            if (stack.Any(b => b.Material == BlockMaterial.IRON))
+            if (stack.Any(b => b.Bombs < 0))
             {
                 Assert.True(height <= 1f, $"iron stack {height} high at line {stack[0].Line} cannot be hopped over");
                 bombs++;
                 continue;
             }
             Assert.True(height <= 3f, $"stack {height} high at line {stack[0].Line}");
-            bombs += stack.Max(b => BombsToBreak(b.Material));
+            bombs += stack.Max(b => b.Bombs);
         }
+        // a door costs nothing: the knight bursts it open by running into it
+        var doors = part.Props.Where(p => p.Kind == PropKind.DOOR).ToList();
+        foreach (var door in doors) firstObstacle = MathF.Min(firstObstacle, door.Left);
         if (part.IsMellow)
         {
             Assert.Equal(0, bombs);
+            Assert.Empty(part.Props);
             return;
         }
-        Assert.InRange(bombs, 1, 3);
+        Assert.InRange(bombs, doors.Count > 0 ? 0 : 1, 3);
         Assert.True(firstObstacle >= 6f, $"first obstacle at x {firstObstacle}");
     }
 
-    private static int BombsToBreak(BlockMaterial material)
+    private static int BombsToBreak(Template template)
     {
-        var lo = BlockTemplates.For(material, 1, 1).GetPrototypeComponent<LevelObject>()!;
+        var lo = template.GetPrototypeComponent<LevelObject>()!;
         return (int)MathF.Ceiling(lo.health / lo.explosionDamage);
     }
 
-    /// <summary>Blocks grouped into stacks: those whose spans touch or overlap along x.</summary>
-    private static List<List<BlockPlacement>> Stacks(LevelPartDefinition part)
+    /// <summary>Something in the knight's way: its box and the bombs it takes (−1: iron, hopped over).</summary>
+    private readonly record struct Obstacle(float X, float Right, float Y, float Top, int Bombs, int Line);
+
+    /// <summary>Blocks and breakable props grouped into stacks: those whose spans touch or overlap along x.</summary>
+    private static List<List<Obstacle>> Stacks(LevelPartDefinition part)
     {
-        var stacks = new List<List<BlockPlacement>>();
-        foreach (var b in part.Blocks.OrderBy(b => b.X))
+        var all = part.Blocks.Select(b => new Obstacle(b.X, b.Right, b.Y, b.Top,
+                b.Material == BlockMaterial.IRON ? -1 : BombsToBreak(BlockTemplates.For(b.Material, 1, 1)), b.Line))
+            .Concat(part.Props.Where(p => p.Kind != PropKind.DOOR)
+                .Select(p => new Obstacle(p.Left, p.Right, p.Y, p.Top, BombsToBreak(PropTemplates.All[p.TemplateName]), p.Line)));
+        var stacks = new List<List<Obstacle>>();
+        foreach (var b in all.OrderBy(b => b.X))
         {
             var last = stacks.Count > 0 ? stacks[^1] : null;
             if (last != null && b.X <= last.Max(o => o.Right)) last.Add(b);
-            else stacks.Add(new List<BlockPlacement> { b });
+            else stacks.Add(new List<Obstacle> { b });
         }
         return stacks;
     }
@@ -116,8 +136,15 @@ public class LevelCatalogueTests
             var obj = engine.Instantiate(Shipped.Templates[i], new Vector3(100f * i, 2f, 0f), Quaternion.Identity);
             Assert.Equal(part.EndPosition, obj.GetComponent<LevelPart>()!.endPosition);
             var blocks = obj.GetComponentsInChildren<Block>(true);
-            Assert.Equal(part.Blocks.Count, blocks.Length);
-            for (int j = 0; j < blocks.Length; j++)
+            Assert.Equal(part.Blocks.Count + part.Props.Count, blocks.Length);
+            for (int j = 0; j < part.Props.Count; j++)
+            {
+                var spawned = blocks[part.Blocks.Count + j].spawnedObject!;
+                Assert.Equal(part.Props[j].TemplateName, spawned.Name.Replace("(Clone)", ""));
+                Assert.Equal(new Vector3(100f * i + part.Props[j].Center.X, 2f + part.Props[j].Center.Y, 0f), spawned.Transform.Position);
+            }
+            Assert.Equal(part.Treasures.Count, obj.GetComponentsInChildren<Treasure>(true).Length);
+            for (int j = 0; j < part.Blocks.Count; j++)
             {
                 var spawned = blocks[j].spawnedObject!;
                 Assert.Equal(part.Blocks[j].TemplateName, spawned.Name.Replace("(Clone)", ""));

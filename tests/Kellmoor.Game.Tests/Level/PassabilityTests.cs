@@ -25,7 +25,8 @@ public class PassabilityTests
         var root = f.Engine.Instantiate(catalogue.Templates[index], new Vector3(PartStart, 0f, 0f), Quaternion.Identity);
         float endX = PartStart + part.EndPosition.X;
         f.Engine.Scenes.ActiveScene.Add(MainScene.CreateGround("Landing", endX, endX + 40f) is var landing ? Lift(landing, part.EndPosition.Y) : null!);
-        var objects = root.GetComponentsInChildren<Block>(true).Select(b => b.spawnedObject!.GetComponent<LevelObject>()!).ToList();
+        // doors are no level objects: he bursts them by running into them
+        var objects = root.GetComponentsInChildren<Block>(true).Select(b => b.spawnedObject!.GetComponent<LevelObject>()).OfType<LevelObject>().ToList();
         var jumps = JumpSpots(part);
 
         f.StartRun();
@@ -83,7 +84,7 @@ public class PassabilityTests
 
     private static bool Alive(LevelObject o) => o.health > 0f;
 
-    private static float Left(LevelObject o) => o.Transform.Position.X - o.GetComponent<BoxCollider2D>()!.Size.X * 0.5f;
+    private static float Left(LevelObject o) => o.GetComponent<Collider2D>()!.Bounds.Min.X;
 
     /// <summary>World x of every gap's near edge and every step up.</summary>
     private static List<float> JumpSpots(LevelPartDefinition part)

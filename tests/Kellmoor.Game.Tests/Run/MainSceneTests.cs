@@ -19,9 +19,14 @@ public class MainSceneTests
             Assert.True(knight.IsIdling());
             Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);
 
-            e.Input.SetKey(Key.Enter, true);
-            Seconds(0.2f);
-            e.Input.SetKey(Key.Enter, false);
+            // the first press shows the first run's tutorial, the second closes it and starts the run
+            for (int press = 0; press < 2; press++)
+            {
+                e.Input.SetKey(Key.Enter, true);
+                Seconds(0.2f);
+                e.Input.SetKey(Key.Enter, false);
+                Seconds(0.1f);
+            }
             Assert.True(knight.IsRunning());
 
             Seconds(4f);
@@ -36,7 +41,13 @@ public class MainSceneTests
             Assert.True(e.Log.Contains("Died to OutOfBoundsMin on level part OutOfBoundsMin"));
             Assert.InRange(knight.Transform.Position.X, MainScene.GroundEnd, MainScene.GroundEnd + MainScene.TrackGap + 1f);
 
-            for (int i = 0; i < 900 && logic.state != GameLogic.GameState.IDLE; i++) e.Tick(1f / 60f);
+            var menus = e.Scenes.FindObjectOfType<MenuManager>()!;
+            for (int i = 0; i < 900 && menus.state != MenuManager.MenuState.END_MENU; i++) e.Tick(1f / 60f);
+            Assert.Equal(GameLogic.GameState.GAME_OVER, logic.state);
+            e.Input.SetKey(Key.Enter, true);
+            Seconds(0.1f);
+            e.Input.SetKey(Key.Enter, false);
+            Assert.Equal(GameLogic.GameState.IDLE, logic.state);
             Seconds(0.1f);
             Assert.True(knight.IsIdling());
             Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);

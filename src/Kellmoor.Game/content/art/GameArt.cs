@@ -44,6 +44,8 @@ public static class GameArt
     private static readonly Lazy<Material> s_doorMat = new(() => Textured("Door", DoorTexture));
     private static readonly Lazy<Material> s_chestMat = new(() => Textured("Chest", ChestTexture));
     private static readonly Lazy<Material> s_goldMat = new(() => new Material { Name = "Gold", Texture = GoldTexture, Emission = 0.25f });
+    private static readonly Lazy<Material> s_rubyMat = new(() => new Material { Name = "Ruby", Color = Color.FromHex(0xE0283A), Emission = 0.35f });
+    private static readonly Lazy<Material> s_emeraldMat = new(() => new Material { Name = "Emerald", Color = Color.FromHex(0x2CCB6A), Emission = 0.35f });
     private static readonly Lazy<Material> s_bombMat = new(() => Textured("Bomb", BombTexture));
     private static readonly Lazy<Material> s_boulderMat = new(() => Textured("Boulder", BoulderTexture));
     private static readonly Lazy<Material> s_ropeMat = new(() => new Material { Name = "Rope", Texture = RopeTexture, TextureScale = new Vector2(1f, 4f) });
@@ -68,6 +70,9 @@ public static class GameArt
     public static Material SparkMaterial => s_sparkMat.Value;
 
     /// <summary>A plain lit colour.</summary>
+    public static Material RubyMaterial => s_rubyMat.Value;
+    public static Material EmeraldMaterial => s_emeraldMat.Value;
+
     public static Material Solid(string name, int rgb) => new() { Name = name, Color = Color.FromHex(rgb) };
 
     private static Material Textured(string name, Texture2D texture) => new() { Name = name, Texture = texture };
@@ -85,6 +90,15 @@ public static class GameArt
         var b = new MeshBuilder();
         b.AddCylinder(Vector3.Zero, 0.5f, 0.12f, 24);
         return b.ToMesh("Coin");
+    });
+
+    private static readonly Lazy<Mesh> s_gem = new(() =>
+    {
+        // a cut stone: a low crown over a pointed pavilion, eight facets round
+        var b = new MeshBuilder();
+        b.AddCylinder(new Vector3(0f, 0.1f, 0f), 0.5f, 0.2f, 8, caps: true, topRadius: 0.3f);
+        b.AddCylinder(new Vector3(0f, -0.25f, 0f), 0.02f, 0.5f, 8, caps: false, topRadius: 0.5f);
+        return b.ToMesh("Gem");
     });
 
     private static readonly Lazy<Mesh> s_rock = new(() =>
@@ -109,6 +123,9 @@ public static class GameArt
 
     /// <summary>A coin standing on its edge once turned 90° about x; 1 unit across.</summary>
     public static Mesh CoinMesh => s_coin.Value;
+
+    /// <summary>A cut gem, 1 unit across, its point down.</summary>
+    public static Mesh GemMesh => s_gem.Value;
 
     /// <summary>A rough boulder, about 1 unit across.</summary>
     public static Mesh RockMesh => s_rock.Value;

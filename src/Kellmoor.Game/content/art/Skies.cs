@@ -48,6 +48,26 @@ public static class Skies
         sky.Texture = backdrop;
     }
 
+    /// <summary>A high white sun and a blue sky light.</summary>
+    public static readonly TimeOfDayLight DayLight = new()
+    {
+        sunDirection = new Vector3(0.45f, -0.75f, 0.5f),
+        sunColor = Color.FromHex(0xFFF0D8),
+        sunIntensity = 0.78f,
+        ambientSky = Color.FromHex(0x8AA2C0),
+        ambientGround = Color.FromHex(0x5E5444),
+    };
+
+    /// <summary>A warm low sun from ahead and a violet sky light.</summary>
+    public static readonly TimeOfDayLight EveningLight = new()
+    {
+        sunDirection = new Vector3(-0.7f, -0.35f, 0.6f),
+        sunColor = Color.FromHex(0xFFB070),
+        sunIntensity = 0.9f,
+        ambientSky = Color.FromHex(0x7A6C9C),
+        ambientGround = Color.FromHex(0x6A4838),
+    };
+
     public static void ApplyDay(RenderSettings s)
     {
         s.Sky = Day;
@@ -55,11 +75,7 @@ public static class Skies
         s.FogColor = FogDay;
         s.FogStartDistance = 16f;
         s.FogEndDistance = 70f;
-        s.Sun.Direction = new Vector3(0.45f, -0.75f, 0.5f);
-        s.Sun.Color = Color.FromHex(0xFFF0D8);
-        s.Sun.Intensity = 0.78f;
-        s.AmbientSkyColor = Color.FromHex(0x8AA2C0);
-        s.AmbientGroundColor = Color.FromHex(0x5E5444);
+        DayLight.ApplyTo(s);
     }
 
     public static void ApplyEvening(RenderSettings s)
@@ -69,10 +85,6 @@ public static class Skies
         s.FogColor = FogEvening;
         s.FogStartDistance = 14f;
         s.FogEndDistance = 60f;
-        s.Sun.Direction = new Vector3(-0.7f, -0.35f, 0.6f);
-        s.Sun.Color = Color.FromHex(0xFFB070);
-        s.Sun.Intensity = 0.9f;
-        s.AmbientSkyColor = Color.FromHex(0x7A6C9C);
-        s.AmbientGroundColor = Color.FromHex(0x6A4838);
+        EveningLight.ApplyTo(s);
     }
 }

@@ -12,6 +12,22 @@ public sealed class LevelCatalogue
     public IReadOnlyList<Template> Templates { get; }
     public IReadOnlyList<string> Errors { get; }
 
+    private static Dictionary<string, Template>? _placed;
+
+    /// <summary>Every template a part can place by name: blocks, props and still treasure.</summary>
+    public static IReadOnlyDictionary<string, Template> PlacedTemplates
+    {
+        get
+        {
+            if (_placed != null) return _placed;
+            var all = new Dictionary<string, Template>(StringComparer.Ordinal);
+            foreach (var (name, t) in BlockTemplates.All) all[name] = t;
+            foreach (var (name, t) in PropTemplates.All) all[name] = t;
+            foreach (var (name, t) in TreasureTemplates.Still) all[name] = t;
+            return _placed = all;
+        }
+    }
+
     public static LevelCatalogue Load(LevelPartLoadResult loaded)
     {
         var parts = new List<LevelPartDefinition>();
@@ -22,7 +38,7 @@ public sealed class LevelCatalogue
         {
             try
             {
-                templates.Add(LevelPartTemplates.Build(part, BlockTemplates.All));
+                templates.Add(LevelPartTemplates.Build(part, PlacedTemplates));
                 parts.Add(part);
             }
             catch (LevelPartFormatException e)

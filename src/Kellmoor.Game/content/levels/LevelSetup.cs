@@ -48,6 +48,8 @@ public static class LevelSetup
         generator.initialParts = openings.ToArray();
         AddPowerUpSpawner(obj, SoundBank.Get(engine));
         scene.Add(obj);
+        // built with the level pool before the first run; a second one from a later load removes itself
+        scene.Add(TreasureTemplates.CreatePool());
         return generator;
     }
 

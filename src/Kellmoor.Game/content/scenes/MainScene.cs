@@ -40,16 +40,21 @@ public static class MainScene
         var sounds = SoundBank.Get(engine);
         scene.Add(CreateMusicPlayer(engine));
         scene.Add(CreateRunController());
+        PromotionSetup.AddTo(scene);
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
         KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
         scene.Add(knight.SceneObject);
-        scene.Add(CreateCamera(KnightStart));
+        var camera = CreateCamera(KnightStart);
+        scene.Add(camera);
+        // after the camera, so it follows the camera's height in the same frame
+        scene.Add(BackgroundScenery.Create(camera.Transform));
         scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         // the generated track goes on where the start ground ends
         LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
+        MenuSetup.AddTo(scene);
         scene.Add(CreateRunStarter());
     }
 
@@ -140,7 +145,7 @@ public static class MainScene
             AddProbe(root, "FrontHigh", new Vector2(0.2f, 1.6f), 0f, 0.5f, FrontMask),
         };
 
-        var collector = new SceneObject("Collector") { Layer = GameLayers.Player, Tag = GameLayers.PlayerTag };
+        var collector = new SceneObject("Collector") { Layer = GameLayers.Pickup, Tag = GameLayers.PlayerTag };
         collector.Transform.SetParent(root.Transform, worldPositionStays: false);
         collector.Transform.LocalPosition = new Vector3(0f, KnightHeight * 0.5f, 0f);
         var pickUp = collector.AddComponent<CircleCollider2D>();
@@ -306,6 +311,11 @@ public static class MainScene
     {
         // the knight passes through his own bombs and the pick-ups; the trigger still sees them
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Bomb);
+        physics.IgnoreLayerCollision(GameLayers.Pickup, GameLayers.Bomb);
+        // gold flies through the knight and past bombs and other gold; only his pick-up trigger sees it
+        physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Treasure);
+        physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Treasure);
+        physics.IgnoreLayerCollision(GameLayers.Treasure, GameLayers.Treasure);
     }
 
     private static SceneObject CreateRunStarter()

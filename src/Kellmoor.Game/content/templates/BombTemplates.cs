@@ -94,7 +94,7 @@ public static class BombTemplates
     private static void AddMesh(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, float emission)
         => PropModels.Part(parent, name, mesh, new Material(ShaderKind.Lit) { Name = name, Color = color, Emission = emission }, at, size);
 
-    private static SceneObject BuildBlast(Explosion.ExplosionType type, float damageRadius, float radius, Template effect)
+    internal static SceneObject BuildBlast(Explosion.ExplosionType type, float damageRadius, float radius, Template effect)
     {
         var root = new SceneObject(type == Explosion.ExplosionType.JUMP ? "JumpBombExplosion" : "BombExplosion");
         var sound = root.AddComponent<AudioSource>();

@@ -20,6 +20,12 @@ public sealed class LevelPartDefinition
     public IReadOnlyList<GroundPiece> Ground { get; }
     public IReadOnlyList<BlockPlacement> Blocks { get; }
 
+    /// <summary>Doors, fences, boulders and chests.</summary>
+    public IReadOnlyList<PropPlacement> Props { get; init; } = Array.Empty<PropPlacement>();
+
+    /// <summary>Gold and gems lying on the track.</summary>
+    public IReadOnlyList<TreasurePlacement> Treasures { get; init; } = Array.Empty<TreasurePlacement>();
+
     /// <summary>Mellow parts ("_" first in the name) are the easy stretches between clusters.</summary>
     public bool IsMellow => Name.StartsWith('_');
 

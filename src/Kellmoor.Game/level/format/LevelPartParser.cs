@@ -13,7 +13,7 @@ public static class LevelPartParser
     /// <summary>Objects that belong to the track but are not placeable in files yet.</summary>
     private static readonly string[] _reservedKinds =
     {
-        "fence", "door", "boulder", "chest", "gold", "rope", "chain", "platform", "powerup",
+        "rope", "chain", "platform", "powerup",
     };
 
     /// <summary>Parses one file; <paramref name="file"/> is its file name, which gives the part its name.</summary>
@@ -24,6 +24,8 @@ public static class LevelPartParser
 
         var ground = new List<GroundPiece>();
         var blocks = new List<BlockPlacement>();
+        var props = new List<PropPlacement>();
+        var treasures = new List<TreasurePlacement>();
         float cursorX = 0f, height = 0f;
         bool lastWasGap = false, anyTrack = false;
         Vector2? end = null;
@@ -94,10 +96,11 @@ public static class LevelPartParser
                     blocks.Add(ParseBlock(file, lineNo, words, blocks));
                     break;
                 default:
+                    if (PropStatements.TryParse(file, lineNo, words, props, treasures)) break;
                     if (Array.IndexOf(_reservedKinds, keyword) >= 0)
                         throw new LevelPartFormatException(file, lineNo, $"'{words[0]}' objects cannot be placed in level parts yet");
                     throw new LevelPartFormatException(file, lineNo,
-                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end or block)");
+                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end, block, door, fence, boulder, chest, gold or gem)");
             }
         }
 
@@ -105,8 +108,9 @@ public static class LevelPartParser
         if (ground[0].StartX > Epsilon || ground[0].Top != 0f)
             throw new LevelPartFormatException(file, 0, "a part must begin with ground at height 0");
 
-        var definition = new LevelPartDefinition(name, end.Value, ground, blocks);
+        var definition = new LevelPartDefinition(name, end.Value, ground, blocks) { Props = props, Treasures = treasures };
         foreach (var b in blocks) CheckPlacement(file, definition, b, blocks);
+        PropStatements.Check(file, definition);
         return definition;
     }
 
@@ -157,13 +161,13 @@ public static class LevelPartParser
             throw new LevelPartFormatException(file, b.Line, "block floats: its bottom rests on neither ground nor another block");
     }
 
-    private static void Expect(string file, int lineNo, string[] words, int count, string usage)
+    internal static void Expect(string file, int lineNo, string[] words, int count, string usage)
     {
         if (words.Length - 1 != count)
             throw new LevelPartFormatException(file, lineNo, $"'{words[0]}' takes {count} value{(count == 1 ? "" : "s")}: {usage}");
     }
 
-    private static float Number(string file, int lineNo, string word, string what)
+    internal static float Number(string file, int lineNo, string word, string what)
     {
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
             throw new LevelPartFormatException(file, lineNo, $"{what} '{word}' is not a number");
@@ -177,5 +181,5 @@ public static class LevelPartParser
         return v;
     }
 
-    private static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    internal static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -5,4 +5,5 @@ internal enum NrbfPrimitive : byte
     Boolean = 1,
     Int32 = 8,
     Int64 = 9,
+    DateTime = 13,
 }

@@ -81,9 +81,25 @@ internal sealed class NrbfWriter : IDisposable
         _out.Write(elementClassName);
     }
 
+    /// <summary>A one-dimensional array of a class of a library of its own; its elements follow.</summary>
+    public void ClassArray(int objectId, int length, string elementClassName, int libraryId)
+    {
+        _out.Write(BinaryArray);
+        _out.Write(objectId);
+        _out.Write((byte)0); // single
+        _out.Write(1);       // rank
+        _out.Write(length);
+        _out.Write((byte)NrbfMemberKind.Class);
+        _out.Write(elementClassName);
+        _out.Write(libraryId);
+    }
+
     public void Value(bool value) => _out.Write(value);
     public void Value(int value) => _out.Write(value);
     public void Value(long value) => _out.Write(value);
+
+    /// <summary>A date as the format keeps it: 62 bits of ticks and 2 bits of kind.</summary>
+    public void Value(DateTime value) => _out.Write(value.Ticks | ((long)value.Kind << 62));
 
     public void End()
     {

@@ -1,0 +1,13 @@
+namespace Kellmoor.Engine;
+
+/// <summary>What a tween animates.</summary>
+internal enum TweenProperty
+{
+    /// <summary>Nothing of its own: a sequence or an interval.</summary>
+    None,
+    LocalPosition,
+    LocalScale,
+    LocalRotation,
+    /// <summary>A float handed to a setter.</summary>
+    Float,
+}

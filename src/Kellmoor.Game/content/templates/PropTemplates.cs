@@ -1,0 +1,253 @@
+/// <summary>
+/// The props level parts stand on their track: the tavern door, the wooden fence, the boulder and the
+/// treasure chest. Each is made by a block placeholder, which puts it back at its place when its part returns.
+/// </summary>
+public static class PropTemplates
+{
+    /// <summary>The door's burst: impulse (500, 250) sends a door of this mass off at about 12 units a second.</summary>
+    public const float DoorMass = 40f;
+
+    public const float BoulderRadius = 0.75f;
+
+    /// <summary>Heavy enough to crush a crate it rolls into (blocks break above 300 mass × speed).</summary>
+    public const float BoulderMass = 120f;
+
+    private static Dictionary<string, Template>? _all;
+    private static Template? _doorBlast, _splinters, _chestDebris, _stoneDebris;
+    private static LevelObjectType? _propWood, _propStone;
+
+    /// <summary>Every prop template by name ("TavernDoor", "Fence", "Boulder", "Chest").</summary>
+    public static IReadOnlyDictionary<string, Template> All => _all ??= new Dictionary<string, Template>(StringComparer.Ordinal)
+    {
+        ["TavernDoor"] = new Template("TavernDoor", BuildDoor),
+        ["Fence"] = new Template("Fence", BuildFence),
+        ["Boulder"] = new Template("Boulder", BuildBoulder),
+        ["Chest"] = new Template("Chest", BuildChest),
+    };
+
+    /// <summary>The door's own blast: a bang and a jolt that hurts little around it.</summary>
+    public static Template DoorBlast => _doorBlast ??= new Template("DoorExplosion", () =>
+    {
+        var root = BombTemplates.BuildBlast(Explosion.ExplosionType.DEFAULT, damageRadius: 1.2f, radius: 3f, ExplosionEffects.BombEffect);
+        root.Name = "DoorExplosion";
+        return root;
+    });
+
+    // ---- the tavern door --------------------------------------------------------------------
+    private static SceneObject BuildDoor()
+    {
+        var info = PropKinds.Of(PropKind.DOOR);
+        var root = new SceneObject("TavernDoor") { Layer = GameLayers.Props };
+        var body = root.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Static;
+        body.Mass = DoorMass;
+        var solid = root.AddComponent<BoxCollider2D>();
+        solid.Size = new Vector2(info.Width, info.Height);
+        // the knight reaches the trigger before his front probes see the door, so he never stops at it
+        var trigger = root.AddComponent<BoxCollider2D>();
+        trigger.Size = new Vector2(info.Width + 1.4f, info.Height);
+        trigger.IsTrigger = true;
+        PropModels.Part(root, "Model", Mesh.Cube, GameArt.DoorMaterial, Vector3.Zero, new Vector3(info.Width, info.Height, 1.4f));
+
+        var smoke = new SceneObject("SmokeTrail");
+        smoke.Transform.SetParent(root.Transform, false);
+        var trail = smoke.AddComponent<ParticleSystem>();
+        SmokeTrailLook(trail);
+
+        var door = root.AddComponent<TavernDoor>();
+        door.explosionTemplate = DoorBlast;
+        door.breakingTemplate = Splinters;
+        door.smokeTrails = new[] { trail };
+        AddHitSound(root, SoundBankOrNull()?.WoodHits);
+        return root;
+    }
+
+    private static void SmokeTrailLook(ParticleSystem ps)
+    {
+        ps.PlayOnAwake = false;
+        ps.Looping = true;
+        ps.EmissionRate = 40f;
+        ps.StartLifetimeMin = 0.4f; ps.StartLifetimeMax = 0.8f;
+        ps.StartSpeedMin = 0.2f; ps.StartSpeedMax = 0.8f;
+        ps.StartSizeMin = 0.3f; ps.StartSizeMax = 0.6f;
+        ps.StartColor = new Color(0.55f, 0.5f, 0.45f, 0.7f);
+        ps.StartColor2 = new Color(0.75f, 0.7f, 0.62f, 0.5f);
+        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
+        ps.SizeOverLifetimeEnd = 2.2f;
+        ps.SpreadAngle = 180f;
+        ps.GravityModifier = -0.05f;
+        ps.MaxParticles = 64;
+    }
+
+    /// <summary>Wood splinters: a door breaking, a chest bursting.</summary>
+    public static Template Splinters => _splinters ??= new Template("Splinters", () => Chips("Splinters", Color.FromHex(0x8A5A30), count: 26, size: (0.08f, 0.26f), speed: (3f, 7f)));
+
+    private static Template StoneDebris => _stoneDebris ??= new Template("BoulderDebris", () => Chips("BoulderDebris", Color.FromHex(0x8A8476), count: 24, size: (0.15f, 0.4f), speed: (2f, 6f)));
+
+    private static Template ChestDebris => _chestDebris ??= new Template("ChestDebris", () =>
+    {
+        var root = Chips("ChestDebris", Color.FromHex(0x6E4020), count: 18, size: (0.1f, 0.3f), speed: (2.5f, 6f));
+        var glitter = new SceneObject("Glitter");
+        glitter.Transform.SetParent(root.Transform, false);
+        var g = glitter.AddComponent<ParticleSystem>();
+        ConfigureChips(g, Color.FromHex(0xFFD860), 20, (0.06f, 0.14f), (3f, 8f));
+        g.Additive = true;
+        g.GravityModifier = 0.4f;
+        return root;
+    });
+
+    private static SceneObject Chips(string name, Color color, int count, (float, float) size, (float, float) speed)
+    {
+        var obj = new SceneObject(name);
+        ConfigureChips(obj.AddComponent<ParticleSystem>(), color, count, size, speed);
+        return obj;
+    }
+
+    private static void ConfigureChips(ParticleSystem ps, Color color, int count, (float Min, float Max) size, (float Min, float Max) speed)
+    {
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.Duration = 0.8f;
+        ps.EmissionRate = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, count));
+        ps.StartLifetimeMin = 0.5f; ps.StartLifetimeMax = 1f;
+        ps.StartSpeedMin = speed.Min; ps.StartSpeedMax = speed.Max;
+        ps.StartSizeMin = size.Min; ps.StartSizeMax = size.Max;
+        ps.StartColor = color;
+        ps.StartColor2 = Color.Lerp(color, Color.White, 0.3f);
+        ps.StartRotationMax = 180f;
+        ps.AngularVelocityMax = 360f;
+        ps.SpreadAngle = 80f;
+        ps.GravityModifier = 1f;
+        ps.ShapeRadius = 0.4f;
+    }
+
+    // ---- the fence --------------------------------------------------------------------------
+    private static SceneObject BuildFence()
+    {
+        var info = PropKinds.Of(PropKind.FENCE);
+        var root = new SceneObject("Fence") { Layer = GameLayers.Fence };
+        var body = root.AddComponent<Rigidbody2D>();
+        body.Mass = 8f;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
+        AddSource(root);
+        // seen end-on: the fence runs across the track, into the screen
+        var model = PropModels.Part(root, "Model", Mesh.Cube, GameArt.FenceMaterial, Vector3.Zero, new Vector3(2.6f, info.Height, 0.08f));
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        PropModels.Part(root, "Post", Mesh.Cube, GameArt.Solid("FencePost", 0x6E4A2A), new Vector3(0f, 0f, -1.3f), new Vector3(info.Width, info.Height + 0.1f, 0.14f));
+        var lo = root.AddComponent<LevelObject>();
+        lo.blockMaterial = PropWood;
+        lo.health = 500f;
+        lo.minBreakForce = 300f;
+        lo.explosionDamage = 500f;
+        lo.destroyedTemplate = Splinters;
+        return root;
+    }
+
+    // ---- the boulder ------------------------------------------------------------------------
+    private static SceneObject BuildBoulder()
+    {
+        var root = new SceneObject("Boulder") { Layer = GameLayers.Props };
+        var body = root.AddComponent<Rigidbody2D>();
+        body.Mass = BoulderMass;
+        body.BodyType = RigidbodyType2D.Static;
+        body.SleepingAllowed = false;
+        var circle = root.AddComponent<CircleCollider2D>();
+        circle.Radius = BoulderRadius;
+        circle.Friction = 1f;
+        PropModels.Part(root, "Model", GameArt.RockMesh, GameArt.BoulderMaterial, Vector3.Zero, new Vector3(BoulderRadius * 2f));
+        var rumble = root.AddComponent<AudioSource>();
+        rumble.Loop = true;
+        rumble.SpatialBlend = 0.5f;
+        rumble.Volume = 0f;
+        var bank = SoundBankOrNull();
+        if (bank != null)
+        {
+            rumble.Clip = bank.BoulderRumble;
+            rumble.OutputAudioMixerGroup = bank.PositionalGroup;
+        }
+        var speed = root.AddComponent<MaxSpeed>();
+        speed.maxSpeed = 14f;
+        speed.maxAngularVelocity = 900f;
+        var boulder = root.AddComponent<Boulder>();
+        boulder.layerMask = GameLayers.Mask(GameLayers.Ground, GameLayers.Obstacles);
+        boulder.rollingAudioSource = rumble;
+        var lo = root.AddComponent<LevelObject>();
+        lo.blockMaterial = PropStone;
+        // one bomb shatters it: it is already a threat on its own
+        lo.health = 500f;
+        lo.minBreakForce = 3000f;
+        lo.explosionDamage = 500f;
+        lo.destroyedTemplate = StoneDebris;
+        return root;
+    }
+
+    // ---- the chest --------------------------------------------------------------------------
+    private static SceneObject BuildChest()
+    {
+        var info = PropKinds.Of(PropKind.CHEST);
+        var root = new SceneObject("Chest") { Layer = GameLayers.Obstacles };
+        var body = root.AddComponent<Rigidbody2D>();
+        body.Mass = 12f;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
+        AddSource(root);
+        float h = info.Height;
+        PropModels.Part(root, "Box", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, -0.1f, 0f), new Vector3(info.Width, h - 0.2f, 0.9f));
+        PropModels.Part(root, "Lid", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h * 0.5f - 0.12f, 0f), new Vector3(info.Width + 0.06f, 0.26f, 0.96f));
+        PropModels.Part(root, "Lock", Mesh.Cube, GameArt.Solid("ChestLock", 0xE8C050), new Vector3(0f, h * 0.5f - 0.3f, -0.47f), new Vector3(0.16f, 0.22f, 0.04f));
+
+        var chest = root.AddComponent<TreasureChest>();
+        chest.destroyedDebrisParticle = ChestDebris;
+        // mostly coins, now and then a gem
+        chest.treasures = new List<Template> { TreasureTemplates.CoinPiece, TreasureTemplates.CoinPiece, TreasureTemplates.CoinPiece, TreasureTemplates.RubyPiece, TreasureTemplates.EmeraldPiece };
+        chest.treasureSpawnForce = TreasureTemplates.SpillImpulse;
+        chest.minTreasures = 4;
+        chest.maxTreasures = 7;
+        var bank = SoundBankOrNull();
+        if (bank != null) chest.spewTreasuresClips = new List<AudioClip>(bank.ChestBursts);
+
+        var lo = root.AddComponent<LevelObject>();
+        lo.blockMaterial = PropWood;
+        lo.health = 500f;
+        lo.minBreakForce = 600f;
+        lo.explosionDamage = 500f;
+        lo.destroyedTemplate = Splinters;
+        return root;
+    }
+
+    // ---- shared -----------------------------------------------------------------------------
+    private static LevelObjectType PropWood => _propWood ??= Kind("PropWood", StatsUtil.Stat.WOOD_DESTROYED, b => b.WoodHits);
+    private static LevelObjectType PropStone => _propStone ??= Kind("PropStone", StatsUtil.Stat.STONE_DESTROYED, b => b.StoneHits);
+
+    private static LevelObjectType Kind(string name, StatsUtil.Stat stat, Func<SoundBank, AudioClip[]> hits)
+    {
+        var bank = SoundBankOrNull();
+        return new LevelObjectType
+        {
+            name = name,
+            stat = stat,
+            hitSounds = bank != null ? hits(bank) : Array.Empty<AudioClip>(),
+            damageLayerMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Props, GameLayers.Bomb),
+        };
+    }
+
+    private static AudioSource AddSource(SceneObject root)
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        var bank = SoundBankOrNull();
+        if (bank != null) source.OutputAudioMixerGroup = bank.PositionalGroup;
+        return source;
+    }
+
+    private static void AddHitSound(SceneObject root, AudioClip[]? clips)
+    {
+        AddSource(root);
+        var hit = root.AddComponent<SoundOnHit>();
+        hit.hits = clips ?? Array.Empty<AudioClip>();
+        hit.treshold = 3f;
+        hit.baseVolume = 0.8f;
+    }
+
+    private static SoundBank? SoundBankOrNull() => GameEngine.Current is { } engine ? SoundBank.Get(engine) : null;
+}

@@ -1,0 +1,7 @@
+namespace VantoroGames.Promotion;
+
+public class CampaignSettings
+{
+    public string? id;
+    public bool enabled;
+}

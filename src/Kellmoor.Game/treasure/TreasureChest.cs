@@ -1,0 +1,108 @@
+using VantoroGames.Injection;
+using VantoroGames.Logging;
+using VantoroGames.Pooling;
+using VantoroGames.Utils;
+
+/// <summary>
+/// A chest on the track: when its level object is destroyed it throws a handful of treasure pieces
+/// from the treasure pool up and forward, with a puff of debris and a sound, once per life.
+/// </summary>
+public sealed class TreasureChest : Component, IPoolable
+{
+    public Template? destroyedDebrisParticle;
+    public List<Template> treasures = new();
+    public float treasureSpawnForce = 900f;
+    public int minTreasures = 3;
+    public int maxTreasures = 6;
+    public bool shouldDestroy = true;
+    public List<AudioClip> spewTreasuresClips = new();
+    public bool destroyed;
+    [GetComponent] public AudioSource? audioSource;
+    [FindObject] public TreasurePool? treasurePool;
+    public readonly Vector3 spawnOffset = new(0f, 0.5f, 0f);
+    public ParticleSystem? destroyedParticleInstance;
+    public List<Collider2D> colliders = new();
+    public List<MeshRenderer> renderers = new();
+
+    /// <summary>Chests burst so far in this process (the bot's summary reads it).</summary>
+    public static int OpenedCount { get; private set; }
+
+    /// <summary>Pieces thrown by the last burst.</summary>
+    public int LastSpill { get; private set; }
+
+    internal static void ResetStatics() => OpenedCount = 0;
+
+    protected override void OnCreated()
+    {
+        if (!shouldDestroy)
+        {
+            GetComponentsInChildren(colliders, true);
+            GetComponentsInChildren(renderers, true);
+        }
+        ExtendedBehaviour.Inject(this);
+        Init();
+        if (destroyedDebrisParticle != null)
+            destroyedParticleInstance = Instantiate(destroyedDebrisParticle, Transform.Position + spawnOffset, Quaternion.Identity, Transform)
+                .GetComponentInChildren<ParticleSystem>();
+    }
+
+    public void Init()
+    {
+        destroyed = false;
+        if (shouldDestroy) return;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = true;
+        for (int i = 0; i < renderers.Count; i++) renderers[i].Enabled = true;
+    }
+
+    public void ResetObject()
+    {
+        Log.Debug("TreasureChest.ResetObject");
+        Init();
+    }
+
+    /// <summary>Called by the chest's level object when it is destroyed.</summary>
+    public void OnDestroyLevelObject() => TreasureExplosion();
+
+    public void TreasureExplosion()
+    {
+        if (destroyed) return;
+        destroyed = true;
+        DoTreasureExplosion();
+    }
+
+    public void DoTreasureExplosion()
+    {
+        destroyedParticleInstance?.Play();
+        // a chest made behind the loading screen may have looked before the pool existed
+        if (treasurePool == null || treasurePool.IsDestroyed) treasurePool = TreasurePool.instance;
+        int n = Engine.Random.Range(minTreasures, maxTreasures + 1);
+        LastSpill = 0;
+        if (treasurePool != null && treasures.Count > 0)
+        {
+            var at = Transform.Position + spawnOffset;
+            for (int i = 0; i < n; i++)
+            {
+                var template = treasures[Engine.Random.Range(0, treasures.Count)];
+                var piece = treasurePool.Obtain(template);
+                piece.Transform.Position = at;
+                float theta = Engine.Random.Range(-45f, 5f) * Mathx.Deg2Rad;
+                var direction = new Vector2(-MathF.Sin(theta), MathF.Cos(theta));
+                var body = piece.GetComponent<Rigidbody2D>();
+                if (body != null)
+                {
+                    body.Velocity = Vector2.Zero;
+                    body.AngularVelocity = 0f;
+                    body.AddForce(direction * treasureSpawnForce, ForceMode2D.Impulse);
+                    body.AddTorque(Engine.Random.Range(-100f, 100f), ForceMode2D.Impulse);
+                }
+                LastSpill++;
+            }
+        }
+        OpenedCount++;
+        var clip = Utils.GetRandom(spewTreasuresClips);
+        if (clip != null) audioSource?.PlayOneShot(clip);
+        if (shouldDestroy) return;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = false;
+        for (int i = 0; i < renderers.Count; i++) renderers[i].Enabled = false;
+    }
+}

@@ -1,0 +1,38 @@
+using VantoroGames.Pooling;
+
+/// <summary>
+/// The pool every loose treasure piece comes from (the chests' spills). One per process: it is kept
+/// across scene loads, and a copy that a later scene brings removes itself.
+/// </summary>
+public sealed class TreasurePool : ObjectPool
+{
+    public static TreasurePool? instance;
+
+    /// <summary>Forgets the one pool, so a fresh engine (a test, a new session) can make its own.</summary>
+    public static void ResetStatics() => instance = null;
+
+    protected override void OnCreated()
+    {
+        // a pool left by an engine that is gone (an earlier test, a closed session) does not count
+        if (instance != null && instance != this && !instance.IsDestroyed && instance.Engine == Engine)
+        {
+            Engine.Log.Warning("Instance present destroying this one");
+            Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // a duplicate is only destroyed at the end of the frame; it must not build before that
+        if (instance != this) return;
+        DontDestroyOnLoad(SceneObject);
+        base.OnFirstFrame();
+    }
+}
