@@ -105,7 +105,7 @@ public sealed class SessionReport
         for (int k = 0; k < PowerUpSpawner.KindCount; k++)
         {
             var kind = (PowerUpKind)k;
-            w.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(kind.ToString()), PowerUpsCollected(kind));
+            w.WriteNumber(PowerUpNames.Of(kind), PowerUpsCollected(kind));
         }
         w.WriteEndObject();
     }

@@ -3,7 +3,7 @@ public sealed class BombBarragePowerUp : PowerUp
 {
     public Timer throwDelayTimer = new();
 
-    public override PowerUpKind Kind => PowerUpKind.Barrage;
+    public override PowerUpKind Kind => PowerUpKind.BARRAGE;
 
     protected override void OnActive()
     {

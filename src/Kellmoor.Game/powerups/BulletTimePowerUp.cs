@@ -3,7 +3,7 @@ public sealed class BulletTimePowerUp : PowerUp
 {
     public const float SlowScale = 0.5f;
 
-    public override PowerUpKind Kind => PowerUpKind.BulletTime;
+    public override PowerUpKind Kind => PowerUpKind.BULLET_TIME;
 
     protected override void OnActive() => gameLogic?.SetTimeScale(SlowScale);
 

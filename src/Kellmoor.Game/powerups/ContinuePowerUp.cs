@@ -7,16 +7,13 @@ public sealed class ContinuePowerUp : PowerUp
     public Vector3 powerupParticleOffset = new(-0.5f, 0.5f, 0f);
     public ParticleSystem? particleSystemInstance;
 
-    public override PowerUpKind Kind => PowerUpKind.Continue;
+    public override PowerUpKind Kind => PowerUpKind.CONTINUE;
 
     /// <summary>Only while the player holds fewer than the most continues one can hold.</summary>
     public override bool IsValid() => GlobalPlayerState.Instance.Continues < GlobalPlayerState.MaxContinues;
 
-    protected override void OnActive()
-    {
-        var gps = GlobalPlayerState.Instance;
-        gps.Continues = Math.Min(gps.Continues + 1, GlobalPlayerState.MaxContinues);
-    }
+    // never past what a save can hold: loading caps the count, so a fourth would be lost at the next start
+    protected override void OnActive() => gameLogic?.SetContinues(Math.Min(gameLogic.GetContinues() + 1, GlobalPlayerState.MaxContinues));
 
     protected override void OnUpdateActive() { }
 

@@ -1,10 +1,10 @@
 /// <summary>The six power-ups, by the name the session summary and the HUD use for them.</summary>
 public enum PowerUpKind
 {
-    Shield = 0,
-    Barrage = 1,
-    Recharge = 2,
-    BulletTime = 3,
-    Slowdown = 4,
-    Continue = 5,
+    SHIELD = 0,
+    BARRAGE = 1,
+    RECHARGE = 2,
+    BULLET_TIME = 3,
+    SLOWDOWN = 4,
+    CONTINUE = 5,
 }

@@ -8,7 +8,7 @@ public sealed class SlowdownPowerUp : PowerUp
     public ParticleSystem? particleSystemInstance;
     public float permanentSlowdownAmount = 30f;
 
-    public override PowerUpKind Kind => PowerUpKind.Slowdown;
+    public override PowerUpKind Kind => PowerUpKind.SLOWDOWN;
 
     protected override void OnActive() => gameLogic?.DecreasePlayTime(permanentSlowdownAmount);
 

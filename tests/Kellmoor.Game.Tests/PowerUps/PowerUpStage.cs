@@ -15,8 +15,9 @@ internal sealed class PowerUpStage : IDisposable
         Knight = Engine.Scenes.FindObjectOfType<PlayerControl>()!;
         Logic = Engine.Scenes.FindObjectOfType<GameLogic>()!;
         Spawner = LevelGenerator.instance!.GetComponentInChildren<PowerUpSpawner>()!;
-        Logic.Running();
-        Seconds(0.5f);
+        // the run is on but the knight stays where he stands, out of harm's way: power-ups come to him
+        Logic.state = GameLogic.GameState.RUNNING;
+        Seconds(0.2f);
     }
 
     public GameEngine Engine { get; }
@@ -29,8 +30,8 @@ internal sealed class PowerUpStage : IDisposable
         for (int i = 0; i < s / Frame; i++) Engine.Tick(Frame);
     }
 
-    /// <summary>A power-up standing still on the ground just ahead of the knight, where he runs into it.</summary>
-    public PowerUp Ahead(Template template, float distance = 1.5f)
+    /// <summary>A power-up at rest on the ground <paramref name="distance"/> ahead of the knight.</summary>
+    public PowerUp Ahead(Template template, float distance = 4f)
     {
         var p = Spawner.Spawn(template, Knight.Transform.Position + new Vector3(distance, 0f, 0f))!;
         p.movementSpeed = Vector3.Zero;
@@ -38,9 +39,13 @@ internal sealed class PowerUpStage : IDisposable
         return p;
     }
 
-    /// <summary>Runs until <paramref name="p"/> has been picked up and the pick-up's freeze frame is over.</summary>
+    /// <summary>Puts <paramref name="p"/> against the knight's body, where his collider touches it in the next step.</summary>
+    public void Touch(PowerUp p) => p.Transform.Position = Knight.Transform.Position + new Vector3(0.2f, 0.5f, 0f);
+
+    /// <summary>Brings <paramref name="p"/> to the knight and runs until it has been picked up and the pick-up's freeze frame is over.</summary>
     public void PickUp(PowerUp p)
     {
+        Touch(p);
         for (int i = 0; i < 300 && p.state == PowerUpState.IDLE; i++) Engine.Tick(Frame);
         Assert.Equal(PowerUpState.ACTIVE, p.state);
         Seconds(1.1f);

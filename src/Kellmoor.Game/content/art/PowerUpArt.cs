@@ -13,12 +13,12 @@ public static class PowerUpArt
     /// <summary>The colour a kind reads by at a glance, in the world and in the HUD.</summary>
     public static Color ColorOf(PowerUpKind kind) => kind switch
     {
-        PowerUpKind.Shield => Color.FromHex(0x49B6FF),
-        PowerUpKind.Barrage => Color.FromHex(0xFF6A2B),
-        PowerUpKind.Recharge => Color.FromHex(0xFFD23A),
-        PowerUpKind.BulletTime => Color.FromHex(0xB07CFF),
-        PowerUpKind.Slowdown => Color.FromHex(0x5BD67A),
-        PowerUpKind.Continue => Color.FromHex(0xFF5A7A),
+        PowerUpKind.SHIELD => Color.FromHex(0x49B6FF),
+        PowerUpKind.BARRAGE => Color.FromHex(0xFF6A2B),
+        PowerUpKind.RECHARGE => Color.FromHex(0xFFD23A),
+        PowerUpKind.BULLET_TIME => Color.FromHex(0xB07CFF),
+        PowerUpKind.SLOWDOWN => Color.FromHex(0x5BD67A),
+        PowerUpKind.CONTINUE => Color.FromHex(0xFF5A7A),
         _ => Color.White,
     };
 
@@ -44,7 +44,7 @@ public static class PowerUpArt
             return s_rims[(int)kind] ??= new Material
             {
                 Name = "PowerUp Rim " + kind,
-                Color = Color.Lerp(Color.FromHex(0xE8D9A8), ColorOf(kind), 0.35f),
+                Color = Color.Lerp(Color.FromHex(0xF0C85A), ColorOf(kind), 0.3f),
                 Emission = 0.35f,
             };
         }

@@ -15,23 +15,23 @@ internal static class PowerUpSounds
         for (int n = 0; n < run.Length; n++) AddBell(data, Synth.Midi(run[n]), n * 0.045f, 0.35f, 0.45f);
         switch (kind)
         {
-            case PowerUpKind.Shield:
+            case PowerUpKind.SHIELD:
                 // a bright held chord, like struck glass
                 foreach (int note in new[] { 84, 88, 91 }) AddBell(data, Synth.Midi(note), 0.22f, 0.9f, 0.35f);
                 break;
-            case PowerUpKind.Barrage:
+            case PowerUpKind.BARRAGE:
                 AddDrumRoll(data, 0.2f, 8, 0.06f);
                 break;
-            case PowerUpKind.Recharge:
+            case PowerUpKind.RECHARGE:
                 AddSweep(data, 0.2f, 0.35f, 300f, 2400f, 0.35f);
                 break;
-            case PowerUpKind.BulletTime:
+            case PowerUpKind.BULLET_TIME:
                 AddSweep(data, 0.2f, 0.8f, 900f, 110f, 0.5f);
                 break;
-            case PowerUpKind.Slowdown:
+            case PowerUpKind.SLOWDOWN:
                 foreach (int note in new[] { 67, 64, 60 }) AddBell(data, Synth.Midi(note), 0.22f + (67 - note) * 0.03f, 0.7f, 0.4f);
                 break;
-            case PowerUpKind.Continue:
+            case PowerUpKind.CONTINUE:
                 // two soft heartbeats under a warm note
                 AddThump(data, 0.22f);
                 AddThump(data, 0.42f);

@@ -49,7 +49,7 @@ public sealed class SoundBank
         Purchase = _library.Get("Purchase");
         BoulderRumble = _library.Get("BoulderRumble");
         PowerUpPickUps = new AudioClip[PowerUpSpawner.KindCount];
-        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get("PowerUp" + (PowerUpKind)k);
+        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get("PowerUp-" + PowerUpNames.Of((PowerUpKind)k));
         PowerUpEnd = _library.Get("PowerUpEnd");
         MenuMusic = _library.Get("MenuMusic");
         GameMusic = _library.Get("GameMusic");

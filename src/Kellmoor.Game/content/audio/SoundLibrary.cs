@@ -42,7 +42,7 @@ internal sealed class SoundLibrary
         for (int k = 0; k < PowerUpSpawner.KindCount; k++)
         {
             var kind = (PowerUpKind)k;
-            jobs.Add(("PowerUp" + kind, () => PowerUpSounds.PickUp(kind)));
+            jobs.Add(("PowerUp-" + PowerUpNames.Of(kind), () => PowerUpSounds.PickUp(kind)));
         }
         jobs.Add(("PowerUpEnd", PowerUpSounds.End));
 

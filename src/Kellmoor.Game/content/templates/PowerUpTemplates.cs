@@ -16,7 +16,7 @@ public static class PowerUpTemplates
 
     public static Template Shield => _shield ??= new Template("PowerUpShield", () =>
     {
-        var root = Token(PowerUpKind.Shield, out var _);
+        var root = Token(PowerUpKind.SHIELD, out var _);
         var p = root.AddComponent<BulletTimePowerUp>(); // HELD
         Configure(p, duration: 10f);
         //p.shieldEffect = ShieldBubble;
@@ -26,7 +26,7 @@ public static class PowerUpTemplates
 
     public static Template Barrage => _barrage ??= new Template("PowerUpBarrage", () =>
     {
-        var root = Token(PowerUpKind.Barrage, out var _);
+        var root = Token(PowerUpKind.BARRAGE, out var _);
         var p = root.AddComponent<BombBarragePowerUp>();
         Configure(p, duration: 6f);
         p.throwDelayTimer = new Timer(0.35f);
@@ -35,7 +35,7 @@ public static class PowerUpTemplates
 
     public static Template Recharge => _recharge ??= new Template("PowerUpRecharge", () =>
     {
-        var root = Token(PowerUpKind.Recharge, out var _);
+        var root = Token(PowerUpKind.RECHARGE, out var _);
         var p = root.AddComponent<BulletTimePowerUp>(); // HELD
         Configure(p, duration: 10f);
         //p.fastLoadTime = 0.3f;
@@ -44,14 +44,14 @@ public static class PowerUpTemplates
 
     public static Template BulletTime => _bulletTime ??= new Template("PowerUpBulletTime", () =>
     {
-        var root = Token(PowerUpKind.BulletTime, out var _);
+        var root = Token(PowerUpKind.BULLET_TIME, out var _);
         Configure(root.AddComponent<BulletTimePowerUp>(), duration: 5f);
         return root;
     });
 
     public static Template Slowdown => _slowdown ??= new Template("PowerUpSlowdown", () =>
     {
-        var root = Token(PowerUpKind.Slowdown, out var _);
+        var root = Token(PowerUpKind.SLOWDOWN, out var _);
         var p = root.AddComponent<SlowdownPowerUp>();
         Configure(p, duration: 2f);
         p.permanentSlowdownAmount = 30f;
@@ -63,7 +63,7 @@ public static class PowerUpTemplates
 
     public static Template Continue => _continue ??= new Template("PowerUpContinue", () =>
     {
-        var root = Token(PowerUpKind.Continue, out var _);
+        var root = Token(PowerUpKind.CONTINUE, out var _);
         var p = root.AddComponent<ContinuePowerUp>();
         Configure(p, duration: 1f);
         p.powerupHeartParticle = Heart;
@@ -88,8 +88,8 @@ public static class PowerUpTemplates
         look.Transform.SetParent(root.Transform, false);
         look.AddComponent<TokenSwing>();
         float d = TokenRadius * 2f;
-        // the disc's axis points at the camera; the face sits just in front of it
-        var disc = PropModels.Part(look, "Disc", Mesh.Cylinder, PowerUpArt.RimOf(kind), Vector3.Zero, new Vector3(d, 0.12f, d));
+        // the disc (the unit cylinder is 2 high) points its axis at the camera; the face sits just in front of it
+        var disc = PropModels.Part(look, "Disc", Mesh.Cylinder, PowerUpArt.RimOf(kind), Vector3.Zero, new Vector3(d, 0.06f, d));
         disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
         PropModels.Part(look, "Face", Mesh.Quad, PowerUpArt.FaceOf(kind), new Vector3(0f, 0f, -0.065f), new Vector3(d * 0.86f, d * 0.86f, 1f));
 
@@ -157,7 +157,7 @@ public static class PowerUpTemplates
         pooled.lifetime = 2f;
         var ps = root.AddComponent<ParticleSystem>();
         OneShot(ps, count: 14, lifetime: (0.8f, 1.4f), speed: (0.4f, 1.2f), size: (0.15f, 0.35f));
-        ps.StartColor = PowerUpArt.ColorOf(PowerUpKind.Continue);
+        ps.StartColor = PowerUpArt.ColorOf(PowerUpKind.CONTINUE);
         ps.StartColor2 = Color.FromHex(0xFFC0D0);
         ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
         ps.GravityModifier = -0.15f;
@@ -173,7 +173,7 @@ public static class PowerUpTemplates
         pooled.lifetime = 2f;
         var ps = root.AddComponent<ParticleSystem>();
         OneShot(ps, count: 30, lifetime: (0.8f, 1.5f), speed: (1f, 3f), size: (0.15f, 0.3f));
-        ps.StartColor = PowerUpArt.ColorOf(PowerUpKind.Slowdown);
+        ps.StartColor = PowerUpArt.ColorOf(PowerUpKind.SLOWDOWN);
         ps.StartColor2 = Color.FromHex(0xD8FFC8);
         ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
         ps.ShapeRadius = 1.5f;
@@ -189,7 +189,7 @@ public static class PowerUpTemplates
         var material = new Material(ShaderKind.Unlit)
         {
             Name = "Shield Bubble",
-            Color = PowerUpArt.ColorOf(PowerUpKind.Shield).WithAlpha(0.28f),
+            Color = PowerUpArt.ColorOf(PowerUpKind.SHIELD).WithAlpha(0.28f),
             Transparent = true,
         };
         var bubble = PropModels.Part(root, "Bubble", Mesh.Sphere, material, Vector3.Zero, new Vector3(2.3f, 2.6f, 1.2f));
