@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using RL = Raylib_cs;
 
 namespace Kellmoor.Desktop;
@@ -27,43 +28,101 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public RL.Texture2D Texture => _texture;
 
-    /// <summary>Milliseconds the atlas took to build (measured for the docs).</summary>
-    public double BuildMilliseconds { get; }
+    /// <summary>Milliseconds the distance fields took to build on their worker thread.</summary>
+    public double BuildMilliseconds { get; private set; }
 
+    private readonly Task<Built> _building;
+    private bool _uploaded;
+
+    /// <summary>What the background build hands over: glyph pictures packed into one image.</summary>
+    private sealed class Built
+    {
+        public RL.Image Atlas;
+        public RL.Rectangle[] Recs = Array.Empty<RL.Rectangle>();
+        public RL.GlyphInfo[] Glyphs = Array.Empty<RL.GlyphInfo>();
+        public int[] Codepoints = Array.Empty<int>();
+        public double Milliseconds;
+    }
+
+    /// <summary>Starts building the distance fields on a worker thread (they take a few hundred milliseconds); the upload happens on first use once they are done.</summary>
     public FontAtlas(Font font)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var codepoints = new List<int>(256);
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
         foreach (int c in Extra) if (font.HasGlyph(c)) codepoints.Add(c);
         var cps = codepoints.ToArray();
+        _building = Task.Run(() => Build(font, cps));
+    }
+
+    /// <summary>The atlas is uploaded and can be drawn from; false while the fields are still being built.</summary>
+    public bool Ready
+    {
+        get
+        {
+            if (_uploaded) return true;
+            if (!_building.IsCompleted) return false;
+            Upload();
+            return _uploaded;
+        }
+    }
+
+    /// <summary>Waits for the build and uploads (a benchmark or a screenshot that must show text at once).</summary>
+    public void WaitUntilReady()
+    {
+        _building.Wait();
+        Upload();
+    }
+
+    private static Built Build(Font font, int[] cps)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var built = new Built { Codepoints = cps };
         fixed (byte* data = font.Data)
         fixed (int* cp = cps)
         {
             var glyphs = RL.Raylib.LoadFontData(data, font.Data.Length, BaseSize, cp, cps.Length, RL.FontType.Sdf);
             if (glyphs == null) throw new InvalidDataException($"raylib could not read the font \"{font.Name}\".");
             RL.Rectangle* recs = null;
-            var atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, 2, 1);
-            _texture = RL.Raylib.LoadTextureFromImage(atlas);
-            RL.Raylib.SetTextureFilter(_texture, RL.TextureFilter.Bilinear);
-            RL.Raylib.SetTextureWrap(_texture, RL.TextureWrap.Clamp);
+            built.Atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, 2, 1);
+            built.Recs = new RL.Rectangle[cps.Length];
+            built.Glyphs = new RL.GlyphInfo[cps.Length];
             for (int i = 0; i < cps.Length; i++)
             {
-                var g = new Glyph
-                {
-                    Source = recs[i],
-                    OffsetX = glyphs[i].OffsetX,
-                    OffsetY = glyphs[i].OffsetY,
-                    Present = recs[i].Width > 0 && recs[i].Height > 0,
-                };
-                if (cps[i] < 256) _latin[cps[i]] = g; else _other[cps[i]] = g;
+                built.Recs[i] = recs[i];
+                built.Glyphs[i] = glyphs[i];
+                built.Glyphs[i].Image = default;
             }
-            RL.Raylib.UnloadImage(atlas);
             RL.Raylib.UnloadFontData(glyphs, cps.Length);
             RL.Raylib.MemFree(recs);
         }
-        BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
+        built.Milliseconds = clock.Elapsed.TotalMilliseconds;
+        return built;
+    }
+
+    private void Upload()
+    {
+        if (_uploaded) return;
+        if (_building.IsFaulted)
+        {
+            // a face raylib cannot read draws nothing rather than failing every frame
+            _uploaded = false;
+            return;
+        }
+        var built = _building.Result;
+        _texture = RL.Raylib.LoadTextureFromImage(built.Atlas);
+        RL.Raylib.SetTextureFilter(_texture, RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureWrap(_texture, RL.TextureWrap.Clamp);
+        RL.Raylib.UnloadImage(built.Atlas);
+        for (int i = 0; i < built.Codepoints.Length; i++)
+        {
+            var r = built.Recs[i];
+            var g = new Glyph { Source = r, OffsetX = built.Glyphs[i].OffsetX, OffsetY = built.Glyphs[i].OffsetY, Present = r.Width > 0 && r.Height > 0 };
+            int c = built.Codepoints[i];
+            if (c < 256) _latin[c] = g; else _other[c] = g;
+        }
+        BuildMilliseconds = built.Milliseconds;
+        _uploaded = true;
     }
 
     public bool TryGet(int codepoint, out Glyph glyph)
@@ -75,6 +134,7 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
+        if (!_uploaded && _building.IsCompletedSuccessfully) RL.Raylib.UnloadImage(_building.Result.Atlas);
         if (_texture.Id != 0) RL.Raylib.UnloadTexture(_texture);
         _texture = default;
     }

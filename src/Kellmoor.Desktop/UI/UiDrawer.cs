@@ -11,12 +11,12 @@ namespace Kellmoor.Desktop;
 public sealed unsafe class UiDrawer : IDisposable
 {
     private readonly GpuResources _gpu;
-    private readonly TextShader _textShader = new();
+    private readonly UiShader _shader = new();
     private readonly Dictionary<Font, FontAtlas> _atlases = new(ReferenceEqualityComparer.Instance);
     private readonly RL.Rectangle[] _clips = new RL.Rectangle[16];
     private int _clipDepth;
     private byte[] _ascii = new byte[256];
-    private bool _inTextMode;
+    private bool _inShader;
     private float _screenHeight;
 
     public UiDrawer(GpuResources gpu) => _gpu = gpu;
@@ -32,10 +32,16 @@ public sealed unsafe class UiDrawer : IDisposable
         for (int c = 0; c < ui.Canvases.Count; c++) DrawCanvas(ui.Canvases[c]);
         DrawFocusRing(ui, (float)engine.Time.RealTime);
         DrawOverlay(ui.Overlay);
-        EndText();
+        EndUi();
     }
 
-    /// <summary>The atlas of a face, built the first time the face is drawn.</summary>
+    /// <summary>Starts building the atlases of faces that will be drawn, so they are ready when first needed.</summary>
+    public void Prepare(params Font[] fonts)
+    {
+        foreach (var f in fonts) Atlas(f);
+    }
+
+    /// <summary>The atlas of a face; its build starts the first time the face is asked for.</summary>
     public FontAtlas Atlas(Font font)
     {
         if (!_atlases.TryGetValue(font, out var atlas))
@@ -78,7 +84,7 @@ public sealed unsafe class UiDrawer : IDisposable
     // ---- images ---------------------------------------------------------------------------
     private void DrawImage(Image image, float ps, Color color)
     {
-        EndText();
+        BeginUi();
         var rt = image.RectTransform;
         var dst = ToScreen(rt.CanvasRect, ps);
         var tint = TextDrawer.ToRaylib(color);
@@ -86,7 +92,7 @@ public sealed unsafe class UiDrawer : IDisposable
         if (sprite == null)
         {
             if (image.Type == ImageType.Filled) DrawFilled(image, GpuResources.White, new RL.Rectangle(0, 0, 1, 1), dst, tint);
-            else RL.Raylib.DrawRectangleRec(dst, tint);
+            else Picture(GpuResources.White, new RL.Rectangle(0, 0, 1, 1), dst, tint);
             return;
         }
         var tex = _gpu.Texture(sprite.Texture).Texture;
@@ -116,7 +122,7 @@ public sealed unsafe class UiDrawer : IDisposable
                         dst = new RL.Rectangle(dst.X, dst.Y + (dst.Height - h) * 0.5f, dst.Width, h);
                     }
                 }
-                RL.Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
+                Picture(tex, src, dst, tint);
                 break;
         }
     }
@@ -127,7 +133,7 @@ public sealed unsafe class UiDrawer : IDisposable
         if (src.Height < 0f)
         {
             // a camera's picture is not a panel: drawn whole
-            RL.Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
+            Picture(tex, src, dst, tint);
             return;
         }
         // source borders: left, bottom, right, top in pixels
@@ -148,7 +154,7 @@ public sealed unsafe class UiDrawer : IDisposable
                 float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
                 float sw = sx[col + 1] - sx[col], sh = sy[row + 1] - sy[row];
                 if (w <= 0f || h <= 0f || sw <= 0f || sh <= 0f) continue;
-                RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(sx[col], sy[row], sw, sh), new RL.Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, tint);
+                Picture(tex, new RL.Rectangle(sx[col], sy[row], sw, sh), new RL.Rectangle(dx[col], dy[row], w, h), tint);
             }
         }
     }
@@ -165,7 +171,7 @@ public sealed unsafe class UiDrawer : IDisposable
                 float w = dst.Width * f, sw = src.Width * f;
                 var d = new RL.Rectangle(fromRight ? dst.X + dst.Width - w : dst.X, dst.Y, w, dst.Height);
                 var s = new RL.Rectangle(fromRight ? src.X + src.Width - sw : src.X, src.Y, sw, src.Height);
-                RL.Raylib.DrawTexturePro(tex, s, d, Vector2.Zero, 0f, tint);
+                Picture(tex, s, d, tint);
                 break;
             }
             case FillMethod.Vertical:
@@ -174,13 +180,20 @@ public sealed unsafe class UiDrawer : IDisposable
                 float h = dst.Height * f, sh = src.Height * f;
                 var d = new RL.Rectangle(dst.X, fromTop ? dst.Y : dst.Y + dst.Height - h, dst.Width, h);
                 var s = new RL.Rectangle(src.X, fromTop ? src.Y : src.Y + src.Height - sh, src.Width, sh);
-                RL.Raylib.DrawTexturePro(tex, s, d, Vector2.Zero, 0f, tint);
+                Picture(tex, s, d, tint);
                 break;
             }
             default:
                 DrawRadial(image, tex, src, dst, tint, f);
                 break;
         }
+    }
+
+    /// <summary>A picture through the interface shader: u is shifted by 2 so the shader draws it as it is.</summary>
+    private static void Picture(RL.Texture2D tex, RL.Rectangle src, RL.Rectangle dst, RL.Color tint)
+    {
+        src.X += 2f * tex.Width;
+        RL.Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>A fan of triangles from the centre to the rectangle's edge, sweeping <paramref name="f"/> of a turn.</summary>
@@ -219,13 +232,13 @@ public sealed unsafe class UiDrawer : IDisposable
     private static void Vertex(float x, float y, RL.Texture2D tex, RL.Rectangle src, RL.Rectangle dst)
     {
         float u = (x - dst.X) / dst.Width, v = (y - dst.Y) / dst.Height;
-        RL.Rlgl.TexCoord2f((src.X + u * src.Width) / tex.Width, (src.Y + v * src.Height) / tex.Height);
+        RL.Rlgl.TexCoord2f(2f + (src.X + u * src.Width) / tex.Width, (src.Y + v * src.Height) / tex.Height);
         RL.Rlgl.Vertex2f(x, y);
     }
 
     private void DrawRaw(RawImage raw, float ps, Color color)
     {
-        EndText();
+        BeginUi();
         if (raw.Texture == null) return;
         var dst = ToScreen(raw.RectTransform.CanvasRect, ps);
         var gpu = _gpu.Texture(raw.Texture);
@@ -236,7 +249,7 @@ public sealed unsafe class UiDrawer : IDisposable
         var src = raw.Texture is RenderTexture
             ? new RL.Rectangle(uv.X * w, uv.Y * h, uv.Width * w, -uv.Height * h)
             : new RL.Rectangle(uv.X * w, (1f - uv.Y - uv.Height) * h, uv.Width * w, uv.Height * h);
-        RL.Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, TextDrawer.ToRaylib(color));
+        Picture(tex, src, dst, TextDrawer.ToRaylib(color));
     }
 
     // ---- texts ----------------------------------------------------------------------------
@@ -247,13 +260,14 @@ public sealed unsafe class UiDrawer : IDisposable
         var glyphs = text.Glyphs;
         if (glyphs.Length == 0) return;
         var atlas = Atlas(font);
+        if (!atlas.Ready) return;
         var rt = text.RectTransform;
         var scale = rt.CanvasScale;
         var r = rt.CanvasRect;
         float left = r.XMin * ps, top = _screenHeight - r.YMax * ps;
         float sx = scale.X * ps, sy = scale.Y * ps;
         float k = text.FontSize * sy / FontAtlas.BaseSize;
-        BeginText();
+        BeginUi();
         var shadow = text.ShadowColor;
         if (shadow.A > 0f)
         {
@@ -287,24 +301,23 @@ public sealed unsafe class UiDrawer : IDisposable
         }
     }
 
-    private void BeginText()
+    private void BeginUi()
     {
-        if (_inTextMode) return;
-        RL.Raylib.BeginShaderMode(_textShader.Shader);
-        _inTextMode = true;
+        if (_inShader) return;
+        RL.Raylib.BeginShaderMode(_shader.Shader);
+        _inShader = true;
     }
 
-    private void EndText()
+    private void EndUi()
     {
-        if (!_inTextMode) return;
+        if (!_inShader) return;
         RL.Raylib.EndShaderMode();
-        _inTextMode = false;
+        _inShader = false;
     }
 
     // ---- clips, focus, overlay ------------------------------------------------------------
     private void PushClip(RL.Rectangle r)
     {
-        EndText();
         if (_clipDepth < _clips.Length) _clips[_clipDepth] = r;
         _clipDepth++;
         Scissor(r);
@@ -312,7 +325,6 @@ public sealed unsafe class UiDrawer : IDisposable
 
     private void PopClip()
     {
-        EndText();
         _clipDepth--;
         if (_clipDepth > 0) Scissor(_clips[Math.Min(_clipDepth, _clips.Length) - 1]);
         else RL.Raylib.EndScissorMode();
@@ -330,7 +342,7 @@ public sealed unsafe class UiDrawer : IDisposable
         var events = ui.Events;
         var s = events.Selected;
         if (!events.FocusVisible || s == null || !s.IsActiveAndEnabled || s.RectTransform.Canvas == null) return;
-        EndText();
+        EndUi();
         var canvas = s.RectTransform.Canvas;
         var r = ToScreen(s.RectTransform.CanvasRect, canvas.PixelScale);
         float grow = MathF.Max(3f, 4f * canvas.PixelScale);
@@ -348,8 +360,8 @@ public sealed unsafe class UiDrawer : IDisposable
             var c = overlay[i];
             if (c.Kind == OverlayCommandKind.Rect)
             {
-                EndText();
-                RL.Raylib.DrawRectangleRec(new RL.Rectangle(c.Area.X, c.Area.Y, c.Area.Width, c.Area.Height), TextDrawer.ToRaylib(c.Color));
+                BeginUi();
+                Picture(GpuResources.White, new RL.Rectangle(0, 0, 1, 1), new RL.Rectangle(c.Area.X, c.Area.Y, c.Area.Width, c.Area.Height), TextDrawer.ToRaylib(c.Color));
                 continue;
             }
             var chars = overlay.TextOf(c);
@@ -360,7 +372,8 @@ public sealed unsafe class UiDrawer : IDisposable
                 continue;
             }
             var atlas = Atlas(font);
-            BeginText();
+            if (!atlas.Ready) continue;
+            BeginUi();
             float k = c.Size / FontAtlas.BaseSize;
             float x = c.Area.X;
             int prev = -1;
@@ -384,7 +397,7 @@ public sealed unsafe class UiDrawer : IDisposable
     /// <summary>Without any face set, raylib's own small font (ASCII only).</summary>
     private void DrawBuiltIn(ReadOnlySpan<char> chars, in OverlayCommand c)
     {
-        EndText();
+        EndUi();
         if (_ascii.Length < chars.Length + 1) _ascii = new byte[chars.Length * 2 + 1];
         for (int i = 0; i < chars.Length; i++) _ascii[i] = chars[i] < 128 ? (byte)chars[i] : (byte)'?';
         _ascii[chars.Length] = 0;
@@ -399,6 +412,6 @@ public sealed unsafe class UiDrawer : IDisposable
     {
         foreach (var a in _atlases.Values) a.Dispose();
         _atlases.Clear();
-        _textShader.Dispose();
+        _shader.Dispose();
     }
 }

@@ -117,6 +117,41 @@ public sealed class InputState
         touches[.._rawTouchCount].CopyTo(_rawTouches);
     }
 
+    // ---- recording and replay: the raw state the next snapshot will take, read and set exactly ----
+    public static int KeyTotal => KeyCount;
+    public Vector2 RawPointer => _rawPointer;
+    public bool RawButton => _rawButton;
+    public int RawPresses => _rawPresses;
+    public int RawReleases => _rawReleases;
+    public float RawScroll => _rawScroll;
+    public bool RawKey(Key key) => _rawKeys[(int)key];
+    public int RawKeyPresses(Key key) => _rawKeyPresses[(int)key];
+    public int RawKeyReleases(Key key) => _rawKeyReleases[(int)key];
+    public int RawTouchCount => _rawTouchCount;
+    public Touch GetRawTouch(int index) => _rawTouches[index];
+    public static int GamepadButtonTotal => PadCount;
+    public bool RawGamepadButton(GamepadButton button) => _rawPad[(int)button];
+    public Vector2 RawGamepadStick => _rawStick;
+
+    /// <summary>Puts back the pointer's raw state as recorded (presses and releases since the last frame included).</summary>
+    public void SetRawPointer(Vector2 pointer, bool button, int presses, int releases, float scroll)
+    {
+        _rawPointer = pointer;
+        _rawButton = button;
+        _rawPresses = presses;
+        _rawReleases = releases;
+        _rawScroll = scroll;
+    }
+
+    /// <summary>Puts back one key's raw state as recorded.</summary>
+    public void SetRawKey(Key key, bool down, int presses, int releases)
+    {
+        int k = (int)key;
+        _rawKeys[k] = down;
+        _rawKeyPresses[k] = presses;
+        _rawKeyReleases[k] = releases;
+    }
+
     /// <summary>Step 2 of the frame: what went down or up since the last one.</summary>
     internal void Snapshot()
     {

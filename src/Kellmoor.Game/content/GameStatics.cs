@@ -16,5 +16,7 @@ internal static class GameStatics
         TreasureChest.ResetStatics();
         VantoroGames.Promotion.PromotionManager.ResetStatics();
         AdNetworkManager.ResetStatics();
+        PositionTween.ResetStatics();
+        OutlinePrePass.ResetStatics();
     }
 }

@@ -51,6 +51,7 @@ public partial class GameLogic : Component
     public RestartListener[] restartListeners = Array.Empty<RestartListener>();
 
     private Routine? _runRoutine;
+    private bool _resumeRequested;
 
     private static GameLogic? _instance;
 
@@ -116,16 +117,23 @@ public partial class GameLogic : Component
     private void ApplySoundLevels()
     {
         var prefs = Engine.Preferences;
-        float music = prefs.GetFloat("MusicVolume", 0f);
-        float sound = prefs.GetFloat("SoundVolume", 0f);
+        float music = StoredLevel(prefs.GetFloat("MusicVolume", 0f));
+        float sound = StoredLevel(prefs.GetFloat("SoundVolume", 0f));
         var mixer = Engine.Resources.Load<AudioMixer>("Default");
         if (mixer == null) return;
         mixer.SetFloat("MusicVolume", music);
         mixer.SetFloat("SoundVolume", sound);
     }
 
+    /// <summary>
+    /// Levels are stored as 0 dB (on) or -80 dB (off); anything read from the file is held to that
+    /// range, as a level above 0 dB would clip the mix.
+    /// </summary>
+    private static float StoredLevel(float decibels) => float.IsNaN(decibels) ? 0f : Math.Clamp(decibels, -80f, 0f);
+
     protected override void OnFrame()
     {
+        if (state == GameState.PAUSED) ResumeOnRequest();
         if (state != GameState.RUNNING) return;
 
         float dt = Time.Delta;
@@ -204,8 +212,27 @@ public partial class GameLogic : Component
         else Running();
     }
 
+    /// <summary>
+    /// Without a pause menu (a scene built without menus) Escape again, Enter or a click resumes a
+    /// paused run, or nothing would. It resumes a frame later, so the click that resumes does not
+    /// also throw a bomb. With the menu there, its controls resume.
+    /// </summary>
+    private void ResumeOnRequest()
+    {
+        if (_resumeRequested)
+        {
+            _resumeRequested = false;
+            Resume();
+            return;
+        }
+        if (menuManager != null && menuManager.pauseMenu != null) return;
+        var input = Engine.Input;
+        _resumeRequested = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.GetMouseButtonDown(0);
+    }
+
     public void Pause()
     {
+        _resumeRequested = false;
         state = GameState.PAUSED;
         Time.TimeScale = 0f;
         menuManager?.ShowPauseMenu();

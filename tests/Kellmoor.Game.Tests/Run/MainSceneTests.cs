@@ -7,11 +7,12 @@ public class MainSceneTests
     public void TheKnightIdlesRunsStopsAtTheWallAndFallsIntoTheGap()
     {
         GameStatics.Reset();
-        var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
+        var e = host.Engine;
         try
         {
             GameSetup.Configure(e);
-            void Seconds(float s) { for (int i = 0; i < s * 60f; i++) e.Tick(1f / 60f); }
+            void Seconds(float s) => host.RunFor(s);
 
             Seconds(1f);
             var knight = e.Scenes.FindObjectOfType<PlayerControl>()!;
@@ -36,13 +37,13 @@ public class MainSceneTests
 
             foreach (var block in e.Scenes.FindObjectsOfType<LevelObject>())
                 if (block.Transform.Position.X < MainScene.GroundEnd) block.DestroyLevelObject();
-            for (int i = 0; i < 900 && !knight.IsDead(); i++) e.Tick(1f / 60f);
+            host.RunUntil(knight.IsDead, 900);
             Assert.True(knight.IsDead());
             Assert.True(e.Log.Contains("Died to OutOfBoundsMin on level part OutOfBoundsMin"));
             Assert.InRange(knight.Transform.Position.X, MainScene.GroundEnd, MainScene.GroundEnd + MainScene.TrackGap + 1f);
 
             var menus = e.Scenes.FindObjectOfType<MenuManager>()!;
-            for (int i = 0; i < 900 && menus.state != MenuManager.MenuState.END_MENU; i++) e.Tick(1f / 60f);
+            host.RunUntil(() => menus.state == MenuManager.MenuState.END_MENU, 900);
             Assert.Equal(GameLogic.GameState.GAME_OVER, logic.state);
             e.Input.SetKey(Key.Enter, true);
             Seconds(0.1f);

@@ -75,7 +75,7 @@ public sealed class EventSystem
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
             BackPressed = true;
-            OnBack.Invoke();
+            OnBack.Invoke(_engine.Log);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class EventSystem
         ProcessPointer(input);
         ProcessNavigation(input, canvases);
         BackPressed = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East);
-        if (BackPressed) OnBack.Invoke();
+        if (BackPressed) OnBack.Invoke(_engine.Log);
     }
 
     // ---- pointer -------------------------------------------------------------------------

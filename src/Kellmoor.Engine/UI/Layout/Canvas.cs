@@ -15,7 +15,14 @@ public sealed class Canvas : Component
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
-    /// <summary>0 fits the width, 1 the height; between, a logarithmic mix of both.</summary>
+    /// <summary>
+    /// How the reference resolution meets a window of another shape. With the default
+    /// <see cref="CanvasMatchMode.Expand"/> a layout made inside 1280×720 is never cut or squeezed,
+    /// at 4:3 as at 21:9; anchors decide where the extra room goes.
+    /// </summary>
+    public CanvasMatchMode MatchMode { get; set; } = CanvasMatchMode.Expand;
+
+    /// <summary>With <see cref="CanvasMatchMode.MatchWidthOrHeight"/>: 0 fits the width, 1 the height; between, a logarithmic mix of both.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Pixels per canvas unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>; worked out otherwise.</summary>
@@ -46,8 +53,14 @@ public sealed class Canvas : Component
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor > 0f ? ScaleFactor : 1f;
         var r = ReferenceResolution;
         if (r.X <= 0f || r.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
+        float sw = screen.X / r.X, sh = screen.Y / r.Y;
+        switch (MatchMode)
+        {
+            case CanvasMatchMode.Expand: return MathF.Min(sw, sh);
+            case CanvasMatchMode.Shrink: return MathF.Max(sw, sh);
+        }
         float m = Mathx.Clamp01(MatchWidthOrHeight);
-        float lw = MathF.Log2(screen.X / r.X), lh = MathF.Log2(screen.Y / r.Y);
+        float lw = MathF.Log2(sw), lh = MathF.Log2(sh);
         return MathF.Pow(2f, lw + (lh - lw) * m);
     }
 

@@ -82,9 +82,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content == null || !IsActiveAndEnabled) return;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = ToLocal(data.Position);
+        // from where the press began, so the content keeps under the finger
+        _pointerStart = ToLocal(data.PressPosition);
         _contentStart = Content.AnchoredPosition;
-        OnBeginDragEvent.Invoke(data);
+        OnBeginDragEvent.Invoke(data, Engine.Log);
     }
 
     public void OnDrag(PointerEventData data)
@@ -104,14 +105,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             if (offset.Y != 0f) position.Y -= RubberDelta(offset.Y, view.Y);
         }
         SetContentPosition(position);
-        OnDragEvent.Invoke(data);
+        OnDragEvent.Invoke(data, Engine.Log);
     }
 
     public void OnEndDrag(PointerEventData data)
     {
         if (!_dragging) return;
         _dragging = false;
-        OnEndDragEvent.Invoke(data);
+        OnEndDragEvent.Invoke(data, Engine.Log);
     }
 
     public void OnScroll(PointerEventData data)
@@ -246,7 +247,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null || p == Content.AnchoredPosition) return;
         Content.AnchoredPosition = p;
-        OnValueChanged.Invoke(NormalizedPosition);
+        OnValueChanged.Invoke(NormalizedPosition, Engine.Log);
     }
 
     private Vector2 ToLocal(Vector2 screen)

@@ -22,7 +22,7 @@ public static class MenuSetup
         manager.feedbackUrl = GameLinks.Feedback;
 
         manager.startMenu = Menu(root, "StartMenu", o => o.AddComponent<StartMenu>());
-        manager.hud = Menu(root, "Hud", null);
+        manager.hud = Menu(root, "Hud", o => HudBuilder.Build(o));
         manager.pauseMenu = Menu(root, "PauseMenu", o => o.AddComponent<PauseMenu>());
         manager.endMenu = Menu(root, "EndMenu", o => o.AddComponent<EndMenu>());
         manager.skinMenu = Menu(root, "SkinMenu", null);

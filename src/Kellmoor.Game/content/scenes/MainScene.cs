@@ -316,6 +316,10 @@ public static class MainScene
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Treasure);
         physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Treasure);
         physics.IgnoreLayerCollision(GameLayers.Treasure, GameLayers.Treasure);
+        // ropes and chains swing past the knight; they hold platforms, they do not stop him
+        physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Rope);
+        physics.IgnoreLayerCollision(GameLayers.Pickup, GameLayers.Rope);
+        physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Rope);
     }
 
     private static SceneObject CreateRunStarter()

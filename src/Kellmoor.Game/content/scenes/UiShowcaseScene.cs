@@ -41,9 +41,9 @@ public static class UiShowcaseScene
         wrapped.Color = Color.FromHex(0x2A1A0C);
 
         var body = UiFactory.CreateElement(root, "Numbers");
-        body.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(600f, 330f));
+        body.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(640f, 330f));
         y = 0f;
-        foreach (float size in new[] { 14f, 18f, 24f, 36f, 56f })
+        foreach (float size in new[] { 14f, 18f, 24f, 32f, 44f })
         {
             var t = UiFactory.CreateText(body.Transform, "Body " + size, "Gold 1,250  Score 0123456789 m", size, size >= 36f ? GameFonts.BodyBold : GameFonts.Body, TextAnchor.UpperRight);
             t.RectTransform.Stretch(0f, 0f, 0f, y);

@@ -8,7 +8,7 @@ public static class BombTemplates
 {
     /// <summary>What a blast considers: everything on the track, the knight included (he only hears it).</summary>
     public static int AffectedLayers => GameLayers.Mask(GameLayers.Default, GameLayers.Obstacles, GameLayers.Fence,
-        GameLayers.Props, GameLayers.Treasure, GameLayers.Bomb, GameLayers.PowerUp, GameLayers.Player);
+        GameLayers.Props, GameLayers.Treasure, GameLayers.Bomb, GameLayers.PowerUp, GameLayers.Player, GameLayers.Rope);
 
     /// <summary>The ground shields what lies behind it from the push.</summary>
     public static int BlockLayers => GameLayers.Mask(GameLayers.Ground);

@@ -10,15 +10,7 @@ internal static class SaveFileReader
     /// <summary>Reads the file whole (it is small) and decodes it; the file is closed before decoding.</summary>
     public static GlobalPlayerState ReadFile(string path)
     {
-        byte[] bytes;
-        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-        {
-            if (file.Length > F.MaxFileBytes)
-                throw new InvalidDataException($"The save file is {file.Length} bytes, more than the {F.MaxFileBytes} a player record can take.");
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-        }
-        return Read(bytes);
+        return Read(StoredFile.ReadAllBytes(path, F.MaxFileBytes));
     }
 
     /// <summary>Decodes a record; throws on anything that is not a whole player record.</summary>
