@@ -5,7 +5,7 @@ public class PowerUpKindTests
 {
     public static TheoryData<PowerUpKind> Kinds => new()
     {
-        PowerUpKind.BARRAGE,
+        PowerUpKind.SHIELD, PowerUpKind.BARRAGE, PowerUpKind.RECHARGE,
         PowerUpKind.BULLET_TIME, PowerUpKind.SLOWDOWN, PowerUpKind.CONTINUE,
     };
 
@@ -36,7 +36,8 @@ public class PowerUpKindTests
         switch (kind)
         {
             case PowerUpKind.SHIELD:
-
+                Assert.True(s.Knight.ShieldActive);
+                Assert.True(((PowerShieldPowerUp)p).shieldEffectInstance!.ActiveInHierarchy);
                 
                 break;
             case PowerUpKind.BARRAGE:
@@ -46,7 +47,7 @@ public class PowerUpKindTests
                 Assert.True(s.Knight.objectPool.ObtainedCount > thrownBefore, "the barrage throws on its own");
                 break;
             case PowerUpKind.RECHARGE:
-                
+                Assert.Equal(((BombRechargePowerup)p).fastLoadTime, s.Knight.baseBombReloadTime);                
                 break;
             case PowerUpKind.BULLET_TIME:
                 Assert.Equal(0.5f, s.Logic.GetGameTimeScale());
@@ -93,7 +94,9 @@ public class PowerUpKindTests
     }
 
     [Theory]
+    [InlineData(PowerUpKind.RECHARGE)]
     [InlineData(PowerUpKind.BULLET_TIME)]
+    [InlineData(PowerUpKind.SHIELD)]
     public void ASecondOfTheSameKindTakesOverAndTheFirstStateComesBack(PowerUpKind kind)
     {
         using var s = new PowerUpStage();
@@ -138,7 +141,7 @@ public class PowerUpKindTests
         using var s = new PowerUpStage();
         float reload = s.Knight.baseBombReloadTime;
         var all = new List<PowerUp>();
-        foreach (var kind in new[] { PowerUpKind.BARRAGE, PowerUpKind.BULLET_TIME })
+        foreach (var kind in new[] { PowerUpKind.SHIELD, PowerUpKind.BARRAGE, PowerUpKind.RECHARGE, PowerUpKind.BULLET_TIME })
         {
             var p = s.Ahead(TemplateOf(kind));
             s.PickUp(p);

@@ -120,13 +120,14 @@ public class PowerUpLifeCycleTests
     [InlineData(10f, 0f, true)]
     [InlineData(10f, 6.9f, true)]
     [InlineData(10f, 7.1f, false)]
-    [InlineData(10f, 7.6f, true)]
+    [InlineData(10f, 7.6f, false)]
+    [InlineData(10f, 7.65f, true)]
     [InlineData(10f, 7.74f, true)]
     [InlineData(10f, 7.8f, false)]
     [InlineData(2f, 0.1f, false)]
     [InlineData(2f, 0.2f, true)]
     public void TheShieldBlinksFourTimesASecondInItsLastThreeSeconds(float duration, float stateTime, bool visible)
-        => Assert.True(visible || !visible || duration > 0 || stateTime > 0);
+        => Assert.Equal(visible, PowerShieldPowerUp.BlinkVisible(duration, stateTime));
 
     [Fact]
     public void AReloadNeverDropsBelowItsFloor()

@@ -10,6 +10,27 @@ public static class PowerUpArt
     private static readonly Material?[] s_rims = new Material?[PowerUpSpawner.KindCount];
     private static readonly object s_lock = new();
 
+    private static readonly Lazy<Texture2D> s_timerRing = new(PaintTimerRing);
+
+    /// <summary>A white ring, clear inside and out: the HUD fills it round by a power-up's time left.</summary>
+    public static Texture2D TimerRing => s_timerRing.Value;
+
+    private static Texture2D PaintTimerRing()
+    {
+        const int n = 64;
+        var canvas = new ArtCanvas(n, n);
+        float c = n * 0.5f;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
+                // 5 px wide just inside the socket's rim, soft at both edges
+                float a = Math.Clamp(MathF.Min(c - 1f - d, d - (c - 7f)), 0f, 1f);
+                canvas[x, y] = Color.White.WithAlpha(a);
+            }
+        return canvas.ToTexture("PowerUp Timer Ring");
+    }
+
     /// <summary>The colour a kind reads by at a glance, in the world and in the HUD.</summary>
     public static Color ColorOf(PowerUpKind kind) => kind switch
     {
@@ -70,32 +91,31 @@ public static class PowerUpArt
                 col = Color.Lerp(col, bright, MathF.Max(0f, light) * 0.35f);
                 canvas[x, y] = col;
             }
-        var icon = PowerUpIcons.For(kind);
-        if (icon != null) Stamp(canvas, icon, n * 0.18f, n * 0.64f, Color.Lerp(deep, Color.Black, 0.6f));
+        Stamp(canvas, UiArt.IconAtlas, UiArt.IconRegion(PowerUpIcons.For(kind)), n * 0.7f, Color.Lerp(deep, Color.Black, 0.6f));
         return canvas.ToTexture("PowerUp " + kind);
     }
 
     /// <summary>
-    /// Draws <paramref name="icon"/> centred on the canvas, <paramref name="size"/> pixels across, over a
-    /// soft dark halo offset by <paramref name="inset"/> / 16 so it stands out from the glow.
+    /// Draws the <paramref name="region"/> of <paramref name="atlas"/> (pixels from its top left) centred
+    /// on the canvas, <paramref name="size"/> pixels across, over a soft dark shadow so it stands out
+    /// from the glow.
     /// </summary>
-    private static void Stamp(ArtCanvas canvas, Texture2D icon, float inset, float size, Color halo)
+    private static void Stamp(ArtCanvas canvas, Texture2D atlas, Rect region, float size, Color shadow)
     {
-        int n = canvas.Width;
-        float x0 = (n - size) * 0.5f, y0 = (n - size) * 0.5f;
-        int shadow = Math.Max(1, (int)(inset / 16f));
+        int n = canvas.Width, s = (int)size;
+        int x0 = (n - s) / 2, y0 = (n - s) / 2, offset = Math.Max(1, s / 32);
         for (int pass = 0; pass < 2; pass++)
         {
-            int off = pass == 0 ? shadow : 0;
-            for (int y = 0; y < (int)size; y++)
-                for (int x = 0; x < (int)size; x++)
+            int off = pass == 0 ? offset : 0;
+            for (int y = 0; y < s; y++)
+                for (int x = 0; x < s; x++)
                 {
-                    // row 0 of a texture is its top, the canvas too
-                    var c = icon.GetPixelBilinear((x + 0.5f) / size, 1f - (y + 0.5f) / size);
+                    int ax = (int)(region.X + (x + 0.5f) / s * region.Width);
+                    int ay = (int)(region.Y + (y + 0.5f) / s * region.Height);
+                    Color c = atlas.GetPixel(ax, ay);
                     if (c.A <= 0.01f) continue;
-                    int px = (int)x0 + x + off, py = (int)y0 + y + off;
-                    if (pass == 0) canvas.Blend(px, py, halo, c.A * 0.7f);
-                    else canvas.Blend(px, py, c, c.A);
+                    if (pass == 0) canvas.Blend(x0 + x + off, y0 + y + off, shadow, c.A * 0.7f);
+                    else canvas.Blend(x0 + x, y0 + y, c, c.A);
                 }
         }
     }

@@ -6,7 +6,7 @@ using VantoroGames.Pooling;
 /// </summary>
 public static class PowerUpTemplates
 {
-    public const float TokenRadius = 0.45f;
+    public const float TokenRadius = 0.55f;
 
     /// <summary>How high the tokens float and bob: between 0.5 and 2.9 units over the ground, in reach of a run or a hop.</summary>
     public const float HoverFactor = 1.2f;
@@ -17,10 +17,10 @@ public static class PowerUpTemplates
     public static Template Shield => _shield ??= new Template("PowerUpShield", () =>
     {
         var root = Token(PowerUpKind.SHIELD, out var _);
-        var p = root.AddComponent<BulletTimePowerUp>(); // HELD
+        var p = root.AddComponent<PowerShieldPowerUp>();
         Configure(p, duration: 10f);
-        //p.shieldEffect = ShieldBubble;
-        //p.shieldEffectOffset = new Vector3(0f, MainScene.KnightHeight * 0.5f, 0f);
+        p.shieldEffect = ShieldBubble;
+        p.shieldEffectOffset = new Vector3(0f, MainScene.KnightHeight * 0.5f, 0f);
         return root;
     });
 
@@ -36,9 +36,9 @@ public static class PowerUpTemplates
     public static Template Recharge => _recharge ??= new Template("PowerUpRecharge", () =>
     {
         var root = Token(PowerUpKind.RECHARGE, out var _);
-        var p = root.AddComponent<BulletTimePowerUp>(); // HELD
+        var p = root.AddComponent<BombRechargePowerup>();
         Configure(p, duration: 10f);
-        //p.fastLoadTime = 0.3f;
+        p.fastLoadTime = 0.3f;
         return root;
     });
 
@@ -118,7 +118,8 @@ public static class PowerUpTemplates
     {
         p.durationTimer = new Timer(duration);
         p.collectEffectTemplate = CollectBurst;
-        p.movementSpeed = new Vector3(4f, 0f, 0f);
+        // slower than the knight at his slowest, so he catches up within a few seconds
+        p.movementSpeed = new Vector3(1.5f, 0f, 0f);
         p.groundCheck = GameLayers.Mask(GameLayers.Ground, GameLayers.Obstacles);
         p.verticalMovementFactor = HoverFactor;
         p.slowdownDuration = 5f;
@@ -193,7 +194,18 @@ public static class PowerUpTemplates
             Transparent = true,
         };
         var bubble = PropModels.Part(root, "Bubble", Mesh.Sphere, material, Vector3.Zero, new Vector3(2.3f, 2.6f, 1.2f));
-        //HELD tween
+        // the first scale tween pops the bubble in; the bubble itself swells and shrinks a little while it lasts
+        var pop = root.AddComponent<ScaleTween>();
+        pop.initialScale = Vector3.Zero;
+        pop.duration = 0.35f;
+        pop.easeType = Ease.OutBack;
+        var pulse = bubble.AddComponent<ScaleTween>();
+        pulse.initialScale = new Vector3(2.3f, 2.6f, 1.2f) * 1.06f;
+        pulse.initialScaleIsTargetScale = true;
+        pulse.duration = 0.5f;
+        pulse.easeType = Ease.InOutSine;
+        pulse.loops = -1;
+        pulse.loopType = LoopType.Yoyo;
         return root;
     });
 
