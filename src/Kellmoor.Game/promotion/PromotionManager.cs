@@ -42,8 +42,8 @@ public class PromotionManager : Component
 
     protected override void OnCreated()
     {
-        var live = Instance;
-        if (live != null && live != this)
+        var live = instance;
+        if (live != null && live != this && !live.IsDestroyed && live.SceneObject.Engine == Engine)
         {
             Engine.Log.Warning("Instance present destroying this one");
             SceneObject.SetActive(false);
@@ -168,7 +168,7 @@ public class PromotionManager : Component
     // ---- the cache ------------------------------------------------------------------------
     private PromotionData? LoadFromCache()
     {
-        string path = FileUtil.GetSaveFilePath(cacheLocation);
+        string path = FileUtil.GetSaveFilePath(Engine, cacheLocation);
         if (path.Length == 0 || !File.Exists(path))
         {
             Log.Debug("Cached promotion data was not found");
@@ -204,7 +204,7 @@ public class PromotionManager : Component
     private void SaveToCache()
     {
         if (promotionData == null) return;
-        string path = FileUtil.GetSaveFilePath(cacheLocation);
+        string path = FileUtil.GetSaveFilePath(Engine, cacheLocation);
         if (path.Length == 0) return;
         try
         {

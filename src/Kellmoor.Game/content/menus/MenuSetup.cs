@@ -27,7 +27,7 @@ public static class MenuSetup
         manager.endMenu = Menu(root, "EndMenu", o => o.AddComponent<EndMenu>());
         manager.skinMenu = Menu(root, "SkinMenu", null);
         manager.configMenu = Menu(root, "ConfigMenu", o => o.AddComponent<ConfigMenu>());
-        manager.crossPromoMenu = Menu(root, "CrossPromoMenu", null);
+        manager.crossPromoMenu = Menu(root, "CrossPromoMenu", CrossPromoMenuSetup.Build);
         manager.tutorial = Menu(root, "Tutorial", null);
         manager.continueMenu = Menu(root, "ContinueMenu", o => o.AddComponent<ContinueMenu>().continueTime = ContinueTime);
         manager.infoMenu = Menu(root, "InfoMenu", null);

@@ -69,6 +69,12 @@ public class ConfigMenu : Component
         prefs.Save();
     }
 
+    /// <summary>Advertisements on or off: the stored choice (the command line may still decide for a session).</summary>
+    public bool AdsOn => AdSettings.IsStoredOn(Engine);
+
+    /// <summary>Turns advertisements on or off and stores the choice at once (preference "AdsEnabled").</summary>
+    public void ToggleAds(bool value) => AdSettings.Store(Engine, value);
+
     /// <summary>A fresh player record replaces the old one and is saved at once.</summary>
     public void ResetSaveGame() => GlobalPlayerState.ResetInstance();
 
