@@ -57,7 +57,7 @@ public class PowerUpLifeCycleTests
         s.Seconds(0.05f);
         float x0 = p.Transform.Position.X;
         s.Seconds(1f);
-        Assert.Equal(4f, p.Transform.Position.X - x0, 1);
+        Assert.Equal(p.movementSpeed.X, p.Transform.Position.X - x0, 1);
         var ground = p.GetGroundPosition();
         float expected = ground.Y + p.verticalMovementFactor + 0.5f + MathF.Sin(ground.X) * p.verticalMovementFactor;
         Assert.Equal(expected, p.Transform.Position.Y, 3);
