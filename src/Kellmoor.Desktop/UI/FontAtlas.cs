@@ -4,15 +4,22 @@ using RL = Raylib_cs;
 namespace Kellmoor.Desktop;
 
 /// <summary>
-/// One face as a signed distance field atlas: raylib reads the TrueType file from memory and renders
-/// each glyph's distance field at <see cref="BaseSize"/>; the text shader cuts it at the edge with a
-/// smoothing of about one screen pixel, so one atlas is crisp from small labels to 4K titles. The
-/// engine places the glyphs (its own metrics); the atlas only says where each picture sits.
+/// One face as a glyph atlas: raylib reads the TrueType file from memory and renders every glyph,
+/// either as a signed distance field at <see cref="BaseSize"/> (the interface shader cuts it at the
+/// edge with about a pixel of smoothing, so one atlas serves every size from labels to 4K titles) or,
+/// for small texts where a shrunk field loses its thin strokes, as plain coverage at one exact pixel
+/// size. The engine places the glyphs (its own metrics); the atlas only says where each picture sits.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
     /// <summary>Pixel size the distance fields are rendered at.</summary>
     public const int BaseSize = 64;
+
+    /// <summary>Pixel size this atlas's glyphs are rendered at.</summary>
+    public int Size { get; }
+
+    /// <summary>Plain coverage pictures at <see cref="Size"/> rather than a distance field.</summary>
+    public bool IsBitmap { get; }
 
     public struct Glyph
     {
@@ -45,14 +52,19 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Starts building the distance fields on a worker thread (they take a few hundred milliseconds); the upload happens on first use once they are done.</summary>
-    public FontAtlas(Font font)
+    public FontAtlas(Font font) : this(font, BaseSize, bitmap: false) { }
+
+    /// <summary>An atlas at <paramref name="size"/> pixels: a distance field, or plain coverage when <paramref name="bitmap"/> is set.</summary>
+    public FontAtlas(Font font, int size, bool bitmap)
     {
+        Size = size;
+        IsBitmap = bitmap;
         var codepoints = new List<int>(256);
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
         foreach (int c in Extra) if (font.HasGlyph(c)) codepoints.Add(c);
         var cps = codepoints.ToArray();
-        _building = Task.Run(() => Build(font, cps));
+        _building = Task.Run(() => Build(font, cps, size, bitmap ? RL.FontType.Default : RL.FontType.Sdf));
     }
 
     /// <summary>The atlas is uploaded and can be drawn from; false while the fields are still being built.</summary>
@@ -74,17 +86,17 @@ public sealed unsafe class FontAtlas : IDisposable
         Upload();
     }
 
-    private static Built Build(Font font, int[] cps)
+    private static Built Build(Font font, int[] cps, int size, RL.FontType type)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var built = new Built { Codepoints = cps };
         fixed (byte* data = font.Data)
         fixed (int* cp = cps)
         {
-            var glyphs = RL.Raylib.LoadFontData(data, font.Data.Length, BaseSize, cp, cps.Length, RL.FontType.Sdf);
+            var glyphs = RL.Raylib.LoadFontData(data, font.Data.Length, size, cp, cps.Length, type);
             if (glyphs == null) throw new InvalidDataException($"raylib could not read the font \"{font.Name}\".");
             RL.Rectangle* recs = null;
-            built.Atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, 2, 1);
+            built.Atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, 2, 1);
             built.Recs = new RL.Rectangle[cps.Length];
             built.Glyphs = new RL.GlyphInfo[cps.Length];
             for (int i = 0; i < cps.Length; i++)
