@@ -190,9 +190,7 @@ public class PromotionManager : Component
             promotionData = data;
             return data;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException
-                                      or System.Runtime.Serialization.SerializationException or NotSupportedException
-                                      or InvalidCastException or KeyNotFoundException or ArgumentException or FormatException)
+        catch (Exception e) when (IsUnreadableCache(e))
         {
             // a cache that cannot be read is no cache; the next good document replaces it
             Log.Debug("Unable to load promotion data from cache {0}", e.Message);
@@ -200,6 +198,9 @@ public class PromotionManager : Component
             return null;
         }
     }
+
+    /// <summary>The errors by which a cache file turns out unreadable: it then counts as no cache.</summary>
+    public static bool IsUnreadableCache(Exception e) => e is InvalidDataException or IOException or UnauthorizedAccessException;
 
     private void SaveToCache()
     {
