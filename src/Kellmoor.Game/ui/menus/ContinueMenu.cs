@@ -79,10 +79,15 @@ public class ContinueMenu : Component
         adManager.ShowRewardedVideo(DoContinueWithAd);
     }
 
+    /// <summary>
+    /// How the video ended. A run that was ended while it showed stays ended, so nothing is booked
+    /// twice; a video without its reward leaves the offer open and its countdown goes on.
+    /// </summary>
     public void DoContinueWithAd(bool success)
     {
-        if (success) gameLogic?.ContinueGameWithAd();
-        else Replay();
+        if (gameLogic == null || gameLogic.state != GameLogic.GameState.CONTINUE) return;
+        if (success) gameLogic.ContinueGameWithAd();
+        else if (state == ContinueMenuState.USED_CONTINUE) state = ContinueMenuState.OPEN;
     }
 
     public bool IsContinueMenuOpen() => state == ContinueMenuState.OPEN;
