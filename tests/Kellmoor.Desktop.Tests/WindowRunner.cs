@@ -72,21 +72,32 @@ internal static class WindowRunner
         }
     }
 
-    /// <summary>Starts Xvfb on a free display (it writes the number it took to its standard output) and waits until it is ready.</summary>
+    /// <summary>
+    /// Starts Xvfb on a display number of our own choosing (its lock file makes the claim atomic; a taken
+    /// number makes it exit, and another is tried) and waits until it says it is ready. Left to pick a
+    /// number itself, two servers started side by side can both take the same one.
+    /// </summary>
     private static Process StartServer(string xvfb, int width, int height, out string display)
     {
-        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-        var server = Process.Start(info)!;
-        _ = server.StandardError.ReadToEndAsync();
-        var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out int number))
+        var random = new Random();
+        for (int attempt = 0; attempt < 20; attempt++)
         {
-            server.Kill(entireProcessTree: true);
-            throw new InvalidOperationException("Xvfb did not say which display it took");
+            int number = random.Next(200, 30000);
+            var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+                info.ArgumentList.Add(a);
+            var server = Process.Start(info)!;
+            _ = server.StandardError.ReadToEndAsync();
+            var line = server.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(20)) && line.Result?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                display = ":" + number;
+                return server;
+            }
+            if (!server.HasExited) server.Kill(entireProcessTree: true);
+            server.Dispose();
         }
-        display = ":" + number;
-        return server;
+        throw new InvalidOperationException("Xvfb could not start on any display");
     }
 
     private static string? OnPath(string name)
