@@ -84,7 +84,9 @@ internal static class WindowRunner
         {
             int number = random.Next(200, 30000);
             var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+            // -noreset: the game's graphics probe closes the only connection before the window opens, and a
+            // server resetting then refuses the window's connection for a moment
+            foreach (var a in new[] { ":" + number, "-displayfd", "1", "-noreset", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
                 info.ArgumentList.Add(a);
             var server = Process.Start(info)!;
             _ = server.StandardError.ReadToEndAsync();
