@@ -10,7 +10,8 @@ public static class AudioBenchmark
         int blocks = args.Int("blocks", 4000);
         int frames = args.Int("frames", 2000);
         var start = Stopwatch.StartNew();
-        var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true });
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true });
+        var engine = host.Engine;
         var bank = SoundBank.Get(engine);
         double first = start.Elapsed.TotalMilliseconds;
         double musicReady = SoundBank.WaitForMusic().TotalMilliseconds;
@@ -60,7 +61,7 @@ public static class AudioBenchmark
         for (int i = 0; i < frames; i++)
         {
             sources[i % sources.Count].Transform.Position += new Vector3(0.01f, 0, 0);
-            engine.Tick(1f / 60f);
+            host.Frames(1);
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Console.WriteLine($"audio: engine frame with 32 playing sources: {watch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, " +

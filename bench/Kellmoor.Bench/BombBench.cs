@@ -14,7 +14,7 @@ public static class BombBench
         int frames = args.Int("frames", 3000);
         int warmup = args.Int("warmup", 600);
 
-        var stage = new KnightStage(20000f, dressed: false, withTimeFreeze: true);
+        var stage = new KnightStage(new KnightStage.Options { GroundEnd = 20000f, Sounds = true, TimeFreeze = true, CaptureLog = false });
         var engine = stage.Engine;
         var knight = stage.Knight;
         // the reload never holds the throws back
@@ -38,7 +38,7 @@ public static class BombBench
             {
                 input.SetButton(false);
             }
-            engine.Tick(1f / 60f);
+            stage.Frames(1);
             frame++;
         }
 

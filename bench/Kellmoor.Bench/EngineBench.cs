@@ -18,7 +18,8 @@ public static class EngineBench
         int frames = args.Int("frames", 600);
         int warmup = args.Int("warmup", 120);
 
-        var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+        var engine = host.Engine;
         engine.Time.PhysicsStep = 0.016f;
         const int Roots = 100;
         var roots = new SceneObject[Math.Min(Roots, Math.Max(1, components))];
@@ -30,7 +31,7 @@ public static class EngineBench
             child.AddComponent<Spinner>();
         }
 
-        var result = FrameMeter.Measure(() => engine.Tick(1f / 60f), warmup, frames);
+        var result = FrameMeter.Measure(() => host.Frames(1), warmup, frames);
         FrameMeter.Print($"engine: {components} active components overriding OnFrame, {warmup} warm-up frames of 1/60 s", result);
         if (result.Bytes != 0)
         {

@@ -18,7 +18,8 @@ public static class LevelBench
         int poolSize = args.Int("pool", 20);
 
         LevelGenerator.ResetStatics();
-        var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+        var engine = host.Engine;
         GameLayers.Apply(engine.Layers);
         engine.Time.PhysicsStep = 0.016f;
         var generator = LevelSetup.AddTo(engine.Scenes.ActiveScene);
@@ -29,7 +30,7 @@ public static class LevelBench
         int buildFrames = 0;
         while (!generator.IsInitialized() || buildFrames == 0)
         {
-            engine.Tick(1f / 60f);
+            host.Frames(1);
             buildFrames++;
         }
         double buildMs = watch.Elapsed.TotalMilliseconds;
@@ -40,7 +41,7 @@ public static class LevelBench
         {
             knight.Transform.Position += new Vector3(6f / 60f, 0f, 0f);
             var before = generator.currentSpawnPosition.X;
-            engine.Tick(1f / 60f);
+            host.Frames(1);
             if (generator.currentSpawnPosition.X != before) parts++;
         }
 

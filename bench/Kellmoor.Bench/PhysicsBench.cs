@@ -156,6 +156,7 @@ public static class PhysicsBench
     /// <summary>The scene through the engine: scene objects with colliders and rigid bodies, stepped by the engine's frame.</summary>
     private sealed class LayerScene
     {
+        private readonly HeadlessHost _host;
         private readonly GameEngine _engine;
         private readonly Rigidbody2D[] _bodies;
         private readonly int _rays;
@@ -163,7 +164,8 @@ public static class PhysicsBench
         public LayerScene(int boxes, int rays)
         {
             _rays = rays;
-            _engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+            _host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 }, StepLength);
+            _engine = _host.Engine;
             _engine.Time.PhysicsStep = StepLength;
             var floor = SceneObject.Create(_engine, "floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -183,7 +185,7 @@ public static class PhysicsBench
 
         public int Hits { get; private set; }
 
-        public void Step() => _engine.Tick(StepLength);
+        public void Step() => _host.Frames(1);
 
         public void Cast()
         {
@@ -227,6 +229,7 @@ public static class PhysicsBench
         private const int ShotCount = 8;
         private const int ShotEvery = 15;
         private const float WallX = 10f;
+        private readonly HeadlessHost _host;
         private readonly GameEngine _engine;
         private readonly Rigidbody2D _runner;
         private const float WallTop = 3f;
@@ -244,7 +247,8 @@ public static class PhysicsBench
 
         public SteadyScene()
         {
-            _engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+            _host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 }, StepLength);
+            _engine = _host.Engine;
             _engine.Time.PhysicsStep = StepLength;
             Box("floor", new Vector2(0f, -0.5f), new Vector2(60f, 1f));
             for (int y = 0; y < WallTop; y++) Box("block", new Vector2(WallX + 0.5f, 0.5f + y), Vector2.One);
@@ -328,7 +332,7 @@ public static class PhysicsBench
             if (_runner.Position.X > 6f) _runner.Position = new Vector2(-4f, _runner.Position.Y);
             _runner.Velocity = new Vector2(6f, _runner.Velocity.Y);
             for (int i = 0; i < ShotCount; i++) _before[i] = _shots[i].Position;
-            _engine.Tick(StepLength);
+            _host.Frames(1);
             // crossing the wall's face below its top is passing through it (shots knocked up over it do not count)
             for (int i = 0; i < ShotCount; i++)
             {

@@ -13,11 +13,11 @@ public static class RunBench
         int frames = args.Int("frames", 3000);
         int warmup = args.Int("warmup", 300);
 
-        var stage = new KnightStage(5000f, dressed: true, withTimeFreeze: false);
+        var stage = new KnightStage(new KnightStage.Options { GroundEnd = 5000f, Dressed = true, Sounds = true, CaptureLog = false });
         var engine = stage.Engine;
         var knight = stage.Knight;
         stage.Start();
-        void Frame() => engine.Tick(1f / 60f);
+        void Frame() => stage.Frames(1);
 
         var result = FrameMeter.Measure(Frame, warmup, frames);
         FrameMeter.Print(string.Format(CultureInfo.InvariantCulture,

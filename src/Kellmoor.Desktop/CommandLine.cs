@@ -21,6 +21,8 @@ public static class CommandLine
           --report                  print the session summary as JSON when the window closes
           --audio-out PATH          headless: write the sound of the run to PATH (.wav)
           --bot                     let the built-in player play (headless or in the window)
+          --record FILE             write the session's input and frame times to FILE (window or headless)
+          --replay FILE             play FILE back headless and print the same summary
           --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
           --promo-url URL           fetch the promotion document from URL (http or https)
           --help                    show this text
@@ -84,6 +86,14 @@ public static class CommandLine
                     o.Frames = n;
                     o.FramesGiven = true;
                     break;
+                case "--record":
+                    if (!TryValue(args, ref i, a, out var record, out error)) return null;
+                    o.RecordPath = record;
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, a, out var replay, out error)) return null;
+                    o.ReplayPath = replay;
+                    break;
                 case "--ads":
                     if (!TryValue(args, ref i, a, out var ads, out error)) return null;
                     if (ads != "on" && ads != "off") { error = $"--ads expects on or off, got \"{ads}\"."; return null; }
@@ -104,6 +114,7 @@ public static class CommandLine
                     return null;
             }
         }
+        if (o.RecordPath != null && o.ReplayPath != null) { error = "--record and --replay cannot be used together."; return null; }
         return o;
     }
 

@@ -21,6 +21,10 @@ public sealed class DesktopOptions
     /// <summary>Window: game seconds per frame instead of the clock's (null: the clock).</summary>
     public float? FrameTime { get; set; }
     public bool Report { get; set; }
+    /// <summary>Write the session's input and frame times to this replay file.</summary>
+    public string? RecordPath { get; set; }
+    /// <summary>Play this replay file back headless instead of a session.</summary>
+    public string? ReplayPath { get; set; }
     public bool Help { get; set; }
 
     /// <summary>"off" turns advertisements off for the session; null leaves the stored choice.</summary>

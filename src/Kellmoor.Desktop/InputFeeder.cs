@@ -17,6 +17,16 @@ public sealed class InputFeeder
         (Key.Right, RL.KeyboardKey.Right), (Key.Up, RL.KeyboardKey.Up), (Key.Down, RL.KeyboardKey.Down),
         (Key.P, RL.KeyboardKey.P), (Key.M, RL.KeyboardKey.M), (Key.Tab, RL.KeyboardKey.Tab),
         (Key.Backspace, RL.KeyboardKey.Backspace), (Key.F12, RL.KeyboardKey.F12),
+        (Key.Shift, RL.KeyboardKey.LeftShift),
+    };
+
+    private static readonly (GamepadButton Button, RL.GamepadButton Raylib)[] Pad =
+    {
+        (GamepadButton.DpadUp, RL.GamepadButton.LeftFaceUp), (GamepadButton.DpadDown, RL.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, RL.GamepadButton.LeftFaceLeft), (GamepadButton.DpadRight, RL.GamepadButton.LeftFaceRight),
+        (GamepadButton.South, RL.GamepadButton.RightFaceDown), (GamepadButton.East, RL.GamepadButton.RightFaceRight),
+        (GamepadButton.West, RL.GamepadButton.RightFaceLeft), (GamepadButton.North, RL.GamepadButton.RightFaceUp),
+        (GamepadButton.Start, RL.GamepadButton.MiddleRight), (GamepadButton.Select, RL.GamepadButton.MiddleLeft),
     };
 
     private readonly TouchTracker _touches = new();
@@ -56,6 +66,7 @@ public sealed class InputFeeder
     /// <summary>Before each frame: the pointer position and the touches.</summary>
     public void Feed(InputState input, int screenHeight)
     {
+        FeedGamepad(input);
         if (PointerOwnedByBot) return;
         var m = RL.Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, screenHeight - m.Y));
@@ -70,6 +81,16 @@ public sealed class InputFeeder
             _points[i] = new Vector2(p.X, screenHeight - p.Y);
         }
         _touches.Update(input, new ReadOnlySpan<int>(_ids, 0, n), new ReadOnlySpan<Vector2>(_points, 0, n));
+    }
+
+    /// <summary>The first gamepad's buttons and left stick (y flipped to point up), for the user interface's focus.</summary>
+    private static void FeedGamepad(InputState input)
+    {
+        bool present = RL.Raylib.IsGamepadAvailable(0);
+        for (int i = 0; i < Pad.Length; i++) input.SetGamepadButton(Pad[i].Button, present && RL.Raylib.IsGamepadButtonDown(0, Pad[i].Raylib));
+        input.SetGamepadStick(present
+            ? new Vector2(RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftX), -RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftY))
+            : Vector2.Zero);
     }
 
     private static int IndexOf(RL.KeyboardKey key)

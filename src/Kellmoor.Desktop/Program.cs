@@ -17,8 +17,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ReplayPath != null) return ReplayRunner.Run(options);
+
         var engine = new GameEngine(new EngineOptions
         {
+            // a recorded session must replay frame for frame
+            Deterministic = options.RecordPath != null,
             Seed = options.Seed,
             DataDirectory = options.DataDirectory,
             DevelopmentBuild = options.Development,
@@ -27,11 +31,11 @@ public static class Program
         engine.Application.ScreenHeight = options.Height;
         ApplySettings(engine, options);
 
-        return options.Headless ? HeadlessHost.Run(engine, options) : WindowHost.Run(engine, options);
+        return options.Headless ? HeadlessRunner.Run(engine, options) : WindowHost.Run(engine, options);
     }
 
     /// <summary>Command-line settings for this session; they outrank "config.json" and are never stored.</summary>
-    private static void ApplySettings(GameEngine engine, DesktopOptions options)
+    internal static void ApplySettings(GameEngine engine, DesktopOptions options)
     {
         if (options.Ads != null) engine.Configuration.Set(AdSettings.ConfigurationKey, options.Ads);
         if (options.PromoUrl != null)

@@ -5,8 +5,29 @@ internal sealed class Canvas
 {
     private readonly byte[] _pixels;
 
+    /// <summary>No side longer than this, and no more pixels than <see cref="MaxPixels"/> (64 MB of colour).</summary>
+    public const int MaxSide = 16384;
+    public const long MaxPixels = 4096L * 4096L;
+
+    /// <summary>
+    /// The largest scale up to <paramref name="wanted"/> pixels per unit at which a picture of
+    /// <paramref name="widthUnits"/> by <paramref name="heightUnits"/> (plus fixed margins in pixels)
+    /// stays within the limits; 0 when not even one pixel per unit fits.
+    /// </summary>
+    public static int FitScale(double widthUnits, double heightUnits, int wanted, int marginX = 0, int marginY = 0)
+    {
+        for (int s = wanted; s >= 1; s = s > 8 ? s * 3 / 4 : s - 1)
+        {
+            double w = Math.Ceiling(widthUnits * s) + marginX, h = Math.Ceiling(heightUnits * s) + marginY;
+            if (w <= MaxSide && h <= MaxSide && w * h <= MaxPixels) return s;
+        }
+        return 0;
+    }
+
     public Canvas(int width, int height, uint background)
     {
+        if (width < 1 || height < 1 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a picture of {width}x{height} is beyond the {MaxSide}-pixel, {MaxPixels}-pixel limits");
         Width = width;
         Height = height;
         _pixels = new byte[width * height * 4];

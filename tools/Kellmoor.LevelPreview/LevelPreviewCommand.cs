@@ -31,7 +31,10 @@ internal static class LevelPreviewCommand
         {
             if (loaded.Parts.Count == 0) { Console.Error.WriteLine("level-preview: no level parts loaded"); return 1; }
             string path = Path.Combine(outDir, "catalogue.png");
-            ContactSheet.Render(loaded.Parts, scale > 0 ? scale : 12).SavePng(path);
+            var sheet = ContactSheet.Render(loaded.Parts, scale > 0 ? scale : 12, out string? note);
+            if (sheet == null) { Console.Error.WriteLine($"level-preview: {note}"); return 1; }
+            if (note != null) Console.Error.WriteLine($"level-preview: {note}");
+            sheet.SavePng(path);
             Console.WriteLine($"{path}: {loaded.Parts.Count} parts");
             return loaded.Errors.Count == 0 ? 0 : 1;
         }
@@ -41,8 +44,16 @@ internal static class LevelPreviewCommand
         {
             var part = loaded.Parts.Find(p => p.Name == name);
             if (part == null) { Console.Error.WriteLine($"level-preview: no level part named '{name}'"); missing++; continue; }
-            int s = scale > 0 ? scale : 32;
+            int wanted = scale > 0 ? scale : 32;
             var box = PartPainter.Bounds(part);
+            int s = Canvas.FitScale(box.MaxX - box.MinX, box.MaxY - box.MinY, wanted);
+            if (s == 0)
+            {
+                Console.Error.WriteLine($"level-preview: '{name}' is {box.MaxX - box.MinX:0.#} by {box.MaxY - box.MinY:0.#} units, too large to draw even at one pixel per unit");
+                missing++;
+                continue;
+            }
+            if (s < wanted) Console.Error.WriteLine($"level-preview: '{name}' drawn at {s} pixels per unit instead of {wanted}, to stay within {Canvas.MaxSide} pixels a side");
             var canvas = new Canvas((int)MathF.Ceiling((box.MaxX - box.MinX) * s), (int)MathF.Ceiling((box.MaxY - box.MinY) * s), 0xFFFFFFFF);
             PartPainter.Paint(canvas, part, 0, 0, box, s);
             string path = Path.Combine(outDir, name + ".png");

@@ -16,6 +16,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private readonly GpuResources _gpu = new();
     private readonly ParticleDrawer _particles = new();
     private readonly TextDrawer _texts = new();
+    private readonly ImageEffectPass _effects = new();
     private Camera[] _cameras = new Camera[8];
     /// <summary>A renderer in drawing order, with what was worked out for it this frame.</summary>
     private struct Draw
@@ -241,7 +242,8 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             RL.Rlgl.EnableDepthMask();
             _transparent.Clear();
         }
-        _particles.Draw(rendering, cam, _gpu);
+        // a replacement pass draws marked surfaces only (silhouettes), never effects
+        if (cam.ReplacementShader == null) _particles.Draw(rendering, cam, _gpu);
         RL.Raylib.EndMode3D();
 
         if (cam.ReplacementShader == null) _texts.Draw(rendering, cam, height);
@@ -290,7 +292,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         if (gm == null || gm.IsEmpty || mat == null) return;
         if ((cam.CullingMask & (1 << d.Renderer.SceneObject.Layer)) == 0) return;
         var mode = cam.ReplacementShader ?? mat.Shader;
-        if (cam.ReplacementShader != null && mat.RenderType == null) return;
+        if (cam.ReplacementShader != null && (mat.RenderType == null || (cam.ReplacementTag != null && mat.RenderType != cam.ReplacementTag))) return;
         if (!_frustum.Sees(d.Center, d.Radius)) return;
 
         if (_batchCount > 0 && (!ReferenceEquals(gm, _batchMesh) || !ReferenceEquals(mat, _batchMaterial) || mode != _batchMode)) Flush();
@@ -347,6 +349,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     {
         _gpu.Dispose();
         _particles.Dispose();
+        _effects.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
         _sky.Dispose();
     }

@@ -6,6 +6,9 @@ public sealed class EngineOptions
     /// <summary>Seed of the global random generator; from the clock when absent.</summary>
     public int? Seed { get; set; }
 
+    /// <summary>Slice background work by amount, not wall time (see <see cref="GameEngine.Deterministic"/>).</summary>
+    public bool Deterministic { get; set; }
+
     /// <summary>Overrides the data directory (tests use a temporary folder).</summary>
     public string? DataDirectory { get; set; }
 

@@ -23,13 +23,16 @@ public sealed class GameEngine
             Capture = options.CaptureLog,
             WriteToConsole = !options.QuietLog,
         };
-        Random = new RandomGenerator(options.Seed ?? Environment.TickCount);
+        Seed = options.Seed ?? Environment.TickCount;
+        Random = new RandomGenerator(Seed);
+        Deterministic = options.Deterministic;
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
+        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log);
         Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
         Ads = new AdMediationClient(Log, dataPath, options.Seed ?? Environment.TickCount);
         Layers = new Layers();
@@ -46,14 +49,28 @@ public sealed class GameEngine
         FrameSystems.Add(Audio);
         FrameSystems.Add(Ads);
         LateFrameSystems.Add(Tweens.Late);
+        FrameSystems.Add(GameServices);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
     public static GameEngine? Current { get; private set; }
 
     public EngineTime Time { get; } = new();
+
+    /// <summary>How long each phase of the last frames took (the developer overlay shows it).</summary>
+    public FrameProfile Profile { get; } = new();
     public EngineLog Log { get; }
     public RandomGenerator Random { get; }
+
+    /// <summary>The seed the random generator started from (the given one, or the clock's).</summary>
+    public int Seed { get; }
+
+    /// <summary>
+    /// Work that is sliced by wall time elsewhere (pool builds) is sliced by amount instead, so the same
+    /// seed and frame times give the same frames whatever the machine's speed (recording, replay, tests).
+    /// </summary>
+    public bool Deterministic { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
 
@@ -64,6 +81,8 @@ public sealed class GameEngine
     public CloudKeyValueStore CloudStore { get; }
     public Analytics Analytics { get; }
 
+    /// <summary>Sign-in, achievements and leaderboards, kept locally.</summary>
+    public GameServices GameServices { get; }
     /// <summary>Text settings: service addresses and client keys (defaults, "config.json", command line).</summary>
     public Configuration Configuration { get; }
 
@@ -79,6 +98,9 @@ public sealed class GameEngine
     public SceneManager Scenes { get; }
     public AudioSystem Audio { get; }
     public TweenSystem Tweens { get; }
+
+    /// <summary>Canvases, layout, hit testing, focus and the overlay.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Systems stepped after routines, in order (tweens first).</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
@@ -98,6 +120,7 @@ public sealed class GameEngine
     {
         Current = this;
         var t = Time;
+        Profile.Begin();
         // 1. time
         // a host clock that hiccups (negative, NaN) must not poison the clocks
         float real = realDelta > 0f ? MathF.Min(realDelta, t.MaximumDelta) : 0f;
@@ -109,9 +132,12 @@ public sealed class GameEngine
 
         // 2. input
         Input.Snapshot();
+        Ui.BeginFrame();
 
         // 3. first frames
         RunFirstFrames();
+
+        Profile.End(FramePhase.Input);
 
         // 4. physics steps
         float frameDelta = t.Delta;
@@ -136,8 +162,11 @@ public sealed class GameEngine
             if (steps == 16) t.PhysicsAccumulator = 0;
         }
 
+        Profile.End(FramePhase.Physics);
+
         // 5. every frame
         Walk(_frame, static c => c.OnFrame());
+        Profile.End(FramePhase.Frame);
 
         // 6. delayed calls and routines
         DelayedCalls.Run();
@@ -145,6 +174,8 @@ public sealed class GameEngine
 
         // 7. tweens and other systems
         for (int i = 0; i < FrameSystems.Count; i++) FrameSystems[i].Step(this);
+
+        Profile.End(FramePhase.Routines);
 
         // 8. after every frame
         Walk(_afterFrame, static c => c.OnAfterFrame());
@@ -155,8 +186,11 @@ public sealed class GameEngine
         Scenes.EndOfFrame();
         FlushDestroys();
 
+        Profile.End(FramePhase.AfterFrame);
+
         // 10. drawing
         Renderer?.Render(this);
+        Profile.End(FramePhase.Drawing);
     }
 
     private void RunFirstFrames()

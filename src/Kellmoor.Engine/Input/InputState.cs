@@ -10,7 +10,7 @@ public struct Touch
 }
 
 /// <summary>Keys the game reads.</summary>
-public enum Key { Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M, Tab, Backspace, F12 }
+public enum Key { Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M, Tab, Backspace, F12, Shift }
 
 /// <summary>
 /// What the pointer, touches and keys did, as of this frame. Hosts (window, bot, tests) feed the raw
@@ -34,6 +34,11 @@ public sealed class InputState
     private readonly Touch[] _rawTouches = new Touch[10];
     private int _rawTouchCount;
     private readonly Touch[] _touches = new Touch[10];
+    private static readonly int PadCount = Enum.GetValues<GamepadButton>().Length;
+    private readonly bool[] _rawPad = new bool[PadCount];
+    private readonly bool[] _pad = new bool[PadCount];
+    private readonly bool[] _padBefore = new bool[PadCount];
+    private Vector2 _rawStick;
 
     /// <summary>Pointer position in screen pixels, origin bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -65,6 +70,14 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A gamepad button held (the first gamepad).</summary>
+    public bool GetGamepadButton(GamepadButton button) => _pad[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => _pad[(int)button] && !_padBefore[(int)button];
+    public bool GetGamepadButtonUp(GamepadButton button) => !_pad[(int)button] && _padBefore[(int)button];
+
+    /// <summary>The first gamepad's left stick, -1..1 each way, y up.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
     /// <summary>Wheel turns this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
@@ -89,6 +102,11 @@ public sealed class InputState
         _rawKeys[k] = down;
     }
 
+    public void SetGamepadButton(GamepadButton button, bool down) => _rawPad[(int)button] = down;
+
+    /// <summary>The left stick, -1..1 each way, y up.</summary>
+    public void SetGamepadStick(Vector2 stick) => _rawStick = stick;
+
     /// <summary>Adds wheel turns since the last frame.</summary>
     public void AddScroll(float delta) => _rawScroll += delta;
 
@@ -97,6 +115,41 @@ public sealed class InputState
     {
         _rawTouchCount = Math.Min(touches.Length, _rawTouches.Length);
         touches[.._rawTouchCount].CopyTo(_rawTouches);
+    }
+
+    // ---- recording and replay: the raw state the next snapshot will take, read and set exactly ----
+    public static int KeyTotal => KeyCount;
+    public Vector2 RawPointer => _rawPointer;
+    public bool RawButton => _rawButton;
+    public int RawPresses => _rawPresses;
+    public int RawReleases => _rawReleases;
+    public float RawScroll => _rawScroll;
+    public bool RawKey(Key key) => _rawKeys[(int)key];
+    public int RawKeyPresses(Key key) => _rawKeyPresses[(int)key];
+    public int RawKeyReleases(Key key) => _rawKeyReleases[(int)key];
+    public int RawTouchCount => _rawTouchCount;
+    public Touch GetRawTouch(int index) => _rawTouches[index];
+    public static int GamepadButtonTotal => PadCount;
+    public bool RawGamepadButton(GamepadButton button) => _rawPad[(int)button];
+    public Vector2 RawGamepadStick => _rawStick;
+
+    /// <summary>Puts back the pointer's raw state as recorded (presses and releases since the last frame included).</summary>
+    public void SetRawPointer(Vector2 pointer, bool button, int presses, int releases, float scroll)
+    {
+        _rawPointer = pointer;
+        _rawButton = button;
+        _rawPresses = presses;
+        _rawReleases = releases;
+        _rawScroll = scroll;
+    }
+
+    /// <summary>Puts back one key's raw state as recorded.</summary>
+    public void SetRawKey(Key key, bool down, int presses, int releases)
+    {
+        int k = (int)key;
+        _rawKeys[k] = down;
+        _rawKeyPresses[k] = presses;
+        _rawKeyReleases[k] = releases;
     }
 
     /// <summary>Step 2 of the frame: what went down or up since the last one.</summary>
@@ -113,6 +166,9 @@ public sealed class InputState
         _rawScroll = 0f;
         Array.Copy(_keys, _keysBefore, KeyCount);
         Array.Copy(_rawKeys, _keys, KeyCount);
+        Array.Copy(_pad, _padBefore, PadCount);
+        Array.Copy(_rawPad, _pad, PadCount);
+        GamepadStick = _rawStick;
         // a tap that went down and up between two frames still counts as both, as a click does
         for (int i = 0; i < KeyCount; i++)
         {

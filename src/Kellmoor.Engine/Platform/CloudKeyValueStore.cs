@@ -41,7 +41,7 @@ public sealed class CloudKeyValueStore
         if (_path == null || !File.Exists(_path)) return new();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(_path)) ?? new();
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(StoredFile.ReadAllBytes(_path)) ?? new();
         }
         catch (Exception e)
         {

@@ -50,17 +50,20 @@ public sealed class Preferences
     private void Load()
     {
         if (_path == null || !File.Exists(_path)) return;
+        byte[]? bytes = null;
         try
         {
-            var doc = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllBytes(_path), Json);
+            bytes = StoredFile.ReadAllBytes(_path);
+            var doc = JsonSerializer.Deserialize<PrefsFile>(bytes, Json);
             if (doc?.Floats != null) foreach (var kv in doc.Floats) _floats[kv.Key] = kv.Value;
             if (doc?.Ints != null) foreach (var kv in doc.Ints) _ints[kv.Key] = kv.Value;
         }
         catch (Exception e)
         {
             // keep the unreadable file beside the store so the next save does not erase the only copy
-            string kept = _path + ".unreadable";
-            try { File.Copy(_path, kept, overwrite: true); } catch (IOException) { kept = "(not kept)"; } catch (UnauthorizedAccessException) { kept = "(not kept)"; }
+            string kept = "(nothing to keep)";
+            try { kept = StoredFile.KeepAside(_path, bytes, _path + ".unreadable") ?? kept; }
+            catch (Exception k) when (k is IOException or UnauthorizedAccessException) { kept = "(not kept)"; }
             _floats.Clear();
             _ints.Clear();
             _log.Warning($"Preferences file {_path} is unreadable and was ignored (kept as {kept}): {e.Message}");

@@ -35,8 +35,38 @@ public sealed class Camera : Component
     /// <summary>When set, every surface whose material has a <see cref="Material.RenderType"/> is drawn with this kind; the others are skipped.</summary>
     public ShaderKind? ReplacementShader { get; set; }
 
+    /// <summary>
+    /// With a replacement shader: the <see cref="Material.RenderType"/> a surface must have to be drawn;
+    /// null draws every surface that has one.
+    /// </summary>
+    public string? ReplacementTag { get; set; }
+
     public void SetReplacementShader(ShaderKind shader) => ReplacementShader = shader;
-    public void ResetReplacementShader() => ReplacementShader = null;
+
+    /// <summary>Draws only surfaces whose material's render type is <paramref name="renderType"/>, all with <paramref name="shader"/>.</summary>
+    public void SetReplacementShader(ShaderKind shader, string? renderType)
+    {
+        ReplacementShader = shader;
+        ReplacementTag = renderType;
+    }
+
+    public void ResetReplacementShader()
+    {
+        ReplacementShader = null;
+        ReplacementTag = null;
+    }
+
+    private readonly List<ImageEffect> _effects = new(2);
+
+    /// <summary>The enabled image effects on this camera's object, in the order they were enabled; each works on the picture the one before left.</summary>
+    public IReadOnlyList<ImageEffect> ImageEffects => _effects;
+
+    internal void AddEffect(ImageEffect effect)
+    {
+        if (!_effects.Contains(effect)) _effects.Add(effect);
+    }
+
+    internal void RemoveEffect(ImageEffect effect) => _effects.Remove(effect);
 
     public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Engine.Application.ScreenWidth);
     public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, Engine.Application.ScreenHeight);

@@ -18,7 +18,13 @@ public sealed class Material
         AlphaCutoff = other.AlphaCutoff;
         Emission = other.Emission;
         RenderType = other.RenderType;
+        for (int i = 0; i < other._floatCount; i++) SetFloat(other._floatNames[i], other._floatValues[i]);
     }
+
+    // named float parameters of full-screen passes; few, so a short list beats a dictionary
+    private string[] _floatNames = Array.Empty<string>();
+    private float[] _floatValues = Array.Empty<float>();
+    private int _floatCount;
 
     public string Name { get; set; } = "Material";
     public ShaderKind Shader { get; set; }
@@ -38,6 +44,35 @@ public sealed class Material
 
     /// <summary>The tag a camera's replacement shader matches; a material without one is skipped by such a camera.</summary>
     public string? RenderType { get; set; } = "Opaque";
+
+    /// <summary>Sets a named float parameter (a full-screen pass's offsets, for one); setting it again allocates nothing.</summary>
+    public void SetFloat(string name, float value)
+    {
+        for (int i = 0; i < _floatCount; i++)
+            if (_floatNames[i] == name) { _floatValues[i] = value; return; }
+        if (_floatCount == _floatNames.Length)
+        {
+            Array.Resize(ref _floatNames, Math.Max(4, _floatCount * 2));
+            Array.Resize(ref _floatValues, _floatNames.Length);
+        }
+        _floatNames[_floatCount] = name;
+        _floatValues[_floatCount++] = value;
+    }
+
+    /// <summary>A named float parameter, or 0 when it was never set.</summary>
+    public float GetFloat(string name)
+    {
+        for (int i = 0; i < _floatCount; i++)
+            if (_floatNames[i] == name) return _floatValues[i];
+        return 0f;
+    }
+
+    public bool HasFloat(string name)
+    {
+        for (int i = 0; i < _floatCount; i++)
+            if (_floatNames[i] == name) return true;
+        return false;
+    }
 
     public override string ToString() => Name;
 }

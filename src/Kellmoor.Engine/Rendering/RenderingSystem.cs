@@ -22,6 +22,17 @@ public sealed class RenderingSystem
 
     public RenderSettings Settings { get; set; } = new();
 
+    private readonly Dictionary<string, Texture> _globalTextures = new();
+
+    /// <summary>Publishes a texture to every shader by name (null takes it back).</summary>
+    public void SetGlobalTexture(string name, Texture? texture)
+    {
+        if (texture == null) _globalTextures.Remove(name);
+        else _globalTextures[name] = texture;
+    }
+
+    public Texture? GetGlobalTexture(string name) => _globalTextures.TryGetValue(name, out var t) ? t : null;
+
     public RenderList<Camera> Cameras { get; }
     public RenderList<MeshRenderer> Renderers { get; }
     public RenderList<ParticleSystem> ParticleSystems { get; }

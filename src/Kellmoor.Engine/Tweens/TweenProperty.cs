@@ -10,4 +10,10 @@ internal enum TweenProperty
     LocalRotation,
     /// <summary>A float handed to a setter.</summary>
     Float,
+    /// <summary>A user-interface graphic's colour.</summary>
+    GraphicColor,
+    /// <summary>A graphic's colour alpha alone.</summary>
+    GraphicAlpha,
+    /// <summary>A canvas group's alpha.</summary>
+    GroupAlpha,
 }

@@ -212,6 +212,15 @@ internal sealed class TweenState
                     RotationAxis = s < 1e-5f ? Vector3.UnitZ : new Vector3(delta.X, delta.Y, delta.Z) / s;
                     return;
                 }
+            case TweenProperty.GraphicColor:
+                if (!FromGiven) { var c = ((Graphic)Target!).Color; From = new Vector4(c.R, c.G, c.B, c.A); }
+                break;
+            case TweenProperty.GraphicAlpha:
+                if (!FromGiven) From = new Vector4(((Graphic)Target!).Color.A, 0f, 0f, 0f);
+                break;
+            case TweenProperty.GroupAlpha:
+                if (!FromGiven) From = new Vector4(((CanvasGroup)Target!).Alpha, 0f, 0f, 0f);
+                break;
         }
         Change = To - From;
     }
@@ -258,6 +267,21 @@ internal sealed class TweenState
                 break;
             case TweenProperty.Float:
                 FloatSetter?.Invoke(From.X + Change.X * k);
+                break;
+            case TweenProperty.GraphicColor:
+                {
+                    var v = From + Change * k;
+                    ((Graphic)Target!).Color = new Color(v.X, v.Y, v.Z, v.W);
+                    break;
+                }
+            case TweenProperty.GraphicAlpha:
+                {
+                    var g = (Graphic)Target!;
+                    g.Color = g.Color.WithAlpha(From.X + Change.X * k);
+                    break;
+                }
+            case TweenProperty.GroupAlpha:
+                ((CanvasGroup)Target!).Alpha = From.X + Change.X * k;
                 break;
         }
     }

@@ -50,6 +50,33 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>Turns to the local Euler angles <paramref name="degrees"/>, the shortest way.</summary>
     public Tween LocalRotate(Transform target, Vector3 degrees, float duration) => LocalRotate(target, Angles.Euler(degrees), duration);
 
+    /// <summary>Blends an image's or a text's colour to <paramref name="to"/>.</summary>
+    public Tween Color(Graphic target, Color to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var s = Make(TweenProperty.GraphicColor, target, duration);
+        s.To = new Vector4(to.R, to.G, to.B, to.A);
+        return new Tween(s);
+    }
+
+    /// <summary>Fades an image or a text to <paramref name="alpha"/>, its colour kept.</summary>
+    public Tween Fade(Graphic target, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var s = Make(TweenProperty.GraphicAlpha, target, duration);
+        s.To = new Vector4(alpha, 0f, 0f, 0f);
+        return new Tween(s);
+    }
+
+    /// <summary>Fades a whole group (a menu) to <paramref name="alpha"/>.</summary>
+    public Tween Fade(CanvasGroup target, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var s = Make(TweenProperty.GroupAlpha, target, duration);
+        s.To = new Vector4(alpha, 0f, 0f, 0f);
+        return new Tween(s);
+    }
+
     /// <summary>A float from <paramref name="from"/> to <paramref name="to"/> handed to <paramref name="setter"/> every step (keep the delegate: a new one each time allocates).</summary>
     public Tween Float(float from, float to, float duration, Action<float> setter)
     {

@@ -47,7 +47,7 @@ public sealed class AutoPlayer
         if (_holdingJump && KeepHoldingJump(player, frameTime)) return;
         if (_buttonDown) { input.SetButton(false); _buttonDown = false; _holdingJump = false; }
 
-        if (logic.state == GameLogic.GameState.IDLE)
+        if (logic.state is GameLogic.GameState.IDLE or GameLogic.GameState.GAME_OVER)
         {
             _idleTime += frameTime;
             if (_idleTime >= IdleStartDelay)

@@ -14,6 +14,7 @@ public static class GameLayers
     public const int Background = 16;
     /// <summary>The knight's pick-up trigger: it sees treasure his body passes through.</summary>
     public const int Pickup = 17;
+    public const int Rope = 18;
 
     public const string PlayerTag = "Player";
 
@@ -29,6 +30,7 @@ public static class GameLayers
         layers.Define(Props, "Props");
         layers.Define(Background, "Background");
         layers.Define(Pickup, "Pickup");
+        layers.Define(Rope, "Rope");
     }
 
     public static int Mask(params ReadOnlySpan<int> layers)

@@ -11,8 +11,11 @@ public static class GameSetup
         GameLayers.Apply(engine.Layers);
         GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
+        GameFonts.Apply(engine.Ui);
         ShowcaseScene.Register(engine);
         MainScene.Register(engine);
+        UiShowcaseScene.Register(engine);
+        PromoShowcaseScene.Register(engine);
         RegisterArt(engine.Resources);
         string scene = FirstScene;
         if (firstScene != null)

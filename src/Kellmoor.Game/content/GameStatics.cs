@@ -9,11 +9,14 @@ internal static class GameStatics
         CloudSaveListener.ResetStatics();
         SkinHelper.ResetStatics();
         MusicPlayer.ResetStatics();
+        MenuManager.ResetStatics();
         TreasurePool.ResetStatics();
         TavernDoor.ResetStatics();
         Boulder.ResetStatics();
         TreasureChest.ResetStatics();
         VantoroGames.Promotion.PromotionManager.ResetStatics();
         AdNetworkManager.ResetStatics();
+        PositionTween.ResetStatics();
+        OutlinePrePass.ResetStatics();
     }
 }

@@ -23,8 +23,7 @@ public sealed class ExplodeOnHit : Component, IPoolable, IExplosionReceiver
     {
         pooledObject = GetComponent<PooledObject>();
         // the blast is made with its bomb, not in the middle of a run
-        if (explosionTemplate != null && explosionInstance == null)
-            explosionInstance = Instantiate(explosionTemplate, BlastPosition(explosionTemplate), Quaternion.Identity);
+        if (explosionTemplate != null) Blast(BlastPosition(explosionTemplate));
     }
 
     protected override void OnContact(Contact contact)
@@ -67,11 +66,29 @@ public sealed class ExplodeOnHit : Component, IPoolable, IExplosionReceiver
     {
         if (exploded || explosionTemplate == null) return;
         exploded = true;
-        var position = BlastPosition(explosionTemplate);
-        if (explosionInstance == null) explosionInstance = Instantiate(explosionTemplate, position, Quaternion.Identity);
-        else explosionInstance.Transform.Position = position;
-        explosionInstance.GetComponent<Explosion>()?.Initialize();
+        Blast(BlastPosition(explosionTemplate)).GetComponent<Explosion>()?.Initialize();
         pooledObject?.Free();
+    }
+
+    /// <summary>
+    /// The blast, placed, in the scene its owner lives in: a prop pooled across scene loads keeps its
+    /// blast. One that went with an unloaded scene anyway (the owner moved there after it was made)
+    /// is made again rather than going off as nothing.
+    /// </summary>
+    private SceneObject Blast(Vector3 position)
+    {
+        if (explosionInstance == null || explosionInstance.IsDestroyed)
+        {
+            if (explosionInstance != null) Log.Debug("ExplodeOnHit: the blast of {0} went with an unloaded scene; made again", Name);
+            explosionInstance = Instantiate(explosionTemplate!, position, Quaternion.Identity);
+        }
+        else
+        {
+            explosionInstance.Transform.Position = position;
+        }
+        var home = SceneObject.Scene;
+        if (home != null && explosionInstance.Transform.Parent == null && explosionInstance.Scene != home) home.Add(explosionInstance);
+        return explosionInstance;
     }
 
     public void ResetState() => exploded = false;

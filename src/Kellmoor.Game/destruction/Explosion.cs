@@ -14,7 +14,9 @@ public sealed class Explosion : Component
         DEFAULT = 1,
     }
 
-    private const int MaxColliders = 128;
+    private const int StartColliders = 128;
+    // a blast reaching more than this is a fault somewhere else; it is said once, not grown further
+    private const int MaxColliders = 4096;
 
     public ExplosionType type = ExplosionType.DEFAULT;
     public float damageRadius = 2.5f;
@@ -31,7 +33,8 @@ public sealed class Explosion : Component
     public TimeFreeze? timeFreeze;
 
     // per instance: a tavern door reached by this blast sets off its own explosion at once
-    private readonly Collider2D[] _colliders = new Collider2D[MaxColliders];
+    private Collider2D[] _colliders = new Collider2D[StartColliders];
+    private bool _warnedFull;
     private ParticleSystem? _effectParticles;
     private AudioSource? _audioSource;
     private int _playerLayer = -1;
@@ -84,7 +87,7 @@ public sealed class Explosion : Component
 
     private void PushPass(Vector2 p)
     {
-        int n = Engine.Physics.OverlapCircle(p, radius, _colliders, affectedLayers);
+        int n = Overlap(p, radius);
         for (int i = 0; i < n; i++)
         {
             var obj = _colliders[i].SceneObject;
@@ -103,12 +106,33 @@ public sealed class Explosion : Component
 
     private void DamagePass(Vector2 p)
     {
-        int n = Engine.Physics.OverlapCircle(p, damageRadius, _colliders, affectedLayers);
+        int n = Overlap(p, damageRadius);
         for (int i = 0; i < n; i++)
         {
             var obj = _colliders[i].SceneObject;
             _colliders[i] = null!;
             if (obj.Layer != _fenceLayer) ExplosionMessage.Send(obj, type);
+        }
+    }
+
+    /// <summary>
+    /// The colliders in reach. A full buffer may have left some out: it grows and the query runs
+    /// again, so crowded blasts (doors, chests, props) reach everything.
+    /// </summary>
+    private int Overlap(Vector2 p, float reach)
+    {
+        while (true)
+        {
+            int n = Engine.Physics.OverlapCircle(p, reach, _colliders, affectedLayers);
+            if (n < _colliders.Length) return n;
+            if (_colliders.Length >= MaxColliders)
+            {
+                if (!_warnedFull) Engine.Log.Warning($"Explosion: more than {MaxColliders} colliders in one blast's reach; the rest are left out");
+                _warnedFull = true;
+                return n;
+            }
+            Array.Clear(_colliders);
+            _colliders = new Collider2D[_colliders.Length * 2];
         }
     }
 

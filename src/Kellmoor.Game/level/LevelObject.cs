@@ -83,7 +83,21 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
         // an explosive object goes off on the next frame, so chains run one link per frame
         explodeOnHit?.GoOffNextFrame();
         destroyedEffectInstance?.Play();
-        if (blockMaterial != null) StatsUtil.AddInt(blockMaterial.stat);
+        if (blockMaterial != null) CountDestroyed(blockMaterial.stat);
+    }
+
+    /// <summary>Counts the material's statistic and checks that material's achievements against the new total.</summary>
+    private static void CountDestroyed(StatsUtil.Stat stat)
+    {
+        int total = StatsUtil.AddInt(stat);
+        var kinds = stat switch
+        {
+            StatsUtil.Stat.WOOD_DESTROYED => AchievementUtil.WoodAchievements,
+            StatsUtil.Stat.STONE_DESTROYED => AchievementUtil.StoneAchievements,
+            StatsUtil.Stat.IRON_DESTROYED => AchievementUtil.IronAchievements,
+            _ => null,
+        };
+        if (kinds != null) AchievementUtil.CheckAchievement(total, kinds);
     }
 
     protected override void OnContact(Contact contact) => ApplyImpact(contact);

@@ -33,12 +33,15 @@ public static class LevelPartTemplates
         for (int i = 0; i < part.Blocks.Count; i++)
         {
             var b = part.Blocks[i];
+            // a block on a rope or chain swings with the hanging group, it has no placeholder
+            if (part.IsHung(b)) continue;
             var holder = new SceneObject("Block " + b.TemplateName) { Layer = GameLayers.Obstacles };
             holder.Transform.SetParent(root.Transform, false);
             holder.Transform.LocalPosition = new Vector3(b.Center, 0f);
             holder.AddComponent<Block>().template = blocks[b.TemplateName];
         }
         AddProps(root, part, blocks);
+        HangingTemplates.AddTo(root, part, blocks);
         return root;
     }
 

@@ -141,8 +141,7 @@ public sealed partial class GlobalPlayerState
                 }
                 catch (Exception e)
                 {
-                    log.Warning("Unable to load GlobalPlayerState from iCloud, trying again from local storage");
-                    log.Exception(e);
+                    WarnRefused(engine, "Unable to load GlobalPlayerState from iCloud, trying again from local storage", e);
                 }
             }
         }
@@ -151,15 +150,16 @@ public sealed partial class GlobalPlayerState
         if (platform != RuntimePlatform.TvOS && HasStorage(path) && File.Exists(path))
         {
             Log.Debug("GPS> Loading save file normally");
+            byte[]? bytes = null;
             try
             {
-                return SaveFileReader.ReadFile(path);
+                bytes = StoredFile.ReadAllBytes(path, SaveFileFormat.MaxFileBytes);
+                return SaveFileReader.Read(bytes);
             }
             catch (Exception e)
             {
-                log.Warning("Unable to load GlobalPlayerState, creating a new one instead");
-                log.Exception(e);
-                KeepUnreadableCopy(path, log);
+                WarnRefused(engine, "Unable to load GlobalPlayerState, creating a new one instead", e);
+                KeepUnreadableCopy(path, bytes, log);
                 return CreateNew();
             }
         }
@@ -198,21 +198,30 @@ public sealed partial class GlobalPlayerState
         }
         catch (Exception e)
         {
-            log.Warning("GPS> Unable to load GlobalPlayerState from the external storage, creating a new one instead");
-            log.Exception(e);
+            WarnRefused(engine, "GPS> Unable to load GlobalPlayerState from the external storage, creating a new one instead", e);
             return CreateNew();
         }
     }
 
+    /// <summary>
+    /// A refused save file: the warning says what happened and what the game does instead; the
+    /// stack trace helps only a developer, so only a development build writes it.
+    /// </summary>
+    private static void WarnRefused(GameEngine engine, string warning, Exception e)
+    {
+        engine.Log.Warning($"{warning}: {e.Message}");
+        if (engine.Application.IsDevelopmentBuild) engine.Log.Exception(e);
+    }
+
     /// <summary>The next save replaces an unreadable file; a copy beside it keeps what it held, for recovery by hand.</summary>
-    private static void KeepUnreadableCopy(string path, EngineLog log)
+    private static void KeepUnreadableCopy(string path, byte[]? bytes, EngineLog log)
     {
         string copy = path + ".bad";
         try
         {
-            // an empty file holds nothing, and must not replace an earlier copy that does
-            if (new FileInfo(path).Length == 0) return;
-            File.Copy(path, copy, overwrite: true);
+            // an empty file holds nothing, and must not replace an earlier copy that does; nor does
+            // anything that is no regular file (a device or a pipe), which is never copied
+            if (StoredFile.KeepAside(path, bytes, copy) == null) return;
             log.Warning($"GPS> The unreadable save file was copied to '{copy}'");
         }
         catch (Exception e)

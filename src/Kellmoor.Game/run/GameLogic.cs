@@ -21,7 +21,8 @@ public partial class GameLogic : Component
     public const float BasePhysicsStep = 0.016f;
 
     private const float RunStartDelay = 0.1f;
-    private const float EndOfRunDelay = 0.6f;
+    /// <summary>Game seconds from the death to the continue offer or the end menu.</summary>
+    public const float EndOfRunDelay = 0.6f;
 
     public float bonusMultiplierRate = 1000f;
     public AnimationCurve difficultyCurve = new();
@@ -36,6 +37,7 @@ public partial class GameLogic : Component
     public float slowdownAmount = 30f;
     public float slowdownDuration = 5f;
     public bool goldDoubler;
+    [FindObject] public MenuManager? menuManager;
     [FindObject] public PlayerControl? player;
     [FindObject] public PlayerCamera? playerCamera;
     [FindObject] public BackgroundTimeOfDay? background;
@@ -49,7 +51,7 @@ public partial class GameLogic : Component
     public RestartListener[] restartListeners = Array.Empty<RestartListener>();
 
     private Routine? _runRoutine;
-    private Routine? _endRoutine;
+    private bool _resumeRequested;
 
     private static GameLogic? _instance;
 
@@ -98,10 +100,16 @@ public partial class GameLogic : Component
         Time.TargetFrameRate = 60;
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
+        // the menus and the ad manager may wake after the run controller
+        menuManager ??= FindObjectOfType<MenuManager>();
+        adManager ??= FindObjectOfType<AdManager>();
         StartPromotions();
         MusicPlayer.Instance?.StartMenuMusic();
         ApplySoundLevels();
+        InitInterstitialCounters();
+        achievementCheckTimer.SetAction(CheckForAchievements);
         Init();
+        LoadInterstitial(GlobalPlayerState.Instance);
         LevelGenerator.instance?.Run();
     }
 
@@ -109,16 +117,23 @@ public partial class GameLogic : Component
     private void ApplySoundLevels()
     {
         var prefs = Engine.Preferences;
-        float music = prefs.GetFloat("MusicVolume", 0f);
-        float sound = prefs.GetFloat("SoundVolume", 0f);
+        float music = StoredLevel(prefs.GetFloat("MusicVolume", 0f));
+        float sound = StoredLevel(prefs.GetFloat("SoundVolume", 0f));
         var mixer = Engine.Resources.Load<AudioMixer>("Default");
         if (mixer == null) return;
         mixer.SetFloat("MusicVolume", music);
         mixer.SetFloat("SoundVolume", sound);
     }
 
+    /// <summary>
+    /// Levels are stored as 0 dB (on) or -80 dB (off); anything read from the file is held to that
+    /// range, as a level above 0 dB would clip the mix.
+    /// </summary>
+    private static float StoredLevel(float decibels) => float.IsNaN(decibels) ? 0f : Math.Clamp(decibels, -80f, 0f);
+
     protected override void OnFrame()
     {
+        if (state == GameState.PAUSED) ResumeOnRequest();
         if (state != GameState.RUNNING) return;
 
         float dt = Time.Delta;
@@ -135,7 +150,10 @@ public partial class GameLogic : Component
         }
 
         if (player != null && player.IsDead() && state == GameState.RUNNING)
-            EndRun();
+        {
+            if (IsContinueAvailable()) Continue();
+            else GameOver(EndOfRunDelay);
+        }
 
         achievementCheckTimer.Update();
 
@@ -157,6 +175,7 @@ public partial class GameLogic : Component
         var gps = GlobalPlayerState.Instance;
         if (!gps.IsTutorialShown)
         {
+            menuManager?.ShowTutorial();
             gps.IsTutorialShown = true;
             GlobalPlayerState.Save();
             return;
@@ -174,6 +193,7 @@ public partial class GameLogic : Component
 
         MusicPlayer.Instance?.StartMusic();
         state = GameState.RUNNING;
+        menuManager?.ShowHud();
         _runRoutine = StartRoutine(RunRoutine());
     }
 
@@ -183,22 +203,46 @@ public partial class GameLogic : Component
         if (player != null) player.Run();
     }
 
+    /// <summary>The tutorial over a paused run; closing it resumes the run.</summary>
+    public void ShowTutorial() => menuManager?.ShowTutorial();
+
     public void CloseTutorial()
     {
         if (state == GameState.PAUSED) Resume();
         else Running();
     }
 
+    /// <summary>
+    /// Without a pause menu (a scene built without menus) Escape again, Enter or a click resumes a
+    /// paused run, or nothing would. It resumes a frame later, so the click that resumes does not
+    /// also throw a bomb. With the menu there, its controls resume.
+    /// </summary>
+    private void ResumeOnRequest()
+    {
+        if (_resumeRequested)
+        {
+            _resumeRequested = false;
+            Resume();
+            return;
+        }
+        if (menuManager != null && menuManager.pauseMenu != null) return;
+        var input = Engine.Input;
+        _resumeRequested = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.GetMouseButtonDown(0);
+    }
+
     public void Pause()
     {
+        _resumeRequested = false;
         state = GameState.PAUSED;
         Time.TimeScale = 0f;
+        menuManager?.ShowPauseMenu();
     }
 
     public void Resume()
     {
         state = GameState.RUNNING;
         Time.TimeScale = gameTimeScale;
+        menuManager?.ShowHud();
     }
 
     public bool IsRunning() => state == GameState.RUNNING;
@@ -211,48 +255,16 @@ public partial class GameLogic : Component
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
     }
 
-    /// <summary>
-    /// Until continues and the end menu exist a finished run records its high score, plays the end
-    /// track and goes straight back to the start.
-    /// </summary>
-    private void EndRun()
-    {
-        state = GameState.GAME_OVER;
-        var gps = GlobalPlayerState.Instance;
-        int score = Score;
-        var music = MusicPlayer.Instance;
-        music?.StopMusic();
-        if (score > gps.HighScore)
-        {
-            gps.HighScore = score;
-            GlobalPlayerState.Save();
-            music?.StartEnd2Music();
-        }
-        else
-        {
-            music?.StartEnd1Music();
-        }
-        _endRoutine = StartRoutine(RestartAfter(EndOfRunDelay));
-    }
-
-    private IEnumerator RestartAfter(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        if (state == GameState.GAME_OVER) RestartImmediate();
-    }
-
     public void RestartImmediate()
     {
         // a run restarted before its knight set off must not send him running at the start line
         StopRoutine(_runRoutine);
-        StopRoutine(_endRoutine);
-        _runRoutine = _endRoutine = null;
+        _runRoutine = null;
+        StopEndOfRunRoutines();
 
-        var gps = GlobalPlayerState.Instance;
-        gps.AdIntervalCount += 1;
-        GlobalPlayerState.Save();
-        Log.Debug("AdIntervalCount {0}", gps.AdIntervalCount);
+        CountRestart();
         MusicPlayer.Instance?.StartMenuMusic();
+        menuManager?.ShowStartMenu();
 
         // the background may come into the scene after this controller was made
         background ??= FindObjectOfType<BackgroundTimeOfDay>();
@@ -267,6 +279,8 @@ public partial class GameLogic : Component
         SetTimeScale(1f);
         state = GameState.IDLE;
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
+        LoadInterstitial(GlobalPlayerState.Instance);
+        ShowInterstitialWhenDue();
     }
 
     // ---- time ---------------------------------------------------------------------------

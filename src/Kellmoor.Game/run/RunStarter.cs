@@ -1,20 +1,24 @@
 /// <summary>
-/// Enter or a click on the window starts a run from the start line. It stands in for the start
-/// menu's play control, so a fresh game can be played in every build.
+/// Enter or a click takes the menu's main choice until the menus have their controls: play on the
+/// start menu, close the tutorial, replay on the end menu.
 /// </summary>
 public class RunStarter : Component
 {
-    public GameLogic? gameLogic;
+    public MenuManager? menuManager;
 
-    protected override void OnFirstFrame() => gameLogic ??= FindObjectOfType<GameLogic>();
+    protected override void OnFirstFrame() => menuManager ??= FindObjectOfType<MenuManager>();
 
     protected override void OnFrame()
     {
-        if (gameLogic == null || gameLogic.state != GameLogic.GameState.IDLE) return;
+        if (menuManager == null) return;
         var input = Engine.Input;
         if (!input.GetKeyDown(Key.Enter) && !input.GetMouseButtonDown(0)) return;
-        gameLogic.Running();
-        // the very first run shows the tutorial; with no menu to close it, close it at once
-        if (gameLogic.state == GameLogic.GameState.IDLE) gameLogic.CloseTutorial();
+        switch (menuManager.state)
+        {
+            case MenuManager.MenuState.START_MENU: menuManager.StartGame(); break;
+            case MenuManager.MenuState.TUTORIAL: menuManager.CloseTutorial(); break;
+            case MenuManager.MenuState.END_MENU: menuManager.RestartImmediate(); break;
+            case MenuManager.MenuState.EXIT: menuManager.ShowStartMenu(); break;
+        }
     }
 }

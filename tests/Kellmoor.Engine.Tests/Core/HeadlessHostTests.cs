@@ -35,4 +35,36 @@ public class HeadlessHostTests
         Assert.Equal(15, host.Engine.Time.FrameCount);
         Assert.False(host.RunUntil(() => false, maxFrames: 3));
     }
+
+    [Theory]
+    [InlineData(1f, 0.1f, 10)]
+    [InlineData(0.5f, 0.016f, 32)]
+    [InlineData(2.5f, 0.016f, 157)]
+    [InlineData(0.048f, 0.016f, 3)] // a float just above three frames is still three
+    [InlineData(1f / 60f, 1f / 60f, 1)]
+    [InlineData(0f, 0.016f, 0)]
+    [InlineData(-1f, 0.016f, 0)]
+    [InlineData(float.NaN, 0.016f, 0)]
+    [InlineData(1f, 0f, 0)]
+    public void SecondsBecomeTheFramesThatCoverThem(float seconds, float frameTime, int frames)
+        => Assert.Equal(frames, HeadlessHost.FramesFor(seconds, frameTime));
+
+    private sealed class Hooks : IFrameHooks
+    {
+        public readonly List<string> Calls = new();
+        public GameEngine? Engine;
+        public void BeforeFrame(float delta) => Calls.Add($"before {delta} @{Engine!.Time.FrameCount}");
+        public void AfterFrame() => Calls.Add($"after @{Engine!.Time.FrameCount}");
+    }
+
+    [Fact]
+    public void HooksRunAroundEveryFrameTheHostSteps()
+    {
+        var host = new HeadlessHost(frameTime: 0.5f);
+        var hooks = new Hooks { Engine = host.Engine };
+        host.Hooks = hooks;
+        host.Frames(1);
+        host.Click(Vector2.Zero);
+        Assert.Equal(new[] { "before 0.5 @0", "after @1", "before 0.5 @1", "after @2", "before 0.5 @2", "after @3" }, hooks.Calls);
+    }
 }

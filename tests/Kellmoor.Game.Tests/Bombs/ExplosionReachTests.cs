@@ -21,6 +21,21 @@ public class ExplosionReachTests
     }
 
     [Fact]
+    public void ACrowdedBlastReachesEveryoneNotOnlyTheFirst128()
+    {
+        var f = new BombsFixture();
+        var recorders = new List<MessageRecorder>();
+        // 300 small crates packed inside the damage radius
+        for (int i = 0; i < 300; i++)
+        {
+            var at = Centre + new Vector2(-1.5f + (i % 20) * 0.15f, -1f + (i / 20) * 0.13f);
+            recorders.Add(f.Box($"Crate{i}", GameLayers.Obstacles, at, 0f, halfSize: 0.05f).AddComponent<MessageRecorder>());
+        }
+        f.Blast(Centre).Initialize();
+        Assert.All(recorders, r => Assert.Single(r.Received));
+    }
+
+    [Fact]
     public void EveryBodyWithAClearLineGetsTheFullPushWhateverItsDistance()
     {
         var f = new BombsFixture();

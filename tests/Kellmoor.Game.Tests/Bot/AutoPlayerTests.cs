@@ -14,16 +14,10 @@ public class AutoPlayerTests
         {
             var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true });
             GameSetup.Configure(engine);
-            var bot = new AutoPlayer(engine);
-            var report = new SessionReport(engine);
-            for (int i = 0; i < 4000; i++)
-            {
-                bot.BeforeFrame(1f / 60f);
-                engine.Tick(1f / 60f);
-                report.AfterFrame();
-            }
+            var session = new PlaySession(engine, bot: true);
+            new HeadlessHost(engine) { Hooks = session }.Frames(4000);
 
-            using var summary = JsonDocument.Parse(report.ToJson());
+            using var summary = JsonDocument.Parse(session.Finish());
             var root = summary.RootElement;
             Assert.Equal(4000, root.GetProperty("frames").GetInt32());
             var runs = root.GetProperty("runs");

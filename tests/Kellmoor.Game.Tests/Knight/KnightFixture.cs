@@ -2,7 +2,7 @@ using Kellmoor.Game.Tests.Run;
 
 namespace Kellmoor.Game.Tests.Knight;
 
-/// <summary>The main scene's run controller, knight, camera and ground in a headless engine.</summary>
+/// <summary>The knight's stage (run controller, knight, camera and ground) at 0.016 s a frame, with test helpers.</summary>
 internal sealed class KnightFixture
 {
     public const float Frame = 0.016f;
@@ -10,50 +10,30 @@ internal sealed class KnightFixture
     public KnightFixture(bool wall = false, float groundEnd = MainScene.GroundEnd, bool development = false)
     {
         RunFixture.ResetStatics();
-        Engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = development, Seed = 3 });
-        var scene = Engine.Scenes.ActiveScene;
-        GameLayers.Apply(Engine.Layers);
-        MainScene.SetUpCollisions(Engine.Physics);
-        var logicObject = MainScene.CreateRunController();
-        Logic = logicObject.GetComponent<GameLogic>()!;
-        scene.Add(logicObject);
-        Knight = MainScene.CreateKnight(MainScene.KnightStart);
-        scene.Add(Knight.SceneObject);
-        scene.Add(MainScene.CreateCamera(MainScene.KnightStart));
-        scene.Add(MainScene.CreateGround("Ground", MainScene.GroundStart, groundEnd));
-        if (wall) scene.Add(MainScene.CreateBlockWall("Wall", new Vector2(6f, 0f), 3));
-        GlobalPlayerState.Instance.IsTutorialShown = true;
+        Stage = new KnightStage(new KnightStage.Options
+        {
+            Wall = wall, GroundEnd = groundEnd, Development = development, Seed = 3, FrameTime = Frame,
+        });
         Tick(2);
     }
 
-    public GameEngine Engine { get; }
-    public GameLogic Logic { get; }
-    public PlayerControl Knight { get; }
+    public KnightStage Stage { get; }
+    public GameEngine Engine => Stage.Engine;
+    public GameLogic Logic => Stage.Logic;
+    public PlayerControl Knight => Stage.Knight;
     public Rigidbody2D Body => Knight.rigidBody!;
     public float X => Knight.Transform.Position.X;
     public float Y => Knight.Transform.Position.Y;
 
-    public void Tick(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Tick(Frame);
-    }
+    public void Tick(int frames = 1) => Stage.Frames(frames);
 
-    public void TickSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+    public void TickSeconds(float seconds) => Stage.Seconds(seconds);
 
     /// <summary>Starts a run and waits until the knight runs.</summary>
-    public void StartRun()
-    {
-        Logic.Running();
-        for (int i = 0; i < 30 && !Knight.IsRunning(); i++) Tick();
-        Assert.True(Knight.IsRunning());
-    }
+    public void StartRun() => Assert.True(Stage.StartRun());
 
     /// <summary>Runs until the knight has settled on the ground.</summary>
-    public void RunUntilGrounded()
-    {
-        for (int i = 0; i < 120 && !Knight.isGrounded; i++) Tick();
-        Assert.True(Knight.isGrounded);
-    }
+    public void RunUntilGrounded() => Assert.True(Stage.Host.RunUntil(() => Knight.isGrounded, 120));
 
     public void Press(bool down, float viewportX = 0.2f)
     {

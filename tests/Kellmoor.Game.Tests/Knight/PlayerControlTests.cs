@@ -170,7 +170,7 @@ public class PlayerControlTests
     }
 
     [Fact]
-    public void FallingOffTheGroundEndsTheRunAndTheKnightIsBackAtTheStart()
+    public void FallingOffTheGroundEndsTheRunAndTheReplayPutsTheKnightBackAtTheStart()
     {
         var f = new KnightFixture(groundEnd: 3f);
         f.StartRun();
@@ -178,7 +178,10 @@ public class PlayerControlTests
         Assert.True(f.Knight.IsDead());
         f.Tick();
         Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
-        for (int i = 0; i < 600 && f.Logic.state != GameLogic.GameState.IDLE; i++) f.Tick();
+        // the run stays over until the end menu's replay
+        for (int i = 0; i < 120; i++) f.Tick();
+        Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
+        f.Logic.RestartImmediate();
         Assert.True(f.Knight.IsIdling());
         Assert.Equal(MainScene.KnightStart, f.Knight.Transform.Position);
         Assert.Equal(f.Knight.maxBombs, f.Knight.currentBombs);

@@ -11,7 +11,7 @@ internal sealed class GeneratorFixture
     {
         LevelGenerator.ResetStatics();
         GameLogic.ResetStatics();
-        Engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = seed });
+        Host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = seed }, Frame);
         GameLayers.Apply(Engine.Layers);
         Logic = SceneObject.Create(Engine, "GameLogic").AddComponent<GameLogic>();
         Logic.maxTime = 1f;
@@ -26,7 +26,8 @@ internal sealed class GeneratorFixture
         Generator.randomCurve = AnimationCurve.Constant(-10f, 10f, 1f);
     }
 
-    public GameEngine Engine { get; }
+    public HeadlessHost Host { get; }
+    public GameEngine Engine => Host.Engine;
     public GameLogic Logic { get; }
     public ObjectPool Pool { get; }
     public LevelGenerator Generator { get; }
@@ -55,7 +56,7 @@ internal sealed class GeneratorFixture
     /// <summary>Frames until the pool is built and the generator reports INITIALIZED.</summary>
     public void Initialize()
     {
-        for (int i = 0; i < 20 && !(Generator.state == LevelGeneratorState.INITIALIZED && Pool.IsReady()); i++) Engine.Tick(Frame);
+        Host.RunUntil(() => Generator.state == LevelGeneratorState.INITIALIZED && Pool.IsReady(), 20);
         Assert.True(Generator.IsInitialized());
     }
 

@@ -15,6 +15,7 @@ public class LevelCatalogueTests
         Assert.True(names.Count(n => !n.StartsWith('_')) >= 30);
         Assert.True(names.Count(n => n.StartsWith('_') && !n.StartsWith("_0_")) >= 6);
         // cluster names are numbered, so the name order is the intended difficulty order
+        // (a letter after the number slots a part in between two numbered ones)
         var clusters = names.Where(n => !n.StartsWith('_')).ToList();
         // "c07a_…" slots a part in after "c07_…": the numbers never go down and none is skipped
         int last = 0;
@@ -64,6 +65,8 @@ public class LevelCatalogueTests
         {
             var (before, after) = (part.Ground[i - 1], part.Ground[i]);
             float gap = after.StartX - before.EndX, rise = after.Top - before.Top;
+            // a hanging platform level with both sides bridges the gap: the knight runs over it
+            if (gap > 0f && rise == 0f && part.Platforms.Any(p => p.X - before.EndX < 0.3f && after.StartX - p.Right < 0.3f && p.Top == before.Top)) continue;
             Assert.True(gap <= 3f, $"gap of {gap} at x {before.EndX}");
             Assert.True(rise <= 2f, $"step up of {rise} at x {before.EndX}");
             if (gap > 0f || rise > 0f)
@@ -136,21 +139,23 @@ public class LevelCatalogueTests
             var obj = engine.Instantiate(Shipped.Templates[i], new Vector3(100f * i, 2f, 0f), Quaternion.Identity);
             Assert.Equal(part.EndPosition, obj.GetComponent<LevelPart>()!.endPosition);
             var blocks = obj.GetComponentsInChildren<Block>(true);
-            Assert.Equal(part.Blocks.Count + part.Props.Count, blocks.Length);
+            var standing = part.Blocks.Where(b => !part.IsHung(b)).ToList();
+            Assert.Equal(standing.Count + part.Props.Count, blocks.Length);
             for (int j = 0; j < part.Props.Count; j++)
             {
-                var spawned = blocks[part.Blocks.Count + j].spawnedObject!;
+                var spawned = blocks[standing.Count + j].spawnedObject!;
                 Assert.Equal(part.Props[j].TemplateName, spawned.Name.Replace("(Clone)", ""));
                 Assert.Equal(new Vector3(100f * i + part.Props[j].Center.X, 2f + part.Props[j].Center.Y, 0f), spawned.Transform.Position);
             }
             Assert.Equal(part.Treasures.Count, obj.GetComponentsInChildren<Treasure>(true).Length);
-            for (int j = 0; j < part.Blocks.Count; j++)
+            for (int j = 0; j < standing.Count; j++)
             {
                 var spawned = blocks[j].spawnedObject!;
-                Assert.Equal(part.Blocks[j].TemplateName, spawned.Name.Replace("(Clone)", ""));
-                Assert.Equal(new Vector3(100f * i + part.Blocks[j].Center.X, 2f + part.Blocks[j].Center.Y, 0f), spawned.Transform.Position);
+                Assert.Equal(standing[j].TemplateName, spawned.Name.Replace("(Clone)", ""));
+                Assert.Equal(new Vector3(100f * i + standing[j].Center.X, 2f + standing[j].Center.Y, 0f), spawned.Transform.Position);
             }
-            Assert.Equal(part.Ground.Count, obj.GetComponentsInChildren<BoxCollider2D>().Count(c => c.SceneObject.Layer == GameLayers.Ground));
+            Assert.Equal(part.Ground.Count, obj.GetComponentsInChildren<BoxCollider2D>().Count(c => c.SceneObject.Layer == GameLayers.Ground && c.GetComponent<Rigidbody2D>() == null));
+            Assert.Equal(part.Hangers.Count, obj.GetComponentsInChildren<SimpleRope>().Length);
         }
         Assert.DoesNotContain(engine.Log.Entries, e => e.Level >= LogLevel.Warning);
     }

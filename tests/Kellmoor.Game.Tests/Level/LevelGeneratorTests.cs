@@ -181,12 +181,12 @@ public class LevelGeneratorTests
         f.Initialize();
         f.Generator.Run();
         var first = f.Generator.currentLevelParts.Peek();
-        f.Engine.Tick(GeneratorFixture.Frame);
+        f.Host.Frames(1);
         Assert.Same(first, f.Generator.currentLevelParts.Peek());
 
         knight.Transform.Position = new Vector3(f.Generator.currentSpawnPosition.X - 4f, 0f, 0f);
         float spawnBefore = f.Generator.currentSpawnPosition.X;
-        f.Engine.Tick(GeneratorFixture.Frame);
+        f.Host.Frames(1);
         Assert.Equal(spawnBefore + 10f, f.Generator.currentSpawnPosition.X);
         Assert.Equal(3, f.Generator.currentLevelParts.Count);
         Assert.False(first.SceneObject.ActiveSelf);
@@ -201,7 +201,7 @@ public class LevelGeneratorTests
         Assert.Empty(f.Generator.currentLevelParts);
         for (int i = 0; i < 20 && !f.Generator.IsRunning(); i++)
         {
-            f.Engine.Tick(GeneratorFixture.Frame);
+            f.Host.Frames(1);
             Assert.True(f.Pool.IsReady() || f.Generator.currentLevelParts.Count == 0);
         }
         Assert.True(f.Generator.IsRunning());
@@ -239,7 +239,7 @@ public class LevelGeneratorTests
         var secondObject = SceneObject.Create(f.Engine, "Second");
         var secondPool = secondObject.AddComponent<ObjectPool>();
         var second = secondObject.AddComponent<LevelGenerator>();
-        f.Engine.Tick(GeneratorFixture.Frame);
+        f.Host.Frames(1);
         Assert.Same(f.Generator, LevelGenerator.instance);
         Assert.True(second.SceneObject.IsDestroyed);
         // destroyed before it ever ran: no catalogue loaded, no pool built
@@ -275,7 +275,7 @@ public class LevelGeneratorTests
             scene.Add(knight);
         });
         f.Engine.Scenes.LoadScene("Again");
-        f.Engine.Tick(GeneratorFixture.Frame);
+        f.Host.Frames(1);
 
         Assert.False(f.Generator.IsDestroyed);
         f.Generator.Restart();

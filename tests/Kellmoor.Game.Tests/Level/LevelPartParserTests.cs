@@ -78,7 +78,7 @@ public class LevelPartParserTests
     [InlineData("ground 6\nend 6 0\ngold line 1 1 1 2 1", 3, "gold line count '1' must be a whole number from 2 to 20")]
     [InlineData("ground 6\nend 6 0\ngold arc 3 1 1 4 1", 3, "'gold' takes 7 values: gold arc N X1 Y1 X2 Y2 H")]
     [InlineData("ground 6\nend 6 0\ngold line 3 1 1 5 -2", 3, "gold at (3, -0.5) is in the ground")]
-    [InlineData("ground 4\nrope 2 3\nend 4 0", 2, "'rope' objects cannot be placed")]
+    [InlineData("ground 4\npowerup 2 3\nend 4 0", 2, "'powerup' objects cannot be placed")]
     [InlineData("ground four\nend 4 0", 1, "ground width 'four' is not a number")]
     [InlineData("ground 4\nend 5 0", 2, "does not meet the end of the track (4, 0)")]
     [InlineData("ground 4\ngap 2\nend 6 0", 3, "must end on ground")]
@@ -99,5 +99,20 @@ public class LevelPartParserTests
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Message);
         Assert.StartsWith(line > 0 ? $"c01_broken.part, line {line}: " : "c01_broken.part: ", e.Message);
+    }
+
+    [Fact]
+    public void APartWithMoreBlocksThanTheLimitIsRefusedAtTheFirstBlockTooMany()
+    {
+        int n = LevelPartParser.MaxBlocks;
+        var text = new System.Text.StringBuilder($"ground {n + 1}\nend {n + 1} 0\n");
+        for (int i = 0; i <= n; i++) text.Append($"block wood 1x1 {i} 0\n");
+        var e = Assert.Throws<LevelPartFormatException>(() => LevelPartParser.Parse("c01_crowded.part", text.ToString()));
+        Assert.Equal(n + 3, e.Line);
+        Assert.Contains($"more than {n} blocks", e.Message);
+
+        // exactly the limit still loads
+        text.Length = text.ToString().LastIndexOf("block", StringComparison.Ordinal);
+        Assert.Equal(n, LevelPartParser.Parse("c01_crowded.part", text.ToString()).Blocks.Count);
     }
 }

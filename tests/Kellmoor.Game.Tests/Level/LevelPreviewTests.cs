@@ -47,4 +47,27 @@ public class LevelPreviewTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Theory]
+    [InlineData(10_000, 0, "drawn at")]                  // scaled down to fit, and said so
+    [InlineData(100_000, 1, "too large to draw")]        // not even one pixel per unit fits
+    public void AHugePartIsDrawnSmallerOrRefusedWithAMessage(int length, int exitCode, string message)
+    {
+        string dir = Directory.CreateTempSubdirectory("kellmoor-huge-").FullName;
+        var error = Console.Error;
+        var said = new StringWriter();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "c01_huge.part"), $"ground {length}\nend {length} 0\n");
+            Console.SetError(said);
+            Assert.Equal(exitCode, LevelPreviewCommand.Run(new[] { "--parts", dir, "--out", dir, "c01_huge" }));
+            Assert.Contains(message, said.ToString());
+            if (exitCode == 0) Assert.True(PngSize(Path.Combine(dir, "c01_huge.png")).Width <= 16384);
+        }
+        finally
+        {
+            Console.SetError(error);
+            Directory.Delete(dir, true);
+        }
+    }
 }

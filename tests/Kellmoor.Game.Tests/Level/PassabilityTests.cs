@@ -25,8 +25,9 @@ public class PassabilityTests
         var root = f.Engine.Instantiate(catalogue.Templates[index], new Vector3(PartStart, 0f, 0f), Quaternion.Identity);
         float endX = PartStart + part.EndPosition.X;
         f.Engine.Scenes.ActiveScene.Add(MainScene.CreateGround("Landing", endX, endX + 40f) is var landing ? Lift(landing, part.EndPosition.Y) : null!);
-        // doors are no level objects: he bursts them by running into them
-        var objects = root.GetComponentsInChildren<Block>(true).Select(b => b.spawnedObject!.GetComponent<LevelObject>()).OfType<LevelObject>().ToList();
+        // doors are no level objects: he bursts them by running into them; crates and weights on chains are
+        var objects = root.GetComponentsInChildren<Block>(true).Select(b => b.spawnedObject!.GetComponent<LevelObject>()).OfType<LevelObject>()
+            .Concat(root.GetComponentsInChildren<HangingPlatform>(true).SelectMany(h => h.GetComponentsInChildren<LevelObject>(true))).ToList();
         var jumps = JumpSpots(part);
 
         f.StartRun();

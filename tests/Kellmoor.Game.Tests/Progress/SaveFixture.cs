@@ -3,7 +3,7 @@ namespace Kellmoor.Game.Tests.Progress;
 /// <summary>A fresh engine over a temporary data directory, with the player record forgotten.</summary>
 internal sealed class SaveFixture : IDisposable
 {
-    public SaveFixture(RuntimePlatform platform = RuntimePlatform.Desktop)
+    public SaveFixture(RuntimePlatform platform = RuntimePlatform.Desktop, bool development = true)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "kellmoor-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -12,7 +12,7 @@ internal sealed class SaveFixture : IDisposable
         {
             DataDirectory = DataDirectory,
             Platform = platform,
-            DevelopmentBuild = true,
+            DevelopmentBuild = development,
             CaptureLog = true,
             QuietLog = true,
             Seed = 1,

@@ -85,7 +85,7 @@ public class GameLogicTests
         f.Logic.TemporarySlowdown(30f, 5f);
         Assert.Equal(10f, f.Logic.playTime, 0.05f);
 
-        f.TickSeconds(2.52f);
+        f.TickSeconds(2.49f); // up to the frame that crosses the 5 s of the first slowdown
         Assert.Equal(20f, f.Logic.playTime, 0.001f);
         Assert.False(f.Logic.tempSlowdown);
         f.TickSeconds(1f);
@@ -289,6 +289,25 @@ public class GameLogicTests
         Assert.Equal(2, GlobalPlayerState.Instance.AdIntervalCount);
     }
 
+    [Theory]
+    [InlineData(-80f, -80f)]
+    [InlineData(0f, 0f)]
+    [InlineData(20f, 0f)]              // a hand-edited file must not clip the mix
+    [InlineData(-200f, -80f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void StoredSoundLevelsAreHeldBetweenOffAndFull(float stored, float applied)
+    {
+        var f = new RunFixture();
+        var mixer = new AudioMixer("Default");
+        mixer.ExposeParameter("MusicVolume", mixer.AddGroup("Music"));
+        f.Engine.Resources.Register("", "Default", mixer);
+        f.Engine.Preferences.SetFloat("MusicVolume", stored);
+        f.Tick();
+        Assert.True(mixer.GetFloat("MusicVolume", out float m));
+        Assert.Equal(applied, m);
+    }
+
     [Fact]
     public void TheFirstFrameAppliesTheStoredSoundLevelsToTheDefaultMixer()
     {
@@ -310,14 +329,21 @@ public class GameLogicTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void EnterStartsARunInEveryBuildEvenBeforeTheFirstTutorial(bool development)
+    public void EnterTakesThePlayAndTutorialChoicesInEveryBuild(bool development)
     {
         var f = new RunFixture(development);
         GlobalPlayerState.Instance.IsTutorialShown = false;
+        var menus = SceneObject.Create(f.Engine, "Menus").AddComponent<MenuManager>();
         SceneObject.Create(f.Engine, "RunStarter").AddComponent<RunStarter>();
         f.Tick();
         f.Engine.Input.SetKey(Key.Enter, true);
         f.Tick();
+        Assert.Equal(MenuManager.MenuState.TUTORIAL, menus.state);
+        f.Engine.Input.SetKey(Key.Enter, false);
+        f.Tick();
+        f.Engine.Input.SetKey(Key.Enter, true);
+        f.Tick();
         Assert.True(f.Logic.IsRunning());
+        Assert.Equal(MenuManager.MenuState.HUD, menus.state);
     }
 }

@@ -7,11 +7,12 @@ public class MainSceneTests
     public void TheKnightIdlesRunsStopsAtTheWallAndFallsIntoTheGap()
     {
         GameStatics.Reset();
-        var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
+        var e = host.Engine;
         try
         {
             GameSetup.Configure(e);
-            void Seconds(float s) { for (int i = 0; i < s * 60f; i++) e.Tick(1f / 60f); }
+            void Seconds(float s) => host.RunFor(s);
 
             Seconds(1f);
             var knight = e.Scenes.FindObjectOfType<PlayerControl>()!;
@@ -19,9 +20,14 @@ public class MainSceneTests
             Assert.True(knight.IsIdling());
             Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);
 
-            e.Input.SetKey(Key.Enter, true);
-            Seconds(0.2f);
-            e.Input.SetKey(Key.Enter, false);
+            // the first press shows the first run's tutorial, the second closes it and starts the run
+            for (int press = 0; press < 2; press++)
+            {
+                e.Input.SetKey(Key.Enter, true);
+                Seconds(0.2f);
+                e.Input.SetKey(Key.Enter, false);
+                Seconds(0.1f);
+            }
             Assert.True(knight.IsRunning());
 
             Seconds(4f);
@@ -31,12 +37,18 @@ public class MainSceneTests
 
             foreach (var block in e.Scenes.FindObjectsOfType<LevelObject>())
                 if (block.Transform.Position.X < MainScene.GroundEnd) block.DestroyLevelObject();
-            for (int i = 0; i < 900 && !knight.IsDead(); i++) e.Tick(1f / 60f);
+            host.RunUntil(knight.IsDead, 900);
             Assert.True(knight.IsDead());
             Assert.True(e.Log.Contains("Died to OutOfBoundsMin on level part OutOfBoundsMin"));
             Assert.InRange(knight.Transform.Position.X, MainScene.GroundEnd, MainScene.GroundEnd + MainScene.TrackGap + 1f);
 
-            for (int i = 0; i < 900 && logic.state != GameLogic.GameState.IDLE; i++) e.Tick(1f / 60f);
+            var menus = e.Scenes.FindObjectOfType<MenuManager>()!;
+            host.RunUntil(() => menus.state == MenuManager.MenuState.END_MENU, 900);
+            Assert.Equal(GameLogic.GameState.GAME_OVER, logic.state);
+            e.Input.SetKey(Key.Enter, true);
+            Seconds(0.1f);
+            e.Input.SetKey(Key.Enter, false);
+            Assert.Equal(GameLogic.GameState.IDLE, logic.state);
             Seconds(0.1f);
             Assert.True(knight.IsIdling());
             Assert.Equal(MainScene.KnightStart.X, knight.Transform.Position.X, 2);

@@ -8,7 +8,7 @@ internal sealed class RunFixture
     public RunFixture(bool development = false)
     {
         ResetStatics();
-        Engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = development, Seed = 1 });
+        Host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = development, Seed = 1 }, Frame);
         GameLayers.Apply(Engine.Layers);
         Logic = SceneObject.Create(Engine, "GameLogic").AddComponent<GameLogic>();
         Logic.maxTime = 100f;
@@ -20,14 +20,12 @@ internal sealed class RunFixture
 
     public static void ResetStatics() => GameStatics.Reset();
 
-    public GameEngine Engine { get; }
+    public HeadlessHost Host { get; }
+    public GameEngine Engine => Host.Engine;
     public GameLogic Logic { get; }
     public PlayerControl Knight { get; }
 
-    public void Tick(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Tick(Frame);
-    }
+    public void Tick(int frames = 1) => Host.Frames(frames);
 
-    public void TickSeconds(float seconds) => Tick((int)MathF.Round(seconds / Frame));
+    public void TickSeconds(float seconds) => Host.RunFor(seconds);
 }

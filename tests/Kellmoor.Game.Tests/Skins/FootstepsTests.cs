@@ -9,23 +9,21 @@ public class FootstepsTests
     {
         public Rig(int clips = 2)
         {
-            Engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
+            Host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 }, Frame);
             var knight = SceneObject.Create(Engine, "Knight");
             knight.AddComponent<AudioSource>();
             Steps = knight.AddComponent<Footsteps>();
             // long clips, so every step played is still sounding when counted
             Steps.stepSounds = Enumerable.Range(0, clips).Select(i => new AudioClip("step" + i, new float[48000 * 20], 1, 48000)).ToArray();
-            Engine.Tick(Frame);
+            Host.Frames(1);
         }
 
-        public GameEngine Engine { get; }
+        public HeadlessHost Host { get; }
+        public GameEngine Engine => Host.Engine;
         public Footsteps Steps { get; }
         public int Played => Engine.Audio.ActiveVoiceCount;
 
-        public void Seconds(float s)
-        {
-            for (int i = 0, n = (int)MathF.Round(s / Frame); i < n; i++) Engine.Tick(Frame);
-        }
+        public void Seconds(float s) => Host.RunFor(s);
     }
 
     [Fact]

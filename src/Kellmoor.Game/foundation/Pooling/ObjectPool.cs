@@ -71,7 +71,8 @@ public class ObjectPool : Component
                 for (int i = 0; i < this.poolSize; i++)
                 {
                     list.Add(PrepareInstance(template));
-                    if (watch.Elapsed.TotalMilliseconds > buildSliceMilliseconds)
+                    // a deterministic engine builds in one go: where wall time cut the build would change the run
+                    if (!Engine.Deterministic && watch.Elapsed.TotalMilliseconds > buildSliceMilliseconds)
                     {
                         watch.Reset();
                         yield return null;

@@ -2,7 +2,7 @@
 /// One level part as read from its file: the ground, the blocks and the end offset, all in part
 /// coordinates (the part's origin is where the previous part ended; the ground starts at height 0).
 /// </summary>
-public sealed class LevelPartDefinition
+public sealed partial class LevelPartDefinition
 {
     public LevelPartDefinition(string name, Vector2 endPosition, IReadOnlyList<GroundPiece> ground, IReadOnlyList<BlockPlacement> blocks)
     {

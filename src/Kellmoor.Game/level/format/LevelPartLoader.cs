@@ -29,8 +29,13 @@ public static class LevelPartLoader
         foreach (var path in Directory.GetFiles(directory, "*" + LevelPartParser.Extension))
         {
             string text;
-            try { text = File.ReadAllText(path); }
-            catch (IOException e) { files.Add(new(Path.GetFileName(path), "\0" + e.Message)); continue; }
+            // a regular file of at most 1 MiB: nothing at the path can hang or flood the loader
+            try
+            {
+                using var reader = new StreamReader(new MemoryStream(StoredFile.ReadAllBytes(path)), detectEncodingFromByteOrderMarks: true);
+                text = reader.ReadToEnd();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { files.Add(new(Path.GetFileName(path), "\0" + e.Message)); continue; }
             files.Add(new(Path.GetFileName(path), text));
         }
         return Load(files);

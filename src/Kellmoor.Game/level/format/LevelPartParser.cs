@@ -8,12 +8,18 @@ public static class LevelPartParser
 {
     public const string Extension = ".part";
 
+    /// <summary>
+    /// Blocks in one part at most. Each block is checked against every other, so the checks grow
+    /// with the square of the count: far above any authored part, far below a slow load.
+    /// </summary>
+    public const int MaxBlocks = 1000;
+
     private const float Epsilon = 1e-4f;
 
     /// <summary>Objects that belong to the track but are not placeable in files yet.</summary>
     private static readonly string[] _reservedKinds =
     {
-        "rope", "chain", "platform", "powerup",
+        "powerup",
     };
 
     /// <summary>Parses one file; <paramref name="file"/> is its file name, which gives the part its name.</summary>
@@ -26,6 +32,8 @@ public static class LevelPartParser
         var blocks = new List<BlockPlacement>();
         var props = new List<PropPlacement>();
         var treasures = new List<TreasurePlacement>();
+        var hangers = new List<HangerPlacement>();
+        var platforms = new List<PlatformPlacement>();
         float cursorX = 0f, height = 0f;
         bool lastWasGap = false, anyTrack = false;
         Vector2? end = null;
@@ -93,14 +101,21 @@ public static class LevelPartParser
                     break;
                 }
                 case "block":
+                    if (blocks.Count >= MaxBlocks)
+                        throw new LevelPartFormatException(file, lineNo, $"more than {MaxBlocks} blocks in one part; split it into several parts");
                     blocks.Add(ParseBlock(file, lineNo, words, blocks));
+                    break;
+                case "rope":
+                case "chain":
+                case "platform":
+                    HangingParser.Parse(file, lineNo, keyword, words, hangers, platforms);
                     break;
                 default:
                     if (PropStatements.TryParse(file, lineNo, words, props, treasures)) break;
                     if (Array.IndexOf(_reservedKinds, keyword) >= 0)
                         throw new LevelPartFormatException(file, lineNo, $"'{words[0]}' objects cannot be placed in level parts yet");
                     throw new LevelPartFormatException(file, lineNo,
-                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end, block, door, fence, boulder, chest, gold or gem)");
+                        $"unknown statement '{words[0]}' (expected ground, gap, up, down, end, block, door, fence, boulder, chest, gold, gem, rope, chain or platform)");
             }
         }
 
@@ -108,9 +123,10 @@ public static class LevelPartParser
         if (ground[0].StartX > Epsilon || ground[0].Top != 0f)
             throw new LevelPartFormatException(file, 0, "a part must begin with ground at height 0");
 
-        var definition = new LevelPartDefinition(name, end.Value, ground, blocks) { Props = props, Treasures = treasures };
+        var definition = new LevelPartDefinition(name, end.Value, ground, blocks) { Props = props, Treasures = treasures, Hangers = hangers, Platforms = platforms };
         foreach (var b in blocks) CheckPlacement(file, definition, b, blocks);
         PropStatements.Check(file, definition);
+        HangingParser.Check(file, definition);
         return definition;
     }
 
@@ -157,6 +173,8 @@ public static class LevelPartParser
                     supported = true;
                     break;
                 }
+        // a block on the end of a rope or chain hangs
+        if (!supported && part.IsHung(b)) supported = true;
         if (!supported)
             throw new LevelPartFormatException(file, b.Line, "block floats: its bottom rests on neither ground nor another block");
     }

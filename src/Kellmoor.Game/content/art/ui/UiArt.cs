@@ -1,7 +1,8 @@
 /// <summary>
 /// The user-interface art kit, painted in code on first use: icons (<see cref="UiIcon"/>) in one
 /// atlas, and nine-slice panels, buttons and bars (<see cref="UiPanel"/>). Menus, the HUD, the shop
-/// and the skin menu take their pictures from here.
+/// and the skin menu take their pictures from here: <c>UiArt.Icon(UiIcon.COIN)</c>,
+/// <c>UiArt.Panel(UiPanel.WOOD)</c> (sliced).
 /// </summary>
 public static class UiArt
 {
@@ -12,6 +13,31 @@ public static class UiArt
     private static readonly Lazy<Texture2D> Atlas = new(PaintAtlas);
     private static readonly Texture2D?[] Panels = new Texture2D?[Enum.GetValues<UiPanel>().Length];
     private static readonly object PanelLock = new();
+    private static readonly Sprite?[] IconSprites = new Sprite?[Enum.GetValues<UiIcon>().Length];
+    private static readonly Sprite?[] PanelSprites = new Sprite?[Enum.GetValues<UiPanel>().Length];
+
+    /// <summary>The sprite of <paramref name="icon"/> (a region of <see cref="IconAtlas"/>); the same object each time.</summary>
+    public static Sprite Icon(UiIcon icon)
+    {
+        lock (PanelLock)
+        {
+            return IconSprites[(int)icon] ??= new Sprite(IconAtlas, IconRegion(icon)) { Name = icon.ToString() };
+        }
+    }
+
+    /// <summary>The nine-slice sprite of <paramref name="panel"/>: draw it with <see cref="ImageType.Sliced"/> at any size.</summary>
+    public static Sprite Panel(UiPanel panel)
+    {
+        var texture = PanelTexture(panel);
+        lock (PanelLock)
+        {
+            if (PanelSprites[(int)panel] is { } made) return made;
+            float b = PanelBorder(panel);
+            var sprite = new Sprite(texture, new Rect(0f, 0f, texture.Width, texture.Height), b, b, b, b) { Name = panel.ToString() };
+            PanelSprites[(int)panel] = sprite;
+            return sprite;
+        }
+    }
 
     /// <summary>The atlas holding every icon.</summary>
     public static Texture2D IconAtlas => Atlas.Value;

@@ -1,4 +1,4 @@
-/// <summary>The icons of the user-interface art kit (<see cref="UiArt.IconAtlas"/>).</summary>
+/// <summary>The icons of the user-interface art kit (<see cref="UiArt.Icon"/>).</summary>
 public enum UiIcon
 {
     COIN,

@@ -1,4 +1,4 @@
-/// <summary>The nine-slice pictures of the art kit (<see cref="UiArt.PanelTexture"/>): panels, buttons, bars and sockets.</summary>
+/// <summary>The nine-slice pictures of the art kit (<see cref="UiArt.Panel"/>): panels, buttons, bars and sockets.</summary>
 public enum UiPanel
 {
     /// <summary>Planks with iron corner brackets: menu windows.</summary>

@@ -1,0 +1,7 @@
+namespace Kellmoor.Engine;
+
+/// <summary>One recorded frame: its real seconds, the screen size and the raw input its snapshot took.</summary>
+public readonly record struct ReplayFrame(
+    float Delta, int ScreenWidth, int ScreenHeight,
+    Vector2 Pointer, bool Button, int Presses, int Releases, float Scroll,
+    int KeyStart, int KeyCount, int Gamepad, Vector2 Stick, int TouchStart, int TouchCount);

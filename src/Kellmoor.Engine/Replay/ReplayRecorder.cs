@@ -1,0 +1,142 @@
+using System.Text;
+
+namespace Kellmoor.Engine;
+
+/// <summary>
+/// Writes a session to a replay file as it runs: the header and the data files at the start, one
+/// record per frame (captured just before the frame runs), the summary at the end. Capturing a frame
+/// allocates nothing.
+/// </summary>
+public sealed class ReplayRecorder : IDisposable
+{
+    private readonly BinaryWriter _out;
+    private int _frames;
+    private bool _finished;
+
+    private ReplayRecorder(BinaryWriter output) => _out = output;
+
+    /// <summary>
+    /// Opens <paramref name="path"/> and writes the header: the engine's seed, the scene, where it was
+    /// recorded and the files of <paramref name="dataDirectory"/> as they are now (the session's save).
+    /// </summary>
+    public static ReplayRecorder Start(string path, GameEngine engine, string? scene, string source, string? dataDirectory)
+        => Start(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), engine, scene, source, dataDirectory);
+
+    /// <summary>As <see cref="Start(string, GameEngine, string?, string, string?)"/>, into a stream the recorder then owns.</summary>
+    public static ReplayRecorder Start(Stream stream, GameEngine engine, string? scene, string source, string? dataDirectory)
+    {
+        var files = SnapshotFiles(dataDirectory, engine.Log);
+        var w = new BinaryWriter(stream, Encoding.UTF8);
+        w.Write(ReplayFormat.Magic);
+        w.Write(ReplayFormat.Version);
+        w.Write(engine.Seed);
+        w.Write(scene ?? "");
+        w.Write(source);
+        w.Write(engine.Application.IsDevelopmentBuild);
+        w.Write(files.Count);
+        foreach (var (name, bytes) in files)
+        {
+            w.Write(name);
+            w.Write(bytes.Length);
+            w.Write(bytes);
+        }
+        return new ReplayRecorder(w);
+    }
+
+    public int Frames => _frames;
+
+    /// <summary>Records the frame about to run: call after the input is fed, just before the tick.</summary>
+    public void Capture(GameEngine engine, float delta)
+    {
+        var input = engine.Input;
+        var w = _out;
+        w.Write(ReplayFormat.FrameTag);
+        w.Write(delta);
+        w.Write(engine.Application.ScreenWidth);
+        w.Write(engine.Application.ScreenHeight);
+        w.Write(input.RawPointer.X);
+        w.Write(input.RawPointer.Y);
+        w.Write(input.RawButton);
+        w.Write((byte)Math.Min(255, input.RawPresses));
+        w.Write((byte)Math.Min(255, input.RawReleases));
+        w.Write(input.RawScroll);
+        int keys = 0;
+        for (int k = 0; k < InputState.KeyTotal; k++) if (Recorded(input, (Key)k)) keys++;
+        w.Write((byte)keys);
+        for (int k = 0; k < InputState.KeyTotal; k++)
+        {
+            var key = (Key)k;
+            if (!Recorded(input, key)) continue;
+            w.Write((byte)k);
+            w.Write(input.RawKey(key));
+            w.Write((byte)Math.Min(255, input.RawKeyPresses(key)));
+            w.Write((byte)Math.Min(255, input.RawKeyReleases(key)));
+        }
+        int pad = 0;
+        for (int b = 0; b < InputState.GamepadButtonTotal; b++) if (input.RawGamepadButton((GamepadButton)b)) pad |= 1 << b;
+        w.Write((ushort)pad);
+        w.Write(input.RawGamepadStick.X);
+        w.Write(input.RawGamepadStick.Y);
+        w.Write((byte)input.RawTouchCount);
+        for (int i = 0; i < input.RawTouchCount; i++)
+        {
+            var t = input.GetRawTouch(i);
+            w.Write(t.FingerId);
+            w.Write(t.Position.X);
+            w.Write(t.Position.Y);
+            w.Write((byte)t.Phase);
+        }
+        _frames++;
+    }
+
+    private static bool Recorded(InputState input, Key key)
+        => input.RawKey(key) || input.RawKeyPresses(key) > 0 || input.RawKeyReleases(key) > 0;
+
+    /// <summary>Writes the end record with the session's summary and closes the file.</summary>
+    public void Finish(string summary)
+    {
+        if (_finished) return;
+        _finished = true;
+        _out.Write(ReplayFormat.EndTag);
+        _out.Write(_frames);
+        _out.Write(summary);
+        _out.Dispose();
+    }
+
+    /// <summary>Closes the file; one never finished has no end record and is refused on replay.</summary>
+    public void Dispose()
+    {
+        if (_finished) return;
+        _finished = true;
+        _out.Dispose();
+    }
+
+    private static List<(string Name, byte[] Bytes)> SnapshotFiles(string? directory, EngineLog log)
+    {
+        var files = new List<(string, byte[])>();
+        if (string.IsNullOrEmpty(directory) || !Directory.Exists(directory)) return files;
+        long total = 0;
+        foreach (var path in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/');
+            long length = new FileInfo(path).Length;
+            if (!ReplayFormat.IsSafeRelativePath(name) || files.Count >= ReplayFormat.MaxFiles
+                || length > ReplayFormat.MaxFileBytes || total + length > ReplayFormat.MaxFileTotal)
+            {
+                log.Warning($"Replay: \"{name}\" is not kept in the recording (too large or too many files); the replay starts without it.");
+                continue;
+            }
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                files.Add((name, bytes));
+                total += bytes.Length;
+            }
+            catch (IOException e)
+            {
+                log.Warning($"Replay: \"{name}\" could not be read ({e.Message}); the replay starts without it.");
+            }
+        }
+        return files;
+    }
+}

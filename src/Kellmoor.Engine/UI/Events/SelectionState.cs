@@ -1,0 +1,4 @@
+namespace Kellmoor.Engine;
+
+/// <summary>The look a button or toggle is in.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,0 +1,159 @@
+/// <summary>
+/// The in-run HUD on its own canvas: the score in metres and the best run at the top left, the bomb
+/// sockets and their reload bar under them, the run's gold and the pause control at the top right.
+/// Only the pause control catches the pointer; everything else lets clicks through to the game.
+/// </summary>
+public static class HudBuilder
+{
+    public const int MaxBombSlots = 6;
+    public const float Margin = 16f;
+    public const float SlotSize = 50f;
+    public const float SlotStep = 56f;
+
+    private static readonly Color Ink = Color.FromHex(0x1E120A);
+    private static readonly Color Cream = Color.FromHex(0xFFF3D6);
+    private static readonly Color Gold = Color.FromHex(0xFFD45A);
+
+    /// <summary>Builds the HUD under <paramref name="hud"/> (the menu object the menu manager shows during a run).</summary>
+    public static Hud Build(SceneObject hud)
+    {
+        RectTransform.Of(hud);
+        var canvas = hud.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        var component = hud.AddComponent<Hud>();
+        var root = hud.Transform;
+
+        Score(root, component);
+        Bombs(root);
+        GoldCounter(root, component);
+        PauseControl(root, component);
+        return component;
+    }
+
+    // ---- score ----------------------------------------------------------------------------------
+    private static void Score(Transform root, Hud hud)
+    {
+        var plaque = Plaque(root, "Score", new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(260f, 98f));
+        var score = Label(plaque.Transform, "ScoreText", 48f, GameFonts.Display, TextAnchor.MiddleLeft, Cream);
+        score.RectTransform.Stretch(20f, 36f, 14f, 4f);
+        Bind(score, hud, nameof(Hud.Score), "{} m", limited: false);
+
+        var best = Label(plaque.Transform, "HighScoreText", 21f, GameFonts.BodyBold, TextAnchor.MiddleLeft, Gold);
+        best.RectTransform.Stretch(22f, 8f, 14f, 62f);
+        Bind(best, hud, nameof(Hud.HighScore), "Best {} m", limited: true);
+    }
+
+    // ---- bombs -----------------------------------------------------------------------------------
+    private static void Bombs(Transform root)
+    {
+        var group = UiFactory.CreateElement(root, "Bombs");
+        group.AnchorMin = group.AnchorMax = new Vector2(0f, 1f);
+        group.Pivot = new Vector2(0f, 1f);
+        group.SizeDelta = new Vector2(MaxBombSlots * SlotStep, SlotSize + 26f);
+        group.AnchoredPosition = new Vector2(Margin + 4f, -Margin - 106f);
+        var holder = group.SceneObject.AddComponent<BombsHolder>();
+        holder.fpsLimit = 10f;
+
+        holder.bombs = new ScaleTween[MaxBombSlots];
+        for (int i = 0; i < MaxBombSlots; i++)
+        {
+            var slot = UiFactory.CreateImage(group.Transform, "Slot " + (i + 1), Color.White, UiArt.Panel(UiPanel.SLOT));
+            slot.RaycastTarget = false;
+            // pivot in the middle, so the pop grows from the socket's centre
+            var srt = slot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(i * SlotStep + SlotSize * 0.5f, -SlotSize * 0.5f), new Vector2(SlotSize, SlotSize));
+            srt.Pivot = new Vector2(0.5f, 0.5f);
+            var pop = slot.SceneObject.AddComponent<ScaleTween>();
+            pop.initialScale = Vector3.Zero;
+            pop.duration = 0.35f;
+            pop.delaySeconds = 0f;
+            pop.easeType = Ease.OutBack;
+            holder.bombs[i] = pop;
+
+            var bomb = UiFactory.CreateImage(slot.Transform, BombsHolder.BombImageName, Color.White, UiArt.Icon(UiIcon.BOMB));
+            bomb.RaycastTarget = false;
+            bomb.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 1f), new Vector2(40f, 40f));
+            // a bomb coming back pops into its socket
+            var refill = bomb.SceneObject.AddComponent<ScaleTween>();
+            refill.initialScale = new Vector3(0.3f);
+            refill.duration = 0.25f;
+            refill.easeType = Ease.OutBack;
+        }
+
+        var frame = UiFactory.CreateImage(group.Transform, "Reload", Color.White, UiArt.Panel(UiPanel.BAR_FRAME), ImageType.Sliced);
+        frame.RaycastTarget = false;
+        float barWidth = 3f * SlotStep - 6f;
+        frame.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, -SlotSize - 6f), new Vector2(barWidth, 18f));
+        var fill = UiFactory.CreateImage(frame.Transform, "Fill", Color.White, UiArt.Panel(UiPanel.BAR_FILL), ImageType.Sliced);
+        fill.RaycastTarget = false;
+        var fr = fill.RectTransform;
+        fr.AnchorMin = fr.AnchorMax = new Vector2(0f, 0.5f);
+        fr.Pivot = new Vector2(0f, 0.5f);
+        fr.SizeDelta = new Vector2(barWidth - 8f, 10f);
+        fr.AnchoredPosition = new Vector2(4f, 0f);
+
+        var bar = group.SceneObject.AddComponent<ProgressBar>();
+        bar.background = frame;
+        bar.progressBar = fill;
+        bar.colorBlendTime = 0.1f;
+        bar.progressbarColorBlink = new[] { Color.FromHex(0xFFE27A), Color.White, Color.FromHex(0xFF9A3C), Color.White };
+        holder.loadbar = bar;
+    }
+
+    // ---- gold and pause ---------------------------------------------------------------------------
+    private static void GoldCounter(Transform root, Hud hud)
+    {
+        var plaque = Plaque(root, "Gold", new Vector2(1f, 1f), new Vector2(-Margin - 88f, -Margin - 6f), new Vector2(190f, 64f));
+        var coin = UiFactory.CreateImage(plaque.Transform, "Coin", Color.White, UiArt.Icon(UiIcon.COIN));
+        coin.RaycastTarget = false;
+        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(46f, 46f));
+        var amount = Label(plaque.Transform, "GoldText", 36f, GameFonts.BodyBold, TextAnchor.MiddleRight, Gold);
+        amount.RectTransform.Stretch(62f, 4f, 18f, 4f);
+        Bind(amount, hud, nameof(Hud.SessionTreasures), "{}", limited: false);
+    }
+
+    private static void PauseControl(Transform root, Hud hud)
+    {
+        var button = UiFactory.CreateButton(root, "PauseButton", "", 1f, Color.White, UiArt.Panel(UiPanel.BUTTON_WOOD));
+        button.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(76f, 76f));
+        button.Transform.Find("Text")?.SceneObject.SetActive(false);
+        var icon = UiFactory.CreateImage(button.Transform, "Icon", Color.White, UiArt.Icon(UiIcon.PAUSE));
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(44f, 44f));
+        button.OnClick.AddListener(hud.Pause);
+    }
+
+    // ---- parts ------------------------------------------------------------------------------------
+    private static Image Plaque(Transform root, string name, Vector2 corner, Vector2 position, Vector2 size)
+    {
+        var plaque = UiFactory.CreateImage(root, name, Color.White, UiArt.Panel(UiPanel.PLAQUE), ImageType.Sliced);
+        plaque.RaycastTarget = false;
+        var rt = plaque.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = corner;
+        rt.Pivot = corner;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return plaque;
+    }
+
+    private static Text Label(Transform parent, string name, float size, Font font, TextAnchor alignment, Color color)
+    {
+        var text = UiFactory.CreateText(parent, name, "", size, font, alignment);
+        text.Color = color;
+        text.Wrap = false;
+        text.OutlineColor = Ink;
+        text.OutlineWidth = size > 30f ? 3f : 2f;
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
+        text.ShadowOffset = new Vector2(2f, -2f);
+        return text;
+    }
+
+    private static void Bind(Text text, Hud hud, string path, string template, bool limited)
+    {
+        var binder = text.SceneObject.AddComponent<TextBinder>();
+        binder.target = hud;
+        binder.propertyPath = path;
+        binder.template = template;
+        binder.fpsLimit = limited;
+        binder.fpsLimitValue = 10;
+    }
+}

@@ -1,0 +1,49 @@
+/// <summary>
+/// The first half of the outline: a camera that draws only the marked surfaces, as flat silhouettes,
+/// into a screen-sized texture published to every shader as "_OutlineSilhouette". A high-graphics
+/// look: at the low level its object (and so its camera) is switched off.
+/// </summary>
+public class OutlinePrePass : Component
+{
+    public const string SilhouetteTextureName = "_OutlineSilhouette";
+
+    /// <summary>The render type a material carries to be outlined.</summary>
+    public const string OutlinedRenderType = "Outlined";
+
+    public ShaderKind outlineShader = ShaderKind.Silhouette;
+    public static RenderTexture? prePassTexture;
+    public Camera? prePassCamera;
+
+    internal static void ResetStatics() => prePassTexture = null;
+
+    protected override void OnEnabled()
+    {
+        prePassCamera = GetComponent<Camera>();
+        if (prePassCamera == null) return;
+        // a texture left from an earlier showing is let go rather than kept on the graphics card
+        if (prePassTexture != null && ReferenceEquals(prePassCamera.TargetTexture, prePassTexture)) prePassTexture.Release();
+        CreatePrePassTexture();
+        prePassCamera.SetReplacementShader(outlineShader, OutlinedRenderType);
+    }
+
+    /// <summary>A new silhouette texture of the screen's size, the camera's target and the shaders' "_OutlineSilhouette".</summary>
+    public void CreatePrePassTexture()
+    {
+        var app = Engine.Application;
+        prePassTexture = new RenderTexture(Math.Max(1, app.ScreenWidth), Math.Max(1, app.ScreenHeight), 24) { Name = "Outline silhouettes" };
+        if (prePassCamera != null) prePassCamera.TargetTexture = prePassTexture;
+        Engine.Rendering.SetGlobalTexture(SilhouetteTextureName, prePassTexture);
+    }
+
+    protected override void OnFrame()
+    {
+        var app = Engine.Application;
+        var t = prePassTexture;
+        if (t != null && t.Width == Math.Max(1, app.ScreenWidth) && t.Height == Math.Max(1, app.ScreenHeight)) return;
+        // a resized window or a turned device
+        t?.Release();
+        CreatePrePassTexture();
+    }
+
+    public void OnChange(GraphicsSettingsType type) => SceneObject.SetActive(type == GraphicsSettingsType.HIGH);
+}

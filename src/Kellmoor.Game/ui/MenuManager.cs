@@ -1,0 +1,290 @@
+using VantoroGames.Injection;
+using VantoroGames.Logging;
+
+/// <summary>
+/// Owns the full-screen menus and remembers which one is showing: one menu at a time (the pause menu
+/// over the HUD, the skin menu as an overlay where asked). It also signs in to the game services and
+/// opens their screens, opens the game's links, plays the interface sounds, turns the back key into
+/// each menu's own action, and quits. It never touches the time scale; the run controller does.
+/// </summary>
+public partial class MenuManager : Component
+{
+    public MenuState state = MenuState.START_MENU;
+    public SceneObject? startMenu;
+    public SceneObject? hud;
+    public SceneObject? endMenu;
+    public SceneObject? skinMenu;
+    public SceneObject? configMenu;
+    public SceneObject? crossPromoMenu;
+    public SceneObject? infoMenu;
+    public SceneObject? itemShopMenu;
+    public SceneObject? exitMenu;
+    public static bool activatedPlayServices;
+    [GetComponent] public AudioSource? audioSource;
+    public SceneObject? pauseMenu;
+    public SceneObject? tutorial;
+    public SceneObject? continueMenu;
+    public SceneObject? currentMenu;
+    public AudioClip? purchaseClip;
+    [FindObject] public GameLogic? gameLogic;
+    public static bool askedToOpenLeaderboardUI;
+    public static bool askedToOpenAchievementUI;
+    public MenuState skinMenuOriginState;
+    public bool reopenOtherMenus;
+
+    /// <summary>The game's pages and the feedback address (configuration; an empty one opens nothing).</summary>
+    public string twitterUrl = "";
+    public string facebookUrl = "";
+    public string webUrl = "";
+    public string feedbackUrl = "";
+
+    private ContinueMenu? _continueMenu;
+
+    /// <summary>Forgets the process-wide flags; tests start from a fresh process with it.</summary>
+    internal static void ResetStatics()
+    {
+        activatedPlayServices = false;
+        askedToOpenLeaderboardUI = false;
+        askedToOpenAchievementUI = false;
+    }
+
+    // ---- engine entry points ------------------------------------------------------------
+    protected override void OnFirstFrame()
+    {
+        ExtendedBehaviour.Inject(this);
+        ShowStartMenu();
+
+        var services = Engine.GameServices;
+        if (!activatedPlayServices)
+        {
+            services.Initialize(debugLogging: Engine.Application.IsDevelopmentBuild);
+            activatedPlayServices = true;
+        }
+        var gps = GlobalPlayerState.Instance;
+        if (gps.IsFirstTimeGameServicesAuthentication)
+        {
+            services.Authenticate(interactive: true, ProcessAuthentication);
+            gps.IsFirstTimeGameServicesAuthentication = false;
+            GlobalPlayerState.Save();
+        }
+        services.Authenticate(interactive: false, ProcessAuthentication);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Engine.Input.GetKeyDown(Key.Escape)) OnBackKey();
+    }
+
+    /// <summary>The back key's action for the menu showing.</summary>
+    private void OnBackKey()
+    {
+        switch (state)
+        {
+            case MenuState.START_MENU: ShowExitMenu(); break;
+            case MenuState.END_MENU: RestartImmediate(); break;
+            case MenuState.SKIN_MENU: CloseSkinMenu(); break;
+            case MenuState.CONFIG_MENU: ShowStartMenu(); break;
+            case MenuState.CROSS_PROMO_MENU: ShowStartMenu(); break;
+            case MenuState.TUTORIAL: CloseTutorial(); break;
+            case MenuState.CONTINUE: CloseContinueMenu(); break;
+            case MenuState.INFO: ShowConfigMenu(); break;
+            case MenuState.UPGRADE: ShowStartMenu(); break;
+            // the run controller pauses on the back key during a run; the pause and exit screens
+            // are left by their controls
+            case MenuState.HUD:
+            case MenuState.PAUSE_MENU:
+            case MenuState.EXIT:
+                break;
+        }
+    }
+
+    // ---- showing menus ------------------------------------------------------------------
+    public void ShowStartMenu() => Show(MenuState.START_MENU, startMenu);
+    public void ShowHud() => Show(MenuState.HUD, hud);
+    public void ShowEndMenu() => Show(MenuState.END_MENU, endMenu);
+    public void ShowConfigMenu() => Show(MenuState.CONFIG_MENU, configMenu);
+    public void ShowCrossPromoMenu() => Show(MenuState.CROSS_PROMO_MENU, crossPromoMenu);
+    public void ShowTutorial() => Show(MenuState.TUTORIAL, tutorial);
+    public void ShowContinueMenu() => Show(MenuState.CONTINUE, continueMenu);
+    public void ShowInfoMenu() => Show(MenuState.INFO, infoMenu);
+
+    /// <summary>The item shop; its contents are the shop's own.</summary>
+    public void ShowItemShopMenu() => Show(MenuState.UPGRADE, itemShopMenu);
+
+    public void ShowExitMenu() => Show(MenuState.EXIT, exitMenu);
+
+    /// <summary>The pause menu over the HUD, which stays visible under it.</summary>
+    public void ShowPauseMenu()
+    {
+        Show(MenuState.PAUSE_MENU, pauseMenu);
+        hud?.SetActive(true);
+    }
+
+    private void Show(MenuState menuState, SceneObject? menu)
+    {
+        state = menuState;
+        DisableAllMenus();
+        menu?.SetActive(true);
+    }
+
+    public void DisableAllMenus()
+    {
+        hud?.SetActive(false);
+        startMenu?.SetActive(false);
+        endMenu?.SetActive(false);
+        skinMenu?.SetActive(false);
+        configMenu?.SetActive(false);
+        crossPromoMenu?.SetActive(false);
+        pauseMenu?.SetActive(false);
+        tutorial?.SetActive(false);
+        continueMenu?.SetActive(false);
+        infoMenu?.SetActive(false);
+        itemShopMenu?.SetActive(false);
+        exitMenu?.SetActive(false);
+    }
+
+    public void ShowSkinMenu() => ShowSkinMenu(false);
+
+    /// <summary>The skin menu, alone (<paramref name="closeOtherMenus"/>) or as an overlay over what is showing.</summary>
+    public void ShowSkinMenu(bool closeOtherMenus)
+    {
+        skinMenuOriginState = state;
+        state = MenuState.SKIN_MENU;
+        if (closeOtherMenus)
+        {
+            reopenOtherMenus = true;
+            DisableAllMenus();
+        }
+        skinMenu?.SetActive(true);
+    }
+
+    public void CloseSkinMenu()
+    {
+        if (reopenOtherMenus)
+        {
+            reopenOtherMenus = false;
+            ShowMenu(skinMenuOriginState);
+            return;
+        }
+        skinMenu?.SetActive(false);
+        // the menu underneath is showing again, so the back key must act for it
+        if (state == MenuState.SKIN_MENU) state = skinMenuOriginState;
+    }
+
+    /// <summary>Shows one menu by its state (the pause menu without the HUD); serves the return from the skin menu.</summary>
+    public void ShowMenu(MenuState menuState)
+    {
+        state = menuState;
+        currentMenu = MenuOf(menuState);
+        DisableAllMenus();
+        currentMenu?.SetActive(true);
+    }
+
+    /// <summary>The scene object of a menu state.</summary>
+    public SceneObject? MenuOf(MenuState menuState) => menuState switch
+    {
+        MenuState.START_MENU => startMenu,
+        MenuState.HUD => hud,
+        MenuState.PAUSE_MENU => pauseMenu,
+        MenuState.END_MENU => endMenu,
+        MenuState.SKIN_MENU => skinMenu,
+        MenuState.CONFIG_MENU => configMenu,
+        MenuState.CROSS_PROMO_MENU => crossPromoMenu,
+        MenuState.TUTORIAL => tutorial,
+        MenuState.CONTINUE => continueMenu,
+        MenuState.INFO => infoMenu,
+        MenuState.UPGRADE => itemShopMenu,
+        MenuState.EXIT => exitMenu,
+        _ => null,
+    };
+
+    // ---- run flow -----------------------------------------------------------------------
+    public void StartGame() => gameLogic?.Running();
+
+    public void CloseTutorial() => gameLogic?.CloseTutorial();
+
+    public void RestartImmediate() => gameLogic?.RestartImmediate();
+
+    public bool IsContinueMenuOpen() => ContinueMenuComponent()?.IsContinueMenuOpen() == true;
+
+    public void CloseContinueMenu() => ContinueMenuComponent()?.CloseContinueMenu();
+
+    private ContinueMenu? ContinueMenuComponent()
+    {
+        if (_continueMenu == null && continueMenu != null) _continueMenu = continueMenu.GetComponent<ContinueMenu>();
+        return _continueMenu;
+    }
+
+    // ---- sounds -------------------------------------------------------------------------
+    public void PlayUiSound(AudioClip? soundEffect)
+    {
+        if (audioSource != null && soundEffect != null) audioSource.PlayOneShot(soundEffect, 1f);
+    }
+
+    public void PlayPurchaseSound() => PlayUiSound(purchaseClip);
+
+    // ---- game services ------------------------------------------------------------------
+    public void ShowLeaderboardUI()
+    {
+        askedToOpenLeaderboardUI = true;
+        var services = Engine.GameServices;
+        if (!services.IsAuthenticated)
+        {
+            services.Authenticate(interactive: true, ProcessAuthentication);
+            return;
+        }
+        services.ShowLeaderboardUI();
+        askedToOpenLeaderboardUI = false;
+    }
+
+    public void ShowAchievementUI()
+    {
+        askedToOpenAchievementUI = true;
+        var services = Engine.GameServices;
+        if (!services.IsAuthenticated)
+        {
+            services.Authenticate(interactive: true, ProcessAuthentication);
+            return;
+        }
+        services.ShowAchievementsUI();
+        askedToOpenAchievementUI = false;
+    }
+
+    /// <summary>The completion of every sign-in: a pending request for a screen is served by a successful one.</summary>
+    public static void ProcessAuthentication(bool success)
+    {
+        if (!success)
+        {
+            Log.Debug("Social authentication failed");
+            return;
+        }
+        Log.Debug("Social authentication success");
+        var services = GameEngine.Current?.GameServices;
+        if (services == null) return;
+        if (askedToOpenLeaderboardUI)
+        {
+            services.ShowLeaderboardUI();
+            askedToOpenLeaderboardUI = false;
+        }
+        else if (askedToOpenAchievementUI)
+        {
+            services.ShowAchievementsUI();
+            askedToOpenAchievementUI = false;
+        }
+    }
+
+    // ---- links and quitting -------------------------------------------------------------
+    public void ShowTwitter() => OpenLink(twitterUrl);
+    public void ShowFacebook() => OpenLink(facebookUrl);
+    public void ShowWeb() => OpenLink(webUrl);
+    public void ShowFeedback() => OpenLink(feedbackUrl);
+
+    /// <summary>Opens a link in the browser: http and https only, never through a shell (the application service checks).</summary>
+    private void OpenLink(string url)
+    {
+        if (string.IsNullOrEmpty(url)) return;
+        Engine.Application.OpenUrl(url);
+    }
+
+    public void Quit() => Engine.Application.Quit();
+}

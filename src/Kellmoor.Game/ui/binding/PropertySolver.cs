@@ -1,0 +1,104 @@
+/// <summary>
+/// Resolves a dotted property path (such as "Score" or "player.SessionTreasures") against a target
+/// once, then reads the final property on demand through a typed getter. A path that does not
+/// resolve is a warning in the engine log naming the component and the path, and the solver tries
+/// again at its next read; nothing is thrown.
+/// </summary>
+public class PropertySolver : Component
+{
+    /// <summary>The resolved final property.</summary>
+    protected PropertyReader? prop;
+    public Component? target;
+    /// <summary>Where the path starts; takes precedence over <see cref="target"/>.</summary>
+    public object? targetObject;
+    public string? propertyPath;
+    public bool realtime = true;
+    public bool fpsLimit;
+    public int fpsLimitValue = 10;
+    public object? finalTarget;
+
+    private string[]? _segments;
+    private string? _segmentsOf;
+    private bool _warned;
+
+    /// <summary>True once the path has resolved.</summary>
+    public bool IsResolved => finalTarget != null && prop != null;
+
+    public object? ResolveFinalProperty() => ResolveFinalProperty(propertyPath);
+
+    /// <summary>
+    /// The object that owns the final property. Resolves once: after that every call returns the same
+    /// owner, whatever path it passes.
+    /// </summary>
+    public object? ResolveFinalProperty(string? path)
+    {
+        if (finalTarget != null) return finalTarget;
+        object? current = targetObject ?? target;
+        if (string.IsNullOrEmpty(path)) return null;
+        if (current == null)
+        {
+            Warn($"nothing to read \"{path}\" from");
+            return null;
+        }
+        if (!ReferenceEquals(path, _segmentsOf))
+        {
+            _segments = path.Split('.');
+            _segmentsOf = path;
+        }
+        var segments = _segments!;
+        for (int i = 0; i < segments.Length; i++)
+        {
+            string name = segments[i];
+            var property = PropertyReader.Find(current.GetType(), name);
+            if (property == null)
+            {
+                Warn($"there is no readable property \"{name}\" on {current.GetType().Name} while traversing {path}");
+                return null;
+            }
+            var reader = PropertyReader.For(property);
+            if (i == segments.Length - 1)
+            {
+                prop = reader;
+                finalTarget = current;
+                return finalTarget;
+            }
+            var next = reader.ReadObject(current);
+            if (next == null)
+            {
+                Warn($"Null value encountered at {name} while traversing {path}");
+                return null;
+            }
+            current = next;
+        }
+        return null;
+    }
+
+    /// <summary>The final property's value as text; null while the path does not resolve.</summary>
+    public string? GetStringValue()
+    {
+        var owner = ResolveFinalProperty();
+        return owner == null ? null : prop!.ReadString(owner);
+    }
+
+    public bool GetBoolValue()
+    {
+        var owner = ResolveFinalProperty();
+        return owner != null && prop!.ReadBool(owner);
+    }
+
+    public int GetIntValue() => GetIntValue(propertyPath);
+
+    public int GetIntValue(string? path)
+    {
+        var owner = ResolveFinalProperty(path);
+        return owner == null ? 0 : prop!.ReadInt(owner);
+    }
+
+    // once per solver: a binder that keeps failing would otherwise fill the log every frame
+    private void Warn(string problem)
+    {
+        if (_warned) return;
+        _warned = true;
+        Engine.Log.Warning($"{GetType().Name} on \"{SceneObject.Name}\": {problem} (path \"{propertyPath}\")");
+    }
+}

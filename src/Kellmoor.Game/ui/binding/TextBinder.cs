@@ -1,0 +1,97 @@
+/// <summary>
+/// Shows a property's value in the text on its object, through a template where "{}" marks the value
+/// ("Best {} m"). The text is rebuilt in one reused buffer and only when the value's text changes;
+/// with <see cref="PropertySolver.fpsLimit"/> it reads at most <see cref="PropertySolver.fpsLimitValue"/>
+/// times a second. A path that does not resolve leaves the template showing.
+/// </summary>
+public class TextBinder : PropertySolver
+{
+    public const int BufferSize = 1024;
+    private const string Marker = "{}";
+
+    public Text? text;
+    /// <summary>A world-space text, used when the object has no user-interface text.</summary>
+    public TextMesh? rendererText;
+    public string? template = "{}";
+    public char[]? displayedSb;
+    public float stateTime;
+    public string? firstHalf;
+    public string? secondHalf;
+    public string oldValue = "";
+
+    private int _written;
+
+    protected override void OnFirstFrame()
+    {
+        text = GetComponent<Text>();
+        if (text == null)
+        {
+            rendererText = GetComponent<TextMesh>();
+            if (rendererText != null) oldValue = rendererText.Text;
+        }
+        SplitTemplate();
+        displayedSb = new char[BufferSize];
+        Array.Fill(displayedSb, ' ');
+        SetValue();
+        // a path that does not resolve shows the template, so the fault is plain to see on screen
+        if (!IsResolved && template != null) Show(template.AsSpan());
+    }
+
+    private void SplitTemplate()
+    {
+        if (template == null) return;
+        int at = template.IndexOf(Marker, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            // no place for the value: it goes after the template's text
+            firstHalf = template;
+            secondHalf = "        ";
+            return;
+        }
+        firstHalf = template[..at];
+        string rest = template[(at + Marker.Length)..];
+        int next = rest.IndexOf(Marker, StringComparison.Ordinal);
+        secondHalf = (next < 0 ? rest : rest[..next]) + "        ";
+    }
+
+    protected override void OnFrame()
+    {
+        stateTime += Time.Delta;
+        if (!realtime) return;
+        if (fpsLimit && fpsLimitValue > 0 && stateTime < 1f / fpsLimitValue) return;
+        stateTime = 0f;
+        SetValue();
+    }
+
+    /// <summary>Reads the value and, when its text changed, writes the template around it into the buffer and shows it.</summary>
+    public void SetValue()
+    {
+        if (template == null || displayedSb == null) return;
+        string? value = GetStringValue();
+        if (value == null || value == oldValue) return;
+        var buffer = displayedSb.AsSpan();
+        int n = Put(buffer, 0, firstHalf);
+        n = Put(buffer, n, value);
+        n = Put(buffer, n, secondHalf);
+        // what a longer earlier text left behind is blanked, so no stale characters ever show
+        if (_written > n) buffer[n.._written].Fill(' ');
+        _written = n;
+        Show(buffer[..n]);
+        oldValue = value;
+    }
+
+    private static int Put(Span<char> buffer, int at, string? s)
+    {
+        if (s == null) return at;
+        int n = Math.Min(s.Length, buffer.Length - at);
+        s.AsSpan(0, n).CopyTo(buffer[at..]);
+        return at + n;
+    }
+
+    private void Show(ReadOnlySpan<char> chars)
+    {
+        if (text != null) text.SetText(chars);
+        // a world-space text holds a string: one is made per change of value
+        else if (rendererText != null) rendererText.Text = chars.TrimEnd().ToString();
+    }
+}

@@ -1,0 +1,87 @@
+using VantoroGames.Injection;
+
+/// <summary>
+/// The end of a run: score, high score and the new-record label, the run's gold and bonus gold, the
+/// offer to double both with a rewarded video, skins and replay.
+/// </summary>
+public class EndMenu : Component
+{
+    public Template? successFx;
+    public GetGold? successFxInstance;
+    public SceneObject? recordText;
+    public SceneObject? recordFx;
+    [FindObject] public GameLogic? gameLogic;
+    [FindObject] public AdManager? adManager;
+    [FindObject] public MenuManager? menuManager;
+    public bool doubled;
+
+    private GameLogic? Logic
+    {
+        get
+        {
+            // the bindings may read before this menu was ever shown
+            if (gameLogic == null) ExtendedBehaviour.Inject(this);
+            return gameLogic;
+        }
+    }
+
+    public int Score => Logic?.CalculateScore() ?? 0;
+    public int HighScore => GlobalPlayerState.Instance.HighScore;
+    public int SessionTreasures => (Logic?.SessionTreasures ?? 0) * (doubled ? 2 : 1);
+
+    /// <summary>Score ÷ the bonus rate, to two decimals.</summary>
+    public float BonusRate => Logic is { } l ? (float)Math.Round(l.CalculateScore() / (double)l.bonusMultiplierRate, 2, MidpointRounding.ToEven) : 0f;
+
+    public int BonusGold => (Logic?.GetBonusGold() ?? 0) * (doubled ? 2 : 1);
+
+    public bool DoubleCoinsButtonActive
+        => adManager != null && adManager.IsRewardedVideoAvailable() && Logic is { } l && l.SessionTreasures >= 1 && l.doubleCoinsPerRun > 0;
+
+    /// <summary>A new record (or a score equal to the old one), as the record label shows it.</summary>
+    public bool IsRecord => Logic != null && Score >= HighScore;
+
+    protected override void OnCreated()
+    {
+        ExtendedBehaviour.Inject(this);
+        if (successFx != null)
+        {
+            var fx = Instantiate(successFx, Transform);
+            successFxInstance = fx.GetComponent<GetGold>();
+        }
+        recordFx?.SetActive(false);
+    }
+
+    protected override void OnEnabled()
+    {
+        doubled = false;
+        recordFx?.SetActive(false);
+        recordText?.SetActive(false);
+        if (IsRecord) recordText?.SetActive(true);
+    }
+
+    public void OnDoubleCoinsClick()
+    {
+        if (!DoubleCoinsButtonActive) return;
+        adManager!.ShowRewardedVideo(RewardDoubleCoins);
+    }
+
+    /// <summary>After a watched video: the run's gold and bonus once more, shown doubled.</summary>
+    public void RewardDoubleCoins(bool success)
+    {
+        if (!success) return;
+        var logic = Logic;
+        if (logic == null) return;
+        var gps = GlobalPlayerState.Instance;
+        gps.Gold += logic.SessionTreasures;
+        gps.Gold += logic.GetBonusGold();
+        logic.doubleCoinsPerRun--;
+        successFxInstance?.Play();
+        doubled = true;
+    }
+
+    public void ShowSkinMenu() => menuManager?.ShowSkinMenu();
+
+    public void Replay() => menuManager?.RestartImmediate();
+
+    public void PlayRecordParticleEffect() => recordFx?.SetActive(true);
+}

@@ -1,0 +1,21 @@
+using VantoroGames.Injection;
+
+/// <summary>The start menu: play, skins, shop, settings, the game services' screens and the cross-promotion.</summary>
+public class StartMenu : Component
+{
+    [FindObject] public MenuManager? menuManager;
+
+    public int PlayerTreasures => GlobalPlayerState.Instance.Gold;
+
+    protected override void OnCreated() => ExtendedBehaviour.Inject(this);
+
+    protected override void OnFirstFrame() => menuManager ??= FindObjectOfType<MenuManager>();
+
+    public void ShowSkinMenu() => menuManager?.ShowSkinMenu(true);
+
+    public void ShowCrossPromo()
+    {
+        Engine.Analytics.CustomEvent("OpenCrossPromotion");
+        menuManager?.ShowCrossPromoMenu();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Kellmoor.Desktop.Tests;
+
+/// <summary>Starts the built game in a window: under xvfb-run when it is installed, else on the display there is.</summary>
+internal static class WindowRunner
+{
+    public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The program that runs a window here ("xvfb-run", "" for the display as it is), or null.</summary>
+    public static string? Find()
+    {
+        string? xvfb = OnPath("xvfb-run");
+        if (xvfb != null) return xvfb;
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+        return display ? "" : null;
+    }
+
+    /// <summary>The game built beside these tests, run with <paramref name="args"/>; its exit code and output.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> args, int width, int height, TimeSpan timeout)
+    {
+        string runner = Find() ?? throw new InvalidOperationException("No display and no xvfb-run: CI must install xvfb (see .ci/run).");
+        string game = Path.Combine(AppContext.BaseDirectory, "Kellmoor.dll");
+        Assert.True(File.Exists(game), $"the built game is missing at {game}");
+
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (runner.Length > 0)
+        {
+            start.FileName = runner;
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
+            start.ArgumentList.Add("dotnet");
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+        start.ArgumentList.Add(game);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s");
+        }
+        return (process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
+    private static string? OnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}

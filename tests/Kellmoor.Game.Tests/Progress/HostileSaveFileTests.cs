@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+using System.Threading.Tasks;
+
+namespace Kellmoor.Game.Tests.Progress;
+
+/// <summary>A save path holding a link to a device or a pipe neither hangs the start nor fills the disk.</summary>
+[Collection("Game")]
+public class HostileSaveFileTests
+{
+    [DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    [Theory]
+    [InlineData("link to a device")]
+    [InlineData("pipe")]
+    public async Task TheGameStartsWithANewRecordAndKeepsNothingHuge(string kind)
+    {
+        using var f = new SaveFixture();
+        if (kind == "pipe")
+        {
+            if (!OperatingSystem.IsLinux() || MakeFifo(f.SavePath, 0b110_000_000) != 0) return;
+        }
+        else
+        {
+            if (!File.Exists("/dev/zero")) return;
+            File.CreateSymbolicLink(f.SavePath, "/dev/zero");
+        }
+        var record = await Task.Run(() => GlobalPlayerState.Instance).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(0, record.Gold);
+        Assert.True(f.Warned("Unable to load GlobalPlayerState, creating a new one instead"));
+        Assert.False(File.Exists(f.SavePath + ".bad"));
+
+        record.Gold = 7;
+        GlobalPlayerState.Save();
+        Assert.Equal(7, f.Reload().Gold);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void ARefusedSaveFileIsOneClearWarningAndATraceOnlyForDevelopers(bool development, int errors)
+    {
+        using var f = new SaveFixture(development: development);
+        File.WriteAllBytes(f.SavePath, new byte[] { 0, 1, 2, 3 });
+        Assert.Equal(0, GlobalPlayerState.Instance.Gold);
+        Assert.True(f.Warned("Unable to load GlobalPlayerState, creating a new one instead: "));
+        Assert.Equal(errors, f.Engine.Log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+}
