@@ -52,14 +52,16 @@ public static class WindowHost
         // closes a recording left unfinished when the session fails; a finished one is closed already
         using var unfinished = recorder;
         GameSetup.Configure(engine, options.Scene);
+        if (options.Menu != null) MenuPreview.Request(engine, options.Menu, out _);
 
-        var session = new PlaySession(engine, options.Bot, recorder);
+        var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.FramesGiven ? options.Frames : 0);
         input.PointerOwnedByBot = session.BotPlays;
         var report = session.Report;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // raylib's own frame cap sleeps without polling, so the host paces frames itself
         RL.Raylib.SetTargetFPS(0);
         long lastFrame = clock.ElapsedTicks;
+        var focus = new WindowFocus();
         int exitCode = 0;
         while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
@@ -72,6 +74,7 @@ public static class WindowHost
             if (dev != null && devKeys != null && StandsStill(engine, renderer, dev, devKeys, ref delta, options)) continue;
             UpdateScreenSize(engine);
             input.Feed(engine.Input, engine.Application.ScreenHeight);
+            focus.Update(engine);
             session.BeforeFrame(delta);
             engine.Tick(delta);
             // Tick drew the frame and raylib polled events at its end
@@ -93,6 +96,8 @@ public static class WindowHost
         RL.Raylib.CloseWindow();
         string summary = session.Finish();
         if (options.Report) Console.WriteLine(summary);
+        // a picture taken before the session could end is no failure of the bot
+        if (exitCode == 0 && screenshot == null && options.FramesGiven) exitCode = HeadlessRunner.ReportBotFailure(session);
         return exitCode;
     }
 

@@ -55,7 +55,6 @@ public static class MainScene
         // the generated track goes on where the start ground ends
         LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
         MenuSetup.AddTo(scene);
-        scene.Add(CreateRunStarter());
     }
 
     // ---- music ----------------------------------------------------------------------------
@@ -305,12 +304,5 @@ public static class MainScene
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Rope);
         physics.IgnoreLayerCollision(GameLayers.Pickup, GameLayers.Rope);
         physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Rope);
-    }
-
-    private static SceneObject CreateRunStarter()
-    {
-        var obj = new SceneObject("RunStarter");
-        obj.AddComponent<RunStarter>();
-        return obj;
     }
 }
