@@ -24,11 +24,20 @@ public class TreasureChestTests
         f.Knight.Tick();
         blast.GetComponent<Explosion>()!.Initialize();
 
+        // the chest swells first, still standing, and bursts when the swell ends
         Assert.True(chest.destroyed);
+        Assert.Equal(0, Active(f));
+        Assert.True(chest.animationTween!.IsPlaying());
+        Assert.True(chest.GetComponent<BoxCollider2D>()!.Enabled);
+        f.Knight.TickSeconds(0.35f);
+        Assert.False(chest.animationTween.IsPlaying());
+        Assert.Equal(Vector3.One, chest.animationTween.Transform.LocalScale);
+        Assert.False(chest.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.All(chest.renderers, r => Assert.False(r.Enabled));
         Assert.Equal(3, Active(f));
         Assert.Equal(1, TreasureChest.OpenedCount);
         Assert.True(chest.destroyedParticleInstance!.IsPlaying);
-        f.Knight.Tick(3);
+        f.Knight.Tick(2);
         foreach (var list in f.Pool.pools!.Values)
             foreach (var piece in list.Where(p => p.SceneObject.ActiveSelf))
             {
@@ -40,8 +49,25 @@ public class TreasureChestTests
         chest.OnDestroyLevelObject();
         Assert.Equal(3, Active(f));
         chest.ResetObject();
+        Assert.True(chest.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.All(chest.renderers, r => Assert.True(r.Enabled));
         chest.OnDestroyLevelObject();
+        f.Knight.TickSeconds(0.35f);
         Assert.Equal(6, Active(f));
+    }
+
+    [Fact]
+    public void AChestWhoseSwellIsAlreadyPlayingBurstsAtOnce()
+    {
+        var f = new TreasureFixture();
+        f.Knight.StartRun();
+        var chest = PlaceChest(f);
+        chest.animationTween!.loops = -1;
+        chest.animationTween.Restart();
+        f.Knight.Tick();
+        chest.TreasureExplosion();
+        Assert.InRange(chest.LastSpill, chest.minTreasures, chest.maxTreasures);
+        Assert.Equal(chest.LastSpill, Active(f));
     }
 
     [Fact]
@@ -51,6 +77,7 @@ public class TreasureChestTests
         f.Knight.StartRun();
         var chest = PlaceChest(f);
         chest.treasures = new List<Template> { TreasureTemplates.CoinPiece };
+        chest.animationTween = null;
         chest.minTreasures = 3;
         chest.maxTreasures = 6;
         var seen = new HashSet<int>();
@@ -72,9 +99,8 @@ public class TreasureChestTests
         var f = new TreasureFixture();
         f.Knight.StartRun();
         var obj = f.Engine.Instantiate(PropTemplates.All["Chest"], new Vector3(14f, 0.4f, 0f), Quaternion.Identity);
-        var chest = obj.GetComponent<TreasureChest>()!;
-        // made before its level object looks: the switch must be set at creation, as a template would
-        Assert.True(chest.shouldDestroy);
+        // the shipped chest hides itself after its swell
+        Assert.False(obj.GetComponent<TreasureChest>()!.shouldDestroy);
         var custom = new SceneObject("Chest");
         custom.AddComponent<BoxCollider2D>();
         PropModels.Part(custom, "Box", Mesh.Cube, GameArt.ChestMaterial, Vector3.Zero, Vector3.One);

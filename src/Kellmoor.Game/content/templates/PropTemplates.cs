@@ -159,11 +159,23 @@ public static class PropTemplates
         root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
         AddSource(root);
         float h = info.Height;
-        PropModels.Part(root, "Box", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, -0.1f, 0f), new Vector3(info.Width, h - 0.2f, 0.9f));
-        PropModels.Part(root, "Lid", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h * 0.5f - 0.12f, 0f), new Vector3(info.Width + 0.06f, 0.26f, 0.96f));
-        PropModels.Part(root, "Lock", Mesh.Cube, _lockMaterial ??= GameArt.Solid("ChestLock", 0xE8C050), new Vector3(0f, h * 0.5f - 0.3f, -0.47f), new Vector3(0.16f, 0.22f, 0.04f));
+        // the look swells from its bottom before the burst, so its pivot sits on the ground
+        var look = PropModels.Pivot(root, "Look", new Vector3(0f, -h * 0.5f, 0f));
+        PropModels.Part(look, "Box", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h * 0.5f - 0.1f, 0f), new Vector3(info.Width, h - 0.2f, 0.9f));
+        PropModels.Part(look, "Lid", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h - 0.12f, 0f), new Vector3(info.Width + 0.06f, 0.26f, 0.96f));
+        PropModels.Part(look, "Lock", Mesh.Cube, _lockMaterial ??= GameArt.Solid("ChestLock", 0xE8C050), new Vector3(0f, h - 0.3f, -0.47f), new Vector3(0.16f, 0.22f, 0.04f));
+        var swell = look.AddComponent<ScaleTween>();
+        swell.playOnActivate = false;
+        swell.initialScale = new Vector3(1.35f, 0.75f, 1.35f);
+        swell.duration = 0.3f;
+        swell.easeType = Ease.OutElastic;
+        swell.isIndependentUpdate = false;
 
         var chest = root.AddComponent<TreasureChest>();
+        // the chest hides itself once the swell has thrown its gold; until then it stays standing
+        chest.shouldDestroy = false;
+        chest.animationTween = swell;
+        swell.onCompleteCallbacks.Add(chest.DoTreasureExplosion);
         chest.destroyedDebrisParticle = ChestDebris;
         // mostly coins, now and then a gem
         chest.treasures = new List<Template> { TreasureTemplates.CoinPiece, TreasureTemplates.CoinPiece, TreasureTemplates.CoinPiece, TreasureTemplates.RubyPiece, TreasureTemplates.EmeraldPiece };
