@@ -17,6 +17,7 @@ internal static class PartPainter
         foreach (var b in part.Blocks) maxY = MathF.Max(maxY, b.Top);
         foreach (var p in part.Props) maxY = MathF.Max(maxY, p.Top);
         foreach (var t in part.Treasures) maxY = MathF.Max(maxY, t.Position.Y + 0.5f);
+        maxY = MathF.Max(maxY, HangingPainter.Top(part));
         return (-Margin, minY - Below, part.EndPosition.X + Margin, maxY + Above);
     }
 
@@ -41,6 +42,7 @@ internal static class PartPainter
             canvas.Outline(Px(b.X), Py(b.Top), Px(b.Right), Py(b.Y), BlockEdge);
         }
         PropPainter.Paint(canvas, part, Px, Py, scale);
+        HangingPainter.Paint(canvas, part, Px, Py, scale);
         Marker(canvas, Px(0), Py(0), scale, Origin);
         Marker(canvas, Px(part.EndPosition.X), Py(part.EndPosition.Y), scale, End);
         int textScale = Math.Max(1, scale / 8);

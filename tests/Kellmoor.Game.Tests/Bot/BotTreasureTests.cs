@@ -42,22 +42,24 @@ public class BotTreasureTests
     }
 
     [Fact]
-    public void BotTakesGoldOpensChestsAndDoorsAndSetsBouldersRollingAndTheGoldIsKept()
+    public void BotTakesGoldOpensChestsAndDoorsAndSetsBouldersRolling()
     {
-        var (summary, saved) = Play(20_000, goldenKnight: false);
+        var (summary, _) = Play(20_000, goldenKnight: false);
         foreach (var key in new[] { "goldCollected", "chestsOpened", "doorsOpened", "bouldersRolled" })
             Assert.True(summary.GetProperty(key).GetInt32() > 0, $"{key} is {summary.GetProperty(key).GetInt32()}");
-        Assert.Equal(summary.GetProperty("goldCollected").GetInt32(), saved);
     }
 
+    /// <summary>Within the first run (no bonus at its end, no continue bought yet) the saved gold is the gold picked up.</summary>
     [Fact]
-    public void WithTheGoldenKnightUnlockedTheSameSessionEarnsTwiceTheGold()
+    public void PickedUpGoldIsKeptAndTheGoldenKnightDoublesIt()
     {
-        var (plain, _) = Play(5_000, goldenKnight: false);
-        var (doubled, saved) = Play(5_000, goldenKnight: true);
+        var (plain, savedPlain) = Play(5_000, goldenKnight: false);
+        var (doubled, savedDoubled) = Play(5_000, goldenKnight: true);
         int gold = plain.GetProperty("goldCollected").GetInt32();
         Assert.True(gold > 0);
+        Assert.Equal(0, plain.GetProperty("deaths").GetInt32());
+        Assert.Equal(gold, savedPlain);
         Assert.Equal(2 * gold, doubled.GetProperty("goldCollected").GetInt32());
-        Assert.Equal(2 * gold, saved);
+        Assert.Equal(2 * gold, savedDoubled);
     }
 }

@@ -300,9 +300,8 @@ public static class MainScene
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Treasure);
         physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Treasure);
         physics.IgnoreLayerCollision(GameLayers.Treasure, GameLayers.Treasure);
-        // ropes and chains swing past the knight; they hold platforms, they do not stop him
-        physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Rope);
-        physics.IgnoreLayerCollision(GameLayers.Pickup, GameLayers.Rope);
-        physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Rope);
+        // ropes and chains only hang and swing: they touch nothing (blasts still push them), so they never
+        // stop the knight or a bomb and add no contacts
+        for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(GameLayers.Rope, layer);
     }
 }
