@@ -21,6 +21,18 @@ internal static class WindowRunner
     /// <summary>The game built beside these tests, run with <paramref name="args"/>; its exit code and output.</summary>
     public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> args, int width, int height, TimeSpan timeout)
     {
+        // on a machine under heavy load the virtual display sometimes does not come up (xvfb-run runs
+        // the game all the same); that says nothing about the game, so such a start is tried again
+        for (int attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(args, width, height, timeout);
+            if (result.ExitCode == 0 || attempt == 3 || !(result.Errors + result.Output).Contains("Failed to open display", StringComparison.Ordinal)) return result;
+            System.Threading.Thread.Sleep(1000 * attempt);
+        }
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunOnce(IReadOnlyList<string> args, int width, int height, TimeSpan timeout)
+    {
         string runner = Find() ?? throw new InvalidOperationException("No display and no xvfb-run: CI must install xvfb (see .ci/run).");
         string game = Path.Combine(AppContext.BaseDirectory, "Kellmoor.dll");
         Assert.True(File.Exists(game), $"the built game is missing at {game}");
@@ -29,7 +41,10 @@ internal static class WindowRunner
         if (runner.Length > 0)
         {
             start.FileName = runner;
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
+            // -a alone starts looking at display 99, and two runs starting at once (parallel landings)
+            // can both pick it; a random first number keeps them apart
+            string first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", first, "-s", $"-screen 0 {width}x{height}x24" }) start.ArgumentList.Add(a);
             start.ArgumentList.Add("dotnet");
         }
         else
