@@ -106,7 +106,16 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             }
             else if (cam.TargetTexture == null)
             {
-                DrawCamera(rendering, cam, RL.Raylib.GetScreenHeight());
+                int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+                if (cam.ImageEffects.Count > 0)
+                {
+                    // the picture goes to the screen through the camera's full-screen passes
+                    RL.Raylib.BeginTextureMode(_effects.Source(w, h));
+                    DrawCamera(rendering, cam, h);
+                    RL.Raylib.EndTextureMode();
+                    _effects.Apply(rendering, cam, _gpu, w, h);
+                }
+                else DrawCamera(rendering, cam, h);
                 screenDrawn = true;
             }
         }
