@@ -88,6 +88,17 @@ public class BindingTests
     }
 
     [Fact]
+    public void TryingABrokenPathAgainEachFrameAllocatesNothing()
+    {
+        var (e, root, binder, _) = Stage("Child.Value", "{}");
+        root.Child = null;
+        for (int i = 0; i < 5; i++) e.Tick(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _ = binder.GetStringValue();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ASolverKeepsItsFirstResolutionWhateverPathComesLater()
     {
         var (e, root, binder, _) = Stage("Count", "{}");
