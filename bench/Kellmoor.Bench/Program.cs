@@ -15,6 +15,9 @@ public static class Program
         new("level", "the level generator laying and freeing real parts ahead of a running knight", LevelBench.Run),
         new("render", "the showcase with 2,000 blocks in view against a bare raylib loop (needs a display)", RenderBench.Run),
         new("run", "the main scene's knight running on flat ground with the run controller and camera", RunBench.Run),
+        new("fuzz", "mutated save files, preferences and level parts fed to their parsers (--cases N, --target NAME, --seed N)", FuzzBench.Run),
+        new("crash", "a child saving over and over killed with SIGKILL at random moments; the last save must load (--count N)", CrashBench.Run),
+        new("soak", "the bot playing headless for --minutes N: memory, pool sizes and errors over time; the heap must stay flat", SoakBench.Run),
         new("ui", "a canvas of 300 widgets with numbers changing every frame and 100 tweens: layout, events, drawing (--window)", UiBench.Run),
         new("bombs", "the running knight throwing aimed and jump bombs: blasts, freezes, shakes, the bomb pool", BombBench.Run),
     };

@@ -19,19 +19,9 @@ public static class RenderBench
         int warmup = args.Int("warmup", 60);
         int width = args.Int("width", 1280), height = args.Int("height", 720);
 
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.Msaa4xHint);
-        RL.Raylib.InitWindow(width, height, "Kellmoor render benchmark");
-        if (!RL.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("render: no display; run it under xvfb-run");
-            return 2;
-        }
-        RL.Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open("render", width, height, RL.ConfigFlags.Msaa4xHint)) return 2;
 
-        var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
-        engine.Application.ScreenWidth = width;
-        engine.Application.ScreenHeight = height;
+        var engine = BenchWindow.Engine(width, height);
         GameLayers.Apply(engine.Layers);
         engine.Time.PhysicsStep = 0.016f;
         bool wallOnly = args.Flag("wall-only");

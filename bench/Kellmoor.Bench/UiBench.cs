@@ -17,21 +17,9 @@ public static class UiBench
         int warmup = args.Int("warmup", 120);
         bool window = args.Flag("window");
         int width = args.Int("width", 1280), height = args.Int("height", 720);
-        if (window)
-        {
-            RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-            RL.Raylib.InitWindow(width, height, "Kellmoor ui benchmark");
-            if (!RL.Raylib.IsWindowReady())
-            {
-                Console.Error.WriteLine("ui: no display; run it under xvfb-run, or leave out --window");
-                return 2;
-            }
-            RL.Raylib.SetTargetFPS(0);
-        }
+        if (window && !BenchWindow.Open("ui", width, height)) return 2;
 
-        var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
-        engine.Application.ScreenWidth = width;
-        engine.Application.ScreenHeight = height;
+        var engine = BenchWindow.Engine(width, height);
         GameFonts.Apply(engine.Ui);
         var numbers = Build(engine, !args.Flag("no-outline"));
         engine.Tick(1f / 60f);
@@ -43,6 +31,8 @@ public static class UiBench
             renderer = new SceneRenderer();
             drawer = new UiDrawer(renderer.Gpu);
             renderer.DrawOverlay += drawer.Draw;
+            drawer.Atlas(GameFonts.Display).WaitUntilReady();
+            drawer.Atlas(GameFonts.BodyBold).WaitUntilReady();
             engine.Renderer = renderer;
         }
 
@@ -66,6 +56,7 @@ public static class UiBench
             (window ? $"drawn in a {width}x{height} window" : "headless (frame + layout for drawing)"), result);
         if (drawer != null)
         {
+            Console.WriteLine($"  font atlases built  display {drawer.Atlas(GameFonts.Display).BuildMilliseconds:0.0} ms, body bold {drawer.Atlas(GameFonts.BodyBold).BuildMilliseconds:0.0} ms");
             engine.Renderer = null;
             drawer.Dispose();
             renderer!.Dispose();

@@ -25,6 +25,7 @@ public static class CommandLine
           --replay FILE             play FILE back headless and print the same summary
           --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
           --promo-url URL           fetch the promotion document from URL (http or https)
+          --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard)
           --help                    show this text
         """;
 
@@ -75,6 +76,11 @@ public static class CommandLine
                     if (!float.TryParse(ft, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step > 0f) || step > 1f)
                     { error = $"--frame-time expects seconds above 0 and at most 1, got \"{ft}\"."; return null; }
                     o.FrameTime = step;
+                    break;
+                case "--menu":
+                    if (!TryValue(args, ref i, a, out var menu, out error)) return null;
+                    if (!MenuPreview.IsKnown(menu)) { error = $"--menu expects one of {MenuPreview.Names}, got \"{menu}\"."; return null; }
+                    o.Menu = menu;
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, a, out var scene, out error)) return null;

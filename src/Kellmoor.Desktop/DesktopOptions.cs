@@ -35,4 +35,7 @@ public sealed class DesktopOptions
 
     /// <summary>The scene to open instead of the game's first one.</summary>
     public string? Scene { get; set; }
+
+    /// <summary>A menu to open once the game is up (a look at it).</summary>
+    public string? Menu { get; set; }
 }

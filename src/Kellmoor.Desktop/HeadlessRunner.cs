@@ -10,7 +10,7 @@ public static class HeadlessRunner
         // closes a recording left unfinished when the session fails; a finished one is closed already
         using var unfinished = recorder;
         GameSetup.Configure(engine, options.Scene);
-        var session = new PlaySession(engine, options.Bot, recorder);
+        var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.Frames);
         var host = new HeadlessHost(engine) { Hooks = session };
         if (options.AudioOutPath != null)
         {
@@ -30,6 +30,14 @@ public static class HeadlessRunner
             engine.Audio.StopCapture();
         }
         Console.WriteLine(session.Finish());
-        return 0;
+        return ReportBotFailure(session);
+    }
+
+    /// <summary>A bot session that never replayed is a failed one: the message, and exit code 1.</summary>
+    internal static int ReportBotFailure(PlaySession session)
+    {
+        if (session.BotFailure == null) return 0;
+        Console.Error.WriteLine(session.BotFailure);
+        return 1;
     }
 }

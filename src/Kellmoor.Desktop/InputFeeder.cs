@@ -83,13 +83,16 @@ public sealed class InputFeeder
         _touches.Update(input, new ReadOnlySpan<int>(_ids, 0, n), new ReadOnlySpan<Vector2>(_points, 0, n));
     }
 
-    /// <summary>The first gamepad's buttons and left stick (y flipped to point up), for the user interface's focus.</summary>
+    /// <summary>The first gamepad's buttons and sticks (y flipped to point up): the left for the interface's focus, the right for aiming.</summary>
     private static void FeedGamepad(InputState input)
     {
         bool present = RL.Raylib.IsGamepadAvailable(0);
         for (int i = 0; i < Pad.Length; i++) input.SetGamepadButton(Pad[i].Button, present && RL.Raylib.IsGamepadButtonDown(0, Pad[i].Raylib));
         input.SetGamepadStick(present
             ? new Vector2(RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftX), -RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.LeftY))
+            : Vector2.Zero);
+        input.SetGamepadRightStick(present
+            ? new Vector2(RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.RightX), -RL.Raylib.GetGamepadAxisMovement(0, RL.GamepadAxis.RightY))
             : Vector2.Zero);
     }
 

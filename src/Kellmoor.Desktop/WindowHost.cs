@@ -30,7 +30,16 @@ public static class WindowHost
         if (screenshot != null) renderer.BeforePresent = screenshot.Check;
         engine.Renderer = renderer;
         var ui = new UiDrawer(renderer.Gpu);
+        var dev = options.Development ? new DevOverlay(renderer) : null;
+        var devKeys = dev == null ? null : new DevKeys();
+        if (dev != null)
+        {
+            engine.LateFrameSystems.Add(dev);
+            renderer.DrawOverlay += dev.DrawColliders;
+        }
         renderer.DrawOverlay += ui.Draw;
+        // the distance fields take a few hundred milliseconds: built on workers while the game starts
+        ui.Prepare(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
         using var audio = DesktopAudioOutput.Start(engine);
         UpdateScreenSize(engine);
         ReplayRecorder? recorder = null;
@@ -43,14 +52,16 @@ public static class WindowHost
         // closes a recording left unfinished when the session fails; a finished one is closed already
         using var unfinished = recorder;
         GameSetup.Configure(engine, options.Scene);
+        if (options.Menu != null) MenuPreview.Request(engine, options.Menu, out _);
 
-        var session = new PlaySession(engine, options.Bot, recorder);
+        var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.FramesGiven ? options.Frames : 0);
         input.PointerOwnedByBot = session.BotPlays;
         var report = session.Report;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // raylib's own frame cap sleeps without polling, so the host paces frames itself
         RL.Raylib.SetTargetFPS(0);
         long lastFrame = clock.ElapsedTicks;
+        var focus = new WindowFocus();
         int exitCode = 0;
         while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
@@ -60,14 +71,17 @@ public static class WindowHost
             long frameStart = clock.ElapsedTicks;
             float delta = options.FrameTime ?? (float)((frameStart - lastFrame) / (double)System.Diagnostics.Stopwatch.Frequency);
             lastFrame = frameStart;
+            if (dev != null && devKeys != null && StandsStill(engine, renderer, dev, devKeys, ref delta, options)) continue;
             UpdateScreenSize(engine);
             input.Feed(engine.Input, engine.Application.ScreenHeight);
+            focus.Update(engine);
             session.BeforeFrame(delta);
             engine.Tick(delta);
             // Tick drew the frame and raylib polled events at its end
             input.Collect(engine.Input);
             if (engine.Input.GetKeyDown(Key.F11)) ToggleFullscreen(engine);
             session.AfterFrame();
+            if (dev is { Paused: true }) dev.ShowPaused(engine);
             report.RecordFrameTime((clock.ElapsedTicks - frameStart) / (double)System.Diagnostics.Stopwatch.Frequency);
             if (screenshot is { Done: true })
             {
@@ -82,7 +96,34 @@ public static class WindowHost
         RL.Raylib.CloseWindow();
         string summary = session.Finish();
         if (options.Report) Console.WriteLine(summary);
+        // a picture taken before the session could end is no failure of the bot
+        if (exitCode == 0 && screenshot == null && options.FramesGiven) exitCode = HeadlessRunner.ReportBotFailure(session);
         return exitCode;
+    }
+
+    /// <summary>
+    /// The developer keys. While paused the game does not tick: the last picture is drawn again (which
+    /// keeps the window polling) until F3 resumes or F4 lets one frame through.
+    /// </summary>
+    private static bool StandsStill(GameEngine engine, SceneRenderer renderer, DevOverlay dev, DevKeys keys, ref float delta, DesktopOptions options)
+    {
+        keys.Read();
+        if (keys.ToggleOverlay) dev.Visible = !dev.Visible;
+        if (keys.ToggleColliders) dev.Colliders = !dev.Colliders;
+        if (keys.TogglePause)
+        {
+            dev.Paused = !dev.Paused;
+            if (dev.Paused) dev.ShowPaused(engine);
+        }
+        if (!dev.Paused) return false;
+        if (keys.Step)
+        {
+            // one frame of the usual length, not the time spent standing still
+            delta = options.FrameTime ?? 1f / 60f;
+            return false;
+        }
+        renderer.Render(engine);
+        return true;
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ internal static class PartPainter
         float minY = 0f, maxY = 0f;
         foreach (var g in part.Ground) { minY = MathF.Min(minY, g.Top); maxY = MathF.Max(maxY, g.Top); }
         foreach (var b in part.Blocks) maxY = MathF.Max(maxY, b.Top);
+        maxY = MathF.Max(maxY, HangingPainter.Top(part));
         return (-Margin, minY - Below, part.EndPosition.X + Margin, maxY + Above);
     }
 
@@ -38,6 +39,7 @@ internal static class PartPainter
             canvas.Fill(Px(b.X), Py(b.Top), Px(b.Right), Py(b.Y), color);
             canvas.Outline(Px(b.X), Py(b.Top), Px(b.Right), Py(b.Y), BlockEdge);
         }
+        HangingPainter.Paint(canvas, part, Px, Py, scale);
         Marker(canvas, Px(0), Py(0), scale, Origin);
         Marker(canvas, Px(part.EndPosition.X), Py(part.EndPosition.Y), scale, End);
         int textScale = Math.Max(1, scale / 8);

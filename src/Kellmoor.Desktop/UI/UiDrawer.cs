@@ -13,6 +13,10 @@ public sealed unsafe class UiDrawer : IDisposable
     private readonly GpuResources _gpu;
     private readonly UiShader _shader = new();
     private readonly Dictionary<Font, FontAtlas> _atlases = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Font Font, int Size), FontAtlas> _bitmaps = new();
+
+    /// <summary>Texts drawn smaller than this many pixels come from plain atlases of their exact size.</summary>
+    public const int BitmapBelow = 20;
     private readonly RL.Rectangle[] _clips = new RL.Rectangle[16];
     private int _clipDepth;
     private byte[] _ascii = new byte[256];
@@ -35,7 +39,34 @@ public sealed unsafe class UiDrawer : IDisposable
         EndUi();
     }
 
-    /// <summary>The atlas of a face, built the first time the face is drawn.</summary>
+    /// <summary>Starts building the atlases of faces that will be drawn, so they are ready when first needed.</summary>
+    public void Prepare(params Font[] fonts)
+    {
+        foreach (var f in fonts) Atlas(f);
+    }
+
+    /// <summary>
+    /// The atlas to draw a face at <paramref name="pixelSize"/> from: below <see cref="BitmapBelow"/>
+    /// pixels a plain one of that whole size (built the first time, on a worker; the distance field
+    /// stands in meanwhile), else the distance field. None while neither is ready.
+    /// </summary>
+    private FontAtlas? AtlasFor(Font font, float pixelSize)
+    {
+        int px = (int)MathF.Round(pixelSize);
+        if (px < BitmapBelow && px >= 6)
+        {
+            if (!_bitmaps.TryGetValue((font, px), out var small))
+            {
+                small = new FontAtlas(font, px, bitmap: true);
+                _bitmaps.Add((font, px), small);
+            }
+            if (small.Ready) return small;
+        }
+        var main = Atlas(font);
+        return main.Ready ? main : null;
+    }
+
+    /// <summary>The atlas of a face; its build starts the first time the face is asked for.</summary>
     public FontAtlas Atlas(Font font)
     {
         if (!_atlases.TryGetValue(font, out var atlas))
@@ -253,13 +284,14 @@ public sealed unsafe class UiDrawer : IDisposable
         if (font == null) return;
         var glyphs = text.Glyphs;
         if (glyphs.Length == 0) return;
-        var atlas = Atlas(font);
         var rt = text.RectTransform;
         var scale = rt.CanvasScale;
+        var atlas = AtlasFor(font, text.FontSize * scale.Y * ps);
+        if (atlas == null) return;
         var r = rt.CanvasRect;
         float left = r.XMin * ps, top = _screenHeight - r.YMax * ps;
         float sx = scale.X * ps, sy = scale.Y * ps;
-        float k = text.FontSize * sy / FontAtlas.BaseSize;
+        float k = atlas.IsBitmap ? 1f : text.FontSize * sy / atlas.Size;
         BeginUi();
         var shadow = text.ShadowColor;
         if (shadow.A > 0f)
@@ -289,8 +321,23 @@ public sealed unsafe class UiDrawer : IDisposable
         {
             var p = glyphs[i];
             if (!atlas.TryGet(p.Codepoint, out var g)) continue;
-            var dst = new RL.Rectangle(left + p.X * sx + g.OffsetX * k, top + p.LineTop * sy + g.OffsetY * k, g.Source.Width * k, g.Source.Height * k);
-            RL.Raylib.DrawTexturePro(tex, g.Source, dst, Vector2.Zero, 0f, color);
+            DrawGlyph(atlas, tex, g, left + p.X * sx, top + p.LineTop * sy, k, color);
+        }
+    }
+
+    /// <summary>One glyph with its pen at (x, line top y), in screen pixels.</summary>
+    private static void DrawGlyph(FontAtlas atlas, RL.Texture2D tex, in FontAtlas.Glyph g, float x, float y, float k, RL.Color color)
+    {
+        x += g.OffsetX * k;
+        y += g.OffsetY * k;
+        if (atlas.IsBitmap)
+        {
+            // a plain glyph is sharp only on whole pixels
+            Picture(tex, g.Source, new RL.Rectangle(MathF.Round(x), MathF.Round(y), g.Source.Width, g.Source.Height), color);
+        }
+        else
+        {
+            RL.Raylib.DrawTexturePro(tex, g.Source, new RL.Rectangle(x, y, g.Source.Width * k, g.Source.Height * k), Vector2.Zero, 0f, color);
         }
     }
 
@@ -364,9 +411,10 @@ public sealed unsafe class UiDrawer : IDisposable
                 DrawBuiltIn(chars, c);
                 continue;
             }
-            var atlas = Atlas(font);
+            var atlas = AtlasFor(font, c.Size);
+            if (atlas == null) continue;
             BeginUi();
-            float k = c.Size / FontAtlas.BaseSize;
+            float k = atlas.IsBitmap ? 1f : c.Size / atlas.Size;
             float x = c.Area.X;
             int prev = -1;
             var color = TextDrawer.ToRaylib(c.Color);
@@ -375,11 +423,7 @@ public sealed unsafe class UiDrawer : IDisposable
             {
                 int cp = chars[j];
                 if (prev >= 0) x += font.Kerning(prev, cp) * c.Size;
-                if (cp != ' ' && atlas.TryGet(cp, out var g))
-                {
-                    var dst = new RL.Rectangle(x + g.OffsetX * k, c.Area.Y + g.OffsetY * k, g.Source.Width * k, g.Source.Height * k);
-                    RL.Raylib.DrawTexturePro(tex, g.Source, dst, Vector2.Zero, 0f, color);
-                }
+                if (cp != ' ' && atlas.TryGet(cp, out var g)) DrawGlyph(atlas, tex, g, x, c.Area.Y, k, color);
                 x += font.Advance(cp) * c.Size;
                 prev = cp;
             }
@@ -403,7 +447,9 @@ public sealed unsafe class UiDrawer : IDisposable
     public void Dispose()
     {
         foreach (var a in _atlases.Values) a.Dispose();
+        foreach (var a in _bitmaps.Values) a.Dispose();
         _atlases.Clear();
+        _bitmaps.Clear();
         _shader.Dispose();
     }
 }

@@ -57,6 +57,9 @@ public sealed class GameEngine
     public static GameEngine? Current { get; private set; }
 
     public EngineTime Time { get; } = new();
+
+    /// <summary>How long each phase of the last frames took (the developer overlay shows it).</summary>
+    public FrameProfile Profile { get; } = new();
     public EngineLog Log { get; }
     public RandomGenerator Random { get; }
 
@@ -117,6 +120,7 @@ public sealed class GameEngine
     {
         Current = this;
         var t = Time;
+        Profile.Begin();
         // 1. time
         // a host clock that hiccups (negative, NaN) must not poison the clocks
         float real = realDelta > 0f ? MathF.Min(realDelta, t.MaximumDelta) : 0f;
@@ -132,6 +136,8 @@ public sealed class GameEngine
 
         // 3. first frames
         RunFirstFrames();
+
+        Profile.End(FramePhase.Input);
 
         // 4. physics steps
         float frameDelta = t.Delta;
@@ -156,8 +162,11 @@ public sealed class GameEngine
             if (steps == 16) t.PhysicsAccumulator = 0;
         }
 
+        Profile.End(FramePhase.Physics);
+
         // 5. every frame
         Walk(_frame, static c => c.OnFrame());
+        Profile.End(FramePhase.Frame);
 
         // 6. delayed calls and routines
         DelayedCalls.Run();
@@ -165,6 +174,8 @@ public sealed class GameEngine
 
         // 7. tweens and other systems
         for (int i = 0; i < FrameSystems.Count; i++) FrameSystems[i].Step(this);
+
+        Profile.End(FramePhase.Routines);
 
         // 8. after every frame
         Walk(_afterFrame, static c => c.OnAfterFrame());
@@ -175,8 +186,11 @@ public sealed class GameEngine
         Scenes.EndOfFrame();
         FlushDestroys();
 
+        Profile.End(FramePhase.AfterFrame);
+
         // 10. drawing
         Renderer?.Render(this);
+        Profile.End(FramePhase.Drawing);
     }
 
     private void RunFirstFrames()

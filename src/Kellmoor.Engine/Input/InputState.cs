@@ -39,6 +39,7 @@ public sealed class InputState
     private readonly bool[] _pad = new bool[PadCount];
     private readonly bool[] _padBefore = new bool[PadCount];
     private Vector2 _rawStick;
+    private Vector2 _rawRightStick;
 
     /// <summary>Pointer position in screen pixels, origin bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -78,6 +79,9 @@ public sealed class InputState
     /// <summary>The first gamepad's left stick, -1..1 each way, y up.</summary>
     public Vector2 GamepadStick { get; private set; }
 
+    /// <summary>The first gamepad's right stick, -1..1 each way, y up (aiming in a run).</summary>
+    public Vector2 GamepadRightStick { get; private set; }
+
     /// <summary>Wheel turns this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
@@ -106,6 +110,9 @@ public sealed class InputState
 
     /// <summary>The left stick, -1..1 each way, y up.</summary>
     public void SetGamepadStick(Vector2 stick) => _rawStick = stick;
+
+    /// <summary>The right stick, -1..1 each way, y up.</summary>
+    public void SetGamepadRightStick(Vector2 stick) => _rawRightStick = stick;
 
     /// <summary>Adds wheel turns since the last frame.</summary>
     public void AddScroll(float delta) => _rawScroll += delta;
@@ -169,6 +176,7 @@ public sealed class InputState
         Array.Copy(_pad, _padBefore, PadCount);
         Array.Copy(_rawPad, _pad, PadCount);
         GamepadStick = _rawStick;
+        GamepadRightStick = _rawRightStick;
         // a tap that went down and up between two frames still counts as both, as a click does
         for (int i = 0; i < KeyCount; i++)
         {

@@ -48,4 +48,35 @@ public static class Mathx
 
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
     public static Vector3 ToVector3(this Vector2 v, float z = 0f) => new(v.X, v.Y, z);
+
+    /// <summary>
+    /// Critically damped spring from <paramref name="current"/> towards <paramref name="target"/>, without
+    /// a speed limit; it never overshoots the target (the camera's follow, a scroll view's spring back).
+    /// </summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        Vector3 d = current - target;
+        Vector3 tmp = (currentVelocity + omega * d) * deltaTime;
+        currentVelocity = (currentVelocity - omega * tmp) * e;
+        Vector3 result = target + (d + tmp) * e;
+        if (Vector3.Dot(target - current, result - target) > 0f)
+        {
+            result = target;
+            currentVelocity = Vector3.Zero;
+        }
+        return result;
+    }
+
+    /// <summary>The same spring on one axis.</summary>
+    public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime, float deltaTime)
+    {
+        var v = new Vector3(currentVelocity, 0f, 0f);
+        var r = SmoothDamp(new Vector3(current, 0f, 0f), new Vector3(target, 0f, 0f), ref v, smoothTime, deltaTime);
+        currentVelocity = v.X;
+        return r.X;
+    }
 }

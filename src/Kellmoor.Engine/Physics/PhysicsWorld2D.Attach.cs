@@ -272,9 +272,11 @@ public sealed partial class PhysicsWorld2D
             }
             return;
         }
+        // a joint put away by a pool before it ever held is made now, switched off, so its first use
+        // later allocates nothing
         if (h.Joint == null)
         {
-            if (!h.IsActiveAndEnabled) return;
+            if (!h.IsActiveAndEnabled && !h.SceneObject.IsLive) return;
             Build(h, own!, other);
         }
         h.Joint!.Enabled = h.IsActiveAndEnabled && own!.Body!.Enabled && (other == null || other.Body!.Enabled);

@@ -151,6 +151,8 @@ public sealed class UiSystem : IFrameSystem
         }
 
         var t = rt.Transform;
+        var line = rt.Layout;
+        if (line != null && line.IsActiveAndEnabled) line.Arrange(t, local);
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
@@ -160,6 +162,8 @@ public sealed class UiSystem : IFrameSystem
             // a canvas further down draws as a root of its own
             var nested = child.GetComponent<Canvas>();
             if (nested != null && nested.Enabled) continue;
+            var fit = crt.Layout;
+            if (fit != null && fit.IsActiveAndEnabled) fit.Fit(crt, local);
             var r = crt.Compute(local);
             var ls = child.Transform.LocalScale;
             var own = new Vector2(ls.X, ls.Y);

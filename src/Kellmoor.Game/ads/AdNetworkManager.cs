@@ -92,11 +92,11 @@ public class AdNetworkManager : AdManager
         initialized = true;
     }
 
-    public override bool IsRewardedVideoAvailable() => AdSettings.AdsEnabled && Client.IsRewardedVideoAvailable();
+    public override bool IsRewardedVideoAvailable() => AdSettings.IsOn(Engine) && Client.IsRewardedVideoAvailable();
 
-    public override bool IsOfferwallAvailable() => AdSettings.AdsEnabled && Client.IsOfferwallAvailable();
+    public override bool IsOfferwallAvailable() => AdSettings.IsOn(Engine) && Client.IsOfferwallAvailable();
 
-    public override bool IsInterstitialReady() => AdSettings.AdsEnabled && Client.IsInterstitialReady();
+    public override bool IsInterstitialReady() => AdSettings.IsOn(Engine) && Client.IsInterstitialReady();
 
     public override void ShowRewardedVideo(Action<bool> callback)
     {
@@ -107,7 +107,7 @@ public class AdNetworkManager : AdManager
             callback?.Invoke(false);
             return;
         }
-        if (!AdSettings.AdsEnabled)
+        if (!AdSettings.IsOn(Engine))
         {
             Log.Debug("AdNetworkManager: advertisements are off, no rewarded video");
             callback?.Invoke(false);
@@ -122,13 +122,13 @@ public class AdNetworkManager : AdManager
 
     public override void ShowOfferwall()
     {
-        if (!AdSettings.AdsEnabled) return;
+        if (!AdSettings.IsOn(Engine)) return;
         Client.ShowOfferwall();
     }
 
     public override void ShowInterstitial()
     {
-        if (!AdSettings.AdsEnabled)
+        if (!AdSettings.IsOn(Engine))
         {
             Log.Debug("AdNetworkManager: advertisements are off, no interstitial");
             return;
@@ -139,7 +139,7 @@ public class AdNetworkManager : AdManager
 
     public override void LoadInterstitial()
     {
-        if (!AdSettings.AdsEnabled) return;
+        if (!AdSettings.IsOn(Engine)) return;
         Client.LoadInterstitial();
     }
 

@@ -8,29 +8,21 @@ public static class AdSettings
     public const string PreferenceKey = "AdsEnabled";
     public const string ConfigurationKey = "ads";
 
-    private static GameEngine? Engine => GameEngine.Current;
-
-    public static bool AdsEnabled
+    public static bool IsOn(GameEngine engine)
     {
-        get
-        {
-            string? session = Engine?.Configuration.Get(ConfigurationKey);
-            if (string.Equals(session, "off", StringComparison.OrdinalIgnoreCase)) return false;
-            if (string.Equals(session, "on", StringComparison.OrdinalIgnoreCase)) return true;
-            return StoredAdsEnabled;
-        }
+        string? session = engine.Configuration.Get(ConfigurationKey);
+        if (string.Equals(session, "off", StringComparison.OrdinalIgnoreCase)) return false;
+        if (string.Equals(session, "on", StringComparison.OrdinalIgnoreCase)) return true;
+        return IsStoredOn(engine);
     }
 
-    /// <summary>The player's choice in the configuration menu; setting it stores it at once.</summary>
-    public static bool StoredAdsEnabled
+    /// <summary>The player's choice in the configuration menu.</summary>
+    public static bool IsStoredOn(GameEngine engine) => engine.Preferences.GetInt(PreferenceKey, 1) != 0;
+
+    /// <summary>Stores the player's choice at once.</summary>
+    public static void Store(GameEngine engine, bool on)
     {
-        get => Engine == null || Engine.Preferences.GetInt(PreferenceKey, 1) != 0;
-        set
-        {
-            var engine = Engine;
-            if (engine == null) return;
-            engine.Preferences.SetInt(PreferenceKey, value ? 1 : 0);
-            engine.Preferences.Save();
-        }
+        engine.Preferences.SetInt(PreferenceKey, on ? 1 : 0);
+        engine.Preferences.Save();
     }
 }

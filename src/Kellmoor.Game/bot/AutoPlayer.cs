@@ -1,13 +1,19 @@
 /// <summary>
-/// Plays the real game through the input layer, the way a player with a mouse would: it looks at
-/// the track with physics queries, clicks on what blocks the way and clicks the jump area before a gap.
+/// Plays the real game through the input layer, the way a player with a mouse would: it goes through
+/// the menus (<see cref="MenuPlayer"/>), looks at the track with physics queries, clicks on what
+/// blocks the way and clicks the jump area before a gap. Given the frames it has, it lets a run end
+/// in time to reach the end menu's Replay at least once.
 /// </summary>
 public sealed class AutoPlayer
 {
     private const float ObstacleRange = 7.5f;
     private const float ThrowInterval = 0.3f;
     private const float GapProbeDepth = 6f;
-    private const float IdleStartDelay = 0.5f;
+    /// <summary>Frames kept at the end of a session for a run to end and the end menu to be replayed.</summary>
+    private const int EndingFrames = 1500;
+
+    /// <summary>Seconds something harmless may hold a knight whose run the bot gives up before he hops it.</summary>
+    private const float GiveUpStuckTime = 3f;
     private const float HopDistance = 1.6f;
     // more explosions than this to break it: jump over it instead
     private const float MaxBombsToBreak = 2.5f;
@@ -22,20 +28,44 @@ public sealed class AutoPlayer
     private bool _holdingJump;
     private bool _sawJump;
     private float _holdTime;
-    private bool _keyDown;
     private float _sinceThrow;
-    private float _idleTime;
+    private readonly MenuPlayer _menus;
+    private int _frames;
     private float _stuckTime;
     private int _obstacleMask;
     private int _groundMask;
 
-    public AutoPlayer(GameEngine engine) => _engine = engine;
+    public AutoPlayer(GameEngine engine, int frameBudget = 0)
+    {
+        _engine = engine;
+        _menus = new MenuPlayer(engine);
+        FrameBudget = frameBudget;
+    }
+
+    /// <summary>Sessions shorter than this (frames) are too short for a whole loop and are not held to one.</summary>
+    public const int LoopFrames = 2400;
+
+    /// <summary>Frames the session will run; 0 when it runs until it is closed.</summary>
+    public int FrameBudget { get; }
+
+    /// <summary>The session is long enough that the bot must reach the end menu's Replay in it.</summary>
+    public bool MustReplay => FrameBudget >= LoopFrames;
+
+    /// <summary>Times the bot pressed Replay on the end menu.</summary>
+    public int Replays => _menus.Replays;
+
+    /// <summary>
+    /// The bot stops throwing and jumping gaps, so the next block or gap ends the run and the end menu
+    /// comes, once the session has too few frames left to see it otherwise (only until it has replayed
+    /// once). It still hops up rises, so he never stands stuck.
+    /// </summary>
+    public bool GivingUp => MustReplay && Replays == 0 && _frames >= Math.Max(FrameBudget / 2, FrameBudget - EndingFrames);
 
     /// <summary>Decides the pointer and keys for the coming frame.</summary>
     public void BeforeFrame(float frameTime)
     {
         var input = _engine.Input;
-        if (_keyDown) { input.SetKey(Key.Enter, false); _keyDown = false; }
+        _frames++;
         _sinceThrow += frameTime;
 
         if (!Resolve()) return;
@@ -47,18 +77,7 @@ public sealed class AutoPlayer
         if (_holdingJump && KeepHoldingJump(player, frameTime)) return;
         if (_buttonDown) { input.SetButton(false); _buttonDown = false; _holdingJump = false; }
 
-        if (logic.state is GameLogic.GameState.IDLE or GameLogic.GameState.GAME_OVER)
-        {
-            _idleTime += frameTime;
-            if (_idleTime >= IdleStartDelay)
-            {
-                _idleTime = 0f;
-                input.SetKey(Key.Enter, true);
-                _keyDown = true;
-            }
-            return;
-        }
-        _idleTime = 0f;
+        if (_menus.BeforeFrame(frameTime)) return;
         if (logic.state != GameLogic.GameState.RUNNING) return;
         if (player.state is not (PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP))
             return;
@@ -69,7 +88,8 @@ public sealed class AutoPlayer
 
         if (player.currentBombs < 1) return;
 
-        if (player.state == PlayerControl.PlayerState.RUN && player.isGrounded && GapAhead(feet, velocity.X))
+        bool giveUp = GivingUp;
+        if (!giveUp && player.state == PlayerControl.PlayerState.RUN && player.isGrounded && GapAhead(feet, velocity.X))
         {
             PressJump(player);
             return;
@@ -77,13 +97,18 @@ public sealed class AutoPlayer
 
         bool seen = FindObstacle(feet, out var target, out var distance, out bool tough);
         bool canJump = player.state == PlayerControl.PlayerState.RUN && player.isGrounded;
-        if (canJump && ((seen && tough && distance < HopDistance) || StepAhead(feet) || _stuckTime > 0.6f))
+        // giving up, he walks into the next block and lets it hold him; only a rise or something
+        // harmless that holds him long is hopped
+        bool hop = giveUp
+            ? StepAhead(feet) || _stuckTime > GiveUpStuckTime
+            : (seen && tough && distance < HopDistance) || StepAhead(feet) || _stuckTime > 0.6f;
+        if (canJump && hop)
         {
             PressJump(player);
             _stuckTime = 0f;
             return;
         }
-        if (_sinceThrow < ThrowInterval || !seen || tough) return;
+        if (giveUp || _sinceThrow < ThrowInterval || !seen || tough) return;
         ThrowAt(target, player.jumpAreaWidth);
     }
 

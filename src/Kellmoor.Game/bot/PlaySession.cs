@@ -11,10 +11,11 @@ public sealed class PlaySession : IFrameHooks
     private readonly ReplayRecording? _replay;
     private int _replayFrame;
 
-    public PlaySession(GameEngine engine, bool bot, ReplayRecorder? recorder = null, ReplayRecording? replay = null)
+    /// <summary>A session; with a known frame budget (frames it will run) long enough for it, the bot makes sure to reach the end menu's Replay.</summary>
+    public PlaySession(GameEngine engine, bool bot, ReplayRecorder? recorder = null, ReplayRecording? replay = null, int frameBudget = 0)
     {
         _engine = engine;
-        _bot = bot && replay == null ? new AutoPlayer(engine) : null;
+        _bot = bot && replay == null ? new AutoPlayer(engine, frameBudget) : null;
         _recorder = recorder;
         _replay = replay;
         Report = new SessionReport(engine);
@@ -22,6 +23,11 @@ public sealed class PlaySession : IFrameHooks
 
     public SessionReport Report { get; }
     public bool BotPlays => _bot != null;
+
+    /// <summary>Why the bot's session failed (it never pressed Replay in the frames it had); null when it did not.</summary>
+    public string? BotFailure => _bot is { MustReplay: true, Replays: 0 }
+        ? "The bot never reached the end menu's Replay in its frames: the loop of menus is broken."
+        : null;
 
     /// <summary>Frames of the replay not played yet (0 without one).</summary>
     public int ReplayFramesLeft => _replay == null ? 0 : _replay.FrameCount - _replayFrame;

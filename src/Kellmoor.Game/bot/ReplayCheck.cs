@@ -1,13 +1,16 @@
 using System.Text.Json;
 
 /// <summary>
-/// Compares a replayed session's summary with the recorded one on what the game did (frames, runs and
-/// their distances, deaths, throws, destroyed blocks, gold, high score); times and memory differ by
-/// machine and are left out.
+/// Compares a replayed session's summary with the recorded one on everything the game did (frames,
+/// runs and their distances, deaths, throws, destroyed blocks, gold, high score and whatever else the
+/// summary counts); what depends on the machine (wall time, frame rate, memory, frame times) is left out.
 /// </summary>
 public static class ReplayCheck
 {
-    private static readonly string[] Compared = { "frames", "runs", "deaths", "bombsThrown", "destroyed", "gold", "highScore" };
+    private static readonly HashSet<string> MachineDependent = new()
+    {
+        "wallSeconds", "framesPerSecond", "bytesPerFrame", "firstRunSeconds", "peakMemoryMB", "frameTimeMedianMs", "frameTimeP99Ms",
+    };
 
     /// <summary>The names of the compared parts that differ; empty when the replay did what the recording did.</summary>
     public static List<string> Differences(string recorded, string replayed)
@@ -15,7 +18,7 @@ public static class ReplayCheck
         var differences = new List<string>();
         using var a = JsonDocument.Parse(recorded);
         using var b = JsonDocument.Parse(replayed);
-        foreach (var key in Compared)
+        foreach (var key in Keys(a.RootElement).Union(Keys(b.RootElement)))
         {
             bool inA = a.RootElement.TryGetProperty(key, out var va);
             bool inB = b.RootElement.TryGetProperty(key, out var vb);
@@ -23,4 +26,7 @@ public static class ReplayCheck
         }
         return differences;
     }
+
+    private static IEnumerable<string> Keys(JsonElement root)
+        => root.EnumerateObject().Select(p => p.Name).Where(k => !MachineDependent.Contains(k) && !k.EndsWith("Ms", StringComparison.Ordinal));
 }

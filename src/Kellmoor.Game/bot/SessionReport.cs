@@ -26,10 +26,12 @@ public sealed class SessionReport
     private readonly float[] _frameTimes = new float[1 << 16];
     private int _frameTimeCount;
     private double _firstRunSeconds = -1;
+    private readonly RunLoopReport _loop;
 
     public SessionReport(GameEngine engine)
     {
         _engine = engine;
+        _loop = new RunLoopReport(engine);
         _woodAtStart = StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED);
         _stoneAtStart = StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED);
         _ironAtStart = StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED);
@@ -43,6 +45,9 @@ public sealed class SessionReport
     public int Deaths => _deaths;
     public IReadOnlyList<float> Runs => _runs;
 
+    /// <summary>Continues, ended runs and menus of the session.</summary>
+    public RunLoopReport Loop => _loop;
+
     /// <summary>Called after every frame.</summary>
     public void AfterFrame()
     {
@@ -55,6 +60,7 @@ public sealed class SessionReport
         if (_player == null || _player.IsDestroyed) _player = _engine.Scenes.FindObjectOfType<PlayerControl>();
         if (_logic == null || _logic.IsDestroyed) _logic = _engine.Scenes.FindObjectOfType<GameLogic>();
         if (_player == null || _logic == null) return;
+        _loop.AfterFrame(_logic);
 
         bool dead = _player.IsDead();
         if (dead && !_wasDead) _deaths++;
@@ -125,6 +131,7 @@ public sealed class SessionReport
             w.WriteNumber("doorsOpened", TavernDoor.OpenedCount - _doorsAtStart);
             w.WriteNumber("bouldersRolled", Boulder.RolledCount - _bouldersAtStart);
             w.WriteNumber("highScore", state.HighScore);
+            _loop.Write(w);
             if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
             else w.WriteNull("bytesPerFrame");
             if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));

@@ -15,6 +15,7 @@ public static class GameSetup
         ShowcaseScene.Register(engine);
         MainScene.Register(engine);
         UiShowcaseScene.Register(engine);
+        PromoShowcaseScene.Register(engine);
         RegisterArt(engine.Resources);
         string scene = FirstScene;
         if (firstScene != null)

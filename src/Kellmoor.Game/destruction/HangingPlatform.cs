@@ -19,7 +19,9 @@ public class HangingPlatform : Component, IPoolable
 
     public Dictionary<IPoolable, TransformValues> originalTransforms = new();
 
-    protected override void OnFirstFrame()
+    // the starting poses are the template's own, so they are taken when the part is made (behind the
+    // loading screen) rather than on the first frame of a run
+    protected override void OnCreated()
     {
         for (int i = 0; i < Transform.ChildCount; i++)
         {

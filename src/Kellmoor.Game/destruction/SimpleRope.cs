@@ -19,6 +19,10 @@ public class SimpleRope : Component, IPoolable
 
     public SceneObject[] ropePieces = Array.Empty<SceneObject>();
 
+    // the pieces are made with the part (a pool makes its parts behind the loading screen), so a run
+    // never makes any; the first frame lays them again where the part was put
+    protected override void OnCreated() => Initialize();
+
     protected override void OnFirstFrame() => Initialize();
 
     public void ResetObject() => Initialize();

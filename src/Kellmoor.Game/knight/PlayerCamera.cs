@@ -136,20 +136,5 @@ public sealed class PlayerCamera : Component
     /// a speed limit; it never overshoots the target.
     /// </summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        Vector3 d = current - target;
-        Vector3 tmp = (currentVelocity + omega * d) * deltaTime;
-        currentVelocity = (currentVelocity - omega * tmp) * e;
-        Vector3 result = target + (d + tmp) * e;
-        if (Vector3.Dot(target - current, result - target) > 0f)
-        {
-            result = target;
-            currentVelocity = Vector3.Zero;
-        }
-        return result;
-    }
+        => Mathx.SmoothDamp(current, target, ref currentVelocity, smoothTime, deltaTime);
 }

@@ -237,7 +237,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
         if (IsJumping() && topCollision != null && topCollision.Raycast2D()) Run();
         // letting go ends a jump early, but never before its minimum time; checked each step, not
         // each frame, so the cut falls at the same height at any frame rate
-        if (IsJumping() && !Engine.Input.GetMouseButton(0) && jumpClock > minJumpTime) Run();
+        if (IsJumping() && !JumpHeld() && jumpClock > minJumpTime) Run();
         if (IsJumping() && jumpClock > jumpTime) Run();
 
         if (rigidBody == null) return;
@@ -307,49 +307,52 @@ public partial class PlayerControl : Component, IExplosionReceiver
     }
 
     /// <summary>
-    /// Reads the pointer: the left <see cref="jumpAreaWidth"/> of the view throws jump bombs straight
-    /// down (or hops without bombs), the rest aims and throws. Letting go ends a jump early.
+    /// Reads the pointer, the keys and the pad: the left <see cref="jumpAreaWidth"/> of the view (or
+    /// Space, or the pad's A) throws jump bombs straight down (or hops without bombs), the rest aims
+    /// and throws, as does the pad's trigger at its reticle. Letting go ends a jump early.
     /// </summary>
     private void InputStep()
     {
         var input = Engine.Input;
         var camera = Camera.Main;
+        bool padThrow = UpdatePadAim(input);
+        bool keyJump = JumpKeyDown(input);
         Vector2 screen = input.PointerPosition;
         Vector3 viewport = camera != null
             ? camera.ScreenToViewportPoint(new Vector3(screen, 0f))
             : new Vector3(screen.X / Math.Max(1, Engine.Application.ScreenWidth), screen.Y / Math.Max(1, Engine.Application.ScreenHeight), 0f);
         bool inJumpArea = viewport.X < jumpAreaWidth;
         bool tap = input.GetMouseButtonDown(0);
+        bool jumpPress = keyJump || (tap && inJumpArea);
 
         if (currentBombs >= 1)
         {
-            if (inJumpArea)
+            if (jumpPress || (inJumpArea && !padAiming))
             {
                 AimDown();
-                if (tap && playerControlState.jumpEnabled && jumpGrenade != null)
+                if (jumpPress && playerControlState.jumpEnabled && jumpGrenade != null)
                 {
                     ThrowGrenade(jumpGrenade);
                     currentBombs--;
                     knightAnimator?.SetTrigger("ThrowDown");
                     PlayThrowSound();
                 }
+                return;
             }
-            else
+            bool aimedTap = tap && !inJumpArea && AimedTapAllowed(input);
+            if (padAiming && !aimedTap) AimAtViewport(camera, padAimViewport);
+            else AimAtViewport(camera, new Vector2(viewport.X, viewport.Y), screen);
+            if ((aimedTap || padThrow) && playerControlState.throwEnabled && grenade != null)
             {
-                Vector3 world = camera != null ? camera.ScreenToWorldPointOnPlane(screen, 0f) : Transform.Position;
-                AimAt(new Vector2(viewport.X, viewport.Y), new Vector2(world.X, world.Y));
-                if (tap && AimedTapAllowed(input) && playerControlState.throwEnabled && grenade != null)
-                {
-                    ThrowGrenade(grenade);
-                    currentBombs--;
-                    knightAnimator?.SetTrigger("Throw");
-                    PlayThrowSound();
-                }
+                ThrowGrenade(grenade);
+                currentBombs--;
+                knightAnimator?.SetTrigger("Throw");
+                PlayThrowSound();
             }
         }
-        else if (tap && !input.IsPointerOverUi())
+        else if ((tap && !input.IsPointerOverUi()) || keyJump || padThrow)
         {
-            if (inJumpArea)
+            if (jumpPress)
             {
                 if (playerControlState.jumpEnabled && isGrounded) TinyJump();
                 knightAnimator?.SetTrigger("ThrowDown");
@@ -360,6 +363,16 @@ public partial class PlayerControl : Component, IExplosionReceiver
             }
             PlayThrowSound();
         }
+    }
+
+    /// <summary>Aims at a point of the view; the track point under it comes from the camera.</summary>
+    private void AimAtViewport(Camera? camera, Vector2 viewport, Vector2? screen = null)
+    {
+        Vector2 at = screen ?? (camera != null
+            ? camera.ViewportToScreenPoint(new Vector3(viewport, 0f)).XY()
+            : new Vector2(viewport.X * Engine.Application.ScreenWidth, viewport.Y * Engine.Application.ScreenHeight));
+        Vector3 world = camera != null ? camera.ScreenToWorldPointOnPlane(at, 0f) : Transform.Position;
+        AimAt(viewport, new Vector2(world.X, world.Y));
     }
 
     /// <summary>

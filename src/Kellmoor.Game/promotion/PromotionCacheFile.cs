@@ -108,11 +108,25 @@ internal static class PromotionCacheFile
         else w.String(next++, value);
     }
 
-    /// <summary>Decodes a record; throws on anything that is not a whole promotion record.</summary>
+    /// <summary>Decodes a record; throws <see cref="InvalidDataException"/> on anything that is not a whole promotion record.</summary>
     public static PromotionData Read(byte[] bytes)
     {
         if (bytes.Length == 0) throw new InvalidDataException("the cache is empty");
         if (bytes.Length > MaxFileBytes) throw new InvalidDataException("the cache is too large for a promotion record");
+        try
+        {
+            return Decode(bytes);
+        }
+        // the decoder and the record's members say "damaged" in several ways; the service hears one
+        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException or ArgumentException
+            or KeyNotFoundException or InvalidCastException or InvalidOperationException or IOException or FormatException or OverflowException)
+        {
+            throw new InvalidDataException($"the cache is damaged: {e.Message}", e);
+        }
+    }
+
+    private static PromotionData Decode(byte[] bytes)
+    {
         using var stream = new MemoryStream(bytes, writable: false);
         var root = NrbfDecoder.Decode(stream) as ClassRecord ?? throw new InvalidDataException("the cache does not hold an object");
         if (!root.TypeNameMatches(typeof(PromotionData)))

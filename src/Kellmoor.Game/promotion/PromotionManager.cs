@@ -42,8 +42,8 @@ public class PromotionManager : Component
 
     protected override void OnCreated()
     {
-        var live = Instance;
-        if (live != null && live != this)
+        var live = instance;
+        if (live != null && live != this && !live.IsDestroyed && live.SceneObject.Engine == Engine)
         {
             Engine.Log.Warning("Instance present destroying this one");
             SceneObject.SetActive(false);
@@ -168,7 +168,7 @@ public class PromotionManager : Component
     // ---- the cache ------------------------------------------------------------------------
     private PromotionData? LoadFromCache()
     {
-        string path = FileUtil.GetSaveFilePath(cacheLocation);
+        string path = FileUtil.GetSaveFilePath(Engine, cacheLocation);
         if (path.Length == 0 || !File.Exists(path))
         {
             Log.Debug("Cached promotion data was not found");
@@ -190,9 +190,7 @@ public class PromotionManager : Component
             promotionData = data;
             return data;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException
-                                      or System.Runtime.Serialization.SerializationException or NotSupportedException
-                                      or InvalidCastException or KeyNotFoundException or ArgumentException or FormatException)
+        catch (Exception e) when (IsUnreadableCache(e))
         {
             // a cache that cannot be read is no cache; the next good document replaces it
             Log.Debug("Unable to load promotion data from cache {0}", e.Message);
@@ -201,10 +199,13 @@ public class PromotionManager : Component
         }
     }
 
+    /// <summary>The errors by which a cache file turns out unreadable: it then counts as no cache.</summary>
+    public static bool IsUnreadableCache(Exception e) => e is InvalidDataException or IOException or UnauthorizedAccessException;
+
     private void SaveToCache()
     {
         if (promotionData == null) return;
-        string path = FileUtil.GetSaveFilePath(cacheLocation);
+        string path = FileUtil.GetSaveFilePath(Engine, cacheLocation);
         if (path.Length == 0) return;
         try
         {

@@ -51,7 +51,8 @@ public partial class GameLogic
     /// <summary>Uses the run's advertisement continue, once the video was watched.</summary>
     public void ContinueGameWithAd()
     {
-        if (adContinuesPerRun <= 0) return;
+        // a video that finished after the run ended must not bring the run back
+        if (adContinuesPerRun <= 0 || state != GameState.CONTINUE) return;
         adContinuesPerRun--;
         DoContinue();
     }

@@ -46,6 +46,8 @@ public partial class GameLogic
         var settings = interstitialSettings;
         var gps = GlobalPlayerState.Instance;
         if (settings == null || gps.AdIntervalCount < settings.adInterval) return;
+        // advertisements off: no screen between runs at all, the game's own included
+        if (!AdSettings.IsOn(Engine)) return;
         if (gps.CrossPromotionInterstitalCount < settings.proprietaryAdInterval && adManager != null && adManager.IsInterstitialReady())
         {
             Engine.Analytics.CustomEvent("ShowInterstitalAd");

@@ -157,7 +157,7 @@ public partial class GameLogic : Component
 
         achievementCheckTimer.Update();
 
-        if (Engine.Input.GetKeyDown(Key.Escape) && (player == null || !player.IsDead()))
+        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()))
             Pause();
     }
 

@@ -38,6 +38,9 @@ public partial class MenuManager : Component
     public string webUrl = "";
     public string feedbackUrl = "";
 
+    /// <summary>The game services' screens; while one is open the back key is theirs.</summary>
+    public GameServicesScreens? servicesScreens;
+
     private ContinueMenu? _continueMenu;
 
     /// <summary>Forgets the process-wide flags; tests start from a fresh process with it.</summary>
@@ -72,7 +75,7 @@ public partial class MenuManager : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.GetKeyDown(Key.Escape)) OnBackKey();
+        if (BackKey.WentDown(Engine.Input) && (servicesScreens == null || !servicesScreens.TookBackKey)) OnBackKey();
     }
 
     /// <summary>The back key's action for the menu showing.</summary>

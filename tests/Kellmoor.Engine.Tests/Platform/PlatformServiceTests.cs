@@ -47,6 +47,8 @@ public class PlatformServiceTests : IDisposable
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("example.org; rm -rf /", false)]
+    [InlineData("http//example.org", false)]
+    [InlineData("data:text/html,<b>x</b>", false)]
     [InlineData("", false)]
     public void OnlyWebAddressesAreOpened(string url, bool opened)
     {

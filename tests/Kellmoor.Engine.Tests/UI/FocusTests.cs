@@ -146,4 +146,30 @@ public class FocusTests
         f.Host.Frames(1);
         Assert.Equal(2, backs);
     }
+
+    [Fact]
+    public void AControlOutOfNavigationIsNeitherFirstNorReachedByDirection()
+    {
+        var (f, grid, clicks) = Grid();
+        var ev = f.Engine.Ui.Events;
+        grid[0].Navigation = NavigationMode.None;
+        grid[1].Navigation = NavigationMode.None;
+        f.Host.PressKey(Key.Right);
+        Assert.Same(grid[2], ev.Selected);
+        // to the left only the lower row is left to go to
+        f.Host.PressKey(Key.Left);
+        Assert.Same(grid[4], ev.Selected);
+        grid[2].Select();
+        f.Host.PressKey(Key.Tab);
+        f.Host.PressKey(Key.Tab);
+        Assert.Same(grid[4], ev.Selected);
+
+        ev.NavigationEnabled = false;
+        f.Host.Frames(1);
+        Assert.Null(ev.Selected);
+        f.Host.PressKey(Key.Down);
+        f.Host.PressKey(Key.Enter);
+        Assert.Null(ev.Selected);
+        Assert.Equal(0, clicks.Sum());
+    }
 }

@@ -164,4 +164,55 @@ public class LayoutTests
         f.Layout();
         Assert.Equal(0.4f, item.DrawColor.A, 4);
     }
+
+    [Fact]
+    public void ALayoutGroupLinesChildrenUpAndFitsAScrollViewsContent()
+    {
+        var f = new UiFixture();
+        var s = UiFactory.CreateScrollView(f.Root, "Cards", horizontal: true, Color.White);
+        s.RectTransform.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(400f, 120f));
+        var row = s.Content!.SceneObject.AddComponent<LayoutGroup>();
+        row.Axis = LayoutAxis.Horizontal;
+        row.Spacing = 10f;
+        row.PaddingLeft = 20f;
+        row.PaddingRight = 20f;
+        row.Alignment = TextAnchor.MiddleLeft;
+        row.FitContent = true;
+        var cards = new Image[4];
+        for (int i = 0; i < 4; i++)
+        {
+            cards[i] = UiFactory.CreateImage(s.Content.Transform, "Card " + i, Color.White);
+            cards[i].RectTransform.SizeDelta = new Vector2(150f, 80f);
+        }
+        var hidden = UiFactory.CreateImage(s.Content.Transform, "Hidden", Color.White);
+        hidden.SceneObject.SetActive(false);
+        f.Layout();
+        // 20 + 4 × 150 + 3 × 10 + 20
+        Assert.Equal(670f, s.Content.CanvasRect.Width, 3);
+        for (int i = 0; i < 4; i++)
+        {
+            var r = cards[i].RectTransform.CanvasRect;
+            Assert.Equal(100f + 20f + i * 160f, r.XMin, 3);
+            Assert.Equal(160f, r.Center.Y, 3);
+            Assert.Equal(150f, r.Width, 3);
+        }
+        s.HorizontalNormalizedPosition = 1f;
+        f.Layout();
+        Assert.Equal(500f, cards[3].RectTransform.CanvasRect.XMax + 20f, 3);
+
+        // a column from the top, children stretched across
+        var list = f.Box("List", Vector2.Zero, new Vector2(600f, 100f), new Vector2(300f, 500f));
+        var column = list.SceneObject.AddComponent<LayoutGroup>();
+        column.Spacing = 5f;
+        column.PaddingTop = 10f;
+        column.PaddingLeft = column.PaddingRight = 8f;
+        column.ExpandAcross = true;
+        var a = UiFactory.CreateImage(list.Transform, "A", Color.White);
+        a.RectTransform.SizeDelta = new Vector2(0f, 40f);
+        var b = UiFactory.CreateImage(list.Transform, "B", Color.White);
+        b.RectTransform.SizeDelta = new Vector2(0f, 60f);
+        f.Layout();
+        Assert.Equal(new Rect(608f, 550f, 284f, 40f), a.RectTransform.CanvasRect);
+        Assert.Equal(new Rect(608f, 485f, 284f, 60f), b.RectTransform.CanvasRect);
+    }
 }

@@ -144,9 +144,9 @@ public class AdNetworkManagerTests
 
         // the stored choice counts when the command line says nothing
         f.Engine.Configuration.Set(AdSettings.ConfigurationKey, "");
-        AdSettings.StoredAdsEnabled = false;
+        AdSettings.Store(f.Engine, false);
         Assert.False(f.Ads.IsInterstitialReady());
-        AdSettings.StoredAdsEnabled = true;
+        AdSettings.Store(f.Engine, true);
         Assert.True(f.Ads.IsInterstitialReady());
     }
 

@@ -36,7 +36,7 @@ public class DeathTests
 
     private static void Frames(BombsFixture f, float seconds)
     {
-        int n = (int)MathF.Round(seconds / 0.016f);
+        int n = HeadlessHost.FramesFor(seconds, Run.RunFixture.Frame);
         // the knight's own frame runs the contact check
         for (int i = 0; i < n && !f.Knight.IsDead(); i++) f.Tick();
     }

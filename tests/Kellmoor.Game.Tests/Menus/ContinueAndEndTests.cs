@@ -160,9 +160,34 @@ public class ContinueAndEndTests
             f.TickSeconds(MenuSetup.ContinueTime + 1f);
             Assert.Equal(GameLogic.GameState.CONTINUE, f.Logic.state);
             f.Ads.FinishVideo(watched);
-            Assert.Equal(watched ? GameLogic.GameState.RUNNING : GameLogic.GameState.GAME_OVER, f.Logic.state);
+            Assert.Equal(watched ? GameLogic.GameState.RUNNING : GameLogic.GameState.CONTINUE, f.Logic.state);
             Assert.Equal(watched ? 0 : 1, f.Logic.adContinuesPerRun);
+            if (watched) continue;
+            // no reward: the offer stays open and its countdown goes on to the end of the run
+            Assert.True(f.ContinueMenu.IsContinueMenuOpen());
+            f.TickSeconds(MenuSetup.ContinueTime + 0.1f);
+            Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
         }
+    }
+
+    [Fact]
+    public void AVideoThatFinishesAfterTheRunEndedIsIgnored()
+    {
+        var f = new MenuFixture();
+        f.Ads.videoAvailable = true;
+        f.StartRun();
+        f.Die(10f);
+        f.TickSeconds(1.5f);
+        f.ContinueMenu.ContinueWithAd();
+        // the back key ends the run while the video shows
+        f.Logic.GameOver(0f);
+        int deaths = StatsUtil.GetInt(StatsUtil.Stat.DEATHS);
+        int gold = GlobalPlayerState.Instance.Gold;
+        f.Ads.FinishVideo(true);
+        Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
+        Assert.Equal(1, f.Logic.adContinuesPerRun);
+        Assert.Equal(deaths, StatsUtil.GetInt(StatsUtil.Stat.DEATHS));
+        Assert.Equal(gold, GlobalPlayerState.Instance.Gold);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ internal sealed class MenuFixture
     public MenuFixture(string? dataDirectory = null, bool development = true)
     {
         GameStatics.Reset();
-        Engine = new GameEngine(new EngineOptions
+        Host = new HeadlessHost(new EngineOptions
         {
             NoDataDirectory = dataDirectory == null,
             DataDirectory = dataDirectory,
@@ -19,7 +19,7 @@ internal sealed class MenuFixture
             CaptureLog = true,
             DevelopmentBuild = development,
             Seed = 1,
-        });
+        }, Frame);
         GameLayers.Apply(Engine.Layers);
         var scene = Engine.Scenes.ActiveScene;
         Logic = SceneObject.Create(Engine, "GameLogic").AddComponent<GameLogic>();
@@ -33,7 +33,8 @@ internal sealed class MenuFixture
         GlobalPlayerState.Instance.IsTutorialShown = true;
     }
 
-    public GameEngine Engine { get; }
+    public HeadlessHost Host { get; }
+    public GameEngine Engine => Host.Engine;
     public GameLogic Logic { get; }
     public PlayerControl Knight { get; }
     public TestAds Ads { get; }
@@ -41,12 +42,9 @@ internal sealed class MenuFixture
     public ContinueMenu ContinueMenu => Menus.continueMenu!.GetComponent<ContinueMenu>()!;
     public EndMenu EndMenu => Menus.endMenu!.GetComponent<EndMenu>()!;
 
-    public void Tick(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Tick(Frame);
-    }
+    public void Tick(int frames = 1) => Host.Frames(frames);
 
-    public void TickSeconds(float seconds) => Tick((int)MathF.Round(seconds / Frame));
+    public void TickSeconds(float seconds) => Host.RunFor(seconds);
 
     /// <summary>A run under way, the knight running.</summary>
     public void StartRun()

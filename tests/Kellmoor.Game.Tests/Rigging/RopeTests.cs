@@ -126,7 +126,8 @@ public class RopeTests
         {
             Assert.Equal(Vector2.Zero, rope.ropePieces[i].GetComponent<Rigidbody2D>()!.Velocity);
             // laid straight again from the hook down to B
-            var laid = new Vector3(0f, 10f - 0.4f * (i + 0.5f), 0f);
+            float step = 4f / start.Count;
+            var laid = new Vector3(0f, 10f - step * (i + 0.5f), 0f);
             Assert.True(Vector3.Distance(laid, rope.ropePieces[i].Transform.Position) < 0.01f, $"piece {i} at {rope.ropePieces[i].Transform.Position}, laid at {laid}");
         }
         engine.Tick(Frame);
@@ -137,7 +138,7 @@ public class RopeTests
     public void ChainLinksAlternateFromTheAnchorDownWhateverOrderTheyDecideIn()
     {
         var engine = NewEngine();
-        var rope = Rig(engine, 3f, RopeTemplates.ChainLink);
+        var rope = Rig(engine, 6f, RopeTemplates.ChainLink);
         engine.Tick(Frame);
         engine.Tick(Frame);
         var links = rope.ropePieces.Select(p => p.GetComponent<ChainSwitcher>()!).ToList();
@@ -151,7 +152,7 @@ public class RopeTests
 
         // the lowest link asked first still comes out right: it has the links above it decide first
         var engine2 = NewEngine();
-        var rope2 = Rig(engine2, 3f, RopeTemplates.ChainLink);
+        var rope2 = Rig(engine2, 6f, RopeTemplates.ChainLink);
         engine2.Tick(Frame);
         var links2 = rope2.ropePieces.Select(p => p.GetComponent<ChainSwitcher>()!).ToList();
         links2[^1].Decide();

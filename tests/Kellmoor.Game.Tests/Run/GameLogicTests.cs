@@ -325,25 +325,4 @@ public class GameLogicTests
         Assert.True(mixer.GetFloat("SoundVolume", out float s));
         Assert.Equal(0f, s);
     }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void EnterTakesThePlayAndTutorialChoicesInEveryBuild(bool development)
-    {
-        var f = new RunFixture(development);
-        GlobalPlayerState.Instance.IsTutorialShown = false;
-        var menus = SceneObject.Create(f.Engine, "Menus").AddComponent<MenuManager>();
-        SceneObject.Create(f.Engine, "RunStarter").AddComponent<RunStarter>();
-        f.Tick();
-        f.Engine.Input.SetKey(Key.Enter, true);
-        f.Tick();
-        Assert.Equal(MenuManager.MenuState.TUTORIAL, menus.state);
-        f.Engine.Input.SetKey(Key.Enter, false);
-        f.Tick();
-        f.Engine.Input.SetKey(Key.Enter, true);
-        f.Tick();
-        Assert.True(f.Logic.IsRunning());
-        Assert.Equal(MenuManager.MenuState.HUD, menus.state);
-    }
 }

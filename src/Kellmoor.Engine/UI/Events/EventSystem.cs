@@ -38,6 +38,12 @@ public sealed class EventSystem
     /// <summary>Where the focus goes first when a navigation key is pressed and nothing has it.</summary>
     public Selectable? FirstSelected { get; set; }
 
+    /// <summary>
+    /// Keys and the gamepad move and press the focus. Off, they do neither (and the focus is dropped),
+    /// for stretches where the same keys play the game.
+    /// </summary>
+    public bool NavigationEnabled { get; set; } = true;
+
     /// <summary>Escape or the gamepad's back button went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
@@ -75,7 +81,7 @@ public sealed class EventSystem
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
             BackPressed = true;
-            OnBack.Invoke();
+            OnBack.Invoke(_engine.Log);
         }
     }
 
@@ -86,7 +92,7 @@ public sealed class EventSystem
         ProcessPointer(input);
         ProcessNavigation(input, canvases);
         BackPressed = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East);
-        if (BackPressed) OnBack.Invoke();
+        if (BackPressed) OnBack.Invoke(_engine.Log);
     }
 
     // ---- pointer -------------------------------------------------------------------------
@@ -229,6 +235,12 @@ public sealed class EventSystem
     // ---- focus ---------------------------------------------------------------------------
     private void ProcessNavigation(InputState input, List<Canvas> canvases)
     {
+        if (!NavigationEnabled)
+        {
+            if (Selected != null) SetSelected(null);
+            _repeatDirection = Vector2.Zero;
+            return;
+        }
         var dir = NavigationDirection(input);
         bool tab = input.GetKeyDown(Key.Tab);
         bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.South);
@@ -294,11 +306,12 @@ public sealed class EventSystem
     private Selectable? First(List<Canvas> canvases)
     {
         if (FirstSelected != null && FirstSelected.IsActiveAndEnabled && IsReachable(FirstSelected)) return FirstSelected;
+        // a control kept out of directional navigation (a HUD's pause button) is not where the focus starts
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             var list = canvases[c].Selectables;
             for (int i = 0; i < list.Count; i++)
-                if (IsReachable(list[i])) return list[i];
+                if (list[i].Navigation != NavigationMode.None && IsReachable(list[i])) return list[i];
         }
         return null;
     }

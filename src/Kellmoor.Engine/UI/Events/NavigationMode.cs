@@ -6,7 +6,7 @@ public enum NavigationMode
     /// <summary>To the nearest reachable control in the direction pressed.</summary>
     Automatic,
 
-    /// <summary>Never by direction (Tab still reaches it).</summary>
+    /// <summary>Never by direction, nor first when nothing has the focus (Tab still reaches it): a HUD control whose keys play the game.</summary>
     None,
 
     /// <summary>To the controls named in <see cref="Selectable.SelectOnUp"/> and its siblings.</summary>

@@ -10,12 +10,15 @@ public sealed class UiEvent
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 
-    public void Invoke()
+    public void Invoke() => Invoke(GameEngine.Current?.Log);
+
+    /// <summary>Raises the listeners, logging any that throws to <paramref name="log"/>.</summary>
+    public void Invoke(EngineLog? log)
     {
         for (int i = 0; i < _listeners.Count; i++)
         {
             try { _listeners[i](); }
-            catch (Exception e) { GameEngine.Current?.Log.Exception(e, null); }
+            catch (Exception e) { log?.Exception(e, null); }
         }
     }
 }

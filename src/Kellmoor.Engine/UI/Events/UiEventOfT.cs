@@ -10,12 +10,15 @@ public sealed class UiEvent<T>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 
-    public void Invoke(T value)
+    public void Invoke(T value) => Invoke(value, GameEngine.Current?.Log);
+
+    /// <summary>Raises the listeners, logging any that throws to <paramref name="log"/>.</summary>
+    public void Invoke(T value, EngineLog? log)
     {
         for (int i = 0; i < _listeners.Count; i++)
         {
             try { _listeners[i](value); }
-            catch (Exception e) { GameEngine.Current?.Log.Exception(e, null); }
+            catch (Exception e) { log?.Exception(e, null); }
         }
     }
 }

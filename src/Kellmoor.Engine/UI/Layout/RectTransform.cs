@@ -14,6 +14,7 @@ public sealed class RectTransform : Component
     internal CanvasGroup? Group;
     internal RectMask? Mask;
     internal Selectable? Selectable;
+    internal LayoutGroup? Layout;
     internal int LayoutFrame = -1;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);

@@ -12,6 +12,6 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     private void Press()
     {
         if (!IsInteractable()) return;
-        OnClick.Invoke();
+        OnClick.Invoke(Engine.Log);
     }
 }

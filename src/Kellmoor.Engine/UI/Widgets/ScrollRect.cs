@@ -85,7 +85,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         // from where the press began, so the content keeps under the finger
         _pointerStart = ToLocal(data.PressPosition);
         _contentStart = Content.AnchoredPosition;
-        OnBeginDragEvent.Invoke(data);
+        OnBeginDragEvent.Invoke(data, Engine.Log);
     }
 
     public void OnDrag(PointerEventData data)
@@ -105,14 +105,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             if (offset.Y != 0f) position.Y -= RubberDelta(offset.Y, view.Y);
         }
         SetContentPosition(position);
-        OnDragEvent.Invoke(data);
+        OnDragEvent.Invoke(data, Engine.Log);
     }
 
     public void OnEndDrag(PointerEventData data)
     {
         if (!_dragging) return;
         _dragging = false;
-        OnEndDragEvent.Invoke(data);
+        OnEndDragEvent.Invoke(data, Engine.Log);
     }
 
     public void OnScroll(PointerEventData data)
@@ -143,7 +143,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                 float p = axis == 0 ? position.X : position.Y;
                 if (MovementType == ScrollMovementType.Elastic && o != 0f)
                 {
-                    p = SmoothDamp(p, p + o, ref v, Elasticity, dt);
+                    p = Mathx.SmoothDamp(p, p + o, ref v, Elasticity, dt);
                     if (MathF.Abs(v) < 1f) v = 0f;
                 }
                 else if (Inertia)
@@ -247,7 +247,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null || p == Content.AnchoredPosition) return;
         Content.AnchoredPosition = p;
-        OnValueChanged.Invoke(NormalizedPosition);
+        OnValueChanged.Invoke(NormalizedPosition, Engine.Log);
     }
 
     private Vector2 ToLocal(Vector2 screen)
@@ -261,24 +261,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>How far a pull of <paramref name="overStretch"/> past an end shows: less and less the further it goes.</summary>
     internal static float RubberDelta(float overStretch, float viewSize)
         => (1f - 1f / (MathF.Abs(overStretch) * 0.55f / MathF.Max(viewSize, 1f) + 1f)) * MathF.Max(viewSize, 1f) * MathF.Sign(overStretch);
-
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        if (target - current > 0f == output > target)
-        {
-            output = target;
-            velocity = 0f;
-        }
-        return output;
-    }
 
     protected internal override void OnEnabled() => Engine.Ui.Add(this);
 

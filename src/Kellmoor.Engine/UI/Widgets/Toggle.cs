@@ -24,7 +24,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
             if (_isOn == value) return;
             _isOn = value;
             ShowGraphic();
-            OnValueChanged.Invoke(value);
+            OnValueChanged.Invoke(value, SceneObject.IsLive ? Engine.Log : GameEngine.Current?.Log);
         }
     }
 

@@ -16,7 +16,8 @@ public static class CastleStrip
 
         var m = new SceneryMesh(p);
         var w = new SceneryMesh(p);
-        m.Box(new Vector3(Length * 0.5f, -20f, 3f), new Vector3(Length + 0.5f, 40f, 6f), rise);
+        // the ridge reaches down just to the horizon band; below it the nearer strips cover everything
+        m.Box(new Vector3(Length * 0.5f, -3f, 3f), new Vector3(Length + 0.5f, 6f, 6f), rise);
         // the curtain wall runs the whole segment, so neighbouring segments join without a seam
         m.Block(new Vector3(Length * 0.5f, 0f, 2f), new Vector3(Length + 0.02f, 4f, 1.2f), wall);
         for (float x = 0.6f; x < Length; x += 1.6f) m.Block(new Vector3(x, 4f, 1.55f), new Vector3(0.8f, 0.7f, 0.5f), wall);

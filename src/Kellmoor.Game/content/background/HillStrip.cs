@@ -21,10 +21,11 @@ public static class HillStrip
         for (int i = 0; i < ProfilePoints; i++) profile[i] = Height(i / (float)(ProfilePoints - 1));
 
         var m = new SceneryMesh(p);
-        m.Ridge(0f, Length, profile, -40f, 0f, 14f, grass);
+        // no deeper than the village in front hides: every hidden pixel still costs a software rasteriser
+        m.Ridge(0f, Length, profile, -1.5f, 0f, 14f, grass);
         Span<float> back = stackalloc float[ProfilePoints];
         for (int i = 0; i < ProfilePoints; i++) back[i] = 2.5f + Height(i / (float)(ProfilePoints - 1) + 0.37f) * 1.4f;
-        m.Ridge(0f, Length, back, -40f, 9f, 10f, grassFar);
+        m.Ridge(0f, Length, back, 0.5f, 9f, 10f, grassFar);
 
         for (int i = 0; i < 14; i++)
         {

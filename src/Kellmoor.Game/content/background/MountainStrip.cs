@@ -12,7 +12,7 @@ public static class MountainStrip
         int foot = p.Add(0x6E8070, 0x7A5A62);
 
         var m = new SceneryMesh(p);
-        m.Box(new Vector3(Length * 0.5f, -20f, 4f), new Vector3(Length + 0.5f, 40f, 8f), foot);
+        m.Box(new Vector3(Length * 0.5f, -1.5f, 4f), new Vector3(Length + 0.5f, 3f, 8f), foot);
         const int peaks = 6;
         for (int i = 0; i < peaks; i++)
         {

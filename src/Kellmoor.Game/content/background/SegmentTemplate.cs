@@ -42,7 +42,6 @@ public static class SegmentTemplate
             {
                 var h = homage();
                 h.Transform.SetParent(look.Transform, worldPositionStays: false);
-                h.SetActive(false);
                 var randomizer = root.AddComponent<HomageRandomizer>();
                 randomizer.homageObject = h;
                 randomizer.randomChance = homageChance;

@@ -16,7 +16,8 @@ public static class VillageStrip
 
         var m = new SceneryMesh(p);
         var w = new SceneryMesh(p);
-        m.Box(new Vector3(Length * 0.5f, -20f, 4f), new Vector3(Length + 0.02f, 40f, 8f), meadow);
+        // the meadow reaches to the bottom of the view, seen through the gaps of the track
+        m.Box(new Vector3(Length * 0.5f, -9f, 4f), new Vector3(Length + 0.02f, 18f, 8f), meadow);
         float[] houses = { 3f, 9.5f, 18f, 23.5f };
         for (int i = 0; i < houses.Length; i++)
         {

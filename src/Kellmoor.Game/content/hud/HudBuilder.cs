@@ -120,6 +120,8 @@ public static class HudBuilder
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(44f, 44f));
         button.OnClick.AddListener(hud.Pause);
+        // during a run the stick and the pad's A play the game: the focus must never land here
+        button.Navigation = NavigationMode.None;
     }
 
     // ---- parts ------------------------------------------------------------------------------------

@@ -111,19 +111,7 @@ public static class BlockTemplates
         t = new Template(design.Name + "Debris", () =>
         {
             var obj = new SceneObject("Debris");
-            var ps = obj.AddComponent<ParticleSystem>();
-            ps.PlayOnAwake = false;
-            ps.Looping = false;
-            ps.Duration = 0.6f;
-            ps.EmissionRate = 0f;
-            ps.Bursts.Add(new ParticleBurst(0f, 14));
-            ps.StartLifetimeMin = 0.4f; ps.StartLifetimeMax = 0.8f;
-            ps.StartSpeedMin = 2f; ps.StartSpeedMax = 5f;
-            ps.StartSizeMin = 0.12f; ps.StartSizeMax = 0.3f;
-            ps.StartColor = design.Color;
-            ps.StartColor2 = Color.Lerp(design.Color, Color.White, 0.3f);
-            ps.SpreadAngle = 70f;
-            ps.GravityModifier = 1f;
+            ParticlePresets.BlockDebris(design.Name, design.Color).ApplyTo(obj.AddComponent<ParticleSystem>());
             return obj;
         });
         _debris[design.Name] = t;

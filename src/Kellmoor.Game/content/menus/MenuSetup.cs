@@ -1,15 +1,21 @@
 /// <summary>
-/// The menus of the main scene: the menu manager and one scene object per menu under it, each with
-/// its component and its design values. Every menu starts hidden; the manager shows the start menu.
+/// The menus of the main scene: the menu manager, one scene object per menu on the menu canvas (each
+/// with its component and its design values), the HUD beside them, and the game services' screens.
+/// Every menu starts hidden; the manager shows the start menu.
 /// </summary>
 public static class MenuSetup
 {
     /// <summary>Real seconds the continue offer stays open.</summary>
     public const float ContinueTime = 5f;
 
+    /// <summary>The menus draw over the HUD (the pause menu lies over it).</summary>
+    public const int MenuCanvasOrder = 20;
+
     public static MenuManager AddTo(Scene scene)
     {
-        var sounds = SoundBank.Get(scene.Engine);
+        var engine = scene.Engine;
+        GameFonts.Apply(engine.Ui);
+        var sounds = SoundBank.Get(engine);
         var root = new SceneObject("Menus");
         var source = root.AddComponent<AudioSource>();
         source.OutputAudioMixerGroup = sounds.SfxGroup;
@@ -21,20 +27,33 @@ public static class MenuSetup
         manager.facebookUrl = GameLinks.Facebook;
         manager.feedbackUrl = GameLinks.Feedback;
 
-        manager.startMenu = Menu(root, "StartMenu", o => o.AddComponent<StartMenu>());
+        var canvas = UiFactory.CreateCanvas("MenuCanvas", MenuCanvasOrder);
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var menus = canvas.Transform;
+
+        manager.startMenu = Hidden(StartMenuLayout.Build(menus, manager));
         manager.hud = Menu(root, "Hud", o => HudBuilder.Build(o));
-        manager.pauseMenu = Menu(root, "PauseMenu", o => o.AddComponent<PauseMenu>());
-        manager.endMenu = Menu(root, "EndMenu", o => o.AddComponent<EndMenu>());
-        manager.skinMenu = Menu(root, "SkinMenu", null);
-        manager.configMenu = Menu(root, "ConfigMenu", o => o.AddComponent<ConfigMenu>());
-        manager.crossPromoMenu = Menu(root, "CrossPromoMenu", null);
-        manager.tutorial = Menu(root, "Tutorial", null);
-        manager.continueMenu = Menu(root, "ContinueMenu", o => o.AddComponent<ContinueMenu>().continueTime = ContinueTime);
-        manager.infoMenu = Menu(root, "InfoMenu", null);
-        manager.itemShopMenu = Menu(root, "ItemShopMenu", null);
-        manager.exitMenu = Menu(root, "ExitMenu", null);
+        manager.pauseMenu = Hidden(PauseMenuLayout.Build(menus));
+        manager.endMenu = Hidden(EndMenuLayout.Build(menus, sounds));
+        // the skin menu and the item shop are filled by their own builders; their states are here
+        manager.skinMenu = Menu(canvas.SceneObject, "SkinMenu", null);
+        manager.configMenu = Hidden(ConfigMenuLayout.Build(menus, manager));
+        manager.crossPromoMenu = Menu(root, "CrossPromoMenu", CrossPromoMenuSetup.Build);
+        manager.tutorial = Hidden(TutorialLayout.Build(menus, manager));
+        manager.continueMenu = Hidden(ContinueMenuLayout.Build(menus, ContinueTime));
+        manager.infoMenu = Hidden(InfoMenuLayout.Build(menus, manager, engine.Application.Version));
+        manager.itemShopMenu = Menu(canvas.SceneObject, "ItemShopMenu", null);
+        manager.exitMenu = Hidden(ExitMenuLayout.Build(menus, manager));
         scene.Add(root);
+        manager.servicesScreens = GameServicesLayout.Build(scene);
+        ReticleLayout.Build(scene);
         return manager;
+    }
+
+    private static SceneObject Hidden(SceneObject menu)
+    {
+        menu.SetActive(false);
+        return menu;
     }
 
     private static SceneObject Menu(SceneObject root, string name, Action<SceneObject>? build)

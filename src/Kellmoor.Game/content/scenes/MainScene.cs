@@ -58,7 +58,6 @@ public static class MainScene
         // the generated track goes on where the start ground ends
         LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
         MenuSetup.AddTo(scene);
-        scene.Add(CreateRunStarter());
     }
 
     // ---- music ----------------------------------------------------------------------------
@@ -168,10 +167,10 @@ public static class MainScene
         pc.skinMaterialHolders = model.SkinMaterialHolders;
         pc.idleBomb = model.IdleBomb;
 
-        pc.groundImpactParticle = AddDust(root, "GroundImpact", burst: 14, rate: 0f);
-        pc.groundHitParticle = AddDust(root, "RunningDust", burst: 0, rate: 14f);
-        pc.buttSmokeParticle = AddDust(root, "ButtSmoke", burst: 0, rate: 30f);
-        pc.faceHitParticle = AddDust(root, "FaceHit", burst: 20, rate: 0f);
+        pc.groundImpactParticle = AddDust(root, ParticlePresets.GroundImpact);
+        pc.groundHitParticle = AddDust(root, ParticlePresets.RunningDust);
+        pc.buttSmokeParticle = AddDust(root, ParticlePresets.ButtSmoke);
+        pc.faceHitParticle = AddDust(root, ParticlePresets.FaceHit);
 
         return pc;
     }
@@ -211,28 +210,13 @@ public static class MainScene
         return probe;
     }
 
-    private static ParticleSystem AddDust(SceneObject knight, string name, int burst, float rate)
+    private static ParticleSystem AddDust(SceneObject knight, ParticlePreset preset)
     {
-        var obj = new SceneObject(name);
+        var obj = new SceneObject(preset.Name);
         obj.Transform.SetParent(knight.Transform, worldPositionStays: false);
         obj.Transform.LocalPosition = new Vector3(-0.2f, 0.1f, 0f);
         var ps = obj.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = burst == 0;
-        ps.EmissionRate = rate;
-        if (burst > 0) ps.Bursts.Add(new ParticleBurst(0f, burst));
-        ps.StartLifetimeMin = 0.3f;
-        ps.StartLifetimeMax = 0.6f;
-        ps.StartSpeedMin = 0.5f;
-        ps.StartSpeedMax = 1.5f;
-        ps.StartSizeMin = 0.15f;
-        ps.StartSizeMax = 0.3f;
-        ps.StartColor = new Color(0.78f, 0.7f, 0.58f, 0.8f);
-        ps.StartColor2 = new Color(0.9f, 0.85f, 0.75f, 0.6f);
-        ps.SizeOverLifetimeEnd = 1.8f;
-        ps.Direction = new Vector3(-0.5f, 1f, 0f);
-        ps.SpreadAngle = 40f;
-        ps.GravityModifier = -0.05f;
+        preset.ApplyTo(ps);
         return ps;
     }
 
@@ -319,16 +303,8 @@ public static class MainScene
         physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Treasure);
         physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Treasure);
         physics.IgnoreLayerCollision(GameLayers.Treasure, GameLayers.Treasure);
-        // ropes and chains swing past the knight; they hold platforms, they do not stop him
-        physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.Rope);
-        physics.IgnoreLayerCollision(GameLayers.Pickup, GameLayers.Rope);
-        physics.IgnoreLayerCollision(GameLayers.Bomb, GameLayers.Rope);
-    }
-
-    private static SceneObject CreateRunStarter()
-    {
-        var obj = new SceneObject("RunStarter");
-        obj.AddComponent<RunStarter>();
-        return obj;
+        // ropes and chains only hang and swing: they touch nothing (blasts still push them), so they never
+        // stop the knight or a bomb and add no contacts
+        for (int layer = 0; layer < 32; layer++) physics.IgnoreLayerCollision(GameLayers.Rope, layer);
     }
 }

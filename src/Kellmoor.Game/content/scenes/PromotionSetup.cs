@@ -7,6 +7,7 @@ public static class PromotionSetup
     {
         scene.Add(CreatePromotionManager());
         scene.Add(CreateAdManager(scene.Engine));
+        scene.Add(AdScreenSetup.Create());
     }
 
     /// <summary>The process's promotion service; a second one, brought by a later load of the scene, removes itself.</summary>

@@ -171,45 +171,11 @@ public static class ShowcaseScene
         var o = new SceneObject("Burst");
         o.Transform.Position = at;
         var sparks = o.AddComponent<ParticleSystem>();
-        sparks.PlayOnAwake = false;
-        sparks.Looping = false;
-        sparks.Duration = 0.2f;
-        sparks.EmissionRate = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 60));
-        sparks.StartLifetimeMin = 0.5f; sparks.StartLifetimeMax = 1.1f;
-        sparks.StartSpeedMin = 2.5f; sparks.StartSpeedMax = 6f;
-        sparks.StartSizeMin = 0.08f; sparks.StartSizeMax = 0.2f;
-        sparks.SpreadAngle = 180f;
-        sparks.GravityModifier = 0.6f;
-        sparks.Drag = 1.5f;
-        sparks.Additive = true;
-        sparks.StartColor = Color.FromHex(0xFFE08A);
-        sparks.StartColor2 = Color.FromHex(0xFF8A30);
-        sparks.ColorOverLifetime = new Gradient(Color.White, new Color(1f, 0.3f, 0.1f, 0f));
-        sparks.SizeOverLifetimeEnd = 0.3f;
+        ParticlePresets.ShowcaseSparks.ApplyTo(sparks);
 
         var smokeObj = new SceneObject("Smoke");
         smokeObj.Transform.SetParent(o.Transform, worldPositionStays: false);
-        var smoke = smokeObj.AddComponent<ParticleSystem>();
-        smoke.PlayOnAwake = false;
-        smoke.Looping = false;
-        smoke.Duration = 0.3f;
-        smoke.EmissionRate = 0f;
-        smoke.Bursts.Add(new ParticleBurst(0f, 24));
-        smoke.StartLifetimeMin = 1.0f; smoke.StartLifetimeMax = 1.8f;
-        smoke.StartSpeedMin = 0.4f; smoke.StartSpeedMax = 1.6f;
-        smoke.StartSizeMin = 0.5f; smoke.StartSizeMax = 0.9f;
-        smoke.ShapeRadius = 0.25f;
-        smoke.SpreadAngle = 180f;
-        smoke.GravityModifier = -0.05f;
-        smoke.Drag = 1f;
-        smoke.StartRotationMax = MathF.PI;
-        smoke.AngularVelocityMax = 1f;
-        smoke.StartColor = new Color(0.55f, 0.52f, 0.5f, 0.75f);
-        smoke.StartColor2 = new Color(0.35f, 0.33f, 0.32f, 0.7f);
-        smoke.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-        smoke.SizeOverLifetimeStart = 0.6f;
-        smoke.SizeOverLifetimeEnd = 1.8f;
+        ParticlePresets.ShowcaseSmoke.ApplyTo(smokeObj.AddComponent<ParticleSystem>());
         return sparks;
     }
 }

@@ -80,12 +80,33 @@ public static class UiShowcaseScene
 
         var scroll = UiFactory.CreateScrollView(root, "Cards", horizontal: true, new Color(0f, 0f, 0f, 0.35f));
         scroll.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1232f, 120f));
-        scroll.Content!.SizeDelta = new Vector2(12 * 190f + 10f, 0f);
+        var row = scroll.Content!.SceneObject.AddComponent<LayoutGroup>();
+        row.Axis = LayoutAxis.Horizontal;
+        row.Spacing = 10f;
+        row.PaddingLeft = row.PaddingRight = 10f;
+        row.Alignment = TextAnchor.MiddleLeft;
+        row.FitContent = true;
         for (int i = 0; i < 12; i++)
         {
             var card = UiFactory.CreateButton(scroll.Content.Transform, "Card " + i, "Card " + (i + 1), 26f, Hue(i / 12f), null, GameFonts.BodyBold);
-            card.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f + i * 190f, 0f), new Vector2(180f, 100f));
+            card.RectTransform.SizeDelta = new Vector2(180f, 100f);
         }
+
+        // a knight seen by a camera of its own into a picture, as the skin cards will show him
+        var preview = new RenderTexture(256, 320) { Name = "Knight Preview" };
+        var knight = KnightModel.Build(layer: GameLayers.Player);
+        knight.Transform.Position = new Vector3(100f, 0f, 0f);
+        scene.Add(knight);
+        var eye = new SceneObject("Preview Camera");
+        eye.Transform.Position = new Vector3(100f, 1.0f, -3.4f);
+        var previewCamera = eye.AddComponent<Camera>();
+        previewCamera.TargetTexture = preview;
+        previewCamera.FieldOfView = 40f;
+        previewCamera.ClearFlags = CameraClearFlags.SolidColor;
+        previewCamera.ClearColor = Color.FromHex(0x6B4A2A);
+        scene.Add(eye);
+        var knightCard = UiFactory.CreateRawImage(root, "Knight Card", preview);
+        knightCard.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(160f, 160f), new Vector2(160f, 200f));
 
         var director = canvas.SceneObject.AddComponent<UiShowcaseDirector>();
         director.counter = counter;

@@ -75,20 +75,7 @@ public static class BombTemplates
         var sparkObj = new SceneObject("FuseSpark");
         sparkObj.Transform.SetParent(root.Transform, false);
         sparkObj.Transform.LocalPosition = new Vector3(0.04f, BombRadius * 1.25f + 0.08f, 0f);
-        var spark = sparkObj.AddComponent<ParticleSystem>();
-        spark.EmissionRate = 30f;
-        spark.StartLifetimeMin = 0.1f;
-        spark.StartLifetimeMax = 0.25f;
-        spark.StartSpeedMin = 0.5f;
-        spark.StartSpeedMax = 1.5f;
-        spark.StartSizeMin = 0.05f;
-        spark.StartSizeMax = 0.1f;
-        spark.StartColor = Color.FromHex(0xFFE27A);
-        spark.StartColor2 = Color.FromHex(0xFF8A2A);
-        spark.SpreadAngle = 70f;
-        spark.SimulationSpace = ParticleSimulationSpace.World;
-        spark.MaxParticles = 16;
-        spark.Additive = true;
+        ParticlePresets.FuseSpark.ApplyTo(sparkObj.AddComponent<ParticleSystem>());
     }
 
     private static void AddMesh(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, float emission)

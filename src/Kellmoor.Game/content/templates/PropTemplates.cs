@@ -62,64 +62,27 @@ public static class PropTemplates
         return root;
     }
 
-    private static void SmokeTrailLook(ParticleSystem ps)
-    {
-        ps.PlayOnAwake = false;
-        ps.Looping = true;
-        ps.EmissionRate = 40f;
-        ps.StartLifetimeMin = 0.4f; ps.StartLifetimeMax = 0.8f;
-        ps.StartSpeedMin = 0.2f; ps.StartSpeedMax = 0.8f;
-        ps.StartSizeMin = 0.3f; ps.StartSizeMax = 0.6f;
-        ps.StartColor = new Color(0.55f, 0.5f, 0.45f, 0.7f);
-        ps.StartColor2 = new Color(0.75f, 0.7f, 0.62f, 0.5f);
-        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-        ps.SizeOverLifetimeEnd = 2.2f;
-        ps.SpreadAngle = 180f;
-        ps.GravityModifier = -0.05f;
-        ps.MaxParticles = 64;
-    }
+    private static void SmokeTrailLook(ParticleSystem ps) => ParticlePresets.SmokeTrail.ApplyTo(ps);
 
     /// <summary>Wood splinters: a door breaking, a chest bursting.</summary>
-    public static Template Splinters => _splinters ??= new Template("Splinters", () => Chips("Splinters", Color.FromHex(0x8A5A30), count: 26, size: (0.08f, 0.26f), speed: (3f, 7f)));
+    public static Template Splinters => _splinters ??= new Template("Splinters", () => Chips(ParticlePresets.Splinters));
 
-    private static Template StoneDebris => _stoneDebris ??= new Template("BoulderDebris", () => Chips("BoulderDebris", Color.FromHex(0x8A8476), count: 24, size: (0.15f, 0.4f), speed: (2f, 6f)));
+    private static Template StoneDebris => _stoneDebris ??= new Template("BoulderDebris", () => Chips(ParticlePresets.BoulderDebris));
 
     private static Template ChestDebris => _chestDebris ??= new Template("ChestDebris", () =>
     {
-        var root = Chips("ChestDebris", Color.FromHex(0x6E4020), count: 18, size: (0.1f, 0.3f), speed: (2.5f, 6f));
+        var root = Chips(ParticlePresets.ChestDebris);
         var glitter = new SceneObject("Glitter");
         glitter.Transform.SetParent(root.Transform, false);
-        var g = glitter.AddComponent<ParticleSystem>();
-        ConfigureChips(g, Color.FromHex(0xFFD860), 20, (0.06f, 0.14f), (3f, 8f));
-        g.Additive = true;
-        g.GravityModifier = 0.4f;
+        ParticlePresets.ChestGlitter.ApplyTo(glitter.AddComponent<ParticleSystem>());
         return root;
     });
 
-    private static SceneObject Chips(string name, Color color, int count, (float, float) size, (float, float) speed)
+    private static SceneObject Chips(ParticlePreset preset)
     {
-        var obj = new SceneObject(name);
-        ConfigureChips(obj.AddComponent<ParticleSystem>(), color, count, size, speed);
+        var obj = new SceneObject(preset.Name);
+        preset.ApplyTo(obj.AddComponent<ParticleSystem>());
         return obj;
-    }
-
-    private static void ConfigureChips(ParticleSystem ps, Color color, int count, (float Min, float Max) size, (float Min, float Max) speed)
-    {
-        ps.PlayOnAwake = false;
-        ps.Looping = false;
-        ps.Duration = 0.8f;
-        ps.EmissionRate = 0f;
-        ps.Bursts.Add(new ParticleBurst(0f, count));
-        ps.StartLifetimeMin = 0.5f; ps.StartLifetimeMax = 1f;
-        ps.StartSpeedMin = speed.Min; ps.StartSpeedMax = speed.Max;
-        ps.StartSizeMin = size.Min; ps.StartSizeMax = size.Max;
-        ps.StartColor = color;
-        ps.StartColor2 = Color.Lerp(color, Color.White, 0.3f);
-        ps.StartRotationMax = 180f;
-        ps.AngularVelocityMax = 360f;
-        ps.SpreadAngle = 80f;
-        ps.GravityModifier = 1f;
-        ps.ShapeRadius = 0.4f;
     }
 
     // ---- the fence --------------------------------------------------------------------------

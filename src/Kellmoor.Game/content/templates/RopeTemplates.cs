@@ -1,8 +1,8 @@
 /// <summary>The pieces ropes and chains are built of, and the hooks they hang from.</summary>
 public static class RopeTemplates
 {
-    public const float RopePieceLength = 0.4f;
-    public const float ChainLinkLength = 0.3f;
+    public const float RopePieceLength = 0.75f;
+    public const float ChainLinkLength = 0.6f;
 
     private static readonly Lazy<Template> s_rope = new(() => new Template("Rope Piece", BuildRopePiece));
     private static readonly Lazy<Template> s_chain = new(() => new Template("Chain Link", BuildChainLink));
@@ -34,10 +34,14 @@ public static class RopeTemplates
     private static SceneObject BuildChainLink()
     {
         var root = Piece("Chain Link", 0.12f, ChainLinkLength, 1f);
+        // the link model is 0.34 long: stretched to overlap its neighbours a little, as rings of a chain do
+        var linkScale = new Vector3(1.5f, ChainLinkLength / 0.34f * 1.1f, 1.5f);
         var frontLook = PropModels.ChainLink("Front", 0f);
         frontLook.Transform.SetParent(root.Transform, worldPositionStays: false);
+        frontLook.Transform.LocalScale = linkScale;
         var sideLook = PropModels.ChainLink("Side", MathF.PI / 2f);
         sideLook.Transform.SetParent(root.Transform, worldPositionStays: false);
+        sideLook.Transform.LocalScale = linkScale;
         sideLook.SetActive(false);
         var switcher = root.AddComponent<ChainSwitcher>();
         switcher.frontMesh = frontLook;

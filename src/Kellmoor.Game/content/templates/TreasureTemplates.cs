@@ -110,22 +110,7 @@ public static class TreasureTemplates
     public static Template Popup => _popup ??= new Template("TreasureCollect", () =>
     {
         var root = new SceneObject("TreasureCollect");
-        var burst = root.AddComponent<ParticleSystem>();
-        burst.PlayOnAwake = false;
-        burst.Looping = false;
-        burst.Duration = 0.5f;
-        burst.EmissionRate = 0f;
-        burst.Bursts.Add(new ParticleBurst(0f, 14));
-        burst.StartLifetimeMin = 0.25f; burst.StartLifetimeMax = 0.5f;
-        burst.StartSpeedMin = 1.5f; burst.StartSpeedMax = 3.5f;
-        burst.StartSizeMin = 0.08f; burst.StartSizeMax = 0.18f;
-        burst.StartColor = Color.FromHex(0xFFE27A);
-        burst.StartColor2 = Color.White;
-        burst.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-        burst.SpreadAngle = 180f;
-        burst.Drag = 3f;
-        burst.Additive = true;
-        burst.MaxParticles = 16;
+        ParticlePresets.CollectSparkle.ApplyTo(root.AddComponent<ParticleSystem>());
         root.AddComponent<TreasureCollect>();
 
         var text = new SceneObject("Text");
@@ -138,30 +123,14 @@ public static class TreasureTemplates
         return root;
     });
 
-    private static Template Shine => _shine ??= new Template("TreasureShine", () => ShineEffect("TreasureShine", Color.FromHex(0xFFF2B0)));
-    private static Template GemShine => _gemShine ??= new Template("GemShine", () => ShineEffect("GemShine", Color.White));
+    private static Template Shine => _shine ??= new Template("TreasureShine", () => ShineEffect(ParticlePresets.TreasureShine));
+    private static Template GemShine => _gemShine ??= new Template("GemShine", () => ShineEffect(ParticlePresets.GemShine));
 
     /// <summary>A slow glitter of tiny stars around a piece nobody has taken yet.</summary>
-    private static SceneObject ShineEffect(string name, Color color)
+    private static SceneObject ShineEffect(ParticlePreset preset)
     {
-        var root = new SceneObject(name);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = true;
-        ps.EmissionRate = 2.5f;
-        ps.StartLifetimeMin = 0.3f; ps.StartLifetimeMax = 0.6f;
-        ps.StartSpeedMin = 0f; ps.StartSpeedMax = 0.2f;
-        ps.StartSizeMin = 0.08f; ps.StartSizeMax = 0.2f;
-        ps.StartColor = color;
-        ps.StartColor2 = color.WithAlpha(0.6f);
-        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-        ps.SizeOverLifetimeStart = 0.3f;
-        ps.SizeOverLifetimeEnd = 1.2f;
-        ps.ShapeRadius = 0.25f;
-        ps.Additive = true;
-        ps.MaxParticles = 8;
-        // local: a glint stays on a piece that is flying
-        ps.SimulationSpace = ParticleSimulationSpace.Local;
+        var root = new SceneObject(preset.Name);
+        preset.ApplyTo(root.AddComponent<ParticleSystem>());
         return root;
     }
 }

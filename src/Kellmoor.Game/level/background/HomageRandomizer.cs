@@ -6,6 +6,12 @@ public class HomageRandomizer : Component
     /// <summary>Chance of showing it, in percent.</summary>
     public float randomChance = 50f;
 
+    /// <summary>Whether the homage shows before the segment first comes to the front.</summary>
+    public bool shownAtStart;
+
+    // the homage is built shown and hidden here, so its parts are made with the scene, not when it first shows
+    protected override void OnCreated() => homageObject?.SetActive(shownAtStart);
+
     public void RandomizeHomage()
     {
         float draw = Engine.Random.Range(0f, 100f);

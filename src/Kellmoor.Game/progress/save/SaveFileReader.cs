@@ -13,12 +13,25 @@ internal static class SaveFileReader
         return Read(StoredFile.ReadAllBytes(path, F.MaxFileBytes));
     }
 
-    /// <summary>Decodes a record; throws on anything that is not a whole player record.</summary>
+    /// <summary>Decodes a record; throws <see cref="InvalidDataException"/> on anything that is not a whole player record.</summary>
     public static GlobalPlayerState Read(byte[] bytes)
     {
         if (bytes.Length == 0) throw new InvalidDataException("The save data is empty.");
         if (bytes.Length > F.MaxFileBytes) throw new InvalidDataException("The save data is too large for a player record.");
+        try
+        {
+            return Decode(bytes);
+        }
+        // the decoder and the record's members say "damaged" in several ways; callers get one
+        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException or ArgumentException
+            or KeyNotFoundException or InvalidCastException or InvalidOperationException or IOException or FormatException or OverflowException)
+        {
+            throw new InvalidDataException($"The save data is damaged: {e.Message}", e);
+        }
+    }
 
+    private static GlobalPlayerState Decode(byte[] bytes)
+    {
         using var stream = new MemoryStream(bytes, writable: false);
         var root = NrbfDecoder.Decode(stream) as ClassRecord
             ?? throw new InvalidDataException("The save data does not hold an object.");

@@ -13,10 +13,14 @@ public class ConfigMenu : Component
     /// <summary>Decibels of a switched-off group.</summary>
     public const float OffLevel = -80f;
 
-    /// <summary>Set the three switches' shown state (sound, music, graphics) when the menu learns the stored values.</summary>
-    public Action<bool, bool, bool>? showSwitches;
-
+    public Toggle? soundToggle;
+    public Toggle? musicToggle;
+    public Toggle? graphicsToggle;
     public AudioMixer? audioMixer;
+    public Text? resetLabel;
+
+    /// <summary>The reset was asked for once; the next press confirms it.</summary>
+    public bool resetArmed;
 
     public bool SoundOn { get; private set; } = true;
     public bool MusicOn { get; private set; } = true;
@@ -24,7 +28,13 @@ public class ConfigMenu : Component
 
     private bool _started;
 
-    protected override void OnCreated() => ExtendedBehaviour.Inject(this);
+    protected override void OnCreated()
+    {
+        ExtendedBehaviour.Inject(this);
+        soundToggle?.OnValueChanged.AddListener(ToggleSound);
+        musicToggle?.OnValueChanged.AddListener(ToggleMusic);
+        graphicsToggle?.OnValueChanged.AddListener(ToggleGraphics);
+    }
 
     protected override void OnFirstFrame()
     {
@@ -45,7 +55,9 @@ public class ConfigMenu : Component
         MusicOn = prefs.GetFloat(MusicVolumeKey, 0f) > OffLevel;
         int graphics = prefs.GetInt(HighGraphicsKey, -999);
         HighGraphicsOn = graphics == -999 || graphics == 1;
-        showSwitches?.Invoke(SoundOn, MusicOn, HighGraphicsOn);
+        soundToggle?.SetIsOnWithoutNotify(SoundOn);
+        musicToggle?.SetIsOnWithoutNotify(MusicOn);
+        graphicsToggle?.SetIsOnWithoutNotify(HighGraphicsOn);
     }
 
     public void ToggleSound(bool value)
@@ -69,8 +81,36 @@ public class ConfigMenu : Component
         prefs.Save();
     }
 
+    /// <summary>Advertisements on or off: the stored choice (the command line may still decide for a session).</summary>
+    public bool AdsOn => AdSettings.IsStoredOn(Engine);
+
+    /// <summary>Turns advertisements on or off and stores the choice at once (preference "AdsEnabled").</summary>
+    public void ToggleAds(bool value) => AdSettings.Store(Engine, value);
+
     /// <summary>A fresh player record replaces the old one and is saved at once.</summary>
     public void ResetSaveGame() => GlobalPlayerState.ResetInstance();
+
+    /// <summary>The reset control: the first press asks, the second resets, so one slip loses nothing.</summary>
+    public void RequestReset()
+    {
+        if (!resetArmed)
+        {
+            resetArmed = true;
+            resetLabel?.SetText("Press again to reset");
+            return;
+        }
+        resetArmed = false;
+        resetLabel?.SetText("Progress reset");
+        ResetSaveGame();
+    }
+
+    protected override void OnDisabled()
+    {
+        resetArmed = false;
+        resetLabel?.SetText(ResetText);
+    }
+
+    public const string ResetText = "Reset progress";
 
     private void SetVolume(string name, bool value)
     {

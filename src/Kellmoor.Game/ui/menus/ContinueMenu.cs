@@ -13,8 +13,21 @@ public class ContinueMenu : Component
     [FindObject] public GameLogic? gameLogic;
     [FindObject] public AdManager? adManager;
 
-    /// <summary>Shows the elapsed part of the countdown (the bar clamps it to 0..1).</summary>
-    public Action<float>? timerProgress;
+    /// <summary>Shows the part of the countdown still left.</summary>
+    public Image? timerProgressBar;
+    public SceneObject? continueButton;
+    public SceneObject? coinsButton;
+    public SceneObject? adButton;
+    public RectTransform? declineButton;
+    public RectTransform? window;
+
+    /// <summary>Where the first open offer's control stands, and the step down to the next one.</summary>
+    public float firstOfferY = -168f;
+    public float offerStep = 98f;
+    public Text? continuesText;
+    public Text? costText;
+
+    private NumberText _continues, _cost;
 
     public int ContinueCost => gameLogic != null ? gameLogic.continueCost : 0;
     public int Continues => gameLogic != null ? gameLogic.GetContinues() : 0;
@@ -38,7 +51,49 @@ public class ContinueMenu : Component
     {
         stateTime = 0f;
         state = ContinueMenuState.OPEN;
-        timerProgress?.Invoke(0f);
+        ShowOffer();
+    }
+
+    /// <summary>Only the ways to continue that are open now show, with their counts and price.</summary>
+    private void ShowOffer()
+    {
+        SetShown(continueButton, ContinuesAvailable);
+        SetShown(coinsButton, ContinueWithCoinsAvailable);
+        SetShown(adButton, AdContinuesAvailable);
+        Stack();
+        _continues.Show(continuesText, "Continue (", Continues, " left)");
+        _cost.Show(costText, ContinueCost);
+        if (timerProgressBar != null) timerProgressBar.FillAmount = 1f - Progress;
+    }
+
+    /// <summary>The open offers stand one under the other from the top, the decline under them.</summary>
+    private void Stack()
+    {
+        float y = firstOfferY;
+        if (ContinuesAvailable || ContinueWithCoinsAvailable) y -= offerStep;
+        if (adButton != null && adButton.ActiveSelf)
+        {
+            MoveTo(RectTransform.Of(adButton), y);
+            y -= offerStep;
+        }
+        if (declineButton != null) MoveTo(declineButton, y - 6f);
+        // the window ends under the last control
+        if (window != null)
+        {
+            float height = -(y - 6f) + 110f;
+            if (window.SizeDelta.Y != height) window.SizeDelta = new Vector2(window.SizeDelta.X, height);
+        }
+    }
+
+    private static void MoveTo(RectTransform rect, float y)
+    {
+        var at = rect.AnchoredPosition;
+        if (at.Y != y) rect.AnchoredPosition = new Vector2(at.X, y);
+    }
+
+    private static void SetShown(SceneObject? obj, bool shown)
+    {
+        if (obj != null && obj.ActiveSelf != shown) obj.SetActive(shown);
     }
 
     // a granted continue hides the menu; it is no longer open
@@ -51,7 +106,7 @@ public class ContinueMenu : Component
     {
         if (state != ContinueMenuState.OPEN) return;
         stateTime += Time.UnscaledDelta;
-        timerProgress?.Invoke(stateTime / continueTime);
+        ShowOffer();
         if (stateTime >= continueTime) CloseContinueMenu();
     }
 
@@ -79,10 +134,15 @@ public class ContinueMenu : Component
         adManager.ShowRewardedVideo(DoContinueWithAd);
     }
 
+    /// <summary>
+    /// How the video ended. A run that was ended while it showed stays ended, so nothing is booked
+    /// twice; a video without its reward leaves the offer open and its countdown goes on.
+    /// </summary>
     public void DoContinueWithAd(bool success)
     {
-        if (success) gameLogic?.ContinueGameWithAd();
-        else Replay();
+        if (gameLogic == null || gameLogic.state != GameLogic.GameState.CONTINUE) return;
+        if (success) gameLogic.ContinueGameWithAd();
+        else if (state == ContinueMenuState.USED_CONTINUE) state = ContinueMenuState.OPEN;
     }
 
     public bool IsContinueMenuOpen() => state == ContinueMenuState.OPEN;

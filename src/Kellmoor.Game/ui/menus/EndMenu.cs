@@ -14,6 +14,16 @@ public class EndMenu : Component
     [FindObject] public AdManager? adManager;
     [FindObject] public MenuManager? menuManager;
     public bool doubled;
+    public Text? scoreText;
+    public Text? highScoreText;
+    public Text? goldText;
+    public Text? bonusText;
+    public Text? bonusRateText;
+    public SceneObject? doubleCoinsButton;
+    public RectTransform? replayButton;
+
+    private NumberText _score, _highScore, _gold, _bonus;
+    private int _shownRate = -1;
 
     private GameLogic? Logic
     {
@@ -56,7 +66,47 @@ public class EndMenu : Component
         doubled = false;
         recordFx?.SetActive(false);
         recordText?.SetActive(false);
-        if (IsRecord) recordText?.SetActive(true);
+        if (IsRecord)
+        {
+            recordText?.SetActive(true);
+            PlayRecordParticleEffect();
+        }
+        ShowResult();
+    }
+
+    protected override void OnFrame() => ShowResult();
+
+    private void ShowResult()
+    {
+        _score.Show(scoreText, "", Score, " m");
+        _highScore.Show(highScoreText, "Best ", HighScore, " m");
+        _gold.Show(goldText, "+", SessionTreasures);
+        _bonus.Show(bonusText, "+", BonusGold);
+        ShowRate((int)MathF.Round(BonusRate * 100f));
+        bool offer = DoubleCoinsButtonActive;
+        if (doubleCoinsButton != null && doubleCoinsButton.ActiveSelf != offer) doubleCoinsButton.SetActive(offer);
+        if (replayButton != null)
+        {
+            float x = offer ? -150f : 0f;
+            var at = replayButton.AnchoredPosition;
+            if (at.X != x) replayButton.AnchoredPosition = new Vector2(x, at.Y);
+        }
+    }
+
+    /// <summary>The bonus rate as "x1.23", written without a string being made.</summary>
+    private void ShowRate(int hundredths)
+    {
+        if (bonusRateText == null || hundredths == _shownRate) return;
+        _shownRate = hundredths;
+        Span<char> b = stackalloc char[24];
+        b[0] = 'x';
+        int n = 1;
+        (hundredths / 100).TryFormat(b[n..], out int whole, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += whole;
+        b[n++] = '.';
+        b[n++] = (char)('0' + hundredths / 10 % 10);
+        b[n++] = (char)('0' + hundredths % 10);
+        bonusRateText.SetText(b[..n]);
     }
 
     public void OnDoubleCoinsClick()

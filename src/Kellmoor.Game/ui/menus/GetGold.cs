@@ -1,21 +1,17 @@
 using VantoroGames.Injection;
 
-/// <summary>The gold-burst played when a menu grants gold: a burst of coins and a chime.</summary>
+/// <summary>The gold-burst played when a menu grants gold: coins bursting out of the window, and a chime.</summary>
 public class GetGold : Component
 {
-    [GetComponent] public ParticleSystem? particleSystem;
+    [GetComponent] public UiCoinBurst? coinBurst;
     [GetComponent] public AudioSource? audioSource;
 
     protected override void OnCreated() => ExtendedBehaviour.Inject(this);
 
+    /// <summary>Starts the burst again from the beginning and plays the chime.</summary>
     public void Play()
     {
-        if (particleSystem != null)
-        {
-            particleSystem.Stop();
-            particleSystem.Clear();
-            particleSystem.Play();
-        }
+        coinBurst?.Play();
         audioSource?.Play();
     }
 }

@@ -1,0 +1,106 @@
+/// <summary>
+/// The bot's hand on the menus: it clicks their controls through the input layer, as a player with a
+/// mouse does. Play on the start menu, close the tutorial, resume a paused run, a held continue or
+/// one bought with gold when there is one (otherwise the countdown runs out), Replay on the end menu;
+/// anything else it backs out of with Escape.
+/// </summary>
+public sealed class MenuPlayer
+{
+    /// <summary>Real seconds a menu shows before the bot acts on it, as a player would take.</summary>
+    public const float ReadTime = 0.45f;
+
+    private readonly GameEngine _engine;
+    private MenuManager? _menus;
+    private MenuManager.MenuState _seen = (MenuManager.MenuState)(-1);
+    private float _shownFor;
+    private bool _clickDown;
+    private bool _escapeDown;
+    private bool _actedOnThisShow;
+
+    public MenuPlayer(GameEngine engine) => _engine = engine;
+
+    /// <summary>Times the bot pressed Replay on the end menu.</summary>
+    public int Replays { get; private set; }
+
+    /// <summary>Acts on the menu showing; false when no menu needs the bot (the HUD of a run, or no menus).</summary>
+    public bool BeforeFrame(float frameTime)
+    {
+        var input = _engine.Input;
+        if (_clickDown) { input.SetButton(false); _clickDown = false; return true; }
+        if (_escapeDown) { input.SetKey(Key.Escape, false); _escapeDown = false; return true; }
+        if (_menus == null || _menus.IsDestroyed) _menus = _engine.Scenes.FindObjectOfType<MenuManager>();
+        var menus = _menus;
+        if (menus == null) return false;
+
+        var screens = menus.servicesScreens;
+        var state = menus.state;
+        if (state != _seen)
+        {
+            _seen = state;
+            _shownFor = 0f;
+            _actedOnThisShow = false;
+        }
+        _shownFor += frameTime;
+        if (screens != null && screens.IsOpen)
+        {
+            if (_shownFor >= ReadTime) PressEscape();
+            return true;
+        }
+        if (state == MenuManager.MenuState.HUD) return false;
+        if (_shownFor < ReadTime) return true;
+
+        switch (state)
+        {
+            case MenuManager.MenuState.START_MENU: Click(menus.startMenu, "Play"); break;
+            case MenuManager.MenuState.TUTORIAL: Click(menus.tutorial, "Close"); break;
+            case MenuManager.MenuState.PAUSE_MENU: Click(menus.pauseMenu, "Resume"); break;
+            case MenuManager.MenuState.EXIT: Click(menus.exitMenu, "Stay"); break;
+            case MenuManager.MenuState.CONTINUE:
+                // once per offer: a held continue, else gold; with neither the countdown runs out
+                if (!_actedOnThisShow && (Click(menus.continueMenu, "Continue") || Click(menus.continueMenu, "ContinueWithCoins")))
+                    _actedOnThisShow = true;
+                break;
+            case MenuManager.MenuState.END_MENU:
+                if (Click(menus.endMenu, "Replay")) Replays++;
+                break;
+            default:
+                PressEscape();
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Clicks the middle of the named control under <paramref name="menu"/>, if it shows and takes clicks.</summary>
+    private bool Click(SceneObject? menu, string control)
+    {
+        if (menu == null || !menu.ActiveInHierarchy) return false;
+        var found = Find(menu.Transform, control);
+        var button = found?.SceneObject.GetComponent<Selectable>();
+        if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
+        var input = _engine.Input;
+        input.SetPointer(button.RectTransform.ScreenRect.Center);
+        input.SetButton(true);
+        _clickDown = true;
+        _shownFor = 0f;
+        return true;
+    }
+
+    private void PressEscape()
+    {
+        _engine.Input.SetKey(Key.Escape, true);
+        _escapeDown = true;
+        _shownFor = 0f;
+    }
+
+    private static Transform? Find(Transform root, string name)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            var deeper = Find(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,47 @@
+/// <summary>The settings: sound, music and graphics switches, the information screen, the reset of progress.</summary>
+public static class ConfigMenuLayout
+{
+    public static SceneObject Build(Transform parent, MenuManager manager)
+    {
+        var root = MenuKit.Screen(parent, "ConfigMenu");
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 600f));
+        var w = window.Transform;
+        MenuKit.Title(w, "Settings");
+        var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, -110f);
+        var music = Switch(w, "Music", "Music", UiIcon.MUSIC_ON, -190f);
+        var graphics = Switch(w, "Graphics", "High graphics", UiIcon.GRAPHICS, -270f);
+        // the menu listens to its switches from its creation on
+        var menu = root.SceneObject.AddComponent<ConfigMenu>();
+        menu.soundToggle = sound;
+        menu.musicToggle = music;
+        menu.graphicsToggle = graphics;
+
+        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -370f), new Vector2(200f, 70f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
+        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -370f), new Vector2(240f, 70f), menu.RequestReset, null, 24f);
+        menu.resetLabel = reset.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
+        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -470f), new Vector2(260f, 80f), manager.ShowStartMenu, UiIcon.BACK, 34f);
+        root.SceneObject.AddComponent<MenuFocus>().first = back;
+        return root.SceneObject;
+    }
+
+    /// <summary>A row with an icon, a label and a check box on the right; the whole row switches.</summary>
+    private static Toggle Switch(Transform parent, string name, string label, UiIcon icon, float y)
+    {
+        var row = UiFactory.CreateImage(parent, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
+        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, 68f));
+        row.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        MenuKit.IconImage(row.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 44f);
+        var text = UiFactory.CreateText(row.Transform, "Label", label, 30f, GameFonts.Display, TextAnchor.MiddleLeft);
+        text.RectTransform.Stretch(76f, 0f, 90f, 0f);
+        text.Wrap = false;
+        MenuKit.Outline(text, MenuKit.Cream, 2.5f);
+        var box = UiFactory.CreateImage(row.Transform, "Box", Color.White, MenuKit.Panel(UiPanel.SLOT));
+        box.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(52f, 52f));
+        box.RaycastTarget = false;
+        var check = MenuKit.IconImage(box.Transform, "Checkmark", UiIcon.CHECK, new Vector2(0.5f, 0.5f), Vector2.Zero, 40f);
+        var toggle = row.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = row;
+        toggle.Graphic = check;
+        return toggle;
+    }
+}

@@ -1,0 +1,40 @@
+/// <summary>The end of the run: score, best, the record label, the run's gold and bonus, replay and the doubling offer.</summary>
+public static class EndMenuLayout
+{
+    public static SceneObject Build(Transform parent, SoundBank sounds)
+    {
+        var root = MenuKit.Screen(parent, "EndMenu");
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(620f, 600f));
+        var w = window.Transform;
+        MenuKit.Title(w, "Run over");
+
+        // the menu is made once the window exists, so its own copy of the gold burst lands inside it
+        var menu = root.SceneObject.AddComponent<EndMenu>();
+        menu.scoreText = MenuKit.Label(w, "Score", "0 m", 80f, new Vector2(0f, -84f), new Vector2(520f, 92f), MenuKit.Cream);
+        menu.highScoreText = MenuKit.Label(w, "HighScore", "Best 0 m", 28f, new Vector2(0f, -176f), new Vector2(520f, 36f));
+        var record = MenuKit.Label(w, "NewRecord", "New record!", 36f, new Vector2(0f, -212f), new Vector2(400f, 46f), MenuKit.Gold, GameFonts.Display);
+        menu.recordText = record.SceneObject;
+        menu.recordFx = MenuEffects.RecordGlow(w, new Vector2(0f, -236f)).SceneObject;
+
+        var inset = MenuKit.Inset(w, "Gold", new Vector2(0f, -264f), new Vector2(520f, 132f));
+        var g = inset.Transform;
+        MenuKit.IconImage(g, "Coin", UiIcon.COIN, new Vector2(0f, 1f), new Vector2(24f, -18f), 40f);
+        MenuKit.Label(g, "GoldLabel", "Gold found", 26f, new Vector2(-70f, -18f), new Vector2(240f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
+        menu.goldText = MenuKit.Label(g, "GoldAmount", "+0", 32f, new Vector2(170f, -18f), new Vector2(160f, 40f), MenuKit.Ink, GameFonts.BodyBold, TextAnchor.MiddleRight, outlined: false);
+        MenuKit.IconImage(g, "Star", UiIcon.STAR, new Vector2(0f, 1f), new Vector2(24f, -72f), 40f);
+        MenuKit.Label(g, "BonusLabel", "Distance bonus", 26f, new Vector2(-70f, -72f), new Vector2(240f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
+        menu.bonusRateText = MenuKit.Label(g, "BonusRate", "x0.00", 24f, new Vector2(80f, -72f), new Vector2(100f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleCenter, outlined: false);
+        menu.bonusText = MenuKit.Label(g, "BonusAmount", "+0", 32f, new Vector2(170f, -72f), new Vector2(160f, 40f), MenuKit.Ink, GameFonts.BodyBold, TextAnchor.MiddleRight, outlined: false);
+
+        // the replay sits in the middle, or beside the doubling offer while that is open
+        var replay = MenuKit.Button(w, "Replay", "Replay", UiPanel.BUTTON_GREEN, new Vector2(0f, -420f), new Vector2(260f, 90f), menu.Replay, UiIcon.PLAY, 40f);
+        menu.replayButton = replay.RectTransform;
+        var twice = MenuKit.Button(w, "DoubleCoins", "Double gold", UiPanel.BUTTON_WOOD, new Vector2(150f, -424f), new Vector2(280f, 82f), menu.OnDoubleCoinsClick, UiIcon.COIN, 28f);
+        menu.doubleCoinsButton = twice.SceneObject;
+
+        var burst = MenuEffects.GoldBurst(w, sounds);
+        menu.successFxInstance = burst;
+        root.SceneObject.AddComponent<MenuFocus>().first = replay;
+        return root.SceneObject;
+    }
+}

@@ -1,0 +1,36 @@
+/// <summary>The start menu over the idle knight: the title, the player's gold and best run, Play, and the small controls.</summary>
+public static class StartMenuLayout
+{
+    public static SceneObject Build(Transform parent, MenuManager manager)
+    {
+        var root = MenuKit.Screen(parent, "StartMenu", dim: false);
+        var menu = root.SceneObject.AddComponent<StartMenu>();
+        var t = root.Transform;
+
+        var title = MenuKit.Label(t, "Title", "Kellmoor", 124f, new Vector2(0f, -34f), new Vector2(900f, 150f), MenuKit.Gold, GameFonts.Display);
+        title.OutlineWidth = 5f;
+        menu.highScoreText = MenuKit.Label(t, "HighScore", "Best 0 m", 30f, new Vector2(0f, -180f), new Vector2(600f, 40f));
+
+        // the gold the player holds, on a plaque in the corner
+        var plaque = UiFactory.CreateImage(t, "Gold", Color.White, MenuKit.Panel(UiPanel.PLAQUE), ImageType.Sliced);
+        plaque.RectTransform.Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(220f, 64f));
+        plaque.RaycastTarget = false;
+        MenuKit.IconImage(plaque.Transform, "Coin", UiIcon.COIN, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f);
+        var gold = UiFactory.CreateText(plaque.Transform, "Amount", "0", 32f, GameFonts.BodyBold, TextAnchor.MiddleLeft);
+        gold.RectTransform.Stretch(66f, 0f, 12f, 0f);
+        MenuKit.Outline(gold, MenuKit.Gold, 2f);
+        menu.goldText = gold;
+
+        var play = MenuKit.Button(t, "Play", "Play", UiPanel.BUTTON_GREEN, new Vector2(0f, -262f), new Vector2(340f, 104f), manager.StartGame, UiIcon.PLAY, 52f);
+
+        float y = -400f;
+        MenuKit.Button(t, "Settings", "Settings", UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowConfigMenu, UiIcon.SETTINGS);
+        MenuKit.Button(t, "Trophies", "Trophies", UiPanel.BUTTON_WOOD, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowAchievementUI, UiIcon.TROPHY);
+        y -= 92f;
+        MenuKit.Button(t, "Leaderboard", "Best runs", UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowLeaderboardUI, UiIcon.LEADERBOARD);
+        MenuKit.Button(t, "Quit", "Quit", UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
+
+        root.SceneObject.AddComponent<MenuFocus>().first = play;
+        return root.SceneObject;
+    }
+}

@@ -1,0 +1,76 @@
+/// <summary>The full-screen advertisement: its own canvas above every menu, hidden until the ad client shows something.</summary>
+public static class AdScreenSetup
+{
+    public const int SortOrder = 100;
+
+    private static readonly Color Backdrop = new(0.04f, 0.03f, 0.06f, 0.94f);
+    private static readonly Color Card = Color.FromHex(0x2A2230);
+    private static readonly Color Gold = Color.FromHex(0xFFD27A);
+    private static readonly Color Pale = Color.FromHex(0xEDE3D2);
+    private static readonly Color ButtonColor = Color.FromHex(0x8A5A2B);
+
+    public static SceneObject Create()
+    {
+        var canvas = UiFactory.CreateCanvas("AdScreen", SortOrder);
+        var root = canvas.Transform;
+        var panel = UiFactory.CreateElement(root, "Panel");
+        panel.Stretch();
+
+        // catches every click, so nothing under the advertisement is touched
+        var back = UiFactory.CreateImage(panel.Transform, "Backdrop", Backdrop);
+        back.RectTransform.Stretch();
+
+        var card = UiFactory.CreateImage(panel.Transform, "Card", Card);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(860f, 600f));
+        card.RaycastTarget = false;
+
+        var kind = UiFactory.CreateText(card.Transform, "Kind", "Advertisement", 18f, GameFonts.Body, TextAnchor.UpperLeft);
+        kind.RectTransform.Stretch(24f, 0f, 24f, 14f);
+        kind.Color = new Color(1f, 1f, 1f, 0.6f);
+
+        var picture = UiFactory.CreateRawImage(card.Transform, "Picture", null);
+        picture.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 400f));
+        picture.RaycastTarget = false;
+
+        // the advertisement's progress, as a player's bar under the picture
+        var progress = UiFactory.CreateImage(card.Transform, "Progress", Gold);
+        progress.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -452f), new Vector2(800f, 6f));
+        progress.Type = ImageType.Filled;
+        progress.FillAmount = 0f;
+        progress.RaycastTarget = false;
+
+        var title = UiFactory.CreateText(card.Transform, "Title", "", 40f, GameFonts.Display, TextAnchor.UpperLeft);
+        title.RectTransform.Place(new Vector2(0f, 0f), new Vector2(30f, 140f), new Vector2(560f, 50f));
+        title.RectTransform.Pivot = new Vector2(0f, 1f);
+        title.Color = Gold;
+        var description = UiFactory.CreateText(card.Transform, "Description", "", 20f, GameFonts.Body, TextAnchor.UpperLeft);
+        description.RectTransform.Place(new Vector2(0f, 0f), new Vector2(30f, 92f), new Vector2(560f, 80f));
+        description.RectTransform.Pivot = new Vector2(0f, 1f);
+        description.Color = Pale;
+
+        var link = UiFactory.CreateButton(card.Transform, "Link", "Learn more", 24f, ButtonColor, null, GameFonts.BodyBold);
+        link.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-130f, 60f), new Vector2(200f, 56f));
+
+        var countdown = UiFactory.CreateText(panel.Transform, "Countdown", "", 26f, GameFonts.BodyBold, TextAnchor.MiddleRight);
+        countdown.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-150f, -34f), new Vector2(260f, 40f));
+        countdown.Color = Pale;
+
+        var close = UiFactory.CreateButton(panel.Transform, "Close", "X", 30f, Color.FromHex(0x5A2020), null, GameFonts.BodyBold);
+        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-40f, -36f), new Vector2(52f, 52f));
+        var skip = UiFactory.CreateButton(panel.Transform, "Skip", "Skip (no reward)", 20f, Color.FromHex(0x3A3440), null, GameFonts.Body);
+        skip.RectTransform.Place(new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(200f, 44f));
+
+        var screen = canvas.SceneObject.AddComponent<AdScreen>();
+        screen.panel = panel.SceneObject;
+        screen.picture = picture;
+        screen.title = title;
+        screen.description = description;
+        screen.countdown = countdown;
+        screen.kindLabel = kind;
+        screen.closeButton = close;
+        screen.skipButton = skip;
+        screen.linkButton = link;
+        screen.progress = progress;
+        return canvas.SceneObject;
+    }
+}

@@ -1,0 +1,24 @@
+/// <summary>
+/// A stage to judge the advertisement screens over the art stage: the cross-promotion list (with
+/// pictures from the promotion service when an address is set), then an interstitial, then a
+/// rewarded video, each for a few seconds. `--scene PromoShowcase`.
+/// </summary>
+public static class PromoShowcaseScene
+{
+    public const string Name = "PromoShowcase";
+
+    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        ShowcaseScene.Build(scene, 0);
+        PromotionSetup.AddTo(scene);
+        var menu = new SceneObject("CrossPromoMenu");
+        CrossPromoMenuSetup.Build(menu);
+        menu.SetActive(false);
+        scene.Add(menu);
+        var director = new SceneObject("PromoShowcaseDirector").AddComponent<PromoShowcaseDirector>();
+        director.crossPromoMenu = menu;
+        scene.Add(director.SceneObject);
+    }
+}

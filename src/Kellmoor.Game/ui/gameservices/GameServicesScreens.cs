@@ -1,0 +1,130 @@
+/// <summary>
+/// The game services' two screens, drawn by the game when the services ask for them: the
+/// achievements, locked and unlocked with their dates, and the leaderboard as a ranked table of the
+/// local player's best runs with their dates. Escape, the pad's B or the close control hides them.
+/// </summary>
+public class GameServicesScreens : Component
+{
+    public SceneObject? achievementScreen;
+    public SceneObject? leaderboardScreen;
+    public ScrollRect? achievementScroll;
+    public ScrollRect? leaderboardScroll;
+    public AchievementRow[] achievementRows = Array.Empty<AchievementRow>();
+    public LeaderboardRow[] leaderboardRows = Array.Empty<LeaderboardRow>();
+    public Text? achievementSummary;
+    public Text? emptyLeaderboard;
+    public Selectable? achievementClose;
+    public Selectable? leaderboardClose;
+    public Sprite? unlockedIcon;
+    public Sprite? lockedIcon;
+
+    private readonly List<GameServicesScore> _scores = new();
+    private GameServices? _services;
+    private int _closedFrame = -1;
+
+    /// <summary>One of the screens is showing.</summary>
+    public bool IsOpen => (achievementScreen?.ActiveSelf ?? false) || (leaderboardScreen?.ActiveSelf ?? false);
+
+    /// <summary>Open, or closed by the back key in this frame: the menus leave that key alone.</summary>
+    public bool TookBackKey => IsOpen || _closedFrame == Time.FrameCount;
+
+    protected override void OnFirstFrame()
+    {
+        _services = Engine.GameServices;
+        _services.ScreenRequested += Show;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_services != null) _services.ScreenRequested -= Show;
+    }
+
+    public void Show(GameServicesScreen screen)
+    {
+        Close();
+        if (screen == GameServicesScreen.Achievements) ShowAchievements();
+        else ShowLeaderboard();
+    }
+
+    public void Close()
+    {
+        if (IsOpen) _closedFrame = Time.FrameCount;
+        achievementScreen?.SetActive(false);
+        leaderboardScreen?.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsOpen) return;
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        {
+            Close();
+            return;
+        }
+        // the lists scroll with the arrows and the pad as well as with the wheel and a drag
+        var scroll = achievementScreen?.ActiveSelf == true ? achievementScroll : leaderboardScroll;
+        if (scroll == null) return;
+        float step = 0f;
+        if (input.GetKey(Key.Up) || input.GetGamepadButton(GamepadButton.DpadUp)) step += 1f;
+        if (input.GetKey(Key.Down) || input.GetGamepadButton(GamepadButton.DpadDown)) step -= 1f;
+        step += input.GamepadStick.Y;
+        if (step != 0f) scroll.VerticalNormalizedPosition = Mathx.Clamp01(scroll.VerticalNormalizedPosition + step * Time.UnscaledDelta * 0.8f);
+    }
+
+    private void ShowAchievements()
+    {
+        var services = Engine.GameServices;
+        var platform = Engine.Application.Platform;
+        int unlocked = 0;
+        for (int i = 0; i < achievementRows.Length; i++)
+        {
+            var row = achievementRows[i];
+            var kept = services.GetAchievement(AchievementUtil.GetAchievementId(row.type, platform));
+            bool done = kept?.Completed == true;
+            if (done) unlocked++;
+            if (row.icon != null)
+            {
+                row.icon.Sprite = done ? unlockedIcon : lockedIcon;
+                row.icon.Color = done ? Color.White : new Color(1f, 1f, 1f, 0.55f);
+            }
+            if (row.title != null) row.title.Color = done ? MenuKit.Ink : new Color(0.23f, 0.14f, 0.06f, 0.55f);
+            if (row.backing != null) row.backing.Color = done ? Color.White : new Color(0.78f, 0.74f, 0.68f, 1f);
+            row.date?.SetText(done ? "Unlocked " + FormatDate(kept!.UnlockedAt!.Value) : kept != null && kept.PercentCompleted > 0 ? $"{kept.PercentCompleted:0} %" : "Locked");
+        }
+        achievementSummary?.SetText($"{unlocked} of {achievementRows.Length} unlocked");
+        achievementScreen?.SetActive(true);
+        if (achievementScroll != null) achievementScroll.VerticalNormalizedPosition = 1f;
+        Focus(achievementClose);
+    }
+
+    private void ShowLeaderboard()
+    {
+        var services = Engine.GameServices;
+        int n = services.GetScores(GameServicesIds.HighScoreLeaderboard(Engine.Application.Platform), _scores);
+        for (int i = 0; i < leaderboardRows.Length; i++)
+        {
+            var row = leaderboardRows[i];
+            bool used = i < n;
+            row.root?.SetActive(used);
+            if (!used) continue;
+            row.rank?.SetNumber(i + 1);
+            row.player?.SetText(services.LocalPlayerName);
+            row.score?.SetNumber("", _scores[i].Value, " m");
+            row.date?.SetText(FormatDate(_scores[i].Date));
+        }
+        emptyLeaderboard?.SceneObject.SetActive(n == 0);
+        leaderboardScreen?.SetActive(true);
+        if (leaderboardScroll != null) leaderboardScroll.VerticalNormalizedPosition = 1f;
+        Focus(leaderboardClose);
+    }
+
+    private void Focus(Selectable? close)
+    {
+        if (close == null) return;
+        Engine.Ui.Events.FirstSelected = close;
+        Engine.Ui.Events.SetSelected(close);
+    }
+
+    private static string FormatDate(DateTime date) => date.ToString("d MMM yyyy", System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using StbImageWriteSharp;
+
+namespace Kellmoor.PromoServer;
+
+/// <summary>The sample promotion document and its pictures, painted in code.</summary>
+public static class SamplePromotions
+{
+    private sealed record Sample(string Id, string Name, string Description, string ButtonText, uint Sky, uint Ground, uint Sun);
+
+    private static readonly Sample[] Samples =
+    {
+        new("tidewater-keep", "Tidewater Keep", "Hold the sea wall against the storm tides", "Play", 0x3E7CB1, 0x2B3A2E, 0xFFE9A8),
+        new("lantern-miners", "Lantern Miners", "Dig deep, light the dark and bring the gold up", "Dig in", 0x2A1E3A, 0x4A3120, 0xFFB347),
+        new("skyforge-rally", "Skyforge Rally", "Race airships between the floating forges", "", 0xF28C5A, 0x5A3A5E, 0xFFF3C4),
+    };
+
+    public static IEnumerable<string> PictureNames => Samples.Select(s => s.Id + ".png");
+
+    public static string Document(string baseUrl, ServerOptions o)
+    {
+        var doc = new Dictionary<string, object>
+        {
+            ["cacheTimeToLive"] = o.TimeToLive,
+            ["interstitialSettings"] = new Dictionary<string, object>
+            {
+                ["adInterval"] = o.AdInterval,
+                ["initialAdCounterValue"] = 0,
+                ["proprietaryAdInterval"] = o.ProprietaryAdInterval,
+            },
+            ["campaignSettings"] = new Dictionary<string, object> { ["id"] = "sample", ["enabled"] = true },
+            ["promotions"] = Samples.Select(s => new Dictionary<string, object>
+            {
+                ["id"] = s.Id,
+                ["name"] = s.Name,
+                ["description"] = s.Description,
+                ["imageUrl"] = $"{baseUrl}/pictures/{s.Id}.png",
+                ["buttonUrl"] = $"{baseUrl}/games/{s.Id}",
+                ["buttonText"] = s.ButtonText,
+            }).ToArray(),
+        };
+        return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    public static string? PageFor(string id)
+    {
+        var s = Samples.FirstOrDefault(x => x.Id == id);
+        return s == null ? null : $"<!doctype html><title>{s.Name}</title><h1>{s.Name}</h1><p>{s.Description}</p>";
+    }
+
+    /// <summary>A 1000 × 500 PNG of the promotion: sky, sun and rolling hills in its colours.</summary>
+    public static byte[]? Picture(string name)
+    {
+        var s = Samples.FirstOrDefault(x => x.Id + ".png" == name);
+        if (s == null) return null;
+        const int w = 1000, h = 500;
+        var rgba = new byte[w * h * 4];
+        int seed = s.Id.Length * 7;
+        for (int y = 0; y < h; y++)
+        {
+            float t = y / (float)h;
+            for (int x = 0; x < w; x++)
+            {
+                float hill = 0.6f + 0.1f * MathF.Sin(x * 0.008f + seed) + 0.05f * MathF.Sin(x * 0.023f + seed * 0.3f);
+                float dx = x - 720f, dy = y - 150f;
+                uint c;
+                if (t > hill) c = Shade(s.Ground, 1f - 0.4f * (t - hill));
+                else if (dx * dx + dy * dy < 60f * 60f) c = s.Sun;
+                else c = Shade(s.Sky, 1.15f - 0.5f * t);
+                int i = (y * w + x) * 4;
+                rgba[i] = (byte)(c >> 16);
+                rgba[i + 1] = (byte)(c >> 8);
+                rgba[i + 2] = (byte)c;
+                rgba[i + 3] = 255;
+            }
+        }
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    private static uint Shade(uint rgb, float f)
+    {
+        uint Channel(int shift) => (uint)Math.Clamp((int)(((rgb >> shift) & 0xFF) * f), 0, 255) << shift;
+        return Channel(16) | Channel(8) | Channel(0);
+    }
+}
