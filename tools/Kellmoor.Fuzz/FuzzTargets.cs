@@ -8,6 +8,9 @@ public static class FuzzTargets
         () => new SaveFileFuzz(),
         () => new PreferencesFuzz(),
         () => new LevelPartFuzz(),
+        () => new PromotionDocumentFuzz(),
+        () => new PromotionCacheFuzz(),
+        () => new PictureFuzz(),
     };
 
     /// <summary>A fresh target by its name, or null.</summary>

@@ -58,7 +58,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>Drawn over the scene in screen space (the user interface), before the picture is shown.</summary>
+    /// <summary>Drawn over the scene in screen space (the developer overlay's collider outlines, then the user interface), before the picture is shown.</summary>
     public Action<GameEngine>? DrawOverlay { get; set; }
 
     /// <summary>Runs once the frame is complete and before it is shown (screenshots).</summary>

@@ -139,6 +139,7 @@ public sealed class InputState
     public static int GamepadButtonTotal => PadCount;
     public bool RawGamepadButton(GamepadButton button) => _rawPad[(int)button];
     public Vector2 RawGamepadStick => _rawStick;
+    public Vector2 RawGamepadRightStick => _rawRightStick;
 
     /// <summary>Puts back the pointer's raw state as recorded (presses and releases since the last frame included).</summary>
     public void SetRawPointer(Vector2 pointer, bool button, int presses, int releases, float scroll)

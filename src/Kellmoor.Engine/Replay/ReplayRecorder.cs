@@ -72,11 +72,13 @@ public sealed class ReplayRecorder : IDisposable
             w.Write((byte)Math.Min(255, input.RawKeyPresses(key)));
             w.Write((byte)Math.Min(255, input.RawKeyReleases(key)));
         }
-        int pad = 0;
-        for (int b = 0; b < InputState.GamepadButtonTotal; b++) if (input.RawGamepadButton((GamepadButton)b)) pad |= 1 << b;
-        w.Write((ushort)pad);
+        uint pad = 0;
+        for (int b = 0; b < InputState.GamepadButtonTotal; b++) if (input.RawGamepadButton((GamepadButton)b)) pad |= 1u << b;
+        w.Write(pad);
         w.Write(input.RawGamepadStick.X);
         w.Write(input.RawGamepadStick.Y);
+        w.Write(input.RawGamepadRightStick.X);
+        w.Write(input.RawGamepadRightStick.Y);
         w.Write((byte)input.RawTouchCount);
         for (int i = 0; i < input.RawTouchCount; i++)
         {

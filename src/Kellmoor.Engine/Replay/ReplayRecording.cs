@@ -121,10 +121,12 @@ public sealed class ReplayRecording
                     bool down = Flag(r, frame);
                     keys.Add(new ReplayKey((Key)key, down, r.ReadByte(), r.ReadByte()));
                 }
-                int pad = r.ReadUInt16();
-                if (pad >> InputState.GamepadButtonTotal != 0) throw Bad(frame, "gamepad buttons that do not exist");
+                uint pad = r.ReadUInt32();
+                if (InputState.GamepadButtonTotal < 32 && pad >> InputState.GamepadButtonTotal != 0) throw Bad(frame, "gamepad buttons that do not exist");
                 var stick = new Vector2(r.ReadSingle(), r.ReadSingle());
-                if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) throw Bad(frame, "a gamepad stick that is not a number");
+                var rightStick = new Vector2(r.ReadSingle(), r.ReadSingle());
+                if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y) || !float.IsFinite(rightStick.X) || !float.IsFinite(rightStick.Y))
+                    throw Bad(frame, "a gamepad stick that is not a number");
                 int touchStart = touches.Count, touchCount = r.ReadByte();
                 if (touchCount > ReplayFormat.MaxTouches) throw Bad(frame, $"{touchCount} touches");
                 for (int t = 0; t < touchCount; t++)
@@ -136,7 +138,7 @@ public sealed class ReplayRecording
                     touch.Phase = (TouchPhase)phase;
                     touches.Add(touch);
                 }
-                frames.Add(new ReplayFrame(delta, width, height, pointer, button, presses, releases, scroll, keyStart, keyCount, pad, stick, touchStart, touchCount));
+                frames.Add(new ReplayFrame(delta, width, height, pointer, button, presses, releases, scroll, keyStart, keyCount, pad, stick, rightStick, touchStart, touchCount));
             }
             int count = r.ReadInt32();
             if (count != frames.Count) throw new ReplayFormatException($"The replay's end record counts {count} frames, but it holds {frames.Count}.");
@@ -170,8 +172,9 @@ public sealed class ReplayRecording
             var key = _keys[f.KeyStart + i];
             input.SetRawKey(key.Key, key.Down, key.Presses, key.Releases);
         }
-        for (int b = 0; b < InputState.GamepadButtonTotal; b++) input.SetGamepadButton((GamepadButton)b, (f.Gamepad & (1 << b)) != 0);
+        for (int b = 0; b < InputState.GamepadButtonTotal; b++) input.SetGamepadButton((GamepadButton)b, (f.Gamepad & (1u << b)) != 0);
         input.SetGamepadStick(f.Stick);
+        input.SetGamepadRightStick(f.RightStick);
         _touches.AsSpan(f.TouchStart, f.TouchCount).CopyTo(_touchScratch);
         input.SetTouches(_touchScratch.AsSpan(0, f.TouchCount));
         return f.Delta;

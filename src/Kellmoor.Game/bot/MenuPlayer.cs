@@ -11,6 +11,8 @@ public sealed class MenuPlayer
 
     private readonly GameEngine _engine;
     private MenuManager? _menus;
+    private AdScreen? _ads;
+    private float _adShownFor;
     private MenuManager.MenuState _seen = (MenuManager.MenuState)(-1);
     private float _shownFor;
     private bool _clickDown;
@@ -28,6 +30,7 @@ public sealed class MenuPlayer
         var input = _engine.Input;
         if (_clickDown) { input.SetButton(false); _clickDown = false; return true; }
         if (_escapeDown) { input.SetKey(Key.Escape, false); _escapeDown = false; return true; }
+        if (AdOnScreen(frameTime)) return true;
         if (_menus == null || _menus.IsDestroyed) _menus = _engine.Scenes.FindObjectOfType<MenuManager>();
         var menus = _menus;
         if (menus == null) return false;
@@ -67,6 +70,21 @@ public sealed class MenuPlayer
                 PressEscape();
                 break;
         }
+        return true;
+    }
+
+    /// <summary>An advertisement over the game: the bot waits for its close control and clicks it.</summary>
+    private bool AdOnScreen(float frameTime)
+    {
+        if (_ads == null || _ads.IsDestroyed) _ads = _engine.Scenes.FindObjectOfType<AdScreen>();
+        if (_ads == null || _ads.Current == null)
+        {
+            _adShownFor = 0f;
+            return false;
+        }
+        _adShownFor += frameTime;
+        var close = _ads.closeButton;
+        if (_adShownFor >= ReadTime && close != null && close.SceneObject.ActiveInHierarchy) Click(close.SceneObject.Transform.Parent?.SceneObject, close.SceneObject.Name);
         return true;
     }
 

@@ -51,6 +51,24 @@ public class PictureDecoderTests
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task LengthsThatRunPastTheEndAreRefusedBeforeTheDecoderSeesThem()
+    {
+        // a JPEG segment claiming 65,296 bytes sent the decoder looking for markers for ever
+        var jpeg = TestPictures.Jpeg(40, 24);
+        Assert.Equal(0xE0, jpeg[3]);
+        jpeg[4] = 0xFF;
+        bool decoded = await System.Threading.Tasks.Task.Run(() => PictureDecoder.TryDecode(jpeg, Small, out _, out _, out _, out _)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.False(decoded);
+
+        // a PNG chunk claiming a gigabyte made the decoder ask for it
+        var png = TestPictures.Png(32, 16);
+        int idat = png.AsSpan().IndexOf("IDAT"u8) - 4;
+        png[idat] = 0x40;
+        Assert.False(PictureDecoder.TryDecode(png, Small, out _, out _, out _, out var error));
+        Assert.Contains("past the end", error);
+    }
+
+    [Fact]
     public void APngWithAFalseHeaderSizeIsRefusedBeforeDecoding()
     {
         var png = TestPictures.Png(8, 8);

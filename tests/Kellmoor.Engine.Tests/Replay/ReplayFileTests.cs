@@ -26,6 +26,7 @@ public class ReplayFileTests
                 engine.Input.SetKey(Key.Space, true);
                 engine.Input.SetGamepadButton(GamepadButton.South, true);
                 engine.Input.SetGamepadStick(new Vector2(0.5f, -1f));
+                engine.Input.SetGamepadRightStick(new Vector2(-0.25f, 0.75f));
                 recorder.Capture(engine, 0.025f);
                 host.Step(0.025f);
                 engine.Input.SetTouches(new[] { new Touch { FingerId = 3, Position = new Vector2(5f, 6f), Phase = TouchPhase.Moved } });
@@ -62,6 +63,7 @@ public class ReplayFileTests
         Assert.True(input.GetKeyDown(Key.Space));
         Assert.True(input.GetGamepadButtonDown(GamepadButton.South));
         Assert.Equal(new Vector2(0.5f, -1f), input.GamepadStick);
+        Assert.Equal(new Vector2(-0.25f, 0.75f), input.GamepadRightStick);
         r.Apply(2, host.Engine);
         host.Step(0.03f);
         Assert.True(input.GetKey(Key.Space));
@@ -88,6 +90,19 @@ public class ReplayFileTests
     {
         var e = Assert.Throws<ReplayFormatException>(() => ReplayRecording.Parse(damage(Record())));
         Assert.True(e.Message.Contains(message, StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+
+    [Fact]
+    public void EveryRawInputTheSnapshotTakesIsOneTheRecordingKeeps()
+    {
+        // a new kind of raw input must be written by ReplayRecorder.Capture and put back by ReplayRecording.Apply
+        var raw = typeof(InputState).GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
+            .Select(f => f.Name).Where(n => n.StartsWith("_raw", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+        Assert.Equal(new[]
+        {
+            "_rawButton", "_rawKeyPresses", "_rawKeyReleases", "_rawKeys", "_rawPad", "_rawPointer", "_rawPresses",
+            "_rawReleases", "_rawRightStick", "_rawScroll", "_rawStick", "_rawTouchCount", "_rawTouches",
+        }, raw);
     }
 
     [Fact]

@@ -10,7 +10,6 @@ namespace Kellmoor.Engine;
 public static class PictureDecoder
 {
     private static ReadOnlySpan<byte> PngSignature => new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
-    private static ReadOnlySpan<byte> PngEnd => new byte[] { 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82 };
 
     /// <summary>Decodes <paramref name="bytes"/> into <paramref name="texture"/>, which takes the picture's size; on failure the texture is left as it was.</summary>
     public static bool TryDecodeInto(byte[] bytes, Texture2D texture, PictureLimits limits, out string? error)
@@ -62,26 +61,66 @@ public static class PictureDecoder
         }
     }
 
+    /// <summary>
+    /// Walks a PNG's chunks to its IEND chunk. The decoder sizes its buffers by the lengths chunks
+    /// claim, so a claim past the end of the file is refused before it can ask for the memory.
+    /// </summary>
+    private static string? CheckPng(ReadOnlySpan<byte> b)
+    {
+        int i = PngSignature.Length;
+        while (true)
+        {
+            if (i + 12 > b.Length) return "the PNG picture is cut off (no end chunk)";
+            uint length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(b[i..]);
+            if (length > (uint)(b.Length - i - 12)) return "the PNG picture is damaged (a chunk runs past the end of the file)";
+            if (b.Slice(i + 4, 4).SequenceEqual("IEND"u8)) return null;
+            i += 12 + (int)length;
+        }
+    }
+
+    /// <summary>
+    /// Walks a JPEG's segments to its end-of-image marker. A segment whose length runs past the end
+    /// sends the decoder looking for markers in bytes that are not there, for ever, so it never gets there.
+    /// </summary>
+    private static string? CheckJpeg(ReadOnlySpan<byte> b)
+    {
+        int i = 2;
+        while (true)
+        {
+            if (i >= b.Length) return "the JPEG picture is cut off (no end marker)";
+            if (b[i] != 0xFF) return "the JPEG picture is damaged (a segment does not start with a marker)";
+            while (i < b.Length && b[i] == 0xFF) i++;
+            if (i >= b.Length) return "the JPEG picture is cut off (no end marker)";
+            byte marker = b[i++];
+            if (marker == 0xD9) return "the JPEG picture ends before its image data";
+            if (marker == 0x01 || (marker >= 0xD0 && marker <= 0xD7)) continue;
+            if (i + 2 > b.Length) return "the JPEG picture is cut off (no end marker)";
+            int length = (b[i] << 8) | b[i + 1];
+            if (length < 2 || i + length > b.Length) return "the JPEG picture is damaged (a segment runs past the end of the file)";
+            i += length;
+            if (marker != 0xDA) continue;
+            // entropy-coded data up to the next marker that is neither a stuffed byte nor a restart
+            while (true)
+            {
+                int ff = b[i..].IndexOf((byte)0xFF);
+                if (ff < 0 || i + ff + 1 >= b.Length) return "the JPEG picture is cut off (no end marker)";
+                i += ff;
+                byte next = b[i + 1];
+                if (next == 0x00 || next == 0xFF || (next >= 0xD0 && next <= 0xD7)) { i += next == 0xFF ? 1 : 2; continue; }
+                if (next == 0xD9) return null;
+                break;
+            }
+        }
+    }
+
     /// <summary>The checks that need no decoding: size, kind and a whole file.</summary>
     private static string? Check(byte[] bytes, PictureLimits limits)
     {
         if (bytes == null || bytes.Length == 0) return "the picture is empty";
         if (bytes.Length > limits.MaxBytes) return $"the picture is {bytes.Length} bytes, more than the {limits.MaxBytes} allowed";
         var span = bytes.AsSpan();
-        if (span.StartsWith(PngSignature))
-        {
-            // a PNG ends with its IEND chunk: without it the file was cut off
-            return span.TrimEnd((byte)0).EndsWith(PngEnd) ? null : "the PNG picture is cut off (no end chunk)";
-        }
-        if (span.Length >= 3 && span[0] == 0xFF && span[1] == 0xD8 && span[2] == 0xFF)
-        {
-            // a JPEG ends with its end-of-image marker (a few padding bytes may follow)
-            int tail = Math.Min(span.Length, 64);
-            var end = span[^tail..];
-            for (int i = end.Length - 2; i >= 0; i--)
-                if (end[i] == 0xFF && end[i + 1] == 0xD9) return null;
-            return "the JPEG picture is cut off (no end marker)";
-        }
+        if (span.StartsWith(PngSignature)) return CheckPng(span);
+        if (span.Length >= 3 && span[0] == 0xFF && span[1] == 0xD8 && span[2] == 0xFF) return CheckJpeg(span);
         return "the data is not a PNG or JPEG picture";
     }
 }

@@ -10,7 +10,6 @@ public static class ContinueMenuLayout
         var w = window.Transform;
         MenuKit.Title(w, "Continue?");
         menu.timerProgressBar = MenuKit.Bar(w, "Countdown", new Vector2(0f, -100f), new Vector2(440f, 40f));
-        menu.timerProgressBar.FillAmount = 1f;
 
         // a held continue and a bought one never show together: the same place serves both
         var held = MenuKit.Button(w, "Continue", "Continue", UiPanel.BUTTON_GREEN, new Vector2(0f, -168f), new Vector2(420f, 84f), menu.Continue, UiIcon.HEART, 32f);

@@ -81,12 +81,13 @@ public static class GameServicesLayout
         var w = Frame(parent, "Leaderboard", "Best runs", new Vector2(720f, 620f), out var root, out var close, screens);
         screens.leaderboardScreen = root;
         screens.leaderboardClose = close;
-        float[] columns = { 40f, 150f, 390f, 560f };
-        string[] heads = { "#", "Player", "Distance", "Date" };
+        float[] columns = { 0f, 80f, 300f, 440f };
+        float[] widths = { 70f, 210f, 130f, 160f };
+        string[] heads = { "Rank", "Player", "Distance", "Date" };
         for (int c = 0; c < heads.Length; c++)
         {
             var head = UiFactory.CreateText(w, "Head " + heads[c], heads[c], 22f, GameFonts.Display, TextAnchor.MiddleLeft);
-            head.RectTransform.Place(new Vector2(0f, 1f), new Vector2(columns[c] + 60f, -104f), new Vector2(160f, 30f));
+            head.RectTransform.Place(new Vector2(0f, 1f), new Vector2(columns[c] + 76f, -104f), new Vector2(160f, 30f));
             head.RectTransform.Pivot = new Vector2(0f, 0.5f);
             MenuKit.Outline(head, MenuKit.Cream, 2f);
         }
@@ -111,7 +112,7 @@ public static class GameServicesLayout
             Text Cell(string name, int column, Font font)
             {
                 var t = UiFactory.CreateText(row.Transform, name, "", 22f, font, TextAnchor.MiddleLeft);
-                t.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(columns[column] + 20f, 0f), new Vector2(column == 1 ? 220f : 170f, ScoreRowHeight));
+                t.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(columns[column] + 20f, 0f), new Vector2(widths[column], ScoreRowHeight));
                 t.RectTransform.Pivot = new Vector2(0f, 0.5f);
                 t.Wrap = false;
                 t.Color = MenuKit.Ink;

@@ -116,18 +116,31 @@ public static class MenuKit
         return image;
     }
 
-    /// <summary>A progress bar: the kit's frame with its fill as a horizontally filled image.</summary>
-    public static Image Bar(Transform parent, string name, Vector2 position, Vector2 size)
+    /// <summary>A progress bar: the kit's frame, and its fill from the left whose width shows the progress.</summary>
+    public static ProgressBar Bar(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var frame = UiFactory.CreateImage(parent, name, Color.White, Panel(UiPanel.BAR_FRAME), ImageType.Sliced);
         frame.RectTransform.Place(new Vector2(0.5f, 1f), position, size);
-        frame.RectTransform.Pivot = new Vector2(0.5f, 1f);
         frame.RaycastTarget = false;
-        var fill = UiFactory.CreateImage(frame.Transform, "Fill", Color.White, Panel(UiPanel.BAR_FILL), ImageType.Filled);
-        fill.RectTransform.Stretch(8f, 8f, 8f, 8f);
-        fill.FillMethod = FillMethod.Horizontal;
+        var fill = UiFactory.CreateImage(frame.Transform, "Fill", Color.White, Panel(UiPanel.BAR_FILL), ImageType.Sliced);
+        fill.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(size.X - 16f, size.Y - 16f));
         fill.RaycastTarget = false;
-        return fill;
+        var bar = frame.SceneObject.AddComponent<ProgressBar>();
+        bar.background = frame;
+        bar.progressBar = fill;
+        return bar;
+    }
+
+    /// <summary>Every button under <paramref name="root"/> clicks through the menu manager's interface sound.</summary>
+    public static void AddClickSounds(Transform root, AudioClip click)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.SceneObject.GetComponent<Button>() != null && child.SceneObject.GetComponent<OnClickSound>() == null)
+                child.SceneObject.AddComponent<OnClickSound>().clickSound = click;
+            AddClickSounds(child, click);
+        }
     }
 
     /// <summary>A parchment inset for lists and texts.</summary>

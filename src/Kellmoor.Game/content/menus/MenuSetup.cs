@@ -46,6 +46,8 @@ public static class MenuSetup
         manager.exitMenu = Hidden(ExitMenuLayout.Build(menus, manager));
         scene.Add(root);
         manager.servicesScreens = GameServicesLayout.Build(scene);
+        MenuKit.AddClickSounds(canvas.Transform, sounds.MenuClick);
+        MenuKit.AddClickSounds(manager.servicesScreens.Transform, sounds.MenuClick);
         ReticleLayout.Build(scene);
         return manager;
     }

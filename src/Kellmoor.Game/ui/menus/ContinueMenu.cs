@@ -13,8 +13,8 @@ public class ContinueMenu : Component
     [FindObject] public GameLogic? gameLogic;
     [FindObject] public AdManager? adManager;
 
-    /// <summary>Shows the part of the countdown still left.</summary>
-    public Image? timerProgressBar;
+    /// <summary>Shows the elapsed part of <see cref="continueTime"/>.</summary>
+    public ProgressBar? timerProgressBar;
     public SceneObject? continueButton;
     public SceneObject? coinsButton;
     public SceneObject? adButton;
@@ -63,7 +63,7 @@ public class ContinueMenu : Component
         Stack();
         _continues.Show(continuesText, "Continue (", Continues, " left)");
         _cost.Show(costText, ContinueCost);
-        if (timerProgressBar != null) timerProgressBar.FillAmount = 1f - Progress;
+        timerProgressBar?.SetProgess(Progress);
     }
 
     /// <summary>The open offers stand one under the other from the top, the decline under them.</summary>
