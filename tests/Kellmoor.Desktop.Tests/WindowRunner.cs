@@ -2,15 +2,15 @@ using System.Diagnostics;
 
 namespace Kellmoor.Desktop.Tests;
 
-/// <summary>Starts the built game in a window: under xvfb-run when it is installed, else on the display there is.</summary>
+/// <summary>Starts the built game in a window: on a virtual display of its own when Xvfb is installed, else on the display there is.</summary>
 internal static class WindowRunner
 {
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The program that runs a window here ("xvfb-run", "" for the display as it is), or null.</summary>
+    /// <summary>The program that runs a window here ("Xvfb" or "xvfb-run", "" for the display as it is), or null.</summary>
     public static string? Find()
     {
-        string? xvfb = OnPath("xvfb-run");
+        string? xvfb = OnPath("Xvfb") ?? OnPath("xvfb-run");
         if (xvfb != null) return xvfb;
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
@@ -38,7 +38,17 @@ internal static class WindowRunner
         Assert.True(File.Exists(game), $"the built game is missing at {game}");
 
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (runner.Length > 0)
+        Process? server = null;
+        if (Path.GetFileName(runner) == "Xvfb")
+        {
+            // a server of our own on a display it picks itself: tests running side by side never race
+            // for a number, as xvfb-run -a does
+            server = StartServer(runner, width, height, out string display);
+            start.FileName = "dotnet";
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("XAUTHORITY");
+        }
+        else if (runner.Length > 0)
         {
             start.FileName = runner;
             // -a alone starts looking at display 99, and two runs starting at once (parallel landings)
@@ -54,15 +64,57 @@ internal static class WindowRunner
         start.ArgumentList.Add(game);
         foreach (var a in args) start.ArgumentList.Add(a);
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s");
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds} s");
+            }
+            return (process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
         }
-        return (process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+        finally
+        {
+            if (server != null)
+            {
+                server.Kill(entireProcessTree: true);
+                server.WaitForExit();
+                server.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts Xvfb on a display number of our own choosing (its lock file makes the claim atomic; a taken
+    /// number makes it exit, and another is tried) and waits until it says it is ready. Left to pick a
+    /// number itself, two servers started side by side can both take the same one.
+    /// </summary>
+    private static Process StartServer(string xvfb, int width, int height, out string display)
+    {
+        var random = new Random();
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            int number = random.Next(200, 30000);
+            var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            // -noreset: the game's graphics probe closes the only connection before the window opens, and a
+            // server resetting then refuses the window's connection for a moment
+            foreach (var a in new[] { ":" + number, "-displayfd", "1", "-noreset", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+                info.ArgumentList.Add(a);
+            var server = Process.Start(info)!;
+            _ = server.StandardError.ReadToEndAsync();
+            var line = server.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(20)) && line.Result?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                display = ":" + number;
+                return server;
+            }
+            if (!server.HasExited) server.Kill(entireProcessTree: true);
+            server.Dispose();
+        }
+        throw new InvalidOperationException("Xvfb could not start on any display");
     }
 
     private static string? OnPath(string name)

@@ -229,8 +229,9 @@ public sealed unsafe class UiDrawer : IDisposable
         float sweep = f * MathF.PI * 2f * (image.FillClockwise ? 1f : -1f);
         int steps = Math.Max(1, (int)MathF.Ceiling(64f * f));
         float cx = dst.X + dst.Width * 0.5f, cy = dst.Y + dst.Height * 0.5f;
-        RL.Rlgl.SetTexture(tex.Id);
+        // the texture after the mode: a new mode starts its draw with raylib's plain white texture
         RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.SetTexture(tex.Id);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var prev = Edge(start, dst);
         for (int i = 1; i <= steps; i++)

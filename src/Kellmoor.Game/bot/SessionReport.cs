@@ -95,6 +95,27 @@ public sealed class SessionReport
 
     public int BombsThrown => _player?.objectPool?.ObtainedCount ?? 0;
 
+    /// <summary>Pick-ups per power-up kind, over the spawners the level generator holds.</summary>
+    public int PowerUpsCollected(PowerUpKind kind)
+    {
+        var generator = LevelGenerator.instance;
+        if (generator == null) return 0;
+        int n = 0;
+        foreach (var spawner in generator.GetComponentsInChildren<PowerUpSpawner>(includeInactive: true)) n += spawner.PickUps(kind);
+        return n;
+    }
+
+    private void WritePowerUps(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("powerUps");
+        for (int k = 0; k < PowerUpSpawner.KindCount; k++)
+        {
+            var kind = (PowerUpKind)k;
+            w.WriteNumber(PowerUpNames.Of(kind), PowerUpsCollected(kind));
+        }
+        w.WriteEndObject();
+    }
+
     /// <summary>The summary as one line of JSON.</summary>
     public string ToJson()
     {
@@ -124,6 +145,7 @@ public sealed class SessionReport
             w.WriteNumber("stone", StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED) - _stoneAtStart);
             w.WriteNumber("iron", StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED) - _ironAtStart);
             w.WriteEndObject();
+            WritePowerUps(w);
             w.WriteNumber("gold", state.Gold);
             // every pick-up adds its value to the gold statistic, so its rise is the gold the bot took
             w.WriteNumber("goldCollected", StatsUtil.GetInt(StatsUtil.Stat.GOLD) - _goldAtStart);

@@ -23,8 +23,11 @@ public partial class PlayerControl
     /// <summary>Bombs in a full stock: the base amount plus the bomb upgrade level.</summary>
     public int maxBombs => baseBombAmount + GlobalPlayerState.Instance.BombAmount;
 
-    /// <summary>Real seconds for one bomb to come back: the base time less the reload upgrades.</summary>
-    public float grenadeLoadTime => baseBombReloadTime - GlobalPlayerState.Instance.BombReload * bombReloadUpgradeDecrease;
+    /// <summary>The quickest a bomb ever comes back, whatever the upgrades and power-ups take off.</summary>
+    public const float MinBombReloadTime = 0.2f;
+
+    /// <summary>Real seconds for one bomb to come back: the base time less the reload upgrades, never below <see cref="MinBombReloadTime"/>.</summary>
+    public float grenadeLoadTime => MathF.Max(MinBombReloadTime, baseBombReloadTime - GlobalPlayerState.Instance.BombReload * bombReloadUpgradeDecrease);
 #pragma warning restore IDE1006
 
     /// <summary>

@@ -37,6 +37,7 @@ public partial class LevelGenerator : Component
 
     private bool _catalogueLoaded;
     private bool _runPending;
+    private PowerUpSpawner[] _spawners = Array.Empty<PowerUpSpawner>();
 
     public static LevelGenerator? instance;
 #pragma warning disable IDE1006 // the design's name
@@ -80,6 +81,7 @@ public partial class LevelGenerator : Component
             _ = catalogue[i].Prototype;
         }
 
+        _spawners = GetComponentsInChildren<PowerUpSpawner>(includeInactive: true);
         currentLevelParts = new Queue<PooledObject>(levelSize + 1);
         doublePreventionArray = new Queue<string>(Math.Max(1, doublePreventionSize) + 1);
         weights = new Weight[clusterTemplates.Count];
@@ -146,11 +148,12 @@ public partial class LevelGenerator : Component
         for (int i = 0; i < levelSize; i++) currentLevelParts.Enqueue(Place(GetLevelPart()));
     }
 
-    /// <summary>Frees every live part, forgets the recent names and lays the track anew.</summary>
+    /// <summary>Frees every live part, forgets the recent names, takes the power-ups back and lays the track anew.</summary>
     public void Restart()
     {
         while (currentLevelParts.Count > 0) currentLevelParts.Dequeue().Free();
         doublePreventionArray.Clear();
+        for (int i = 0; i < _spawners.Length; i++) _spawners[i].Restart();
         Run();
     }
 

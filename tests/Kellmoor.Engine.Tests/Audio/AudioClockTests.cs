@@ -79,12 +79,18 @@ public class AudioClockTests
         var block = new float[512 * 2];
         f.Engine.Audio.Mix(block, 48000);
         f.Engine.Tick(0.016f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        void Play()
         {
-            sources[i % sources.Count].PlayOneShot(clip, 0.5f);
-            f.Engine.Audio.Mix(block, 48000);
+            for (int i = 0; i < 50; i++)
+            {
+                sources[i % sources.Count].PlayOneShot(clip, 0.5f);
+                f.Engine.Audio.Mix(block, 48000);
+            }
         }
+        // once before measuring: the first pass may still be compiling (and so allocating) on this thread
+        Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -48,6 +48,9 @@ public sealed class SoundBank
         MenuClick = _library.Get("MenuClick");
         Purchase = _library.Get("Purchase");
         BoulderRumble = _library.Get("BoulderRumble");
+        PowerUpPickUps = new AudioClip[PowerUpSpawner.KindCount];
+        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get("PowerUp-" + PowerUpNames.Of((PowerUpKind)k));
+        PowerUpEnd = _library.Get("PowerUpEnd");
         MenuMusic = _library.Get("MenuMusic");
         GameMusic = _library.Get("GameMusic");
         EndMusic = _library.Get("EndMusic");
@@ -91,6 +94,10 @@ public sealed class SoundBank
     public AudioClip MenuClick { get; }
     /// <summary>An unlock in the shop or the skin menu.</summary>
     public AudioClip Purchase { get; }
+    /// <summary>The pick-up of each power-up kind, by <see cref="PowerUpKind"/>.</summary>
+    public AudioClip[] PowerUpPickUps { get; }
+    /// <summary>A power-up's effect running out.</summary>
+    public AudioClip PowerUpEnd { get; }
     /// <summary>A rolling boulder; loops.</summary>
     public AudioClip BoulderRumble { get; }
     /// <summary>Loops.</summary>

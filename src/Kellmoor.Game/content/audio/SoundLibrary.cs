@@ -39,6 +39,12 @@ internal sealed class SoundLibrary
         jobs.Add(("MenuClick", SoundEffects.MenuClick));
         jobs.Add(("Purchase", SoundEffects.Purchase));
         jobs.Add(("BoulderRumble", SoundEffects.Rumble));
+        for (int k = 0; k < PowerUpSpawner.KindCount; k++)
+        {
+            var kind = (PowerUpKind)k;
+            jobs.Add(("PowerUp-" + PowerUpNames.Of(kind), () => PowerUpSounds.PickUp(kind)));
+        }
+        jobs.Add(("PowerUpEnd", PowerUpSounds.End));
 
         var effects = new AudioClip[jobs.Count];
         Parallel.For(0, jobs.Count, i => effects[i] = new AudioClip(jobs[i].Name, jobs[i].Make(), 1, Synth.Rate));

@@ -27,6 +27,7 @@ public static class HudBuilder
         Bombs(root);
         GoldCounter(root, component);
         PauseControl(root, component);
+        PowerUpHudBuilder.Build(root);
         return component;
     }
 

@@ -46,10 +46,29 @@ public static class LevelSetup
         foreach (var template in catalogue.Templates)
             if (template.Name is OpeningA or OpeningB) openings.Add(template);
         generator.initialParts = openings.ToArray();
+        AddPowerUpSpawner(obj, SoundBank.Get(engine));
         scene.Add(obj);
         // built with the level pool before the first run; a second one from a later load removes itself
         scene.Add(TreasureTemplates.CreatePool());
         return generator;
+    }
+
+    /// <summary>The power-ups: one every 15 s of running, dropped just beyond the right edge of the view.</summary>
+    private static void AddPowerUpSpawner(SceneObject generator, SoundBank sounds)
+    {
+        var obj = new SceneObject("PowerUpSpawner");
+        obj.Transform.SetParent(generator.Transform, worldPositionStays: false);
+        var pool = obj.AddComponent<ObjectPool>();
+        pool.pooledObjects = new List<Template>(PowerUpTemplates.All);
+        pool.poolSize = 5;
+        pool.poolGrowAmount = 1;
+        var spawner = obj.AddComponent<PowerUpSpawner>();
+        spawner.powerUpTemplates = new List<Template>(PowerUpTemplates.All);
+        spawner.spawnTimer = new Timer(15f);
+        spawner.offset = new Vector3(14f, 0f, 0f);
+        spawner.pickUpSounds = sounds.PowerUpPickUps;
+        spawner.endSound = sounds.PowerUpEnd;
+        spawner.soundGroup = sounds.SfxGroup;
     }
 
     /// <summary>

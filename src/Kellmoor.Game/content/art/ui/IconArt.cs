@@ -96,6 +96,7 @@ public static class IconArt
             case UiIcon.CHECK:
                 p.Layer(q => Union(Segment(q, V(0.2f, 0.52f), V(0.42f, 0.74f), 0.08f), Segment(q, V(0.42f, 0.74f), V(0.82f, 0.28f), 0.08f)), Green, GreenDark, 0.045f);
                 break;
+            case UiIcon.SNAIL: Snail(p); break;
             case UiIcon.PLUS:
                 p.Layer(q => Union(Box(q, V(0.5f, 0.5f), V(0.34f, 0.1f), 0.04f), Box(q, V(0.5f, 0.5f), V(0.1f, 0.34f), 0.04f)), Green, GreenDark, 0.045f);
                 break;
@@ -122,6 +123,17 @@ public static class IconArt
         // the spark at the fuse's end
         p.Flat(q => Star(q, V(0.79f, 0.11f), 0.1f), Color.FromHex(0xFFB030));
         p.Flat(q => Circle(q, V(0.79f, 0.11f), 0.04f), Color.FromHex(0xFFF4B0));
+    }
+
+    /// <summary>The slowdown: a snail, its shell a spiral of gold on green.</summary>
+    private static void Snail(IconPainter p)
+    {
+        p.Layer(q => Union(Segment(q, V(0.7f, 0.6f), V(0.8f, 0.34f), 0.025f), Segment(q, V(0.76f, 0.62f), V(0.9f, 0.4f), 0.025f)), Green, GreenDark, 0.03f);
+        p.Layer(q => Union(Circle(q, V(0.8f, 0.33f), 0.04f), Circle(q, V(0.9f, 0.39f), 0.04f)), Green, GreenDark, 0.03f);
+        p.Layer(q => SmoothUnion(Box(q, V(0.5f, 0.76f), V(0.38f, 0.07f), 0.07f), Circle(q, V(0.78f, 0.66f), 0.1f), 0.06f), Green, GreenDark);
+        p.Layer(q => Circle(q, V(0.44f, 0.5f), 0.27f), Gold, GoldDark);
+        p.Flat(q => Union(Ring(q, V(0.45f, 0.5f), 0.17f, 0.025f), Ring(q, V(0.47f, 0.52f), 0.08f, 0.022f)), new Color(0.62f, 0.38f, 0.06f, 0.7f));
+        p.Flat(q => Circle(q, V(0.36f, 0.38f), 0.06f), Shine);
     }
 
     private static float Heart(Vector2 q)

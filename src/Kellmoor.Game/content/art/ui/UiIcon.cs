@@ -26,4 +26,5 @@ public enum UiIcon
     STAR,
     CHECK,
     PLUS,
+    SNAIL,
 }
