@@ -16,6 +16,7 @@ public class ConfigMenu : Component
     public Toggle? soundToggle;
     public Toggle? musicToggle;
     public Toggle? graphicsToggle;
+    public Toggle? adsToggle;
     public AudioMixer? audioMixer;
     public Text? resetLabel;
 
@@ -34,6 +35,7 @@ public class ConfigMenu : Component
         soundToggle?.OnValueChanged.AddListener(ToggleSound);
         musicToggle?.OnValueChanged.AddListener(ToggleMusic);
         graphicsToggle?.OnValueChanged.AddListener(ToggleGraphics);
+        adsToggle?.OnValueChanged.AddListener(ToggleAds);
     }
 
     protected override void OnFirstFrame()
@@ -58,6 +60,7 @@ public class ConfigMenu : Component
         soundToggle?.SetIsOnWithoutNotify(SoundOn);
         musicToggle?.SetIsOnWithoutNotify(MusicOn);
         graphicsToggle?.SetIsOnWithoutNotify(HighGraphicsOn);
+        adsToggle?.SetIsOnWithoutNotify(AdsOn);
     }
 
     public void ToggleSound(bool value)
