@@ -23,6 +23,14 @@ public static class GameBench
         Console.WriteLine($"  headless  {h.GetProperty("frames").GetInt32()} frames: {h.GetProperty("framesPerSecond").GetDouble():0} frames per wall second, "
             + $"{Bytes(h)} managed bytes per frame, first run frame {Seconds(h, "firstRunSeconds")} after process start, peak memory {h.GetProperty("peakMemoryMB").GetDouble():0} MB");
         Console.WriteLine($"            runs {h.GetProperty("runs").GetArrayLength()}, best {Best(h):0.0} m, deaths {h.GetProperty("deaths").GetInt32()}, bombs {h.GetProperty("bombsThrown").GetInt32()}");
+        Console.WriteLine($"            gold taken {Count(h, "goldCollected")}, chests {Count(h, "chestsOpened")}, doors {Count(h, "doorsOpened")}, boulders {Count(h, "bouldersRolled")}");
+        // the measured frames must have had gold, chests, doors and boulders in play
+        foreach (var key in new[] { "goldCollected", "chestsOpened", "doorsOpened", "bouldersRolled" })
+            if (Count(h, key) <= 0)
+            {
+                Console.WriteLine($"  FAIL: the bot's session had no {key}");
+                return 1;
+            }
 
         if (args.Flag("no-window")) return 0;
         if (!HasCommand("xvfb-run"))
@@ -37,6 +45,8 @@ public static class GameBench
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
         return 0;
     }
+
+    private static int Count(JsonElement summary, string key) => summary.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
 
     private static JsonDocument? RunGame(string game, string arguments, bool useDisplay)
     {

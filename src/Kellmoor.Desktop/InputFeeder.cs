@@ -5,8 +5,10 @@ namespace Kellmoor.Desktop;
 /// <summary>
 /// Copies raylib's mouse, touch and keyboard into the engine (y flipped to point up). Raylib keeps
 /// only the state as of its last poll of events, so a press and release between two polls would
-/// leave no trace: <see cref="Collect"/> runs after every poll and passes each edge on, and the host
-/// polls several times while it waits for the next frame.
+/// leave no trace: <see cref="Collect"/> runs after every poll and passes each edge on, the host
+/// polls several times while it waits for the next frame, and under X11 the left button's edges
+/// come from the server's own raw events (<see cref="X11ButtonEdges"/>), so a click made while a
+/// frame is drawn is not lost either. Keys that go down and up within one poll are in raylib's queue.
 /// </summary>
 public sealed class InputFeeder
 {
@@ -29,7 +31,13 @@ public sealed class InputFeeder
         (GamepadButton.Start, RL.GamepadButton.MiddleRight), (GamepadButton.Select, RL.GamepadButton.MiddleLeft),
     };
 
+    // the raw edges run ahead of raylib's polled state: a disagreement is mended from that state only
+    // once it has lasted this many frames
+    private const int MendAfterFrames = 6;
+
     private readonly TouchTracker _touches = new();
+    private readonly X11ButtonEdges? _x11 = X11ButtonEdges.TryStart();
+    private int _disagreeing;
     private readonly int[] _ids = new int[10];
     private readonly Vector2[] _points = new Vector2[10];
 
@@ -42,10 +50,23 @@ public sealed class InputFeeder
     /// <summary>Passes on the button and key edges and the wheel turns raylib saw in its last poll.</summary>
     public void Collect(InputState input)
     {
+        if (_x11 != null)
+        {
+            while (_x11.TryTake(out bool down))
+            {
+                if (PointerOwnedByBot) continue;
+                // a press counts where it lands in the focused window; every release counts
+                if (down && !(RL.Raylib.IsWindowFocused() && RL.Raylib.IsCursorOnScreen())) continue;
+                input.SetButton(down);
+            }
+        }
         if (!PointerOwnedByBot)
         {
-            if (RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)) input.SetButton(true);
-            if (RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left)) input.SetButton(false);
+            if (_x11 == null)
+            {
+                if (RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left)) input.SetButton(true);
+                if (RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left)) input.SetButton(false);
+            }
             input.AddScroll(RL.Raylib.GetMouseWheelMove());
         }
         for (int i = 0; i < Keys.Length; i++)
@@ -70,8 +91,10 @@ public sealed class InputFeeder
         if (PointerOwnedByBot) return;
         var m = RL.Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, screenHeight - m.Y));
-        // the edges are in already; this only mends one that no poll saw
-        input.SetButton(RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
+        // the edges are in already; this only mends one that was missed
+        bool down = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        _disagreeing = down == input.RawButton ? 0 : _disagreeing + 1;
+        if (_x11 == null || _disagreeing >= MendAfterFrames) input.SetButton(down);
 
         int n = Math.Min(RL.Raylib.GetTouchPointCount(), _ids.Length);
         for (int i = 0; i < n; i++)

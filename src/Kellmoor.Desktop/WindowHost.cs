@@ -9,9 +9,11 @@ public static class WindowHost
     {
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
-            Console.Error.WriteLine($"Could not open a window (no display?). Try --headless. ({why})");
+            Console.Error.WriteLine($"{RaylibLog.NoWindowMessage} ({why})");
             return 1;
         }
+        // the display can still go away before the window opens: raylib's log says so, and the game exits
+        RaylibLog.Install();
         RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
         var flags = RL.ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
@@ -71,7 +73,9 @@ public static class WindowHost
             int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
             if (fps > 0) WaitPolling(clock, lastFrame + System.Diagnostics.Stopwatch.Frequency / fps, engine.Input, input);
             long frameStart = clock.ElapsedTicks;
-            float delta = options.FrameTime ?? (float)((frameStart - lastFrame) / (double)System.Diagnostics.Stopwatch.Frequency);
+            // the engine clamps a long frame (the first ones, while the scene loads) the same way;
+            // clamped here, the bot and a recording see the time the game really moved on
+            float delta = options.FrameTime ?? MathF.Min(engine.Time.MaximumDelta, (float)((frameStart - lastFrame) / (double)System.Diagnostics.Stopwatch.Frequency));
             lastFrame = frameStart;
             if (dev != null && devKeys != null && StandsStill(engine, renderer, dev, devKeys, ref delta, options)) continue;
             UpdateScreenSize(engine);
@@ -165,7 +169,7 @@ public static class WindowHost
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(options.Width, options.Height, "Kellmoor");
         if (RL.Raylib.IsWindowReady()) return true;
-        Console.Error.WriteLine("Could not open a window (no display?). Try --headless.");
+        Console.Error.WriteLine(RaylibLog.NoWindowMessage);
         return false;
     }
 

@@ -13,7 +13,8 @@ public sealed class DevOverlay : IFrameSystem
 {
     private const float Size = 15f;
     private const float Line = 18f;
-    private const float Top = 60f, Left = 14f, Value = 120f, Unit = 180f;
+    private const float Left = 14f, Value = 120f, Unit = 180f;
+    private const float PanelHeight = Line * 14f + 8f;
     private static readonly Color Panel = new(0f, 0f, 0f, 0.6f);
     private static readonly Color Text = new(0.92f, 0.95f, 1f, 1f);
     private static readonly Color Dim = new(0.65f, 0.72f, 0.8f, 1f);
@@ -62,8 +63,9 @@ public sealed class DevOverlay : IFrameSystem
     {
         var o = engine.Ui.Overlay;
         var p = engine.Profile;
-        float y = Top;
-        o.DrawRect(new Rect(6f, y - 6f, 250f, Line * 14f + 8f), Panel);
+        // bottom left, over the ground: the head-up display has the top corners
+        float y = MathF.Max(60f, engine.Application.ScreenHeight - PanelHeight - 4f);
+        o.DrawRect(new Rect(6f, y - 6f, 250f, PanelHeight), Panel);
         o.DrawText("DEV   F1 panel  F2 colliders  F3 pause", new Vector2(Left, y), Size, Dim);
         y += Line;
         Row(o, "frames/s", _framesLastSecond, "0", null, ref y);
@@ -112,7 +114,7 @@ public sealed class DevOverlay : IFrameSystem
     private void CountPools(GameEngine engine)
     {
         var scene = engine.Scenes.ActiveScene;
-        if (!ReferenceEquals(scene, _poolsOf) || _pools.Count == 0)
+        if (!ReferenceEquals(scene, _poolsOf))
         {
             _poolsOf = scene;
             _pools.Clear();

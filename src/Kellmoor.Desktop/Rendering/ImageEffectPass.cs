@@ -3,9 +3,10 @@ using RL = Raylib_cs;
 namespace Kellmoor.Desktop;
 
 /// <summary>
-/// Runs a screen camera's image effects: the camera draws into a picture of the screen's size, which
-/// is then copied to the screen through each effect's material (two pictures in turn when there are
-/// several). Only the outline composite is a full-screen pass so far; any other kind copies as it is.
+/// Runs a screen camera's image effects once its picture is on the screen. The outline composite is
+/// drawn as ink blended over the picture, and only over the rectangle the silhouettes took (as the
+/// silhouette pass measured it), grown by the outline's width: the same picture a full-screen copy
+/// through the composite would give, without shading every pixel of the screen twice.
 /// </summary>
 public sealed class ImageEffectPass : IDisposable
 {
@@ -14,17 +15,15 @@ public sealed class ImageEffectPass : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform sampler2D silhouette;
         uniform vec4 outlineColor;
         uniform float offsetX1;
         uniform float offsetX6;
         uniform float offsetY1;
         uniform float offsetY6;
         out vec4 finalColor;
-        float at(vec2 d) { return texture(silhouette, fragTexCoord + d).a; }
+        float at(vec2 d) { return texture(texture0, fragTexCoord + d).a; }
         void main()
         {
-            vec4 scene = texture(texture0, fragTexCoord);
             float inside = at(vec2(0.0));
             // the silhouette seen from eight points round this one: any of them inside makes an edge
             float around = max(max(at(vec2(offsetX1, 0.0)), at(vec2(offsetX6, 0.0))),
@@ -33,17 +32,15 @@ public sealed class ImageEffectPass : IDisposable
             around = max(around, max(max(at(vec2(offsetX1, offsetY1) * k), at(vec2(offsetX6, offsetY6) * k)),
                                      max(at(vec2(offsetX1, offsetY6) * k), at(vec2(offsetX6, offsetY1) * k))));
             float edge = clamp(around - inside, 0.0, 1.0) * outlineColor.a;
-            finalColor = vec4(mix(scene.rgb, outlineColor.rgb, edge), 1.0);
+            finalColor = vec4(outlineColor.rgb, edge);
         }
         """;
 
-    private readonly RL.RenderTexture2D[] _targets = new RL.RenderTexture2D[2];
     private readonly RL.Shader _outline = RL.Raylib.LoadShaderFromMemory(null, OutlineFragment);
-    private readonly int _silhouette, _color, _x1, _x6, _y1, _y6;
+    private readonly int _color, _x1, _x6, _y1, _y6;
 
     public ImageEffectPass()
     {
-        _silhouette = RL.Raylib.GetShaderLocation(_outline, "silhouette");
         _color = RL.Raylib.GetShaderLocation(_outline, "outlineColor");
         _x1 = RL.Raylib.GetShaderLocation(_outline, "offsetX1");
         _x6 = RL.Raylib.GetShaderLocation(_outline, "offsetX6");
@@ -51,76 +48,47 @@ public sealed class ImageEffectPass : IDisposable
         _y6 = RL.Raylib.GetShaderLocation(_outline, "offsetY6");
     }
 
-    /// <summary>The picture the camera draws into, of the screen's size; made again when the size changes.</summary>
-    public RL.RenderTexture2D Source(int width, int height) => Target(0, width, height);
-
-    private RL.RenderTexture2D Target(int i, int width, int height)
-    {
-        ref var t = ref _targets[i];
-        if (t.Id != 0 && (t.Texture.Width != width || t.Texture.Height != height))
-        {
-            RL.Raylib.UnloadRenderTexture(t);
-            t = default;
-        }
-        if (t.Id == 0) t = RL.Raylib.LoadRenderTexture(width, height);
-        return t;
-    }
-
-    /// <summary>Copies the camera's picture to the screen through every effect in order.</summary>
-    public void Apply(RenderingSystem rendering, Camera cam, GpuResources gpu, int width, int height)
+    /// <summary>Applies the camera's effects over its picture; <paramref name="silhouettes"/> says where the last silhouette pass drew.</summary>
+    public void Apply(RenderingSystem rendering, Camera cam, GpuResources gpu, int width, int height, in SilhouetteBounds silhouettes)
     {
         var effects = cam.ImageEffects;
-        int from = 0;
         for (int i = 0; i < effects.Count; i++)
         {
             var material = effects[i].RenderImage(width, height);
-            bool last = i == effects.Count - 1;
-            int to = 1 - from;
-            if (!last)
-            {
-                RL.Raylib.BeginTextureMode(Target(to, width, height));
-                Copy(rendering, _targets[from], material, gpu, width, height);
-                RL.Raylib.EndTextureMode();
-                from = to;
-            }
-            else Copy(rendering, _targets[from], material, gpu, width, height);
+            if (material is not { Shader: ShaderKind.OutlineComposite }) continue;
+            var texture = rendering.GetGlobalTexture("_OutlineSilhouette");
+            // nothing marked in view: the composite would give back the picture unchanged
+            if (texture is not RenderTexture { IsReleased: false } rt || !ReferenceEquals(rt, silhouettes.Target) || silhouettes.Empty) continue;
+            if (rt.Width != width || rt.Height != height) continue;
+            Outline(gpu.Texture(rt).Texture, material, width, height, silhouettes);
         }
-        if (effects.Count == 0) Copy(rendering, _targets[0], null, gpu, width, height);
     }
 
-    private void Copy(RenderingSystem rendering, RL.RenderTexture2D source, Material? material, GpuResources gpu, int width, int height)
+    private void Outline(RL.Texture2D silhouette, Material material, int width, int height, in SilhouetteBounds s)
     {
-        // render targets are stored bottom row first: drawn with a negative height they stand upright
-        var rect = new RL.Rectangle(0, 0, width, -height);
-        var silhouette = rendering.GetGlobalTexture("_OutlineSilhouette");
-        if (material is { Shader: ShaderKind.OutlineComposite } && silhouette is RenderTexture { IsReleased: false })
-        {
-            var tex = gpu.Texture(silhouette).Texture;
-            RL.Raylib.BeginShaderMode(_outline);
-            RL.Raylib.SetShaderValueTexture(_outline, _silhouette, tex);
-            var c = material.Color;
-            SetVec4(_color, new Vector4(c.R, c.G, c.B, c.A));
-            SetFloat(_x1, material.GetFloat("offsetX1"));
-            SetFloat(_x6, material.GetFloat("offsetX6"));
-            SetFloat(_y1, material.GetFloat("offsetY1"));
-            SetFloat(_y6, material.GetFloat("offsetY6"));
-            RL.Raylib.DrawTextureRec(source.Texture, rect, Vector2.Zero, RL.Color.White);
-            RL.Raylib.EndShaderMode();
-        }
-        else
-        {
-            RL.Raylib.DrawTextureRec(source.Texture, rect, Vector2.Zero, RL.Color.White);
-        }
+        // the rectangle round the silhouettes, grown by the outline's reach, in pixels from the bottom left
+        float reach = MathF.Max(MathF.Abs(material.GetFloat("offsetX1")) * width, MathF.Abs(material.GetFloat("offsetY1")) * height) + 2f;
+        float x0 = MathF.Max(0f, MathF.Floor(s.XMin - reach)), y0 = MathF.Max(0f, MathF.Floor(s.YMin - reach));
+        float x1 = MathF.Min(width, MathF.Ceiling(s.XMax + reach)), y1 = MathF.Min(height, MathF.Ceiling(s.YMax + reach));
+        if (x1 <= x0 || y1 <= y0) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginShaderMode(_outline);
+        var c = material.Color;
+        SetVec4(_color, new Vector4(c.R, c.G, c.B, c.A));
+        SetFloat(_x1, material.GetFloat("offsetX1"));
+        SetFloat(_x6, material.GetFloat("offsetX6"));
+        SetFloat(_y1, material.GetFloat("offsetY1"));
+        SetFloat(_y6, material.GetFloat("offsetY6"));
+        // a render target's rows run from the bottom: a negative height stands the region upright
+        var source = new RL.Rectangle(x0, y0, x1 - x0, -(y1 - y0));
+        var dest = new RL.Rectangle(x0, height - y1, x1 - x0, y1 - y0);
+        RL.Raylib.DrawTexturePro(silhouette, source, dest, Vector2.Zero, 0f, RL.Color.White);
+        RL.Raylib.EndShaderMode();
     }
 
     private void SetFloat(int location, float value) => RL.Raylib.SetShaderValue(_outline, location, value, RL.ShaderUniformDataType.Float);
 
     private void SetVec4(int location, Vector4 value) => RL.Raylib.SetShaderValue(_outline, location, value, RL.ShaderUniformDataType.Vec4);
 
-    public void Dispose()
-    {
-        for (int i = 0; i < _targets.Length; i++)
-            if (_targets[i].Id != 0) RL.Raylib.UnloadRenderTexture(_targets[i]);
-        RL.Raylib.UnloadShader(_outline);
-    }
+    public void Dispose() => RL.Raylib.UnloadShader(_outline);
 }

@@ -17,6 +17,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly TextDrawer _texts = new();
     private readonly ImageEffectPass _effects = new();
+    private SilhouetteBounds _silhouettes;
     private Camera[] _cameras = new Camera[8];
     /// <summary>A renderer in drawing order, with what was worked out for it this frame.</summary>
     private struct Draw
@@ -106,7 +107,9 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             }
             else if (cam.TargetTexture == null)
             {
-                DrawCamera(rendering, cam, RL.Raylib.GetScreenHeight());
+                int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+                DrawCamera(rendering, cam, h);
+                if (cam.ImageEffects.Count > 0) _effects.Apply(rendering, cam, _gpu, w, h, _silhouettes);
                 screenDrawn = true;
             }
         }
@@ -161,18 +164,12 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             var r = d.Renderer;
             var mesh = r.Mesh;
             float depth = 0f;
+            d.Mesh = mesh;
             if (mesh != null)
             {
-                var world = r.Transform.LocalToWorld;
-                d.World = world;
-                d.Center = Vector3.Transform(mesh.BoundsCenter, world);
-                d.Radius = mesh.BoundsRadius * MathF.Sqrt(MathF.Max(MathF.Max(
-                    world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-                    world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
-                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+                Measure(ref d);
                 depth = Vector3.Dot(d.Center - eye, forward);
             }
-            d.Mesh = mesh;
             d.Gpu = mesh != null && mesh.VertexCount > 0 ? _gpu.Mesh(mesh) : null;
             var m = r.Material;
             long step = Math.Clamp((int)(depth * (1f / DepthStep)), 0, 255);
@@ -182,6 +179,47 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         }
         if (!sorted) Array.Sort(_keys, _order, 0, n);
         return n;
+    }
+
+    /// <summary>
+    /// A silhouette pass: only the surfaces whose material carries the camera's tag, in any order (the
+    /// depth test sorts them out), measured on the way so the composite knows where they fell.
+    /// </summary>
+    private void DrawTagged(RenderList<MeshRenderer> list, Camera cam, int height)
+    {
+        var tag = cam.ReplacementTag!;
+        _silhouettes.Begin(cam.TargetTexture);
+        float pixelsPerUnit = height * 0.5f / MathF.Tan(cam.FieldOfView * (MathF.PI / 360f));
+        var eye = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mat = r.Material;
+            if (mat == null || !string.Equals(mat.RenderType, tag, StringComparison.Ordinal)) continue;
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            var d = new Draw { Renderer = r, Mesh = mesh, Gpu = _gpu.Mesh(mesh) };
+            Measure(ref d);
+            if (!_frustum.Sees(d.Center, d.Radius)) continue;
+            Add(ref d, mat, cam);
+            float depth = MathF.Max(Vector3.Dot(d.Center - eye, forward), cam.NearClipPlane);
+            var screen = cam.WorldToScreenPoint(d.Center);
+            _silhouettes.Include(screen.X, screen.Y, d.Radius / depth * pixelsPerUnit);
+        }
+        Flush();
+    }
+
+    /// <summary>The renderer's world matrix and bounding sphere.</summary>
+    private static void Measure(ref Draw d)
+    {
+        var world = d.Renderer.Transform.LocalToWorld;
+        d.World = world;
+        d.Center = Vector3.Transform(d.Mesh!.BoundsCenter, world);
+        d.Radius = d.Mesh.BoundsRadius * MathF.Sqrt(MathF.Max(MathF.Max(
+            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
     }
 
     private static bool Before(Camera a, Camera b)
@@ -218,6 +256,12 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _passCamera = cam;
         _lastMaterial = null;
         _instanceCount = 0;
+        if (cam.ReplacementShader != null && cam.ReplacementTag != null)
+        {
+            DrawTagged(rendering.Renderers, cam, height);
+            RL.Raylib.EndMode3D();
+            return;
+        }
         int count = SortForDrawing(rendering.Renderers, cam);
         for (int i = 0; i < count; i++)
         {

@@ -72,8 +72,7 @@ public static class HangingTemplates
         body.AngularDamping = 1f;
         plank.AddComponent<BoxCollider2D>().Size = new Vector2(p.Width, PlatformPlacement.Thickness);
         plank.AddComponent<SwingingBody>();
-        var wood = new Material(GameArt.WoodAtlasMaterial) { Name = "Platform Wood", TextureScale = new Vector2(p.Width * 0.25f, 0.25f) };
-        PropModels.Part(plank, "Planks", Mesh.Cube, wood, Vector3.Zero, new Vector3(p.Width, PlatformPlacement.Thickness, LevelPartTemplates.TrackDepth * 0.8f));
+        PropModels.Part(plank, "Planks", Mesh.Cube, RopeTemplates.RiggingWood, Vector3.Zero, new Vector3(p.Width, PlatformPlacement.Thickness, LevelPartTemplates.TrackDepth * 0.8f));
         return plank;
     }
 }

@@ -118,8 +118,7 @@ internal static class PromotionCacheFile
             return Decode(bytes);
         }
         // the decoder and the record's members say "damaged" in several ways; the service hears one
-        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException or ArgumentException
-            or KeyNotFoundException or InvalidCastException or InvalidOperationException or IOException or FormatException or OverflowException)
+        catch (Exception e) when (NrbfDamage.Is(e))
         {
             throw new InvalidDataException($"the cache is damaged: {e.Message}", e);
         }

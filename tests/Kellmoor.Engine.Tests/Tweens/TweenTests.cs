@@ -264,3 +264,28 @@ public class TweenTests
         Assert.Equal(0, e.Tweens.ActiveCount);
     }
 }
+
+public class InterfaceTweenTests
+{
+    [Fact]
+    public void ColoursAndFadesOfGraphicsAndGroupsBlend()
+    {
+        var e = TestEngine.Make();
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var image = UiFactory.CreateImage(canvas.Transform, "Image", Color.Black);
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        e.Scenes.ActiveScene.Add(canvas.SceneObject);
+        e.Tweens.Color(image, new Color(1f, 0.5f, 0f, 1f), 1f).SetEase(Ease.Linear);
+        e.Tweens.Fade(group, 0f, 1f).SetEase(Ease.Linear).SetUnscaled();
+        e.Time.TimeScale = 0.5f;
+        e.Frames(5, 0.1f);
+        Assert.Equal(0.25f, image.Color.R, 3);
+        Assert.Equal(0.125f, image.Color.G, 3);
+        Assert.Equal(0.5f, group.Alpha, 3);
+        var other = UiFactory.CreateImage(canvas.Transform, "Other", Color.Red);
+        e.Tweens.Fade(other, 0f, 0.1f);
+        e.Frames(3, 0.1f);
+        Assert.Equal(0f, other.Color.A, 3);
+        Assert.Equal(1f, other.Color.R, 3);
+    }
+}

@@ -171,4 +171,21 @@ public class PowerUpKindTests
         Assert.Equal(PowerUpState.INACTIVE, p.state);
         Assert.True(s.Knight.playerControlState.throwEnabled);
     }
+
+    [Fact]
+    public void TheExtraContinueIsOfferedInTheContinueMenu()
+    {
+        using var s = new PowerUpStage();
+        GlobalPlayerState.Instance.Continues = 0;
+        s.PickUp(s.Ahead(PowerUpTemplates.Continue));
+        Assert.Equal(1, s.Logic.GetContinues());
+
+        s.Knight.Dead("test", "test");
+        var menus = s.Engine.Scenes.FindObjectOfType<MenuManager>()!;
+        for (int i = 0; i < 600 && menus.state != MenuManager.MenuState.CONTINUE; i++) s.Engine.Tick(PowerUpStage.Frame);
+        Assert.Equal(MenuManager.MenuState.CONTINUE, menus.state);
+        var offer = menus.continueMenu!.GetComponent<ContinueMenu>()!;
+        Assert.True(offer.ContinuesAvailable);
+        Assert.True(offer.continueButton!.ActiveSelf);
+    }
 }

@@ -18,10 +18,10 @@ public class CrossPromoTests
             data.promotions.AddRange(promotions);
             Promotion.Manager.promotionData = data;
             Promotion.Manager.state = LoadingState.FINISHED;
-            Menu = new SceneObject("CrossPromoMenu");
-            CrossPromoMenuSetup.Build(Menu);
+            var canvas = UiFactory.CreateCanvas("MenuCanvas");
+            Menu = CrossPromoMenuSetup.Build(canvas.Transform);
             Menu.SetActive(false);
-            Engine.Scenes.ActiveScene.Add(Menu);
+            Engine.Scenes.ActiveScene.Add(canvas.SceneObject);
             View = Menu.GetComponentInChildren<CrossPromo>(true)!;
             Engine.Application.UrlOpener = url => Opened.Add(url);
             Promotion.Tick();

@@ -169,16 +169,7 @@ public sealed class AdMediationClient : IFrameSystem
 
     public void ShowRewardedVideo(string placement = "DefaultRewardedVideo")
     {
-        if (!CanShow(_rewardedReady, out var error))
-        {
-            Post(EventKind.RewardedShowFailed, error: error);
-            return;
-        }
-        if (!Present(AdKind.RewardedVideo, placement, RewardedVideoSeconds))
-        {
-            Post(EventKind.RewardedShowFailed, error: new AdError(AdError.NoPresenter, "nothing can show an advertisement now"));
-            return;
-        }
+        if (!TryShow(AdKind.RewardedVideo, _rewardedReady, placement, RewardedVideoSeconds, EventKind.RewardedShowFailed)) return;
         _rewardedReady = false;
         Post(EventKind.RewardedAvailability, flag: false);
         Post(EventKind.RewardedOpened);
@@ -200,16 +191,7 @@ public sealed class AdMediationClient : IFrameSystem
 
     public void ShowInterstitial(string placement = "DefaultInterstitial")
     {
-        if (!CanShow(_interstitialReady, out var error))
-        {
-            Post(EventKind.InterstitialShowFailed, error: error);
-            return;
-        }
-        if (!Present(AdKind.Interstitial, placement, InterstitialSeconds))
-        {
-            Post(EventKind.InterstitialShowFailed, error: new AdError(AdError.NoPresenter, "nothing can show an advertisement now"));
-            return;
-        }
+        if (!TryShow(AdKind.Interstitial, _interstitialReady, placement, InterstitialSeconds, EventKind.InterstitialShowFailed)) return;
         _interstitialReady = false;
         Post(EventKind.InterstitialOpened);
         Post(EventKind.InterstitialShowSucceeded);
@@ -220,27 +202,22 @@ public sealed class AdMediationClient : IFrameSystem
 
     public void ShowOfferwall(string placement = "DefaultOfferwall")
     {
-        if (!CanShow(_offerwallReady, out var error))
-        {
-            Post(EventKind.OfferwallShowFailed, error: error);
-            return;
-        }
-        if (!Present(AdKind.Offerwall, placement, 0f))
-        {
-            Post(EventKind.OfferwallShowFailed, error: new AdError(AdError.NoPresenter, "nothing can show an advertisement now"));
-            return;
-        }
+        if (!TryShow(AdKind.Offerwall, _offerwallReady, placement, 0f, EventKind.OfferwallShowFailed)) return;
         Post(EventKind.OfferwallOpened);
     }
 
     // ---- showing --------------------------------------------------------------------------
-    private bool CanShow(bool ready, out AdError error)
+    /// <summary>Shows an advertisement of a unit, or posts the unit's show-failed event with the reason.</summary>
+    private bool TryShow(AdKind kind, bool ready, string placement, float duration, EventKind failed)
     {
-        if (!IsInitialized) { error = new AdError(AdError.NotInitialised, "the client is not initialised"); return false; }
-        if (Showing != null) { error = new AdError(AdError.AlreadyShowing, "another advertisement is showing"); return false; }
-        if (!ready) { error = new AdError(AdError.NoFill, "no advertisement is loaded"); return false; }
-        error = default;
-        return true;
+        AdError? error = !IsInitialized ? new AdError(AdError.NotInitialised, "the client is not initialised")
+            : Showing != null ? new AdError(AdError.AlreadyShowing, "another advertisement is showing")
+            : !ready ? new AdError(AdError.NoFill, "no advertisement is loaded")
+            : !Present(kind, placement, duration) ? new AdError(AdError.NoPresenter, "nothing can show an advertisement now")
+            : null;
+        if (error == null) return true;
+        Post(failed, error: error.Value);
+        return false;
     }
 
     /// <summary>Hands a new advertisement to the presenter; a presenter must not close it before this returns.</summary>

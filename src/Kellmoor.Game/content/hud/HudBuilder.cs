@@ -143,10 +143,9 @@ public static class HudBuilder
         var text = UiFactory.CreateText(parent, name, "", size, font, alignment);
         text.Color = color;
         text.Wrap = false;
-        text.OutlineColor = Ink;
-        text.OutlineWidth = size > 30f ? 3f : 2f;
-        text.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
-        text.ShadowOffset = new Vector2(2f, -2f);
+        // the plaque behind keeps it readable; a drop shadow is one more pass of the glyphs, an outline eight
+        text.ShadowColor = Ink.WithAlpha(0.85f);
+        text.ShadowOffset = size > 30f ? new Vector2(2.5f, -2.5f) : new Vector2(1.5f, -1.5f);
         return text;
     }
 

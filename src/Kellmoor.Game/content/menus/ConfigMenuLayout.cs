@@ -1,28 +1,30 @@
-/// <summary>The settings: sound, music and graphics switches, the information screen, the reset of progress.</summary>
+/// <summary>The settings: sound, music, graphics and advertisement switches, the information screen, the reset of progress.</summary>
 public static class ConfigMenuLayout
 {
     public static SceneObject Build(Transform parent, MenuManager manager)
     {
         var root = MenuKit.Screen(parent, "ConfigMenu");
-        var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 680f));
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 700f));
         var w = window.Transform;
         MenuKit.Title(w, "Settings");
         var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, -110f);
         var music = Switch(w, "Music", "Music", UiIcon.MUSIC_ON, -190f);
         var graphics = Switch(w, "Graphics", "High graphics", UiIcon.GRAPHICS, -270f);
+        var ads = Switch(w, "Ads", "Advertisements", UiIcon.STAR, -350f);
         // the menu listens to its switches from its creation on
         var menu = root.SceneObject.AddComponent<ConfigMenu>();
         menu.soundToggle = sound;
         menu.musicToggle = music;
         menu.graphicsToggle = graphics;
+        menu.adsToggle = ads;
         var frameRate = MenuKit.Button(w, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
-            new Vector2(0f, -385f), new Vector2(440f, 64f), menu.CycleFrameRate, null, 26f);
+            new Vector2(0f, -430f), new Vector2(440f, 64f), menu.CycleFrameRate, null, 26f);
         menu.frameRateLabel = frameRate.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
 
-        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -460f), new Vector2(200f, 70f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
-        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -460f), new Vector2(240f, 70f), menu.RequestReset, null, 24f);
+        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -515f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
+        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -515f), new Vector2(240f, 66f), menu.RequestReset, null, 24f);
         menu.resetLabel = reset.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -560f), new Vector2(260f, 80f), manager.ShowStartMenu, UiIcon.BACK, 34f);
+        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -598f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
         root.SceneObject.AddComponent<MenuFocus>().first = back;
         return root.SceneObject;
     }

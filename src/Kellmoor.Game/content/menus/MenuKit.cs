@@ -11,34 +11,11 @@ public static class MenuKit
     public static readonly Color DarkOutline = new(0.16f, 0.08f, 0.02f);
     public static readonly Color Shade = new(0.05f, 0.04f, 0.03f, 0.55f);
 
-    private static readonly Dictionary<UiPanel, Sprite> PanelSprites = new();
-    private static readonly Dictionary<UiIcon, Sprite> IconSprites = new();
-
     /// <summary>The nine-slice sprite of a kit panel.</summary>
-    public static Sprite Panel(UiPanel panel)
-    {
-        lock (PanelSprites)
-        {
-            if (PanelSprites.TryGetValue(panel, out var s)) return s;
-            var texture = UiArt.PanelTexture(panel);
-            float b = UiArt.PanelBorder(panel);
-            s = new Sprite(texture, new Rect(0f, 0f, texture.Width, texture.Height), b, b, b, b) { Name = panel.ToString() };
-            PanelSprites[panel] = s;
-            return s;
-        }
-    }
+    public static Sprite Panel(UiPanel panel) => UiArt.Panel(panel);
 
     /// <summary>The sprite of a kit icon.</summary>
-    public static Sprite Icon(UiIcon icon)
-    {
-        lock (IconSprites)
-        {
-            if (IconSprites.TryGetValue(icon, out var s)) return s;
-            s = new Sprite(UiArt.IconAtlas, UiArt.IconRegion(icon)) { Name = icon.ToString() };
-            IconSprites[icon] = s;
-            return s;
-        }
-    }
+    public static Sprite Icon(UiIcon icon) => UiArt.Icon(icon);
 
     /// <summary>A menu's root: fills the canvas, dims the scene behind it and catches every click there.</summary>
     public static RectTransform Screen(Transform parent, string name, bool dim = true)

@@ -38,7 +38,7 @@ public static class MenuSetup
         // the skin menu and the item shop are filled by their own builders; their states are here
         manager.skinMenu = Menu(canvas.SceneObject, "SkinMenu", null);
         manager.configMenu = Hidden(ConfigMenuLayout.Build(menus, manager));
-        manager.crossPromoMenu = Menu(root, "CrossPromoMenu", CrossPromoMenuSetup.Build);
+        manager.crossPromoMenu = Hidden(CrossPromoMenuSetup.Build(menus, manager.ShowStartMenu));
         manager.tutorial = Hidden(TutorialLayout.Build(menus, manager));
         manager.continueMenu = Hidden(ContinueMenuLayout.Build(menus, ContinueTime));
         manager.infoMenu = Hidden(InfoMenuLayout.Build(menus, manager, engine.Application.Version));

@@ -7,7 +7,6 @@ public static class AdScreenSetup
     private static readonly Color Card = Color.FromHex(0x2A2230);
     private static readonly Color Gold = Color.FromHex(0xFFD27A);
     private static readonly Color Pale = Color.FromHex(0xEDE3D2);
-    private static readonly Color ButtonColor = Color.FromHex(0x8A5A2B);
 
     public static SceneObject Create()
     {
@@ -48,17 +47,15 @@ public static class AdScreenSetup
         description.RectTransform.Pivot = new Vector2(0f, 1f);
         description.Color = Pale;
 
-        var link = UiFactory.CreateButton(card.Transform, "Link", "Learn more", 24f, ButtonColor, null, GameFonts.BodyBold);
-        link.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-130f, 60f), new Vector2(200f, 56f));
+        // the screen adds its own clicks to the kit's buttons
+        var link = MenuKit.Button(card.Transform, "Link", "Learn more", UiPanel.BUTTON_GREEN, new Vector2(290f, -500f), new Vector2(230f, 66f), static () => { }, null, 26f);
 
         var countdown = UiFactory.CreateText(panel.Transform, "Countdown", "", 26f, GameFonts.BodyBold, TextAnchor.MiddleRight);
-        countdown.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-150f, -34f), new Vector2(260f, 40f));
+        countdown.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-100f, -30f), new Vector2(260f, 40f));
         countdown.Color = Pale;
 
-        var close = UiFactory.CreateButton(panel.Transform, "Close", "X", 30f, Color.FromHex(0x5A2020), null, GameFonts.BodyBold);
-        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-40f, -36f), new Vector2(52f, 52f));
-        var skip = UiFactory.CreateButton(panel.Transform, "Skip", "Skip (no reward)", 20f, Color.FromHex(0x3A3440), null, GameFonts.Body);
-        skip.RectTransform.Place(new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(200f, 44f));
+        var close = MenuKit.IconButton(panel.Transform, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), new Vector2(-24f, -20f), 60f, static () => { });
+        var skip = MenuKit.Button(panel.Transform, "Skip", "Skip (no reward)", UiPanel.BUTTON_IRON, new Vector2(-480f, -648f), new Vector2(280f, 58f), static () => { }, null, 22f);
 
         var screen = canvas.SceneObject.AddComponent<AdScreen>();
         screen.panel = panel.SceneObject;

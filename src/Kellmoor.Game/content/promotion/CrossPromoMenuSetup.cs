@@ -1,68 +1,48 @@
 using VantoroGames.CrossPromo;
 
 /// <summary>
-/// The cross-promotion menu: a title, a scrolling row of promotions built by <see cref="CrossPromo"/>
-/// from its item template, the loading indicator over them, and a way back to the start menu.
+/// The cross-promotion menu: a window with a title, a scrolling row of promotions built by
+/// <see cref="CrossPromo"/> from its item template, the loading indicator over them, and a way back
+/// to the start menu.
 /// </summary>
 public static class CrossPromoMenuSetup
 {
-    public const int SortOrder = 20;
-    public const float ItemWidth = 380f;
+    public const float ItemWidth = 360f;
     public const float ItemHeight = 380f;
+    private const float ListWidth = 1140f;
 
-    private static readonly Color Backdrop = new(0.07f, 0.05f, 0.09f, 0.9f);
-    private static readonly Color ItemColor = Color.FromHex(0xEAD7A8);
-    private static readonly Color Ink = Color.FromHex(0x3A2410);
-    private static readonly Color ButtonColor = Color.FromHex(0x8A5A2B);
-
-    /// <summary>Fills the (hidden) menu object with its canvas and contents.</summary>
-    public static void Build(SceneObject menu)
+    /// <summary>The menu under <paramref name="parent"/> (a canvas); <paramref name="back"/> leaves it, hiding it without one.</summary>
+    public static SceneObject Build(Transform parent, Action? back = null)
     {
-        var canvas = menu.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
-        RectTransform.Of(menu);
-        var root = menu.Transform;
+        var root = MenuKit.Screen(parent, "CrossPromoMenu");
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(1220f, 690f));
+        var w = window.Transform;
+        MenuKit.Title(w, "More games");
 
-        var back = UiFactory.CreateImage(root, "Backdrop", Backdrop);
-        back.RectTransform.Stretch();
-
-        var title = UiFactory.CreateText(root, "Title", "More games", 60f, GameFonts.Display);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 80f));
-        title.Color = Color.FromHex(0xFFE2A0);
-        title.OutlineColor = new Color(0.25f, 0.12f, 0.04f);
-        title.OutlineWidth = 3f;
-
-        var scroll = UiFactory.CreateScrollView(root, "List", horizontal: true, new Color(0f, 0f, 0f, 0.25f));
-        scroll.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1200f, ItemHeight + 40f));
+        var scroll = UiFactory.CreateScrollView(w, "List", horizontal: true, new Color(0.1f, 0.06f, 0.02f, 0.45f));
+        scroll.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(ListWidth, ItemHeight + 30f));
         var view = UiFactory.CreateElement(scroll.Content!.Transform, "View");
-        view.AnchorMin = new Vector2(0f, 0.5f);
-        view.AnchorMax = new Vector2(0f, 0.5f);
-        view.Pivot = new Vector2(0f, 0.5f);
+        view.AnchorMin = view.AnchorMax = view.Pivot = new Vector2(0f, 0.5f);
         view.SizeDelta = new Vector2(ItemWidth, ItemHeight);
-        view.AnchoredPosition = new Vector2(20f, 0f);
+        view.AnchoredPosition = new Vector2(15f, 0f);
 
-        var loading = UiFactory.CreateText(view.Transform, "Loading", "Loading", 36f, GameFonts.Display);
-        loading.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(580f, 0f), new Vector2(400f, 80f));
-        loading.Color = Color.FromHex(0xFFE2A0);
+        var loading = UiFactory.CreateText(view.Transform, "Loading", "Loading", 44f, GameFonts.Display);
+        loading.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(ListWidth / 2f - 15f - 200f, 0f), new Vector2(400f, 80f));
+        loading.Color = MenuKit.Cream;
+        MenuKit.Outline(loading, MenuKit.DarkOutline, 3f);
         loading.SceneObject.AddComponent<LoadingIndicator>().text = loading;
 
         var promo = view.SceneObject.AddComponent<CrossPromo>();
         promo.listItemTemplate = ListItemTemplate();
         promo.loadingItem = loading.SceneObject;
-        promo.itemSpacing = ItemWidth + 20f;
+        promo.itemSpacing = ItemWidth + 15f;
         promo.content = scroll.Content;
 
-        var backButton = UiFactory.CreateButton(root, "Back", "Back", 30f, ButtonColor, null, GameFonts.Display);
-        backButton.RectTransform.Place(new Vector2(0f, 0f), new Vector2(110f, 56f), new Vector2(180f, 60f));
-        backButton.OnClick.AddListener(() => ShowStartMenu(menu));
-    }
-
-    /// <summary>Back to the start menu through the menu manager, or just away without one.</summary>
-    private static void ShowStartMenu(SceneObject menu)
-    {
-        var manager = menu.Engine.Scenes.FindObjectOfType<MenuManager>();
-        if (manager != null) manager.ShowStartMenu();
-        else menu.SetActive(false);
+        var menu = root.SceneObject;
+        var backButton = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -590f), new Vector2(240f, 76f),
+            back ?? (() => menu.SetActive(false)), UiIcon.BACK, 32f);
+        menu.AddComponent<MenuFocus>().first = backButton;
+        return menu;
     }
 
     /// <summary>One promotion: a card with "Background/RawImage", "Background/Description" and "Background/GoButton" with its "Text".</summary>
@@ -70,20 +50,20 @@ public static class CrossPromoMenuSetup
     {
         var item = new SceneObject("CrossPromoItem");
         var rect = RectTransform.Of(item);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
-        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 0.5f);
         rect.SizeDelta = new Vector2(ItemWidth, ItemHeight);
 
-        var background = UiFactory.CreateImage(item.Transform, "Background", ItemColor);
+        var background = UiFactory.CreateImage(item.Transform, "Background", Color.White, MenuKit.Panel(UiPanel.PARCHMENT), ImageType.Sliced);
         background.RectTransform.Stretch();
         var picture = UiFactory.CreateRawImage(background.Transform, "RawImage", null);
-        picture.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(ItemWidth - 20f, (ItemWidth - 20f) / 2f));
+        picture.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(ItemWidth - 32f, (ItemWidth - 32f) / 2f));
         picture.RaycastTarget = false;
         var description = UiFactory.CreateText(background.Transform, "Description", "", 20f, GameFonts.BodyBold, TextAnchor.UpperCenter);
-        description.RectTransform.Stretch(16f, 110f, 16f, 205f);
-        description.Color = Ink;
-        var go = UiFactory.CreateButton(background.Transform, "GoButton", "Play", 28f, ButtonColor, null, GameFonts.Display);
-        go.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(200f, 56f));
+        description.RectTransform.Stretch(20f, 104f, 20f, 204f);
+        description.Color = MenuKit.Ink;
+        // the view adds the promotion's own click to the button
+        MenuKit.Button(background.Transform, "GoButton", "Play", UiPanel.BUTTON_GREEN, new Vector2(0f, -(ItemHeight - 96f)), new Vector2(210f, 70f),
+            static () => { }, UiIcon.PLAY, 30f);
         return item;
     });
 }

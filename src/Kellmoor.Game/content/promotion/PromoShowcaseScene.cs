@@ -13,10 +13,11 @@ public static class PromoShowcaseScene
     {
         ShowcaseScene.Build(scene, 0);
         PromotionSetup.AddTo(scene);
-        var menu = new SceneObject("CrossPromoMenu");
-        CrossPromoMenuSetup.Build(menu);
+        GameFonts.Apply(scene.Engine.Ui);
+        var canvas = UiFactory.CreateCanvas("MenuCanvas", 10);
+        var menu = CrossPromoMenuSetup.Build(canvas.Transform);
         menu.SetActive(false);
-        scene.Add(menu);
+        scene.Add(canvas.SceneObject);
         var director = new SceneObject("PromoShowcaseDirector").AddComponent<PromoShowcaseDirector>();
         director.crossPromoMenu = menu;
         scene.Add(director.SceneObject);

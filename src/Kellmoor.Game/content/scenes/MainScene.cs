@@ -49,6 +49,9 @@ public static class MainScene
         KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
         scene.Add(knight.SceneObject);
         var camera = CreateCamera(KnightStart);
+        // an ink outline keeps the knight readable against the busy scenery
+        OutlineSetup.AddTo(camera);
+        OutlineSetup.Mark(knight.SceneObject);
         scene.Add(camera);
         // after the camera, so it follows the camera's height in the same frame
         scene.Add(BackgroundScenery.Create(camera.Transform));

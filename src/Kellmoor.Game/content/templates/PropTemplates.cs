@@ -15,6 +15,8 @@ public static class PropTemplates
     private static Dictionary<string, Template>? _all;
     private static Template? _doorBlast, _splinters, _chestDebris, _stoneDebris;
     private static LevelObjectType? _propWood, _propStone;
+    // shared, so every fence and chest draws with the same materials
+    private static Material? _postMaterial, _lockMaterial;
 
     /// <summary>Every prop template by name ("TavernDoor", "Fence", "Boulder", "Chest").</summary>
     public static IReadOnlyDictionary<string, Template> All => _all ??= new Dictionary<string, Template>(StringComparer.Ordinal)
@@ -47,7 +49,8 @@ public static class PropTemplates
         var trigger = root.AddComponent<BoxCollider2D>();
         trigger.Size = new Vector2(info.Width + 1.4f, info.Height);
         trigger.IsTrigger = true;
-        PropModels.Part(root, "Model", Mesh.Cube, GameArt.DoorMaterial, Vector3.Zero, new Vector3(info.Width, info.Height, 1.4f));
+        // shown face on, as a door across the track reads best from the side
+        PropModels.Part(root, "Model", Mesh.Cube, GameArt.DoorMaterial, Vector3.Zero, new Vector3(info.Width, info.Height, 0.25f));
 
         var smoke = new SceneObject("SmokeTrail");
         smoke.Transform.SetParent(root.Transform, false);
@@ -94,10 +97,11 @@ public static class PropTemplates
         body.Mass = 8f;
         root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
         AddSource(root);
-        // seen end-on: the fence runs across the track, into the screen
-        var model = PropModels.Part(root, "Model", Mesh.Cube, GameArt.FenceMaterial, Vector3.Zero, new Vector3(2.6f, info.Height, 0.08f));
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        PropModels.Part(root, "Post", Mesh.Cube, GameArt.Solid("FencePost", 0x6E4A2A), new Vector3(0f, 0f, -1.3f), new Vector3(info.Width, info.Height + 0.1f, 0.14f));
+        // pickets face on, with a post at each end
+        PropModels.Part(root, "Model", Mesh.Cube, GameArt.FenceMaterial, Vector3.Zero, new Vector3(info.Width, info.Height, 0.08f));
+        var post = _postMaterial ??= GameArt.Solid("FencePost", 0x6E4A2A);
+        PropModels.Part(root, "PostLeft", Mesh.Cube, post, new Vector3(-info.Width * 0.5f + 0.05f, 0f, 0.06f), new Vector3(0.12f, info.Height + 0.1f, 0.12f));
+        PropModels.Part(root, "PostRight", Mesh.Cube, post, new Vector3(info.Width * 0.5f - 0.05f, 0f, 0.06f), new Vector3(0.12f, info.Height + 0.1f, 0.12f));
         var lo = root.AddComponent<LevelObject>();
         lo.blockMaterial = PropWood;
         lo.health = 500f;
@@ -155,11 +159,23 @@ public static class PropTemplates
         root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
         AddSource(root);
         float h = info.Height;
-        PropModels.Part(root, "Box", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, -0.1f, 0f), new Vector3(info.Width, h - 0.2f, 0.9f));
-        PropModels.Part(root, "Lid", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h * 0.5f - 0.12f, 0f), new Vector3(info.Width + 0.06f, 0.26f, 0.96f));
-        PropModels.Part(root, "Lock", Mesh.Cube, GameArt.Solid("ChestLock", 0xE8C050), new Vector3(0f, h * 0.5f - 0.3f, -0.47f), new Vector3(0.16f, 0.22f, 0.04f));
+        // the look swells from its bottom before the burst, so its pivot sits on the ground
+        var look = PropModels.Pivot(root, "Look", new Vector3(0f, -h * 0.5f, 0f));
+        PropModels.Part(look, "Box", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h * 0.5f - 0.1f, 0f), new Vector3(info.Width, h - 0.2f, 0.9f));
+        PropModels.Part(look, "Lid", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h - 0.12f, 0f), new Vector3(info.Width + 0.06f, 0.26f, 0.96f));
+        PropModels.Part(look, "Lock", Mesh.Cube, _lockMaterial ??= GameArt.Solid("ChestLock", 0xE8C050), new Vector3(0f, h - 0.3f, -0.47f), new Vector3(0.16f, 0.22f, 0.04f));
+        var swell = look.AddComponent<ScaleTween>();
+        swell.playOnActivate = false;
+        swell.initialScale = new Vector3(1.35f, 0.75f, 1.35f);
+        swell.duration = 0.3f;
+        swell.easeType = Ease.OutElastic;
+        swell.isIndependentUpdate = false;
 
         var chest = root.AddComponent<TreasureChest>();
+        // the chest hides itself once the swell has thrown its gold; until then it stays standing
+        chest.shouldDestroy = false;
+        chest.animationTween = swell;
+        swell.onCompleteCallbacks.Add(chest.DoTreasureExplosion);
         chest.destroyedDebrisParticle = ChestDebris;
         // mostly coins, now and then a gem
         chest.treasures = new List<Template> { TreasureTemplates.CoinPiece, TreasureTemplates.CoinPiece, TreasureTemplates.CoinPiece, TreasureTemplates.RubyPiece, TreasureTemplates.EmeraldPiece };

@@ -6,7 +6,16 @@ public static class RopeTemplates
 
     private static readonly Lazy<Template> s_rope = new(() => new Template("Rope Piece", BuildRopePiece));
     private static readonly Lazy<Template> s_chain = new(() => new Template("Chain Link", BuildChainLink));
-    private static readonly Lazy<Material> s_wood = new(() => new Material(GameArt.WoodAtlasMaterial) { Name = "Rigging Wood", TextureScale = new Vector2(0.5f, 0.5f) });
+    // the whole-wood quarter of the wood atlas (upper left), never the cracked ones
+    private static readonly Lazy<Material> s_wood = new(() => new Material(GameArt.WoodAtlasMaterial)
+    {
+        Name = "Rigging Wood",
+        TextureScale = new Vector2(0.5f, 0.5f),
+        TextureOffset = new Vector2(0f, 0.5f),
+    });
+
+    /// <summary>Plain sound wood for posts, beams and planks.</summary>
+    public static Material RiggingWood => s_wood.Value;
 
     public static Template RopePiece => s_rope.Value;
     public static Template ChainLink => s_chain.Value;

@@ -23,8 +23,7 @@ internal static class SaveFileReader
             return Decode(bytes);
         }
         // the decoder and the record's members say "damaged" in several ways; callers get one
-        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException or ArgumentException
-            or KeyNotFoundException or InvalidCastException or InvalidOperationException or IOException or FormatException or OverflowException)
+        catch (Exception e) when (NrbfDamage.Is(e))
         {
             throw new InvalidDataException($"The save data is damaged: {e.Message}", e);
         }

@@ -37,6 +37,13 @@ public class OutlinePrePass : GraphicsSettingsAware
 
     protected override void OnFrame()
     {
+        // the silhouettes must fall where the picture's surfaces do: the lens follows the camera above
+        if (prePassCamera != null && Transform.Parent?.SceneObject.GetComponent<Camera>() is { } main)
+        {
+            prePassCamera.FieldOfView = main.FieldOfView;
+            prePassCamera.NearClipPlane = main.NearClipPlane;
+            prePassCamera.FarClipPlane = main.FarClipPlane;
+        }
         var app = Engine.Application;
         var t = prePassTexture;
         if (t != null && t.Width == Math.Max(1, app.ScreenWidth) && t.Height == Math.Max(1, app.ScreenHeight)) return;

@@ -23,7 +23,12 @@ public abstract class PropertyReader
     public abstract object? ReadObject(object owner);
 
     /// <summary>The public instance property of that exact name on <paramref name="type"/>, nearest the type first; null if there is none or it cannot be read.</summary>
-    public static PropertyInfo? Find(Type type, string name)
+    public static PropertyInfo? Find(Type type, string name) => Found.GetOrAdd((type, name), static key => Look(key.Type, key.Name));
+
+    // found (or not found) once per type and name, so a path tried again finds its answer at once
+    private static readonly ConcurrentDictionary<(Type Type, string Name), PropertyInfo?> Found = new();
+
+    private static PropertyInfo? Look(Type type, string name)
     {
         const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
         for (var t = type; t != null; t = t.BaseType)

@@ -20,6 +20,8 @@ public class PropertySolver : Component
     private string[]? _segments;
     private string? _segmentsOf;
     private bool _warned;
+    private PropertyReader?[]? _readers;
+    private Type?[]? _readerOwners;
 
     /// <summary>True once the path has resolved.</summary>
     public bool IsResolved => finalTarget != null && prop != null;
@@ -37,7 +39,7 @@ public class PropertySolver : Component
         if (string.IsNullOrEmpty(path)) return null;
         if (current == null)
         {
-            Warn($"nothing to read \"{path}\" from");
+            if (!_warned) Warn($"nothing to read \"{path}\" from");
             return null;
         }
         if (!ReferenceEquals(path, _segmentsOf))
@@ -46,16 +48,29 @@ public class PropertySolver : Component
             _segmentsOf = path;
         }
         var segments = _segments!;
+        if (_readers == null || _readers.Length != segments.Length)
+        {
+            _readers = new PropertyReader?[segments.Length];
+            _readerOwners = new Type?[segments.Length];
+        }
         for (int i = 0; i < segments.Length; i++)
         {
             string name = segments[i];
-            var property = PropertyReader.Find(current.GetType(), name);
-            if (property == null)
+            var type = current.GetType();
+            // the steps already found are kept, so trying again each frame costs no lookups
+            var reader = _readerOwners![i] == type ? _readers[i] : null;
+            if (reader == null)
             {
-                Warn($"there is no readable property \"{name}\" on {current.GetType().Name} while traversing {path}");
-                return null;
+                var property = PropertyReader.Find(type, name);
+                if (property == null)
+                {
+                    if (!_warned) Warn($"there is no readable property \"{name}\" on {type.Name} while traversing {path}");
+                    return null;
+                }
+                reader = PropertyReader.For(property);
+                _readers[i] = reader;
+                _readerOwners[i] = type;
             }
-            var reader = PropertyReader.For(property);
             if (i == segments.Length - 1)
             {
                 prop = reader;
@@ -65,7 +80,7 @@ public class PropertySolver : Component
             var next = reader.ReadObject(current);
             if (next == null)
             {
-                Warn($"Null value encountered at {name} while traversing {path}");
+                if (!_warned) Warn($"Null value encountered at {name} while traversing {path}");
                 return null;
             }
             current = next;

@@ -16,6 +16,7 @@ public class ConfigMenu : Component
     public Toggle? soundToggle;
     public Toggle? musicToggle;
     public Toggle? graphicsToggle;
+    public Toggle? adsToggle;
     public AudioMixer? audioMixer;
     public Text? resetLabel;
     public Text? frameRateLabel;
@@ -35,6 +36,7 @@ public class ConfigMenu : Component
         soundToggle?.OnValueChanged.AddListener(ToggleSound);
         musicToggle?.OnValueChanged.AddListener(ToggleMusic);
         graphicsToggle?.OnValueChanged.AddListener(ToggleGraphics);
+        adsToggle?.OnValueChanged.AddListener(ToggleAds);
     }
 
     protected override void OnFirstFrame()
@@ -59,6 +61,7 @@ public class ConfigMenu : Component
         soundToggle?.SetIsOnWithoutNotify(SoundOn);
         musicToggle?.SetIsOnWithoutNotify(MusicOn);
         graphicsToggle?.SetIsOnWithoutNotify(HighGraphicsOn);
+        adsToggle?.SetIsOnWithoutNotify(AdsOn);
         FrameRateChoice = FrameRateCap.Stored(Engine);
         frameRateLabel?.SetText(FrameRateCap.Label(Engine, FrameRateChoice));
     }

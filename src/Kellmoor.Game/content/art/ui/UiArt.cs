@@ -9,38 +9,43 @@ public static class UiArt
     /// <summary>Pixels across one icon in the atlas; icons are drawn smaller, never larger, for crisp edges.</summary>
     public const int IconSize = 128;
 
+    /// <summary>The atlas's side: icons in the upper left, panels on shelves below them.</summary>
+    public const int AtlasSize = 1024;
+
     private const int AtlasColumns = 5;
-    private static readonly Lazy<Texture2D> Atlas = new(PaintAtlas);
+    private const int Padding = 2;
+    private static readonly Lazy<(Texture2D Texture, Rect[] Panels)> Atlas = new(PaintAtlas);
     private static readonly Texture2D?[] Panels = new Texture2D?[Enum.GetValues<UiPanel>().Length];
     private static readonly object PanelLock = new();
     private static readonly Sprite?[] IconSprites = new Sprite?[Enum.GetValues<UiIcon>().Length];
     private static readonly Sprite?[] PanelSprites = new Sprite?[Enum.GetValues<UiPanel>().Length];
 
+    /// <summary>The one texture holding every icon and panel, so a screen of them draws in few batches.</summary>
+    public static Texture2D IconAtlas => Atlas.Value.Texture;
+
     /// <summary>The sprite of <paramref name="icon"/> (a region of <see cref="IconAtlas"/>); the same object each time.</summary>
     public static Sprite Icon(UiIcon icon)
     {
+        var texture = IconAtlas;
         lock (PanelLock)
         {
-            return IconSprites[(int)icon] ??= new Sprite(IconAtlas, IconRegion(icon)) { Name = icon.ToString() };
+            return IconSprites[(int)icon] ??= new Sprite(texture, IconRegion(icon)) { Name = icon.ToString() };
         }
     }
 
-    /// <summary>The nine-slice sprite of <paramref name="panel"/>: draw it with <see cref="ImageType.Sliced"/> at any size.</summary>
+    /// <summary>The nine-slice sprite of <paramref name="panel"/> in the atlas: draw it with <see cref="ImageType.Sliced"/> at any size.</summary>
     public static Sprite Panel(UiPanel panel)
     {
-        var texture = PanelTexture(panel);
+        var (texture, regions) = Atlas.Value;
         lock (PanelLock)
         {
             if (PanelSprites[(int)panel] is { } made) return made;
             float b = PanelBorder(panel);
-            var sprite = new Sprite(texture, new Rect(0f, 0f, texture.Width, texture.Height), b, b, b, b) { Name = panel.ToString() };
+            var sprite = new Sprite(texture, regions[(int)panel], b, b, b, b) { Name = panel.ToString() };
             PanelSprites[(int)panel] = sprite;
             return sprite;
         }
     }
-
-    /// <summary>The atlas holding every icon.</summary>
-    public static Texture2D IconAtlas => Atlas.Value;
 
     /// <summary>Where <paramref name="icon"/> lies in <see cref="IconAtlas"/>, in pixels from the top-left corner.</summary>
     public static Rect IconRegion(UiIcon icon)
@@ -49,7 +54,10 @@ public static class UiArt
         return new Rect(i % AtlasColumns * IconSize, i / AtlasColumns * IconSize, IconSize, IconSize);
     }
 
-    /// <summary>The picture of <paramref name="panel"/>; nine-slice it with <see cref="PanelBorder"/>.</summary>
+    /// <summary>Where <paramref name="panel"/> lies in <see cref="IconAtlas"/>, in pixels from the top-left corner.</summary>
+    public static Rect PanelRegion(UiPanel panel) => Atlas.Value.Panels[(int)panel];
+
+    /// <summary>The picture of <paramref name="panel"/> on a texture of its own (the atlas's <see cref="Panel"/> sprite batches better).</summary>
     public static Texture2D PanelTexture(UiPanel panel)
     {
         lock (PanelLock)
@@ -69,21 +77,38 @@ public static class UiArt
         return t;
     }
 
-    private static Texture2D PaintAtlas()
+    private static (Texture2D, Rect[]) PaintAtlas()
     {
-        var icons = Enum.GetValues<UiIcon>();
-        int rows = (icons.Length + AtlasColumns - 1) / AtlasColumns;
-        var canvas = new ArtCanvas(AtlasColumns * IconSize, rows * IconSize);
+        var canvas = new ArtCanvas(AtlasSize, AtlasSize);
         for (int y = 0; y < canvas.Height; y++)
             for (int x = 0; x < canvas.Width; x++)
                 canvas[x, y] = Color.Clear;
+        var icons = Enum.GetValues<UiIcon>();
         foreach (var icon in icons)
         {
             var r = IconRegion(icon);
             IconArt.Paint(new IconPainter(canvas, (int)r.X, (int)r.Y, IconSize), icon);
         }
-        var t = canvas.ToTexture("UI Icons");
+        // panels on shelves under the icons, a clear gap round each so filtering never reads a neighbour
+        int rows = (icons.Length + AtlasColumns - 1) / AtlasColumns;
+        int x0 = 0, y0 = rows * IconSize + Padding, shelf = 0;
+        var panels = Enum.GetValues<UiPanel>();
+        var regions = new Rect[panels.Length];
+        foreach (var panel in panels)
+        {
+            var picture = PanelArt.Paint(panel);
+            if (x0 + picture.Width > AtlasSize) { x0 = 0; y0 += shelf + Padding; shelf = 0; }
+            if (y0 + picture.Height > AtlasSize) throw new InvalidOperationException("The UI atlas is full.");
+            for (int y = 0; y < picture.Height; y++)
+                for (int x = 0; x < picture.Width; x++)
+                    canvas[x0 + x, y0 + y] = picture[x, y];
+            regions[(int)panel] = new Rect(x0, y0, picture.Width, picture.Height);
+            x0 += picture.Width + Padding;
+            shelf = Math.Max(shelf, picture.Height);
+        }
+        // mipmapped: icons are mostly drawn at a third of their painted size
+        var t = canvas.ToTexture("UI Atlas");
         t.WrapMode = TextureWrapMode.Clamp;
-        return t;
+        return (t, regions);
     }
 }
