@@ -9,9 +9,10 @@ public sealed class GameEngine
     private readonly FrameList _afterFrame = new(1);
     private readonly FrameList _physics = new(2);
     private readonly FrameList _pause = new(3);
-    private readonly List<Component> _pendingFirstFrame = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _destroyComponentQueue = new();
+    // sized for a busy frame (a level part and its pooled contents coming in at once), so they do not grow in a run
+    private readonly List<Component> _pendingFirstFrame = new(1024);
+    private readonly List<SceneObject> _destroyQueue = new(256);
+    private readonly List<Component> _destroyComponentQueue = new(64);
 
     public GameEngine(EngineOptions? options = null)
     {
