@@ -43,8 +43,41 @@ public static class GameBench
         var w = window.RootElement;
         Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, "
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
+        return StartUp(game, seed, args.Int("start-runs", 3));
+    }
+
+    /// <summary>
+    /// The start through the splash and the loading screen, in the window: first picture, start menu
+    /// ready, the longest frame until then and peak memory, with the shipped catalogue and with each
+    /// part two and four times over.
+    /// </summary>
+    private static int StartUp(string game, int seed, int runs)
+    {
+        Console.WriteLine($"  start     from process start, best and worst of {runs} runs (a busy machine spreads them):");
+        foreach (int copies in new[] { 1, 2, 4 })
+        {
+            var picture = new List<double>();
+            var menu = new List<double>();
+            var longest = new List<double>();
+            var memory = new List<double>();
+            for (int r = 0; r < runs; r++)
+            {
+                var doc = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames 240 --catalogue-copies {copies}", useDisplay: true);
+                if (doc == null) return 1;
+                var e = doc.RootElement;
+                if (e.TryGetProperty("firstPictureSeconds", out var p)) picture.Add(p.GetDouble());
+                if (e.TryGetProperty("startMenuSeconds", out var m)) menu.Add(m.GetDouble());
+                if (e.TryGetProperty("startLongestFrameMs", out var l)) longest.Add(l.GetDouble());
+                memory.Add(e.GetProperty("peakMemoryMB").GetDouble());
+            }
+            Console.WriteLine($"            catalogue x{copies}: first picture {Range(picture, "0.00")} s, start menu ready {Range(menu, "0.00")} s, "
+                + $"longest frame until then {Range(longest, "0")} ms, peak memory {Range(memory, "0")} MB");
+        }
         return 0;
     }
+
+    private static string Range(List<double> values, string format)
+        => values.Count == 0 ? "?" : values.Min().ToString(format, System.Globalization.CultureInfo.InvariantCulture) + "-" + values.Max().ToString(format, System.Globalization.CultureInfo.InvariantCulture);
 
     private static int Count(JsonElement summary, string key) => summary.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
 

@@ -27,11 +27,13 @@ public sealed class SessionReport
     private int _frameTimeCount;
     private double _firstRunSeconds = -1;
     private readonly RunLoopReport _loop;
+    private readonly StartUpReport _startUp;
 
     public SessionReport(GameEngine engine)
     {
         _engine = engine;
         _loop = new RunLoopReport(engine);
+        _startUp = new StartUpReport(engine);
         _woodAtStart = StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED);
         _stoneAtStart = StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED);
         _ironAtStart = StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED);
@@ -52,6 +54,7 @@ public sealed class SessionReport
     public void AfterFrame()
     {
         _frames++;
+        if (!_startUp.Done) _startUp.AfterFrame();
         if (_frames == WarmUpFrames)
         {
             _framesAtWarmUp = _frames;
@@ -157,6 +160,7 @@ public sealed class SessionReport
             if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
             else w.WriteNull("bytesPerFrame");
             if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));
+            _startUp.Write(w);
             using (var self = Process.GetCurrentProcess()) w.WriteNumber("peakMemoryMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
             if (_frameTimeCount > 0)
             {

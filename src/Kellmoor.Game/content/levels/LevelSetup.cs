@@ -14,8 +14,11 @@ public static class LevelSetup
 
     private static LevelCatalogue? _catalogue;
 
+    /// <summary>How many times each shipped part is in the catalogue (1; more only to measure start-up against its size).</summary>
+    public static int CatalogueCopies { get; set; } = 1;
+
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static LevelCatalogue Shipped => _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded());
+    public static LevelCatalogue Shipped => _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded(Math.Max(1, CatalogueCopies)));
 
     /// <summary>A generator of this engine is alive (built by the loading screen and kept across the load).</summary>
     public static bool HasLiveGenerator(GameEngine engine)
@@ -38,7 +41,7 @@ public static class LevelSetup
 
         var obj = new SceneObject("LevelGenerator");
         obj.Transform.Position = trackStart;
-        obj.AddComponent<ObjectPool>().poolSize = 20;
+        obj.AddComponent<ObjectPool>().poolSize = 4;
         var generator = obj.AddComponent<LevelGenerator>();
         generator.range = 10;
         generator.levelSize = 3;
