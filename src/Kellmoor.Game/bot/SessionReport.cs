@@ -153,6 +153,10 @@ public sealed class SessionReport
             w.WriteNumber("doorsOpened", TavernDoor.OpenedCount - _doorsAtStart);
             w.WriteNumber("bouldersRolled", Boulder.RolledCount - _bouldersAtStart);
             w.WriteNumber("highScore", state.HighScore);
+            w.WriteStartObject("upgrades");
+            w.WriteNumber("bombs", state.BombAmount);
+            w.WriteNumber("reload", state.BombReload);
+            w.WriteEndObject();
             _loop.Write(w);
             if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
             else w.WriteNull("bytesPerFrame");
