@@ -35,6 +35,12 @@ public static class GameBench
         var w = window.RootElement;
         Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, "
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
+
+        // the skin menu open over the start menu, every card's knight filmed live while it shows
+        var skins = RunGame(game, $"--menu SKIN_MENU --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
+        if (skins == null) return 1;
+        var k = skins.RootElement;
+        Console.WriteLine($"  skin menu {k.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(k, "frameTimeMedianMs")}, 99th percentile {Ms(k, "frameTimeP99Ms")}, {Bytes(k)} managed bytes per frame");
         return 0;
     }
 

@@ -1,8 +1,9 @@
 /// <summary>
 /// The bot's hand on the menus: it clicks their controls through the input layer, as a player with a
-/// mouse does. Play on the start menu (after a visit to the shop whenever its badge shows an affordable upgrade, buying the cheaper one level at a time), close the tutorial, resume a paused run, a held continue or
-/// one bought with gold when there is one (otherwise the countdown runs out), Replay on the end menu;
-/// anything else it backs out of with Escape.
+/// mouse does. Play on the start menu (first, while its badge shows an affordable upgrade, into the
+/// shop, buying the cheaper level until none is affordable), close the tutorial, resume a paused run,
+/// a held continue or one bought with gold when there is one (otherwise the countdown runs out),
+/// Replay on the end menu; anything else it backs out of with Escape.
 /// </summary>
 public sealed class MenuPlayer
 {
