@@ -44,6 +44,8 @@ public static class WindowHost
         ui.Prepare(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
         using var audio = DesktopAudioOutput.Start(engine);
         UpdateScreenSize(engine);
+        // the frame-rate cap "display" of the settings
+        engine.Application.RefreshRate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
         ReplayRecorder? recorder = null;
         if (options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder))
         {

@@ -92,22 +92,13 @@ public static class PropTemplates
     private static SceneObject BuildFence()
     {
         var info = PropKinds.Of(PropKind.FENCE);
-        var root = new SceneObject("Fence") { Layer = GameLayers.Fence };
-        var body = root.AddComponent<Rigidbody2D>();
-        body.Mass = 8f;
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
-        AddSource(root);
+        var root = BoxProp("Fence", GameLayers.Fence, mass: 8f, info);
         // pickets face on, with a post at each end
         PropModels.Part(root, "Model", Mesh.Cube, GameArt.FenceMaterial, Vector3.Zero, new Vector3(info.Width, info.Height, 0.08f));
         var post = _postMaterial ??= GameArt.Solid("FencePost", 0x6E4A2A);
         PropModels.Part(root, "PostLeft", Mesh.Cube, post, new Vector3(-info.Width * 0.5f + 0.05f, 0f, 0.06f), new Vector3(0.12f, info.Height + 0.1f, 0.12f));
         PropModels.Part(root, "PostRight", Mesh.Cube, post, new Vector3(info.Width * 0.5f - 0.05f, 0f, 0.06f), new Vector3(0.12f, info.Height + 0.1f, 0.12f));
-        var lo = root.AddComponent<LevelObject>();
-        lo.blockMaterial = PropWood;
-        lo.health = 500f;
-        lo.minBreakForce = 300f;
-        lo.explosionDamage = 500f;
-        lo.destroyedTemplate = Splinters;
+        Breakable(root, PropWood, minBreakForce: 300f, Splinters);
         return root;
     }
 
@@ -139,13 +130,8 @@ public static class PropTemplates
         var boulder = root.AddComponent<Boulder>();
         boulder.layerMask = GameLayers.Mask(GameLayers.Ground, GameLayers.Obstacles);
         boulder.rollingAudioSource = rumble;
-        var lo = root.AddComponent<LevelObject>();
-        lo.blockMaterial = PropStone;
         // one bomb shatters it: it is already a threat on its own
-        lo.health = 500f;
-        lo.minBreakForce = 3000f;
-        lo.explosionDamage = 500f;
-        lo.destroyedTemplate = StoneDebris;
+        Breakable(root, PropStone, minBreakForce: 3000f, StoneDebris);
         return root;
     }
 
@@ -153,11 +139,7 @@ public static class PropTemplates
     private static SceneObject BuildChest()
     {
         var info = PropKinds.Of(PropKind.CHEST);
-        var root = new SceneObject("Chest") { Layer = GameLayers.Obstacles };
-        var body = root.AddComponent<Rigidbody2D>();
-        body.Mass = 12f;
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
-        AddSource(root);
+        var root = BoxProp("Chest", GameLayers.Obstacles, mass: 12f, info);
         float h = info.Height;
         // the look swells from its bottom before the burst, so its pivot sits on the ground
         var look = PropModels.Pivot(root, "Look", new Vector3(0f, -h * 0.5f, 0f));
@@ -185,12 +167,7 @@ public static class PropTemplates
         var bank = SoundBankOrNull();
         if (bank != null) chest.spewTreasuresClips = new List<AudioClip>(bank.ChestBursts);
 
-        var lo = root.AddComponent<LevelObject>();
-        lo.blockMaterial = PropWood;
-        lo.health = 500f;
-        lo.minBreakForce = 600f;
-        lo.explosionDamage = 500f;
-        lo.destroyedTemplate = Splinters;
+        Breakable(root, PropWood, minBreakForce: 600f, Splinters);
         return root;
     }
 
@@ -208,6 +185,27 @@ public static class PropTemplates
             hitSounds = bank != null ? hits(bank) : Array.Empty<AudioClip>(),
             damageLayerMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Props, GameLayers.Bomb),
         };
+    }
+
+    /// <summary>A level object that one bomb breaks (health and blast damage 500).</summary>
+    private static void Breakable(SceneObject root, LevelObjectType kind, float minBreakForce, Template debris)
+    {
+        var lo = root.AddComponent<LevelObject>();
+        lo.blockMaterial = kind;
+        lo.health = 500f;
+        lo.minBreakForce = minBreakForce;
+        lo.explosionDamage = 500f;
+        lo.destroyedTemplate = debris;
+    }
+
+    /// <summary>A loose box of the prop's size on <paramref name="layer"/>, with a positional sound source.</summary>
+    private static SceneObject BoxProp(string name, int layer, float mass, PropKinds.Info info)
+    {
+        var root = new SceneObject(name) { Layer = layer };
+        root.AddComponent<Rigidbody2D>().Mass = mass;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
+        AddSource(root);
+        return root;
     }
 
     private static AudioSource AddSource(SceneObject root)
