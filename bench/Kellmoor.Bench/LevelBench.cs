@@ -14,7 +14,7 @@ public static class LevelBench
     public static int Run(BenchArgs args)
     {
         int frames = args.Int("frames", 6000);
-        int warmup = args.Int("warmup", 20000);
+        int warmup = args.Int("warmup", 120000);
         int poolSize = args.Int("pool", 20);
 
         LevelGenerator.ResetStatics();

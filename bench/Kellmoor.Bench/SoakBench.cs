@@ -91,6 +91,7 @@ public static class SoakBench
         double growth = heapAtWarmUp > 0 ? (maxHeapAfter - heapAtWarmUp) / (double)heapAtWarmUp : 0;
         Console.WriteLine($"soak: {report.Frames} frames ({report.Frames * delta / 3600.0:0.00} h of play), heap after warm-up {heapAtWarmUp / 1048576.0:0.0} MB, "
             + $"highest later {maxHeapAfter / 1048576.0:0.0} MB ({growth:+0.0%;-0.0%}), {report.Runs.Count} runs, {backPresses} screens left with the back key, {errors} errors logged{(firstError != null ? $", the first: {firstError}" : "")}");
+        Console.WriteLine($"soak: pools (template: held, of them in use, destroyed): {PoolDetail(engine)}");
         bool ok = growth <= AllowedGrowth && errors == 0;
         Console.WriteLine(ok ? "soak: memory stayed flat and nothing failed" : "soak: FAILED");
         return ok ? 0 : 1;
@@ -102,6 +103,16 @@ public static class SoakBench
         var menus = engine.Scenes.FindObjectOfType<MenuManager>();
         var knight = engine.Scenes.FindObjectOfType<PlayerControl>();
         return $"{logic?.state}/{menus?.state}/{knight?.state}";
+    }
+
+    private static string PoolDetail(GameEngine engine)
+    {
+        var parts = new List<string>();
+        foreach (var pool in engine.Scenes.FindObjectsOfType<ObjectPool>())
+            if (pool.pools != null)
+                foreach (var (name, list) in pool.pools)
+                    parts.Add($"{name}: {list.Count}, {list.Count(p => !p.IsDestroyed && p.SceneObject.ActiveSelf)}, {list.Count(p => p.IsDestroyed || p.SceneObject.IsDestroyed)}");
+        return string.Join("; ", parts);
     }
 
     /// <summary>Objects held by every pool, in use or waiting.</summary>

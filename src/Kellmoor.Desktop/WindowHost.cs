@@ -19,8 +19,11 @@ public static class WindowHost
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
         // a software rasteriser stores, blends and resolves every sample: multisampling there costs
         // about half the frame, so it is asked for only on a GPU
-        if (!IsSoftwareRendered()) flags |= RL.ConfigFlags.Msaa4xHint;
-        if (!OpenWindow(options, flags)) return 1;
+        using (HeldDisplay.Open())
+        {
+            if (!IsSoftwareRendered()) flags |= RL.ConfigFlags.Msaa4xHint;
+            if (!OpenWindow(options, flags)) return 1;
+        }
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way out of the program
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
@@ -44,6 +47,8 @@ public static class WindowHost
         ui.Prepare(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
         using var audio = DesktopAudioOutput.Start(engine);
         UpdateScreenSize(engine);
+        // the frame-rate cap "display" of the settings
+        engine.Application.RefreshRate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
         ReplayRecorder? recorder = null;
         if (options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder))
         {

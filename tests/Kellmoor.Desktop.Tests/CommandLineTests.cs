@@ -8,6 +8,9 @@ public class CommandLineTests
     [InlineData(new[] { "--frame-time", "0" }, "--frame-time expects seconds above 0 and at most 1, got \"0\".")]
     [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time expects seconds above 0 and at most 1, got \"NaN\".")]
     [InlineData(new[] { "--frame-time" }, "--frame-time needs a value.")]
+    [InlineData(new[] { "--ads", "maybe" }, "--ads expects on or off, got \"maybe\".")]
+    [InlineData(new[] { "--promo-url", "file:///etc/passwd" }, "--promo-url expects an http or https address, got \"file:///etc/passwd\".")]
+    [InlineData(new[] { "--promo-url", "127.0.0.1:8765/promotion.json" }, "--promo-url expects an http or https address, got \"127.0.0.1:8765/promotion.json\".")]
     public void BadValuesAreRefusedWithAClearMessage(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -21,5 +24,13 @@ public class CommandLineTests
         Assert.Equal(0.05f, options.FrameTime);
         Assert.Equal("saves", options.DataDirectory);
         Assert.Null(CommandLine.Parse(Array.Empty<string>(), out _)!.FrameTime);
+    }
+
+    [Fact]
+    public void TheAdvertisementSwitchAndThePromotionAddressAreKept()
+    {
+        var options = CommandLine.Parse(new[] { "--ads", "off", "--promo-url", "http://127.0.0.1:8765/promotion.json" }, out _)!;
+        Assert.Equal("off", options.Ads);
+        Assert.Equal("http://127.0.0.1:8765/promotion.json", options.PromoUrl);
     }
 }

@@ -51,6 +51,28 @@ internal sealed class Canvas
             }
     }
 
+    /// <summary>Fills the disc of radius <paramref name="r"/> pixels around (cx, cy).</summary>
+    public void Disc(int cx, int cy, int r, uint rgba)
+    {
+        for (int y = -r; y <= r; y++)
+        {
+            int half = (int)MathF.Sqrt(r * r - y * y);
+            Fill(cx - half, cy + y, cx + half + 1, cy + y + 1, rgba);
+        }
+    }
+
+    /// <summary>Dots along the circle of radius <paramref name="r"/> pixels around (cx, cy).</summary>
+    public void DottedCircle(int cx, int cy, int r, uint rgba)
+    {
+        int dots = Math.Max(12, r / 2);
+        for (int i = 0; i < dots; i++)
+        {
+            float a = i * MathF.Tau / dots;
+            int x = cx + (int)MathF.Round(MathF.Cos(a) * r), y = cy + (int)MathF.Round(MathF.Sin(a) * r);
+            Fill(x - 1, y - 1, x + 1, y + 1, rgba);
+        }
+    }
+
     public void Outline(int x0, int y0, int x1, int y1, uint rgba)
     {
         Fill(x0, y0, x1, y0 + 1, rgba);

@@ -1,4 +1,4 @@
-/// <summary>Draws a level part in side view: sky, ground down to the frame's bottom, blocks, the end point.</summary>
+/// <summary>Draws a level part in side view: sky, ground down to the frame's bottom, blocks, props and gold, the end point.</summary>
 internal static class PartPainter
 {
     public const float Margin = 1f;
@@ -15,6 +15,8 @@ internal static class PartPainter
         float minY = 0f, maxY = 0f;
         foreach (var g in part.Ground) { minY = MathF.Min(minY, g.Top); maxY = MathF.Max(maxY, g.Top); }
         foreach (var b in part.Blocks) maxY = MathF.Max(maxY, b.Top);
+        foreach (var p in part.Props) maxY = MathF.Max(maxY, p.Top);
+        foreach (var t in part.Treasures) maxY = MathF.Max(maxY, t.Position.Y + 0.5f);
         maxY = MathF.Max(maxY, HangingPainter.Top(part));
         return (-Margin, minY - Below, part.EndPosition.X + Margin, maxY + Above);
     }
@@ -39,6 +41,7 @@ internal static class PartPainter
             canvas.Fill(Px(b.X), Py(b.Top), Px(b.Right), Py(b.Y), color);
             canvas.Outline(Px(b.X), Py(b.Top), Px(b.Right), Py(b.Y), BlockEdge);
         }
+        PropPainter.Paint(canvas, part, Px, Py, scale);
         HangingPainter.Paint(canvas, part, Px, Py, scale);
         Marker(canvas, Px(0), Py(0), scale, Origin);
         Marker(canvas, Px(part.EndPosition.X), Py(part.EndPosition.Y), scale, End);

@@ -27,6 +27,9 @@ public sealed class ApplicationService
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>The display's refresh rate in hertz, set by the window host; 0 when not known.</summary>
+    public int RefreshRate { get; set; }
+
     /// <summary>Opens links on the desktop; tests and headless runs replace it to record the address.</summary>
     public Action<string>? UrlOpener { get; set; }
 

@@ -105,7 +105,7 @@ public sealed class MenuPlayer
     private bool Click(SceneObject? menu, string control)
     {
         if (menu == null || !menu.ActiveInHierarchy) return false;
-        var found = Find(menu.Transform, control);
+        var found = FindControl(menu.Transform, control);
         var button = found?.SceneObject.GetComponent<Selectable>();
         if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
         var input = _engine.Input;
@@ -140,13 +140,14 @@ public sealed class MenuPlayer
         _shownFor = 0f;
     }
 
-    private static Transform? Find(Transform root, string name)
+    /// <summary>The first object named <paramref name="name"/> below <paramref name="root"/>, depth first.</summary>
+    public static Transform? FindControl(Transform root, string name)
     {
         for (int i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i);
             if (child.SceneObject.Name == name) return child;
-            var deeper = Find(child, name);
+            var deeper = FindControl(child, name);
             if (deeper != null) return deeper;
         }
         return null;

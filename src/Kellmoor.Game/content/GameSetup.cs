@@ -1,8 +1,11 @@
 /// <summary>Sets an engine up for the game: layers, the physics step, scenes and resources, and the first scene.</summary>
 public static class GameSetup
 {
-    /// <summary>The scene the game opens with.</summary>
+    /// <summary>The scene <see cref="Configure"/> opens when none is named: tests, tools and benchmarks start a run there.</summary>
     public const string FirstScene = MainScene.Name;
+
+    /// <summary>The scene the game itself opens with: the splash, then the loading screen, then "Main".</summary>
+    public const string StartScene = SplashScene.Name;
 
     /// <param name="engine">The engine to set up.</param>
     /// <param name="firstScene">A registered scene to open instead of <see cref="FirstScene"/> (the showcase, a test stage).</param>
@@ -13,6 +16,8 @@ public static class GameSetup
         engine.Time.PhysicsStep = 0.016f;
         GameFonts.Apply(engine.Ui);
         ShowcaseScene.Register(engine);
+        SplashScene.Register(engine);
+        LoadingScene.Register(engine);
         MainScene.Register(engine);
         UiShowcaseScene.Register(engine);
         PromoShowcaseScene.Register(engine);

@@ -116,7 +116,10 @@ public sealed class TavernDoor : Component, IExplosionReceiver, IPoolable
         if (destroyed && stateTime > MaxFlightTime) BreakDoor();
     }
 
-    protected override void OnContact(Contact contact)
+    protected override void OnContact(Contact contact) => Touched();
+
+    /// <summary>A contact: an open door that has flown for long enough breaks on it.</summary>
+    internal void Touched()
     {
         if (destroyed && stateTime > MinFlightTime) BreakDoor();
     }

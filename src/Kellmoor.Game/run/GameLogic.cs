@@ -97,7 +97,8 @@ public partial class GameLogic : Component
     {
         var listeners = FindObjectsOfType<RestartListener>();
         restartListeners = listeners.ToArray();
-        Time.TargetFrameRate = 60;
+        // 60 unless the player chose another cap; the frame-rate limiter may lower it later
+        Time.TargetFrameRate = FrameRateCap.Target(Engine);
         SetTimeScale(1f);
         player = FindObjectOfType<PlayerControl>();
         // the menus and the ad manager may wake after the run controller
@@ -114,22 +115,7 @@ public partial class GameLogic : Component
     }
 
     /// <summary>The stored music and sound levels, in decibels, on the mixer "Default".</summary>
-    private void ApplySoundLevels()
-    {
-        var prefs = Engine.Preferences;
-        float music = StoredLevel(prefs.GetFloat("MusicVolume", 0f));
-        float sound = StoredLevel(prefs.GetFloat("SoundVolume", 0f));
-        var mixer = Engine.Resources.Load<AudioMixer>("Default");
-        if (mixer == null) return;
-        mixer.SetFloat("MusicVolume", music);
-        mixer.SetFloat("SoundVolume", sound);
-    }
-
-    /// <summary>
-    /// Levels are stored as 0 dB (on) or -80 dB (off); anything read from the file is held to that
-    /// range, as a level above 0 dB would clip the mix.
-    /// </summary>
-    private static float StoredLevel(float decibels) => float.IsNaN(decibels) ? 0f : Math.Clamp(decibels, -80f, 0f);
+    private void ApplySoundLevels() => AudioLevels.ApplyStored(Engine);
 
     protected override void OnFrame()
     {

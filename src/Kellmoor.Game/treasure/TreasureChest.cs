@@ -17,6 +17,7 @@ public sealed class TreasureChest : Component, IPoolable
     public bool shouldDestroy = true;
     public List<AudioClip> spewTreasuresClips = new();
     public bool destroyed;
+    public ScaleTween? animationTween;
     [GetComponent] public AudioSource? audioSource;
     [FindObject] public TreasurePool? treasurePool;
     public readonly Vector3 spawnOffset = new(0f, 0.5f, 0f);
@@ -40,6 +41,8 @@ public sealed class TreasureChest : Component, IPoolable
             GetComponentsInChildren(renderers, true);
         }
         ExtendedBehaviour.Inject(this);
+        // the animation swells the chest's look, a child: scaling the object itself would rebuild its collider
+        animationTween ??= GetComponentInChildren<ScaleTween>(true);
         Init();
         if (destroyedDebrisParticle != null)
             destroyedParticleInstance = Instantiate(destroyedDebrisParticle, Transform.Position + spawnOffset, Quaternion.Identity, Transform)
@@ -67,6 +70,12 @@ public sealed class TreasureChest : Component, IPoolable
     {
         if (destroyed) return;
         destroyed = true;
+        // the burst follows when the animation ends (its completion calls DoTreasureExplosion)
+        if (animationTween != null && !animationTween.IsPlaying())
+        {
+            animationTween.Restart();
+            return;
+        }
         DoTreasureExplosion();
     }
 

@@ -227,30 +227,23 @@ public partial class MenuManager : Component
     public void PlayPurchaseSound() => PlayUiSound(purchaseClip);
 
     // ---- game services ------------------------------------------------------------------
-    public void ShowLeaderboardUI()
-    {
-        askedToOpenLeaderboardUI = true;
-        var services = Engine.GameServices;
-        if (!services.IsAuthenticated)
-        {
-            services.Authenticate(interactive: true, ProcessAuthentication);
-            return;
-        }
-        services.ShowLeaderboardUI();
-        askedToOpenLeaderboardUI = false;
-    }
+    public void ShowLeaderboardUI() => RequestScreen(GameServicesScreen.Leaderboard, ref askedToOpenLeaderboardUI);
 
-    public void ShowAchievementUI()
+    public void ShowAchievementUI() => RequestScreen(GameServicesScreen.Achievements, ref askedToOpenAchievementUI);
+
+    /// <summary>Asks for a screen of the game services: at once when signed in, else after the sign-in this starts.</summary>
+    private void RequestScreen(GameServicesScreen screen, ref bool asked)
     {
-        askedToOpenAchievementUI = true;
+        asked = true;
         var services = Engine.GameServices;
         if (!services.IsAuthenticated)
         {
             services.Authenticate(interactive: true, ProcessAuthentication);
             return;
         }
-        services.ShowAchievementsUI();
-        askedToOpenAchievementUI = false;
+        if (screen == GameServicesScreen.Leaderboard) services.ShowLeaderboardUI();
+        else services.ShowAchievementsUI();
+        asked = false;
     }
 
     /// <summary>The completion of every sign-in: a pending request for a screen is served by a successful one.</summary>

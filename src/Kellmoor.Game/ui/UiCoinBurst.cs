@@ -20,13 +20,21 @@ public class UiCoinBurst : Component
 
     protected override void OnCreated()
     {
+        Prepare();
+        if (_age < 0f) Hide();
+    }
+
+    // a burst asked for in the same wake-up as the menu's may come before this object's creation
+    private void Prepare()
+    {
+        if (_velocity.Length == coins.Length) return;
         _velocity = new Vector2[coins.Length];
         _spin = new float[coins.Length];
-        Hide();
     }
 
     public void Play()
     {
+        Prepare();
         _age = 0f;
         for (int i = 0; i < coins.Length; i++)
         {

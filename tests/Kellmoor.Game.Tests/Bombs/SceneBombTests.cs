@@ -53,6 +53,29 @@ public class SceneBombTests
     }
 
     [Fact]
+    public void ABombThatFindsNothingToHitGoesBackToThePoolAfterItsLifetime()
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.RunUntilGrounded();
+        var pool = f.Knight.objectPool!;
+        int held = pool.pools!["Bomb"].Count;
+        // back over the start of the ground, into nothing
+        f.Knight.throwDir = Vector2.Normalize(new Vector2(-1f, 1f));
+        f.Knight.throwSpeed = 80f;
+        f.Knight.ThrowGrenade(BombTemplates.Bomb);
+        var bomb = pool.pools["Bomb"].First(p => p.SceneObject.ActiveSelf);
+        double thrown = f.Engine.Time.Time;
+
+        for (int i = 0; i < 2000 && bomb.SceneObject.ActiveSelf; i++) f.Tick();
+        Assert.False(bomb.SceneObject.ActiveSelf);
+        Assert.InRange(f.Engine.Time.Time - thrown, BombTemplates.MissedBombLifetime - 0.05, BombTemplates.MissedBombLifetime + 0.1);
+        Assert.True(bomb.Transform.Position.Y < -50f, "it fell behind the start of the track");
+        Assert.False(bomb.GetComponent<ExplodeOnHit>()!.IsExploded());
+        Assert.Equal(held, pool.pools["Bomb"].Count);
+    }
+
+    [Fact]
     public void TheBarrageThrowsSlowAndSteepWithoutTakingABomb()
     {
         var f = new KnightFixture();

@@ -31,6 +31,22 @@ public class LevelPreviewTests
     }
 
     [Fact]
+    public void APartWithAChainIsDrawnUpToItsHook()
+    {
+        string dir = Directory.CreateTempSubdirectory("kellmoor-hung-").FullName;
+        try
+        {
+            Assert.Equal(0, LevelPreviewCommand.Run(new[] { "--out", dir, "--scale", "10", "c06b_crate_on_chain" }));
+            // 22 long plus a unit either side; from 3 below the ground to 4 above the hook at 5.3
+            Assert.Equal((240, 123), PngSize(Path.Combine(dir, "c06b_crate_on_chain.png")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void ABrokenFileInAFolderIsReportedAndTheRestRendered()
     {
         string dir = Path.Combine(Path.GetTempPath(), "kellmoor-parts-" + Guid.NewGuid().ToString("N"));

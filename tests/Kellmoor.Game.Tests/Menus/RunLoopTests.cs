@@ -51,7 +51,7 @@ public sealed class RunLoopTests : IDisposable
     /// <summary>A click in the middle of the named control of <paramref name="menu"/>.</summary>
     private void Click(SceneObject menu, string control)
     {
-        var target = Find(menu.Transform, control);
+        var target = MenuPlayer.FindControl(menu.Transform, control);
         Assert.True(target != null, control);
         var button = target!.SceneObject.GetComponent<Selectable>()!;
         Assert.True(button.IsActiveAndEnabled && button.IsInteractable(), control + " should take clicks");
@@ -60,18 +60,6 @@ public sealed class RunLoopTests : IDisposable
         _engine.Tick(1f / 60f);
         _engine.Input.SetButton(false);
         _engine.Tick(1f / 60f);
-    }
-
-    private static Transform? Find(Transform root, string name)
-    {
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            var c = root.GetChild(i);
-            if (c.SceneObject.Name == name) return c;
-            var d = Find(c, name);
-            if (d != null) return d;
-        }
-        return null;
     }
 
     [Fact]

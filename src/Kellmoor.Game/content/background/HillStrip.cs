@@ -8,7 +8,6 @@ public static class HillStrip
     {
         var p = new BackgroundPalette("Hills");
         int grass = p.Add(0x6E9E48, 0x8A7A40);
-        int grassFar = p.Add(0x7EA85A, 0x9A7C4C);
         int trunk = p.Add(0x5A4030, 0x4A3028);
         int pine = p.Add(0x2E5A34, 0x3A4630);
         int leaf = p.Add(0x4A7E36, 0x6A6A34);
@@ -23,9 +22,6 @@ public static class HillStrip
         var m = new SceneryMesh(p);
         // no deeper than the village in front hides: every hidden pixel still costs a software rasteriser
         m.Ridge(0f, Length, profile, -1.5f, 0f, 14f, grass);
-        Span<float> back = stackalloc float[ProfilePoints];
-        for (int i = 0; i < ProfilePoints; i++) back[i] = 2.5f + Height(i / (float)(ProfilePoints - 1) + 0.37f) * 1.4f;
-        m.Ridge(0f, Length, back, 0.5f, 9f, 10f, grassFar);
 
         for (int i = 0; i < 14; i++)
         {

@@ -17,6 +17,13 @@ public static class LevelSetup
     /// <summary>The shipped catalogue, read once per process.</summary>
     public static LevelCatalogue Shipped => _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded());
 
+    /// <summary>A generator of this engine is alive (built by the loading screen and kept across the load).</summary>
+    public static bool HasLiveGenerator(GameEngine engine)
+    {
+        var g = LevelGenerator.instance;
+        return g != null && !g.IsDestroyed && g.Engine == engine;
+    }
+
     /// <summary>Registers the catalogue with the scene's engine and adds the generator at <see cref="TrackStart"/>; returns it.</summary>
     public static LevelGenerator AddTo(Scene scene) => AddTo(scene, TrackStart);
 

@@ -4,7 +4,7 @@ public static class ConfigMenuLayout
     public static SceneObject Build(Transform parent, MenuManager manager)
     {
         var root = MenuKit.Screen(parent, "ConfigMenu");
-        var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 680f));
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 700f));
         var w = window.Transform;
         MenuKit.Title(w, "Settings");
         var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, -110f);
@@ -17,11 +17,14 @@ public static class ConfigMenuLayout
         menu.musicToggle = music;
         menu.graphicsToggle = graphics;
         menu.adsToggle = ads;
+        var frameRate = MenuKit.Button(w, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
+            new Vector2(0f, -430f), new Vector2(440f, 64f), menu.CycleFrameRate, null, 26f);
+        menu.frameRateLabel = frameRate.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
 
-        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -450f), new Vector2(200f, 70f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
-        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -450f), new Vector2(240f, 70f), menu.RequestReset, null, 24f);
+        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -515f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
+        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -515f), new Vector2(240f, 66f), menu.RequestReset, null, 24f);
         menu.resetLabel = reset.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -550f), new Vector2(260f, 80f), manager.ShowStartMenu, UiIcon.BACK, 34f);
+        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -598f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
         root.SceneObject.AddComponent<MenuFocus>().first = back;
         return root.SceneObject;
     }

@@ -25,6 +25,9 @@ public static class MainScene
     /// <summary>The gap between the start ground and the generated track: blow the wall, then jump.</summary>
     public const float TrackGap = 4f;
 
+    /// <summary>Where the generated track begins: past the start ground and its gap.</summary>
+    public static Vector3 TrackOrigin => new(GroundEnd + TrackGap, 0f, 0f);
+
     /// <summary>The wall of blocks the knight meets on the start ground.</summary>
     public const float WallX = 16f;
 
@@ -55,9 +58,11 @@ public static class MainScene
         scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
-        // the generated track goes on where the start ground ends
-        LevelSetup.AddTo(scene, new Vector3(GroundEnd + TrackGap, 0f, 0f));
+        // the generated track goes on where the start ground ends; started through the loading
+        // screen, its generator and pools came along already
+        if (!LevelSetup.HasLiveGenerator(engine)) LevelSetup.AddTo(scene, TrackOrigin);
         MenuSetup.AddTo(scene);
+        scene.Add(GraphicsSetup.Create());
     }
 
     // ---- music ----------------------------------------------------------------------------

@@ -26,6 +26,9 @@ public static class BombTemplates
     /// </summary>
     public const float BlastPower = 120f;
 
+    /// <summary>Game seconds after which a thrown bomb that has not gone off goes back to its pool.</summary>
+    public const float MissedBombLifetime = 10f;
+
     private static Template? _bomb, _jumpBomb, _bombBlast, _jumpBlast, _reviveBlast;
 
     public static Template Bomb => _bomb ??= new Template("Bomb", () => BuildBomb(BombBlast, jump: false));
@@ -43,7 +46,11 @@ public static class BombTemplates
     private static SceneObject BuildBomb(Template blast, bool jump)
     {
         var root = new SceneObject(jump ? "JumpBomb" : "Bomb") { Layer = GameLayers.Bomb };
-        root.AddComponent<PooledObject>();
+        // a bomb that finds nothing to hit (thrown into a gap, past the end of the track) would fall
+        // for ever and keep its place in the pool, which then grows every such throw
+        var pooled = root.AddComponent<PooledObject>();
+        pooled.initDestroyWhenEnabled = true;
+        pooled.lifetime = MissedBombLifetime;
         var body = root.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Dynamic;
         body.Mass = BombMass;

@@ -15,6 +15,8 @@ public static class PropTemplates
     private static Dictionary<string, Template>? _all;
     private static Template? _doorBlast, _splinters, _chestDebris, _stoneDebris;
     private static LevelObjectType? _propWood, _propStone;
+    // shared, so every fence and chest draws with the same materials
+    private static Material? _postMaterial, _lockMaterial;
 
     /// <summary>Every prop template by name ("TavernDoor", "Fence", "Boulder", "Chest").</summary>
     public static IReadOnlyDictionary<string, Template> All => _all ??= new Dictionary<string, Template>(StringComparer.Ordinal)
@@ -47,7 +49,8 @@ public static class PropTemplates
         var trigger = root.AddComponent<BoxCollider2D>();
         trigger.Size = new Vector2(info.Width + 1.4f, info.Height);
         trigger.IsTrigger = true;
-        PropModels.Part(root, "Model", Mesh.Cube, GameArt.DoorMaterial, Vector3.Zero, new Vector3(info.Width, info.Height, 1.4f));
+        // shown face on, as a door across the track reads best from the side
+        PropModels.Part(root, "Model", Mesh.Cube, GameArt.DoorMaterial, Vector3.Zero, new Vector3(info.Width, info.Height, 0.25f));
 
         var smoke = new SceneObject("SmokeTrail");
         smoke.Transform.SetParent(root.Transform, false);
@@ -89,21 +92,13 @@ public static class PropTemplates
     private static SceneObject BuildFence()
     {
         var info = PropKinds.Of(PropKind.FENCE);
-        var root = new SceneObject("Fence") { Layer = GameLayers.Fence };
-        var body = root.AddComponent<Rigidbody2D>();
-        body.Mass = 8f;
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
-        AddSource(root);
-        // seen end-on: the fence runs across the track, into the screen
-        var model = PropModels.Part(root, "Model", Mesh.Cube, GameArt.FenceMaterial, Vector3.Zero, new Vector3(2.6f, info.Height, 0.08f));
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        PropModels.Part(root, "Post", Mesh.Cube, GameArt.Solid("FencePost", 0x6E4A2A), new Vector3(0f, 0f, -1.3f), new Vector3(info.Width, info.Height + 0.1f, 0.14f));
-        var lo = root.AddComponent<LevelObject>();
-        lo.blockMaterial = PropWood;
-        lo.health = 500f;
-        lo.minBreakForce = 300f;
-        lo.explosionDamage = 500f;
-        lo.destroyedTemplate = Splinters;
+        var root = BoxProp("Fence", GameLayers.Fence, mass: 8f, info);
+        // pickets face on, with a post at each end
+        PropModels.Part(root, "Model", Mesh.Cube, GameArt.FenceMaterial, Vector3.Zero, new Vector3(info.Width, info.Height, 0.08f));
+        var post = _postMaterial ??= GameArt.Solid("FencePost", 0x6E4A2A);
+        PropModels.Part(root, "PostLeft", Mesh.Cube, post, new Vector3(-info.Width * 0.5f + 0.05f, 0f, 0.06f), new Vector3(0.12f, info.Height + 0.1f, 0.12f));
+        PropModels.Part(root, "PostRight", Mesh.Cube, post, new Vector3(info.Width * 0.5f - 0.05f, 0f, 0.06f), new Vector3(0.12f, info.Height + 0.1f, 0.12f));
+        Breakable(root, PropWood, minBreakForce: 300f, Splinters);
         return root;
     }
 
@@ -135,13 +130,8 @@ public static class PropTemplates
         var boulder = root.AddComponent<Boulder>();
         boulder.layerMask = GameLayers.Mask(GameLayers.Ground, GameLayers.Obstacles);
         boulder.rollingAudioSource = rumble;
-        var lo = root.AddComponent<LevelObject>();
-        lo.blockMaterial = PropStone;
         // one bomb shatters it: it is already a threat on its own
-        lo.health = 500f;
-        lo.minBreakForce = 3000f;
-        lo.explosionDamage = 500f;
-        lo.destroyedTemplate = StoneDebris;
+        Breakable(root, PropStone, minBreakForce: 3000f, StoneDebris);
         return root;
     }
 
@@ -149,17 +139,25 @@ public static class PropTemplates
     private static SceneObject BuildChest()
     {
         var info = PropKinds.Of(PropKind.CHEST);
-        var root = new SceneObject("Chest") { Layer = GameLayers.Obstacles };
-        var body = root.AddComponent<Rigidbody2D>();
-        body.Mass = 12f;
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
-        AddSource(root);
+        var root = BoxProp("Chest", GameLayers.Obstacles, mass: 12f, info);
         float h = info.Height;
-        PropModels.Part(root, "Box", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, -0.1f, 0f), new Vector3(info.Width, h - 0.2f, 0.9f));
-        PropModels.Part(root, "Lid", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h * 0.5f - 0.12f, 0f), new Vector3(info.Width + 0.06f, 0.26f, 0.96f));
-        PropModels.Part(root, "Lock", Mesh.Cube, GameArt.Solid("ChestLock", 0xE8C050), new Vector3(0f, h * 0.5f - 0.3f, -0.47f), new Vector3(0.16f, 0.22f, 0.04f));
+        // the look swells from its bottom before the burst, so its pivot sits on the ground
+        var look = PropModels.Pivot(root, "Look", new Vector3(0f, -h * 0.5f, 0f));
+        PropModels.Part(look, "Box", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h * 0.5f - 0.1f, 0f), new Vector3(info.Width, h - 0.2f, 0.9f));
+        PropModels.Part(look, "Lid", Mesh.Cube, GameArt.ChestMaterial, new Vector3(0f, h - 0.12f, 0f), new Vector3(info.Width + 0.06f, 0.26f, 0.96f));
+        PropModels.Part(look, "Lock", Mesh.Cube, _lockMaterial ??= GameArt.Solid("ChestLock", 0xE8C050), new Vector3(0f, h - 0.3f, -0.47f), new Vector3(0.16f, 0.22f, 0.04f));
+        var swell = look.AddComponent<ScaleTween>();
+        swell.playOnActivate = false;
+        swell.initialScale = new Vector3(1.35f, 0.75f, 1.35f);
+        swell.duration = 0.3f;
+        swell.easeType = Ease.OutElastic;
+        swell.isIndependentUpdate = false;
 
         var chest = root.AddComponent<TreasureChest>();
+        // the chest hides itself once the swell has thrown its gold; until then it stays standing
+        chest.shouldDestroy = false;
+        chest.animationTween = swell;
+        swell.onCompleteCallbacks.Add(chest.DoTreasureExplosion);
         chest.destroyedDebrisParticle = ChestDebris;
         // mostly coins, now and then a gem
         chest.treasures = new List<Template> { TreasureTemplates.CoinPiece, TreasureTemplates.CoinPiece, TreasureTemplates.CoinPiece, TreasureTemplates.RubyPiece, TreasureTemplates.EmeraldPiece };
@@ -169,12 +167,7 @@ public static class PropTemplates
         var bank = SoundBankOrNull();
         if (bank != null) chest.spewTreasuresClips = new List<AudioClip>(bank.ChestBursts);
 
-        var lo = root.AddComponent<LevelObject>();
-        lo.blockMaterial = PropWood;
-        lo.health = 500f;
-        lo.minBreakForce = 600f;
-        lo.explosionDamage = 500f;
-        lo.destroyedTemplate = Splinters;
+        Breakable(root, PropWood, minBreakForce: 600f, Splinters);
         return root;
     }
 
@@ -192,6 +185,27 @@ public static class PropTemplates
             hitSounds = bank != null ? hits(bank) : Array.Empty<AudioClip>(),
             damageLayerMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Props, GameLayers.Bomb),
         };
+    }
+
+    /// <summary>A level object that one bomb breaks (health and blast damage 500).</summary>
+    private static void Breakable(SceneObject root, LevelObjectType kind, float minBreakForce, Template debris)
+    {
+        var lo = root.AddComponent<LevelObject>();
+        lo.blockMaterial = kind;
+        lo.health = 500f;
+        lo.minBreakForce = minBreakForce;
+        lo.explosionDamage = 500f;
+        lo.destroyedTemplate = debris;
+    }
+
+    /// <summary>A loose box of the prop's size on <paramref name="layer"/>, with a positional sound source.</summary>
+    private static SceneObject BoxProp(string name, int layer, float mass, PropKinds.Info info)
+    {
+        var root = new SceneObject(name) { Layer = layer };
+        root.AddComponent<Rigidbody2D>().Mass = mass;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(info.Width, info.Height);
+        AddSource(root);
+        return root;
     }
 
     private static AudioSource AddSource(SceneObject root)

@@ -154,18 +154,28 @@ public static class LevelPartParser
     }
 
     /// <summary>A block must lie inside the part, clear of the ground, and rest on ground or on another block.</summary>
-    private static void CheckPlacement(string file, LevelPartDefinition part, in BlockPlacement b, List<BlockPlacement> all)
+    /// <summary>
+    /// Checks that something from <paramref name="left"/> to <paramref name="right"/> with its bottom at
+    /// <paramref name="bottom"/> lies inside the part and is not sunk into the ground; true when ground carries it.
+    /// </summary>
+    internal static bool StandsOnGround(string file, LevelPartDefinition part, int line, string what, float left, float right, float bottom)
     {
-        if (b.X < -Epsilon || b.Right > part.EndPosition.X + Epsilon)
-            throw new LevelPartFormatException(file, b.Line, $"block reaches outside the part (x from 0 to {Format(part.EndPosition.X)})");
+        if (left < -Epsilon || right > part.EndPosition.X + Epsilon)
+            throw new LevelPartFormatException(file, line, $"{what} reaches outside the part (x from 0 to {Format(part.EndPosition.X)})");
         bool supported = false;
         foreach (var g in part.Ground)
         {
-            if (g.EndX <= b.X + Epsilon || g.StartX >= b.Right - Epsilon) continue;
-            if (g.Top > b.Y + Epsilon)
-                throw new LevelPartFormatException(file, b.Line, $"block is sunk into the ground (ground top {Format(g.Top)} above its bottom {Format(b.Y)})");
-            if (MathF.Abs(g.Top - b.Y) <= Epsilon) supported = true;
+            if (g.EndX <= left + Epsilon || g.StartX >= right - Epsilon) continue;
+            if (g.Top > bottom + Epsilon)
+                throw new LevelPartFormatException(file, line, $"{what} is sunk into the ground (ground top {Format(g.Top)} above its bottom {Format(bottom)})");
+            if (MathF.Abs(g.Top - bottom) <= Epsilon) supported = true;
         }
+        return supported;
+    }
+
+    private static void CheckPlacement(string file, LevelPartDefinition part, in BlockPlacement b, List<BlockPlacement> all)
+    {
+        bool supported = StandsOnGround(file, part, b.Line, "block", b.X, b.Right, b.Y);
         if (!supported)
             foreach (var o in all)
                 if (o.Line != b.Line && MathF.Abs(o.Top - b.Y) <= Epsilon && o.X < b.Right - Epsilon && b.X < o.Right - Epsilon)

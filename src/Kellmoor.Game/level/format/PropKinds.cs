@@ -8,8 +8,8 @@ public static class PropKinds
 
     private static readonly Info[] _table =
     {
-        new(PropKind.DOOR, "door", "TavernDoor", 0.4f, 2.2f),
-        new(PropKind.FENCE, "fence", "Fence", 0.3f, 1.2f),
+        new(PropKind.DOOR, "door", "TavernDoor", 1f, 2.2f),
+        new(PropKind.FENCE, "fence", "Fence", 1.2f, 1.1f),
         new(PropKind.BOULDER, "boulder", "Boulder", 1.5f, 1.5f),
         new(PropKind.CHEST, "chest", "Chest", 1.1f, 0.8f),
     };

@@ -70,16 +70,7 @@ public static class PropStatements
         {
             var p = props[i];
             string word = p.Info.Word;
-            if (p.Left < -Epsilon || p.Right > part.EndPosition.X + Epsilon)
-                throw new LevelPartFormatException(file, p.Line, $"{word} reaches outside the part (x from 0 to {LevelPartParser.Format(part.EndPosition.X)})");
-            bool supported = false;
-            foreach (var g in part.Ground)
-            {
-                if (g.EndX <= p.Left + Epsilon || g.StartX >= p.Right - Epsilon) continue;
-                if (g.Top > p.Y + Epsilon)
-                    throw new LevelPartFormatException(file, p.Line, $"{word} is sunk into the ground (ground top {LevelPartParser.Format(g.Top)} above its bottom {LevelPartParser.Format(p.Y)})");
-                if (MathF.Abs(g.Top - p.Y) <= Epsilon) supported = true;
-            }
+            bool supported = LevelPartParser.StandsOnGround(file, part, p.Line, word, p.Left, p.Right, p.Y);
             foreach (var b in part.Blocks)
             {
                 if (p.Overlaps(b.X, b.Y, b.Right, b.Top))

@@ -2,7 +2,7 @@
 /// The second half of the outline, on the main camera: copies each picture through the composite
 /// material, which draws the outline round the silhouettes <see cref="OutlinePrePass"/> left.
 /// </summary>
-public class OutlinePostEffect : ImageEffect
+public class OutlinePostEffect : ImageEffect, IGraphicsSettingsAware
 {
     public Material? compositeMaterial;
 

@@ -3,7 +3,7 @@
 /// into a screen-sized texture published to every shader as "_OutlineSilhouette". A high-graphics
 /// look: at the low level its object (and so its camera) is switched off.
 /// </summary>
-public class OutlinePrePass : Component
+public class OutlinePrePass : GraphicsSettingsAware
 {
     public const string SilhouetteTextureName = "_OutlineSilhouette";
 
@@ -52,5 +52,5 @@ public class OutlinePrePass : Component
         CreatePrePassTexture();
     }
 
-    public void OnChange(GraphicsSettingsType type) => SceneObject.SetActive(type == GraphicsSettingsType.HIGH);
+    public override void OnChange(GraphicsSettingsType type) => SceneObject.SetActive(type == GraphicsSettingsType.HIGH);
 }

@@ -6,12 +6,12 @@ using VantoroGames.Injection;
 /// </summary>
 public class ConfigMenu : Component
 {
-    public const string SoundVolumeKey = "SoundVolume";
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string HighGraphicsKey = "HighGraphics";
+    public const string SoundVolumeKey = AudioLevels.SoundVolumeKey;
+    public const string MusicVolumeKey = AudioLevels.MusicVolumeKey;
+    public const string HighGraphicsKey = GraphicsSettings.HighGraphicsKey;
 
     /// <summary>Decibels of a switched-off group.</summary>
-    public const float OffLevel = -80f;
+    public const float OffLevel = AudioLevels.OffLevel;
 
     public Toggle? soundToggle;
     public Toggle? musicToggle;
@@ -19,6 +19,7 @@ public class ConfigMenu : Component
     public Toggle? adsToggle;
     public AudioMixer? audioMixer;
     public Text? resetLabel;
+    public Text? frameRateLabel;
 
     /// <summary>The reset was asked for once; the next press confirms it.</summary>
     public bool resetArmed;
@@ -53,14 +54,27 @@ public class ConfigMenu : Component
     private void ReadStored()
     {
         var prefs = Engine.Preferences;
-        SoundOn = prefs.GetFloat(SoundVolumeKey, 0f) > OffLevel;
-        MusicOn = prefs.GetFloat(MusicVolumeKey, 0f) > OffLevel;
+        SoundOn = AudioLevels.IsOn(Engine, SoundVolumeKey);
+        MusicOn = AudioLevels.IsOn(Engine, MusicVolumeKey);
         int graphics = prefs.GetInt(HighGraphicsKey, -999);
         HighGraphicsOn = graphics == -999 || graphics == 1;
         soundToggle?.SetIsOnWithoutNotify(SoundOn);
         musicToggle?.SetIsOnWithoutNotify(MusicOn);
         graphicsToggle?.SetIsOnWithoutNotify(HighGraphicsOn);
         adsToggle?.SetIsOnWithoutNotify(AdsOn);
+        FrameRateChoice = FrameRateCap.Stored(Engine);
+        frameRateLabel?.SetText(FrameRateCap.Label(Engine, FrameRateChoice));
+    }
+
+    /// <summary>The player's frame-rate cap: 30, 60 or the display's rate (<see cref="FrameRateCap.Display"/>).</summary>
+    public int FrameRateChoice { get; private set; } = FrameRateCap.Default;
+
+    /// <summary>The next frame-rate cap, kept at once and applied from the next frame.</summary>
+    public void CycleFrameRate()
+    {
+        FrameRateChoice = FrameRateCap.Next(FrameRateCap.Stored(Engine));
+        FrameRateCap.Store(Engine, FrameRateChoice);
+        frameRateLabel?.SetText(FrameRateCap.Label(Engine, FrameRateChoice));
     }
 
     public void ToggleSound(bool value)
@@ -79,8 +93,15 @@ public class ConfigMenu : Component
     public void ToggleGraphics(bool value)
     {
         HighGraphicsOn = value;
+        var type = value ? GraphicsSettingsType.HIGH : GraphicsSettingsType.LOW;
+        var settings = FindObjectOfType<GraphicsSettings>();
+        if (settings != null)
+        {
+            settings.SetGraphics(type);
+            return;
+        }
         var prefs = Engine.Preferences;
-        prefs.SetInt(HighGraphicsKey, value ? 1 : 0);
+        prefs.SetInt(HighGraphicsKey, (int)type);
         prefs.Save();
     }
 
@@ -117,10 +138,7 @@ public class ConfigMenu : Component
 
     private void SetVolume(string name, bool value)
     {
-        float level = value ? 0f : OffLevel;
-        audioMixer?.SetFloat(name, level);
-        var prefs = Engine.Preferences;
-        prefs.SetFloat(name, level);
-        prefs.Save();
+        AudioLevels.Set(Engine, name, value);
+        audioMixer?.SetFloat(name, value ? AudioLevels.OnLevel : OffLevel);
     }
 }

@@ -71,6 +71,8 @@ public class EndMenu : Component
             recordText?.SetActive(true);
             PlayRecordParticleEffect();
         }
+        // the bonus the end of the run paid comes with the gold-burst too
+        if (BonusGold > 0) successFxInstance?.Play();
         ShowResult();
     }
 
