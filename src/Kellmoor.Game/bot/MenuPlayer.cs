@@ -117,7 +117,7 @@ public sealed class MenuPlayer
     }
 
     private static bool BadgeShows(SceneObject? menu, string badge)
-        => menu != null && Find(menu.Transform, badge)?.SceneObject.ActiveInHierarchy == true;
+        => menu != null && FindControl(menu.Transform, badge)?.SceneObject.ActiveInHierarchy == true;
 
     /// <summary>Buys the cheaper of the upgrades it can pay, one level per visit of the shop's screen.</summary>
     private bool BuyUpgrade(SceneObject? shopMenu)
