@@ -99,6 +99,8 @@ public static class WindowHost
             }
         }
 
+        // closing the window is the application going away: the game pauses and keeps what the player has
+        if (!engine.Application.QuitRequested && !engine.IsApplicationPaused) engine.SetApplicationPaused(true);
         engine.Renderer = null;
         ui.Dispose();
         renderer.Dispose();
