@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Kellmoor.Bench;
@@ -22,6 +23,7 @@ public static class GameBench
         var h = headless.RootElement;
         Console.WriteLine($"  headless  {h.GetProperty("frames").GetInt32()} frames: {h.GetProperty("framesPerSecond").GetDouble():0} frames per wall second, "
             + $"{Bytes(h)} managed bytes per frame, first run frame {Seconds(h, "firstRunSeconds")} after process start, peak memory {h.GetProperty("peakMemoryMB").GetDouble():0} MB");
+        bool allocates = !ReportRunning("headless", h);
         Console.WriteLine($"            runs {h.GetProperty("runs").GetArrayLength()}, best {Best(h):0.0} m, deaths {h.GetProperty("deaths").GetInt32()}, bombs {h.GetProperty("bombsThrown").GetInt32()}");
         Console.WriteLine($"            gold taken {Count(h, "goldCollected")}, chests {Count(h, "chestsOpened")}, doors {Count(h, "doorsOpened")}, boulders {Count(h, "bouldersRolled")}");
         // the measured frames must have had gold, chests, doors and boulders in play
@@ -32,18 +34,43 @@ public static class GameBench
                 return 1;
             }
 
-        if (args.Flag("no-window")) return 0;
+        if (args.Flag("no-window")) return allocates ? 1 : 0;
         if (!HasCommand("xvfb-run"))
         {
             Console.WriteLine("  window    skipped: xvfb-run is not installed (apt-get install -y xvfb)");
-            return 0;
+            return allocates ? 1 : 0;
         }
         var window = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
         if (window == null) return 1;
         var w = window.RootElement;
         Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, "
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
-        return StartUp(game, seed, args.Int("start-runs", 3));
+        if (!ReportRunning("window", w)) allocates = true;
+
+        // the skin menu open over the start menu, every card's knight filmed live while it shows
+        var skins = RunGame(game, $"--menu SKIN_MENU --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
+        if (skins == null) return 1;
+        var k = skins.RootElement;
+        Console.WriteLine($"  skin menu {k.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(k, "frameTimeMedianMs")}, 99th percentile {Ms(k, "frameTimeP99Ms")}, {Bytes(k)} managed bytes per frame");
+        if (Bytes(k) != "0") allocates = true;
+        if (StartUp(game, seed, args.Int("start-runs", 3)) != 0) return 1;
+        return allocates ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Prints the bytes of the running frames (in a run from start to end of the frame, after the
+    /// warm-up): the number that must be 0. The all-frames figure above also holds restarts, the end
+    /// of a run with its save and menus opening. False when a running frame allocated.
+    /// </summary>
+    private static bool ReportRunning(string label, JsonElement summary)
+    {
+        int frames = Count(summary, "runningFrames");
+        long bytes = summary.TryGetProperty("runningBytes", out var b) ? b.GetInt64() : -1;
+        string perFrame = frames > 0 && bytes >= 0 ? (bytes / (double)frames).ToString("0.###", CultureInfo.InvariantCulture) : "?";
+        Console.WriteLine($"  {label,-9} running frames {frames}: {bytes} managed bytes in all, {perFrame} per running frame (must be 0)");
+        if (frames > 0 && bytes == 0) return true;
+        Console.WriteLine(frames == 0 ? $"  FAIL: the {label} session had no running frame" : $"  FAIL: running frames allocated in the {label} session");
+        return false;
     }
 
     /// <summary>
@@ -77,7 +104,7 @@ public static class GameBench
     }
 
     private static string Range(List<double> values, string format)
-        => values.Count == 0 ? "?" : values.Min().ToString(format, System.Globalization.CultureInfo.InvariantCulture) + "-" + values.Max().ToString(format, System.Globalization.CultureInfo.InvariantCulture);
+        => values.Count == 0 ? "?" : values.Min().ToString(format, CultureInfo.InvariantCulture) + "-" + values.Max().ToString(format, CultureInfo.InvariantCulture);
 
     private static int Count(JsonElement summary, string key) => summary.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
 

@@ -20,6 +20,11 @@ public sealed class SessionReport
     private long _allocatedAtWarmUp = -1;
     private int _framesAtWarmUp;
     private int _frames;
+    // frames that began and ended with the run controller RUNNING and the knight alive, after the warm-up, and what they allocated
+    private long _allocatedAtLastFrame;
+    private bool _runningAtLastFrame;
+    private int _runningFrames;
+    private long _runningBytes;
     private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
     private readonly int _goldAtStart, _chestsAtStart, _doorsAtStart, _bouldersAtStart;
     // frame times after the warm-up, as a ring of the latest ones
@@ -54,12 +59,28 @@ public sealed class SessionReport
     public void AfterFrame()
     {
         _frames++;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // the knight's death is a moment of its own (it reports the death to analytics), like the end of a run
+        bool running = _logic is { IsDestroyed: false, state: GameLogic.GameState.RUNNING } && _player is { IsDestroyed: false } && !_player.IsDead();
+        if (running && _runningAtLastFrame && _frames > WarmUpFrames)
+        {
+            _runningFrames++;
+            _runningBytes += allocated - _allocatedAtLastFrame;
+        }
+        _runningAtLastFrame = running;
         if (!_startUp.Done) _startUp.AfterFrame();
         if (_frames == WarmUpFrames)
         {
             _framesAtWarmUp = _frames;
-            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            _allocatedAtWarmUp = allocated;
         }
+        Observe();
+        // the next frame's baseline comes after the summary's own look-ups, so they are not counted in it
+        _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void Observe()
+    {
         if (_player == null || _player.IsDestroyed) _player = _engine.Scenes.FindObjectOfType<PlayerControl>();
         if (_logic == null || _logic.IsDestroyed) _logic = _engine.Scenes.FindObjectOfType<GameLogic>();
         if (_player == null || _logic == null) return;
@@ -95,6 +116,12 @@ public sealed class SessionReport
     public long BytesPerFrame => _allocatedAtWarmUp < 0 || _frames <= _framesAtWarmUp
         ? -1
         : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (_frames - _framesAtWarmUp);
+
+    /// <summary>Frames after the warm-up that began and ended in a run (the controller RUNNING, the knight alive).</summary>
+    public int RunningFrames => _runningFrames;
+
+    /// <summary>Managed bytes those running frames allocated, bot and session summary included.</summary>
+    public long RunningBytes => _runningBytes;
 
     public int BombsThrown => _player?.objectPool?.ObtainedCount ?? 0;
 
@@ -156,9 +183,15 @@ public sealed class SessionReport
             w.WriteNumber("doorsOpened", TavernDoor.OpenedCount - _doorsAtStart);
             w.WriteNumber("bouldersRolled", Boulder.RolledCount - _bouldersAtStart);
             w.WriteNumber("highScore", state.HighScore);
+            w.WriteStartObject("upgrades");
+            w.WriteNumber("bombs", state.BombAmount);
+            w.WriteNumber("reload", state.BombReload);
+            w.WriteEndObject();
             _loop.Write(w);
             if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
             else w.WriteNull("bytesPerFrame");
+            w.WriteNumber("runningFrames", _runningFrames);
+            w.WriteNumber("runningBytes", _runningBytes);
             if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));
             _startUp.Write(w);
             using (var self = Process.GetCurrentProcess()) w.WriteNumber("peakMemoryMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));

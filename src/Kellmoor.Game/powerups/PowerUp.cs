@@ -66,6 +66,8 @@ public abstract class PowerUp : Component, IPoolable
     {
         if (_prepared) return;
         _prepared = true;
+        // the collaborators now, so the first spawn in a run needs no look-up
+        ExtendedBehaviour.Inject(this);
         _renderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         _glows = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
         _audio = GetComponent<AudioSource>();

@@ -57,6 +57,8 @@ public sealed class PowerUpSpawner : Component
     private void PreparePooled()
     {
         _prepared = true;
+        // the kinds' prototypes are read at every draw: built now, not at a kind's first draw in a run
+        for (int i = 0; i < powerUpTemplates.Count; i++) _ = powerUpTemplates[i].Prototype;
         if (pool?.pools == null) return;
         foreach (var list in pool.pools.Values)
             for (int i = 0; i < list.Count; i++)

@@ -12,6 +12,9 @@ public static class LevelSetup
     /// <summary>Where the first part begins, so the knight starts well inside the opening.</summary>
     public static readonly Vector3 TrackStart = new(-8f, 0f, 0f);
 
+    /// <summary>The lowest a part's spawn point may lie; the knight's fatal depth is set below it.</summary>
+    public const float LowestTrack = -15f;
+
     private static LevelCatalogue? _catalogue;
 
     /// <summary>How many times each shipped part is in the catalogue (1; more only to measure start-up against its size).</summary>
@@ -49,7 +52,7 @@ public static class LevelSetup
         generator.spawnDistance = 25f;
         generator.clusterSize = new Vector2(2, 4);
         generator.mellowSize = new Vector2(1, 2);
-        generator.heightRange = new Vector2(-15, 10);
+        generator.heightRange = new Vector2(LowestTrack, 10);
         generator.doublePreventionSize = 2;
         generator.randomCurve = RandomCurve();
         var openings = new List<Template>();

@@ -153,7 +153,8 @@ public static class MainScene
         pc.deathReactionTimer = new Timer(1.5f);
         pc.groundedLayerMask = GroundMask;
         pc.playerHitLayers = DeadlyMask;
-        pc.playerMaxBounds = Rect.MinMax(-1e6f, -12f, 1e7f, 60f);
+        // below the lowest the track is ever laid (the generator's height range), with room for a fall
+        pc.playerMaxBounds = Rect.MinMax(-1e6f, LevelSetup.LowestTrack - 10f, 1e7f, 60f);
         pc.continueDelay = 0.5f;
         // death: a sharp slow-down that eases back towards normal speed over two real seconds
         pc.slowmoDeathTimeCurve = new AnimationCurve(new Keyframe(0f, 0.1f, 0f, 0f), new Keyframe(0.8f, 0.35f), new Keyframe(2f, 1.2f));
