@@ -46,6 +46,14 @@ public static class GameBench
         Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, "
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
         if (!ReportRunning("window", w)) allocates = true;
+
+        // the skin menu open over the start menu, every card's knight filmed live while it shows
+        var skins = RunGame(game, $"--menu SKIN_MENU --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
+        if (skins == null) return 1;
+        var k = skins.RootElement;
+        Console.WriteLine($"  skin menu {k.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(k, "frameTimeMedianMs")}, 99th percentile {Ms(k, "frameTimeP99Ms")}, {Bytes(k)} managed bytes per frame");
+        if (Bytes(k) != "0") allocates = true;
+        if (StartUp(game, seed, args.Int("start-runs", 3)) != 0) return 1;
         return allocates ? 1 : 0;
     }
 
@@ -64,6 +72,39 @@ public static class GameBench
         Console.WriteLine(frames == 0 ? $"  FAIL: the {label} session had no running frame" : $"  FAIL: running frames allocated in the {label} session");
         return false;
     }
+
+    /// <summary>
+    /// The start through the splash and the loading screen, in the window: first picture, start menu
+    /// ready, the longest frame until then and peak memory, with the shipped catalogue and with each
+    /// part two and four times over.
+    /// </summary>
+    private static int StartUp(string game, int seed, int runs)
+    {
+        Console.WriteLine($"  start     from process start, best and worst of {runs} runs (a busy machine spreads them):");
+        foreach (int copies in new[] { 1, 2, 4 })
+        {
+            var picture = new List<double>();
+            var menu = new List<double>();
+            var longest = new List<double>();
+            var memory = new List<double>();
+            for (int r = 0; r < runs; r++)
+            {
+                var doc = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames 240 --catalogue-copies {copies}", useDisplay: true);
+                if (doc == null) return 1;
+                var e = doc.RootElement;
+                if (e.TryGetProperty("firstPictureSeconds", out var p)) picture.Add(p.GetDouble());
+                if (e.TryGetProperty("startMenuSeconds", out var m)) menu.Add(m.GetDouble());
+                if (e.TryGetProperty("startLongestFrameMs", out var l)) longest.Add(l.GetDouble());
+                memory.Add(e.GetProperty("peakMemoryMB").GetDouble());
+            }
+            Console.WriteLine($"            catalogue x{copies}: first picture {Range(picture, "0.00")} s, start menu ready {Range(menu, "0.00")} s, "
+                + $"longest frame until then {Range(longest, "0")} ms, peak memory {Range(memory, "0")} MB");
+        }
+        return 0;
+    }
+
+    private static string Range(List<double> values, string format)
+        => values.Count == 0 ? "?" : values.Min().ToString(format, CultureInfo.InvariantCulture) + "-" + values.Max().ToString(format, CultureInfo.InvariantCulture);
 
     private static int Count(JsonElement summary, string key) => summary.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
 

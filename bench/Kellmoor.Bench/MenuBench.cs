@@ -48,7 +48,19 @@ public static class MenuBench
                     host.Frames(2);
                     menus.endMenu!.GetComponent<EndMenu>()!.successFxInstance!.Play();
                 }),
-                ("achievements screen", menus.ShowAchievementUI),
+                ("item shop, a purchase's stars", () =>
+                {
+                    menus.ShowItemShopMenu();
+                    GlobalPlayerState.Instance.Gold = 100000;
+                    menus.itemShopMenu!.GetComponent<ItemShopMenu>()!.UnlockBombUpgrade();
+                }),
+                ("skin menu, the cards snapping and turning", () =>
+                {
+                    menus.ShowSkinMenu();
+                    host.Frames(2);
+                    menus.skinMenu!.GetComponent<SkinMenu>()!.Snap!.Step(1);
+                }),
+                ("achievements screen", () => { menus.CloseSkinMenu(); menus.ShowAchievementUI(); }),
                 ("leaderboard screen", () => { menus.servicesScreens!.Close(); menus.ShowLeaderboardUI(); }),
             };
 

@@ -26,6 +26,8 @@ public static class CommandLine
           --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
           --promo-url URL           fetch the promotion document from URL (http or https)
           --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard)
+          --scene NAME              open the scene NAME at once (Main, Showcase, ...) instead of the splash and loading screen
+          --catalogue-copies N      every level part N times over (measuring start-up against the catalogue's size)
           --help                    show this text
         """;
 
@@ -85,6 +87,12 @@ public static class CommandLine
                 case "--scene":
                     if (!TryValue(args, ref i, a, out var scene, out error)) return null;
                     o.Scene = scene;
+                    break;
+                case "--catalogue-copies":
+                    if (!TryValue(args, ref i, a, out var copies, out error)) return null;
+                    if (!int.TryParse(copies, NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) || c < 1 || c > 64)
+                    { error = $"--catalogue-copies expects a count from 1 to 64, got \"{copies}\"."; return null; }
+                    o.CatalogueCopies = c;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, a, out var frames, out error)) return null;

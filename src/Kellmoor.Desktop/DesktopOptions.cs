@@ -36,6 +36,9 @@ public sealed class DesktopOptions
     /// <summary>The scene to open instead of the game's first one.</summary>
     public string? Scene { get; set; }
 
+    /// <summary>Each level part this many times in the catalogue (benchmarks of start-up against its size).</summary>
+    public int CatalogueCopies { get; set; } = 1;
+
     /// <summary>A menu to open once the game is up (a look at it).</summary>
     public string? Menu { get; set; }
 }

@@ -20,6 +20,7 @@ public static class Program
         if (options.ReplayPath != null) return ReplayRunner.Run(options);
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;
+        LevelSetup.CatalogueCopies = options.CatalogueCopies;
 
         var engine = new GameEngine(new EngineOptions
         {

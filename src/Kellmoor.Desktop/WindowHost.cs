@@ -19,8 +19,11 @@ public static class WindowHost
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
         // a software rasteriser stores, blends and resolves every sample: multisampling there costs
         // about half the frame, so it is asked for only on a GPU
-        if (!IsSoftwareRendered()) flags |= RL.ConfigFlags.Msaa4xHint;
-        if (!OpenWindow(options, flags)) return 1;
+        using (HeldDisplay.Open())
+        {
+            if (!IsSoftwareRendered()) flags |= RL.ConfigFlags.Msaa4xHint;
+            if (!OpenWindow(options, flags)) return 1;
+        }
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way out of the program
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
@@ -96,6 +99,8 @@ public static class WindowHost
             }
         }
 
+        // closing the window is the application going away: the game pauses and keeps what the player has
+        if (!engine.Application.QuitRequested && !engine.IsApplicationPaused) engine.SetApplicationPaused(true);
         engine.Renderer = null;
         ui.Dispose();
         renderer.Dispose();

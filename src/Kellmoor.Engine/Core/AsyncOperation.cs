@@ -11,5 +11,8 @@ public sealed class AsyncOperation : IYieldInstruction
     public bool AllowSceneActivation { get; set; } = true;
     internal Scene? Pending;
 
+    /// <summary>The steps of a staged builder still to run, one per frame; null once the scene is built.</summary>
+    internal System.Collections.IEnumerator? Steps;
+
     bool IYieldInstruction.KeepWaiting(GameEngine engine) => !IsDone;
 }

@@ -5,6 +5,7 @@ public sealed class SceneManager
 {
     private readonly GameEngine _engine;
     private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly Dictionary<string, Func<Scene, System.Collections.IEnumerable>> _staged = new();
     private readonly List<AsyncOperation> _loads = new();
     private string? _pendingLoad;
     private Scene? _building;
@@ -26,7 +27,25 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been made active.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+    public void Register(string name, Action<Scene> build)
+    {
+        _builders[name] = build;
+        _staged.Remove(name);
+    }
+
+    /// <summary>
+    /// A scene built in steps: loaded at once it runs them all; loaded in the background it runs one
+    /// step per frame, so a large scene never holds a frame up for all of its building. A step may
+    /// yield a float from 0 to 1: how far the building has come.
+    /// </summary>
+    public void Register(string name, Func<Scene, System.Collections.IEnumerable> stagedBuild)
+    {
+        _staged[name] = stagedBuild;
+        _builders[name] = scene =>
+        {
+            foreach (var _ in stagedBuild(scene)) { }
+        };
+    }
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     /// <summary>Switches to the scene at the end of this frame.</summary>
@@ -76,6 +95,31 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>One step of a staged background build; true once the scene is complete.</summary>
+    private bool BuildStep(AsyncOperation op)
+    {
+        var scene = op.Pending!;
+        var outer = _building;
+        _building = scene;
+        try
+        {
+            if (op.Steps!.MoveNext())
+            {
+                if (op.Steps.Current is float f) op.Progress = Math.Clamp(f, 0f, 1f) * 0.9f;
+                return false;
+            }
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Scene '{op.SceneName}' failed to build.");
+            _engine.Log.Exception(e);
+        }
+        finally { _building = outer; }
+        (op.Steps as IDisposable)?.Dispose();
+        op.Steps = null;
+        return true;
+    }
+
     private void Activate(Scene scene)
     {
         ActiveScene.Unload();
@@ -96,6 +140,16 @@ public sealed class SceneManager
         for (int i = 0; i < _loads.Count; i++)
         {
             var op = _loads[i];
+            if (op.Pending == null && _staged.TryGetValue(op.SceneName, out var staged))
+            {
+                op.Pending = new Scene(_engine, op.SceneName);
+                op.Steps = staged(op.Pending).GetEnumerator();
+            }
+            if (op.Steps != null)
+            {
+                if (BuildStep(op)) op.Progress = 0.9f;
+                continue;
+            }
             if (op.Pending == null)
             {
                 op.Pending = Build(op.SceneName);

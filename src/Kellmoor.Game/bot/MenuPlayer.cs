@@ -1,8 +1,9 @@
 /// <summary>
 /// The bot's hand on the menus: it clicks their controls through the input layer, as a player with a
-/// mouse does. Play on the start menu, close the tutorial, resume a paused run, a held continue or
-/// one bought with gold when there is one (otherwise the countdown runs out), Replay on the end menu;
-/// anything else it backs out of with Escape.
+/// mouse does. Play on the start menu (first, while its badge shows an affordable upgrade, into the
+/// shop, buying the cheaper level until none is affordable), close the tutorial, resume a paused run,
+/// a held continue or one bought with gold when there is one (otherwise the countdown runs out),
+/// Replay on the end menu; anything else it backs out of with Escape.
 /// </summary>
 public sealed class MenuPlayer
 {
@@ -18,6 +19,7 @@ public sealed class MenuPlayer
     private bool _clickDown;
     private bool _escapeDown;
     private bool _actedOnThisShow;
+    private bool _shopVisited;
 
     public MenuPlayer(GameEngine engine) => _engine = engine;
 
@@ -49,12 +51,23 @@ public sealed class MenuPlayer
             if (_shownFor >= ReadTime) PressEscape();
             return true;
         }
-        if (state == MenuManager.MenuState.HUD) return false;
+        if (state == MenuManager.MenuState.HUD)
+        {
+            _shopVisited = false;
+            return false;
+        }
         if (_shownFor < ReadTime) return true;
 
         switch (state)
         {
-            case MenuManager.MenuState.START_MENU: Click(menus.startMenu, "Play"); break;
+            case MenuManager.MenuState.START_MENU:
+                // gold to spend first: the badge on the shop's button says an upgrade is affordable
+                if (!_shopVisited && BadgeShows(menus.startMenu, "ShopBadge") && Click(menus.startMenu, "Shop")) _shopVisited = true;
+                else Click(menus.startMenu, "Play");
+                break;
+            case MenuManager.MenuState.UPGRADE:
+                if (!BuyUpgrade(menus.itemShopMenu)) PressEscape();
+                break;
             case MenuManager.MenuState.TUTORIAL: Click(menus.tutorial, "Close"); break;
             case MenuManager.MenuState.PAUSE_MENU: Click(menus.pauseMenu, "Resume"); break;
             case MenuManager.MenuState.EXIT: Click(menus.exitMenu, "Stay"); break;
@@ -101,6 +114,23 @@ public sealed class MenuPlayer
         _clickDown = true;
         _shownFor = 0f;
         return true;
+    }
+
+    private static bool BadgeShows(SceneObject? menu, string badge)
+        => menu != null && FindControl(menu.Transform, badge)?.SceneObject.ActiveInHierarchy == true;
+
+    /// <summary>Buys the cheaper of the upgrades it can pay, one level per visit of the shop's screen.</summary>
+    private bool BuyUpgrade(SceneObject? shopMenu)
+    {
+        var shop = shopMenu?.GetComponent<ItemShopMenu>();
+        if (shop == null) return false;
+        int gold = GlobalPlayerState.Instance.Gold;
+        bool bombs = shop.IsBombUpgradeEnabled && shop.BombUpgradeUnlockCost <= gold;
+        bool reload = shop.IsReloadUpgradeEnabled && shop.ReloadUpgradeUnlockCost <= gold;
+        if (bombs && reload) bombs = shop.BombUpgradeUnlockCost <= shop.ReloadUpgradeUnlockCost;
+        if (bombs) return Click(shopMenu, "BuyBombs");
+        if (reload) return Click(shopMenu, "BuyReload");
+        return false;
     }
 
     private void PressEscape()

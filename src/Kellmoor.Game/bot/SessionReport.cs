@@ -32,11 +32,13 @@ public sealed class SessionReport
     private int _frameTimeCount;
     private double _firstRunSeconds = -1;
     private readonly RunLoopReport _loop;
+    private readonly StartUpReport _startUp;
 
     public SessionReport(GameEngine engine)
     {
         _engine = engine;
         _loop = new RunLoopReport(engine);
+        _startUp = new StartUpReport(engine);
         _woodAtStart = StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED);
         _stoneAtStart = StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED);
         _ironAtStart = StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED);
@@ -66,6 +68,7 @@ public sealed class SessionReport
             _runningBytes += allocated - _allocatedAtLastFrame;
         }
         _runningAtLastFrame = running;
+        if (!_startUp.Done) _startUp.AfterFrame();
         if (_frames == WarmUpFrames)
         {
             _framesAtWarmUp = _frames;
@@ -180,12 +183,17 @@ public sealed class SessionReport
             w.WriteNumber("doorsOpened", TavernDoor.OpenedCount - _doorsAtStart);
             w.WriteNumber("bouldersRolled", Boulder.RolledCount - _bouldersAtStart);
             w.WriteNumber("highScore", state.HighScore);
+            w.WriteStartObject("upgrades");
+            w.WriteNumber("bombs", state.BombAmount);
+            w.WriteNumber("reload", state.BombReload);
+            w.WriteEndObject();
             _loop.Write(w);
             if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
             else w.WriteNull("bytesPerFrame");
             w.WriteNumber("runningFrames", _runningFrames);
             w.WriteNumber("runningBytes", _runningBytes);
             if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));
+            _startUp.Write(w);
             using (var self = Process.GetCurrentProcess()) w.WriteNumber("peakMemoryMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
             if (_frameTimeCount > 0)
             {

@@ -1,3 +1,4 @@
+using System.Collections;
 using VantoroGames.Injection;
 using VantoroGames.Logging;
 using VantoroGames.Pooling;
@@ -75,11 +76,7 @@ public partial class LevelGenerator : Component
         clusterTemplates.Clear();
         mellowTemplates.Clear();
         for (int i = 0; i < catalogue.Count; i++)
-        {
             (catalogue[i].Name.StartsWith('_') ? mellowTemplates : clusterTemplates).Add(catalogue[i]);
-            // laying the track reads each part's end from its prototype: built now, not in the middle of a run
-            _ = catalogue[i].Prototype;
-        }
 
         _spawners = GetComponentsInChildren<PowerUpSpawner>(includeInactive: true);
         currentLevelParts = new Queue<PooledObject>(levelSize + 1);
@@ -92,10 +89,34 @@ public partial class LevelGenerator : Component
             Engine.Log.Error("LevelGenerator needs an ObjectPool on its own scene object.");
             return;
         }
-        StartRoutine(pool.Build(catalogue, pool.poolSize));
+        StartRoutine(Prepare(catalogue, pool));
         state = LevelGeneratorState.INITIALIZING;
         DontDestroyOnLoad(SceneObject);
     }
+
+    /// <summary>
+    /// The prototypes of every part (laying the track reads each part's end from its prototype: built
+    /// now, not in the middle of a run), then the pool; both give the frame back every few
+    /// milliseconds, so a loading screen keeps moving.
+    /// </summary>
+    private IEnumerator Prepare(List<Template> catalogue, ObjectPool pool)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < catalogue.Count; i++)
+        {
+            _ = catalogue[i].Prototype;
+            // a deterministic engine builds in one go: where wall time cut the build would change the run
+            if (!Engine.Deterministic && watch.Elapsed.TotalMilliseconds > PrototypeSliceMilliseconds)
+            {
+                yield return null;
+                watch.Restart();
+            }
+        }
+        var build = pool.Build(catalogue, pool.poolSize);
+        while (build.MoveNext()) yield return build.Current;
+    }
+
+    private const double PrototypeSliceMilliseconds = 20;
 
     protected override void OnFrame()
     {

@@ -150,7 +150,10 @@ public partial class GameLogic : Component
     protected override void OnApplicationPause(bool paused)
     {
         Log.Debug("GameLogic.OnApplicationPause: {}", paused);
-        if (paused && state == GameState.RUNNING) Pause();
+        if (!paused) return;
+        if (state == GameState.RUNNING) Pause();
+        // the game may not come back (the window closing): gold picked up in this run is kept now, not at the run's end
+        GlobalPlayerState.Save();
     }
 
     // ---- run flow -----------------------------------------------------------------------

@@ -64,11 +64,11 @@ public class LoadingScreen : Component
 
     private void ShowProgress()
     {
-        // the pools are most of the work; the scene behind comes in one step
+        // the scene behind is built a step a frame; the pools slice their work by time
         float scene = sceneLoadResult == null ? 0f : Math.Min(1f, sceneLoadResult.Progress / 0.9f);
         float level = levelGen == null ? 0f : levelGen.IsInitialized() ? 1f : Built(levelGen.GetComponent<ObjectPool>());
         float treasure = treasurePool == null ? 0f : Built(treasurePool);
-        Progress = 0.1f * scene + 0.75f * level + 0.15f * treasure;
+        Progress = 0.45f * scene + 0.4f * level + 0.15f * treasure;
         progressBar?.SetProgess(Progress);
     }
 

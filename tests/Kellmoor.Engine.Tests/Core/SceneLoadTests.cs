@@ -144,4 +144,49 @@ public class SceneLoadTests
         Assert.Contains("second:created", next!.Journal);
         Assert.Equal("DontDestroyOnLoad", e.Scenes.FindObjectOfType<KeepsItself>()!.SceneObject.Scene!.Name);
     }
+
+    private static IEnumerable ThreeSteps(Scene scene, List<string> steps)
+    {
+        steps.Add("a");
+        scene.Add(new SceneObject("a"));
+        yield return 0.25f;
+        steps.Add("b");
+        scene.Add(new SceneObject("b"));
+        yield return 0.5f;
+        steps.Add("c");
+        scene.Add(new SceneObject("c"));
+    }
+
+    [Fact]
+    public void AStagedSceneBuildsOneStepAFrameInTheBackgroundAndAllAtOnceWhenLoadedDirectly()
+    {
+        var e = TestEngine.Make();
+        var steps = new List<string>();
+        e.Scenes.Register("Staged", scene => ThreeSteps(scene, steps));
+        e.Scenes.Register("Other", _ => { });
+        var op = e.Scenes.LoadSceneAsync("Staged");
+        op.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 5; i++)
+        {
+            e.Tick(0.02f);
+            progress.Add(op.Progress);
+        }
+        Assert.Equal(new[] { "a", "b", "c" }, steps);
+        Assert.Equal(new[] { 0.225f, 0.45f, 0.9f, 0.9f, 0.9f }, progress);
+        // built, but not showing until activation is allowed
+        Assert.DoesNotContain(e.Scenes.ActiveScene.RootObjects, o => o.Name == "a");
+        op.AllowSceneActivation = true;
+        e.Tick(0.02f);
+        Assert.Equal("Staged", e.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "a", "b", "c" }, e.Scenes.ActiveScene.RootObjects.Select(o => o.Name).ToArray());
+
+        steps.Clear();
+        e.Scenes.LoadScene("Other");
+        e.Tick(0.02f);
+        e.Scenes.LoadScene("Staged");
+        e.Tick(0.02f);
+        Assert.Equal(new[] { "a", "b", "c" }, steps);
+        Assert.Equal(3, e.Scenes.ActiveScene.RootObjects.Count);
+    }
 }

@@ -40,7 +40,8 @@ public class MainSceneTests
             host.RunUntil(knight.IsDead, 900);
             Assert.True(knight.IsDead());
             Assert.True(e.Log.Contains("Died to OutOfBoundsMin on level part OutOfBoundsMin"));
-            Assert.InRange(knight.Transform.Position.X, MainScene.GroundEnd, MainScene.GroundEnd + MainScene.TrackGap + 1f);
+            // he keeps some of his run while he falls, down to below the lowest track
+            Assert.InRange(knight.Transform.Position.X, MainScene.GroundEnd, MainScene.GroundEnd + MainScene.TrackGap + 3f);
 
             var menus = e.Scenes.FindObjectOfType<MenuManager>()!;
             host.RunUntil(() => menus.state == MenuManager.MenuState.END_MENU, 900);

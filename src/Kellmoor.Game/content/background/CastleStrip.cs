@@ -20,7 +20,7 @@ public static class CastleStrip
         m.Box(new Vector3(Length * 0.5f, -3f, 3f), new Vector3(Length + 0.5f, 6f, 6f), rise);
         // the curtain wall runs the whole segment, so neighbouring segments join without a seam
         m.Block(new Vector3(Length * 0.5f, 0f, 2f), new Vector3(Length + 0.02f, 4f, 1.2f), wall);
-        for (float x = 0.6f; x < Length; x += 1.6f) m.Block(new Vector3(x, 4f, 1.55f), new Vector3(0.8f, 0.7f, 0.5f), wall);
+        for (float x = 0.6f; x < Length; x += 2f) m.Block(new Vector3(x, 4f, 1.55f), new Vector3(1f, 0.7f, 0.5f), wall);
         float[] towers = { 6f, 19f, 33f };
         for (int i = 0; i < towers.Length; i++)
         {

@@ -8,10 +8,19 @@ public sealed class SceneryMesh
 
     public bool IsEmpty => _b.VertexCount == 0;
 
+    /// <summary>
+    /// A box seen from the track: front, top and sides. The camera is always in front of the strips
+    /// and above their boxes' bottoms, so backs and bottoms are left out.
+    /// </summary>
     public void Box(Vector3 center, Vector3 size, int colour)
     {
         int from = _b.VertexCount;
-        _b.AddBox(center, size);
+        var h = size * 0.5f;
+        Vector2 lo = Vector2.Zero, hi = Vector2.One;
+        _b.AddFace(center + new Vector3(0, 0, -h.Z), -Vector3.UnitZ, Vector3.UnitY, size.X, size.Y, lo, hi);
+        _b.AddFace(center + new Vector3(h.X, 0, 0), Vector3.UnitX, Vector3.UnitY, size.Z, size.Y, lo, hi);
+        _b.AddFace(center + new Vector3(-h.X, 0, 0), -Vector3.UnitX, Vector3.UnitY, size.Z, size.Y, lo, hi);
+        _b.AddFace(center + new Vector3(0, h.Y, 0), Vector3.UnitY, Vector3.UnitZ, size.X, size.Z, lo, hi);
         _b.SetUvs(from, _palette.Uv(colour));
     }
 
@@ -29,7 +38,8 @@ public sealed class SceneryMesh
     public void Ball(Vector3 center, Vector3 radii, int colour)
     {
         int from = _b.VertexCount;
-        _b.AddSphere(center, radii, 7, 5);
+        // few facets: at this distance a ball reads as round, and a software rasteriser pays per triangle
+        _b.AddSphere(center, radii, 6, 4);
         _b.SetUvs(from, _palette.Uv(colour));
     }
 

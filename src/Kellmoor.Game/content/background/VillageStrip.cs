@@ -36,7 +36,7 @@ public static class VillageStrip
             w.Block(new Vector3(x + width * 0.2f, height * 0.4f, front - 0.02f), new Vector3(0.45f, 0.45f, 0.05f), 0);
         }
         // a fence along the front, post by post, and rocks in the grass
-        for (float x = 0.5f; x < Length; x += 1.25f) m.Block(new Vector3(x, 0f, 0.3f), new Vector3(0.12f, 0.8f, 0.12f), fence);
+        for (float x = 0.5f; x < Length; x += 2f) m.Block(new Vector3(x, 0f, 0.3f), new Vector3(0.12f, 0.8f, 0.12f), fence);
         m.Block(new Vector3(Length * 0.5f, 0.45f, 0.3f), new Vector3(Length + 0.02f, 0.1f, 0.06f), fence);
         m.Block(new Vector3(Length * 0.5f, 0.2f, 0.3f), new Vector3(Length + 0.02f, 0.1f, 0.06f), fence);
         for (int i = 0; i < 5; i++)

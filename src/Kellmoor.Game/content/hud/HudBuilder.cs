@@ -110,6 +110,21 @@ public static class HudBuilder
         var amount = Label(plaque.Transform, "GoldText", 36f, GameFonts.BodyBold, TextAnchor.MiddleRight, Gold);
         amount.RectTransform.Stretch(62f, 4f, 18f, 4f);
         Bind(amount, hud, nameof(Hud.SessionTreasures), "{}", limited: false);
+        DoublerMark(plaque.Transform, hud);
+    }
+
+    /// <summary>"x2" under the gold while the golden knight doubles every pick-up.</summary>
+    private static void DoublerMark(Transform plaque, Hud hud)
+    {
+        var mark = Label(plaque, "GoldDoubler", 28f, GameFonts.BodyBold, TextAnchor.MiddleCenter, Gold);
+        mark.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(80f, 34f));
+        mark.SetText("x2");
+        var show = plaque.SceneObject.AddComponent<DisableByProperty>();
+        show.target = hud;
+        show.propertyPath = nameof(Hud.IsGoldDoubler);
+        show.disabledObject = mark.SceneObject;
+        show.fpsLimit = true;
+        mark.SceneObject.SetActive(false);
     }
 
     private static void PauseControl(Transform root, Hud hud)

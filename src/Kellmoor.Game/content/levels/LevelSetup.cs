@@ -12,10 +12,16 @@ public static class LevelSetup
     /// <summary>Where the first part begins, so the knight starts well inside the opening.</summary>
     public static readonly Vector3 TrackStart = new(-8f, 0f, 0f);
 
+    /// <summary>The lowest a part's spawn point may lie; the knight's fatal depth is set below it.</summary>
+    public const float LowestTrack = -15f;
+
     private static LevelCatalogue? _catalogue;
 
+    /// <summary>How many times each shipped part is in the catalogue (1; more only to measure start-up against its size).</summary>
+    public static int CatalogueCopies { get; set; } = 1;
+
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static LevelCatalogue Shipped => _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded());
+    public static LevelCatalogue Shipped => _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded(Math.Max(1, CatalogueCopies)));
 
     /// <summary>A generator of this engine is alive (built by the loading screen and kept across the load).</summary>
     public static bool HasLiveGenerator(GameEngine engine)
@@ -38,7 +44,7 @@ public static class LevelSetup
 
         var obj = new SceneObject("LevelGenerator");
         obj.Transform.Position = trackStart;
-        obj.AddComponent<ObjectPool>().poolSize = 20;
+        obj.AddComponent<ObjectPool>().poolSize = 4;
         var generator = obj.AddComponent<LevelGenerator>();
         generator.range = 10;
         generator.levelSize = 3;
@@ -46,7 +52,7 @@ public static class LevelSetup
         generator.spawnDistance = 25f;
         generator.clusterSize = new Vector2(2, 4);
         generator.mellowSize = new Vector2(1, 2);
-        generator.heightRange = new Vector2(-15, 10);
+        generator.heightRange = new Vector2(LowestTrack, 10);
         generator.doublePreventionSize = 2;
         generator.randomCurve = RandomCurve();
         var openings = new List<Template>();

@@ -31,11 +31,13 @@ public class MenuPreview : Component
 
     protected override void OnFrame()
     {
-        // after the scene's own first frames, so the start menu and the sign-in are done
-        if (++_frames != 3) return;
+        if (_frames >= 3) return;
+        // the game may start through the splash and the loading screen: the frames count from "Main" on
         var manager = FindObjectOfType<MenuManager>();
         var logic = FindObjectOfType<GameLogic>();
         if (manager == null || logic == null) return;
+        // after the scene's own first frames, so the start menu and the sign-in are done
+        if (++_frames != 3) return;
         var gps = GlobalPlayerState.Instance;
         switch (menu)
         {

@@ -35,14 +35,16 @@ public static class MenuSetup
         manager.hud = Menu(root, "Hud", o => HudBuilder.Build(o));
         manager.pauseMenu = Hidden(PauseMenuLayout.Build(menus));
         manager.endMenu = Hidden(EndMenuLayout.Build(menus, sounds));
-        // the skin menu and the item shop are filled by their own builders; their states are here
-        manager.skinMenu = Menu(canvas.SceneObject, "SkinMenu", null);
+        manager.skinMenu = Hidden(SkinMenuLayout.Build(menus, manager, sounds, scene));
         manager.configMenu = Hidden(ConfigMenuLayout.Build(menus, manager));
         manager.crossPromoMenu = Hidden(CrossPromoMenuSetup.Build(menus, manager.ShowStartMenu));
         manager.tutorial = Hidden(TutorialLayout.Build(menus, manager));
         manager.continueMenu = Hidden(ContinueMenuLayout.Build(menus, ContinueTime));
         manager.infoMenu = Hidden(InfoMenuLayout.Build(menus, manager, engine.Application.Version));
-        manager.itemShopMenu = Menu(canvas.SceneObject, "ItemShopMenu", null);
+        var shop = ItemShopLayout.Build(menus, manager);
+        shop.bombsHolder = manager.hud.GetComponentInChildren<BombsHolder>(true);
+        manager.itemShopMenu = Hidden(shop.SceneObject);
+        ShopButtons.AddTo(manager.startMenu, manager, shop);
         manager.exitMenu = Hidden(ExitMenuLayout.Build(menus, manager));
         scene.Add(root);
         manager.servicesScreens = GameServicesLayout.Build(scene);

@@ -1,3 +1,4 @@
+using System.Collections;
 using VantoroGames.Pooling;
 
 /// <summary>
@@ -31,9 +32,18 @@ public static class MainScene
     /// <summary>The wall of blocks the knight meets on the start ground.</summary>
     public const float WallX = 16f;
 
-    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
+    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Stages);
 
     public static void Build(Scene scene)
+    {
+        foreach (var _ in Stages(scene)) { }
+    }
+
+    /// <summary>
+    /// The scene in steps of a few milliseconds each: the loading screen builds it behind itself one
+    /// step a frame, so its bar keeps moving.
+    /// </summary>
+    public static IEnumerable Stages(Scene scene)
     {
         var engine = scene.Engine;
         GameLayers.Apply(engine.Layers);
@@ -44,10 +54,13 @@ public static class MainScene
         scene.Add(CreateMusicPlayer(engine));
         scene.Add(CreateRunController());
         PromotionSetup.AddTo(scene);
+        yield return 0.1f;
         var knight = CreateKnight(KnightStart);
         GiveSounds(knight, sounds);
+        yield return 0.2f;
         KnightCosmetics.Dress(engine, knight.SceneObject, knight.GetComponentInChildren<KnightModel>(true)!.BeltBombs);
         scene.Add(knight.SceneObject);
+        yield return 0.3f;
         var camera = CreateCamera(KnightStart);
         // an ink outline keeps the knight readable against the busy scenery
         OutlineSetup.AddTo(camera);
@@ -55,12 +68,14 @@ public static class MainScene
         scene.Add(camera);
         // after the camera, so it follows the camera's height in the same frame
         scene.Add(BackgroundScenery.Create(camera.Transform));
+        yield return 0.5f;
         scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         // the generated track goes on where the start ground ends; started through the loading
         // screen, its generator and pools came along already
         if (!LevelSetup.HasLiveGenerator(engine)) LevelSetup.AddTo(scene, TrackOrigin);
+        yield return 0.6f;
         MenuSetup.AddTo(scene);
         scene.Add(GraphicsSetup.Create());
     }
@@ -138,7 +153,8 @@ public static class MainScene
         pc.deathReactionTimer = new Timer(1.5f);
         pc.groundedLayerMask = GroundMask;
         pc.playerHitLayers = DeadlyMask;
-        pc.playerMaxBounds = Rect.MinMax(-1e6f, -12f, 1e7f, 60f);
+        // below the lowest the track is ever laid (the generator's height range), with room for a fall
+        pc.playerMaxBounds = Rect.MinMax(-1e6f, LevelSetup.LowestTrack - 10f, 1e7f, 60f);
         pc.continueDelay = 0.5f;
         // death: a sharp slow-down that eases back towards normal speed over two real seconds
         pc.slowmoDeathTimeCurve = new AnimationCurve(new Keyframe(0f, 0.1f, 0f, 0f), new Keyframe(0.8f, 0.35f), new Keyframe(2f, 1.2f));

@@ -25,7 +25,7 @@ public class ObjectPool : Component
     public Dictionary<string, List<PooledObject>>? pools;
 
     /// <summary>Continuous work after which the build gives the frame back.</summary>
-    internal double buildSliceMilliseconds = 500;
+    internal double buildSliceMilliseconds = 20;
 
     private bool _buildStarted;
 

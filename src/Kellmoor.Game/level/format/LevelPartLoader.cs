@@ -7,7 +7,13 @@ public static class LevelPartLoader
     private const string ResourcePrefix = "content.levels.";
 
     /// <summary>The level parts shipped inside the game.</summary>
-    public static LevelPartLoadResult LoadEmbedded()
+    public static LevelPartLoadResult LoadEmbedded() => LoadEmbedded(1);
+
+    /// <summary>
+    /// The shipped parts, each <paramref name="copies"/> times (the later copies named "…_copyN"): a
+    /// larger catalogue of the same parts, for measuring how start-up grows with it.
+    /// </summary>
+    public static LevelPartLoadResult LoadEmbedded(int copies)
     {
         var assembly = typeof(LevelPartLoader).Assembly;
         var files = new List<KeyValuePair<string, string>>();
@@ -17,7 +23,10 @@ public static class LevelPartLoader
                 continue;
             using var stream = assembly.GetManifestResourceStream(resource)!;
             using var reader = new StreamReader(stream);
-            files.Add(new(resource[ResourcePrefix.Length..], reader.ReadToEnd()));
+            string file = resource[ResourcePrefix.Length..], text = reader.ReadToEnd();
+            files.Add(new(file, text));
+            string stem = file[..^LevelPartParser.Extension.Length];
+            for (int k = 2; k <= copies; k++) files.Add(new(stem + "_copy" + k + LevelPartParser.Extension, text));
         }
         return Load(files);
     }

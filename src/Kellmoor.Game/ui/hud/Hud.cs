@@ -30,6 +30,9 @@ public class Hud : Component
     public string SessionTreasures => Text(Logic?.SessionTreasures ?? 0, ref _bigGold, ref _bigGoldText);
 
     /// <summary>The HUD's pause control.</summary>
+    /// <summary>The golden knight is owned: every piece of gold counts twice this run.</summary>
+    public bool IsGoldDoubler => GameLogic.IsGoldDoubler();
+
     public void Pause() => Logic?.Pause();
 
     private GameLogic? Logic

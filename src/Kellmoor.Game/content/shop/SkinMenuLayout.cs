@@ -1,0 +1,103 @@
+/// <summary>
+/// The skin menu: a window over whatever shows, the player's gold, the scroll view of skin cards with
+/// arrows either side, and Close. Each card's knight stands on a stage of his own far below the
+/// track, filmed into the card's picture.
+/// </summary>
+public static class SkinMenuLayout
+{
+    public static readonly Vector2 CardSize = new(300f, 430f);
+    public const float CardSpacing = 24f;
+    public const float ViewWidth = 900f;
+    /// <summary>Pixels of a card's picture: a little under its size on a 720-line window, which is plenty for a turning knight.</summary>
+    public const int PictureWidth = 200, PictureHeight = 220;
+    /// <summary>Where the stages stand: far under the track, out of every camera's sight but their own.</summary>
+    public static readonly Vector3 StageOrigin = new(-400f, -400f, 0f);
+    public const float StageSpacing = 40f;
+
+    public static SceneObject Build(Transform parent, MenuManager manager, SoundBank sounds, Scene scene)
+    {
+        var root = MenuKit.Screen(parent, "SkinMenu");
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(1060f, 640f));
+        var w = window.Transform;
+        MenuKit.Title(w, "Knights", 48f, 16f);
+
+        var plaque = UiFactory.CreateImage(w, "Gold", Color.White, MenuKit.Panel(UiPanel.PLAQUE), ImageType.Sliced);
+        plaque.RectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -22f), new Vector2(210f, 54f));
+        plaque.RaycastTarget = false;
+        MenuKit.IconImage(plaque.Transform, "Coin", UiIcon.COIN, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 36f);
+        var gold = UiFactory.CreateText(plaque.Transform, "Amount", "0", 28f, GameFonts.BodyBold, TextAnchor.MiddleLeft);
+        gold.RectTransform.Stretch(54f, 0f, 10f, 0f);
+        MenuKit.Outline(gold, MenuKit.Gold, 2f);
+        root.SceneObject.AddComponent<GoldText>().text = gold;
+
+        var scroll = UiFactory.CreateScrollView(w, "Cards", horizontal: true, new Color(0f, 0f, 0f, 0f));
+        scroll.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(ViewWidth, CardSize.Y + 20f));
+        scroll.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        scroll.Inertia = false;
+        scroll.ScrollSensitivity = 0f;
+        var row = scroll.Content!.SceneObject.AddComponent<LayoutGroup>();
+        row.Axis = LayoutAxis.Horizontal;
+        row.Spacing = CardSpacing;
+        // a card in the middle of the view at every snap position
+        row.PaddingLeft = row.PaddingRight = (ViewWidth - CardSize.X) * 0.5f;
+        row.Alignment = TextAnchor.MiddleCenter;
+        row.FitContent = true;
+        var snap = scroll.SceneObject.AddComponent<SimpleSnap>();
+        snap.scrollRect = scroll;
+
+        MenuKit.IconButton(w, "Previous", UiIcon.BACK, UiPanel.BUTTON_WOOD, new Vector2(0f, 0.5f), new Vector2(50f, 20f), 64f, () => snap.Step(-1));
+        var next = MenuKit.IconButton(w, "Next", UiIcon.PLAY, UiPanel.BUTTON_WOOD, new Vector2(1f, 0.5f), new Vector2(-50f, 20f), 64f, () => snap.Step(1));
+        _ = next;
+
+        // the menu is added before the cards exist; it builds them when it first opens
+        var menu = root.SceneObject.AddComponent<SkinMenu>();
+        menu.menuManager = manager;
+        menu.scrollRect = scroll;
+        menu.scrollContents = SkinCardLayout.Card(sounds);
+        var stages = new SceneObject("SkinPreviews");
+        scene.Add(stages);
+        menu.stageFactory = i => Stage(stages.Transform, i);
+        var close = MenuKit.Button(w, "Close", "Close", UiPanel.BUTTON_IRON, new Vector2(0f, -548f), new Vector2(220f, 66f), menu.Close, UiIcon.CLOSE, 28f);
+        root.SceneObject.AddComponent<MenuFocus>().first = close;
+        return root.SceneObject;
+    }
+
+    /// <summary>The knight of card <paramref name="index"/> on a turning pivot, and the camera that films him.</summary>
+    public static SkinPreviewStage Stage(Transform parent, int index)
+    {
+        var stage = new SceneObject("Stage " + index) { Layer = GameLayers.UI };
+        stage.Transform.SetParent(parent, worldPositionStays: false);
+        stage.Transform.Position = StageOrigin + new Vector3(index * StageSpacing, 0f, 0f);
+        var pivot = new SceneObject("knight") { Layer = GameLayers.UI };
+        pivot.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        // a three-quarter view to start from, turning right round
+        pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -35f * Mathx.Deg2Rad);
+        var model = KnightModel.Build(layer: GameLayers.UI);
+        model.Transform.SetParent(pivot.Transform, worldPositionStays: false);
+        var turn = pivot.AddComponent<RotationTween>();
+        turn.playOnActivate = false;
+        turn.targetRotation = new Vector3(0f, 55f, 0f);
+        turn.duration = 2.5f;
+        turn.loops = -1;
+        turn.loopType = LoopType.Incremental;
+
+        var eye = new SceneObject("Camera") { Layer = GameLayers.UI };
+        eye.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        eye.Transform.LocalPosition = new Vector3(0f, 0.72f, -3.1f);
+        var camera = eye.AddComponent<Camera>();
+        camera.TargetTexture = new RenderTexture(PictureWidth, PictureHeight) { Name = "Skin Card " + index };
+        camera.FieldOfView = 30f;
+        camera.CullingMask = 1 << GameLayers.UI;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearColor = new Color(0f, 0f, 0f, 0f);
+        camera.Enabled = false;
+
+        var s = stage.AddComponent<SkinPreviewStage>();
+        s.knight = pivot.Transform;
+        s.rotationTween = turn;
+        s.previewCamera = camera;
+        s.renderers = model.GetComponentsInChildren<MeshRenderer>(true).ToArray();
+        stage.SetActive(false);
+        return s;
+    }
+}

@@ -1,0 +1,23 @@
+/// <summary>The badge over the shop's button: how many upgrades the player can afford right now.</summary>
+public class ItemUnlockIndicator : Component
+{
+    public List<SceneObject> disabledObjects = new();
+    public Text? text;
+    public ItemShopMenu? itemShopMenu;
+
+    protected override void OnEnabled() => Refresh();
+
+    /// <summary>Counts the open upgrades whose price lies strictly below the gold held.</summary>
+    public int Count()
+    {
+        var shop = itemShopMenu;
+        if (shop == null) return 0;
+        var gps = GlobalPlayerState.Instance;
+        int n = 0;
+        if (gps.BombAmount < ItemShopMenu.maxBombUpgrades && shop.BombUpgradeUnlockCost < gps.Gold) n++;
+        if (gps.BombReload < ItemShopMenu.maxReloadUpgrades && shop.ReloadUpgradeUnlockCost < gps.Gold) n++;
+        return n;
+    }
+
+    public void Refresh() => Badge.Show(disabledObjects, text, Count());
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+
+namespace Kellmoor.Game.Tests.Bot;
+
+[Collection("Game")]
+public class BotShoppingTests
+{
+    [Fact]
+    public void TheBotSpendsItsGoldOnUpgradesBeforeItPlays()
+    {
+        GameStatics.Reset();
+        var data = Directory.CreateTempSubdirectory("kellmoor-bot-shop-");
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true });
+            GameSetup.Configure(engine);
+            var gps = GlobalPlayerState.Instance;
+            gps.Gold = 100000;
+            gps.IsTutorialShown = true;
+            var session = new PlaySession(engine, bot: true);
+            new HeadlessHost(engine) { Hooks = session }.Frames(1500);
+
+            using var summary = JsonDocument.Parse(session.Finish());
+            var root = summary.RootElement;
+            var upgrades = root.GetProperty("upgrades");
+            Assert.Equal(3, upgrades.GetProperty("bombs").GetInt32());
+            Assert.Equal(3, upgrades.GetProperty("reload").GetInt32());
+            Assert.True(root.GetProperty("menusShown").GetProperty("UPGRADE").GetInt32() >= 1);
+            // and then it went on to play
+            Assert.True(root.GetProperty("menusShown").GetProperty("HUD").GetInt32() >= 1);
+            Assert.True(gps.Gold <= 100000 - (4500 + 11000 + 24000 + 4000 + 9500 + 21000) + root.GetProperty("goldCollected").GetInt32() * 3);
+        }
+        finally
+        {
+            GameStatics.Reset();
+            data.Delete(recursive: true);
+        }
+    }
+}
