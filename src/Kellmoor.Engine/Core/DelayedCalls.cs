@@ -16,7 +16,7 @@ public sealed class DelayedCalls
     }
 
     private readonly GameEngine _engine;
-    private readonly List<Call> _calls = new();
+    private readonly List<Call> _calls = new(64);
     private bool _running;
 
     internal DelayedCalls(GameEngine engine) => _engine = engine;

@@ -7,7 +7,8 @@ namespace Kellmoor.Engine;
 internal sealed class FrameList
 {
     private readonly int _slot;
-    private Component?[] _items = new Component?[64];
+    // as many as a busy run has enabled at once, so a new peak in the middle of a run does not grow it
+    private Component?[] _items = new Component?[1024];
     private int _count;
     private int _holes;
     private bool _walking;

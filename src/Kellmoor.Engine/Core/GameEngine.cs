@@ -9,9 +9,10 @@ public sealed class GameEngine
     private readonly FrameList _afterFrame = new(1);
     private readonly FrameList _physics = new(2);
     private readonly FrameList _pause = new(3);
-    private readonly List<Component> _pendingFirstFrame = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _destroyComponentQueue = new();
+    // sized for a busy frame (a level part and its pooled contents coming in at once), so they do not grow in a run
+    private readonly List<Component> _pendingFirstFrame = new(1024);
+    private readonly List<SceneObject> _destroyQueue = new(256);
+    private readonly List<Component> _destroyComponentQueue = new(64);
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -53,8 +54,18 @@ public sealed class GameEngine
         Ui = new UiSystem(this);
     }
 
-    /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
-    public static GameEngine? Current { get; private set; }
+    /// <summary>
+    /// The engine whose frame this thread is running, else the engine made (or ticked, or made
+    /// current) last; static helpers of the game reach the engine through it.
+    /// </summary>
+    public static GameEngine? Current
+    {
+        get => _ticking ?? _last;
+        private set => _last = value;
+    }
+
+    [ThreadStatic] private static GameEngine? _ticking;
+    private static volatile GameEngine? _last;
 
     public EngineTime Time { get; } = new();
 
@@ -119,6 +130,16 @@ public sealed class GameEngine
     public void Tick(float realDelta)
     {
         Current = this;
+        // while a frame runs, everything in it on this thread sees this engine, whatever engine
+        // another thread made or ticked meanwhile (tests run engines side by side)
+        var outer = _ticking;
+        _ticking = this;
+        try { RunFrame(realDelta); }
+        finally { _ticking = outer; }
+    }
+
+    private void RunFrame(float realDelta)
+    {
         var t = Time;
         Profile.Begin();
         // 1. time

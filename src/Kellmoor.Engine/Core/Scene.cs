@@ -3,7 +3,8 @@ namespace Kellmoor.Engine;
 /// <summary>A set of root objects. While a scene is being built it is not loaded, so nothing in it is awake yet.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    // pooled objects become roots while in use: room for a busy run's worth, so none grows the list mid-run
+    private readonly List<SceneObject> _roots = new(1024);
 
     internal Scene(GameEngine engine, string name)
     {

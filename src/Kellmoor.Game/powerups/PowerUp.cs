@@ -68,6 +68,8 @@ public abstract class PowerUp : Component, IPoolable
         _prepared = true;
         // the collaborators now, so the first spawn in a run needs no look-up
         ExtendedBehaviour.Inject(this);
+        // a pool of the power-up's own would build at its first spawn
+        foreach (var pool in GetComponentsInChildren<ObjectPool>(includeInactive: true)) pool.BuildNow();
         _renderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         _glows = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
         _audio = GetComponent<AudioSource>();

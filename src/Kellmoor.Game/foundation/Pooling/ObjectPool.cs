@@ -42,6 +42,17 @@ public class ObjectPool : Component
 
     public IEnumerator Build(List<Template>? pooledObjects) => Build(pooledObjects, poolSize);
 
+    /// <summary>
+    /// Builds the pools at once, unless a build has started: for a pool on an object that stays
+    /// inactive until the middle of a run, where its first frame would otherwise build it.
+    /// </summary>
+    public void BuildNow()
+    {
+        if (_buildStarted || pooledObjects is not { Count: > 0 }) return;
+        var steps = Build(pooledObjects, poolSize);
+        while (steps.MoveNext()) { }
+    }
+
     /// <summary>A routine that builds the pools; the caller starts it and the engine steps it once a frame.</summary>
     public IEnumerator Build(List<Template>? pooledObjects, int poolSize)
     {

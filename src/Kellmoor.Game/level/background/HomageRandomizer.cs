@@ -9,11 +9,18 @@ public class HomageRandomizer : Component
     /// <summary>Whether the homage shows before the segment first comes to the front.</summary>
     public bool shownAtStart;
 
-    // the homage is built shown and hidden here, so its parts are made with the scene, not when it first shows
-    protected override void OnCreated() => homageObject?.SetActive(shownAtStart);
+    private bool _drawn;
+
+    // the homage is built shown and hidden only at the first frame: hidden while the segment is being
+    // created, its parts would be made when it first shows, in the middle of a run
+    protected override void OnFirstFrame()
+    {
+        if (!_drawn) homageObject?.SetActive(shownAtStart);
+    }
 
     public void RandomizeHomage()
     {
+        _drawn = true;
         float draw = Engine.Random.Range(0f, 100f);
         homageObject?.SetActive(draw < randomChance);
     }

@@ -12,6 +12,19 @@ public abstract class PropertyReader
 
     public abstract string Name { get; }
 
+    /// <summary>
+    /// The value's text (as <see cref="ReadString"/> gives it) written into <paramref name="into"/>, cut
+    /// to its length; the count of characters written. Numbers are written straight, with no string made.
+    /// </summary>
+    public virtual int WriteText(object owner, Span<char> into) => Copy(ReadString(owner), into);
+
+    protected static int Copy(string text, Span<char> into)
+    {
+        int n = Math.Min(text.Length, into.Length);
+        text.AsSpan(0, n).CopyTo(into);
+        return n;
+    }
+
     /// <summary>The value as text: integers as plain decimal digits, booleans as "True" or "False".</summary>
     public abstract string ReadString(object owner);
 

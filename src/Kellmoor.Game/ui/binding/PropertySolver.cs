@@ -95,6 +95,13 @@ public class PropertySolver : Component
         return owner == null ? null : prop!.ReadString(owner);
     }
 
+    /// <summary>The final property's value as text written into <paramref name="into"/>; -1 while the path does not resolve.</summary>
+    public int WriteValue(Span<char> into)
+    {
+        var owner = ResolveFinalProperty();
+        return owner == null ? -1 : prop!.WriteText(owner, into);
+    }
+
     public bool GetBoolValue()
     {
         var owner = ResolveFinalProperty();

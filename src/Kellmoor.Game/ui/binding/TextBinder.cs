@@ -17,9 +17,15 @@ public class TextBinder : PropertySolver
     public float stateTime;
     public string? firstHalf;
     public string? secondHalf;
+    /// <summary>The world-space text as last set (a string is made for it anyway).</summary>
     public string oldValue = "";
 
     private int _written;
+    // the value's text as last shown, and the one just read: compared as characters, so a number
+    // that changes makes no string
+    private readonly char[] _shown = new char[BufferSize];
+    private readonly char[] _read = new char[BufferSize];
+    private int _shownLength = -1;
 
     protected override void OnFirstFrame()
     {
@@ -67,8 +73,12 @@ public class TextBinder : PropertySolver
     public void SetValue()
     {
         if (template == null || displayedSb == null) return;
-        string? value = GetStringValue();
-        if (value == null || value == oldValue) return;
+        int length = WriteValue(_read);
+        if (length < 0) return;
+        var value = _read.AsSpan(0, length);
+        if (_shownLength >= 0 ? value.SequenceEqual(_shown.AsSpan(0, _shownLength)) : value.SequenceEqual(oldValue)) return;
+        value.CopyTo(_shown);
+        _shownLength = length;
         var buffer = displayedSb.AsSpan();
         int n = Put(buffer, 0, firstHalf);
         n = Put(buffer, n, value);
@@ -77,14 +87,12 @@ public class TextBinder : PropertySolver
         if (_written > n) buffer[n.._written].Fill(' ');
         _written = n;
         Show(buffer[..n]);
-        oldValue = value;
     }
 
-    private static int Put(Span<char> buffer, int at, string? s)
+    private static int Put(Span<char> buffer, int at, ReadOnlySpan<char> s)
     {
-        if (s == null) return at;
         int n = Math.Min(s.Length, buffer.Length - at);
-        s.AsSpan(0, n).CopyTo(buffer[at..]);
+        s[..n].CopyTo(buffer[at..]);
         return at + n;
     }
 
@@ -92,6 +100,10 @@ public class TextBinder : PropertySolver
     {
         if (text != null) text.SetText(chars);
         // a world-space text holds a string: one is made per change of value
-        else if (rendererText != null) rendererText.Text = chars.TrimEnd().ToString();
+        else if (rendererText != null)
+        {
+            rendererText.Text = chars.TrimEnd().ToString();
+            oldValue = rendererText.Text;
+        }
     }
 }

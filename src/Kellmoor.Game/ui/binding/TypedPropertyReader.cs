@@ -26,6 +26,19 @@ public sealed class TypedPropertyReader<TOwner, TValue> : PropertyReader where T
         return _lastText;
     }
 
+    public override int WriteText(object owner, Span<char> into)
+    {
+        if (typeof(TValue) == typeof(int) || typeof(TValue) == typeof(float))
+        {
+            var v = _get((TOwner)owner);
+            bool done = typeof(TValue) == typeof(int)
+                ? Unsafe.As<TValue, int>(ref v).TryFormat(into, out int n, default, CultureInfo.InvariantCulture)
+                : Unsafe.As<TValue, float>(ref v).TryFormat(into, out n, default, CultureInfo.InvariantCulture);
+            if (done) return n;
+        }
+        return Copy(ReadString(owner), into);
+    }
+
     private static string Format(TValue v)
     {
         if (typeof(TValue) == typeof(string)) return Unsafe.As<TValue, string>(ref v) ?? "";
