@@ -54,8 +54,18 @@ public sealed class GameEngine
         Ui = new UiSystem(this);
     }
 
-    /// <summary>The engine made last; static helpers of the game reach the engine through it.</summary>
-    public static GameEngine? Current { get; private set; }
+    /// <summary>
+    /// The engine whose frame this thread is running, else the engine made (or ticked, or made
+    /// current) last; static helpers of the game reach the engine through it.
+    /// </summary>
+    public static GameEngine? Current
+    {
+        get => _ticking ?? _last;
+        private set => _last = value;
+    }
+
+    [ThreadStatic] private static GameEngine? _ticking;
+    private static volatile GameEngine? _last;
 
     public EngineTime Time { get; } = new();
 
@@ -120,6 +130,16 @@ public sealed class GameEngine
     public void Tick(float realDelta)
     {
         Current = this;
+        // while a frame runs, everything in it on this thread sees this engine, whatever engine
+        // another thread made or ticked meanwhile (tests run engines side by side)
+        var outer = _ticking;
+        _ticking = this;
+        try { RunFrame(realDelta); }
+        finally { _ticking = outer; }
+    }
+
+    private void RunFrame(float realDelta)
+    {
         var t = Time;
         Profile.Begin();
         // 1. time
