@@ -33,6 +33,7 @@ public static class GameSetup
             if (engine.Scenes.IsRegistered(firstScene)) scene = firstScene;
             else engine.Log.Warning($"There is no scene \"{firstScene}\"; opening \"{FirstScene}\".");
         }
+        if (scene == StartScene) LevelSetup.ReadInBackground();
         engine.Scenes.LoadScene(scene);
     }
 

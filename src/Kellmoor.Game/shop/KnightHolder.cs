@@ -39,7 +39,6 @@ public class KnightHolder : Component
     private bool _shownOnce;
 
     public const string WornLabel = "Worn";
-    public const string OwnedLabel = "Owned";
 
     public bool Unlocked => playerSkin == null || playerSkin.unlockCost == 0 || GlobalPlayerState.Instance.GetSkinState(playerSkin);
     public string UnlockCost => playerSkin?.unlockCost.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "0";
@@ -186,10 +185,7 @@ public class KnightHolder : Component
         priceRow?.SetActive(!unlocked);
         videoButton?.SceneObject.SetActive(video);
         playButton?.SceneObject.SetActive(unlocked && !worn);
-        if (stateText != null)
-        {
-            stateText.Enabled = unlocked;
-            stateText.SetText(worn ? WornLabel : OwnedLabel);
-        }
+        // an owned card shows its Wear button; only the worn one says so instead
+        if (stateText != null) stateText.Enabled = worn;
     }
 }

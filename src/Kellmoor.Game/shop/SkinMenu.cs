@@ -54,9 +54,13 @@ public class SkinMenu : Component
         int worn = 0;
         for (int i = 0; i < _cards.Count; i++) if (_cards[i].Worn) worn = i;
         oldIndex = -1;
-        Snap?.JumpTo(worn);
-        if (Snap == null || _cards.Count < 2) Turn(worn);
+        _openOn = worn;
+        Turn(worn);
     }
+
+    // the card to open on; the row gets its width in the next layout, and only then does a
+    // normalised position mean a card
+    private int _openOn = -1;
 
     protected override void OnDisabled()
     {
@@ -92,6 +96,11 @@ public class SkinMenu : Component
 
     protected override void OnFrame()
     {
+        if (_openOn >= 0)
+        {
+            Snap?.JumpTo(_openOn);
+            _openOn = -1;
+        }
         var view = scrollRect?.Viewport;
         if (view == null) return;
         var area = view.CanvasRect;
