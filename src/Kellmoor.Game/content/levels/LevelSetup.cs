@@ -15,13 +15,24 @@ public static class LevelSetup
     /// <summary>The lowest a part's spawn point may lie; the knight's fatal depth is set below it.</summary>
     public const float LowestTrack = -15f;
 
+    private static readonly object CatalogueLock = new();
     private static LevelCatalogue? _catalogue;
 
     /// <summary>How many times each shipped part is in the catalogue (1; more only to measure start-up against its size).</summary>
     public static int CatalogueCopies { get; set; } = 1;
 
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static LevelCatalogue Shipped => _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded(Math.Max(1, CatalogueCopies)));
+    public static LevelCatalogue Shipped
+    {
+        get
+        {
+            // read on a worker during the splash and on the main thread after: whoever comes second waits
+            lock (CatalogueLock) return _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded(Math.Max(1, CatalogueCopies)));
+        }
+    }
+
+    /// <summary>Reads the catalogue on a worker thread, so the loading scene finds it ready rather than stalling the splash.</summary>
+    public static void ReadInBackground() => System.Threading.Tasks.Task.Run(() => _ = Shipped);
 
     /// <summary>A generator of this engine is alive (built by the loading screen and kept across the load).</summary>
     public static bool HasLiveGenerator(GameEngine engine)

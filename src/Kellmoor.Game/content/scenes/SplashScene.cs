@@ -38,13 +38,13 @@ public static class SplashScene
         source.PlayOnAwake = false;
         var fading = obj.AddComponent<Fading>();
         fading.fadeOutTexture = SplashArt.Cover;
-        // the whole start, splash and loading, is kept near a second and a half: a short showing,
-        // then a 0.7 s darkening (twice the speed, in seconds) with the explosion in it
-        fading.fadeSpeed = 0.35f;
+        // the whole start is kept short: a brief showing, then a 0.6 s darkening (twice the speed,
+        // in seconds) with the explosion in it
+        fading.fadeSpeed = 0.3f;
         // the first picture is the splash itself, not a cover lifting off it
         fading.alpha = 0f;
         var splash = obj.AddComponent<SplashScreen>();
-        splash.splashDuration = 0.5f;
+        splash.splashDuration = 0.4f;
         splash.explosionSound = source;
         scene.Add(obj);
 
