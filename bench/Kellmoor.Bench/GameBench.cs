@@ -67,7 +67,8 @@ public static class GameBench
         int frames = Count(summary, "runningFrames");
         long bytes = summary.TryGetProperty("runningBytes", out var b) ? b.GetInt64() : -1;
         string perFrame = frames > 0 && bytes >= 0 ? (bytes / (double)frames).ToString("0.###", CultureInfo.InvariantCulture) : "?";
-        Console.WriteLine($"  {label,-9} running frames {frames}: {bytes} managed bytes in all, {perFrame} per running frame (must be 0)");
+        Console.WriteLine($"  {label,-9} running frames {frames}: {bytes} managed bytes in all, {perFrame} per running frame (must be 0); "
+            + $"{Count(summary, "runningMoments")} frames of runs that saved a file or sent an analytics event left out");
         if (frames > 0 && bytes == 0) return true;
         Console.WriteLine(frames == 0 ? $"  FAIL: the {label} session had no running frame" : $"  FAIL: running frames allocated in the {label} session");
         return false;

@@ -41,6 +41,9 @@ public sealed class Analytics
 
     public int RecentLimit { get; set; } = 256;
 
+    /// <summary>Events sent since the engine started (a sent event is a moment that may allocate).</summary>
+    public long EventCount { get; private set; }
+
     public void CustomEvent(string name) => CustomEvent(name, null);
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object?>? parameters)
@@ -50,6 +53,7 @@ public sealed class Analytics
             _log.Warning("Analytics event without a name was dropped.");
             return;
         }
+        EventCount++;
         var ev = new AnalyticsEvent(name, parameters ?? NoParameters, DateTime.UtcNow);
         if (_recent.Count >= RecentLimit) _recent.RemoveAt(0);
         _recent.Add(ev);

@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Runtime.InteropServices;
 
 namespace Kellmoor.Engine;
@@ -9,8 +10,14 @@ namespace Kellmoor.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    private static long _writes;
+
+    /// <summary>Files written in this process: a frame that wrote one (a save, an unlock) is a moment of its own.</summary>
+    public static long WriteCount => Interlocked.Read(ref _writes);
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
+        Interlocked.Increment(ref _writes);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");

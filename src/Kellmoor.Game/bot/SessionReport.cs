@@ -25,6 +25,10 @@ public sealed class SessionReport
     private bool _runningAtLastFrame;
     private int _runningFrames;
     private long _runningBytes;
+    // frames of a run that wrote a file or sent an analytics event: moments that may allocate
+    private long _writesAtLastFrame;
+    private long _eventsAtLastFrame;
+    private int _momentFrames;
     private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
     private readonly int _goldAtStart, _chestsAtStart, _doorsAtStart, _bouldersAtStart;
     // frame times after the warm-up, as a ring of the latest ones
@@ -62,10 +66,21 @@ public sealed class SessionReport
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         // the knight's death is a moment of its own (it reports the death to analytics), like the end of a run
         bool running = _logic is { IsDestroyed: false, state: GameLogic.GameState.RUNNING } && _player is { IsDestroyed: false } && !_player.IsDead();
+        long writes = AtomicFile.WriteCount, events = _engine.Analytics.EventCount;
+        bool moment = writes != _writesAtLastFrame || events != _eventsAtLastFrame;
+        _writesAtLastFrame = writes;
+        _eventsAtLastFrame = events;
         if (running && _runningAtLastFrame && _frames > WarmUpFrames)
         {
-            _runningFrames++;
-            _runningBytes += allocated - _allocatedAtLastFrame;
+            if (moment)
+            {
+                _momentFrames++;
+            }
+            else
+            {
+                _runningFrames++;
+                _runningBytes += allocated - _allocatedAtLastFrame;
+            }
         }
         _runningAtLastFrame = running;
         if (!_startUp.Done) _startUp.AfterFrame();
@@ -119,6 +134,9 @@ public sealed class SessionReport
 
     /// <summary>Frames after the warm-up that began and ended in a run (the controller RUNNING, the knight alive).</summary>
     public int RunningFrames => _runningFrames;
+
+    /// <summary>Frames of a run left out of <see cref="RunningFrames"/> because they wrote a file or sent an analytics event.</summary>
+    public int MomentFrames => _momentFrames;
 
     /// <summary>Managed bytes those running frames allocated, bot and session summary included.</summary>
     public long RunningBytes => _runningBytes;
@@ -192,6 +210,7 @@ public sealed class SessionReport
             else w.WriteNull("bytesPerFrame");
             w.WriteNumber("runningFrames", _runningFrames);
             w.WriteNumber("runningBytes", _runningBytes);
+            w.WriteNumber("runningMoments", _momentFrames);
             if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));
             _startUp.Write(w);
             using (var self = Process.GetCurrentProcess()) w.WriteNumber("peakMemoryMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));

@@ -7,6 +7,9 @@ public static class GameSetup
     /// <summary>The scene the game itself opens with: the splash, then the loading screen, then "Main".</summary>
     public const string StartScene = SplashScene.Name;
 
+    /// <summary>Contacts the physics library keeps ready (see <see cref="PhysicsWorld2D.ReserveContacts"/>).</summary>
+    public const int ContactReserve = 1024;
+
     /// <param name="engine">The engine to set up.</param>
     /// <param name="firstScene">A registered scene to open instead of <see cref="FirstScene"/> (the showcase, a test stage).</param>
     public static void Configure(GameEngine engine, string? firstScene = null)
@@ -14,6 +17,8 @@ public static class GameSetup
         GameLayers.Apply(engine.Layers);
         GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
+        // more contacts than a busy run has alive at once, so none is made in the middle of one
+        engine.Physics.ReserveContacts(ContactReserve);
         GameFonts.Apply(engine.Ui);
         ShowcaseScene.Register(engine);
         SplashScene.Register(engine);

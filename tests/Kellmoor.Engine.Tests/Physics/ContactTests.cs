@@ -27,6 +27,24 @@ public class ContactTests
     }
 
     [Fact]
+    public void ReservedContactsLeaveTheWorldEmptyAndItsContactsReported()
+    {
+        var f = new PhysicsFixture();
+        Assert.True(f.World.ReserveContacts(256));
+        Assert.Equal(0, f.World.BodyCount);
+        var floor = f.StaticBox("floor", 0, 0, 20, 1);
+        var ball = f.DynamicCircle("ball", 0, 3f, 0.5f);
+        var ballLog = ball.SceneObject.AddComponent<ContactLog>();
+        for (int i = 0; i < 200 && ballLog.Contacts.Count == 0; i++) f.Steps(1);
+        // our callbacks are back: the touch is reported, and the ball rests on the floor
+        Assert.Same(floor, Assert.Single(ballLog.Contacts).OtherCollider);
+        f.Steps(60);
+        Assert.InRange(ball.Position.Y, 0.9f, 1.1f);
+        // with bodies in the world a reserve would move them: refused
+        Assert.False(f.World.ReserveContacts(16));
+    }
+
+    [Fact]
     public void FallingBallReportsImpactSpeedToBothSides()
     {
         var f = new PhysicsFixture();

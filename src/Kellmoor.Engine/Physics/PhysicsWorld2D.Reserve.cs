@@ -1,0 +1,49 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Kellmoor.Engine;
+
+public sealed partial class PhysicsWorld2D
+{
+    /// <summary>
+    /// Fills the library's pool of contacts with <paramref name="count"/> of them now, before any body
+    /// is in the world: the library makes a contact whenever more are alive at once than ever before,
+    /// so without the reserve a run allocates each time it reaches a new peak. False when bodies are
+    /// in the world already (a step would move them), and nothing is done.
+    /// </summary>
+    public bool ReserveContacts(int count)
+    {
+        if (count <= 0) return true;
+        if (_bodies.Count > 0 || _world.BodyList.Count > 1) return false;
+        var manager = _world.ContactManager;
+        var begin = manager.BeginContact;
+        var preSolve = manager.PreSolve;
+        var filter = manager.ContactFilter;
+        // our callbacks expect our colliders behind every fixture: the crowd below has none
+        manager.BeginContact = null;
+        manager.PreSolve = null;
+        manager.ContactFilter = null;
+        // far from anything, where no scene puts anything
+        var at = new AVec2(-1e6f, -1e6f);
+        var ground = CreateBody(at, 0f, BodyType.Static);
+        var crowd = CreateBody(at, 0f, BodyType.Dynamic);
+        try
+        {
+            ground.CreateFixture(new CircleShape(1f, 1f));
+            for (int i = 0; i < count; i++) crowd.CreateFixture(new CircleShape(0.5f, 1f));
+            // one step makes a contact for each of the crowd's shapes on the ground
+            _world.Step(1e-4f);
+        }
+        finally
+        {
+            // removing the bodies hands their contacts back to the library's pool
+            _world.Remove(crowd);
+            _world.Remove(ground);
+            manager.BeginContact = begin;
+            manager.PreSolve = preSolve;
+            manager.ContactFilter = filter;
+        }
+        return true;
+    }
+}
