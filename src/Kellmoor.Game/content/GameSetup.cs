@@ -33,9 +33,29 @@ public static class GameSetup
             if (engine.Scenes.IsRegistered(firstScene)) scene = firstScene;
             else engine.Log.Warning($"There is no scene \"{firstScene}\"; opening \"{FirstScene}\".");
         }
-        if (scene == StartScene) LevelSetup.ReadInBackground();
+        if (scene == StartScene) WarmUpInBackground();
         engine.Scenes.LoadScene(scene);
     }
+
+    /// <summary>
+    /// A thread of its own (the pool's workers are busy making sounds and fonts at start) paints the
+    /// art kit's atlas (about 200 ms: the loading bar and every menu draw from it) and reads the level
+    /// catalogue while the window opens and the splash shows, so building the loading scene does not
+    /// stall the splash. Both are process-wide and made once under a lock: whatever the main thread
+    /// asks for first, it waits for. The desktop starts it before opening its window; later calls do
+    /// nothing.
+    /// </summary>
+    public static void WarmUpInBackground()
+    {
+        if (System.Threading.Interlocked.Exchange(ref _warmUpStarted, 1) != 0) return;
+        System.Threading.Tasks.Task.Factory.StartNew(static () =>
+        {
+            _ = UiArt.IconAtlas;
+            _ = LevelSetup.Shipped;
+        }, System.Threading.Tasks.TaskCreationOptions.LongRunning);
+    }
+
+    private static int _warmUpStarted;
 
     private static void RegisterArt(Resources resources)
     {

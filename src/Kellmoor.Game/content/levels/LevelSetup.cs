@@ -31,9 +31,6 @@ public static class LevelSetup
         }
     }
 
-    /// <summary>Reads the catalogue on a worker thread, so the loading scene finds it ready rather than stalling the splash.</summary>
-    public static void ReadInBackground() => System.Threading.Tasks.Task.Run(() => _ = Shipped);
-
     /// <summary>A generator of this engine is alive (built by the loading screen and kept across the load).</summary>
     public static bool HasLiveGenerator(GameEngine engine)
     {
