@@ -1,7 +1,8 @@
 /// <summary>
 /// Where one skin card's knight stands: far outside the track, seen by a camera of its own that
-/// draws him into the card's picture. The camera draws only while the card can be seen, at most
-/// <see cref="refreshRate"/> times a real second, so a menu of many cards costs about one card.
+/// draws him into the card's picture. Only a card that can be seen is drawn: the turning knight at
+/// most <see cref="refreshRate"/> times a real second, a still one once when it comes into view or
+/// changes, so a menu of many cards costs about one card.
 /// </summary>
 public class SkinPreviewStage : Component
 {
@@ -17,6 +18,7 @@ public class SkinPreviewStage : Component
     public bool visible;
 
     private float _sinceDraw = float.MaxValue;
+    private bool _dirty = true, _wasVisible, _wasTurning;
 
     public RenderTexture? Picture => previewCamera?.TargetTexture;
 
@@ -24,16 +26,28 @@ public class SkinPreviewStage : Component
     {
         if (previewCamera == null) return;
         _sinceDraw += Time.UnscaledDelta;
-        bool due = refreshRate <= 0f || _sinceDraw >= 1f / refreshRate;
+        if (visible && !_wasVisible) _dirty = true;
+        _wasVisible = visible;
+        bool turning = rotationTween != null && rotationTween.IsPlaying();
+        // a knight that stopped turning stands back at his home angle: one more picture
+        if (_wasTurning && !turning) _dirty = true;
+        _wasTurning = turning;
+        bool due = _dirty || (turning && (refreshRate <= 0f || _sinceDraw >= 1f / refreshRate));
         // drawn in the frame it is due and left alone in between: the picture keeps the last one
         previewCamera.Enabled = visible && due;
-        if (previewCamera.Enabled) _sinceDraw = 0f;
+        if (previewCamera.Enabled)
+        {
+            _sinceDraw = 0f;
+            _dirty = false;
+        }
     }
 
     protected override void OnDisabled()
     {
         if (previewCamera != null) previewCamera.Enabled = false;
         _sinceDraw = float.MaxValue;
+        _dirty = true;
+        _wasVisible = false;
     }
 
     /// <summary>Shows every part of the knight grey (locked) or in its own colours.</summary>
@@ -44,5 +58,6 @@ public class SkinPreviewStage : Component
             var m = renderers[i].Material;
             if (m != null) m.Shader = grey ?? own[i];
         }
+        _dirty = true;
     }
 }

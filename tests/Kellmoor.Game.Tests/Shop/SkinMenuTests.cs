@@ -170,4 +170,53 @@ public sealed class SkinMenuTests : IDisposable
         Assert.True(menu.Cards[1].stage!.visible);
         Assert.False(menu.Cards[5].stage!.visible);
     }
+
+    [Theory]
+    // pixels dragged to the left over 4 frames, then frames held still before letting go -> card
+    [InlineData(60f, 0, 1)]      // a quick short swipe: the next card
+    [InlineData(-60f, 0, 0)]     // towards before the first: stays on it
+    [InlineData(60f, 40, 0)]     // the same distance, slowly: back to the nearest
+    [InlineData(700f, 0, 2)]     // a long drag: the nearest card to where it ended
+    public void APointerDragOnTheCardsSnapsThroughTheEventSystem(float pixels, int holdFrames, int card)
+    {
+        var f = Fixture(0);
+        var menu = Open(f);
+        f.Tick(2);
+        var input = f.Engine.Input;
+        var at = menu.scrollRect!.Viewport!.ScreenRect.Center;
+        input.SetPointer(at);
+        input.SetButton(true);
+        f.Tick();
+        for (int i = 1; i <= 4; i++)
+        {
+            input.SetPointer(at - new Vector2(pixels * i / 4f, 0f));
+            f.Tick();
+        }
+        f.Tick(holdFrames);
+        input.SetButton(false);
+        f.Tick();
+        f.TickSeconds(0.3f);
+        Assert.Equal(card, menu.Snap!.GetIndex());
+        Assert.False(menu.Snap.lerp);
+        Assert.Equal(card * menu.Snap.snapStep, menu.scrollRect.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void TheArrowKeysAndTheWheelStepOneCard()
+    {
+        var f = Fixture(0);
+        var menu = Open(f);
+        f.PressKey(Key.Right);
+        f.TickSeconds(0.3f);
+        Assert.Equal(1, menu.Snap!.GetIndex());
+        var input = f.Engine.Input;
+        input.SetPointer(menu.scrollRect!.Viewport!.ScreenRect.Center);
+        f.Tick();
+        input.AddScroll(-1f);
+        f.TickSeconds(0.3f);
+        Assert.Equal(2, menu.Snap.GetIndex());
+        f.PressKey(Key.Left);
+        f.TickSeconds(0.3f);
+        Assert.Equal(1, menu.Snap.GetIndex());
+    }
 }
