@@ -37,11 +37,11 @@ public static class HudBuilder
         var plaque = Plaque(root, "Score", new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(260f, 98f));
         var score = Label(plaque.Transform, "ScoreText", 48f, GameFonts.Display, TextAnchor.MiddleLeft, Cream);
         score.RectTransform.Stretch(20f, 36f, 14f, 4f);
-        Bind(score, hud, nameof(Hud.Score), "{} m", limited: false);
+        Bind(score, hud, nameof(Hud.ScoreValue), "{} m", limited: false);
 
         var best = Label(plaque.Transform, "HighScoreText", 21f, GameFonts.BodyBold, TextAnchor.MiddleLeft, Gold);
         best.RectTransform.Stretch(22f, 8f, 14f, 62f);
-        Bind(best, hud, nameof(Hud.HighScore), "Best {} m", limited: true);
+        Bind(best, hud, nameof(Hud.HighScoreValue), "Best {} m", limited: true);
     }
 
     // ---- bombs -----------------------------------------------------------------------------------
@@ -109,7 +109,7 @@ public static class HudBuilder
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(46f, 46f));
         var amount = Label(plaque.Transform, "GoldText", 36f, GameFonts.BodyBold, TextAnchor.MiddleRight, Gold);
         amount.RectTransform.Stretch(62f, 4f, 18f, 4f);
-        Bind(amount, hud, nameof(Hud.SessionTreasures), "{}", limited: false);
+        Bind(amount, hud, nameof(Hud.SessionTreasuresValue), "{}", limited: false);
         DoublerMark(plaque.Transform, hud);
     }
 

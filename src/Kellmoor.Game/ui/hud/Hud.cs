@@ -29,6 +29,13 @@ public class Hud : Component
 
     public string SessionTreasures => Text(Logic?.SessionTreasures ?? 0, ref _bigGold, ref _bigGoldText);
 
+    // the numbers as numbers: a text binder writes them into its own buffer, so no value ever makes a string
+    public int ScoreValue => Logic?.Score ?? 0;
+
+    public int HighScoreValue => Logic?.HighScore ?? 0;
+
+    public int SessionTreasuresValue => Logic?.SessionTreasures ?? 0;
+
     /// <summary>The HUD's pause control.</summary>
     /// <summary>The golden knight is owned: every piece of gold counts twice this run.</summary>
     public bool IsGoldDoubler => GameLogic.IsGoldDoubler();
