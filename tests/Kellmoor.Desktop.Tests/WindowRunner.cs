@@ -41,8 +41,8 @@ internal static class WindowRunner
         Process? server = null;
         if (Path.GetFileName(runner) == "Xvfb")
         {
-            // a server of our own on a display it picks itself: tests running side by side never race
-            // for a number, as xvfb-run -a does
+            // a server of our own on a display number it claims: tests running side by side never race
+            // for one, as xvfb-run -a does
             server = StartServer(runner, width, height, out string display);
             start.FileName = "dotnet";
             start.Environment["DISPLAY"] = display;
