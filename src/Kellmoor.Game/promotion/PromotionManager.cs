@@ -42,15 +42,11 @@ public class PromotionManager : Component
 
     protected override void OnCreated()
     {
-        var live = instance;
-        if (live != null && live != this && !live.IsDestroyed && live.SceneObject.Engine == Engine)
+        if (!SingleInstance.Claim(ref instance, this))
         {
-            Engine.Log.Warning("Instance present destroying this one");
             SceneObject.SetActive(false);
-            Destroy(SceneObject);
             return;
         }
-        instance = this;
         DontDestroyOnLoad(SceneObject);
     }
 
@@ -58,7 +54,7 @@ public class PromotionManager : Component
     {
         www?.Abort();
         www = null;
-        if (instance == this) instance = null;
+        SingleInstance.Release(ref instance, this);
     }
 
     // ---- interface ----------------------------------------------------------------------

@@ -11,22 +11,9 @@ public sealed class TreasurePool : ObjectPool
     /// <summary>Forgets the one pool, so a fresh engine (a test, a new session) can make its own.</summary>
     public static void ResetStatics() => instance = null;
 
-    protected override void OnCreated()
-    {
-        // a pool left by an engine that is gone (an earlier test, a closed session) does not count
-        if (instance != null && instance != this && !instance.IsDestroyed && instance.Engine == Engine)
-        {
-            Engine.Log.Warning("Instance present destroying this one");
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-    }
+    protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => SingleInstance.Release(ref instance, this);
 
     protected override void OnFirstFrame()
     {
