@@ -12,14 +12,7 @@ public static class ItemShopLayout
         var w = window.Transform;
         MenuKit.Title(w, "Armoury");
 
-        var plaque = UiFactory.CreateImage(w, "Gold", Color.White, MenuKit.Panel(UiPanel.PLAQUE), ImageType.Sliced);
-        plaque.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(240f, 56f));
-        plaque.RaycastTarget = false;
-        MenuKit.IconImage(plaque.Transform, "Coin", UiIcon.COIN, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 38f);
-        var gold = UiFactory.CreateText(plaque.Transform, "Amount", "0", 28f, GameFonts.BodyBold, TextAnchor.MiddleLeft);
-        gold.RectTransform.Stretch(58f, 0f, 12f, 0f);
-        MenuKit.Outline(gold, MenuKit.Gold, 2f);
-        root.SceneObject.AddComponent<GoldText>().text = gold;
+        GoldPlaque.Add(w, root.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(240f, 56f), margin: 12f);
 
         var (bombHolder, bombButton, bombPrice, bombStatus) = Row(w, "Bombs", "More bombs", "Carry one bomb more per level", UiIcon.BOMB, -172f, shop.OnBombUpgradeClick);
         var (reloadHolder, reloadButton, reloadPrice, reloadStatus) = Row(w, "Reload", "Faster reload", "Bombs come back sooner", UiIcon.HOURGLASS, -316f, shop.OnReloadUpgradeClick);

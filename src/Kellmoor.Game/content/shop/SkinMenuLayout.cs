@@ -21,14 +21,7 @@ public static class SkinMenuLayout
         var w = window.Transform;
         MenuKit.Title(w, "Knights", 48f, 16f);
 
-        var plaque = UiFactory.CreateImage(w, "Gold", Color.White, MenuKit.Panel(UiPanel.PLAQUE), ImageType.Sliced);
-        plaque.RectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -22f), new Vector2(210f, 54f));
-        plaque.RaycastTarget = false;
-        MenuKit.IconImage(plaque.Transform, "Coin", UiIcon.COIN, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 36f);
-        var gold = UiFactory.CreateText(plaque.Transform, "Amount", "0", 28f, GameFonts.BodyBold, TextAnchor.MiddleLeft);
-        gold.RectTransform.Stretch(54f, 0f, 10f, 0f);
-        MenuKit.Outline(gold, MenuKit.Gold, 2f);
-        root.SceneObject.AddComponent<GoldText>().text = gold;
+        GoldPlaque.Add(w, root.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -22f), new Vector2(210f, 54f), margin: 10f);
 
         var scroll = UiFactory.CreateScrollView(w, "Cards", horizontal: true, new Color(0f, 0f, 0f, 0f));
         scroll.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(ViewWidth, CardSize.Y + 20f));
