@@ -21,6 +21,7 @@ public static class Program
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;
         LevelSetup.CatalogueCopies = options.CatalogueCopies;
+        WorldScenery.Included = !options.NoScenery;
         if (options.Scene == GameSetup.StartScene) GameSetup.WarmUpInBackground();
 
         var engine = new GameEngine(new EngineOptions
