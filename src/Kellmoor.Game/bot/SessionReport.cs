@@ -64,6 +64,9 @@ public sealed class SessionReport
     /// <summary>Continues, ended runs and menus of the session.</summary>
     public RunLoopReport Loop => _loop;
 
+    /// <summary>How the session started: first picture, start menu ready.</summary>
+    public StartUpReport StartUp => _startUp;
+
     /// <summary>Called after every frame.</summary>
     public void AfterFrame()
     {
