@@ -28,6 +28,7 @@ public static class CommandLine
           --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard)
           --scene NAME              open the scene NAME at once (Main, Showcase, ...) instead of the splash and loading screen
           --catalogue-copies N      every level part N times over (measuring start-up against the catalogue's size)
+          --trace-start             print a timeline of the start to the error stream once the start menu is ready
           --help                    show this text
         """;
 
@@ -48,6 +49,7 @@ public static class CommandLine
                 case "--bot": o.Bot = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--report": o.Report = true; break;
+                case "--trace-start": o.TraceStart = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return null;
                     if (!TryParseSize(size, out int w, out int h)) { error = $"--size expects WxH with positive numbers, got \"{size}\"."; return null; }

@@ -37,6 +37,7 @@ public sealed unsafe class GpuTexture : IDisposable
     private void SyncPicture(Texture2D t)
     {
         _isTarget = false;
+        if (StartTrace.Enabled) StartTrace.Mark($"texture upload {t.Width}x{t.Height}");
         fixed (Color32* pixels = t.Pixels)
         {
             if (_texture.Id != 0 && _texture.Width == t.Width && _texture.Height == t.Height)

@@ -310,7 +310,7 @@ public sealed class GameEngine
         if (!component.IsDestroyed && !_destroyComponentQueue.Contains(component)) _destroyComponentQueue.Add(component);
     }
 
-    private void FlushDestroys()
+    internal void FlushDestroys()
     {
         for (int i = 0; i < _destroyComponentQueue.Count; i++)
         {

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -31,8 +32,11 @@ public sealed partial class PhysicsWorld2D
         var crowd = CreateBody(at, 0f, BodyType.Dynamic);
         try
         {
-            ground.CreateFixture(new CircleShape(1f, 1f));
-            for (int i = 0; i < count; i++) crowd.CreateFixture(new CircleShape(0.5f, 1f));
+            // the crowd stands in a row along a long ground, apart from one another: shapes piled on one
+            // spot would have the broad phase pair each with every other, which took half a second
+            ground.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(count + 1f, 0.25f), 1f));
+            for (int i = 0; i < count; i++)
+                crowd.CreateFixture(new CircleShape(0.5f, 1f) { Position = new AVec2(2f * i - count, 0.8f) });
             // one step makes a contact for each of the crowd's shapes on the ground
             _world.Step(1e-4f);
         }

@@ -28,7 +28,11 @@ public sealed class StartUpReport
     public void AfterFrame()
     {
         if (Done) return;
-        if (FirstPictureSeconds < 0) FirstPictureSeconds = SinceStart();
+        if (FirstPictureSeconds < 0)
+        {
+            FirstPictureSeconds = SinceStart();
+            StartTrace.Mark("first picture");
+        }
         else
         {
             double frame = _sinceLastFrame.Elapsed.TotalSeconds;
@@ -40,6 +44,7 @@ public sealed class StartUpReport
         if (_menus is { state: MenuManager.MenuState.START_MENU, startMenu.ActiveInHierarchy: true })
         {
             StartMenuSeconds = SinceStart();
+            StartTrace.Mark("start menu ready");
             _sinceLastFrame.Stop();
         }
     }

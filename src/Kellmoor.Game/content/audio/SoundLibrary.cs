@@ -16,6 +16,7 @@ internal sealed class SoundLibrary
     private SoundLibrary()
     {
         var watch = Stopwatch.StartNew();
+        StartTrace.Mark("sound effects");
         var jobs = new List<(string Name, Func<float[]> Make)>();
         void Effects(string name, int count, Func<int, float[]> make)
         {
@@ -50,6 +51,7 @@ internal sealed class SoundLibrary
         Parallel.For(0, jobs.Count, i => effects[i] = new AudioClip(jobs[i].Name, jobs[i].Make(), 1, Synth.Rate));
         foreach (var clip in effects) _byName[clip.Name] = clip;
         EffectsTime = watch.Elapsed;
+        StartTrace.Mark("sound effects made");
         // the music is long: it is made in the background once the effects are done (they are wanted first), and a
         // source playing it starts once it is there
         var music = new List<AudioClip>
