@@ -73,6 +73,22 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void PoolsBuildingAtOnceShareOneFramesTime()
+    {
+        var a = MakePool(2, MakeTemplate("Wood"));
+        var b = MakePool(2, MakeTemplate("Stone"));
+        a.buildSliceMilliseconds = b.buildSliceMilliseconds = -1; // one instance uses up a frame
+        int Made() => (a.pools?.Values.Sum(l => l.Count) ?? 0) + (b.pools?.Values.Sum(l => l.Count) ?? 0);
+        for (int frame = 1; frame <= 4; frame++)
+        {
+            _host.Frames(1);
+            Assert.Equal(frame, Made());
+        }
+        _host.Frames(2);
+        Assert.True(a.IsReady() && b.IsReady());
+    }
+
+    [Fact]
     public void AFastBuildFinishesInItsFirstFrame()
     {
         var pool = MakePool(20, MakeTemplate("Wood"));
