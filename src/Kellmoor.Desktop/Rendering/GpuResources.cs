@@ -26,7 +26,7 @@ public sealed class GpuResources : IDisposable
 
     // sized for a busy run, and the bookkeeping of what was freed kept for the next newcomer, so a
     // mesh or texture coming into view in the middle of a run allocates nothing
-    private const int MeshRoom = 256, TextureRoom = 64, Spares = 16;
+    private const int MeshRoom = 256, TextureRoom = 64, SpareUses = 64, SpareCopies = 32, SpareTextures = 64;
 
     private readonly Dictionary<Mesh, MeshUse> _meshes = new(MeshRoom, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, GpuMesh> _byContent = new(MeshRoom);
@@ -41,12 +41,9 @@ public sealed class GpuResources : IDisposable
 
     public GpuResources()
     {
-        for (int i = 0; i < Spares; i++)
-        {
-            _spareUses.Push(new MeshUse());
-            _spareCopies.Push(new GpuMesh());
-            _spareTextures.Push(new Entry<GpuTexture> { Gpu = new GpuTexture() });
-        }
+        for (int i = 0; i < SpareUses; i++) _spareUses.Push(new MeshUse());
+        for (int i = 0; i < SpareCopies; i++) _spareCopies.Push(new GpuMesh());
+        for (int i = 0; i < SpareTextures; i++) _spareTextures.Push(new Entry<GpuTexture> { Gpu = new GpuTexture() });
     }
 
     /// <summary>Engine meshes known.</summary>
