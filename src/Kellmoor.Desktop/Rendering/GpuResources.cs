@@ -54,6 +54,17 @@ public sealed class GpuResources : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Bytes of vertex and index data the mesh copies hold on the processor's side (raylib keeps them).</summary>
+    public long MeshBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var g in _copies) bytes += g.Mesh.VertexCount * 32L + g.Mesh.TriangleCount * 6L;
+            return bytes;
+        }
+    }
+
     /// <summary>The frame counter the copies are stamped with when used.</summary>
     public int Frame => _frame;
 
