@@ -27,6 +27,7 @@ public static class WindowHost
         // Escape is the game's back key, not a way out of the program
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         if (options.Fullscreen) ToggleFullscreen(engine);
+        NativeCallStubs.PrepareInBackground();
 
         var renderer = new SceneRenderer();
         var input = new InputFeeder();

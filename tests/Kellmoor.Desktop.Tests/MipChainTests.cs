@@ -49,4 +49,28 @@ public class MipChainTests
         }
         finally { MipChain.Return(chain); }
     }
+
+    [Fact]
+    public void TwoChainsHeldAtOnceNeverShareABuffer()
+    {
+        var dark = new Color32[] { new(0, 0, 0), new(0, 0, 0) };
+        var light = new Color32[] { new(255, 255, 255), new(255, 255, 255) };
+        var first = MipChain.Build(dark, 2, 1, out _, out _);
+        var second = MipChain.Build(light, 2, 1, out _, out _);
+        try
+        {
+            Assert.NotSame(first, second);
+            Assert.Equal(new Color32(0, 0, 0), first[2]);
+            Assert.Equal(new Color32(255, 255, 255), second[2]);
+        }
+        finally
+        {
+            MipChain.Return(second);
+            MipChain.Return(first);
+        }
+        // handed back, the kept buffer serves the next one again
+        var third = MipChain.Build(light, 2, 1, out _, out _);
+        try { Assert.Same(first, third); }
+        finally { MipChain.Return(third); }
+    }
 }

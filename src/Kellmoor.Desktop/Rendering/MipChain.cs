@@ -24,7 +24,7 @@ public static unsafe class MipChain
         levels = LevelCount(width, height);
         length = 0;
         for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w >> 1), h = Math.Max(1, h >> 1)) length += w * h;
-        var chain = ArrayPool<Color32>.Shared.Rent(length);
+        var chain = Rent(length);
         pixels[..(width * height)].CopyTo(chain);
         fixed (Color32* all = chain)
         {
@@ -43,7 +43,25 @@ public static unsafe class MipChain
         return chain;
     }
 
-    public static void Return(Color32[] chain) => ArrayPool<Color32>.Shared.Return(chain);
+    public static void Return(Color32[] chain)
+    {
+        if (ReferenceEquals(chain, _scratch)) _scratchLent = false;
+        else ArrayPool<Color32>.Shared.Return(chain);
+    }
+
+    // a picture coming into view for the first time in a run is small: its chain goes into one buffer
+    // kept for them (the shared pool makes an array the first time a size is asked for, and drops its
+    // arrays again when memory is collected); the large ones of the start still come from the pool
+    private const int ScratchPixels = 256 * 256 * 4 / 3 + 1;
+    [ThreadStatic] private static Color32[]? _scratch;
+    [ThreadStatic] private static bool _scratchLent;
+
+    private static Color32[] Rent(int length)
+    {
+        if (length > ScratchPixels || _scratchLent) return ArrayPool<Color32>.Shared.Rent(length);
+        _scratchLent = true;
+        return _scratch ??= new Color32[ScratchPixels];
+    }
 
     private static void Halve(Color32* src, int sw, int sh, Color32* dst, int dw, int dh)
     {
