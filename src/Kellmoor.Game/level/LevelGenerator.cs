@@ -88,7 +88,7 @@ public partial class LevelGenerator : Component
     /// </summary>
     private IEnumerator Prepare(List<Template> catalogue, ObjectPool pool)
     {
-        while (BuildBudget.UsedUp(Engine)) yield return null;
+        if (BuildBudget.UsedUp(Engine)) yield return null;
         for (int i = 0; i < catalogue.Count; i++)
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -96,7 +96,7 @@ public partial class LevelGenerator : Component
             // the frame's building time is shared with the pools building beside; a deterministic engine
             // builds in one go: where wall time cut the build would change the run
             BuildBudget.Charge(Engine, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
-            while (BuildBudget.UsedUp(Engine)) yield return null;
+            if (BuildBudget.UsedUp(Engine)) yield return null;
         }
         var build = pool.Build(catalogue, pool.poolSize);
         while (build.MoveNext()) yield return build.Current;

@@ -72,7 +72,7 @@ public class ObjectPool : Component
 
         pools = new Dictionary<string, List<PooledObject>>();
         // another build may have used this frame's time already
-        while (BuildBudget.UsedUp(Engine, buildSliceMilliseconds)) yield return null;
+        if (BuildBudget.UsedUp(Engine, buildSliceMilliseconds)) yield return null;
         if (pooledObjects != null)
         {
             for (int t = 0; t < pooledObjects.Count; t++)
@@ -87,7 +87,8 @@ public class ObjectPool : Component
                     // the frame's building time is shared with every other build going on; a deterministic
                     // engine builds in one go: where wall time cut the build would change the run
                     BuildBudget.Charge(Engine, Stopwatch.GetTimestamp() - t0);
-                    while (BuildBudget.UsedUp(Engine, buildSliceMilliseconds)) yield return null;
+                    // one step at least after each wait: a caller stepping the build without frames (BuildNow) must get on
+                    if (BuildBudget.UsedUp(Engine, buildSliceMilliseconds)) yield return null;
                 }
             }
         }
