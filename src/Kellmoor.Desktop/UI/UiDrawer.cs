@@ -97,7 +97,7 @@ public sealed unsafe class UiDrawer : IDisposable
                     var g = item.Graphic!;
                     if (!g.IsActiveAndEnabled) break;
                     var color = g.DrawColor;
-                    if (color.A <= 0.002f) break;
+                    if (color.A <= 0.002f || ClippedAway(g)) break;
                     if (g is Image image) DrawImage(image, ps, color);
                     else if (g is Text text) DrawText(text, ps, color);
                     else if (g is RawImage raw) DrawRaw(raw, ps, color);
@@ -106,6 +106,23 @@ public sealed unsafe class UiDrawer : IDisposable
             }
         }
         while (_clipDepth > 0) PopClip();
+    }
+
+    /// <summary>
+    /// Whether a graphic lies wholly outside the mask around it (a scroll view's cards off to the
+    /// side): it would draw nothing, so its quads are not sent at all. A text may spill a little
+    /// past its rectangle, so it counts with a margin of its size.
+    /// </summary>
+    private static bool ClippedAway(Graphic g)
+    {
+        if (!g.IsClipped) return false;
+        var r = g.RectTransform.CanvasRect;
+        if (g is Text t)
+        {
+            float m = t.FontSize * MathF.Max(g.RectTransform.CanvasScale.X, g.RectTransform.CanvasScale.Y);
+            r = Rect.MinMax(r.XMin - m, r.YMin - m, r.XMax + m, r.YMax + m);
+        }
+        return !r.Overlaps(g.ClipRect);
     }
 
     private RL.Rectangle ToScreen(Rect r, float ps)
@@ -314,6 +331,13 @@ public sealed unsafe class UiDrawer : IDisposable
         RL.Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
         NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
         RL.Rlgl.BindFramebuffer(Framebuffer, 0);
+        if (capture.Dim.A > 0f)
+        {
+            EndUi();
+            RL.Raylib.BeginTextureMode(target);
+            RL.Raylib.DrawRectangle(0, 0, w, h, TextDrawer.ToRaylib(capture.Dim));
+            RL.Raylib.EndTextureMode();
+        }
         if (_clipDepth > 0) RL.Rlgl.EnableScissorTest();
         capture.EndCapture();
     }

@@ -17,12 +17,13 @@ public static class SkinMenuLayout
     public static SceneObject Build(Transform parent, MenuManager manager, SoundBank sounds, Scene scene)
     {
         var root = MenuKit.Screen(parent, "SkinMenu", dim: false);
-        // the world behind is filmed once while the menu shows (SceneFreeze) and dimmed as every menu dims it
-        var backdrop = UiFactory.CreateElement(root.Transform, "Backdrop");
+        // the world behind is filmed once while the menu shows (SceneFreeze), dimmed as every menu dims
+        // it, and catches the clicks there as the shade does
+        var backdrop = UiFactory.CreateElement(root.Transform, "Shade");
         backdrop.Stretch();
         var capture = backdrop.SceneObject.AddComponent<ScreenCapture>();
-        var shade = UiFactory.CreateImage(root.Transform, "Shade", MenuKit.Shade);
-        shade.RectTransform.Stretch();
+        capture.Dim = MenuKit.Shade;
+        capture.RaycastTarget = true;
         var window = MenuKit.Window(root.Transform, "Window", new Vector2(1060f, 640f));
         var w = window.Transform;
         MenuKit.Title(w, "Knights", 48f, 16f);
