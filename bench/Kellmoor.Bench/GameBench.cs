@@ -100,7 +100,8 @@ public static class GameBench
             var memory = new List<double>();
             for (int r = 0; r < runs; r++)
             {
-                var doc = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames 240 --catalogue-copies {copies}", useDisplay: true);
+                // the session ends 60 frames after the start menu stands ready, however fast the frames before it came
+                var doc = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --start-frames 60 --catalogue-copies {copies}", useDisplay: true);
                 if (doc == null) return 1;
                 var e = doc.RootElement;
                 if (e.TryGetProperty("firstPictureSeconds", out var p)) picture.Add(p.GetDouble());

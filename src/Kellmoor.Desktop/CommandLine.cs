@@ -29,6 +29,7 @@ public static class CommandLine
           --scene NAME              open the scene NAME at once (Main, Showcase, ...) instead of the splash and loading screen
           --catalogue-copies N      every level part N times over (measuring start-up against the catalogue's size)
           --trace-start             print a timeline of the start to the error stream once the start menu is ready
+          --start-frames N          window: end N frames after the start menu is ready (start-up measurements)
           --help                    show this text
         """;
 
@@ -95,6 +96,11 @@ public static class CommandLine
                     if (!int.TryParse(copies, NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) || c < 1 || c > 64)
                     { error = $"--catalogue-copies expects a count from 1 to 64, got \"{copies}\"."; return null; }
                     o.CatalogueCopies = c;
+                    break;
+                case "--start-frames":
+                    if (!TryValue(args, ref i, a, out var startFrames, out error)) return null;
+                    if (!int.TryParse(startFrames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) || k < 0) { error = $"--start-frames expects a count (0 or more), got \"{startFrames}\"."; return null; }
+                    o.StartFrames = k;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, a, out var frames, out error)) return null;

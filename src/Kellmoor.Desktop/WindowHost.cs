@@ -27,6 +27,7 @@ public static class WindowHost
         // Escape is the game's back key, not a way out of the program
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         if (options.Fullscreen) ToggleFullscreen(engine);
+        NativeCallStubs.PrepareInBackground();
 
         var renderer = new SceneRenderer();
         var input = new InputFeeder();
@@ -80,6 +81,7 @@ public static class WindowHost
         while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
             if (options.FramesGiven && report.Frames >= options.Frames) break;
+            if (options.StartFrames is { } after && report.StartUp.Done && report.Frames >= report.StartUp.StartMenuFrame + after) break;
             int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
             if (fps > 0) WaitPolling(clock, lastFrame + System.Diagnostics.Stopwatch.Frequency / fps, engine.Input, input);
             long frameStart = clock.ElapsedTicks;
@@ -99,7 +101,7 @@ public static class WindowHost
             session.AfterFrame();
             if (dev is { Paused: true }) dev.ShowPaused(engine);
             report.RecordFrameTime((clock.ElapsedTicks - frameStart) / (double)System.Diagnostics.Stopwatch.Frequency);
-            if (StartTrace.Enabled && !traced) traced = TraceFrame(engine, report);
+            if (StartTrace.Enabled && !traced) traced = TraceFrame(engine, report, renderer.Gpu);
             if (screenshot is { Done: true })
             {
                 exitCode = screenshot.Succeeded ? 0 : 1;
@@ -120,14 +122,26 @@ public static class WindowHost
         return exitCode;
     }
 
+    private static long Rss()
+    {
+        var statm = File.ReadAllText("/proc/self/statm").Split(' ');
+        return long.Parse(statm[1]) * 4096 >> 20;
+    }
+
     /// <summary>Marks a frame of the start on the timeline; prints the timeline once the start menu is ready.</summary>
-    private static bool TraceFrame(GameEngine engine, SessionReport report)
+    private static bool TraceFrame(GameEngine engine, SessionReport report, GpuResources gpu)
     {
         var p = engine.Profile;
         StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame {engine.Time.FrameCount} in {engine.Scenes.ActiveScene.Name}: input {p.LastMilliseconds(FramePhase.Input):0.0}, physics {p.LastMilliseconds(FramePhase.Physics):0.0}, frame {p.LastMilliseconds(FramePhase.Frame):0.0}, routines {p.LastMilliseconds(FramePhase.Routines):0.0}, after {p.LastMilliseconds(FramePhase.AfterFrame):0.0}, drawing {p.LastMilliseconds(FramePhase.Drawing):0.0} ms"));
+            $"frame {engine.Time.FrameCount} in {engine.Scenes.ActiveScene.Name} (rss {Rss()} MB, managed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB): input {p.LastMilliseconds(FramePhase.Input):0.0}, physics {p.LastMilliseconds(FramePhase.Physics):0.0}, frame {p.LastMilliseconds(FramePhase.Frame):0.0}, routines {p.LastMilliseconds(FramePhase.Routines):0.0}, after {p.LastMilliseconds(FramePhase.AfterFrame):0.0}, drawing {p.LastMilliseconds(FramePhase.Drawing):0.0} ms"));
+        if (engine.Time.FrameCount == 60 && Environment.GetEnvironmentVariable("KELLMOOR_SMAPS") is { } early) File.Copy("/proc/self/smaps", early + ".splash", overwrite: true);
         if (!report.StartUp.Done) return false;
+        var gc = GC.GetGCMemoryInfo();
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+            StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"memory: working set {self.WorkingSet64 >> 20} MB (peak {self.PeakWorkingSet64 >> 20}), managed heap {gc.HeapSizeBytes >> 20} MB, committed {gc.TotalCommittedBytes >> 20} MB, live {GC.GetTotalMemory(false) >> 20} MB, meshes {gpu.GpuMeshCount} holding {gpu.MeshBytes >> 20} MB, textures {gpu.TextureCount}, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
         Console.Error.Write(StartTrace.Format());
+        if (Environment.GetEnvironmentVariable("KELLMOOR_SMAPS") is { } smapsOut) File.Copy("/proc/self/smaps", smapsOut, overwrite: true);
         return true;
     }
 

@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld2D
     public bool ReserveContacts(int count)
     {
         if (count <= 0) return true;
-        if (_bodies.Count > 0 || _world.BodyList.Count > 1) return false;
+        // the anchor and the spare static bodies (switched off) are all there may be
+        if (_bodies.Count > 0 || _world.BodyList.Count > 1 + _spareStaticBodies.Count) return false;
         var manager = _world.ContactManager;
         var begin = manager.BeginContact;
         var preSolve = manager.PreSolve;
@@ -49,5 +50,22 @@ public sealed partial class PhysicsWorld2D
             manager.ContactFilter = filter;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="count"/> static bodies ready for colliders without a rigid body above them.
+    /// Such a collider rents one while it is in the world, and a new one is made (about 560 bytes in the
+    /// library) whenever more are in use at once than ever before. The spares wait in the library
+    /// switched off, where a step passes over them.
+    /// </summary>
+    public void ReserveStaticBodies(int count)
+    {
+        var far = new AVec2(-1e6f, -1e6f);
+        while (_spareStaticBodies.Count < count)
+        {
+            var body = CreateBody(far, 0f, BodyType.Static);
+            body.Enabled = false;
+            _spareStaticBodies.Push(body);
+        }
     }
 }

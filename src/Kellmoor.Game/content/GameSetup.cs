@@ -10,6 +10,12 @@ public static class GameSetup
     /// <summary>Contacts the physics library keeps ready (see <see cref="PhysicsWorld2D.ReserveContacts"/>).</summary>
     public const int ContactReserve = 1024;
 
+    /// <summary>Static bodies the physics layer keeps ready for colliders without a rigid body (coins, triggers; see <see cref="PhysicsWorld2D.ReserveStaticBodies"/>).</summary>
+    public const int StaticBodyReserve = 128;
+
+    /// <summary>Tweens and sequences made before the first run (see <see cref="TweenSystem.Reserve"/>).</summary>
+    public const int TweenReserve = 256, SequenceReserve = 32, SequenceItemReserve = 8;
+
     /// <param name="engine">The engine to set up.</param>
     /// <param name="firstScene">A registered scene to open instead of <see cref="FirstScene"/> (the showcase, a test stage).</param>
     public static void Configure(GameEngine engine, string? firstScene = null)
@@ -19,6 +25,9 @@ public static class GameSetup
         engine.Time.PhysicsStep = 0.016f;
         // more contacts than a busy run has alive at once, so none is made in the middle of one
         FinishReserve(engine);
+        // after the contacts (which may still be reserved on a worker): the spares are bodies of the same world
+        engine.Physics.ReserveStaticBodies(StaticBodyReserve);
+        engine.Tweens.Reserve(TweenReserve, SequenceReserve, SequenceItemReserve);
         GameFonts.Apply(engine.Ui);
         ShowcaseScene.Register(engine);
         SplashScene.Register(engine);
