@@ -28,6 +28,8 @@ public static class CommandLine
           --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard)
           --scene NAME              open the scene NAME at once (Main, Showcase, ...) instead of the splash and loading screen
           --catalogue-copies N      every level part N times over (measuring start-up against the catalogue's size)
+          --trace-start             print a timeline of the start to the error stream once the start menu is ready
+          --start-frames N          window: end N frames after the start menu is ready (start-up measurements)
           --no-scenery              no background and no ropes, chains or hanging platforms (measuring their cost)
           --help                    show this text
         """;
@@ -49,6 +51,7 @@ public static class CommandLine
                 case "--bot": o.Bot = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--report": o.Report = true; break;
+                case "--trace-start": o.TraceStart = true; break;
                 case "--no-scenery": o.NoScenery = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return null;
@@ -95,6 +98,11 @@ public static class CommandLine
                     if (!int.TryParse(copies, NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) || c < 1 || c > 64)
                     { error = $"--catalogue-copies expects a count from 1 to 64, got \"{copies}\"."; return null; }
                     o.CatalogueCopies = c;
+                    break;
+                case "--start-frames":
+                    if (!TryValue(args, ref i, a, out var startFrames, out error)) return null;
+                    if (!int.TryParse(startFrames, NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) || k < 0) { error = $"--start-frames expects a count (0 or more), got \"{startFrames}\"."; return null; }
+                    o.StartFrames = k;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, a, out var frames, out error)) return null;

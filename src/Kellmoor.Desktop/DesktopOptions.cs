@@ -21,6 +21,10 @@ public sealed class DesktopOptions
     /// <summary>Window: game seconds per frame instead of the clock's (null: the clock).</summary>
     public float? FrameTime { get; set; }
     public bool Report { get; set; }
+    /// <summary>Print a timeline of the start (see <see cref="StartTrace"/>) once the start menu is ready.</summary>
+    public bool TraceStart { get; set; }
+    /// <summary>End the window session this many frames after the start menu is ready (null: no such end).</summary>
+    public int? StartFrames { get; set; }
     /// <summary>Write the session's input and frame times to this replay file.</summary>
     public string? RecordPath { get; set; }
     /// <summary>Play this replay file back headless instead of a session.</summary>

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Kellmoor.Desktop;
 
 /// <summary>
-/// A connection of our own to the X display, held while the graphics probe's window closes and the real
-/// one opens. A bare virtual display (xvfb-run) resets when its last client leaves, and a resetting server
+/// A connection of our own to the X display, held while the window opens (and, where it has to be opened
+/// again multisampled, closes and opens once more). A bare virtual display (xvfb-run) resets when its last client leaves, and a resetting server
 /// refuses the next window for a moment; raylib then fails deep inside and the process dies.
 /// </summary>
 public sealed unsafe class HeldDisplay : IDisposable

@@ -17,12 +17,15 @@ public static class Program
             return 0;
         }
 
+        if (options.TraceStart) StartTrace.Enable();
         if (options.ReplayPath != null) return ReplayRunner.Run(options);
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;
         LevelSetup.CatalogueCopies = options.CatalogueCopies;
         WorldScenery.Included = !options.NoScenery;
         if (options.Scene == GameSetup.StartScene) GameSetup.WarmUpInBackground();
+        // the faces' distance fields need no window: started now, the first picture has its title
+        if (!options.Headless) FontAtlas.StartBuilding(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
 
         var engine = new GameEngine(new EngineOptions
         {
@@ -35,6 +38,9 @@ public static class Program
         engine.Application.ScreenWidth = options.Width;
         engine.Application.ScreenHeight = options.Height;
         ApplySettings(engine, options);
+        // nothing touches the physics before the game is configured: its contact pool fills meanwhile
+        GameSetup.ReserveInBackground(engine);
+        StartTrace.Mark("engine made");
 
         return options.Headless ? HeadlessRunner.Run(engine, options) : WindowHost.Run(engine, options);
     }

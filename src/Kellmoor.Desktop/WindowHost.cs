@@ -15,24 +15,25 @@ public static class WindowHost
         // the display can still go away before the window opens: raylib's log says so, and the game exits
         RaylibLog.Install();
         RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
-        var flags = RL.ConfigFlags.ResizableWindow;
+        StartTrace.Mark("display checked");
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HiddenWindow;
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
-        // a software rasteriser stores, blends and resolves every sample: multisampling there costs
-        // about half the frame, so it is asked for only on a GPU
         using (HeldDisplay.Open())
         {
-            if (!IsSoftwareRendered()) flags |= RL.ConfigFlags.Msaa4xHint;
-            if (!OpenWindow(options, flags)) return 1;
+            if (!OpenWindow(options, flags, engine.Preferences)) return 1;
+            StartTrace.Mark("window open");
         }
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way out of the program
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         if (options.Fullscreen) ToggleFullscreen(engine);
+        NativeCallStubs.PrepareInBackground();
 
         var renderer = new SceneRenderer();
         var input = new InputFeeder();
         var screenshot = options.ScreenshotPath == null ? null : new ScreenshotTaker(options.ScreenshotPath, options.ScreenshotAfter);
         if (screenshot != null) renderer.BeforePresent = screenshot.Check;
+        StartTrace.Mark("renderer made");
         engine.Renderer = renderer;
         var ui = new UiDrawer(renderer.Gpu);
         var dev = options.Development ? new DevOverlay(renderer) : null;
@@ -45,7 +46,9 @@ public static class WindowHost
         renderer.DrawOverlay += ui.Draw;
         // the distance fields take a few hundred milliseconds: built on workers while the game starts
         ui.Prepare(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
+        StartTrace.Mark("fonts asked for");
         using var audio = DesktopAudioOutput.Start(engine);
+        StartTrace.Mark("audio open");
         UpdateScreenSize(engine);
         // the frame-rate cap "display" of the settings
         engine.Application.RefreshRate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
@@ -58,7 +61,11 @@ public static class WindowHost
         }
         // closes a recording left unfinished when the session fails; a finished one is closed already
         using var unfinished = recorder;
+        StartTrace.Mark("configure");
         GameSetup.Configure(engine, options.Scene);
+        // the first frame shows the first scene laid out, not an empty one switched at its end
+        engine.Scenes.ApplyPendingLoad();
+        StartTrace.Mark("configured");
         if (options.Menu != null) MenuPreview.Request(engine, options.Menu, out _);
 
         var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.FramesGiven ? options.Frames : 0);
@@ -70,9 +77,11 @@ public static class WindowHost
         long lastFrame = clock.ElapsedTicks;
         var focus = new WindowFocus();
         int exitCode = 0;
+        bool traced = false;
         while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
             if (options.FramesGiven && report.Frames >= options.Frames) break;
+            if (options.StartFrames is { } after && report.StartUp.Done && report.Frames >= report.StartUp.StartMenuFrame + after) break;
             int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
             if (fps > 0) WaitPolling(clock, lastFrame + System.Diagnostics.Stopwatch.Frequency / fps, engine.Input, input);
             long frameStart = clock.ElapsedTicks;
@@ -92,6 +101,7 @@ public static class WindowHost
             session.AfterFrame();
             if (dev is { Paused: true }) dev.ShowPaused(engine);
             report.RecordFrameTime((clock.ElapsedTicks - frameStart) / (double)System.Diagnostics.Stopwatch.Frequency);
+            if (StartTrace.Enabled && !traced) traced = TraceFrame(engine, report, renderer.Gpu);
             if (screenshot is { Done: true })
             {
                 exitCode = screenshot.Succeeded ? 0 : 1;
@@ -110,6 +120,29 @@ public static class WindowHost
         // a picture taken before the session could end is no failure of the bot
         if (exitCode == 0 && screenshot == null && options.FramesGiven) exitCode = HeadlessRunner.ReportBotFailure(session);
         return exitCode;
+    }
+
+    private static long Rss()
+    {
+        var statm = File.ReadAllText("/proc/self/statm").Split(' ');
+        return long.Parse(statm[1]) * 4096 >> 20;
+    }
+
+    /// <summary>Marks a frame of the start on the timeline; prints the timeline once the start menu is ready.</summary>
+    private static bool TraceFrame(GameEngine engine, SessionReport report, GpuResources gpu)
+    {
+        var p = engine.Profile;
+        StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"frame {engine.Time.FrameCount} in {engine.Scenes.ActiveScene.Name} (rss {Rss()} MB, managed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB): input {p.LastMilliseconds(FramePhase.Input):0.0}, physics {p.LastMilliseconds(FramePhase.Physics):0.0}, frame {p.LastMilliseconds(FramePhase.Frame):0.0}, routines {p.LastMilliseconds(FramePhase.Routines):0.0}, after {p.LastMilliseconds(FramePhase.AfterFrame):0.0}, drawing {p.LastMilliseconds(FramePhase.Drawing):0.0} ms"));
+        if (engine.Time.FrameCount == 60 && Environment.GetEnvironmentVariable("KELLMOOR_SMAPS") is { } early) File.Copy("/proc/self/smaps", early + ".splash", overwrite: true);
+        if (!report.StartUp.Done) return false;
+        var gc = GC.GetGCMemoryInfo();
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+            StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"memory: working set {self.WorkingSet64 >> 20} MB (peak {self.PeakWorkingSet64 >> 20}), managed heap {gc.HeapSizeBytes >> 20} MB, committed {gc.TotalCommittedBytes >> 20} MB, live {GC.GetTotalMemory(false) >> 20} MB, meshes {gpu.GpuMeshCount} holding {gpu.MeshBytes >> 20} MB, textures {gpu.TextureCount}, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
+        Console.Error.Write(StartTrace.Format());
+        if (Environment.GetEnvironmentVariable("KELLMOOR_SMAPS") is { } smapsOut) File.Copy("/proc/self/smaps", smapsOut, overwrite: true);
+        return true;
     }
 
     /// <summary>
@@ -156,20 +189,26 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// Asks a small hidden window what draws it. raylib only ever adds configuration flags, so this
-    /// runs before any other flag is set.
+    /// Opens the window, multisampled on a GPU only: a software rasteriser stores, blends and resolves
+    /// every sample, which costs about half the frame there. What drew the last window is remembered;
+    /// when the new window runs on something else (first start on a GPU, another driver) it is opened
+    /// again the right way, where raylib allows it.
     /// </summary>
-    private static bool IsSoftwareRendered()
+    private static bool OpenWindow(DesktopOptions options, RL.ConfigFlags flags, Preferences preferences)
     {
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.HiddenWindow);
-        RL.Raylib.InitWindow(64, 64, "Kellmoor");
-        if (!RL.Raylib.IsWindowReady()) return false;
+        bool? stored = GraphicsProbe.Stored(preferences);
+        // unknown counts as software: the first start then needs no second window on a machine without a GPU
+        bool multisampled = stored == false;
+        if (!TryOpen(options, multisampled ? flags | RL.ConfigFlags.Msaa4xHint : flags)) return false;
         bool software = GraphicsProbe.IsSoftware(GraphicsProbe.RendererName());
+        GraphicsProbe.Remember(preferences, software);
+        // raylib only ever adds configuration flags: a window multisampled by mistake stays so until the next start
+        if (software || multisampled) return true;
         RL.Raylib.CloseWindow();
-        return software;
+        return TryOpen(options, flags | RL.ConfigFlags.Msaa4xHint);
     }
 
-    private static bool OpenWindow(DesktopOptions options, RL.ConfigFlags flags)
+    private static bool TryOpen(DesktopOptions options, RL.ConfigFlags flags)
     {
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(options.Width, options.Height, "Kellmoor");

@@ -8,6 +8,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frame-time", "0" }, "--frame-time expects seconds above 0 and at most 1, got \"0\".")]
     [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time expects seconds above 0 and at most 1, got \"NaN\".")]
     [InlineData(new[] { "--frame-time" }, "--frame-time needs a value.")]
+    [InlineData(new[] { "--start-frames", "-1" }, "--start-frames expects a count (0 or more), got \"-1\".")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads expects on or off, got \"maybe\".")]
     [InlineData(new[] { "--promo-url", "file:///etc/passwd" }, "--promo-url expects an http or https address, got \"file:///etc/passwd\".")]
     [InlineData(new[] { "--promo-url", "127.0.0.1:8765/promotion.json" }, "--promo-url expects an http or https address, got \"127.0.0.1:8765/promotion.json\".")]
@@ -32,5 +33,16 @@ public class CommandLineTests
         var options = CommandLine.Parse(new[] { "--ads", "off", "--promo-url", "http://127.0.0.1:8765/promotion.json" }, out _)!;
         Assert.Equal("off", options.Ads);
         Assert.Equal("http://127.0.0.1:8765/promotion.json", options.PromoUrl);
+    }
+
+    [Fact]
+    public void TheStartMeasuringSwitchesAreKept()
+    {
+        var options = CommandLine.Parse(new[] { "--start-frames", "60", "--trace-start" }, out _)!;
+        Assert.Equal(60, options.StartFrames);
+        Assert.True(options.TraceStart);
+        var plain = CommandLine.Parse(Array.Empty<string>(), out _)!;
+        Assert.Null(plain.StartFrames);
+        Assert.False(plain.TraceStart);
     }
 }

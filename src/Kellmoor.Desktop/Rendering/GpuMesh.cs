@@ -112,6 +112,9 @@ public sealed unsafe class GpuMesh : IDisposable
     private static Vector2 Uv(Vector2[] a, int i) => (uint)i < (uint)a.Length ? a[i] : Vector2.Zero;
     private static int Index(int t, int vertexCount) => (uint)t < (uint)vertexCount ? t : 0;
 
+    /// <summary>Frees the GPU side; the object can take another upload.</summary>
+    public void Unload() => Release();
+
     private void Release()
     {
         // UnloadMesh frees the GPU buffers and the arrays we took from raylib's allocator

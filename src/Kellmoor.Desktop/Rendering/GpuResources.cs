@@ -24,13 +24,27 @@ public sealed class GpuResources : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<Mesh, MeshUse> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, GpuMesh> _byContent = new();
-    private readonly List<GpuMesh> _copies = new();
-    private readonly Dictionary<Texture, Entry<GpuTexture>> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _staleMeshes = new();
-    private readonly List<Texture> _staleTextures = new();
+    // sized for a busy run, and the bookkeeping of what was freed kept for the next newcomer, so a
+    // mesh or texture coming into view in the middle of a run allocates nothing
+    private const int MeshRoom = 256, TextureRoom = 64, SpareUses = 64, SpareCopies = 32, SpareTextures = 64;
+
+    private readonly Dictionary<Mesh, MeshUse> _meshes = new(MeshRoom, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, GpuMesh> _byContent = new(MeshRoom);
+    private readonly List<GpuMesh> _copies = new(MeshRoom);
+    private readonly Dictionary<Texture, Entry<GpuTexture>> _textures = new(TextureRoom, ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _staleMeshes = new(MeshRoom);
+    private readonly List<Texture> _staleTextures = new(TextureRoom);
+    private readonly Stack<MeshUse> _spareUses = new(MeshRoom);
+    private readonly Stack<GpuMesh> _spareCopies = new(MeshRoom);
+    private readonly Stack<Entry<GpuTexture>> _spareTextures = new(TextureRoom);
     private int _frame;
+
+    public GpuResources()
+    {
+        for (int i = 0; i < SpareUses; i++) _spareUses.Push(new MeshUse());
+        for (int i = 0; i < SpareCopies; i++) _spareCopies.Push(new GpuMesh());
+        for (int i = 0; i < SpareTextures; i++) _spareTextures.Push(new Entry<GpuTexture> { Gpu = new GpuTexture() });
+    }
 
     /// <summary>Engine meshes known.</summary>
     public int MeshCount => _meshes.Count;
@@ -40,6 +54,17 @@ public sealed class GpuResources : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Bytes of vertex and index data the mesh copies hold on the processor's side (raylib keeps them).</summary>
+    public long MeshBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var g in _copies) bytes += g.Mesh.VertexCount * 32L + g.Mesh.TriangleCount * 6L;
+            return bytes;
+        }
+    }
+
     /// <summary>The frame counter the copies are stamped with when used.</summary>
     public int Frame => _frame;
 
@@ -48,7 +73,7 @@ public sealed class GpuResources : IDisposable
     {
         if (!_meshes.TryGetValue(mesh, out var use))
         {
-            use = new MeshUse();
+            use = _spareUses.Count > 0 ? _spareUses.Pop() : new MeshUse();
             _meshes.Add(mesh, use);
         }
         use.LastUsed = _frame;
@@ -68,7 +93,7 @@ public sealed class GpuResources : IDisposable
     {
         int hash = GpuMesh.HashOf(mesh);
         if (_byContent.TryGetValue(hash, out var shared) && shared.Matches(mesh)) return shared;
-        var gpu = new GpuMesh();
+        var gpu = _spareCopies.Count > 0 ? _spareCopies.Pop() : new GpuMesh();
         gpu.Upload(mesh, hash);
         _copies.Add(gpu);
         // a different content with the same hash simply keeps a copy of its own
@@ -80,7 +105,7 @@ public sealed class GpuResources : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var e))
         {
-            e = new Entry<GpuTexture> { Gpu = new GpuTexture() };
+            e = _spareTextures.Count > 0 ? _spareTextures.Pop() : new Entry<GpuTexture> { Gpu = new GpuTexture() };
             _textures.Add(texture, e);
         }
         e.LastUsed = _frame;
@@ -99,6 +124,9 @@ public sealed class GpuResources : IDisposable
             var use = _meshes[m];
             if (use.Gpu != null) use.Gpu.Users--;
             _meshes.Remove(m);
+            use.Gpu = null;
+            use.GeometryVersion = use.UvVersion = -1;
+            _spareUses.Push(use);
         }
         // a content nobody shows is kept a while, as the same look often comes back (pooled blocks)
         for (int i = _copies.Count - 1; i >= 0; i--)
@@ -106,12 +134,20 @@ public sealed class GpuResources : IDisposable
             var gpu = _copies[i];
             if (gpu.Users > 0 || _frame - gpu.LastUsed <= KeepUnusedFrames) continue;
             if (_byContent.TryGetValue(gpu.ContentHash, out var listed) && ReferenceEquals(listed, gpu)) _byContent.Remove(gpu.ContentHash);
-            gpu.Dispose();
+            gpu.Unload();
+            _spareCopies.Push(gpu);
             _copies[i] = _copies[^1];
             _copies.RemoveAt(_copies.Count - 1);
         }
         foreach (var kv in _textures) if (_frame - kv.Value.LastUsed > KeepUnusedFrames && kv.Key is not RenderTexture) _staleTextures.Add(kv.Key);
-        foreach (var t in _staleTextures) { _textures[t].Gpu.Dispose(); _textures.Remove(t); }
+        foreach (var t in _staleTextures)
+        {
+            var e = _textures[t];
+            // a disposed copy is empty and uploads again when asked for
+            e.Gpu.Dispose();
+            _textures.Remove(t);
+            _spareTextures.Push(e);
+        }
         _staleMeshes.Clear();
         _staleTextures.Clear();
     }
@@ -119,6 +155,8 @@ public sealed class GpuResources : IDisposable
     public void Dispose()
     {
         foreach (var g in _copies) g.Dispose();
+        _spareCopies.Clear();
+        _spareTextures.Clear();
         foreach (var e in _textures.Values) e.Gpu.Dispose();
         _copies.Clear();
         _byContent.Clear();

@@ -37,29 +37,44 @@ public sealed unsafe class GpuTexture : IDisposable
     private void SyncPicture(Texture2D t)
     {
         _isTarget = false;
-        fixed (Color32* pixels = t.Pixels)
+        if (StartTrace.Enabled) StartTrace.Mark($"texture upload {t.Width}x{t.Height}");
+        if (_texture.Id != 0 && _texture.Width == t.Width && _texture.Height == t.Height)
         {
-            if (_texture.Id != 0 && _texture.Width == t.Width && _texture.Height == t.Height)
-            {
-                RL.Raylib.UpdateTexture(_texture, pixels);
-            }
-            else
-            {
-                if (_texture.Id != 0) RL.Raylib.UnloadTexture(_texture);
-                var image = new RL.Image
-                {
-                    Data = pixels,
-                    Width = t.Width,
-                    Height = t.Height,
-                    Mipmaps = 1,
-                    Format = RL.PixelFormat.UncompressedR8G8B8A8,
-                };
-                _texture = RL.Raylib.LoadTextureFromImage(image);
-            }
+            fixed (Color32* pixels = t.Pixels) RL.Raylib.UpdateTexture(_texture, pixels);
+            if (t.MipMaps) RL.Raylib.GenTextureMipmaps(ref _texture);
         }
-        if (t.MipMaps) RL.Raylib.GenTextureMipmaps(ref _texture);
+        else
+        {
+            if (_texture.Id != 0) RL.Raylib.UnloadTexture(_texture);
+            _texture = t.MipMaps ? LoadWithMipmaps(t) : Load(t);
+        }
         Apply(_texture, t, t.MipMaps);
     }
+
+    private static RL.Texture2D Load(Texture2D t)
+    {
+        fixed (Color32* pixels = t.Pixels) return RL.Raylib.LoadTextureFromImage(Image(pixels, t.Width, t.Height, 1));
+    }
+
+    // the levels are made here, not by the driver: a software rasteriser's own took 80 ms for a 1024² atlas
+    private static RL.Texture2D LoadWithMipmaps(Texture2D t)
+    {
+        var chain = MipChain.Build(t.Pixels, t.Width, t.Height, out int levels, out _);
+        try
+        {
+            fixed (Color32* pixels = chain) return RL.Raylib.LoadTextureFromImage(Image(pixels, t.Width, t.Height, levels));
+        }
+        finally { MipChain.Return(chain); }
+    }
+
+    private static RL.Image Image(Color32* pixels, int width, int height, int mipmaps) => new()
+    {
+        Data = pixels,
+        Width = width,
+        Height = height,
+        Mipmaps = mipmaps,
+        Format = RL.PixelFormat.UncompressedR8G8B8A8,
+    };
 
     private static void Apply(RL.Texture2D texture, Texture source, bool mipmaps)
     {

@@ -22,6 +22,32 @@ public static unsafe class GraphicsProbe
         return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
+    /// <summary>
+    /// The preference that remembers what drew the last window, 1 the processor and 0 a GPU: the
+    /// window is opened with multisampling or without from it, so no test window is needed first.
+    /// </summary>
+    public const string PreferenceKey = "SoftwareRendered";
+
+    /// <summary>What the last window ran on, or null when nothing sound is stored (first start, a hand-edited value).</summary>
+    public static bool? Stored(Preferences preferences)
+    {
+        if (!preferences.HasKey(PreferenceKey)) return null;
+        return preferences.GetInt(PreferenceKey, -1) switch
+        {
+            1 => true,
+            0 => false,
+            _ => null,
+        };
+    }
+
+    /// <summary>Keeps what the window runs on for the next start; saves only when it changed.</summary>
+    public static void Remember(Preferences preferences, bool software)
+    {
+        if (Stored(preferences) == software) return;
+        preferences.SetInt(PreferenceKey, software ? 1 : 0);
+        preferences.Save();
+    }
+
     /// <summary>Whether the picture is drawn by the processor (a virtual display, no GPU driver).</summary>
     public static bool IsSoftware(string? rendererName)
     {

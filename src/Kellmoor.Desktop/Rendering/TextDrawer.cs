@@ -6,13 +6,9 @@ namespace Kellmoor.Desktop;
 /// <summary>Draws world texts over the picture, projected through the camera, sized by distance.</summary>
 public sealed unsafe class TextDrawer
 {
-    private sealed class Encoded
-    {
-        public string? Source;
-        public byte[] Bytes = new byte[32];
-    }
-
-    private readonly Dictionary<TextMesh, Encoded> _encoded = new(ReferenceEqualityComparer.Instance);
+    // one buffer for every text, encoded again at each draw: a few short texts cost less than a cache
+    // entry per text, which was made the first time a pooled text showed, in the middle of a run
+    private byte[] _bytes = new byte[256];
 
     public void Draw(RenderingSystem rendering, Camera camera, int screenHeight)
     {
@@ -57,19 +53,15 @@ public sealed unsafe class TextDrawer
         }
     }
 
-    /// <summary>The text as zero-ended UTF-8, encoded again only when the string changes.</summary>
+    /// <summary>The text as zero-ended UTF-8.</summary>
     private byte[] Encode(TextMesh t)
     {
-        if (!_encoded.TryGetValue(t, out var e)) _encoded[t] = e = new Encoded();
-        if (!ReferenceEquals(e.Source, t.Text))
-        {
-            e.Source = t.Text;
-            int n = Encoding.UTF8.GetByteCount(t.Text);
-            if (e.Bytes.Length < n + 1) e.Bytes = new byte[n + 1];
-            Encoding.UTF8.GetBytes(t.Text, 0, t.Text.Length, e.Bytes, 0);
-            e.Bytes[n] = 0;
-        }
-        return e.Bytes;
+        var text = t.Text;
+        int n = Encoding.UTF8.GetByteCount(text);
+        if (_bytes.Length < n + 1) _bytes = new byte[Math.Max(n + 1, _bytes.Length * 2)];
+        Encoding.UTF8.GetBytes(text, 0, text.Length, _bytes, 0);
+        _bytes[n] = 0;
+        return _bytes;
     }
 
     public static RL.Color ToRaylib(Color c)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Threading.Tasks;
 using RL = Raylib_cs;
 
@@ -59,12 +60,29 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         Size = size;
         IsBitmap = bitmap;
+        // a build started before the window opened is taken over; the next atlas of the face builds its own
+        _building = Started.TryRemove((font, size, bitmap), out var early) ? early : StartBuild(font, size, bitmap);
+    }
+
+    private static readonly ConcurrentDictionary<(Font, int, bool), Task<Built>> Started = new();
+
+    /// <summary>
+    /// Starts the distance fields of <paramref name="fonts"/> at once, before there is a window (the
+    /// build needs none): they take a few hundred milliseconds, and the first picture's title needs one.
+    /// </summary>
+    public static void StartBuilding(params Font[] fonts)
+    {
+        foreach (var f in fonts) Started.GetOrAdd((f, BaseSize, false), key => StartBuild(key.Item1, key.Item2, key.Item3));
+    }
+
+    private static Task<Built> StartBuild(Font font, int size, bool bitmap)
+    {
         var codepoints = new List<int>(256);
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 256; c++) codepoints.Add(c);
         foreach (int c in Extra) if (font.HasGlyph(c)) codepoints.Add(c);
         var cps = codepoints.ToArray();
-        _building = Task.Run(() => Build(font, cps, size, bitmap ? RL.FontType.Default : RL.FontType.Sdf));
+        return Task.Run(() => Build(font, cps, size, bitmap ? RL.FontType.Default : RL.FontType.Sdf));
     }
 
     /// <summary>The atlas is uploaded and can be drawn from; false while the fields are still being built.</summary>
@@ -86,15 +104,34 @@ public sealed unsafe class FontAtlas : IDisposable
         Upload();
     }
 
+    /// <summary>Distance fields are rendered in this many parts side by side; glyphs do not depend on one another.</summary>
+    private static int PartsFor(RL.FontType type) => type == RL.FontType.Sdf ? Math.Clamp(Environment.ProcessorCount / 3, 1, 4) : 1;
+
     private static Built Build(Font font, int[] cps, int size, RL.FontType type)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var built = new Built { Codepoints = cps };
-        fixed (byte* data = font.Data)
-        fixed (int* cp = cps)
+        int parts = PartsFor(type);
+        int per = (cps.Length + parts - 1) / parts;
+        var rendered = new nint[parts];
+        try
         {
-            var glyphs = RL.Raylib.LoadFontData(data, font.Data.Length, size, cp, cps.Length, type);
-            if (glyphs == null) throw new InvalidDataException($"raylib could not read the font \"{font.Name}\".");
+            Parallel.For(0, parts, p =>
+            {
+                int from = p * per, count = Math.Min(per, cps.Length - from);
+                if (count <= 0) return;
+                fixed (byte* data = font.Data)
+                fixed (int* cp = &cps[from])
+                    rendered[p] = (nint)RL.Raylib.LoadFontData(data, font.Data.Length, size, cp, count, type);
+                if (rendered[p] == 0) throw new InvalidDataException($"raylib could not read the font \"{font.Name}\".");
+            });
+            // the parts' glyphs side by side, in code-point order, for one packing
+            var glyphs = (RL.GlyphInfo*)RL.Raylib.MemAlloc((uint)(sizeof(RL.GlyphInfo) * cps.Length));
+            for (int p = 0; p < parts; p++)
+            {
+                int from = p * per, count = Math.Min(per, cps.Length - from);
+                for (int i = 0; i < count; i++) glyphs[from + i] = ((RL.GlyphInfo*)rendered[p])[i];
+            }
             RL.Rectangle* recs = null;
             built.Atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, 2, 1);
             built.Recs = new RL.Rectangle[cps.Length];
@@ -105,10 +142,20 @@ public sealed unsafe class FontAtlas : IDisposable
                 built.Glyphs[i] = glyphs[i];
                 built.Glyphs[i].Image = default;
             }
-            RL.Raylib.UnloadFontData(glyphs, cps.Length);
+            RL.Raylib.MemFree(glyphs);
             RL.Raylib.MemFree(recs);
         }
+        finally
+        {
+            // the glyph pictures belong to the parts: each part frees its own
+            for (int p = 0; p < parts; p++)
+            {
+                int from = p * per, count = Math.Min(per, cps.Length - from);
+                if (rendered[p] != 0) RL.Raylib.UnloadFontData((RL.GlyphInfo*)rendered[p], count);
+            }
+        }
         built.Milliseconds = clock.Elapsed.TotalMilliseconds;
+        if (StartTrace.Enabled) StartTrace.Mark($"font {font.Name} {size} built in {built.Milliseconds:0} ms");
         return built;
     }
 
@@ -122,6 +169,7 @@ public sealed unsafe class FontAtlas : IDisposable
             return;
         }
         var built = _building.Result;
+        if (StartTrace.Enabled) StartTrace.Mark($"font {Size} upload {built.Atlas.Width}x{built.Atlas.Height}");
         _texture = RL.Raylib.LoadTextureFromImage(built.Atlas);
         RL.Raylib.SetTextureFilter(_texture, RL.TextureFilter.Bilinear);
         RL.Raylib.SetTextureWrap(_texture, RL.TextureWrap.Clamp);

@@ -223,7 +223,9 @@ public sealed class GameEngine
             c.Started = true;
             if ((c.Moments & Moments.FirstFrame) != 0)
             {
+                double before = StartTrace.Now;
                 try { c.OnFirstFrame(); } catch (Exception e) { Log.Exception(e, c); }
+                if (StartTrace.Enabled && StartTrace.Now - before > 3) StartTrace.Mark($"first frame of {c.GetType().Name} on {c.SceneObject.Name}: {StartTrace.Now - before:0.0} ms");
             }
         }
         _pendingFirstFrame.Clear();
@@ -310,7 +312,7 @@ public sealed class GameEngine
         if (!component.IsDestroyed && !_destroyComponentQueue.Contains(component)) _destroyComponentQueue.Add(component);
     }
 
-    private void FlushDestroys()
+    internal void FlushDestroys()
     {
         for (int i = 0; i < _destroyComponentQueue.Count; i++)
         {

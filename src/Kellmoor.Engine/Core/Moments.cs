@@ -23,6 +23,9 @@ internal static class MomentTable
 
     public static Moments Of(Type type) => Cache.GetOrAdd(type, Find);
 
+    /// <summary>Every component type made so far in the process.</summary>
+    public static List<Type> KnownTypes() => new(Cache.Keys);
+
     private static Moments Find(Type type)
     {
         var m = Moments.None;

@@ -11,7 +11,12 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _active = new(InitialCapacity);
     private readonly Stack<Routine> _free = new(InitialCapacity);
 
-    internal RoutineScheduler(GameEngine engine) => _engine = engine;
+    internal RoutineScheduler(GameEngine engine)
+    {
+        _engine = engine;
+        // bookkeeping for as many routines at once as a busy run has, so a new peak in it makes none
+        for (int i = 0; i < InitialCapacity; i++) _free.Push(new Routine());
+    }
 
     public int Count => _active.Count;
 

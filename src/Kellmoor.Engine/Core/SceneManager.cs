@@ -55,6 +55,26 @@ public sealed class SceneManager
         _pendingLoad = name;
     }
 
+    /// <summary>
+    /// Makes the scene asked for with <see cref="LoadScene"/> active now instead of at the end of the
+    /// frame: a host does so before its first frame, so that frame already shows the scene laid out.
+    /// </summary>
+    public void ApplyPendingLoad()
+    {
+        if (!ActivatePending()) return;
+        // what the building asked to destroy goes now, as it does after a switch at the end of a frame
+        _engine.FlushDestroys();
+    }
+
+    private bool ActivatePending()
+    {
+        if (_pendingLoad == null) return false;
+        var name = _pendingLoad;
+        _pendingLoad = null;
+        Activate(Build(name));
+        return true;
+    }
+
     /// <summary>Builds the scene in the background; it becomes active once activation is allowed.</summary>
     public AsyncOperation LoadSceneAsync(string name)
     {
@@ -84,6 +104,7 @@ public sealed class SceneManager
         var scene = new Scene(_engine, name);
         var outer = _building;
         _building = scene;
+        if (StartTrace.Enabled) StartTrace.Mark("build " + name);
         try { _builders[name](scene); }
         catch (Exception e)
         {
@@ -92,6 +113,7 @@ public sealed class SceneManager
             _engine.Log.Exception(e);
         }
         finally { _building = outer; }
+        if (StartTrace.Enabled) StartTrace.Mark("built " + name);
         return scene;
     }
 
@@ -101,6 +123,7 @@ public sealed class SceneManager
         var scene = op.Pending!;
         var outer = _building;
         _building = scene;
+        if (StartTrace.Enabled) StartTrace.Mark("build step " + op.SceneName);
         try
         {
             if (op.Steps!.MoveNext())
@@ -122,6 +145,7 @@ public sealed class SceneManager
 
     private void Activate(Scene scene)
     {
+        if (StartTrace.Enabled) StartTrace.Mark("activate " + scene.Name);
         ActiveScene.Unload();
         ActiveScene = scene;
         scene.MarkLoaded();
@@ -131,12 +155,7 @@ public sealed class SceneManager
     /// <summary>End-of-frame step: pending switches and background loads.</summary>
     internal void EndOfFrame()
     {
-        if (_pendingLoad != null)
-        {
-            var name = _pendingLoad;
-            _pendingLoad = null;
-            Activate(Build(name));
-        }
+        ActivatePending();
         for (int i = 0; i < _loads.Count; i++)
         {
             var op = _loads[i];

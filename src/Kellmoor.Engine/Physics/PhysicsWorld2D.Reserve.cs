@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -15,7 +16,8 @@ public sealed partial class PhysicsWorld2D
     public bool ReserveContacts(int count)
     {
         if (count <= 0) return true;
-        if (_bodies.Count > 0 || _world.BodyList.Count > 1) return false;
+        // the anchor and the spare static bodies (switched off) are all there may be
+        if (_bodies.Count > 0 || _world.BodyList.Count > 1 + _spareStaticBodies.Count) return false;
         var manager = _world.ContactManager;
         var begin = manager.BeginContact;
         var preSolve = manager.PreSolve;
@@ -30,8 +32,11 @@ public sealed partial class PhysicsWorld2D
         var crowd = CreateBody(at, 0f, BodyType.Dynamic);
         try
         {
-            ground.CreateFixture(new CircleShape(1f, 1f));
-            for (int i = 0; i < count; i++) crowd.CreateFixture(new CircleShape(0.5f, 1f));
+            // the crowd stands in a row along a long ground, apart from one another: shapes piled on one
+            // spot would have the broad phase pair each with every other, which took half a second
+            ground.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(count + 1f, 0.25f), 1f));
+            for (int i = 0; i < count; i++)
+                crowd.CreateFixture(new CircleShape(0.5f, 1f) { Position = new AVec2(2f * i - count, 0.8f) });
             // one step makes a contact for each of the crowd's shapes on the ground
             _world.Step(1e-4f);
         }
@@ -45,5 +50,22 @@ public sealed partial class PhysicsWorld2D
             manager.ContactFilter = filter;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="count"/> static bodies ready for colliders without a rigid body above them.
+    /// Such a collider rents one while it is in the world, and a new one is made (about 560 bytes in the
+    /// library) whenever more are in use at once than ever before. The spares wait in the library
+    /// switched off, where a step passes over them.
+    /// </summary>
+    public void ReserveStaticBodies(int count)
+    {
+        var far = new AVec2(-1e6f, -1e6f);
+        while (_spareStaticBodies.Count < count)
+        {
+            var body = CreateBody(far, 0f, BodyType.Static);
+            body.Enabled = false;
+            _spareStaticBodies.Push(body);
+        }
     }
 }

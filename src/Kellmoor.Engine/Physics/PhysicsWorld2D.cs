@@ -14,8 +14,9 @@ public sealed partial class PhysicsWorld2D
     private readonly Body _worldAnchor;
     private readonly List<Rigidbody2D> _bodies = new(256);
     private readonly List<Collider2D> _staticColliders = new(256);
-    private readonly List<Collider2D> _queuedColliders = new(64);
-    private readonly List<HingeJoint2D> _queuedJoints = new(16);
+    // a level part freed or laid at once queues all its colliders and joints: room for a big one
+    private readonly List<Collider2D> _queuedColliders = new(1024);
+    private readonly List<HingeJoint2D> _queuedJoints = new(256);
     private readonly List<HingeJoint2D> _waitingJoints = new(8);
     private readonly List<Collider2D> _scratchColliders = new(16);
     private readonly Stack<Body> _spareStaticBodies = new(64);

@@ -116,7 +116,7 @@ public sealed class ParticleSystem : Component
     // ---- control -------------------------------------------------------------------------
     public void Play(bool withChildren = true)
     {
-        if (withChildren) { ForFamily(static p => p.Play(false)); return; }
+        if (withChildren) { var family = Family(); for (int i = 0; i < family.Count; i++) family[i].Play(false); return; }
         if (_state == PlayState.Stopped || !_emitting) Restart();
         _state = PlayState.Playing;
     }
@@ -124,7 +124,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Ends emission; live particles play out unless <paramref name="clear"/> is set.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        if (withChildren) { ForFamily(clear ? static p => p.Stop(false, true) : static p => p.Stop(false, false)); return; }
+        if (withChildren) { var family = Family(); for (int i = 0; i < family.Count; i++) family[i].Stop(false, clear); return; }
         _state = PlayState.Stopped;
         _emitting = false;
         if (clear) _count = 0;
@@ -132,13 +132,13 @@ public sealed class ParticleSystem : Component
 
     public void Pause(bool withChildren = true)
     {
-        if (withChildren) { ForFamily(static p => p.Pause(false)); return; }
+        if (withChildren) { var family = Family(); for (int i = 0; i < family.Count; i++) family[i].Pause(false); return; }
         if (_state == PlayState.Playing) _state = PlayState.Paused;
     }
 
     public void Clear(bool withChildren = true)
     {
-        if (withChildren) { ForFamily(static p => p.Clear(false)); return; }
+        if (withChildren) { var family = Family(); for (int i = 0; i < family.Count; i++) family[i].Clear(false); return; }
         _count = 0;
     }
 
@@ -158,8 +158,8 @@ public sealed class ParticleSystem : Component
     {
         if (withChildren)
         {
-            Family();
-            for (int i = 0; i < _family!.Count; i++) _family[i].Simulate(seconds, false, restart);
+            var family = Family();
+            for (int i = 0; i < family.Count; i++) family[i].Simulate(seconds, false, restart);
             return;
         }
         if (restart)
@@ -343,8 +343,7 @@ public sealed class ParticleSystem : Component
         int capacity = Math.Min(_maxParticles, LiveParticleBound());
         if (_particles.Length < capacity) Array.Resize(ref _particles, capacity);
         // the family list, sized by the children there are now
-        Family();
-        _family!.Clear();
+        Family().Clear();
     }
 
     /// <summary>The most particles the emission can keep alive at once, twice over for a replay while the last one fades.</summary>
@@ -366,16 +365,12 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnDisabled() => Engine.Rendering.Remove(this);
 
-    private void Family()
+    // a loop over the family rather than a delegate per control: a lambda's cached delegate is made at its first use, in a run
+    private List<ParticleSystem> Family()
     {
         _family ??= new List<ParticleSystem>();
         _family.Clear();
         SceneObject.GetComponentsInChildren(_family, includeInactive: true);
-    }
-
-    private void ForFamily(Action<ParticleSystem> action)
-    {
-        Family();
-        for (int i = 0; i < _family!.Count; i++) action(_family[i]);
+        return _family;
     }
 }

@@ -31,6 +31,26 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>Tweens made so far that wait in the pool.</summary>
     public int PooledCount => _pool.Count + _sequencePool.Count;
 
+    /// <summary>
+    /// Fills the pools now with <paramref name="tweens"/> tweens and <paramref name="sequences"/> sequences of
+    /// room for <paramref name="itemsPerSequence"/> items, and makes the running lists as long, so a run that
+    /// has more tweens going at once than ever before still makes nothing.
+    /// </summary>
+    public void Reserve(int tweens, int sequences, int itemsPerSequence)
+    {
+        while (_pool.Count < tweens) _pool.Push(new TweenState { System = this });
+        while (_sequencePool.Count < sequences)
+        {
+            var s = new TweenState { System = this };
+            s.Items.Capacity = Math.Max(s.Items.Capacity, itemsPerSequence);
+            _sequencePool.Push(s);
+        }
+        int running = tweens + sequences;
+        if (_normal.Capacity < running) _normal.Capacity = running;
+        if (_late.Capacity < running) _late.Capacity = running;
+        if (_pending.Capacity < running) _pending.Capacity = running;
+    }
+
     // ---- making tweens ----------------------------------------------------------------------------
     public Tween LocalMove(Transform target, Vector3 to, float duration) => Vector(target, TweenProperty.LocalPosition, to, duration, 7);
     public Tween LocalMoveX(Transform target, float x, float duration) => Vector(target, TweenProperty.LocalPosition, new Vector3(x, 0f, 0f), duration, 1);

@@ -38,7 +38,7 @@ public class AdScreen : Component, IAdPresenter
 
     protected override void OnCreated()
     {
-        _sha256 = SHA256.Create();
+        // made with the first picture (see CrossPromo): the crypto library costs memory at start
         closeButton?.OnClick.AddListener(CloseAd);
         skipButton?.OnClick.AddListener(CloseAd);
         linkButton?.OnClick.AddListener(OpenLink);
@@ -131,7 +131,7 @@ public class AdScreen : Component, IAdPresenter
         if (picture != null) picture.Texture = _texture;
         // real time: an interstitial pauses the game while it shows
         if (_promotion?.imageUrl is { Length: > 0 } url)
-            StartRoutine(PromoPictures.Load(Engine, url, _texture, _sha256!, _ => { }, _downloads, realTime: true));
+            StartRoutine(PromoPictures.Load(Engine, url, _texture, _sha256 ??= SHA256.Create(), _ => { }, _downloads, realTime: true));
     }
 
     private void UpdateCountdown()

@@ -29,6 +29,11 @@ public sealed class SessionReport
     private long _writesAtLastFrame;
     private long _eventsAtLastFrame;
     private int _momentFrames;
+    // every frame after the warm-up that wrote no file and sent no event (a menu left open), and what they allocated
+    private int _quietFrames;
+    private long _quietBytes;
+    // what the thread had allocated when the last frame ended: the summary and the shutdown after it are no frame's
+    private long _allocatedAtEnd;
     private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
     private readonly int _goldAtStart, _chestsAtStart, _doorsAtStart, _bouldersAtStart;
     // frame times after the warm-up, as a ring of the latest ones
@@ -59,6 +64,9 @@ public sealed class SessionReport
     /// <summary>Continues, ended runs and menus of the session.</summary>
     public RunLoopReport Loop => _loop;
 
+    /// <summary>How the session started: first picture, start menu ready.</summary>
+    public StartUpReport StartUp => _startUp;
+
     /// <summary>Called after every frame.</summary>
     public void AfterFrame()
     {
@@ -70,6 +78,12 @@ public sealed class SessionReport
         bool moment = writes != _writesAtLastFrame || events != _eventsAtLastFrame;
         _writesAtLastFrame = writes;
         _eventsAtLastFrame = events;
+        _allocatedAtEnd = allocated;
+        if (!moment && _frames > WarmUpFrames)
+        {
+            _quietFrames++;
+            _quietBytes += allocated - _allocatedAtLastFrame;
+        }
         if (running && _runningAtLastFrame && _frames > WarmUpFrames)
         {
             if (moment)
@@ -130,7 +144,7 @@ public sealed class SessionReport
 
     public long BytesPerFrame => _allocatedAtWarmUp < 0 || _frames <= _framesAtWarmUp
         ? -1
-        : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (_frames - _framesAtWarmUp);
+        : (_allocatedAtEnd - _allocatedAtWarmUp) / (_frames - _framesAtWarmUp);
 
     /// <summary>Frames after the warm-up that began and ended in a run (the controller RUNNING, the knight alive).</summary>
     public int RunningFrames => _runningFrames;
@@ -140,6 +154,12 @@ public sealed class SessionReport
 
     /// <summary>Managed bytes those running frames allocated, bot and session summary included.</summary>
     public long RunningBytes => _runningBytes;
+
+    /// <summary>Frames after the warm-up that wrote no file and sent no analytics event, whatever the game was doing.</summary>
+    public int QuietFrames => _quietFrames;
+
+    /// <summary>Managed bytes those quiet frames allocated: 0 for a menu left open.</summary>
+    public long QuietBytes => _quietBytes;
 
     public int BombsThrown => _player?.objectPool?.ObtainedCount ?? 0;
 
@@ -211,6 +231,8 @@ public sealed class SessionReport
             w.WriteNumber("runningFrames", _runningFrames);
             w.WriteNumber("runningBytes", _runningBytes);
             w.WriteNumber("runningMoments", _momentFrames);
+            w.WriteNumber("quietFrames", _quietFrames);
+            w.WriteNumber("quietBytes", _quietBytes);
             if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));
             _startUp.Write(w);
             using (var self = Process.GetCurrentProcess()) w.WriteNumber("peakMemoryMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));

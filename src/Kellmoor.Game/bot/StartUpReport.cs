@@ -22,13 +22,21 @@ public sealed class StartUpReport
     public double FirstPictureSeconds { get; private set; } = -1;
     public double StartMenuSeconds { get; private set; } = -1;
     public double LongestFrameSeconds { get; private set; }
+    /// <summary>Frames of the session up to and with the one the start menu stood ready in (0 until then).</summary>
+    public int StartMenuFrame { get; private set; }
+    private int _frames;
     public bool Done => StartMenuSeconds >= 0;
 
     /// <summary>Called after every frame until the start menu stands ready; nothing after.</summary>
     public void AfterFrame()
     {
         if (Done) return;
-        if (FirstPictureSeconds < 0) FirstPictureSeconds = SinceStart();
+        _frames++;
+        if (FirstPictureSeconds < 0)
+        {
+            FirstPictureSeconds = SinceStart();
+            StartTrace.Mark("first picture");
+        }
         else
         {
             double frame = _sinceLastFrame.Elapsed.TotalSeconds;
@@ -40,6 +48,8 @@ public sealed class StartUpReport
         if (_menus is { state: MenuManager.MenuState.START_MENU, startMenu.ActiveInHierarchy: true })
         {
             StartMenuSeconds = SinceStart();
+            StartMenuFrame = _frames;
+            StartTrace.Mark("start menu ready");
             _sinceLastFrame.Stop();
         }
     }

@@ -10,6 +10,12 @@ public static class GameSetup
     /// <summary>Contacts the physics library keeps ready (see <see cref="PhysicsWorld2D.ReserveContacts"/>).</summary>
     public const int ContactReserve = 1024;
 
+    /// <summary>Static bodies the physics layer keeps ready for colliders without a rigid body (coins, triggers; see <see cref="PhysicsWorld2D.ReserveStaticBodies"/>).</summary>
+    public const int StaticBodyReserve = 128;
+
+    /// <summary>Tweens and sequences made before the first run (see <see cref="TweenSystem.Reserve"/>).</summary>
+    public const int TweenReserve = 256, SequenceReserve = 32, SequenceItemReserve = 8;
+
     /// <param name="engine">The engine to set up.</param>
     /// <param name="firstScene">A registered scene to open instead of <see cref="FirstScene"/> (the showcase, a test stage).</param>
     public static void Configure(GameEngine engine, string? firstScene = null)
@@ -18,7 +24,10 @@ public static class GameSetup
         GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
         // more contacts than a busy run has alive at once, so none is made in the middle of one
-        engine.Physics.ReserveContacts(ContactReserve);
+        FinishReserve(engine);
+        // after the contacts (which may still be reserved on a worker): the spares are bodies of the same world
+        engine.Physics.ReserveStaticBodies(StaticBodyReserve);
+        engine.Tweens.Reserve(TweenReserve, SequenceReserve, SequenceItemReserve);
         GameFonts.Apply(engine.Ui);
         ShowcaseScene.Register(engine);
         SplashScene.Register(engine);
@@ -38,24 +47,70 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// A thread of its own (the pool's workers are busy making sounds and fonts at start) paints the
-    /// art kit's atlas (about 200 ms: the loading bar and every menu draw from it) and reads the level
-    /// catalogue while the window opens and the splash shows, so building the loading scene does not
-    /// stall the splash. Both are process-wide and made once under a lock: whatever the main thread
-    /// asks for first, it waits for. The desktop starts it before opening its window; later calls do
-    /// nothing.
+    /// Threads of their own (the pool's workers are busy making fonts at start) make what the start
+    /// needs while the window opens and the splash shows: the splash's smoke and the sound effects (its
+    /// explosion among them), the blocks' damage atlases, the art kit's atlas (about 200 ms: the
+    /// loading bar and every menu draw from it) and the level catalogue. Each is process-wide and
+    /// made once under a lock: whatever the main thread asks for first, it waits for. The desktop
+    /// starts them before opening its window; later calls do nothing.
     /// </summary>
     public static void WarmUpInBackground()
     {
         if (System.Threading.Interlocked.Exchange(ref _warmUpStarted, 1) != 0) return;
-        System.Threading.Tasks.Task.Factory.StartNew(static () =>
+        WarmUp("splash", static () =>
+        {
+            _ = SplashArt.Smoke;
+            _ = SoundLibrary.Instance;
+        });
+        WarmUp("blocks", static () =>
+        {
+            _ = GameArt.WoodAtlas;
+            _ = GameArt.StoneAtlas;
+            _ = GameArt.IronAtlas;
+        });
+        WarmUp("kit", static () =>
         {
             _ = UiArt.IconAtlas;
             _ = LevelSetup.Shipped;
+        });
+    }
+
+    private static void WarmUp(string what, Action make)
+    {
+        System.Threading.Tasks.Task.Factory.StartNew(() =>
+        {
+            StartTrace.Mark("warm-up " + what);
+            make();
+            StartTrace.Mark("warm-up " + what + " done");
         }, System.Threading.Tasks.TaskCreationOptions.LongRunning);
     }
 
     private static int _warmUpStarted;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, System.Threading.Tasks.Task> s_reserves = new();
+
+    /// <summary>
+    /// Fills the physics library's contact pool of <paramref name="engine"/> on a worker (about
+    /// 100 ms, most of it the library's code being compiled) while the window opens.
+    /// <see cref="Configure"/> waits for it; nothing may touch the engine's physics meanwhile.
+    /// </summary>
+    public static void ReserveInBackground(GameEngine engine)
+    {
+        lock (s_reserves)
+            s_reserves.TryAdd(engine, System.Threading.Tasks.Task.Run(() => engine.Physics.ReserveContacts(ContactReserve)));
+    }
+
+    private static void FinishReserve(GameEngine engine)
+    {
+        System.Threading.Tasks.Task? started;
+        lock (s_reserves)
+        {
+            if (s_reserves.TryGetValue(engine, out started)) s_reserves.Remove(engine);
+        }
+        if (started != null) started.GetAwaiter().GetResult();
+        else engine.Physics.ReserveContacts(ContactReserve);
+    }
+
 
     private static void RegisterArt(Resources resources)
     {

@@ -14,10 +14,10 @@ public sealed class ExplodeOnHit : Component, IPoolable, IExplosionReceiver
     public bool exploded;
     public SceneObject? explosionInstance;
 
-    // reusable go-off steps, one for each go-off pending at the same time: setting a blast off allocates nothing
-    private readonly List<WaitThenCall> _goOffs = new(2);
+    // the reusable go-off step: setting a blast off allocates nothing
+    private readonly WaitThenCall _goOff;
 
-    public ExplodeOnHit() => _goOffs.Add(new WaitThenCall(GoOff));
+    public ExplodeOnHit() => _goOff = new WaitThenCall(GoOff);
 
     protected override void OnCreated()
     {
@@ -41,23 +41,21 @@ public sealed class ExplodeOnHit : Component, IPoolable, IExplosionReceiver
         GoOffNextFrame();
     }
 
-    /// <summary>Goes off on the next frame (a wait of 0 still gives the frame back: one chain link per frame).</summary>
-    public void GoOffNextFrame() => RunRoutine(IdleGoOff().Restart(0f));
+    /// <summary>
+    /// Goes off on the next frame (a wait of 0 still gives the frame back: one chain link per frame). A
+    /// second call before then (a hit and a blast in the same frame) changes nothing: it goes off once.
+    /// </summary>
+    public void GoOffNextFrame()
+    {
+        if (IsRunningRoutine(_goOff)) return;
+        RunRoutine(_goOff.Restart(0f));
+    }
 
     public IEnumerator Explode(float waitForSeconds)
     {
         if (waitForSeconds > 0f) yield return new WaitForSeconds(waitForSeconds);
         else yield return null;
         GoOff();
-    }
-
-    private WaitThenCall IdleGoOff()
-    {
-        for (int i = 0; i < _goOffs.Count; i++)
-            if (!IsRunningRoutine(_goOffs[i])) return _goOffs[i];
-        var goOff = new WaitThenCall(GoOff);
-        _goOffs.Add(goOff);
-        return goOff;
     }
 
     private Vector3 BlastPosition(Template template) => template.Prototype.Transform.Position + Transform.Position;

@@ -10,7 +10,11 @@ public sealed class SoundOnHit : Component
     private AudioSource? _source;
     private bool _looked;
 
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => LookUp();
+
+    // not OnFirstFrame() itself: compiling a call to the engine's protected internal method allocates
+    // (the runtime checks that access across assemblies once), and that happened at the first hit, in a run
+    private void LookUp()
     {
         _source = GetComponent<AudioSource>();
         _looked = true;
@@ -18,7 +22,7 @@ public sealed class SoundOnHit : Component
 
     protected override void OnContact(Contact contact)
     {
-        if (!_looked) OnFirstFrame();
+        if (!_looked) LookUp();
         if (contact.RelativeVelocity.Length() <= treshold || _source == null || _source.IsPlaying) return;
         var clip = Utils.GetRandom(hits);
         if (clip == null) return;

@@ -25,7 +25,9 @@ public partial class LevelObject
             var mesh = renderer.MakeMeshUnique();
             if (mesh == null) continue;
             uvs.Add(new(mesh, (Vector2[])mesh.Uvs.Clone()));
-            tempUvs ??= new List<Vector2>(mesh.Uvs.Length);
+            // room for the largest mesh, so rewriting any of them in a run never grows the scratch list
+            if (tempUvs == null) tempUvs = new List<Vector2>(mesh.Uvs.Length);
+            else if (tempUvs.Capacity < mesh.Uvs.Length) tempUvs.Capacity = mesh.Uvs.Length;
         }
     }
 

@@ -90,6 +90,9 @@ public abstract class PowerUp : Component, IPoolable
         return instance;
     }
 
+    /// <summary>The knight, the run controller and the time freeze of the loaded scene.</summary>
+    public void FindCollaborators() => ExtendedBehaviour.Inject(this);
+
     /// <summary>A fresh float from where the spawner put it: on the ground below, idle.</summary>
     public void Spawned()
     {

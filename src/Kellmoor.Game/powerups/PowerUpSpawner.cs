@@ -28,6 +28,8 @@ public sealed class PowerUpSpawner : Component
     private readonly List<PowerUp> _live = new(Capacity);
     private readonly int[] _pickUps = new int[KindCount];
     private bool _prepared;
+    // the run controller the pooled power-ups last found their collaborators under
+    private GameLogic? _collaboratorsOf;
 
     public const int KindCount = 6;
 
@@ -49,7 +51,9 @@ public sealed class PowerUpSpawner : Component
     protected override void OnFrame()
     {
         if (!_prepared && pool != null && pool.IsReady()) PreparePooled();
-        if (GameLogic.IsRunningStatic()) spawnTimer.Update();
+        var logic = GameLogic.instance;
+        if (_prepared && logic != null && logic != _collaboratorsOf) FindCollaborators(logic);
+        if (logic != null && logic.state == GameLogic.GameState.RUNNING) spawnTimer.Update();
         RecycleSpent();
     }
 
@@ -63,6 +67,21 @@ public sealed class PowerUpSpawner : Component
         foreach (var list in pool.pools.Values)
             for (int i = 0; i < list.Count; i++)
                 Prepare(list[i].GetComponent<PowerUp>());
+    }
+
+    /// <summary>
+    /// The pool outlives a scene load, the knight and the run controller do not: the spawner and every
+    /// pooled power-up look up the new ones as soon as a new controller shows, not at a spawn in the run
+    /// (a search of the whole scene by type, whose first casts also grow the runtime's cast cache).
+    /// </summary>
+    private void FindCollaborators(GameLogic logic)
+    {
+        _collaboratorsOf = logic;
+        ExtendedBehaviour.Inject(this);
+        if (pool?.pools == null) return;
+        foreach (var list in pool.pools.Values)
+            for (int i = 0; i < list.Count; i++)
+                list[i].GetComponent<PowerUp>()?.FindCollaborators();
     }
 
     private void Prepare(PowerUp? powerUp)

@@ -95,6 +95,8 @@ public partial class GameLogic : Component
 
     protected override void OnFirstFrame()
     {
+        // once per process, while the game waits for the first run: no cast in a run grows the runtime's cache
+        CastCacheReserve.Fill();
         var listeners = FindObjectsOfType<RestartListener>();
         restartListeners = listeners.ToArray();
         // 60 unless the player chose another cap; the frame-rate limiter may lower it later

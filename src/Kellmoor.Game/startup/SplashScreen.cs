@@ -59,6 +59,7 @@ public class SplashScreen : Component
                 continue;
             }
             Log.Debug("Scene loading complete!");
+            StartGarbage.Release();
             load.AllowSceneActivation = true;
             yield return null;
             yield break;

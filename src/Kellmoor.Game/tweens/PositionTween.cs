@@ -26,7 +26,10 @@ public class PositionTween : TransformTween
 
     public Vector3 originalPosition;
 
-    private Action? _complete;
+    // made with the component: a first tween in a run makes no delegate
+    private readonly Action _complete;
+
+    public PositionTween() => _complete = DoOnCompleteCallbacks;
     private WaitForSeconds? _completeWait;
 
     internal static void ResetStatics() => globalDelayIndex = 0;
@@ -88,7 +91,6 @@ public class PositionTween : TransformTween
             Constraint.Z => tweens.LocalMoveZ(Transform, home.Z, duration),
             _ => tweens.LocalMove(Transform, home, duration),
         };
-        _complete ??= DoOnCompleteCallbacks;
         return t.SetEase(easeType).SetUpdate(updateType, isIndependentUpdate).SetLoops(loops, loopType).OnComplete(_complete);
     }
 

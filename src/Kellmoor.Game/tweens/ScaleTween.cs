@@ -18,7 +18,10 @@ public class ScaleTween : TransformTween
     public List<Action> onStart = new();
     public Vector3 originalScale;
 
-    private Action? _complete;
+    // made with the component: a first tween in a run makes no delegate
+    private readonly Action _complete;
+
+    public ScaleTween() => _complete = DoOnCompleteCallbacks;
 
     protected override void OnEnabled()
     {
@@ -42,7 +45,6 @@ public class ScaleTween : TransformTween
     protected override Tween MakeTween()
     {
         Run(onStart);
-        _complete ??= DoOnCompleteCallbacks;
         return Engine.Tweens.LocalScale(Transform, initialScaleIsTargetScale ? initialScale : originalScale, duration)
             .SetEase(easeType).SetLoops(loops, loopType).SetUpdate(updateType, isIndependentUpdate).OnComplete(_complete);
     }

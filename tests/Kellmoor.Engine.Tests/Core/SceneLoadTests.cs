@@ -77,6 +77,47 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void APendingLoadAppliedBeforeTheFirstFrameHasThatFrameRunInTheNewScene()
+    {
+        var (e, journal) = WithScenes();
+        e.Scenes.LoadScene("Main");
+        e.Scenes.ApplyPendingLoad();
+        Assert.Equal("Main", e.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "main:created", "main:enabled" }, journal);
+        e.Tick(0.02f);
+        Assert.Equal("main:first", journal[2]);
+        // nothing is left pending for the end of that frame
+        Assert.Equal(3, journal.Count(j => j.StartsWith("main:", StringComparison.Ordinal)));
+        e.Scenes.ApplyPendingLoad();
+        Assert.Equal("Main", e.Scenes.ActiveScene.Name);
+    }
+
+    private sealed class GoesAtOnce : Component
+    {
+        public int Frames;
+        protected internal override void OnCreated() => Destroy(this);
+        protected internal override void OnAfterFrame() => Frames++;
+    }
+
+    [Fact]
+    public void WhatTheBuildDestroysIsGoneBeforeTheFirstFrame()
+    {
+        var e = TestEngine.Make();
+        GoesAtOnce? made = null;
+        e.Scenes.Register("Main", scene =>
+        {
+            var o = new SceneObject("main");
+            made = o.AddComponent<GoesAtOnce>();
+            scene.Add(o);
+        });
+        e.Scenes.LoadScene("Main");
+        e.Scenes.ApplyPendingLoad();
+        Assert.True(made!.IsDestroyed);
+        e.Tick(0.02f);
+        Assert.Equal(0, made.Frames);
+    }
+
+    [Fact]
     public void UnknownSceneIsRefused()
     {
         var e = TestEngine.Make();

@@ -45,6 +45,27 @@ public class ContactTests
     }
 
     [Fact]
+    public void StaticCollidersRentTheReservedBodiesAndStillHold()
+    {
+        var f = new PhysicsFixture();
+        f.World.ReserveStaticBodies(8);
+        int held = f.World.AetherWorld.BodyList.Count;
+        // the switched-off spares are no bodies in the world: the contact reserve still runs
+        Assert.True(f.World.ReserveContacts(64));
+        Assert.Equal(0, f.World.BodyCount);
+        var floors = new BoxCollider2D[8];
+        for (int i = 0; i < floors.Length; i++) floors[i] = f.StaticBox("floor" + i, i * 3f, 0, 2, 1);
+        var ball = f.DynamicCircle("ball", 6f, 3f, 0.5f);
+        var ballLog = ball.SceneObject.AddComponent<ContactLog>();
+        for (int i = 0; i < 200 && ballLog.Contacts.Count == 0; i++) f.Steps(1);
+        // eight static colliders took the eight spares; only the ball's own body is new
+        Assert.Equal(held + 1, f.World.AetherWorld.BodyList.Count);
+        Assert.Same(floors[2], Assert.Single(ballLog.Contacts).OtherCollider);
+        f.Steps(60);
+        Assert.InRange(ball.Position.Y, 0.9f, 1.1f);
+    }
+
+    [Fact]
     public void FallingBallReportsImpactSpeedToBothSides()
     {
         var f = new PhysicsFixture();

@@ -116,6 +116,27 @@ public class PowerUpLifeCycleTests
         Assert.All(again.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
     }
 
+    [Fact]
+    public void PooledPowerUpsKnowTheNewKnightAfterASceneLoadBeforeTheirFirstSpawn()
+    {
+        using var s = new PowerUpStage();
+        s.Engine.Scenes.LoadScene(MainScene.Name);
+        s.Seconds(0.5f);
+        var knight = s.Engine.Scenes.FindObjectOfType<PlayerControl>()!;
+        var logic = s.Engine.Scenes.FindObjectOfType<GameLogic>()!;
+        Assert.NotSame(s.Knight, knight);
+        // looked up as the new scene showed, not by a search of the scene at a spawn in the run
+        var waiting = s.Spawner.pool!.pools!.Values.SelectMany(l => l).Select(o => o.GetComponent<PowerUp>()!).ToList();
+        Assert.NotEmpty(waiting);
+        Assert.All(waiting, p =>
+        {
+            Assert.Same(knight, p.player);
+            Assert.Same(logic, p.gameLogic);
+            Assert.False(p.timeFreeze!.IsDestroyed);
+        });
+        Assert.Same(s.Engine.Scenes.FindObjectOfType<PlayerCamera>(), s.Spawner.playerCamera);
+    }
+
     [Theory]
     [InlineData(10f, 0f, true)]
     [InlineData(10f, 6.9f, true)]

@@ -179,7 +179,8 @@ public sealed class Text : Graphic
         return true;
     }
 
-    private void Reserve(int n)
+    /// <summary>Room for <paramref name="n"/> characters now, so a longer text later makes no new array.</summary>
+    public void Reserve(int n)
     {
         if (_chars.Length < n) Array.Resize(ref _chars, Math.Max(n, _chars.Length * 2));
     }

@@ -3,14 +3,15 @@ public static class SplashArt
 {
     private const int SmokeSide = 256;
 
-    private static Texture2D? _smoke;
-    private static Texture2D? _cover;
+    // painted on the warm-up thread while the window opens; the splash waits for it if it comes first
+    private static readonly Lazy<Texture2D> s_smoke = new(MakeSmoke, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture2D> s_cover = new(MakeCover, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>A round burst of billowing smoke, fiery at its heart, clear at its rim.</summary>
-    public static Texture2D Smoke => _smoke ??= MakeSmoke();
+    public static Texture2D Smoke => s_smoke.Value;
 
     /// <summary>One black pixel: the fade's cover.</summary>
-    public static Texture2D Cover => _cover ??= MakeCover();
+    public static Texture2D Cover => s_cover.Value;
 
     private static Texture2D MakeSmoke()
     {

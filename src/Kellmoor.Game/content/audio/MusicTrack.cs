@@ -71,7 +71,8 @@ internal sealed class MusicTrack
     /// <summary>
     /// Renders the track to interleaved stereo at <see cref="Synth.Rate"/>. Time is cut into fixed slices rendered in
     /// parallel; each note draws its noise from its own seed and slices are joined in order, so the result is the same
-    /// on any machine.
+    /// on any machine. The working memory is kept small, as this runs while the game starts: a few slices at a time,
+    /// each slice's buffers reused by the next, and the hall streamed in blocks straight into the clip.
     /// </summary>
     public float[] Render(uint seed, float peak)
     {
@@ -84,11 +85,18 @@ internal sealed class MusicTrack
         int slice = 3 * Synth.Rate;
         int slices = (length + slice - 1) / slice;
         var tails = new (float[] L, float[] R)[slices];
-        System.Threading.Tasks.Parallel.For(0, slices, s =>
+        var spare = new System.Collections.Concurrent.ConcurrentBag<SliceBuffers>();
+        var parallel = new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = SlicesAtOnce };
+        System.Threading.Tasks.Parallel.For(0, slices, parallel, s =>
         {
             int a = s * slice, b = Math.Min(length, a + slice);
-            tails[s] = RenderSlice(seed, a, b, tail, left, right);
+            // the voices write up to the end of their buffer: the short last slice gets buffers of its own length
+            bool whole = b - a == slice;
+            if (!whole || !spare.TryTake(out var buffers)) buffers = new SliceBuffers(b - a + tail);
+            tails[s] = RenderSlice(seed, a, b, tail, left, right, buffers);
+            if (whole) spare.Add(buffers);
         });
+        spare.Clear();
         for (int s = 0; s < slices; s++)
         {
             int b = Math.Min(length, (s + 1) * slice);
@@ -102,28 +110,35 @@ internal sealed class MusicTrack
             frames = length;
         }
         else frames = length + OneShotRingOut;
-        var wetL = new float[frames];
-        var wetR = new float[frames];
-        System.Threading.Tasks.Parallel.Invoke(
-            () => Hall(left, wetL, frames, 0),
-            () => Hall(right, wetR, frames, 23));
         var stereo = new float[frames * 2];
-        const float wet = 0.22f;
-        for (int i = 0; i < frames; i++)
-        {
-            stereo[i * 2] = left[i] + wet * wetL[i];
-            stereo[i * 2 + 1] = right[i] + wet * wetR[i];
-        }
+        System.Threading.Tasks.Parallel.Invoke(
+            () => Hall(left, stereo, frames, 0, 0),
+            () => Hall(right, stereo, frames, 23, 1));
         return Synth.Finish(stereo, peak, 2, Loop);
     }
 
+    /// <summary>Slices rendered side by side; each holds about 3.7 MB of buffers while it runs.</summary>
+    private const int SlicesAtOnce = 4;
+
+    private const float Wet = 0.22f;
+
+    /// <summary>One slice's working buffers: its two channels and one part, each the slice and its tail long.</summary>
+    private sealed class SliceBuffers(int frames)
+    {
+        public float[] L { get; } = new float[frames];
+        public float[] R { get; } = new float[frames];
+        public float[] Part { get; } = new float[frames];
+    }
+
     /// <summary>Notes starting in frames a..b: their sound inside the slice goes straight into the track, what rings past b is returned.</summary>
-    private (float[] L, float[] R) RenderSlice(uint seed, int a, int b, int tail, float[] left, float[] right)
+    private (float[] L, float[] R) RenderSlice(uint seed, int a, int b, int tail, float[] left, float[] right, SliceBuffers buffers)
     {
         int frames = b - a + tail;
-        var sliceL = new float[frames];
-        var sliceR = new float[frames];
-        var part = new float[frames];
+        var sliceL = buffers.L;
+        var sliceR = buffers.R;
+        var part = buffers.Part;
+        Array.Clear(sliceL);
+        Array.Clear(sliceR);
         for (int p = 0; p < _parts.Count; p++)
         {
             var (instrument, pan, gain, notes) = _parts[p];
@@ -149,16 +164,27 @@ internal sealed class MusicTrack
         return (sliceL[(b - a)..], sliceR[(b - a)..]);
     }
 
-    private void Hall(float[] dry, float[] wet, int frames, int spread)
+    /// <summary>The dry channel plus its hall, into every second sample of <paramref name="stereo"/> from <paramref name="channel"/>.</summary>
+    private void Hall(float[] dry, float[] stereo, int frames, int spread, int channel)
     {
         var hall = new HallReverb(spread);
+        var block = new float[4096];
         // a loop runs its last seconds through the hall first, so the room already rings at the seam
         if (Loop)
         {
             int warm = Math.Min(frames, 3 * Synth.Rate);
-            hall.Process(dry.AsSpan(frames - warm, warm), wet.AsSpan(0, warm));
+            for (int k = frames - warm; k < frames; k += block.Length)
+            {
+                int n = Math.Min(block.Length, frames - k);
+                hall.Process(dry.AsSpan(k, n), block.AsSpan(0, n));
+            }
         }
-        hall.Process(dry.AsSpan(0, frames), wet.AsSpan(0, frames));
+        for (int k = 0; k < frames; k += block.Length)
+        {
+            int n = Math.Min(block.Length, frames - k);
+            hall.Process(dry.AsSpan(k, n), block.AsSpan(0, n));
+            for (int i = 0; i < n; i++) stereo[(k + i) * 2 + channel] = dry[k + i] + Wet * block[i];
+        }
     }
 
     /// <summary>"A4" is 69; sharps with '#', flats with 'b'.</summary>

@@ -16,6 +16,7 @@ internal sealed class SoundLibrary
     private SoundLibrary()
     {
         var watch = Stopwatch.StartNew();
+        StartTrace.Mark("sound effects");
         var jobs = new List<(string Name, Func<float[]> Make)>();
         void Effects(string name, int count, Func<int, float[]> make)
         {
@@ -50,15 +51,16 @@ internal sealed class SoundLibrary
         Parallel.For(0, jobs.Count, i => effects[i] = new AudioClip(jobs[i].Name, jobs[i].Make(), 1, Synth.Rate));
         foreach (var clip in effects) _byName[clip.Name] = clip;
         EffectsTime = watch.Elapsed;
+        StartTrace.Mark("sound effects made");
         // the music is long: it is made in the background once the effects are done (they are wanted first), and a
         // source playing it starts once it is there
-        var music = new List<AudioClip>
-        {
-            Track("GameMusic", MusicScores.Game(), 101u, 0.7f),
-            Track("MenuMusic", MusicScores.Menu(), 102u, 0.65f),
-            Track("EndMusic", MusicScores.End(), 103u, 0.65f),
-            Track("NewRecordMusic", MusicScores.NewRecord(), 104u, 0.7f),
-        };
+        // one track after another, the menu's first (the start menu wants it): each takes tens of megabytes
+        // while it is made, and all four at once were most of the game's peak memory at start
+        var music = new List<AudioClip>();
+        music.Add(Track("MenuMusic", MusicScores.Menu(), 102u, 0.65f, null));
+        music.Add(Track("GameMusic", MusicScores.Game(), 101u, 0.7f, music[^1]));
+        music.Add(Track("EndMusic", MusicScores.End(), 103u, 0.65f, music[^1]));
+        music.Add(Track("NewRecordMusic", MusicScores.NewRecord(), 104u, 0.7f, music[^1]));
 
         foreach (var clip in music) _byName[clip.Name] = clip;
         Music = music;
@@ -68,8 +70,14 @@ internal sealed class SoundLibrary
     private readonly Stopwatch _musicWatch;
     private TimeSpan? _musicTime;
 
-    private static AudioClip Track(string name, MusicTrack track, uint seed, float peak)
-        => new(name, 2, Synth.Rate, track.Frames, () => track.Render(seed, peak));
+    private static AudioClip Track(string name, MusicTrack track, uint seed, float peak, AudioClip? after)
+        => new(name, 2, Synth.Rate, track.Frames, () =>
+        {
+            after?.WaitUntilLoaded(System.Threading.Timeout.InfiniteTimeSpan);
+            var samples = track.Render(seed, peak);
+            StartTrace.Mark("music made: " + name);
+            return samples;
+        });
 
     /// <summary>The music clips (made in the background).</summary>
     public IReadOnlyList<AudioClip> Music { get; }

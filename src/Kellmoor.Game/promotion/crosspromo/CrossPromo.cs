@@ -35,7 +35,7 @@ public class CrossPromo : Component
 
     protected override void OnCreated()
     {
-        sha256 = SHA256.Create();
+        // the hasher is made when the first picture is fetched: making one loads the system's crypto library (5 MB)
         promotionManager = PromotionManager.Instance ?? FindObjectOfType<PromotionManager>();
     }
 
@@ -120,7 +120,7 @@ public class CrossPromo : Component
     }
 
     public System.Collections.IEnumerator LoadPromoTexture(string? url, Texture2D texture, int loadingIndex)
-        => PromoPictures.Load(Engine, url, texture, sha256!, _ => MarkLoaded(loadingIndex), _downloads);
+        => PromoPictures.Load(Engine, url, texture, sha256 ??= SHA256.Create(), _ => MarkLoaded(loadingIndex), _downloads);
 
     private void MarkLoaded(int index)
     {

@@ -8,6 +8,8 @@ public class TextBinder : PropertySolver
 {
     public const int BufferSize = 1024;
     private const string Marker = "{}";
+    // characters kept ready for the value itself: more than any number has
+    private const int ValueRoom = 32;
 
     public Text? text;
     /// <summary>A world-space text, used when the object has no user-interface text.</summary>
@@ -36,6 +38,8 @@ public class TextBinder : PropertySolver
             if (rendererText != null) oldValue = rendererText.Text;
         }
         SplitTemplate();
+        // room for the template around any number, so a value that grows in a run makes no array
+        text?.Reserve((firstHalf?.Length ?? 0) + (secondHalf?.Length ?? 0) + ValueRoom);
         displayedSb = new char[BufferSize];
         Array.Fill(displayedSb, ' ');
         SetValue();
