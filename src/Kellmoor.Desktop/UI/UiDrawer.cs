@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
 namespace Kellmoor.Desktop;
@@ -22,6 +23,8 @@ public sealed unsafe class UiDrawer : IDisposable
     private byte[] _ascii = new byte[256];
     private bool _inShader;
     private float _screenHeight;
+    // pictures taken for screen captures: a released one is handed back to the renderer once, which frees its copy
+    private readonly List<RenderTexture> _captures = new();
 
     public UiDrawer(GpuResources gpu) => _gpu = gpu;
 
@@ -33,6 +36,7 @@ public sealed unsafe class UiDrawer : IDisposable
         var ui = engine.Ui;
         _screenHeight = RL.Raylib.GetScreenHeight();
         if (ui.Canvases.Count > 0) ui.UpdateLayout();
+        FreeReleasedCaptures();
         for (int c = 0; c < ui.Canvases.Count; c++) DrawCanvas(ui.Canvases[c]);
         DrawFocusRing(ui, (float)engine.Time.RealTime);
         DrawOverlay(ui.Overlay);
@@ -93,14 +97,32 @@ public sealed unsafe class UiDrawer : IDisposable
                     var g = item.Graphic!;
                     if (!g.IsActiveAndEnabled) break;
                     var color = g.DrawColor;
-                    if (color.A <= 0.002f) break;
+                    if (color.A <= 0.002f || ClippedAway(g)) break;
                     if (g is Image image) DrawImage(image, ps, color);
                     else if (g is Text text) DrawText(text, ps, color);
                     else if (g is RawImage raw) DrawRaw(raw, ps, color);
+                    else if (g is ScreenCapture capture) DrawCapture(capture, ps, color);
                     break;
             }
         }
         while (_clipDepth > 0) PopClip();
+    }
+
+    /// <summary>
+    /// Whether a graphic lies wholly outside the mask around it (a scroll view's cards off to the
+    /// side): it would draw nothing, so its quads are not sent at all. A text may spill a little
+    /// past its rectangle, so it counts with a margin of its size.
+    /// </summary>
+    private static bool ClippedAway(Graphic g)
+    {
+        if (!g.IsClipped) return false;
+        var r = g.RectTransform.CanvasRect;
+        if (g is Text t)
+        {
+            float m = t.FontSize * MathF.Max(g.RectTransform.CanvasScale.X, g.RectTransform.CanvasScale.Y);
+            r = Rect.MinMax(r.XMin - m, r.YMin - m, r.XMax + m, r.YMax + m);
+        }
+        return !r.Overlaps(g.ClipRect);
     }
 
     private RL.Rectangle ToScreen(Rect r, float ps)
@@ -276,6 +298,68 @@ public sealed unsafe class UiDrawer : IDisposable
             ? new RL.Rectangle(uv.X * w, uv.Y * h, uv.Width * w, -uv.Height * h)
             : new RL.Rectangle(uv.X * w, (1f - uv.Y - uv.Height) * h, uv.Width * w, uv.Height * h);
         Picture(tex, src, dst, TextDrawer.ToRaylib(color));
+    }
+
+    // ---- screen captures ------------------------------------------------------------------
+    private void DrawCapture(ScreenCapture capture, float ps, Color color)
+    {
+        if (capture.Requested) Capture(capture);
+        var picture = capture.Picture;
+        if (!capture.HasPicture || picture == null) return;
+        var dst = ToScreen(capture.RectTransform.CanvasRect, ps);
+        var tex = _gpu.Texture(picture).Texture;
+        // copied as it is: the world's picture may carry any alpha, and an opaque copy costs less
+        BeginUi();
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableColorBlend();
+        Picture(tex, new RL.Rectangle(0, 0, picture.Width, -picture.Height), dst, TextDrawer.ToRaylib(color));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Copies what the screen shows now (everything drawn before the capture) into its picture.</summary>
+    private void Capture(ScreenCapture capture)
+    {
+        int w = RL.Rlgl.GetFramebufferWidth(), h = RL.Rlgl.GetFramebufferHeight();
+        var picture = capture.BeginCapture(w, h);
+        if (!_captures.Contains(picture)) _captures.Add(picture);
+        var target = _gpu.Texture(picture).Target;
+        RL.Rlgl.DrawRenderBatchActive();
+        // a clip would cut the copy short
+        if (_clipDepth > 0) RL.Rlgl.DisableScissorTest();
+        RL.Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        RL.Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        RL.Rlgl.BindFramebuffer(Framebuffer, 0);
+        if (capture.Dim.A > 0f)
+        {
+            EndUi();
+            RL.Raylib.BeginTextureMode(target);
+            RL.Raylib.DrawRectangle(0, 0, w, h, TextDrawer.ToRaylib(capture.Dim));
+            RL.Raylib.EndTextureMode();
+        }
+        if (_clipDepth > 0) RL.Rlgl.EnableScissorTest();
+        capture.EndCapture();
+    }
+
+    private void FreeReleasedCaptures()
+    {
+        for (int i = _captures.Count - 1; i >= 0; i--)
+        {
+            if (!_captures[i].IsReleased) continue;
+            _gpu.Texture(_captures[i]);
+            _captures.RemoveAt(i);
+        }
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    /// <summary>raylib's framebuffer copy, whose binding in Raylib-cs takes no arguments.</summary>
+    private static class NativeRlgl
+    {
+        [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+        public static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
     }
 
     // ---- texts ----------------------------------------------------------------------------

@@ -149,6 +149,60 @@ public sealed class SkinMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheWorldIsFilmedOnceAndItsCamerasRestWhileTheMenuShows()
+    {
+        var f = Fixture(0);
+        var world = SceneObject.Create(f.Engine, "World Camera").AddComponent<Kellmoor.Engine.Camera>();
+        var spare = SceneObject.Create(f.Engine, "Spare Camera").AddComponent<Kellmoor.Engine.Camera>();
+        spare.Enabled = false;
+        var menu = Open(f);
+        var freeze = f.Menus.skinMenu!.GetComponent<SceneFreeze>()!;
+        var capture = freeze.capture!;
+        // the world is drawn until its picture is taken
+        Assert.True(capture.Requested);
+        Assert.True(world.Enabled);
+        TakePicture(capture, 1280, 720);
+        f.Tick();
+        Assert.True(freeze.Frozen);
+        Assert.False(world.Enabled);
+        // the turning card's own camera goes on filming
+        bool filmed = false;
+        for (int i = 0; i < 4; i++)
+        {
+            f.Tick();
+            filmed |= menu.Cards[0].stage!.previewCamera!.Enabled;
+        }
+        Assert.True(filmed);
+
+        // a resized window draws the world once more and films it at the new size
+        f.Engine.Application.ScreenWidth = 800;
+        f.Engine.Application.ScreenHeight = 600;
+        f.Tick();
+        Assert.True(world.Enabled);
+        Assert.True(capture.Requested);
+        Assert.False(capture.HasPicture);
+        TakePicture(capture, 800, 600);
+        f.Tick();
+        Assert.False(world.Enabled);
+        var picture = capture.Picture!;
+        Assert.Equal((800, 600), (picture.Width, picture.Height));
+
+        menu.Close();
+        f.Tick();
+        Assert.True(world.Enabled);
+        Assert.False(spare.Enabled);
+        Assert.True(picture.IsReleased);
+        Assert.False(freeze.Frozen);
+    }
+
+    /// <summary>What the window's interface drawer does when it reaches a capture that asks for a picture.</summary>
+    private static void TakePicture(ScreenCapture capture, int width, int height)
+    {
+        capture.BeginCapture(width, height);
+        capture.EndCapture();
+    }
+
+    [Fact]
     public void OnlyTheCardInTheMiddleTurnsAndLandingOnItAgainDoesNotRestartIt()
     {
         var f = Fixture(0);

@@ -16,7 +16,14 @@ public static class SkinMenuLayout
 
     public static SceneObject Build(Transform parent, MenuManager manager, SoundBank sounds, Scene scene)
     {
-        var root = MenuKit.Screen(parent, "SkinMenu");
+        var root = MenuKit.Screen(parent, "SkinMenu", dim: false);
+        // the world behind is filmed once while the menu shows (SceneFreeze), dimmed as every menu dims
+        // it, and catches the clicks there as the shade does
+        var backdrop = UiFactory.CreateElement(root.Transform, "Shade");
+        backdrop.Stretch();
+        var capture = backdrop.SceneObject.AddComponent<ScreenCapture>();
+        capture.Dim = MenuKit.Shade;
+        capture.RaycastTarget = true;
         var window = MenuKit.Window(root.Transform, "Window", new Vector2(1060f, 640f));
         var w = window.Transform;
         MenuKit.Title(w, "Knights", 48f, 16f);
@@ -50,6 +57,9 @@ public static class SkinMenuLayout
         var stages = new SceneObject("SkinPreviews");
         scene.Add(stages);
         menu.stageFactory = i => Stage(stages.Transform, i);
+        var freeze = root.SceneObject.AddComponent<SceneFreeze>();
+        freeze.capture = capture;
+        freeze.keepCamerasUnder = stages.Transform;
         var close = MenuKit.Button(w, "Close", "Close", UiPanel.BUTTON_IRON, new Vector2(0f, -548f), new Vector2(220f, 66f), menu.Close, UiIcon.CLOSE, 28f);
         root.SceneObject.AddComponent<MenuFocus>().first = close;
         return root.SceneObject;
