@@ -22,6 +22,7 @@ public static class Program
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;
         LevelSetup.CatalogueCopies = options.CatalogueCopies;
+        WorldScenery.Included = !options.NoScenery;
         if (options.Scene == GameSetup.StartScene) GameSetup.WarmUpInBackground();
         // the faces' distance fields need no window: started now, the first picture has its title
         if (!options.Headless) FontAtlas.StartBuilding(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
