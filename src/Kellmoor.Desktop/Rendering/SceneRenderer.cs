@@ -31,7 +31,8 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         public float Radius;
     }
 
-    private readonly List<int> _transparent = new();
+    // room from the start: the first see-through surface of a run would make its array then
+    private readonly List<int> _transparent = new(256);
     private Draw[] _order = new Draw[256];
     private long[] _keys = new long[256];
     // model matrices of this pass's instances, in raylib's layout; a batch is a run of them
