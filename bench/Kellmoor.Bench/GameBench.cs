@@ -46,6 +46,7 @@ public static class GameBench
         Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, "
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
         if (!ReportRunning("window", w)) allocates = true;
+        if (SceneryCost(game, seed, windowFrames, w, args.Int("scenery-pairs", 2))) allocates = true;
 
         // the skin menu open over the start menu, every card's knight filmed live while it shows
         var skins = RunGame(game, $"--menu SKIN_MENU --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
@@ -82,6 +83,44 @@ public static class GameBench
         if (frames > 0 && bytes == 0) return true;
         Console.WriteLine(frames == 0 ? $"  FAIL: the {label} session had no running frame" : $"  FAIL: running frames allocated in the {label} session");
         return false;
+    }
+
+    /// <summary>
+    /// What the background and the hanging things cost in the window: the same seed with them left
+    /// out (--no-scenery), runs with and without taken in turn so the machine's load falls on both;
+    /// the fastest median of each side is compared. True when the running frames with them allocated
+    /// more than without.
+    /// </summary>
+    private static bool SceneryCost(string game, int seed, int frames, JsonElement withFirst, int pairs)
+    {
+        if (pairs <= 0) return false;
+        string run = $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames {frames}";
+        var with = new List<JsonElement> { withFirst };
+        var without = new List<JsonElement>();
+        for (int i = 0; i < pairs; i++)
+        {
+            var off = RunGame(game, run + " --no-scenery", useDisplay: true);
+            if (off != null) without.Add(off.RootElement.Clone());
+            if (i == pairs - 1) break;
+            var on = RunGame(game, run, useDisplay: true);
+            if (on != null) with.Add(on.RootElement.Clone());
+        }
+        if (without.Count == 0) return false;
+        double fastestOn = with.Min(e => e.GetProperty("frameTimeMedianMs").GetDouble());
+        double fastestOff = without.Min(e => e.GetProperty("frameTimeMedianMs").GetDouble());
+        double bytesOn = with.Min(RunningBytesPerFrame);
+        double bytesOff = without.Min(RunningBytesPerFrame);
+        string List(List<JsonElement> runs) => string.Join(" / ", runs.Select(e => e.GetProperty("frameTimeMedianMs").GetDouble().ToString("0.00", CultureInfo.InvariantCulture)));
+        Console.WriteLine($"  scenery   background and hanging things: median frame with {List(with)} ms, without {List(without)} ms; "
+            + $"cost {fastestOn - fastestOff:0.00} ms (fastest against fastest, at most 0.5), running bytes per frame {bytesOn:0.###} with, {bytesOff:0.###} without");
+        return bytesOn > bytesOff;
+    }
+
+    private static double RunningBytesPerFrame(JsonElement summary)
+    {
+        int frames = Count(summary, "runningFrames");
+        long bytes = summary.TryGetProperty("runningBytes", out var b) ? b.GetInt64() : 0;
+        return frames > 0 ? bytes / (double)frames : 0;
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public static class CommandLine
           --catalogue-copies N      every level part N times over (measuring start-up against the catalogue's size)
           --trace-start             print a timeline of the start to the error stream once the start menu is ready
           --start-frames N          window: end N frames after the start menu is ready (start-up measurements)
+          --no-scenery              no background and no ropes, chains or hanging platforms (measuring their cost)
           --help                    show this text
         """;
 
@@ -51,6 +52,7 @@ public static class CommandLine
                 case "--uncapped": o.Uncapped = true; break;
                 case "--report": o.Report = true; break;
                 case "--trace-start": o.TraceStart = true; break;
+                case "--no-scenery": o.NoScenery = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return null;
                     if (!TryParseSize(size, out int w, out int h)) { error = $"--size expects WxH with positive numbers, got \"{size}\"."; return null; }

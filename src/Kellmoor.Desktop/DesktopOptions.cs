@@ -43,6 +43,9 @@ public sealed class DesktopOptions
     /// <summary>Each level part this many times in the catalogue (benchmarks of start-up against its size).</summary>
     public int CatalogueCopies { get; set; } = 1;
 
+    /// <summary>Leave the background and the hanging groups out (benchmarks of their cost).</summary>
+    public bool NoScenery { get; set; }
+
     /// <summary>A menu to open once the game is up (a look at it).</summary>
     public string? Menu { get; set; }
 }

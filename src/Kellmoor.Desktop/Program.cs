@@ -22,10 +22,13 @@ public static class Program
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;
         LevelSetup.CatalogueCopies = options.CatalogueCopies;
+        WorldScenery.Included = !options.NoScenery;
         if (options.Scene == GameSetup.StartScene) GameSetup.WarmUpInBackground();
+        StartTrace.Mark("warm-ups started");
         // the faces' distance fields need no window: started now, the first picture has its title
         if (!options.Headless) FontAtlas.StartBuilding(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
 
+        StartTrace.Mark("fonts started");
         var engine = new GameEngine(new EngineOptions
         {
             // a recorded session must replay frame for frame

@@ -122,26 +122,18 @@ public static class WindowHost
         return exitCode;
     }
 
-    private static long Rss()
-    {
-        var statm = File.ReadAllText("/proc/self/statm").Split(' ');
-        return long.Parse(statm[1]) * 4096 >> 20;
-    }
-
     /// <summary>Marks a frame of the start on the timeline; prints the timeline once the start menu is ready.</summary>
     private static bool TraceFrame(GameEngine engine, SessionReport report, GpuResources gpu)
     {
         var p = engine.Profile;
         StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame {engine.Time.FrameCount} in {engine.Scenes.ActiveScene.Name} (rss {Rss()} MB, managed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB): input {p.LastMilliseconds(FramePhase.Input):0.0}, physics {p.LastMilliseconds(FramePhase.Physics):0.0}, frame {p.LastMilliseconds(FramePhase.Frame):0.0}, routines {p.LastMilliseconds(FramePhase.Routines):0.0}, after {p.LastMilliseconds(FramePhase.AfterFrame):0.0}, drawing {p.LastMilliseconds(FramePhase.Drawing):0.0} ms"));
-        if (engine.Time.FrameCount == 60 && Environment.GetEnvironmentVariable("KELLMOOR_SMAPS") is { } early) File.Copy("/proc/self/smaps", early + ".splash", overwrite: true);
+            $"frame {engine.Time.FrameCount} in {engine.Scenes.ActiveScene.Name} (working set {Environment.WorkingSet >> 20} MB, managed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB): input {p.LastMilliseconds(FramePhase.Input):0.0}, physics {p.LastMilliseconds(FramePhase.Physics):0.0}, frame {p.LastMilliseconds(FramePhase.Frame):0.0}, routines {p.LastMilliseconds(FramePhase.Routines):0.0}, after {p.LastMilliseconds(FramePhase.AfterFrame):0.0}, drawing {p.LastMilliseconds(FramePhase.Drawing):0.0} ms"));
         if (!report.StartUp.Done) return false;
         var gc = GC.GetGCMemoryInfo();
         using (var self = System.Diagnostics.Process.GetCurrentProcess())
             StartTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"memory: working set {self.WorkingSet64 >> 20} MB (peak {self.PeakWorkingSet64 >> 20}), managed heap {gc.HeapSizeBytes >> 20} MB, committed {gc.TotalCommittedBytes >> 20} MB, live {GC.GetTotalMemory(false) >> 20} MB, meshes {gpu.GpuMeshCount} holding {gpu.MeshBytes >> 20} MB, textures {gpu.TextureCount}, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
         Console.Error.Write(StartTrace.Format());
-        if (Environment.GetEnvironmentVariable("KELLMOOR_SMAPS") is { } smapsOut) File.Copy("/proc/self/smaps", smapsOut, overwrite: true);
         return true;
     }
 

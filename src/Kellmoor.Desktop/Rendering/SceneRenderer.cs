@@ -9,9 +9,10 @@ namespace Kellmoor.Desktop;
 /// </summary>
 public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 {
-    // opaque, cut-out, grey, grey cut-out
-    private readonly SurfaceShader[] _shaders = { new(false, false), new(true, false), new(false, true), new(true, true) };
-    private readonly RL.Material[] _materials = new RL.Material[4];
+    // opaque, cut-out, grey, grey cut-out, and opaque lit per vertex (palette-coloured scenery)
+    private readonly SurfaceShader[] _shaders = { new(false, false), new(true, false), new(false, true), new(true, true), new(false, false, perVertex: true) };
+    private readonly RL.Material[] _materials = new RL.Material[5];
+    private readonly int[] _variantPass = new int[5];
     private readonly SkyDrawer _sky = new();
     private readonly GpuResources _gpu = new();
     private readonly ParticleDrawer _particles = new();
@@ -30,7 +31,8 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         public float Radius;
     }
 
-    private readonly List<int> _transparent = new();
+    // room from the start: the first see-through surface of a run would make its array then
+    private readonly List<int> _transparent = new(256);
     private Draw[] _order = new Draw[256];
     private long[] _keys = new long[256];
     // model matrices of this pass's instances, in raylib's layout; a batch is a run of them
@@ -41,7 +43,6 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private ShaderKind _batchMode;
     private int _orderVersion = -1, _orderCount;
     private const float DepthStep = 8f;
-    private readonly int[] _variantPass = new int[4];
     private int _pass;
     private RenderSettings? _passSettings;
     private Camera? _passCamera;
@@ -201,7 +202,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             if (mesh == null || mesh.VertexCount == 0) continue;
             var d = new Draw { Renderer = r, Mesh = mesh, Gpu = _gpu.Mesh(mesh) };
             Measure(ref d);
-            if (!_frustum.Sees(d.Center, d.Radius)) continue;
+            if (!InView(ref d)) continue;
             Add(ref d, mat, cam);
             float depth = MathF.Max(Vector3.Dot(d.Center - eye, forward), cam.NearClipPlane);
             var screen = cam.WorldToScreenPoint(d.Center);
@@ -209,6 +210,13 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         }
         Flush();
     }
+
+    /// <summary>
+    /// The bounding sphere first (cheap), then the box: a long strip of scenery whose sphere still
+    /// reaches into the view is often wholly beside it.
+    /// </summary>
+    private bool InView(ref Draw d)
+        => _frustum.Sees(d.Center, d.Radius) && _frustum.Sees(d.Mesh!.BoundsCenter, d.Mesh.BoundsExtents, d.World);
 
     /// <summary>The renderer's world matrix and bounding sphere.</summary>
     private static void Measure(ref Draw d)
@@ -337,7 +345,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         if ((cam.CullingMask & (1 << d.Renderer.SceneObject.Layer)) == 0) return;
         var mode = cam.ReplacementShader ?? mat.Shader;
         if (cam.ReplacementShader != null && (mat.RenderType == null || (cam.ReplacementTag != null && mat.RenderType != cam.ReplacementTag))) return;
-        if (!_frustum.Sees(d.Center, d.Radius)) return;
+        if (!InView(ref d)) return;
 
         if (_batchCount > 0 && (!ReferenceEquals(gm, _batchMesh) || !ReferenceEquals(mat, _batchMaterial) || mode != _batchMode)) Flush();
         if (_batchCount == 0)
@@ -358,7 +366,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         if (_batchCount == 0) return;
         var mat = _batchMaterial!;
         var mode = _batchMode;
-        int variant = (mat.AlphaCutoff > 0f ? 1 : 0) + (mode == ShaderKind.Grayscale ? 2 : 0);
+        int variant = Variant(mat, mode);
         var shader = _shaders[variant];
         ref var material = ref _materials[variant];
         if (_variantPass[variant] != _pass)
@@ -387,6 +395,13 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _batchCount = 0;
         _batchMesh = null;
         _batchMaterial = null;
+    }
+
+    private static int Variant(Material mat, ShaderKind mode)
+    {
+        // the scenery's palette faces: one texel each, so texture and light can go per vertex
+        if (mat.OneTexelPerFace && mat.AlphaCutoff <= 0f && !mat.Transparent && mode is ShaderKind.Lit or ShaderKind.Unlit) return 4;
+        return (mat.AlphaCutoff > 0f ? 1 : 0) + (mode == ShaderKind.Grayscale ? 2 : 0);
     }
 
     public void Dispose()

@@ -27,18 +27,24 @@ public sealed unsafe class SurfaceShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        #ifdef PER_VERTEX
+        uniform sampler2D texture0;
+        out vec3 fragColor;
+        #else
         out vec2 fragTexCoord;
         out vec3 fragLight;
         out vec3 fragRim;
+        #endif
         out float fragDepth;
         void main()
         {
+            vec3 light, rim;
             vec3 world = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             // scales in the game are near uniform or along the faces' own axes, so the model matrix serves for normals
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             int mode = int(surface.x + 0.5);
-            fragLight = vec3(1.0);
-            fragRim = vec3(0.0);
+            light = vec3(1.0);
+            rim = vec3(0.0);
             // fog goes by the depth along the view, which is exact when interpolated across a face
             fragDepth = dot(world - viewPos, viewDir);
             if (mode == 0 || mode == 2)
@@ -46,36 +52,51 @@ public sealed unsafe class SurfaceShader : IDisposable
                 // wrapped diffuse keeps the shadow side soft instead of black
                 float diff = clamp((dot(n, -lightDir) + 0.3) / 1.3, 0.0, 1.0);
                 vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                fragLight = mix(amb + lightColor * diff, vec3(1.0), surface.z);
+                light = mix(amb + lightColor * diff, vec3(1.0), surface.z);
                 float facing = 1.0 - clamp(dot(n, normalize(viewPos - world)), 0.0, 1.0);
-                fragRim = ambientSky * (facing * facing * facing * 0.18 * (1.0 - surface.z));
+                rim = ambientSky * (facing * facing * facing * 0.18 * (1.0 - surface.z));
             }
             else if (mode == 3)
             {
                 // a flat colour, never fogged
-                fragLight = vec3(0.0);
-                fragRim = colDiffuse.rgb;
+                light = vec3(0.0);
+                rim = colDiffuse.rgb;
                 fragDepth = -1e6;
             }
             vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             // texture coordinates count v upwards, pictures are stored top row first
+            #ifdef PER_VERTEX
+            // the face shows one texel: read it here, once per vertex, and hand on the lit colour
+            fragColor = textureLod(texture0, vec2(uv.x, 1.0 - uv.y), 0.0).rgb * colDiffuse.rgb * light + rim;
+            #else
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragLight = light;
+            fragRim = rim;
+            #endif
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
+        uniform vec3 fogColor;
+        uniform vec2 fogRamp;       // fog = depth * x + y, clamped; (0, 0) for none
+        in float fragDepth;
+        out vec4 finalColor;
+        #ifdef PER_VERTEX
+        // opaque: the colour came lit from the vertices, only the fog is per pixel
+        in vec3 fragColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragColor, fogColor, clamp(fragDepth * fogRamp.x + fogRamp.y, 0.0, 1.0)), 1.0);
+        }
+        #else
         in vec2 fragTexCoord;
         in vec3 fragLight;
         in vec3 fragRim;
-        in float fragDepth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 surface;
-        uniform vec3 fogColor;
-        uniform vec2 fogRamp;       // fog = depth * x + y, clamped; (0, 0) for none
-        out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
@@ -88,14 +109,18 @@ public sealed unsafe class SurfaceShader : IDisposable
             #endif
             finalColor = vec4(mix(col, fogColor, clamp(fragDepth * fogRamp.x + fogRamp.y, 0.0, 1.0)), base.a);
         }
+        #endif
         """;
 
     /// <param name="cutout">Whether texels below the alpha cut-off are dropped; only fences and chains pay for it.</param>
     /// <param name="gray">Whether the result is turned grey.</param>
-    public SurfaceShader(bool cutout, bool gray)
+    /// <param name="perVertex">Opaque surfaces whose faces each read one texel: texture and light per vertex, only the fog per pixel.</param>
+    public SurfaceShader(bool cutout, bool gray, bool perVertex = false)
     {
         string defines = (cutout ? "\n#define CUTOUT" : "") + (gray ? "\n#define GRAY" : "");
-        Shader = RL.Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal));
+        string vertex = perVertex ? Vertex.Replace("#version 330", "#version 330\n#define PER_VERTEX", StringComparison.Ordinal) : Vertex;
+        if (perVertex) defines += "\n#define PER_VERTEX";
+        Shader = RL.Raylib.LoadShaderFromMemory(vertex, Fragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal));
         // raylib finds mvp, colDiffuse and texture0 by name itself; its instanced draw feeds the
         // instance matrices to the attribute at the model matrix slot
         Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

@@ -18,6 +18,7 @@ public sealed class Material
         AlphaCutoff = other.AlphaCutoff;
         Emission = other.Emission;
         RenderType = other.RenderType;
+        OneTexelPerFace = other.OneTexelPerFace;
         for (int i = 0; i < other._floatCount; i++) SetFloat(other._floatNames[i], other._floatValues[i]);
     }
 
@@ -41,6 +42,12 @@ public sealed class Material
 
     /// <summary>How much of its colour the surface shows without any light (gold glints, fuses).</summary>
     public float Emission { get; set; }
+
+    /// <summary>
+    /// Every face of the meshes drawn with it reads a single texel (palette colours), so a renderer may
+    /// read the texture and light the surface once per vertex instead of once per pixel: the same picture, cheaper.
+    /// </summary>
+    public bool OneTexelPerFace { get; set; }
 
     /// <summary>The tag a camera's replacement shader matches; a material without one is skipped by such a camera.</summary>
     public string? RenderType { get; set; } = "Opaque";

@@ -26,6 +26,9 @@ public sealed class Mesh
     public Vector3 BoundsCenter { get; private set; }
     public float BoundsRadius { get; private set; }
 
+    /// <summary>Half the size of the box round every vertex (centred on <see cref="BoundsCenter"/>): a tighter test for long, flat meshes.</summary>
+    public Vector3 BoundsExtents { get; private set; }
+
     public int VertexCount => _vertices.Length;
 
     public Vector3[] Vertices
@@ -99,12 +102,13 @@ public sealed class Mesh
         _triangles = (int[])_triangles.Clone(),
         BoundsCenter = BoundsCenter,
         BoundsRadius = BoundsRadius,
+        BoundsExtents = BoundsExtents,
     };
 
     private void GeometryChanged()
     {
         GeometryVersion++;
-        if (_vertices.Length == 0) { BoundsCenter = Vector3.Zero; BoundsRadius = 0f; return; }
+        if (_vertices.Length == 0) { BoundsCenter = Vector3.Zero; BoundsRadius = 0f; BoundsExtents = Vector3.Zero; return; }
         Vector3 min = _vertices[0], max = _vertices[0];
         for (int i = 1; i < _vertices.Length; i++)
         {
@@ -112,6 +116,7 @@ public sealed class Mesh
             max = Vector3.Max(max, _vertices[i]);
         }
         BoundsCenter = (min + max) * 0.5f;
+        BoundsExtents = (max - min) * 0.5f;
         float r = 0f;
         for (int i = 0; i < _vertices.Length; i++) r = MathF.Max(r, Vector3.DistanceSquared(_vertices[i], BoundsCenter));
         BoundsRadius = MathF.Sqrt(r);

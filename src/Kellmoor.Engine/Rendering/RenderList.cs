@@ -3,7 +3,9 @@ namespace Kellmoor.Engine;
 /// <summary>A list the renderer walks each frame; adding and removing cost O(1), order is not kept.</summary>
 public sealed class RenderList<T> where T : class
 {
-    private T[] _items = new T[64];
+    // room for a busy run (pooled level parts bring hundreds of renderers and effects into view), so a
+    // new peak in the middle of one grows nothing
+    private T[] _items = new T[1024];
     private readonly Func<T, int> _getSlot;
     private readonly Action<T, int> _setSlot;
 

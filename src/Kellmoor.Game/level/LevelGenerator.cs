@@ -88,22 +88,20 @@ public partial class LevelGenerator : Component
     /// </summary>
     private IEnumerator Prepare(List<Template> catalogue, ObjectPool pool)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (BuildBudget.UsedUp(Engine)) yield return null;
         for (int i = 0; i < catalogue.Count; i++)
         {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             _ = catalogue[i].Prototype;
-            // a deterministic engine builds in one go: where wall time cut the build would change the run
-            if (!Engine.Deterministic && watch.Elapsed.TotalMilliseconds > PrototypeSliceMilliseconds)
-            {
-                yield return null;
-                watch.Restart();
-            }
+            // the frame's building time is shared with the pools building beside; a deterministic engine
+            // builds in one go: where wall time cut the build would change the run
+            BuildBudget.Charge(Engine, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+            if (BuildBudget.UsedUp(Engine)) yield return null;
         }
         var build = pool.Build(catalogue, pool.poolSize);
         while (build.MoveNext()) yield return build.Current;
     }
 
-    private const double PrototypeSliceMilliseconds = 20;
 
     protected override void OnFrame()
     {

@@ -38,8 +38,11 @@ public sealed partial class GlobalPlayerState
         }
     }
 
+    // room for every statistic, so the first count of one in a run (the first iron block) grows nothing
+    private static readonly int StatCount = Enum.GetValues<StatsUtil.Stat>().Length;
+
     /// <summary>The statistics; made empty first when the map is missing.</summary>
-    public Dictionary<StatsUtil.Stat, int> Stats => _Stats ??= new();
+    public Dictionary<StatsUtil.Stat, int> Stats => _Stats ??= new(StatCount);
 
     /// <summary>True when the skin's entry says it is unlocked; a skin without an entry is locked.</summary>
     public bool GetSkinState(PlayerSkin skin)
@@ -57,5 +60,8 @@ public sealed partial class GlobalPlayerState
 
     /// <summary>A record read from a save file; the maps come as they were stored (missing ones stay missing).</summary>
     internal static GlobalPlayerState FromStorage(Dictionary<StatsUtil.Stat, int>? stats, Dictionary<string, SkinState>? skins)
-        => new() { _Stats = stats, _PlayerSkins = skins };
+    {
+        stats?.EnsureCapacity(StatCount);
+        return new() { _Stats = stats, _PlayerSkins = skins };
+    }
 }

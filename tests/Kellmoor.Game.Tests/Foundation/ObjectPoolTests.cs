@@ -73,6 +73,30 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void APoolStartingInAFrameAnotherBuildUsedUpWaitsForTheNext()
+    {
+        var a = MakePool(2, MakeTemplate("Wood"));
+        var b = MakePool(2, MakeTemplate("Stone"));
+        a.buildSliceMilliseconds = b.buildSliceMilliseconds = -1; // one instance uses up a frame
+        int Made() => (a.pools?.Values.Sum(l => l.Count) ?? 0) + (b.pools?.Values.Sum(l => l.Count) ?? 0);
+        _host.Frames(1);
+        Assert.Equal(1, Made());
+        _host.Frames(4);
+        Assert.True(a.IsReady() && b.IsReady());
+        Assert.Equal(4, Made());
+    }
+
+    [Fact]
+    public void BuildingAtOnceIgnoresTheFramesTime()
+    {
+        var pool = MakePool(3, MakeTemplate("Wood"));
+        pool.buildSliceMilliseconds = -1;
+        pool.BuildNow();
+        Assert.True(pool.IsReady());
+        Assert.Equal(3, pool.pools!["Wood"].Count);
+    }
+
+    [Fact]
     public void AFastBuildFinishesInItsFirstFrame()
     {
         var pool = MakePool(20, MakeTemplate("Wood"));

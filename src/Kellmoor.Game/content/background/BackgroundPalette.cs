@@ -56,6 +56,6 @@ public sealed class BackgroundPalette
                 for (int x = 0; x < Cell; x++) t.SetPixel(x0 + x, y0 + y, c);
         }
         t.Apply();
-        return new Material { Name = t.Name, Texture = t };
+        return new Material { Name = t.Name, Texture = t, OneTexelPerFace = true };
     }
 }

@@ -28,7 +28,7 @@ public static class BackgroundScenery
 
         AddStrip(root, "Mountains", MountainDepth, MountainStrip.Length, MountainStrip.Segment());
         // the castles stand on a ridge, clear above the hills in front of them
-        AddStrip(root, "Castles", CastleDepth, CastleStrip.Length, CastleStrip.Segment(), lift: 4.5f);
+        AddStrip(root, "Castles", CastleDepth, CastleStrip.Length, CastleStrip.Segment(), lift: CastleStrip.Lift);
         AddStrip(root, "Hills", HillDepth, HillStrip.Length, HillStrip.Segment());
         AddStrip(root, "Village", VillageDepth, VillageStrip.Length, VillageStrip.Segment());
         return root;

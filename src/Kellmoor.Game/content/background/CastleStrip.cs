@@ -3,6 +3,15 @@ public static class CastleStrip
 {
     public const float Length = 46f;
 
+    /// <summary>How far the castles' ground line stands above the horizon band: they stand on a ridge, clear above the hills.</summary>
+    public const float Lift = 4.5f;
+
+    /// <summary>The curtain wall's height and the depth of its back, from the strip's front.</summary>
+    private const float WallHeight = 4f, WallBack = 2.6f;
+
+    /// <summary>The top of the curtain wall, unbroken along the whole strip: what hides the mountains' lower slopes.</summary>
+    public static Func<float, float> WallEdge() => StripOcclusion.FlatTop(BackgroundScenery.CastleDepth, Lift, WallHeight, WallBack);
+
     public static Template Segment()
     {
         var p = new BackgroundPalette("Castles");
@@ -16,10 +25,11 @@ public static class CastleStrip
 
         var m = new SceneryMesh(p);
         var w = new SceneryMesh(p);
-        // the ridge reaches down just to the horizon band; below it the nearer strips cover everything
-        m.Box(new Vector3(Length * 0.5f, -3f, 3f), new Vector3(Length + 0.5f, 6f, 6f), rise);
+        // the ridge reaches down only as far as the hills in front leave it in sight
+        float bottom = MathF.Min(-0.5f, StripOcclusion.HiddenBelow(BackgroundScenery.CastleDepth, Lift, 0f, HillStrip.TopEdge()));
+        m.Box(new Vector3(Length * 0.5f, bottom * 0.5f, 3f), new Vector3(Length + 0.5f, -bottom, 6f), rise);
         // the curtain wall runs the whole segment, so neighbouring segments join without a seam
-        m.Block(new Vector3(Length * 0.5f, 0f, 2f), new Vector3(Length + 0.02f, 4f, 1.2f), wall);
+        m.Block(new Vector3(Length * 0.5f, 0f, WallBack - 0.6f), new Vector3(Length + 0.02f, WallHeight, 1.2f), wall);
         for (float x = 0.6f; x < Length; x += 2f) m.Block(new Vector3(x, 4f, 1.55f), new Vector3(1f, 0.7f, 0.5f), wall);
         float[] towers = { 6f, 19f, 33f };
         for (int i = 0; i < towers.Length; i++)

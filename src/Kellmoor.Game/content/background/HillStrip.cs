@@ -3,6 +3,24 @@ public static class HillStrip
 {
     public const float Length = 38f;
     private const int ProfilePoints = 39;
+    private const float RidgeDepth = 14f;
+
+    /// <summary>
+    /// The lowest the hills' top reaches on the screen, front or back edge, anywhere along the strip:
+    /// what hides the castles' ridge. Between profile points both edges run straight, so their lowest
+    /// lies on a point.
+    /// </summary>
+    public static Func<float, float> TopEdge() => camera =>
+    {
+        float front = float.MaxValue, back = float.MaxValue;
+        for (int i = 0; i < ProfilePoints; i++)
+        {
+            float y = Height(i / (float)(ProfilePoints - 1));
+            front = MathF.Min(front, StripOcclusion.Slope(BackgroundScenery.HillDepth, 0f, y, 0f, camera));
+            back = MathF.Min(back, StripOcclusion.Slope(BackgroundScenery.HillDepth, 0f, y * SceneryMesh.RidgeBackShare, RidgeDepth, camera));
+        }
+        return MathF.Max(front, back);
+    };
 
     public static Template Segment()
     {
@@ -20,8 +38,10 @@ public static class HillStrip
         for (int i = 0; i < ProfilePoints; i++) profile[i] = Height(i / (float)(ProfilePoints - 1));
 
         var m = new SceneryMesh(p);
-        // no deeper than the village in front hides: every hidden pixel still costs a software rasteriser
-        m.Ridge(0f, Length, profile, -1.5f, 0f, 14f, grass);
+        // the front reaches down only as far as the village's meadow leaves it in sight: every hidden
+        // pixel still costs a software rasteriser
+        float bottom = StripOcclusion.HiddenBelow(BackgroundScenery.HillDepth, 0f, 0f, VillageStrip.MeadowEdge());
+        m.Ridge(0f, Length, profile, bottom, 0f, RidgeDepth, grass);
 
         for (int i = 0; i < 14; i++)
         {

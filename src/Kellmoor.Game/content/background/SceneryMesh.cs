@@ -8,6 +8,9 @@ public sealed class SceneryMesh
 
     public bool IsEmpty => _b.VertexCount == 0;
 
+    /// <summary>A ridge's top sinks towards its back to this share of its front's height.</summary>
+    public const float RidgeBackShare = 0.7f;
+
     /// <summary>
     /// A box seen from the track: front, top and sides. The camera is always in front of the strips
     /// and above their boxes' bottoms, so backs and bottoms are left out.
@@ -63,7 +66,8 @@ public sealed class SceneryMesh
 
     /// <summary>
     /// Ground rising to the heights of <paramref name="profile"/> (evenly spaced from x0 to x1), from
-    /// <paramref name="bottom"/> up, <paramref name="depth"/> deep from z0 backwards: a front face and a lit top.
+    /// <paramref name="bottom"/> up (or from the top where it is lower), <paramref name="depth"/> deep from z0
+    /// backwards: a front face and a lit top.
     /// </summary>
     public void Ridge(float x0, float x1, ReadOnlySpan<float> profile, float bottom, float z0, float depth, int colour)
     {
@@ -73,12 +77,14 @@ public sealed class SceneryMesh
         {
             float xa = x0 + step * i, xb = xa + step;
             float ya = profile[i], yb = profile[i + 1];
-            Quad(new Vector3(xa, bottom, z0), new Vector3(xb, bottom, z0), new Vector3(xb, yb, z0), new Vector3(xa, ya, z0), -Vector3.UnitZ, colour);
+            // where the top dips to the bottom the front has nothing to show
+            if (ya > bottom || yb > bottom)
+                Quad(new Vector3(xa, MathF.Min(bottom, ya), z0), new Vector3(xb, MathF.Min(bottom, yb), z0), new Vector3(xb, yb, z0), new Vector3(xa, ya, z0), -Vector3.UnitZ, colour);
             // the top leans back into the distance: it takes the light from above and the slope's side
             var along = new Vector3(step, yb - ya, 0f);
             var back = new Vector3(0f, 0f, depth);
             var n0 = Vector3.Normalize(Vector3.Cross(back, along));
-            Quad(new Vector3(xa, ya, z0), new Vector3(xb, yb, z0), new Vector3(xb, yb * 0.7f, z0 + depth), new Vector3(xa, ya * 0.7f, z0 + depth), n0, colour);
+            Quad(new Vector3(xa, ya, z0), new Vector3(xb, yb, z0), new Vector3(xb, yb * RidgeBackShare, z0 + depth), new Vector3(xa, ya * RidgeBackShare, z0 + depth), n0, colour);
         }
     }
 

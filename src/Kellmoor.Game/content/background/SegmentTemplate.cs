@@ -5,8 +5,8 @@
 /// </summary>
 public static class SegmentTemplate
 {
-    private static readonly Lazy<Material> s_windowDay = new(() => new Material { Name = "Window Day", Color = Color.FromHex(0x2E3A48) });
-    private static readonly Lazy<Material> s_windowEvening = new(() => new Material { Name = "Window Evening", Color = Color.FromHex(0xFFC468), Emission = 1f });
+    private static readonly Lazy<Material> s_windowDay = new(() => new Material { Name = "Window Day", Color = Color.FromHex(0x2E3A48), OneTexelPerFace = true });
+    private static readonly Lazy<Material> s_windowEvening = new(() => new Material { Name = "Window Evening", Color = Color.FromHex(0xFFC468), Emission = 1f, OneTexelPerFace = true });
 
     public static Material WindowDay => s_windowDay.Value;
     public static Material WindowEvening => s_windowEvening.Value;

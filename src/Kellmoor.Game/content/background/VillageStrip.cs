@@ -3,6 +3,12 @@ public static class VillageStrip
 {
     public const float Length = 28f;
 
+    /// <summary>The meadow's depth from the strip's front; its top is the village's ground line.</summary>
+    private const float MeadowDepth = 8f;
+
+    /// <summary>The back of the meadow's top, unbroken along the strip: what hides the hills' foot.</summary>
+    public static Func<float, float> MeadowEdge() => StripOcclusion.FlatTop(BackgroundScenery.VillageDepth, 0f, 0f, MeadowDepth);
+
     public static Template Segment()
     {
         var p = new BackgroundPalette("Village");
@@ -17,7 +23,7 @@ public static class VillageStrip
         var m = new SceneryMesh(p);
         var w = new SceneryMesh(p);
         // the meadow reaches to the bottom of the view, seen through the gaps of the track
-        m.Box(new Vector3(Length * 0.5f, -9f, 4f), new Vector3(Length + 0.02f, 18f, 8f), meadow);
+        m.Box(new Vector3(Length * 0.5f, -9f, MeadowDepth * 0.5f), new Vector3(Length + 0.02f, 18f, MeadowDepth), meadow);
         float[] houses = { 3f, 9.5f, 18f, 23.5f };
         for (int i = 0; i < houses.Length; i++)
         {

@@ -24,8 +24,8 @@ public class ObjectPool : Component
     /// <summary>The instances of each template by template name, in creation order; none until a build starts.</summary>
     public Dictionary<string, List<PooledObject>>? pools;
 
-    /// <summary>Continuous work after which the build gives the frame back.</summary>
-    internal double buildSliceMilliseconds = 20;
+    /// <summary>Building time a frame allows (shared with other builds, see <see cref="BuildBudget"/>) before the build gives the frame back.</summary>
+    internal double buildSliceMilliseconds = BuildBudget.FrameMilliseconds;
 
     private bool _buildStarted;
 
@@ -71,7 +71,8 @@ public class ObjectPool : Component
         }
 
         pools = new Dictionary<string, List<PooledObject>>();
-        var watch = Stopwatch.StartNew();
+        // another build may have used this frame's time already
+        if (BuildBudget.UsedUp(Engine, buildSliceMilliseconds)) yield return null;
         if (pooledObjects != null)
         {
             for (int t = 0; t < pooledObjects.Count; t++)
@@ -81,18 +82,16 @@ public class ObjectPool : Component
                 pools[template.Name] = list;
                 for (int i = 0; i < this.poolSize; i++)
                 {
+                    long t0 = Stopwatch.GetTimestamp();
                     list.Add(PrepareInstance(template));
-                    // a deterministic engine builds in one go: where wall time cut the build would change the run
-                    if (!Engine.Deterministic && watch.Elapsed.TotalMilliseconds > buildSliceMilliseconds)
-                    {
-                        watch.Reset();
-                        yield return null;
-                        watch.Start();
-                    }
+                    // the frame's building time is shared with every other build going on; a deterministic
+                    // engine builds in one go: where wall time cut the build would change the run
+                    BuildBudget.Charge(Engine, Stopwatch.GetTimestamp() - t0);
+                    // one step at least after each wait: a caller stepping the build without frames (BuildNow) must get on
+                    if (BuildBudget.UsedUp(Engine, buildSliceMilliseconds)) yield return null;
                 }
             }
         }
-        watch.Stop();
         state = ObjectPoolState.READY;
         yield return null;
     }
