@@ -21,7 +21,7 @@ public sealed unsafe class UiDrawer : IDisposable
     private readonly RL.Rectangle[] _clips = new RL.Rectangle[16];
     private int _clipDepth;
     private byte[] _ascii = new byte[256];
-    private bool _inShader;
+    private bool _inShader, _glyphs;
     private float _screenHeight;
     // pictures taken for screen captures: a released one is handed back to the renderer once, which frees its copy
     private readonly List<RenderTexture> _captures = new();
@@ -377,7 +377,7 @@ public sealed unsafe class UiDrawer : IDisposable
         float left = r.XMin * ps, top = _screenHeight - r.YMax * ps;
         float sx = scale.X * ps, sy = scale.Y * ps;
         float k = atlas.IsBitmap ? 1f : text.FontSize * sy / atlas.Size;
-        BeginUi();
+        BeginUi(glyphs: !atlas.IsBitmap);
         var shadow = text.ShadowColor;
         if (shadow.A > 0f)
         {
@@ -426,11 +426,14 @@ public sealed unsafe class UiDrawer : IDisposable
         }
     }
 
-    private void BeginUi()
+    /// <summary>Draws through the picture shader, or the glyph shader for distance-field text.</summary>
+    private void BeginUi(bool glyphs = false)
     {
-        if (_inShader) return;
-        RL.Raylib.BeginShaderMode(_shader.Shader);
+        if (_inShader && _glyphs == glyphs) return;
+        // raylib flushes its batch when the shader changes
+        RL.Raylib.BeginShaderMode(glyphs ? _shader.Glyph : _shader.Picture);
         _inShader = true;
+        _glyphs = glyphs;
     }
 
     private void EndUi()
@@ -498,7 +501,7 @@ public sealed unsafe class UiDrawer : IDisposable
             }
             var atlas = AtlasFor(font, c.Size);
             if (atlas == null) continue;
-            BeginUi();
+            BeginUi(glyphs: !atlas.IsBitmap);
             float k = atlas.IsBitmap ? 1f : c.Size / atlas.Size;
             float x = c.Area.X;
             int prev = -1;
