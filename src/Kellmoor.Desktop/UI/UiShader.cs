@@ -3,14 +3,16 @@ using RL = Raylib_cs;
 namespace Kellmoor.Desktop;
 
 /// <summary>
-/// The interface's shader: cuts a distance-field glyph at its edge, smoothed over about one screen
-/// pixel whatever the size, and draws pictures as they are.
+/// The interface's two shaders: one draws pictures as they are, the other cuts a distance-field
+/// glyph at its edge, smoothed over about one screen pixel whatever the size. They are apart because
+/// a software rasteriser runs both sides of a branch for every pixel: the edge cut costs pictures
+/// nothing this way, and a switch between them falls where the texture changes (and raylib's batch is
+/// flushed) anyway.
 /// </summary>
 public sealed class UiShader : IDisposable
 {
-    // Pictures come through with u shifted by 2 (the drawer adds it), so one shader serves the
-    // whole interface and raylib's batch is not flushed at every change between text and picture.
-    private const string Fragment = """
+    // Pictures come through with u shifted by 2 (the drawer adds it), as one shader once served both.
+    private const string PictureFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -19,18 +21,37 @@ public sealed class UiShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            bool picture = fragTexCoord.x >= 1.5;
-            vec2 uv = picture ? fragTexCoord - vec2(2.0, 0.0) : fragTexCoord;
-            vec4 t = texture(texture0, uv);
-            float w = max(fwidth(t.a) * 0.7, 0.002);
-            // strongly shrunk glyphs are cut a little outside their edge, so thin strokes keep a pixel
-            float at = 0.502 - min(w * 0.35, 0.07);
-            float edge = smoothstep(at - w, at + w, t.a);
-            finalColor = (picture ? t * fragColor : vec4(fragColor.rgb, fragColor.a * edge)) * colDiffuse;
+            finalColor = texture(texture0, fragTexCoord - vec2(2.0, 0.0)) * fragColor * colDiffuse;
         }
         """;
 
-    public RL.Shader Shader { get; } = RL.Raylib.LoadShaderFromMemory(null, Fragment);
+    private const string GlyphFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = texture(texture0, fragTexCoord).a;
+            float w = max(fwidth(a) * 0.7, 0.002);
+            // strongly shrunk glyphs are cut a little outside their edge, so thin strokes keep a pixel
+            float at = 0.502 - min(w * 0.35, 0.07);
+            float edge = smoothstep(at - w, at + w, a);
+            finalColor = vec4(fragColor.rgb, fragColor.a * edge) * colDiffuse;
+        }
+        """;
 
-    public void Dispose() => RL.Raylib.UnloadShader(Shader);
+    /// <summary>Pictures (u shifted by 2): panels, icons, camera pictures, plain small-size glyphs.</summary>
+    public RL.Shader Picture { get; } = RL.Raylib.LoadShaderFromMemory(null, PictureFragment);
+
+    /// <summary>Distance-field glyphs.</summary>
+    public RL.Shader Glyph { get; } = RL.Raylib.LoadShaderFromMemory(null, GlyphFragment);
+
+    public void Dispose()
+    {
+        RL.Raylib.UnloadShader(Picture);
+        RL.Raylib.UnloadShader(Glyph);
+    }
 }

@@ -77,7 +77,7 @@ public sealed class AutoPlayer
         if (_holdingJump && KeepHoldingJump(player, frameTime)) return;
         if (_buttonDown) { input.SetButton(false); _buttonDown = false; _holdingJump = false; }
 
-        if (_menus.BeforeFrame(frameTime)) return;
+        if (_menus.BeforeFrame(frameTime, GivingUp)) return;
         if (logic.state != GameLogic.GameState.RUNNING) return;
         if (player.state is not (PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP))
             return;

@@ -2,7 +2,8 @@
 /// The bot's hand on the menus: it clicks their controls through the input layer, as a player with a
 /// mouse does. Play on the start menu (first, while its badge shows an affordable upgrade, into the
 /// shop, buying the cheaper level until none is affordable), close the tutorial, resume a paused run,
-/// a held continue or one bought with gold when there is one (otherwise the countdown runs out),
+/// a held continue or one bought with gold when there is one (otherwise, or when the run is to end,
+/// the countdown runs out),
 /// Replay on the end menu; anything else it backs out of with Escape.
 /// </summary>
 public sealed class MenuPlayer
@@ -26,8 +27,11 @@ public sealed class MenuPlayer
     /// <summary>Times the bot pressed Replay on the end menu.</summary>
     public int Replays { get; private set; }
 
-    /// <summary>Acts on the menu showing; false when no menu needs the bot (the HUD of a run, or no menus).</summary>
-    public bool BeforeFrame(float frameTime)
+    /// <summary>
+    /// Acts on the menu showing; false when no menu needs the bot (the HUD of a run, or no menus).
+    /// <paramref name="endRun"/>: the run is to end, so continues are let go and the end menu comes.
+    /// </summary>
+    public bool BeforeFrame(float frameTime, bool endRun = false)
     {
         var input = _engine.Input;
         if (_clickDown) { input.SetButton(false); _clickDown = false; return true; }
@@ -73,7 +77,7 @@ public sealed class MenuPlayer
             case MenuManager.MenuState.EXIT: Click(menus.exitMenu, "Stay"); break;
             case MenuManager.MenuState.CONTINUE:
                 // once per offer: a held continue, else gold; with neither the countdown runs out
-                if (!_actedOnThisShow && (Click(menus.continueMenu, "Continue") || Click(menus.continueMenu, "ContinueWithCoins")))
+                if (!endRun && !_actedOnThisShow && (Click(menus.continueMenu, "Continue") || Click(menus.continueMenu, "ContinueWithCoins")))
                     _actedOnThisShow = true;
                 break;
             case MenuManager.MenuState.END_MENU:

@@ -120,6 +120,26 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal(new long[] { score }, scores.Select(s => s.Value));
     }
 
+    [Theory]
+    [InlineData(false, MenuManager.MenuState.HUD, 500)]
+    [InlineData(true, MenuManager.MenuState.END_MENU, 1500)]
+    public void TheBotBuysAContinueUnlessItsRunIsToEnd(bool endRun, MenuManager.MenuState after, int goldAfter)
+    {
+        var e = Start();
+        var bot = new MenuPlayer(e);
+        void Frame(bool end) { bot.BeforeFrame(1f / 60f, end); e.Tick(1f / 60f); }
+
+        // its hand through the start menu and the tutorial; nobody throws, so the wall kills him
+        for (int i = 0; i < 60 * 30 && _menus!.state != MenuManager.MenuState.HUD; i++) Frame(false);
+        GlobalPlayerState.Instance.Gold = 1500;
+        for (int i = 0; i < 60 * 30 && _menus!.state != MenuManager.MenuState.CONTINUE; i++) Frame(false);
+        Assert.Equal(MenuManager.MenuState.CONTINUE, _menus!.state);
+
+        for (int i = 0; i < 60 * 30 && _menus.state == MenuManager.MenuState.CONTINUE; i++) Frame(endRun);
+        Assert.Equal(after, _menus.state);
+        Assert.Equal(goldAfter, GlobalPlayerState.Instance.Gold);
+    }
+
     [Fact]
     public void UnlockedAchievementsShowOnTheirScreenAfterARestart()
     {
