@@ -37,7 +37,17 @@ public sealed unsafe class UiDrawer : IDisposable
         _screenHeight = RL.Raylib.GetScreenHeight();
         if (ui.Canvases.Count > 0) ui.UpdateLayout();
         FreeReleasedCaptures();
-        for (int c = 0; c < ui.Canvases.Count; c++) DrawCanvas(ui.Canvases[c]);
+        // a still picture of the screen that shows hides whatever was drawn before it: that is left out
+        int firstCanvas = 0, firstItem = 0;
+        for (int c = ui.Canvases.Count - 1; c >= 0; c--)
+        {
+            int at = CoverIn(ui.Canvases[c]);
+            if (at < 0) continue;
+            firstCanvas = c;
+            firstItem = at;
+            break;
+        }
+        for (int c = firstCanvas; c < ui.Canvases.Count; c++) DrawCanvas(ui.Canvases[c], c == firstCanvas ? firstItem : 0);
         DrawFocusRing(ui, (float)engine.Time.RealTime);
         DrawOverlay(ui.Overlay);
         EndUi();
@@ -81,12 +91,28 @@ public sealed unsafe class UiDrawer : IDisposable
         return atlas;
     }
 
-    private void DrawCanvas(Canvas canvas)
+    /// <summary>The last screen capture of a canvas that shows a picture, outside any clip; -1 when none.</summary>
+    private static int CoverIn(Canvas canvas)
+    {
+        if (!canvas.IsActiveAndEnabled) return -1;
+        int cover = -1, depth = 0;
+        int n = canvas.DrawCount;
+        for (int i = 0; i < n; i++)
+        {
+            var item = canvas.GetDrawItem(i);
+            if (item.Kind == UiDrawKind.PushClip) depth++;
+            else if (item.Kind == UiDrawKind.PopClip) depth--;
+            else if (depth == 0 && item.Graphic is ScreenCapture { IsActiveAndEnabled: true, HasPicture: true, Requested: false }) cover = i;
+        }
+        return cover;
+    }
+
+    private void DrawCanvas(Canvas canvas, int first)
     {
         if (!canvas.IsActiveAndEnabled) return;
         float ps = canvas.PixelScale;
         int n = canvas.DrawCount;
-        for (int i = 0; i < n; i++)
+        for (int i = first; i < n; i++)
         {
             var item = canvas.GetDrawItem(i);
             switch (item.Kind)
@@ -101,7 +127,7 @@ public sealed unsafe class UiDrawer : IDisposable
                     if (g is Image image) DrawImage(image, ps, color);
                     else if (g is Text text) DrawText(text, ps, color);
                     else if (g is RawImage raw) DrawRaw(raw, ps, color);
-                    else if (g is ScreenCapture capture) DrawCapture(capture, ps, color);
+                    else if (g is ScreenCapture capture) DrawCapture(capture, color);
                     break;
             }
         }
@@ -301,12 +327,13 @@ public sealed unsafe class UiDrawer : IDisposable
     }
 
     // ---- screen captures ------------------------------------------------------------------
-    private void DrawCapture(ScreenCapture capture, float ps, Color color)
+    private void DrawCapture(ScreenCapture capture, Color color)
     {
         if (capture.Requested) Capture(capture);
         var picture = capture.Picture;
         if (!capture.HasPicture || picture == null) return;
-        var dst = ToScreen(capture.RectTransform.CanvasRect, ps);
+        // a picture of the whole screen, shown over the whole screen whatever its element's rectangle
+        var dst = new RL.Rectangle(0, 0, RL.Raylib.GetScreenWidth(), _screenHeight);
         var tex = _gpu.Texture(picture).Texture;
         // copied as it is: the world's picture may carry any alpha, and an opaque copy costs less
         BeginUi();
@@ -320,7 +347,7 @@ public sealed unsafe class UiDrawer : IDisposable
     /// <summary>Copies what the screen shows now (everything drawn before the capture) into its picture.</summary>
     private void Capture(ScreenCapture capture)
     {
-        int w = RL.Rlgl.GetFramebufferWidth(), h = RL.Rlgl.GetFramebufferHeight();
+        int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
         var picture = capture.BeginCapture(w, h);
         if (!_captures.Contains(picture)) _captures.Add(picture);
         var target = _gpu.Texture(picture).Target;
@@ -331,13 +358,6 @@ public sealed unsafe class UiDrawer : IDisposable
         RL.Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
         NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
         RL.Rlgl.BindFramebuffer(Framebuffer, 0);
-        if (capture.Dim.A > 0f)
-        {
-            EndUi();
-            RL.Raylib.BeginTextureMode(target);
-            RL.Raylib.DrawRectangle(0, 0, w, h, TextDrawer.ToRaylib(capture.Dim));
-            RL.Raylib.EndTextureMode();
-        }
         if (_clipDepth > 0) RL.Rlgl.EnableScissorTest();
         capture.EndCapture();
     }

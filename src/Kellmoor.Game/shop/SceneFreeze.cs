@@ -1,16 +1,19 @@
 /// <summary>
-/// While its menu shows, the world behind it is filmed once into a <see cref="ScreenCapture"/> and the
-/// world's cameras rest: the menu's dimmed backdrop is that still picture, and a frame costs the
-/// interface alone. A resized window films the world again at its new size. Cameras under
+/// While its menu shows, the world behind it (with what the capture lies on: the shade, the window's
+/// panel) is filmed once into a <see cref="ScreenCapture"/> and the world's cameras rest: a frame costs
+/// the menu's live parts alone. The picture is taken once <see cref="settle"/> (a window that pops in)
+/// stands at its full size, and again at a new size when the window is resized. Cameras under
 /// <see cref="keepCamerasUnder"/> (the skin cards' own) go on filming.
 /// </summary>
 public class SceneFreeze : Component
 {
     public ScreenCapture? capture;
     public Transform? keepCamerasUnder;
+    public Transform? settle;
 
     private readonly List<Camera> _resting = new();
-    private bool _frozen;
+    private bool _frozen, _waiting;
+    private Vector3 _lastScale;
     private int _width, _height;
 
     /// <summary>Whether the world's cameras are resting now.</summary>
@@ -18,15 +21,33 @@ public class SceneFreeze : Component
 
     protected override void OnEnabled()
     {
-        _width = Engine.Application.ScreenWidth;
-        _height = Engine.Application.ScreenHeight;
-        capture?.Request();
+        _waiting = true;
+        _lastScale = Vector3.Zero;
+    }
+
+    /// <summary>The window stands at its full size and did in the frame before (not an overshoot passing through).</summary>
+    private bool Settled()
+    {
+        if (settle == null) return true;
+        var scale = settle.LocalScale;
+        bool still = scale == _lastScale && Vector3.DistanceSquared(scale, Vector3.One) < 1e-8f;
+        _lastScale = scale;
+        return still;
     }
 
     protected override void OnFrame()
     {
         if (capture == null) return;
         var app = Engine.Application;
+        if (_waiting)
+        {
+            if (!Settled()) return;
+            _waiting = false;
+            _width = app.ScreenWidth;
+            _height = app.ScreenHeight;
+            capture.Request();
+            return;
+        }
         if (app.ScreenWidth != _width || app.ScreenHeight != _height)
         {
             // the picture no longer fits: the world draws once more and is filmed again

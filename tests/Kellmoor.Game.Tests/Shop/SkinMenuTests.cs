@@ -158,7 +158,9 @@ public sealed class SkinMenuTests : IDisposable
         var menu = Open(f);
         var freeze = f.Menus.skinMenu!.GetComponent<SceneFreeze>()!;
         var capture = freeze.capture!;
-        // the world is drawn until its picture is taken
+        // the world is filmed once the window has popped in, and drawn until then
+        Assert.False(capture.Requested);
+        f.TickSeconds(0.4f);
         Assert.True(capture.Requested);
         Assert.True(world.Enabled);
         TakePicture(capture, 1280, 720);

@@ -3,18 +3,13 @@ namespace Kellmoor.Engine;
 /// <summary>
 /// A still picture of whatever was drawn beneath it (the scene, lower canvases, earlier siblings),
 /// taken by the drawer when it reaches this graphic in a frame after <see cref="Request"/> and shown
-/// from then on in its rectangle. A menu that covers the world can film it once this way and let the
-/// world's cameras rest. The picture is drawn opaque, as it was on the screen.
+/// from then on over the whole screen, opaque, as it was; while it shows, the drawer leaves out
+/// everything it hides (lower canvases, earlier siblings). A menu that covers the world can film it
+/// with its own shade and window panel once this way and let the world's cameras rest.
 /// </summary>
 public sealed class ScreenCapture : Graphic
 {
     public ScreenCapture() => RaycastTarget = false;
-
-    /// <summary>
-    /// A colour laid over the picture once, when it is taken (a menu's shade): cheaper than a shade
-    /// drawn over it every frame, and the same to look at.
-    /// </summary>
-    public Color Dim { get; set; } = Color.Clear;
 
     /// <summary>The picture taken, a render texture of the screen's size (bottom row first).</summary>
     public RenderTexture? Picture { get; private set; }

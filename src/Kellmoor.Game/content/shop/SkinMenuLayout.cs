@@ -16,16 +16,14 @@ public static class SkinMenuLayout
 
     public static SceneObject Build(Transform parent, MenuManager manager, SoundBank sounds, Scene scene)
     {
-        var root = MenuKit.Screen(parent, "SkinMenu", dim: false);
-        // the world behind is filmed once while the menu shows (SceneFreeze), dimmed as every menu dims
-        // it, and catches the clicks there as the shade does
-        var backdrop = UiFactory.CreateElement(root.Transform, "Shade");
-        backdrop.Stretch();
-        var capture = backdrop.SceneObject.AddComponent<ScreenCapture>();
-        capture.Dim = MenuKit.Shade;
-        capture.RaycastTarget = true;
+        var root = MenuKit.Screen(parent, "SkinMenu");
         var window = MenuKit.Window(root.Transform, "Window", new Vector2(1060f, 640f));
         var w = window.Transform;
+        // first under the window's panel: the world, the shade and the panel are filmed once the window
+        // has popped in, and shown still while the menu shows (SceneFreeze)
+        var still = UiFactory.CreateElement(w, "Still");
+        still.Stretch();
+        var capture = still.SceneObject.AddComponent<ScreenCapture>();
         MenuKit.Title(w, "Knights", 48f, 16f);
 
         GoldPlaque.Add(w, root.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -22f), new Vector2(210f, 54f), margin: 10f);
@@ -60,6 +58,7 @@ public static class SkinMenuLayout
         var freeze = root.SceneObject.AddComponent<SceneFreeze>();
         freeze.capture = capture;
         freeze.keepCamerasUnder = stages.Transform;
+        freeze.settle = w;
         var close = MenuKit.Button(w, "Close", "Close", UiPanel.BUTTON_IRON, new Vector2(0f, -548f), new Vector2(220f, 66f), menu.Close, UiIcon.CLOSE, 28f);
         root.SceneObject.AddComponent<MenuFocus>().first = close;
         return root.SceneObject;
