@@ -65,6 +65,6 @@ public static class CastleStrip
             root.Transform.LocalPosition = new Vector3(towers[0], 7f + 3f * ArtNoise.Hash(0, 1, 33) + 2.6f, 2f);
             return root;
         }
-        return SegmentTemplate.Build("Castles", Length, p, m.ToMesh("Castles"), w.ToMesh("Castle Windows"), Banner, 45f);
+        return SegmentTemplate.Build("Castles", Length, p, StripOcclusion.FacingTheCamera(m.ToMesh("Castles"), BackgroundScenery.CastleDepth, Lift), w.ToMesh("Castle Windows"), Banner, 45f);
     }
 }

@@ -85,7 +85,7 @@ public static class HillStrip
             hub.AddComponent<WindmillSails>().degreesPerSecond = 30f;
             return root;
         }
-        return SegmentTemplate.Build("Hills", Length, p, m.ToMesh("Hills"), null, Windmill, 40f);
+        return SegmentTemplate.Build("Hills", Length, p, StripOcclusion.FacingTheCamera(m.ToMesh("Hills"), BackgroundScenery.HillDepth, 0f), null, Windmill, 40f);
     }
 
     /// <summary>The hills' height at t (0..1 of the segment); repeats with a period of 1.</summary>

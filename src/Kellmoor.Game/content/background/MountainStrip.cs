@@ -30,7 +30,7 @@ public static class MountainStrip
             m.Cone(new Vector3(x, cut, z), r * left, height * left, sides, i % 2 == 0 ? rock : rockDark);
             m.Cone(new Vector3(x, -2f + (h + 2f) * (1f - cap), z), r * cap * 1.06f, (h + 2f) * cap * 1.01f, sides, snow);
         }
-        return SegmentTemplate.Build("Mountains", Length, p, m.ToMesh("Mountains"), null, null, 0f);
+        return SegmentTemplate.Build("Mountains", Length, p, StripOcclusion.FacingTheCamera(m.ToMesh("Mountains"), BackgroundScenery.MountainDepth, 0f), null, null, 0f);
     }
 
     /// <summary>

@@ -71,6 +71,6 @@ public static class VillageStrip
             SegmentTemplate.Piece(root, "Tower", ruinMesh, p, Vector3.Zero);
             return root;
         }
-        return SegmentTemplate.Build("Village", Length, p, m.ToMesh("Village"), w.ToMesh("Village Windows"), Ruin, 35f);
+        return SegmentTemplate.Build("Village", Length, p, StripOcclusion.FacingTheCamera(m.ToMesh("Village"), BackgroundScenery.VillageDepth, 0f), w.ToMesh("Village Windows"), Ruin, 35f);
     }
 }
