@@ -117,6 +117,9 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>How long a frame goes on with a staged background build's steps before leaving the rest to the next.</summary>
+    public const double StagedMillisecondsPerFrame = 6;
+
     /// <summary>One step of a staged background build; true once the scene is complete.</summary>
     private bool BuildStep(AsyncOperation op)
     {
@@ -166,7 +169,14 @@ public sealed class SceneManager
             }
             if (op.Steps != null)
             {
-                if (BuildStep(op)) op.Progress = 0.9f;
+                // short steps run on in the same frame: each frame of a loading screen costs its
+                // drawing too, so fewer of them make the load shorter (deterministic: one a frame)
+                long began = System.Diagnostics.Stopwatch.GetTimestamp();
+                while (true)
+                {
+                    if (BuildStep(op)) { op.Progress = 0.9f; break; }
+                    if (_engine.Deterministic || System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds > StagedMillisecondsPerFrame) break;
+                }
                 continue;
             }
             if (op.Pending == null)

@@ -12,6 +12,14 @@ public class SplashScreen : Component
     /// <summary>When the explosion goes off, in seconds of game time.</summary>
     public const float ExplosionTime = 0.7f;
 
+    /// <summary>
+    /// When the start's garbage is handed back (a frame of 15–30 ms): well after the workers' music and
+    /// pictures are made, yet inside the splash's own time, so the splash does not end later for it.
+    /// </summary>
+    public const float GarbageTime = 0.45f;
+
+    private bool _garbageReleased;
+
     public float splashDuration = 1.6f;
     public AudioSource? explosionSound;
     public float stateTime;
@@ -36,11 +44,18 @@ public class SplashScreen : Component
             explosionSound?.Play();
             explosionSoundPlayed = true;
         }
+        if (stateTime > GarbageTime && !_garbageReleased) ReleaseGarbage();
         if (stateTime > splashDuration && !ended)
         {
             ended = true;
             StartRoutine(EndSplashScreen());
         }
+    }
+
+    private void ReleaseGarbage()
+    {
+        _garbageReleased = true;
+        StartGarbage.Release();
     }
 
     public IEnumerator EndSplashScreen()
@@ -59,7 +74,7 @@ public class SplashScreen : Component
                 continue;
             }
             Log.Debug("Scene loading complete!");
-            StartGarbage.Release();
+            if (!_garbageReleased) ReleaseGarbage();
             // the explosion outlasts the splash: it rings out over the loading screen
             explosionSound?.GetComponent<SoundPlayOut>()?.Carry();
             load.AllowSceneActivation = true;

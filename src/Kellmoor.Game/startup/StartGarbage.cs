@@ -1,8 +1,8 @@
 /// <summary>
 /// What the start made and no longer needs (the music's working buffers, painted canvases, the parsed
-/// catalogue, font pictures) handed back to the system in one go while the splash stands covered:
+/// catalogue, font pictures) handed back to the system in one go while the splash shows (its frames are idle):
 /// left to the collector, most of it stayed committed through the loading screen and the start
-/// menu, about 20 MB of the window's peak memory. Costs one frame of 15–30 ms on the idle splash.
+/// menu, about 20 MB of the window's peak memory. Costs one frame of 15–30 ms of the splash's own time.
 /// </summary>
 public static class StartGarbage
 {

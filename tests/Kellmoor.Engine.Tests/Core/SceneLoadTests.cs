@@ -186,22 +186,46 @@ public class SceneLoadTests
         Assert.Equal("DontDestroyOnLoad", e.Scenes.FindObjectOfType<KeepsItself>()!.SceneObject.Scene!.Name);
     }
 
-    private static IEnumerable ThreeSteps(Scene scene, List<string> steps)
+    private static IEnumerable ThreeSteps(Scene scene, List<string> steps, int stepMilliseconds = 0)
     {
         steps.Add("a");
         scene.Add(new SceneObject("a"));
+        if (stepMilliseconds > 0) System.Threading.Thread.Sleep(stepMilliseconds);
         yield return 0.25f;
         steps.Add("b");
         scene.Add(new SceneObject("b"));
+        if (stepMilliseconds > 0) System.Threading.Thread.Sleep(stepMilliseconds);
         yield return 0.5f;
         steps.Add("c");
         scene.Add(new SceneObject("c"));
     }
 
+    [Theory]
+    // short steps go on in the same frame; a step longer than a frame's share leaves the next to the next frame
+    [InlineData(0, new[] { 0.9f, 0.9f, 0.9f })]
+    [InlineData(12, new[] { 0.225f, 0.45f, 0.9f })]
+    public void AStagedSceneInTheBackgroundRunsItsStepsForAFewMillisecondsAFrame(int stepMilliseconds, float[] expected)
+    {
+        var e = TestEngine.Make();
+        var steps = new List<string>();
+        e.Scenes.Register("Staged", scene => ThreeSteps(scene, steps, stepMilliseconds));
+        var op = e.Scenes.LoadSceneAsync("Staged");
+        op.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 3; i++)
+        {
+            e.Tick(0.02f);
+            progress.Add(op.Progress);
+        }
+        Assert.Equal(expected, progress);
+        Assert.Equal(new[] { "a", "b", "c" }, steps);
+    }
+
     [Fact]
     public void AStagedSceneBuildsOneStepAFrameInTheBackgroundAndAllAtOnceWhenLoadedDirectly()
     {
-        var e = TestEngine.Make();
+        // a deterministic engine steps one a frame, whatever a step costs
+        var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 1, Deterministic = true });
         var steps = new List<string>();
         e.Scenes.Register("Staged", scene => ThreeSteps(scene, steps));
         e.Scenes.Register("Other", _ => { });

@@ -11,7 +11,7 @@ namespace VantoroGames.Pooling;
 public static class BuildBudget
 {
     /// <summary>Milliseconds of building a frame allows.</summary>
-    public const double FrameMilliseconds = 20;
+    public const double FrameMilliseconds = 30;
 
     private sealed class Spent
     {
