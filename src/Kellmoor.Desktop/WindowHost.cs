@@ -76,6 +76,7 @@ public static class WindowHost
         RL.Raylib.SetTargetFPS(0);
         long lastFrame = clock.ElapsedTicks;
         var focus = new WindowFocus();
+        var uploads = new StartUploads();
         int exitCode = 0;
         bool traced = false;
         while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
@@ -97,6 +98,7 @@ public static class WindowHost
             engine.Tick(delta);
             // Tick drew the frame and raylib polled events at its end
             input.Collect(engine.Input);
+            uploads.AfterFrame(engine, renderer.Gpu);
             if (engine.Input.GetKeyDown(Key.F11)) ToggleFullscreen(engine);
             session.AfterFrame();
             if (dev is { Paused: true }) dev.ShowPaused(engine);

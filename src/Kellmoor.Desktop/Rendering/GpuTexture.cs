@@ -37,7 +37,7 @@ public sealed unsafe class GpuTexture : IDisposable
     private void SyncPicture(Texture2D t)
     {
         _isTarget = false;
-        if (StartTrace.Enabled) StartTrace.Mark($"texture upload {t.Width}x{t.Height}");
+        double began = StartTrace.Now;
         if (_texture.Id != 0 && _texture.Width == t.Width && _texture.Height == t.Height)
         {
             fixed (Color32* pixels = t.Pixels) RL.Raylib.UpdateTexture(_texture, pixels);
@@ -49,6 +49,7 @@ public sealed unsafe class GpuTexture : IDisposable
             _texture = t.MipMaps ? LoadWithMipmaps(t) : Load(t);
         }
         Apply(_texture, t, t.MipMaps);
+        if (StartTrace.Enabled) StartTrace.Mark($"texture upload {t.Width}x{t.Height} ({t.Name}) in {StartTrace.Now - began:0.0} ms");
     }
 
     private static RL.Texture2D Load(Texture2D t)

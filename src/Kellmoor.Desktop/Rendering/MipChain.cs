@@ -46,19 +46,21 @@ public static unsafe class MipChain
     public static void Return(Color32[] chain)
     {
         if (ReferenceEquals(chain, _scratch)) _scratchLent = false;
-        else ArrayPool<Color32>.Shared.Return(chain);
+        else if (chain.Length <= ScratchPixels) ArrayPool<Color32>.Shared.Return(chain);
     }
 
     // a picture coming into view for the first time in a run is small: its chain goes into one buffer
     // kept for them (the shared pool makes an array the first time a size is asked for, and drops its
-    // arrays again when memory is collected); the large ones of the start still come from the pool
+    // arrays again when memory is collected); the large ones are only made at the start and are left
+    // to the collector, as a pooled one would stay in the pool through the start's compacting collection
     private const int ScratchPixels = 256 * 256 * 4 / 3 + 1;
     [ThreadStatic] private static Color32[]? _scratch;
     [ThreadStatic] private static bool _scratchLent;
 
     private static Color32[] Rent(int length)
     {
-        if (length > ScratchPixels || _scratchLent) return ArrayPool<Color32>.Shared.Rent(length);
+        if (length > ScratchPixels) return GC.AllocateUninitializedArray<Color32>(length);
+        if (_scratchLent) return ArrayPool<Color32>.Shared.Rent(length);
         _scratchLent = true;
         return _scratch ??= new Color32[ScratchPixels];
     }

@@ -169,7 +169,7 @@ public sealed unsafe class FontAtlas : IDisposable
             return;
         }
         var built = _building.Result;
-        if (StartTrace.Enabled) StartTrace.Mark($"font {Size} upload {built.Atlas.Width}x{built.Atlas.Height}");
+        double began = StartTrace.Now;
         _texture = RL.Raylib.LoadTextureFromImage(built.Atlas);
         RL.Raylib.SetTextureFilter(_texture, RL.TextureFilter.Bilinear);
         RL.Raylib.SetTextureWrap(_texture, RL.TextureWrap.Clamp);
@@ -183,6 +183,7 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         BuildMilliseconds = built.Milliseconds;
         _uploaded = true;
+        if (StartTrace.Enabled) StartTrace.Mark($"font {Size} upload {_texture.Width}x{_texture.Height} in {StartTrace.Now - began:0.0} ms");
     }
 
     public bool TryGet(int codepoint, out Glyph glyph)

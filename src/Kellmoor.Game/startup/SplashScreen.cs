@@ -60,6 +60,8 @@ public class SplashScreen : Component
             }
             Log.Debug("Scene loading complete!");
             StartGarbage.Release();
+            // the explosion outlasts the splash: it rings out over the loading screen
+            explosionSound?.GetComponent<SoundPlayOut>()?.Carry();
             load.AllowSceneActivation = true;
             yield return null;
             yield break;

@@ -85,4 +85,37 @@ public class SplashScreenTests
         Assert.Equal(1f, fading.BeginFade(-1));
         Assert.Equal(-1, fading.fadeDir);
     }
+
+    [Fact]
+    public void TheGamesSplashEndsSoonAfterItsExplosionWhichRingsOutOverTheLoadingScreen()
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Deterministic = true, Seed = 4 }, Frame);
+        var engine = host.Engine;
+        GameSetup.Configure(engine, GameSetup.StartScene);
+        host.Frames(1);
+        var splash = engine.Scenes.FindObjectOfType<SplashScreen>()!;
+        var sound = splash.explosionSound!;
+        var fading = splash.GetComponent<Fading>()!;
+        float darkest = 0f;
+        double playedAt = -1;
+        Assert.True(host.RunUntil(() =>
+        {
+            darkest = MathF.Max(darkest, fading.alpha);
+            if (playedAt < 0 && splash.explosionSoundPlayed) playedAt = engine.Time.Time;
+            return engine.Scenes.ActiveScene.Name == LoadingScreen.SceneName;
+        }, 600));
+        // a glimpse and the fade's wait: the switch comes at 0.78 s, the explosion at 0.7 s before it
+        Assert.InRange(engine.Time.Time, SplashScene.Duration + 2f * SplashScene.FadeSpeed, 0.8 + 2 * Frame);
+        Assert.True(splash.explosionSoundPlayed);
+        // the cover darkened visibly before the switch
+        Assert.InRange(darkest, 0.2f, 1f);
+
+        // the splash is gone, its explosion is not: it plays to its end, then its object goes
+        Assert.True(splash.IsDestroyed);
+        Assert.False(sound.IsDestroyed);
+        Assert.True(sound.IsPlaying);
+        Assert.True(host.RunUntil(() => sound.IsDestroyed, 600));
+        Assert.InRange(engine.Time.Time - playedAt, sound.Clip!.Length - Frame, sound.Clip.Length + 3 * Frame);
+    }
 }

@@ -10,7 +10,7 @@ public static class SplashArt
     /// <summary>A round burst of billowing smoke, fiery at its heart, clear at its rim.</summary>
     public static Texture2D Smoke => s_smoke.Value;
 
-    /// <summary>One black pixel: the fade's cover.</summary>
+    /// <summary>One pixel of the start screens' ground: the fade's cover, so the smoke and title sink into the ground the loading screen shows next.</summary>
     public static Texture2D Cover => s_cover.Value;
 
     private static Texture2D MakeSmoke()
@@ -52,7 +52,7 @@ public static class SplashArt
     private static Texture2D MakeCover()
     {
         var tex = new Texture2D(1, 1) { Name = "Fade Cover", MipMaps = false };
-        tex.SetPixel(0, 0, new Color32(0, 0, 0, 255));
+        tex.SetPixel(0, 0, SplashScene.Ground);
         tex.Apply();
         return tex;
     }

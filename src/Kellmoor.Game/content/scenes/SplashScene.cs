@@ -8,6 +8,12 @@ public static class SplashScene
 
     public static readonly Color Ground = Color.FromHex(0x1B140E);
 
+    /// <summary>Seconds the splash shows before its fade begins.</summary>
+    public const float Duration = 0.08f;
+
+    /// <summary>The fade's opacity per second; the splash waits twice this in seconds.</summary>
+    public const float FadeSpeed = 0.35f;
+
     public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
@@ -32,19 +38,23 @@ public static class SplashScene
 
         var obj = canvas.SceneObject;
         var sounds = SoundBank.Get(engine);
-        var source = obj.AddComponent<AudioSource>();
+        // the explosion is an object of its own: it is carried into the loading screen to ring out there
+        var bang = new SceneObject("Explosion");
+        var source = bang.AddComponent<AudioSource>();
         source.Clip = sounds.Explosions[0];
         source.OutputAudioMixerGroup = sounds.SfxGroup;
         source.PlayOnAwake = false;
+        bang.AddComponent<SoundPlayOut>().source = source;
+        scene.Add(bang);
         var fading = obj.AddComponent<Fading>();
         fading.fadeOutTexture = SplashArt.Cover;
-        // the whole start is kept short: a brief showing, then a 0.6 s darkening (twice the speed,
-        // in seconds) with the explosion in it
-        fading.fadeSpeed = 0.3f;
+        // the start is kept short: a glimpse, then the fade waits twice its speed in seconds, with
+        // the explosion in it, and the splash ends at 0.78 s
+        fading.fadeSpeed = FadeSpeed;
         // the first picture is the splash itself, not a cover lifting off it
         fading.alpha = 0f;
         var splash = obj.AddComponent<SplashScreen>();
-        splash.splashDuration = 0.4f;
+        splash.splashDuration = Duration;
         splash.explosionSound = source;
         scene.Add(obj);
 

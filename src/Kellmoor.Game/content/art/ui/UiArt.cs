@@ -23,6 +23,9 @@ public static class UiArt
     /// <summary>The one texture holding every icon and panel, so a screen of them draws in few batches.</summary>
     public static Texture2D IconAtlas => Atlas.Value.Texture;
 
+    /// <summary>The atlas has been painted (asking for it now does not wait for a painter).</summary>
+    public static bool IconAtlasMade => Atlas.IsValueCreated;
+
     /// <summary>The sprite of <paramref name="icon"/> (a region of <see cref="IconAtlas"/>); the same object each time.</summary>
     public static Sprite Icon(UiIcon icon)
     {
