@@ -139,7 +139,9 @@ public sealed class GpuResources : IDisposable
             _copies[i] = _copies[^1];
             _copies.RemoveAt(_copies.Count - 1);
         }
-        foreach (var kv in _textures) if (_frame - kv.Value.LastUsed > KeepUnusedFrames && kv.Key is not RenderTexture) _staleTextures.Add(kv.Key);
+        // a target that is still wanted keeps its picture however long it rests; a released one can never be drawn
+        foreach (var kv in _textures)
+            if (kv.Key is RenderTexture { IsReleased: true } || (_frame - kv.Value.LastUsed > KeepUnusedFrames && kv.Key is not RenderTexture)) _staleTextures.Add(kv.Key);
         foreach (var t in _staleTextures)
         {
             var e = _textures[t];
