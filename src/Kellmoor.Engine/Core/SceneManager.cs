@@ -118,7 +118,7 @@ public sealed class SceneManager
     }
 
     /// <summary>How long a frame goes on with a staged background build's steps before leaving the rest to the next.</summary>
-    public const double StagedMillisecondsPerFrame = 6;
+    public double StagedMillisecondsPerFrame { get; set; } = 6;
 
     /// <summary>One step of a staged background build; true once the scene is complete.</summary>
     private bool BuildStep(AsyncOperation op)

@@ -201,12 +201,13 @@ public class SceneLoadTests
     }
 
     [Theory]
-    // short steps go on in the same frame; a step longer than a frame's share leaves the next to the next frame
-    [InlineData(0, new[] { 0.9f, 0.9f, 0.9f })]
-    [InlineData(12, new[] { 0.225f, 0.45f, 0.9f })]
-    public void AStagedSceneInTheBackgroundRunsItsStepsForAFewMillisecondsAFrame(int stepMilliseconds, float[] expected)
+    // steps go on in the same frame within its share; a step longer than the share leaves the next to the next frame
+    [InlineData(0, 10000, new[] { 0.9f, 0.9f, 0.9f })]
+    [InlineData(12, 6, new[] { 0.225f, 0.45f, 0.9f })]
+    public void AStagedSceneInTheBackgroundRunsItsStepsForAFewMillisecondsAFrame(int stepMilliseconds, double share, float[] expected)
     {
         var e = TestEngine.Make();
+        e.Scenes.StagedMillisecondsPerFrame = share;
         var steps = new List<string>();
         e.Scenes.Register("Staged", scene => ThreeSteps(scene, steps, stepMilliseconds));
         var op = e.Scenes.LoadSceneAsync("Staged");
