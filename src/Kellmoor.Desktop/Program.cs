@@ -29,6 +29,14 @@ public static class Program
         if (!options.Headless) FontAtlas.StartBuilding(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
 
         StartTrace.Mark("fonts started");
+        if (options.Headless) return HeadlessRunner.Run(MakeEngine(options), options);
+        // the engine reads its stored files while the window opens (both take a while, neither needs the other)
+        var making = System.Threading.Tasks.Task.Run(() => MakeEngine(options));
+        return WindowHost.Run(making, options);
+    }
+
+    private static GameEngine MakeEngine(DesktopOptions options)
+    {
         var engine = new GameEngine(new EngineOptions
         {
             // a recorded session must replay frame for frame
@@ -43,8 +51,7 @@ public static class Program
         // nothing touches the physics before the game is configured: its contact pool fills meanwhile
         GameSetup.ReserveInBackground(engine);
         StartTrace.Mark("engine made");
-
-        return options.Headless ? HeadlessRunner.Run(engine, options) : WindowHost.Run(engine, options);
+        return engine;
     }
 
     /// <summary>Command-line settings for this session; they outrank "config.json" and are never stored.</summary>

@@ -5,7 +5,10 @@ namespace Kellmoor.Desktop;
 /// <summary>Runs the game in a resizable raylib window until it is closed or the game quits.</summary>
 public static class WindowHost
 {
-    public static int Run(GameEngine engine, DesktopOptions options)
+    public static int Run(GameEngine engine, DesktopOptions options) => Run(System.Threading.Tasks.Task.FromResult(engine), options);
+
+    /// <summary>Opens the window while <paramref name="making"/> still makes the engine, then runs the game.</summary>
+    public static int Run(System.Threading.Tasks.Task<GameEngine> making, DesktopOptions options)
     {
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
@@ -16,12 +19,15 @@ public static class WindowHost
         RaylibLog.Install();
         RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
         StartTrace.Mark("display checked");
+        GameEngine engine;
         var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HiddenWindow;
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
         using (HeldDisplay.Open())
         {
-            if (!OpenWindow(options, flags, engine.Preferences)) return 1;
+            if (!OpenWindow(options, flags, StoredRenderer(options), out bool software)) return 1;
             StartTrace.Mark("window open");
+            engine = making.GetAwaiter().GetResult();
+            GraphicsProbe.Remember(engine.Preferences, software);
         }
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way out of the program
@@ -188,14 +194,24 @@ public static class WindowHost
     /// when the new window runs on something else (first start on a GPU, another driver) it is opened
     /// again the right way, where raylib allows it.
     /// </summary>
-    private static bool OpenWindow(DesktopOptions options, RL.ConfigFlags flags, Preferences preferences)
+    /// <summary>
+    /// What the last start found draws the window, read on its own from the stored preferences (the
+    /// engine, which owns them, is still being made); the answer is kept in the engine's afterwards.
+    /// </summary>
+    private static bool? StoredRenderer(DesktopOptions options)
     {
-        bool? stored = GraphicsProbe.Stored(preferences);
+        var quiet = new EngineLog { WriteToConsole = false };
+        string path = Path.Combine(DataDirectory.Resolve(options.DataDirectory), "prefs.json");
+        return GraphicsProbe.Stored(new Preferences(path, quiet));
+    }
+
+    private static bool OpenWindow(DesktopOptions options, RL.ConfigFlags flags, bool? stored, out bool software)
+    {
         // unknown counts as software: the first start then needs no second window on a machine without a GPU
         bool multisampled = stored == false;
+        software = true;
         if (!TryOpen(options, multisampled ? flags | RL.ConfigFlags.Msaa4xHint : flags)) return false;
-        bool software = GraphicsProbe.IsSoftware(GraphicsProbe.RendererName());
-        GraphicsProbe.Remember(preferences, software);
+        software = GraphicsProbe.IsSoftware(GraphicsProbe.RendererName());
         // raylib only ever adds configuration flags: a window multisampled by mistake stays so until the next start
         if (software || multisampled) return true;
         RL.Raylib.CloseWindow();
