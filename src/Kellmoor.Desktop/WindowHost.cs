@@ -104,7 +104,7 @@ public static class WindowHost
             engine.Tick(delta);
             // Tick drew the frame and raylib polled events at its end
             input.Collect(engine.Input);
-            uploads.AfterFrame(engine, renderer.Gpu);
+            uploads.AfterFrame(engine, renderer);
             if (engine.Input.GetKeyDown(Key.F11)) ToggleFullscreen(engine);
             session.AfterFrame();
             if (dev is { Paused: true }) dev.ShowPaused(engine);

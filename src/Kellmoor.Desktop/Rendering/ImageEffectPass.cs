@@ -86,6 +86,16 @@ public sealed class ImageEffectPass : IDisposable
         RL.Raylib.EndShaderMode();
     }
 
+    /// <summary>The composite over a few pixels, before anything is drawn that would show it.</summary>
+    public void WarmUp(RL.Texture2D silhouette)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginShaderMode(_outline);
+        SetVec4(_color, Vector4.Zero);
+        RL.Raylib.DrawTexturePro(silhouette, new RL.Rectangle(0, 0, 4, -4), new RL.Rectangle(0, 0, 4, 4), Vector2.Zero, 0f, RL.Color.White);
+        RL.Raylib.EndShaderMode();
+    }
+
     private void SetFloat(int location, float value) => RL.Raylib.SetShaderValue(_outline, location, value, RL.ShaderUniformDataType.Float);
 
     private void SetVec4(int location, Vector4 value) => RL.Raylib.SetShaderValue(_outline, location, value, RL.ShaderUniformDataType.Vec4);

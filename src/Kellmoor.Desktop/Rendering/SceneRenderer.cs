@@ -18,6 +18,8 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly TextDrawer _texts = new();
     private readonly ImageEffectPass _effects = new();
+    private readonly ShaderWarmup _warmup = new();
+    private bool _warmingUp;
     private SilhouetteBounds _silhouettes;
     private Camera[] _cameras = new Camera[8];
     /// <summary>A renderer in drawing order, with what was worked out for it this frame.</summary>
@@ -76,6 +78,11 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     public void Render(GameEngine engine)
     {
         RL.Raylib.BeginDrawing();
+        if (_warmingUp)
+        {
+            _warmup.Step(_materials, _effects);
+            _warmingUp = false;
+        }
         DrawScene(engine);
         DrawOverlay?.Invoke(engine);
         if (BeforePresent != null)
@@ -117,6 +124,15 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         if (!screenDrawn) RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 255));
         Array.Clear(_cameras, 0, n);
     }
+
+    /// <summary>
+    /// Has the next frame compile one more of the scene's shader variants before its scene (drawn
+    /// before the camera clears the picture, so only for a scene whose screen camera clears it).
+    /// </summary>
+    public void WarmUpShaders() => _warmingUp = !_warmup.Done;
+
+    /// <summary>Whether every shader variant has been compiled ahead.</summary>
+    public bool ShadersWarm => _warmup.Done;
 
     private int SortCameras(RenderingSystem rendering)
     {
@@ -409,6 +425,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _gpu.Dispose();
         _particles.Dispose();
         _effects.Dispose();
+        _warmup.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
         _sky.Dispose();
     }
