@@ -262,12 +262,8 @@ public sealed unsafe class UiDrawer : IDisposable
         }
     }
 
-    /// <summary>A picture through the interface shader: u is shifted by 2 so the shader draws it as it is.</summary>
     private static void Picture(RL.Texture2D tex, RL.Rectangle src, RL.Rectangle dst, RL.Color tint)
-    {
-        src.X += 2f * tex.Width;
-        RL.Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
-    }
+        => RL.Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
 
     /// <summary>A fan of triangles from the centre to the rectangle's edge, sweeping <paramref name="f"/> of a turn.</summary>
     private static void DrawRadial(Image image, RL.Texture2D tex, RL.Rectangle src, RL.Rectangle dst, RL.Color tint, float f)
@@ -306,7 +302,7 @@ public sealed unsafe class UiDrawer : IDisposable
     private static void Vertex(float x, float y, RL.Texture2D tex, RL.Rectangle src, RL.Rectangle dst)
     {
         float u = (x - dst.X) / dst.Width, v = (y - dst.Y) / dst.Height;
-        RL.Rlgl.TexCoord2f(2f + (src.X + u * src.Width) / tex.Width, (src.Y + v * src.Height) / tex.Height);
+        RL.Rlgl.TexCoord2f((src.X + u * src.Width) / tex.Width, (src.Y + v * src.Height) / tex.Height);
         RL.Rlgl.Vertex2f(x, y);
     }
 

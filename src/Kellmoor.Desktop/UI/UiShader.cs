@@ -11,7 +11,6 @@ namespace Kellmoor.Desktop;
 /// </summary>
 public sealed class UiShader : IDisposable
 {
-    // Pictures come through with u shifted by 2 (the drawer adds it), as one shader once served both.
     private const string PictureFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -21,7 +20,7 @@ public sealed class UiShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord - vec2(2.0, 0.0)) * fragColor * colDiffuse;
+            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
         }
         """;
 
@@ -43,7 +42,7 @@ public sealed class UiShader : IDisposable
         }
         """;
 
-    /// <summary>Pictures (u shifted by 2): panels, icons, camera pictures, plain small-size glyphs.</summary>
+    /// <summary>Pictures: panels, icons, camera pictures, plain small-size glyphs.</summary>
     public RL.Shader Picture { get; } = RL.Raylib.LoadShaderFromMemory(null, PictureFragment);
 
     /// <summary>Distance-field glyphs.</summary>
