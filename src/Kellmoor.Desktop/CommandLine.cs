@@ -31,6 +31,7 @@ public static class CommandLine
           --trace-start             print a timeline of the start to the error stream once the start menu is ready
           --start-frames N          window: end N frames after the start menu is ready (start-up measurements)
           --no-scenery              no background and no ropes, chains or hanging platforms (measuring their cost)
+          --alternate-scenery       window: draw the background and ropes in some frames and not in others, in turn, and report both sides' median frame
           --help                    show this text
         """;
 
@@ -53,6 +54,7 @@ public static class CommandLine
                 case "--report": o.Report = true; break;
                 case "--trace-start": o.TraceStart = true; break;
                 case "--no-scenery": o.NoScenery = true; break;
+                case "--alternate-scenery": o.AlternateScenery = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return null;
                     if (!TryParseSize(size, out int w, out int h)) { error = $"--size expects WxH with positive numbers, got \"{size}\"."; return null; }

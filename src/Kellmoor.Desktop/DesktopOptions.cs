@@ -46,6 +46,9 @@ public sealed class DesktopOptions
     /// <summary>Leave the background and the hanging groups out (benchmarks of their cost).</summary>
     public bool NoScenery { get; set; }
 
+    /// <summary>Window: the background and ropes drawn and left out in turn, both sides' frame times reported.</summary>
+    public bool AlternateScenery { get; set; }
+
     /// <summary>A menu to open once the game is up (a look at it).</summary>
     public string? Menu { get; set; }
 }

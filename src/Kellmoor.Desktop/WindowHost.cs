@@ -77,6 +77,7 @@ public static class WindowHost
         var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.FramesGiven ? options.Frames : 0);
         input.PointerOwnedByBot = session.BotPlays;
         var report = session.Report;
+        if (options.AlternateScenery) report.Alternation = new SceneryAlternation();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // raylib's own frame cap sleeps without polling, so the host paces frames itself
         RL.Raylib.SetTargetFPS(0);
@@ -101,6 +102,7 @@ public static class WindowHost
             input.Feed(engine.Input, engine.Application.ScreenHeight);
             focus.Update(engine);
             session.BeforeFrame(delta);
+            report.Alternation?.BeforeFrame(report.Frames);
             engine.Tick(delta);
             // Tick drew the frame and raylib polled events at its end
             input.Collect(engine.Input);

@@ -31,6 +31,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         public Matrix4x4 World;
         public Vector3 Center;
         public float Radius;
+        public float Depth;
     }
 
     // room from the start: the first see-through surface of a run would make its array then
@@ -59,6 +60,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             _materials[i] = RL.Raylib.LoadMaterialDefault();
             _materials[i].Shader = _shaders[i].Shader;
         }
+        GlFlush.Look();
     }
 
     /// <summary>Drawn over the scene in screen space (the developer overlay's collider outlines, then the user interface), before the picture is shown.</summary>
@@ -187,6 +189,7 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
                 Measure(ref d);
                 depth = Vector3.Dot(d.Center - eye, forward);
             }
+            d.Depth = depth;
             d.Gpu = mesh != null && mesh.VertexCount > 0 ? _gpu.Mesh(mesh) : null;
             var m = r.Material;
             long step = Math.Clamp((int)(depth * (1f / DepthStep)), 0, 255);
@@ -287,11 +290,19 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             return;
         }
         int count = SortForDrawing(rendering.Renderers, cam);
+        bool split = cam.SplitDistance > 0f;
         for (int i = 0; i < count; i++)
         {
             ref var d = ref _order[i];
             var mat = d.Renderer.Material;
             if (mat != null && mat.Transparent) { _transparent.Add(i); continue; }
+            if (split && d.Depth > cam.SplitDistance)
+            {
+                Flush();
+                RL.Rlgl.DrawRenderBatchActive();
+                GlFlush.Submit();
+                split = false;
+            }
             Add(ref d, mat, cam);
         }
         Flush();

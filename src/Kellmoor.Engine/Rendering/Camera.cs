@@ -29,6 +29,13 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in rising order of depth.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// The distance along the view from which opaque surfaces are handed to the rasteriser as a
+    /// second part of the picture: a software rasteriser fills the near part on its worker threads
+    /// while the far part is still being set up. 0 hands the picture over whole.
+    /// </summary>
+    public float SplitDistance { get; set; }
+
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

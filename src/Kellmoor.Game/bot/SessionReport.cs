@@ -140,7 +140,11 @@ public sealed class SessionReport
     {
         if (_frames <= WarmUpFrames) return;
         _frameTimes[_frameTimeCount++ & (_frameTimes.Length - 1)] = (float)seconds;
+        Alternation?.Record(_frames - 1, seconds);
     }
+
+    /// <summary>Scenery drawn and left out in turn (window sessions that measure it); null otherwise.</summary>
+    public SceneryAlternation? Alternation { get; set; }
 
     public long BytesPerFrame => _allocatedAtWarmUp < 0 || _frames <= _framesAtWarmUp
         ? -1
@@ -244,6 +248,7 @@ public sealed class SessionReport
                 w.WriteNumber("frameTimeMedianMs", Math.Round(sorted[n / 2] * 1000.0, 3));
                 w.WriteNumber("frameTimeP99Ms", Math.Round(sorted[Math.Min(n - 1, (int)(n * 0.99))] * 1000.0, 3));
             }
+            Alternation?.Write(w);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());

@@ -252,6 +252,8 @@ public static class MainScene
         cam.FieldOfView = 40f;
         cam.NearClipPlane = 0.3f;
         cam.FarClipPlane = 300f;
+        // the background begins well behind the track and all that stands on it
+        cam.SplitDistance = StripLayout.CameraDistance + BackgroundScenery.VillageDepth * 0.5f;
         var follow = obj.AddComponent<PlayerCamera>();
         follow.groundCheck = GameLayers.Mask(GameLayers.Ground, GameLayers.Obstacles);
         obj.AddComponent<AudioListener>();
