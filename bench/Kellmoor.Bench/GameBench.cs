@@ -46,7 +46,7 @@ public static class GameBench
         Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, "
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
         if (!ReportRunning("window", w)) allocates = true;
-        if (SceneryCost(game, seed, windowFrames, w, args.Int("scenery-pairs", 2))) allocates = true;
+        if (SceneryCost(game, seed, windowFrames, headlessFrames, args.Int("scenery-runs", 2))) allocates = true;
 
         // the skin menu open over the start menu, every card's knight filmed live while it shows
         var skins = RunGame(game, $"--menu SKIN_MENU --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
@@ -86,35 +86,50 @@ public static class GameBench
     }
 
     /// <summary>
-    /// What the background and the hanging things cost in the window: the same seed with them left
-    /// out (--no-scenery), runs with and without taken in turn so the machine's load falls on both;
-    /// the fastest median of each side is compared. True when the running frames with them allocated
-    /// more than without.
+    /// What the background and the ropes cost. Drawing them: window runs of the seed in which they
+    /// are drawn and left out of the picture a few frames each in turn (--alternate-scenery), so the
+    /// machine's load falls on both sides alike; the medians of the two sides compared. Updating them:
+    /// headless runs of the seed with and without them (--no-scenery, which also leaves out the blocks
+    /// they hold), taken in turn, fastest against fastest. True when a run that drew them allocated in
+    /// a running frame.
     /// </summary>
-    private static bool SceneryCost(string game, int seed, int frames, JsonElement withFirst, int pairs)
+    private static bool SceneryCost(string game, int seed, int frames, int headlessFrames, int runs)
     {
-        if (pairs <= 0) return false;
-        string run = $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames {frames}";
-        var with = new List<JsonElement> { withFirst };
-        var without = new List<JsonElement>();
-        for (int i = 0; i < pairs; i++)
+        if (runs <= 0) return false;
+        var drawn = new List<(double Shown, double Left)>();
+        bool allocates = false;
+        for (int i = 0; i < runs; i++)
         {
-            var off = RunGame(game, run + " --no-scenery", useDisplay: true);
-            if (off != null) without.Add(off.RootElement.Clone());
-            if (i == pairs - 1) break;
-            var on = RunGame(game, run, useDisplay: true);
-            if (on != null) with.Add(on.RootElement.Clone());
+            var doc = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames {frames} --alternate-scenery", useDisplay: true);
+            if (doc == null) continue;
+            var e = doc.RootElement;
+            if (!e.TryGetProperty("sceneryShownMedianMs", out var shown) || !e.TryGetProperty("sceneryLeftOutMedianMs", out var left)) continue;
+            drawn.Add((shown.GetDouble(), left.GetDouble()));
+            if (Count(e, "runningFrames") == 0 || RunningBytesPerFrame(e) > 0) allocates = true;
         }
-        if (without.Count == 0) return false;
-        double fastestOn = with.Min(e => e.GetProperty("frameTimeMedianMs").GetDouble());
-        double fastestOff = without.Min(e => e.GetProperty("frameTimeMedianMs").GetDouble());
-        double bytesOn = with.Min(RunningBytesPerFrame);
-        double bytesOff = without.Min(RunningBytesPerFrame);
-        string List(List<JsonElement> runs) => string.Join(" / ", runs.Select(e => e.GetProperty("frameTimeMedianMs").GetDouble().ToString("0.00", CultureInfo.InvariantCulture)));
-        Console.WriteLine($"  scenery   background and hanging things: median frame with {List(with)} ms, without {List(without)} ms; "
-            + $"cost {fastestOn - fastestOff:0.00} ms (fastest against fastest, at most 0.5), running bytes per frame {bytesOn:0.###} with, {bytesOff:0.###} without");
-        return bytesOn > bytesOff;
+        var with = new List<double>();
+        var without = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            string run = $"--headless --bot --seed {seed} --frames {headlessFrames}";
+            if (RunGame(game, run, useDisplay: false) is { } on) with.Add(MsPerFrame(on.RootElement));
+            if (RunGame(game, run + " --no-scenery", useDisplay: false) is { } off) without.Add(MsPerFrame(off.RootElement));
+        }
+        if (drawn.Count == 0 || with.Count == 0 || without.Count == 0)
+        {
+            Console.WriteLine("  FAIL: the scenery runs printed no summary");
+            return true;
+        }
+        string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+        double drawing = drawn.Max(d => d.Shown - d.Left);
+        double updating = with.Min() - without.Min();
+        Console.WriteLine($"  scenery   background and ropes, drawn and left out in turn in one window run: median frame {string.Join(" / ", drawn.Select(d => $"{F(d.Shown)} with, {F(d.Left)} without"))} ms; "
+            + $"updated headless {with.Min():0.000} ms a frame with, {without.Min():0.000} without; cost at most {F(drawing)} + {updating:0.000} = {F(drawing + Math.Max(0, updating))} ms a frame (at most 0.5)"
+            + (allocates ? "; FAIL: running frames allocated while they were drawn" : ", 0 bytes per running frame while drawn"));
+        return allocates;
     }
+
+    private static double MsPerFrame(JsonElement summary) => 1000.0 / summary.GetProperty("framesPerSecond").GetDouble();
 
     private static double RunningBytesPerFrame(JsonElement summary)
     {
