@@ -13,9 +13,8 @@ public sealed class SceneryAlternation
 
     private const int Hidden = (1 << GameLayers.Background) | (1 << GameLayers.Rope);
 
-    private readonly float[] _shown = new float[1 << 15];
-    private readonly float[] _left = new float[1 << 15];
-    private int _shownCount, _leftCount;
+    private readonly FrameTimes _shown = new(1 << 15);
+    private readonly FrameTimes _left = new(1 << 15);
     private Camera? _camera;
     private bool _hiding;
 
@@ -44,24 +43,15 @@ public sealed class SceneryAlternation
     public void Record(int frame, double seconds)
     {
         if (frame % Block == 0) return;
-        if (Shows(frame)) _shown[_shownCount++ & (_shown.Length - 1)] = (float)seconds;
-        else _left[_leftCount++ & (_left.Length - 1)] = (float)seconds;
+        (Shows(frame) ? _shown : _left).Add(seconds);
     }
 
     /// <summary>The medians of both sides, when each has frames.</summary>
     public void Write(Utf8JsonWriter w)
     {
-        if (_shownCount == 0 || _leftCount == 0) return;
-        w.WriteNumber("sceneryShownMedianMs", Math.Round(Median(_shown, _shownCount) * 1000.0, 3));
-        w.WriteNumber("sceneryLeftOutMedianMs", Math.Round(Median(_left, _leftCount) * 1000.0, 3));
-        w.WriteNumber("sceneryAlternatedFrames", Math.Min(_shownCount, _shown.Length) + Math.Min(_leftCount, _left.Length));
-    }
-
-    private static double Median(float[] values, int count)
-    {
-        int n = Math.Min(count, values.Length);
-        var sorted = values[..n];
-        Array.Sort(sorted);
-        return sorted[n / 2];
+        if (_shown.Count == 0 || _left.Count == 0) return;
+        w.WriteNumber("sceneryShownMedianMs", _shown.PercentileMs(0.5));
+        w.WriteNumber("sceneryLeftOutMedianMs", _left.PercentileMs(0.5));
+        w.WriteNumber("sceneryAlternatedFrames", _shown.Count + _left.Count);
     }
 }

@@ -37,8 +37,7 @@ public sealed class SessionReport
     private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
     private readonly int _goldAtStart, _chestsAtStart, _doorsAtStart, _bouldersAtStart;
     // frame times after the warm-up, as a ring of the latest ones
-    private readonly float[] _frameTimes = new float[1 << 16];
-    private int _frameTimeCount;
+    private readonly FrameTimes _frameTimes = new();
     private double _firstRunSeconds = -1;
     private readonly RunLoopReport _loop;
     private readonly StartUpReport _startUp;
@@ -139,7 +138,7 @@ public sealed class SessionReport
     public void RecordFrameTime(double seconds)
     {
         if (_frames <= WarmUpFrames) return;
-        _frameTimes[_frameTimeCount++ & (_frameTimes.Length - 1)] = (float)seconds;
+        _frameTimes.Add(seconds);
         Alternation?.Record(_frames - 1, seconds);
     }
 
@@ -240,13 +239,10 @@ public sealed class SessionReport
             if (_firstRunSeconds >= 0) w.WriteNumber("firstRunSeconds", Math.Round(_firstRunSeconds, 3));
             _startUp.Write(w);
             using (var self = Process.GetCurrentProcess()) w.WriteNumber("peakMemoryMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
-            if (_frameTimeCount > 0)
+            if (_frameTimes.Count > 0)
             {
-                int n = Math.Min(_frameTimeCount, _frameTimes.Length);
-                var sorted = _frameTimes[..n];
-                Array.Sort(sorted);
-                w.WriteNumber("frameTimeMedianMs", Math.Round(sorted[n / 2] * 1000.0, 3));
-                w.WriteNumber("frameTimeP99Ms", Math.Round(sorted[Math.Min(n - 1, (int)(n * 0.99))] * 1000.0, 3));
+                w.WriteNumber("frameTimeMedianMs", _frameTimes.PercentileMs(0.5));
+                w.WriteNumber("frameTimeP99Ms", _frameTimes.PercentileMs(0.99));
             }
             Alternation?.Write(w);
             w.WriteEndObject();
