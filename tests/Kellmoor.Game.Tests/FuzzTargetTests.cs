@@ -1,7 +1,7 @@
 using System.Threading.Tasks;
 using Kellmoor.Fuzz;
 
-namespace Kellmoor.Game.Tests.Fuzz;
+namespace Kellmoor.Game.Tests;
 
 /// <summary>A few hundred fixed mutations for every fuzz target; the benchmark command runs thousands.</summary>
 [Collection("Game")]

@@ -65,7 +65,7 @@ public static class PropTemplates
         return root;
     }
 
-    private static void SmokeTrailLook(ParticleSystem ps) => ParticlePresets.SmokeTrail.ApplyTo(ps);
+    private static void SmokeTrailLook(ParticleSystem ps) => ps.Preset = ParticlePresets.SmokeTrail;
 
     /// <summary>Wood splinters: a door breaking, a chest bursting.</summary>
     public static Template Splinters => _splinters ??= new Template("Splinters", () => Chips(ParticlePresets.Splinters));
@@ -77,14 +77,14 @@ public static class PropTemplates
         var root = Chips(ParticlePresets.ChestDebris);
         var glitter = new SceneObject("Glitter");
         glitter.Transform.SetParent(root.Transform, false);
-        ParticlePresets.ChestGlitter.ApplyTo(glitter.AddComponent<ParticleSystem>());
+        glitter.AddComponent<ParticleSystem>().Preset = ParticlePresets.ChestGlitter;
         return root;
     });
 
     private static SceneObject Chips(ParticlePreset preset)
     {
         var obj = new SceneObject(preset.Name);
-        preset.ApplyTo(obj.AddComponent<ParticleSystem>());
+        obj.AddComponent<ParticleSystem>().Preset = preset;
         return obj;
     }
 

@@ -111,7 +111,7 @@ public static class BlockTemplates
         t = new Template(design.Name + "Debris", () =>
         {
             var obj = new SceneObject("Debris");
-            ParticlePresets.BlockDebris(design.Name, design.Color).ApplyTo(obj.AddComponent<ParticleSystem>());
+            obj.AddComponent<ParticleSystem>().Preset = ParticlePresets.BlockDebris(design.Name, design.Color);
             return obj;
         });
         _debris[design.Name] = t;

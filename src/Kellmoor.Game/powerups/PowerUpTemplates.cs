@@ -95,22 +95,7 @@ public static class PowerUpTemplates
 
         var glowObj = new SceneObject("Glow");
         glowObj.Transform.SetParent(root.Transform, false);
-        var glow = glowObj.AddComponent<ParticleSystem>();
-        glow.EmissionRate = 10f;
-        glow.StartLifetimeMin = 0.5f;
-        glow.StartLifetimeMax = 0.9f;
-        glow.StartSpeedMin = 0.2f;
-        glow.StartSpeedMax = 0.6f;
-        glow.StartSizeMin = 0.08f;
-        glow.StartSizeMax = 0.16f;
-        var tint = PowerUpArt.ColorOf(kind);
-        glow.StartColor = Color.Lerp(tint, Color.White, 0.5f);
-        glow.StartColor2 = tint;
-        glow.ColorOverLifetime = new Gradient(Color.White, tint.WithAlpha(0f));
-        glow.ShapeRadius = TokenRadius;
-        glow.Direction = Vector3.UnitY;
-        glow.SpreadAngle = 180f;
-        glow.Additive = true;
+        glowObj.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpGlow(PowerUpArt.ColorOf(kind), TokenRadius);
         return root;
     }
 
@@ -139,13 +124,7 @@ public static class PowerUpTemplates
     public static Template CollectBurst => _collect ??= new Template("PowerUpCollect", () =>
     {
         var root = new SceneObject("PowerUpCollect");
-        var ps = root.AddComponent<ParticleSystem>();
-        OneShot(ps, count: 40, lifetime: (0.4f, 0.8f), speed: (3f, 7f), size: (0.1f, 0.25f));
-        ps.StartColor = Color.FromHex(0xFFF2B0);
-        ps.StartColor2 = Color.FromHex(0xFFFFFF);
-        ps.ColorOverLifetime = new Gradient(Color.White, Color.FromHex(0xFFB040).WithAlpha(0f));
-        ps.UseUnscaledTime = true;
-        ps.Drag = 3f;
+        root.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpCollect;
         return root;
     });
 
@@ -156,12 +135,7 @@ public static class PowerUpTemplates
         var pooled = root.AddComponent<PooledObject>();
         pooled.initDestroyWhenEnabled = true;
         pooled.lifetime = 2f;
-        var ps = root.AddComponent<ParticleSystem>();
-        OneShot(ps, count: 14, lifetime: (0.8f, 1.4f), speed: (0.4f, 1.2f), size: (0.15f, 0.35f));
-        ps.StartColor = PowerUpArt.ColorOf(PowerUpKind.CONTINUE);
-        ps.StartColor2 = Color.FromHex(0xFFC0D0);
-        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-        ps.GravityModifier = -0.15f;
+        root.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpHeart;
         return root;
     });
 
@@ -172,14 +146,7 @@ public static class PowerUpTemplates
         var pooled = root.AddComponent<PooledObject>();
         pooled.initDestroyWhenEnabled = true;
         pooled.lifetime = 2f;
-        var ps = root.AddComponent<ParticleSystem>();
-        OneShot(ps, count: 30, lifetime: (0.8f, 1.5f), speed: (1f, 3f), size: (0.15f, 0.3f));
-        ps.StartColor = PowerUpArt.ColorOf(PowerUpKind.SLOWDOWN);
-        ps.StartColor2 = Color.FromHex(0xD8FFC8);
-        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-        ps.ShapeRadius = 1.5f;
-        ps.GravityModifier = 0.1f;
-        ps.Drag = 1f;
+        root.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpSlowdown;
         return root;
     });
 
@@ -208,22 +175,4 @@ public static class PowerUpTemplates
         pulse.loopType = LoopType.Yoyo;
         return root;
     });
-
-    private static void OneShot(ParticleSystem ps, int count, (float min, float max) lifetime, (float min, float max) speed, (float min, float max) size)
-    {
-        ps.Looping = false;
-        ps.PlayOnAwake = false;
-        ps.EmissionRate = 0f;
-        ps.Duration = lifetime.max;
-        ps.Bursts.Add(new ParticleBurst(0f, count));
-        ps.StartLifetimeMin = lifetime.min;
-        ps.StartLifetimeMax = lifetime.max;
-        ps.StartSpeedMin = speed.min;
-        ps.StartSpeedMax = speed.max;
-        ps.StartSizeMin = size.min;
-        ps.StartSizeMax = size.max;
-        ps.Direction = Vector3.UnitY;
-        ps.SpreadAngle = 180f;
-        ps.Additive = true;
-    }
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kellmoor.Game.Tests.Determinism;
+namespace Kellmoor.Game.Tests.Bot;
 
 /// <summary>The same seed and the same frame times give the same run, bit for bit; a recording plays back to the same run.</summary>
 [Collection("Game")]

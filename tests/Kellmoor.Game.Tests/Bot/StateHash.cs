@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Kellmoor.Game.Tests.Determinism;
+namespace Kellmoor.Game.Tests.Bot;
 
 /// <summary>A hash of what a run is: the knight, every body, the score, the live level parts and the destroyed counts.</summary>
 internal static class StateHash

@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Bombs;
+namespace Kellmoor.Game.Tests.Destruction;
 
 /// <summary>An explosive kept across scene loads (a pooled prop) still goes off after a load.</summary>
 [Collection("Game")]

@@ -1,6 +1,6 @@
 using Kellmoor.Game.Tests.Knight;
 
-namespace Kellmoor.Game.Tests.Props;
+namespace Kellmoor.Game.Tests.Destruction;
 
 [Collection("Game")]
 public class BoulderTests

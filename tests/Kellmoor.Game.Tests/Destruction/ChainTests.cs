@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Bombs;
+namespace Kellmoor.Game.Tests.Destruction;
 
 [Collection("Game")]
 public class ChainTests

@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Rigging;
+namespace Kellmoor.Game.Tests.Destruction;
 
 /// <summary>Ropes and chains between a hook and a body, built and reset in a headless engine.</summary>
 [Collection("Game")]

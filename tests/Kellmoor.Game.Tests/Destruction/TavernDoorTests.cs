@@ -1,7 +1,7 @@
 using Kellmoor.Game.Tests.Knight;
 using VantoroGames.Pooling;
 
-namespace Kellmoor.Game.Tests.Props;
+namespace Kellmoor.Game.Tests.Destruction;
 
 [Collection("Game")]
 public class TavernDoorTests

@@ -1,6 +1,6 @@
 using Kellmoor.Game.Tests.Run;
 
-namespace Kellmoor.Game.Tests.Bombs;
+namespace Kellmoor.Game.Tests.Destruction;
 
 [Collection("Game")]
 public class TimeFreezeTests

@@ -1,6 +1,6 @@
 using Kellmoor.Game.Tests.Run;
 
-namespace Kellmoor.Game.Tests.Camera;
+namespace Kellmoor.Game.Tests.Knight;
 
 [Collection("Game")]
 public class PlayerCameraTests

@@ -1,4 +1,6 @@
-namespace Kellmoor.Game.Tests.Bombs;
+using Kellmoor.Game.Tests.Destruction;
+
+namespace Kellmoor.Game.Tests.Knight;
 
 [Collection("Game")]
 public class ReviveClearerTests

@@ -1,6 +1,6 @@
 using VantoroGames.Pooling;
 
-namespace Kellmoor.Game.Tests.Rigging;
+namespace Kellmoor.Game.Tests.Level;
 
 /// <summary>Shipped parts with things hung on ropes and chains, blown about and reset as the pool does.</summary>
 [Collection("Game")]

@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Gold;
+namespace Kellmoor.Game.Tests.Treasure;
 
 [Collection("Game")]
 public class TreasureChestTests

@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Interface;
+namespace Kellmoor.Game.Tests.UI;
 
 [Collection("Game")]
 public class HelperTests

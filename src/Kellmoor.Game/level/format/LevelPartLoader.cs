@@ -4,7 +4,7 @@
 /// </summary>
 public static class LevelPartLoader
 {
-    private const string ResourcePrefix = "content.levels.";
+    private const string ResourcePrefix = "levels/";
 
     /// <summary>The level parts shipped inside the game.</summary>
     public static LevelPartLoadResult LoadEmbedded() => LoadEmbedded(1);

@@ -1,6 +1,6 @@
 using VantoroGames.Utils;
 
-namespace Kellmoor.Game.Tests.Audio;
+namespace Kellmoor.Game.Tests.Content.Audio;
 
 [Collection("Game")]
 public class SoundBankTests

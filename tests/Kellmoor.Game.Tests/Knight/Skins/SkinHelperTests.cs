@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Skins;
+namespace Kellmoor.Game.Tests.Knight.Skins;
 
 [Collection("Game")]
 public class SkinHelperTests

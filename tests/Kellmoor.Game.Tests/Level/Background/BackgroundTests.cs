@@ -1,6 +1,6 @@
 using Kellmoor.Game.Tests.Knight;
 
-namespace Kellmoor.Game.Tests.Background;
+namespace Kellmoor.Game.Tests.Level.Background;
 
 [Collection("Game")]
 public class BackgroundTests

@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Menus;
+namespace Kellmoor.Game.Tests.UI.Menus;
 
 [Collection("Game")]
 public sealed class AchievementTests : IDisposable

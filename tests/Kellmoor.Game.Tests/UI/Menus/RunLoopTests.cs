@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Menus;
+namespace Kellmoor.Game.Tests.UI.Menus;
 
 /// <summary>
 /// The whole loop of the real game, played with clicks and keys only: start, tutorial, a run, a death,
