@@ -54,7 +54,8 @@ public sealed class Explosion : Component
             _effectParticles = explosionEffectInstance.GetComponentInChildren<ParticleSystem>();
             foreach (var ps in explosionEffectInstance.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             {
-                ps.PlayOnAwake = false;
+                // the blast plays it; the game's own blast looks are made that way, so this copies nothing
+                if (ps.Preset.PlayOnAwake) ps.Preset = ps.Preset with { PlayOnAwake = false };
                 ps.Stop(withChildren: false, clear: true);
             }
         }

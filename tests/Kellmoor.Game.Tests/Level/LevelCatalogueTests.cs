@@ -147,7 +147,7 @@ public class LevelCatalogueTests
                 Assert.Equal(part.Props[j].TemplateName, spawned.Name.Replace("(Clone)", ""));
                 Assert.Equal(new Vector3(100f * i + part.Props[j].Center.X, 2f + part.Props[j].Center.Y, 0f), spawned.Transform.Position);
             }
-            Assert.Equal(part.Treasures.Count, obj.GetComponentsInChildren<Treasure>(true).Length);
+            Assert.Equal(part.Treasures.Count, obj.GetComponentsInChildren<global::Treasure>(true).Length);
             for (int j = 0; j < standing.Count; j++)
             {
                 var spawned = blocks[j].spawnedObject!;

@@ -1,4 +1,4 @@
-using Kellmoor.Game.Tests.Menus;
+using Kellmoor.Game.Tests.UI.Menus;
 
 namespace Kellmoor.Game.Tests.Shop;
 

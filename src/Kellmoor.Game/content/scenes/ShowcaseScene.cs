@@ -171,11 +171,11 @@ public static class ShowcaseScene
         var o = new SceneObject("Burst");
         o.Transform.Position = at;
         var sparks = o.AddComponent<ParticleSystem>();
-        ParticlePresets.ShowcaseSparks.ApplyTo(sparks);
+        sparks.Preset = ParticlePresets.ShowcaseSparks;
 
         var smokeObj = new SceneObject("Smoke");
         smokeObj.Transform.SetParent(o.Transform, worldPositionStays: false);
-        ParticlePresets.ShowcaseSmoke.ApplyTo(smokeObj.AddComponent<ParticleSystem>());
+        smokeObj.AddComponent<ParticleSystem>().Preset = ParticlePresets.ShowcaseSmoke;
         return sparks;
     }
 }

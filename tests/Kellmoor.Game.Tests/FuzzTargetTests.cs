@@ -1,0 +1,42 @@
+using System.Threading.Tasks;
+using Kellmoor.Fuzz;
+
+namespace Kellmoor.Game.Tests;
+
+/// <summary>A few hundred fixed mutations for every fuzz target; the benchmark command runs thousands.</summary>
+[Collection("Game")]
+public class FuzzTargetTests
+{
+    public static TheoryData<string> Targets()
+    {
+        var names = new TheoryData<string>();
+        foreach (var make in FuzzTargets.All)
+        {
+            var target = make();
+            names.Add(target.Name);
+            (target as IDisposable)?.Dispose();
+        }
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public async Task EveryMutationIsReadOrRefusedCleanly(string name)
+    {
+        var target = FuzzTargets.Make(name)!;
+        string? hang = null;
+        // memory is the benchmark command's to judge: this process holds every other test too
+        using var watch = new FuzzWatch(TimeSpan.FromSeconds(5), long.MaxValue, h => hang = h);
+        try
+        {
+            var failure = await Task.Run(() => target.Run(300, seed: 20261225, watch)).WaitAsync(TimeSpan.FromSeconds(120));
+            Assert.Null(hang);
+            Assert.True(failure == null, failure?.ToString());
+            Assert.InRange(target.Accepted, 1, 299);
+        }
+        finally
+        {
+            (target as IDisposable)?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,260 @@
+namespace Kellmoor.Game.Tests.UI.Menus;
+
+[Collection("Game")]
+public class ContinueAndEndTests
+{
+    [Theory]
+    // held, gold, video, coin continue left -> held available, coin available, ad available, any
+    [InlineData(1, 5000, false, 1, true, false, false, true)]
+    [InlineData(0, 5000, false, 1, false, true, false, true)]
+    [InlineData(0, 5000, false, 0, false, false, false, false)]
+    [InlineData(0, 999, false, 1, false, false, false, false)]
+    [InlineData(0, 0, true, 1, false, false, true, true)]
+    public void ContinuesAreOfferedHeldFirstThenGoldOrAVideo(int held, int gold, bool video, int coinLeft,
+        bool heldOk, bool coinOk, bool adOk, bool any)
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        var gps = GlobalPlayerState.Instance;
+        gps.Continues = held;
+        gps.Gold = gold;
+        f.Ads.videoAvailable = video;
+        f.Logic.coinContinuesPerRun = coinLeft;
+        Assert.Equal(heldOk, f.Logic.IsCollectableContinueAvailable());
+        Assert.Equal(coinOk, f.Logic.IsCoinContinueAvailable());
+        Assert.Equal(adOk, f.Logic.IsAdContinueAvailable());
+        Assert.Equal(any, f.Logic.IsContinueAvailable());
+    }
+
+    [Fact]
+    public void ADeathWithoutAContinueEndsTheRunAndTheEndMenuFollows()
+    {
+        var f = new MenuFixture();
+        var gps = GlobalPlayerState.Instance;
+        gps.HighScore = 2000;
+        f.StartRun();
+        f.Knight.SessionTreasures = 40;
+        f.Die(1500f);
+        Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
+        Assert.Equal(1, StatsUtil.GetInt(StatsUtil.Stat.DEATHS));
+        Assert.Equal(1500, StatsUtil.GetInt(StatsUtil.Stat.METERS_RUN));
+        Assert.Equal(2000, gps.HighScore);
+        Assert.Equal(60, gps.Gold); // 40 gold × 1500 m ÷ 1000
+        Assert.Equal(MenuManager.MenuState.HUD, f.Menus.state);
+
+        f.TickSeconds(GameLogic.EndOfRunDelay + 0.6f); // the slow motion stretches the wait
+        Assert.Equal(MenuManager.MenuState.END_MENU, f.Menus.state);
+        Assert.False(f.EndMenu.recordText?.ActiveSelf ?? false);
+        Assert.Equal(60, f.EndMenu.BonusGold);
+        Assert.Equal(1.5f, f.EndMenu.BonusRate);
+        Assert.False(f.EndMenu.DoubleCoinsButtonActive);
+
+        f.PressKey(Key.Escape);
+        Assert.Equal(GameLogic.GameState.IDLE, f.Logic.state);
+        Assert.Equal(MenuManager.MenuState.START_MENU, f.Menus.state);
+    }
+
+    [Theory]
+    [InlineData(499, 499, false, 499)]
+    [InlineData(499, 500, true, 500)]
+    [InlineData(500, 500, false, 500)]
+    [InlineData(0, 0, false, 0)]
+    public void TheHighScoreRisesOnlyForABetterScore(int highScore, int score, bool record, int after)
+    {
+        var f = new MenuFixture();
+        GlobalPlayerState.Instance.HighScore = highScore;
+        f.StartRun();
+        f.Die(score);
+        Assert.Equal(after, GlobalPlayerState.Instance.HighScore);
+        f.TickSeconds(1.5f);
+        // the label shows only for a run longer than the best, never for a tie
+        Assert.NotNull(f.EndMenu.recordText);
+        Assert.Equal(record, f.EndMenu.recordText.ActiveSelf);
+        Assert.Equal(record, f.EndMenu.IsRecord);
+    }
+
+    [Fact]
+    public void AGoldContinueRevivesTheKnightOnceARun()
+    {
+        var f = new MenuFixture();
+        GlobalPlayerState.Instance.Gold = 2500;
+        f.StartRun();
+        f.Logic.playTime = 50f;
+        f.Die(100f);
+        Assert.Equal(GameLogic.GameState.CONTINUE, f.Logic.state);
+        f.TickSeconds(1.5f);
+        Assert.Equal(MenuManager.MenuState.CONTINUE, f.Menus.state);
+        Assert.True(f.ContinueMenu.ContinueWithCoinsAvailable);
+        Assert.True(f.ContinueMenu.IsContinueMenuOpen());
+
+        f.ContinueMenu.ContinueWithCoins();
+        Assert.Equal(1500, GlobalPlayerState.Instance.Gold);
+        Assert.Equal(GameLogic.GameState.RUNNING, f.Logic.state);
+        Assert.Equal(MenuManager.MenuState.HUD, f.Menus.state);
+        Assert.Equal(PlayerControl.PlayerState.CONTINUE, f.Knight.state);
+        Assert.True(f.Logic.tempSlowdown);
+        Assert.Equal(0, f.Logic.coinContinuesPerRun);
+        f.TickSeconds(0.6f);
+        Assert.True(f.Knight.IsRunning());
+
+        // the run's one gold continue is used: the next death ends the run
+        f.Die(200f);
+        Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
+    }
+
+    [Fact]
+    public void HeldContinuesGoFirstThenGoldIsOffered()
+    {
+        var f = new MenuFixture();
+        var gps = GlobalPlayerState.Instance;
+        gps.Continues = 1;
+        gps.Gold = 5000;
+        f.StartRun();
+        f.Die(10f);
+        f.TickSeconds(1.5f);
+        Assert.True(f.ContinueMenu.ContinuesAvailable);
+        Assert.False(f.ContinueMenu.ContinueWithCoinsAvailable);
+        f.ContinueMenu.ContinueWithCoins(); // not offered: nothing happens
+        Assert.Equal(GameLogic.GameState.CONTINUE, f.Logic.state);
+        f.ContinueMenu.Continue();
+        Assert.Equal(0, gps.Continues);
+        Assert.Equal(GameLogic.GameState.RUNNING, f.Logic.state);
+        f.TickSeconds(0.6f);
+
+        f.Die(20f);
+        f.TickSeconds(1.5f);
+        Assert.True(f.ContinueMenu.ContinueWithCoinsAvailable);
+    }
+
+    [Fact]
+    public void TheCountdownRunsInRealTimeAndEndsTheRun()
+    {
+        var f = new MenuFixture();
+        GlobalPlayerState.Instance.Continues = 1;
+        f.StartRun();
+        f.Die(10f);
+        for (int i = 0; i < 200 && f.Menus.state != MenuManager.MenuState.CONTINUE; i++) f.Tick();
+        f.Logic.SetTemporaryTimeScale(0.3f);
+        f.TickSeconds(MenuSetup.ContinueTime - 0.1f);
+        Assert.Equal(GameLogic.GameState.CONTINUE, f.Logic.state);
+        Assert.InRange(f.ContinueMenu.Progress, 0.9f, 1f);
+        f.TickSeconds(0.2f);
+        Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
+        Assert.False(f.ContinueMenu.IsContinueMenuOpen());
+        // the end menu comes at once after a declined offer
+        f.Tick();
+        Assert.Equal(MenuManager.MenuState.END_MENU, f.Menus.state);
+        Assert.Equal(1, GlobalPlayerState.Instance.Continues);
+    }
+
+    [Fact]
+    public void AVideoStopsTheCountdownAndOnlyAWatchedOneContinues()
+    {
+        foreach (bool watched in new[] { true, false })
+        {
+            var f = new MenuFixture();
+            f.Ads.videoAvailable = true;
+            f.StartRun();
+            f.Die(10f);
+            f.TickSeconds(1.5f);
+            f.ContinueMenu.ContinueWithAd();
+            Assert.Equal(ContinueMenuState.USED_CONTINUE, f.ContinueMenu.state);
+            f.TickSeconds(MenuSetup.ContinueTime + 1f);
+            Assert.Equal(GameLogic.GameState.CONTINUE, f.Logic.state);
+            f.Ads.FinishVideo(watched);
+            Assert.Equal(watched ? GameLogic.GameState.RUNNING : GameLogic.GameState.CONTINUE, f.Logic.state);
+            Assert.Equal(watched ? 0 : 1, f.Logic.adContinuesPerRun);
+            if (watched) continue;
+            // no reward: the offer stays open and its countdown goes on to the end of the run
+            Assert.True(f.ContinueMenu.IsContinueMenuOpen());
+            f.TickSeconds(MenuSetup.ContinueTime + 0.1f);
+            Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
+        }
+    }
+
+    [Fact]
+    public void AVideoThatFinishesAfterTheRunEndedIsIgnored()
+    {
+        var f = new MenuFixture();
+        f.Ads.videoAvailable = true;
+        f.StartRun();
+        f.Die(10f);
+        f.TickSeconds(1.5f);
+        f.ContinueMenu.ContinueWithAd();
+        // the back key ends the run while the video shows
+        f.Logic.GameOver(0f);
+        int deaths = StatsUtil.GetInt(StatsUtil.Stat.DEATHS);
+        int gold = GlobalPlayerState.Instance.Gold;
+        f.Ads.FinishVideo(true);
+        Assert.Equal(GameLogic.GameState.GAME_OVER, f.Logic.state);
+        Assert.Equal(1, f.Logic.adContinuesPerRun);
+        Assert.Equal(deaths, StatsUtil.GetInt(StatsUtil.Stat.DEATHS));
+        Assert.Equal(gold, GlobalPlayerState.Instance.Gold);
+    }
+
+    [Fact]
+    public void AWatchedVideoDoublesTheRunsGoldAndBonusOnce()
+    {
+        var f = new MenuFixture();
+        f.Ads.videoAvailable = true;
+        f.StartRun();
+        f.Knight.SessionTreasures = 40;
+        GlobalPlayerState.Instance.Gold = 40;
+        f.Ads.videoAvailable = false;
+        f.Die(1500f);
+        f.TickSeconds(1.5f);
+        Assert.Equal(100, GlobalPlayerState.Instance.Gold);
+        f.Ads.videoAvailable = true;
+        Assert.True(f.EndMenu.DoubleCoinsButtonActive);
+        f.EndMenu.OnDoubleCoinsClick();
+        f.Ads.FinishVideo(true);
+        Assert.Equal(200, GlobalPlayerState.Instance.Gold);
+        Assert.Equal(80, f.EndMenu.SessionTreasures);
+        Assert.Equal(120, f.EndMenu.BonusGold);
+        Assert.False(f.EndMenu.DoubleCoinsButtonActive);
+        f.EndMenu.OnDoubleCoinsClick();
+        Assert.Null(f.Ads.pendingVideo);
+    }
+}
+
+[Collection("Game")]
+public class InterstitialPacingTests
+{
+    [Fact]
+    public void EveryThirdRestartShowsAnInterstitialAndEveryThirdMomentTheCrossPromotion()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        f.Logic.interstitialSettings = new VantoroGames.Promotion.InterstitialSettings { adInterval = 3, proprietaryAdInterval = 2 };
+        var gps = GlobalPlayerState.Instance;
+        gps.AdIntervalCount = 0;
+        gps.CrossPromotionInterstitalCount = 0;
+        f.Ads.interstitialReady = true;
+        var promos = new List<int>();
+        for (int restart = 1; restart <= 15; restart++)
+        {
+            int shown = f.Ads.interstitialsShown;
+            f.Logic.RestartImmediate();
+            if (f.Menus.state == MenuManager.MenuState.CROSS_PROMO_MENU) promos.Add(restart);
+            else if (f.Ads.interstitialsShown > shown) promos.Add(-restart);
+        }
+        // negative: a network interstitial; positive: the cross-promotion screen
+        Assert.Equal(new[] { -3, -6, 9, -12, -15 }, promos);
+        Assert.Equal(0, gps.AdIntervalCount);
+    }
+
+    [Fact]
+    public void WithoutALoadedInterstitialTheCrossPromotionShowsAndOneIsLoadedAheadOfTime()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        f.Logic.interstitialSettings = new VantoroGames.Promotion.InterstitialSettings { adInterval = 2, proprietaryAdInterval = 5 };
+        GlobalPlayerState.Instance.AdIntervalCount = 0;
+        GlobalPlayerState.Instance.CrossPromotionInterstitalCount = 0;
+        f.Logic.RestartImmediate();
+        Assert.Equal(1, f.Ads.interstitialsLoaded);
+        f.Logic.RestartImmediate();
+        Assert.Equal(MenuManager.MenuState.CROSS_PROMO_MENU, f.Menus.state);
+        Assert.Equal(0, f.Ads.interstitialsShown);
+    }
+}

@@ -1,0 +1,159 @@
+namespace Kellmoor.Game.Tests.UI.Menus;
+
+[Collection("Game")]
+public class MenuManagerTests
+{
+    private static int VisibleMenus(MenuManager m)
+    {
+        int n = 0;
+        foreach (MenuManager.MenuState s in Enum.GetValues<MenuManager.MenuState>())
+            if (m.MenuOf(s)?.ActiveSelf == true) n++;
+        return n;
+    }
+
+    [Fact]
+    public void EveryShowLeavesOneMenuAndThePauseMenuKeepsTheHud()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        var m = f.Menus;
+        Assert.Equal(MenuManager.MenuState.START_MENU, m.state);
+        var shows = new (Action Show, MenuManager.MenuState State)[]
+        {
+            (m.ShowHud, MenuManager.MenuState.HUD), (m.ShowEndMenu, MenuManager.MenuState.END_MENU),
+            (m.ShowConfigMenu, MenuManager.MenuState.CONFIG_MENU), (m.ShowCrossPromoMenu, MenuManager.MenuState.CROSS_PROMO_MENU),
+            (m.ShowTutorial, MenuManager.MenuState.TUTORIAL), (m.ShowContinueMenu, MenuManager.MenuState.CONTINUE),
+            (m.ShowInfoMenu, MenuManager.MenuState.INFO), (m.ShowItemShopMenu, MenuManager.MenuState.UPGRADE),
+            (m.ShowExitMenu, MenuManager.MenuState.EXIT), (m.ShowStartMenu, MenuManager.MenuState.START_MENU),
+        };
+        foreach (var (show, state) in shows)
+        {
+            show();
+            Assert.Equal(state, m.state);
+            Assert.True(m.MenuOf(state)!.ActiveSelf);
+            Assert.Equal(1, VisibleMenus(m));
+        }
+        m.ShowPauseMenu();
+        Assert.True(m.pauseMenu!.ActiveSelf);
+        Assert.True(m.hud!.ActiveSelf);
+        Assert.Equal(2, VisibleMenus(m));
+    }
+
+    [Theory]
+    [InlineData(MenuManager.MenuState.START_MENU, MenuManager.MenuState.EXIT)]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU, MenuManager.MenuState.START_MENU)]
+    [InlineData(MenuManager.MenuState.CROSS_PROMO_MENU, MenuManager.MenuState.START_MENU)]
+    [InlineData(MenuManager.MenuState.INFO, MenuManager.MenuState.CONFIG_MENU)]
+    [InlineData(MenuManager.MenuState.UPGRADE, MenuManager.MenuState.START_MENU)]
+    [InlineData(MenuManager.MenuState.EXIT, MenuManager.MenuState.EXIT)]
+    [InlineData(MenuManager.MenuState.TUTORIAL, MenuManager.MenuState.HUD)]
+    public void TheBackKeyActsForTheMenuShowing(MenuManager.MenuState showing, MenuManager.MenuState after)
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        f.Menus.ShowMenu(showing);
+        f.PressKey(Key.Escape);
+        Assert.Equal(after, f.Menus.state);
+    }
+
+    [Fact]
+    public void TheBackKeyPausesARunAndDoesNothingMoreOnThePauseMenu()
+    {
+        var f = new MenuFixture();
+        f.StartRun();
+        f.PressKey(Key.Escape);
+        Assert.Equal(MenuManager.MenuState.PAUSE_MENU, f.Menus.state);
+        Assert.Equal(GameLogic.GameState.PAUSED, f.Logic.state);
+        f.PressKey(Key.Escape);
+        Assert.Equal(MenuManager.MenuState.PAUSE_MENU, f.Menus.state);
+        f.Menus.pauseMenu!.GetComponent<PauseMenu>()!.Resume();
+        Assert.Equal(MenuManager.MenuState.HUD, f.Menus.state);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void LosingTheForegroundPausesARun()
+    {
+        var f = new MenuFixture();
+        f.StartRun();
+        f.Engine.SetApplicationPaused(true);
+        Assert.Equal(MenuManager.MenuState.PAUSE_MENU, f.Menus.state);
+        f.Engine.SetApplicationPaused(false);
+        Assert.Equal(GameLogic.GameState.PAUSED, f.Logic.state);
+    }
+
+    [Fact]
+    public void TheSkinMenuReplacesTheStartMenuButLiesOverTheEndMenu()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        var m = f.Menus;
+        m.startMenu!.GetComponent<StartMenu>()!.ShowSkinMenu();
+        Assert.False(m.startMenu.ActiveSelf);
+        Assert.True(m.skinMenu!.ActiveSelf);
+        f.PressKey(Key.Escape);
+        Assert.Equal(MenuManager.MenuState.START_MENU, m.state);
+        Assert.True(m.startMenu.ActiveSelf);
+
+        m.ShowEndMenu();
+        m.endMenu!.GetComponent<EndMenu>()!.ShowSkinMenu();
+        Assert.True(m.endMenu.ActiveSelf);
+        Assert.True(m.skinMenu.ActiveSelf);
+        m.CloseSkinMenu();
+        Assert.False(m.skinMenu.ActiveSelf);
+        Assert.True(m.endMenu.ActiveSelf);
+        // the back key acts for the end menu underneath again
+        Assert.Equal(MenuManager.MenuState.END_MENU, m.state);
+    }
+
+    [Fact]
+    public void TheFirstStartSignsInInteractivelyOnceAndEveryStartSilently()
+    {
+        var f = new MenuFixture();
+        Assert.True(GlobalPlayerState.Instance.IsFirstTimeGameServicesAuthentication);
+        f.Tick(2);
+        Assert.True(f.Engine.GameServices.IsAuthenticated);
+        Assert.False(GlobalPlayerState.Instance.IsFirstTimeGameServicesAuthentication);
+        Assert.True(MenuManager.activatedPlayServices);
+        Assert.True(f.Engine.Log.Contains("Social authentication success"));
+    }
+
+    [Fact]
+    public void AScreenAskedForWhileSignedOutOpensAfterTheSignIn()
+    {
+        var f = new MenuFixture();
+        f.Engine.GameServices.SignInAvailable = false;
+        f.Tick(2);
+        var shown = new List<GameServicesScreen>();
+        f.Engine.GameServices.ScreenRequested += shown.Add;
+        f.Menus.ShowLeaderboardUI();
+        f.Tick();
+        Assert.Empty(shown);
+        Assert.True(f.Engine.Log.Contains("Social authentication failed"));
+
+        f.Engine.GameServices.SignInAvailable = true;
+        f.Menus.ShowAchievementUI();
+        f.Tick();
+        // the leaderboard was asked for first, so this sign-in serves it alone
+        Assert.Equal(new[] { GameServicesScreen.Leaderboard }, shown);
+        f.Menus.ShowAchievementUI();
+        Assert.Equal(new[] { GameServicesScreen.Leaderboard, GameServicesScreen.Achievements }, shown);
+    }
+
+    [Fact]
+    public void LinksOpenInTheBrowserOnlyOverHttp()
+    {
+        var f = new MenuFixture();
+        var opened = new List<string>();
+        f.Engine.Application.UrlOpener = opened.Add;
+        f.Tick();
+        f.Menus.ShowWeb();
+        f.Menus.twitterUrl = "file:///etc/passwd";
+        f.Menus.ShowTwitter();
+        f.Menus.facebookUrl = "";
+        f.Menus.ShowFacebook();
+        Assert.Equal(new[] { GameLinks.Web }, opened);
+        f.Menus.Quit();
+        Assert.True(f.Engine.Application.QuitRequested);
+    }
+}
