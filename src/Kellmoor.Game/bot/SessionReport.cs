@@ -187,6 +187,22 @@ public sealed class SessionReport
         w.WriteEndObject();
     }
 
+    /// <summary>The player's own parts in the catalogue and how often each was laid in the session's runs.</summary>
+    private static void WritePlayerParts(Utf8JsonWriter w)
+    {
+        var generator = LevelGenerator.instance;
+        if (generator == null || generator.playerPartNames.Count == 0) return;
+        w.WriteStartArray("playerParts");
+        foreach (var name in generator.playerPartNames)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", name);
+            w.WriteNumber("laid", generator.LaidCount(name));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
     /// <summary>The summary as one line of JSON.</summary>
     public string ToJson()
     {
@@ -217,6 +233,7 @@ public sealed class SessionReport
             w.WriteNumber("iron", StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED) - _ironAtStart);
             w.WriteEndObject();
             WritePowerUps(w);
+            WritePlayerParts(w);
             w.WriteNumber("gold", state.Gold);
             // every pick-up adds its value to the gold statistic, so its rise is the gold the bot took
             w.WriteNumber("goldCollected", StatsUtil.GetInt(StatsUtil.Stat.GOLD) - _goldAtStart);
