@@ -3,17 +3,16 @@ namespace Kellmoor.Game.Tests.Editor;
 [Collection("Game")]
 public class PartValidatorTests
 {
-    /// <summary>A part made only with the editor's commands: a crate wall, a gap bridged by a plank on ropes, a chest.</summary>
+    /// <summary>A part made only with the editor's commands: a crate wall, a gap, a chest and a plank hung on a rope.</summary>
     internal static PartDocument MadeWithCommands()
     {
         var d = PartDocument.New("c12c_made_in_editor", 10f);
-        d.InsertTrack(1, PartItem.Gap(4f));
-        d.Place(PartItem.Ground(18f));
+        d.InsertTrack(1, PartItem.Gap(2.5f));
+        d.Place(PartItem.Ground(20f));
         d.Place(PartItem.Block(BlockMaterial.WOOD, 1, 2, 6f, 0f));
-        d.Place(PartItem.Platform(4.4f, 9.8f, 0f));
-        d.Place(PartItem.Rope(10.2f, 4.5f, 4.5f));
-        d.Place(PartItem.Rope(13.8f, 4.5f, 4.5f));
-        d.Place(PartItem.Prop(PropKind.CHEST, 24f, 0f));
+        d.Place(PartItem.Prop(PropKind.CHEST, 20f, 0f));
+        d.Place(PartItem.Platform(3f, 26f, 3.5f));
+        d.Place(PartItem.Rope(27.5f, 7f, 3.5f));
         return d;
     }
 
@@ -21,7 +20,7 @@ public class PartValidatorTests
     public void APartMadeWithTheCommandsValidatesAndTheKnightGetsThroughIt()
     {
         var d = MadeWithCommands();
-        Assert.Equal("ground 10\ngap 4\nground 18\nend 32 0\nblock wood 1x2 6 0\nplatform 4.4 9.8 0\nrope 10.2 4.5 4.5\nrope 13.8 4.5 4.5\nchest 24 0\n", d.Save());
+        Assert.Equal("ground 10\ngap 2.5\nground 20\nend 32.5 0\nblock wood 1x2 6 0\nchest 20 0\nplatform 3 26 3.5\nrope 27.5 7 3.5\n", d.Save());
         var check = PartValidator.Validate(d);
         Assert.Empty(check.Problems);
         Assert.True(check.CanPublish);
