@@ -179,11 +179,7 @@ public sealed class SessionReport
     private void WritePowerUps(Utf8JsonWriter w)
     {
         w.WriteStartObject("powerUps");
-        for (int k = 0; k < PowerUpSpawner.KindCount; k++)
-        {
-            var kind = (PowerUpKind)k;
-            w.WriteNumber(PowerUpNames.Of(kind), PowerUpsCollected(kind));
-        }
+        foreach (var kind in PowerUpKinds.All) w.WriteNumber(kind.Name, PowerUpsCollected(kind.Kind));
         w.WriteEndObject();
     }
 

@@ -48,8 +48,8 @@ public sealed class SoundBank
         MenuClick = _library.Get("MenuClick");
         Purchase = _library.Get("Purchase");
         BoulderRumble = _library.Get("BoulderRumble");
-        PowerUpPickUps = new AudioClip[PowerUpSpawner.KindCount];
-        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get("PowerUp-" + PowerUpNames.Of((PowerUpKind)k));
+        PowerUpPickUps = new AudioClip[PowerUpKinds.Count];
+        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get(PowerUpClipName(PowerUpKinds.All[k]));
         PowerUpEnd = _library.Get("PowerUpEnd");
         MenuMusic = _library.Get("MenuMusic");
         GameMusic = _library.Get("GameMusic");
@@ -96,6 +96,9 @@ public sealed class SoundBank
     public AudioClip Purchase { get; }
     /// <summary>The pick-up of each power-up kind, by <see cref="PowerUpKind"/>.</summary>
     public AudioClip[] PowerUpPickUps { get; }
+
+    /// <summary>The pick-up clip's name, e.g. "PowerUp-bulletTime".</summary>
+    internal static string PowerUpClipName(PowerUpKinds.Info kind) => "PowerUp-" + kind.Name;
     /// <summary>A power-up's effect running out.</summary>
     public AudioClip PowerUpEnd { get; }
     /// <summary>A rolling boulder; loops.</summary>

@@ -40,10 +40,10 @@ internal sealed class SoundLibrary
         jobs.Add(("MenuClick", SoundEffects.MenuClick));
         jobs.Add(("Purchase", SoundEffects.Purchase));
         jobs.Add(("BoulderRumble", SoundEffects.Rumble));
-        for (int k = 0; k < PowerUpSpawner.KindCount; k++)
+        foreach (var powerUp in PowerUpKinds.All)
         {
-            var kind = (PowerUpKind)k;
-            jobs.Add(("PowerUp-" + PowerUpNames.Of(kind), () => PowerUpSounds.PickUp(kind)));
+            var kind = powerUp.Kind;
+            jobs.Add((SoundBank.PowerUpClipName(powerUp), () => PowerUpSounds.PickUp(kind)));
         }
         jobs.Add(("PowerUpEnd", PowerUpSounds.End));
 
