@@ -40,9 +40,8 @@ public sealed class SoundBank
         Footsteps = _library.Series("Footstep", 4);
         CoinPickups = _library.Series("Coin", 3);
         CoinImpacts = _library.Series("CoinClink", 3);
-        WoodHits = _library.Series("WoodHit", 3);
-        StoneHits = _library.Series("StoneHit", 3);
-        IronHits = _library.Series("IronHit", 3);
+        _blockHits = new AudioClip[BlockMaterials.Count][];
+        for (int m = 0; m < _blockHits.Length; m++) _blockHits[m] = _library.Series(BlockMaterials.All[m].HitSoundName, BlockMaterials.HitSoundCount);
         DeathCries = _library.Series("DeathCry", 2);
         ChestBursts = _library.Series("ChestBurst", 2);
         MenuClick = _library.Get("MenuClick");
@@ -86,9 +85,10 @@ public sealed class SoundBank
     public AudioClip[] CoinPickups { get; }
     /// <summary>Gold pieces landing on something hard.</summary>
     public AudioClip[] CoinImpacts { get; }
-    public AudioClip[] WoodHits { get; }
-    public AudioClip[] StoneHits { get; }
-    public AudioClip[] IronHits { get; }
+    private readonly AudioClip[][] _blockHits;
+
+    /// <summary>The hit sounds of a block material, by its row of <see cref="BlockMaterials"/>.</summary>
+    public AudioClip[] HitsOf(BlockMaterial material) => _blockHits[(int)BlockMaterials.Of(material).Material];
     public AudioClip[] DeathCries { get; }
     public AudioClip[] ChestBursts { get; }
     public AudioClip MenuClick { get; }
