@@ -267,6 +267,7 @@ public partial class GameLogic : Component
             if (restartListeners[i] != null) restartListeners[i].OnRestart();
         playTime = 0f;
         tempSlowdown = false;
+        IsNewRecord = false;
         SetTimeScale(1f);
         state = GameState.IDLE;
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
