@@ -182,6 +182,8 @@ public partial class GameLogic : Component
             }
         }
 
+        // the stock was filled at the restart, before anything bought in the menus since
+        if (player != null) player.currentBombs = player.maxBombs;
         MusicPlayer.Instance?.StartMusic();
         state = GameState.RUNNING;
         menuManager?.ShowHud();
