@@ -39,6 +39,7 @@ internal sealed class SoundLibrary
         Effects("ChestBurst", 2, SoundEffects.ChestBurst);
         jobs.Add(("MenuClick", SoundEffects.MenuClick));
         jobs.Add(("Purchase", SoundEffects.Purchase));
+        jobs.Add(("CountdownTick", SoundEffects.CountdownTick));
         jobs.Add(("BoulderRumble", SoundEffects.Rumble));
         for (int k = 0; k < PowerUpSpawner.KindCount; k++)
         {

@@ -135,7 +135,16 @@ public class ContinueAndEndTests
         f.Die(10f);
         for (int i = 0; i < 200 && f.Menus.state != MenuManager.MenuState.CONTINUE; i++) f.Tick();
         f.Logic.SetTemporaryTimeScale(0.3f);
-        f.TickSeconds(MenuSetup.ContinueTime - 0.1f);
+        // a tick a second, the one of the opening included: the countdown is heard
+        int ticks = f.Engine.Audio.ActiveVoiceCount, voices = ticks;
+        for (int i = HeadlessHost.FramesFor(MenuSetup.ContinueTime - 0.1f, MenuFixture.Frame); i > 0; i--)
+        {
+            f.Tick();
+            int now = f.Engine.Audio.ActiveVoiceCount;
+            if (now > voices) ticks++;
+            voices = now;
+        }
+        Assert.Equal((int)MenuSetup.ContinueTime, ticks);
         Assert.Equal(GameLogic.GameState.CONTINUE, f.Logic.state);
         Assert.InRange(f.ContinueMenu.Progress, 0.9f, 1f);
         f.TickSeconds(0.2f);
