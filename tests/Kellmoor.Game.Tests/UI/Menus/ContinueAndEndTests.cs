@@ -127,6 +127,27 @@ public class ContinueAndEndTests
     }
 
     [Fact]
+    public void TheOfferKeepsItsHeightWhileAVideoBecomesReady()
+    {
+        var f = new MenuFixture();
+        GlobalPlayerState.Instance.Gold = 2000;
+        f.StartRun();
+        f.Die(10f);
+        for (int i = 0; i < 200 && f.Menus.state != MenuManager.MenuState.CONTINUE; i++) f.Tick();
+        f.Tick();
+        var window = f.ContinueMenu.window!;
+        float height = window.SizeDelta.Y;
+        var decline = f.ContinueMenu.declineButton!.AnchoredPosition;
+        f.Ads.videoAvailable = true;
+        f.Tick(3);
+        Assert.True(f.ContinueMenu.adButton!.ActiveSelf);
+        Assert.Equal(height, window.SizeDelta.Y);
+        Assert.Equal(decline, f.ContinueMenu.declineButton.AnchoredPosition);
+        // the decline stays inside the window
+        Assert.True(-decline.Y + f.ContinueMenu.declineButton.SizeDelta.Y / 2f < height);
+    }
+
+    [Fact]
     public void TheCountdownRunsInRealTimeAndEndsTheRun()
     {
         var f = new MenuFixture();
