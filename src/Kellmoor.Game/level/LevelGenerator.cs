@@ -125,6 +125,9 @@ public partial class LevelGenerator : Component
     public bool IsInitialized() => state == LevelGeneratorState.INITIALIZED;
     public bool IsRunning() => state == LevelGeneratorState.RUNNING;
 
+    /// <summary>Asked to lay the track but still building its pool: a run must wait for the track.</summary>
+    public bool IsTrackPending() => _runPending;
+
     /// <summary>The run's level difficulty, 0 at the start of a run and 1 at its hardest.</summary>
     public float GetDifficultyRating() => gameLogic != null ? gameLogic.GetLevelDifficulty() : 0f;
 
@@ -173,8 +176,8 @@ public partial class LevelGenerator : Component
 
     public void ResetCounters()
     {
-        mellowCounter = Engine.Random.Range((int)mellowSize.X, (int)mellowSize.Y + 1);
-        clusterCounter = Engine.Random.Range((int)clusterSize.X, (int)clusterSize.Y + 1);
+        mellowCounter = Engine.LevelRandom().Range((int)mellowSize.X, (int)mellowSize.Y + 1);
+        clusterCounter = Engine.LevelRandom().Range((int)clusterSize.X, (int)clusterSize.Y + 1);
     }
 
     /// <summary>The next template by the run's rhythm, redrawn while a guard rejects it, at most <see cref="FailSafeLimit"/> times.</summary>
@@ -188,13 +191,13 @@ public partial class LevelGenerator : Component
             if (initialPartCounter > 0)
             {
                 initialPartCounter--;
-                candidate = initialParts[Engine.Random.Range(0, initialParts.Length)];
+                candidate = initialParts[Engine.LevelRandom().Range(0, initialParts.Length)];
             }
             else if (mellowCounter > 0)
             {
                 mellowCounter--;
                 // a catalogue left without mellow parts (broken files) falls back to clusters, and the other way round
-                candidate = mellowTemplates.Count > 0 ? mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)] : GetClusterPart();
+                candidate = mellowTemplates.Count > 0 ? mellowTemplates[Engine.LevelRandom().Range(0, mellowTemplates.Count)] : GetClusterPart();
             }
             else
             {
@@ -234,7 +237,7 @@ public partial class LevelGenerator : Component
     public Template GetClusterPart()
     {
         int count = clusterTemplates.Count;
-        if (count == 0) return mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)];
+        if (count == 0) return mellowTemplates[Engine.LevelRandom().Range(0, mellowTemplates.Count)];
         if (weights.Length != count) weights = new Weight[count];
         int start = WindowStart(GetDifficultyRating(), count, range);
         float inverseRange = 1f / range;
@@ -245,7 +248,7 @@ public partial class LevelGenerator : Component
             sum += weights[i].weight;
         }
         SortWeights(weights);
-        float r = Engine.Random.Range(0f, sum);
+        float r = Engine.LevelRandom().Range(0f, sum);
         for (int i = 0; i < count; i++)
         {
             if (r < weights[i].weight) return clusterTemplates[weights[i].index];

@@ -159,7 +159,7 @@ public sealed class PowerUpSpawner : Component
         return powerUp;
     }
 
-    private Template Draw() => powerUpTemplates[Engine.Random.Range(0, powerUpTemplates.Count)];
+    private Template Draw() => powerUpTemplates[Engine.PowerUpRandom().Range(0, powerUpTemplates.Count)];
 
     private static bool IsValid(Template template)
     {

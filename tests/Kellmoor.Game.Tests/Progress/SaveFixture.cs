@@ -23,7 +23,8 @@ internal sealed class SaveFixture : IDisposable
     public GameEngine Engine { get; }
 
     public string SavePath => GlobalPlayerState.GetSaveFilePath(GlobalPlayerState.SAVE_FILE_NAME);
-    public string TempPath => Path.Combine(Path.GetDirectoryName(SavePath)!, ".kx.sav.tmp");
+    /// <summary>A temporary file as a save half-way through its write leaves it.</summary>
+    public string TempPath => Path.Combine(Path.GetDirectoryName(SavePath)!, ".kx.sav.0123456789ab.tmp");
 
     /// <summary>Forgets the live record and loads it again, as a new process would.</summary>
     public GlobalPlayerState Reload()
