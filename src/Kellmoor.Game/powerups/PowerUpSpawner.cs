@@ -26,12 +26,10 @@ public sealed class PowerUpSpawner : Component
 
     private const int Capacity = 32;
     private readonly List<PowerUp> _live = new(Capacity);
-    private readonly int[] _pickUps = new int[KindCount];
+    private readonly int[] _pickUps = new int[PowerUpKinds.Count];
     private bool _prepared;
     // the run controller the pooled power-ups last found their collaborators under
     private GameLogic? _collaboratorsOf;
-
-    public const int KindCount = 6;
 
     protected override void OnCreated()
     {

@@ -281,6 +281,7 @@ public partial class GameLogic : Component
         menuManager?.ShowStartMenu();
 
         _runIndex++;
+        IsDailyRun = false;
         SeedRun(RunRandom.SeedOfRun(Engine.Seed, _runIndex));
         // the background may come into the scene after this controller was made
         background ??= FindObjectOfType<BackgroundTimeOfDay>();
