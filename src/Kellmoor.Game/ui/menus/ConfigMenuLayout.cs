@@ -1,17 +1,24 @@
-/// <summary>The settings: sound, music, graphics, advertisement and own-parts switches, the information screen, the reset of progress.</summary>
+/// <summary>
+/// The settings in two columns: sound, music, graphics, advertisement and own-parts switches and the frame
+/// rate on the left; the controls and the information screen and the reset of progress on the right.
+/// </summary>
 public static class ConfigMenuLayout
 {
+    private const float LeftColumn = -235f;
+    private const float RightColumn = 235f;
+    private const float ColumnWidth = 440f;
+
     public static SceneObject Build(Transform parent, MenuManager manager)
     {
         var root = MenuKit.Screen(parent, "ConfigMenu");
-        var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 700f));
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(1000f, 640f));
         var w = window.Transform;
         MenuKit.Title(w, "Settings");
-        var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, -100f);
-        var music = Switch(w, "Music", "Music", UiIcon.MUSIC_ON, -170f);
-        var graphics = Switch(w, "Graphics", "High graphics", UiIcon.GRAPHICS, -240f);
-        var ads = Switch(w, "Ads", "Advertisements", UiIcon.STAR, -310f);
-        var myParts = Switch(w, "MyParts", "Include my parts", UiIcon.PLAY, -380f);
+        var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, LeftColumn, -100f);
+        var music = Switch(w, "Music", "Music", UiIcon.MUSIC_ON, LeftColumn, -170f);
+        var graphics = Switch(w, "Graphics", "High graphics", UiIcon.GRAPHICS, LeftColumn, -240f);
+        var ads = Switch(w, "Ads", "Advertisements", UiIcon.STAR, LeftColumn, -310f);
+        var myParts = Switch(w, "MyParts", "Include my parts", UiIcon.PLAY, LeftColumn, -380f);
         // the menu listens to its switches from its creation on
         var menu = root.SceneObject.AddComponent<ConfigMenu>();
         menu.soundToggle = sound;
@@ -20,22 +27,25 @@ public static class ConfigMenuLayout
         menu.adsToggle = ads;
         menu.myPartsToggle = myParts;
         var frameRate = MenuKit.Button(w, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
-            new Vector2(0f, -485f), new Vector2(440f, 60f), menu.CycleFrameRate, null, 26f);
+            new Vector2(LeftColumn, -450f), new Vector2(ColumnWidth, 62f), menu.CycleFrameRate, null, 26f);
         menu.frameRateLabel = frameRate.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
 
-        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -560f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
-        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, 24f);
+        MenuKit.Button(w, "Controls", "Controls", UiPanel.BUTTON_WOOD, new Vector2(RightColumn, -100f), new Vector2(ColumnWidth, 62f),
+            manager.ShowControlsMenu, UiIcon.SETTINGS, 28f);
+
+        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(RightColumn - 115f, -450f), new Vector2(210f, 62f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
+        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(RightColumn + 110f, -450f), new Vector2(220f, 62f), menu.RequestReset, null, 22f);
         menu.resetLabel = reset.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -636f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
+        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -545f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
         root.SceneObject.AddComponent<MenuFocus>().first = back;
         return root.SceneObject;
     }
 
     /// <summary>A row with an icon, a label and a check box on the right; the whole row switches.</summary>
-    private static Toggle Switch(Transform parent, string name, string label, UiIcon icon, float y)
+    private static Toggle Switch(Transform parent, string name, string label, UiIcon icon, float x, float y)
     {
         var row = UiFactory.CreateImage(parent, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
-        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, 62f));
+        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(ColumnWidth, 62f));
         row.RectTransform.Pivot = new Vector2(0.5f, 1f);
         MenuKit.IconImage(row.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 44f);
         var text = UiFactory.CreateText(row.Transform, "Label", label, 30f, GameFonts.Display, TextAnchor.MiddleLeft);
