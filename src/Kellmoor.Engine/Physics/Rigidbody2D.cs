@@ -47,7 +47,8 @@ public sealed class Rigidbody2D : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (Body == null) return;
+            // a body out of the library's world takes its new type when it comes back
+            if (Body?.World == null) return;
             Body.BodyType = ToAether(value);
             PhysicsWorld2D.ApplyMass(this);
         }
