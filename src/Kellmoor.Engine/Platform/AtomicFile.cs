@@ -1,4 +1,3 @@
-using System.Threading;
 using System.Runtime.InteropServices;
 
 namespace Kellmoor.Engine;
@@ -10,14 +9,17 @@ namespace Kellmoor.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    private static long _writes;
+    [ThreadStatic] private static long t_writes;
 
-    /// <summary>Files written in this process: a frame that wrote one (a save, an unlock) is a moment of its own.</summary>
-    public static long WriteCount => Interlocked.Read(ref _writes);
+    /// <summary>
+    /// Files this thread has written: a frame that wrote one (a save, an unlock) is a moment of its own.
+    /// Counted per thread, so engines running side by side do not see each other's writes.
+    /// </summary>
+    public static long WritesOnThisThread => t_writes;
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        Interlocked.Increment(ref _writes);
+        t_writes++;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");

@@ -2,13 +2,11 @@ using System.Text.Json;
 
 namespace Kellmoor.Game.Tests.Bot;
 
-[Collection("Game")]
 public class BotTreasureTests
 {
     /// <summary>Plays a headless session with seed 1, saves as a run's end would, and reads the save back.</summary>
     private static (JsonElement Summary, int SavedGold) Play(int frames, bool goldenKnight)
     {
-        GameStatics.Reset();
         var data = Directory.CreateTempSubdirectory("kellmoor-bot-gold-");
         try
         {
@@ -31,12 +29,10 @@ public class BotTreasureTests
             }
             var summary = JsonDocument.Parse(report.ToJson()).RootElement.Clone();
             GlobalPlayerState.Save();
-            GlobalPlayerState.ResetStatics();
-            return (summary, GlobalPlayerState.Instance.Gold);
+            return (summary, SavedRecord.Read(data.FullName).Gold);
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

@@ -6,7 +6,6 @@ namespace Kellmoor.Game.Tests.Level;
 /// Every shipped part played for real: the main scene's knight with his three bombs, driven by a
 /// simple player that throws at the blocks in front and jumps gaps, steps and iron with jump bombs.
 /// </summary>
-[Collection("Game")]
 public class PassabilityTests
 {
     private const float PartStart = 4f;
@@ -17,7 +16,6 @@ public class PassabilityTests
     [MemberData(nameof(Parts))]
     public void KnightWithThreeBombsGetsThroughThePart(string name)
     {
-        LevelGenerator.ResetStatics();
         var f = new KnightFixture(groundEnd: PartStart);
         var catalogue = LevelSetup.Shipped;
         int index = catalogue.Parts.ToList().FindIndex(p => p.Name == name);

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.PowerUps;
 
-[Collection("Game")]
 public class PowerUpKindTests
 {
     public static TheoryData<PowerUpKind> Kinds => new()
@@ -25,7 +24,7 @@ public class PowerUpKindTests
     [MemberData(nameof(Kinds))]
     public void EachKindActsWhileItLastsAndLeavesNothingBehind(PowerUpKind kind)
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         s.Logic.playTime = 100f;
         var before = new Before(s.Knight.baseBombReloadTime, GlobalPlayerState.Instance.Continues, s.Logic.playTime);
         int thrownBefore = s.Knight.objectPool!.ObtainedCount;
@@ -76,7 +75,7 @@ public class PowerUpKindTests
     [Fact]
     public void TwoKindsAtOnceEachEndInTheirOwnTime()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var slow = s.Ahead(PowerUpTemplates.BulletTime);
         var barrage = s.Ahead(PowerUpTemplates.Barrage, 6f);
         s.PickUp(slow);
@@ -99,7 +98,7 @@ public class PowerUpKindTests
     [InlineData(PowerUpKind.SHIELD)]
     public void ASecondOfTheSameKindTakesOverAndTheFirstStateComesBack(PowerUpKind kind)
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         float reload = s.Knight.baseBombReloadTime;
         var first = s.Ahead(TemplateOf(kind));
         var second = s.Ahead(TemplateOf(kind), 6f);
@@ -121,7 +120,7 @@ public class PowerUpKindTests
     [Fact]
     public void APauseHoldsTheEffectAndItsClock()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var p = s.Ahead(PowerUpTemplates.BulletTime);
         s.PickUp(p);
         float left = p.TimeLeft;
@@ -138,7 +137,7 @@ public class PowerUpKindTests
     [Fact]
     public void ARestartUndoesEveryRunningEffectAndTakesThePowerUpsBack()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         float reload = s.Knight.baseBombReloadTime;
         var all = new List<PowerUp>();
         foreach (var kind in new[] { PowerUpKind.SHIELD, PowerUpKind.BARRAGE, PowerUpKind.RECHARGE, PowerUpKind.BULLET_TIME })
@@ -163,7 +162,7 @@ public class PowerUpKindTests
     [Fact]
     public void DeathEndsARunningEffect()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var p = s.Ahead(PowerUpTemplates.Barrage);
         s.PickUp(p);
         s.Knight.Dead("test", "test");
@@ -175,7 +174,7 @@ public class PowerUpKindTests
     [Fact]
     public void TheExtraContinueIsOfferedInTheContinueMenu()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         GlobalPlayerState.Instance.Continues = 0;
         s.PickUp(s.Ahead(PowerUpTemplates.Continue));
         Assert.Equal(1, s.Logic.GetContinues());

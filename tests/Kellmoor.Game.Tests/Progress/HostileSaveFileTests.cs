@@ -4,7 +4,6 @@ using System.Threading.Tasks;
 namespace Kellmoor.Game.Tests.Progress;
 
 /// <summary>A save path holding a link to a device or a pipe neither hangs the start nor fills the disk.</summary>
-[Collection("Game")]
 public class HostileSaveFileTests
 {
     [DllImport("libc", EntryPoint = "mkfifo")]
@@ -25,7 +24,14 @@ public class HostileSaveFileTests
             if (!File.Exists("/dev/zero")) return;
             File.CreateSymbolicLink(f.SavePath, "/dev/zero");
         }
-        var record = await Task.Run(() => GlobalPlayerState.Instance).WaitAsync(TimeSpan.FromSeconds(5));
+        // read on a worker, so a read that blocks fails the test instead of hanging it; the engine is
+        // current on the thread that reads, and on whichever the test goes on after the wait
+        var record = await Task.Run(() =>
+        {
+            f.Engine.MakeCurrent();
+            return GlobalPlayerState.Instance;
+        }).WaitAsync(TimeSpan.FromSeconds(5));
+        f.Engine.MakeCurrent();
         Assert.Equal(0, record.Gold);
         Assert.True(f.Warned("Unable to load GlobalPlayerState, creating a new one instead"));
         Assert.False(File.Exists(f.SavePath + ".bad"));

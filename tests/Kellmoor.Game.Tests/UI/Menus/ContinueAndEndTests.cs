@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public class ContinueAndEndTests
 {
     [Theory]
@@ -215,7 +214,6 @@ public class ContinueAndEndTests
     }
 }
 
-[Collection("Game")]
 public class InterstitialPacingTests
 {
     [Fact]
