@@ -42,6 +42,8 @@ public static class Program
             Seed = options.Seed,
             DataDirectory = options.DataDirectory,
             DevelopmentBuild = options.Development,
+            // a second instance on the same folder saves nothing instead of writing over the first
+            LockDataDirectory = true,
         });
         engine.Application.ScreenWidth = options.Width;
         engine.Application.ScreenHeight = options.Height;

@@ -29,16 +29,20 @@ public sealed class GameEngine
         // of an unseeded session replays its ad fills too
         Seed = options.Seed ?? Environment.TickCount;
         Random = new RandomGenerator(Seed);
+        Streams = new RandomStreams(Seed);
         Deterministic = options.Deterministic;
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
+        Notices = new PlayerNotices();
+        Storage = new StorageGuard(Notices, Log);
+        if (options.LockDataDirectory && dataPath.Length > 0) TakeDataFolder(dataPath);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
-        Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
+        Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log, Storage);
         AndroidBridge = new AndroidBridge(dataPath);
-        CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
-        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
-        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log);
+        CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log, Storage);
+        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log, Storage);
+        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log, Storage);
         Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
-        Ads = new AdMediationClient(Log, dataPath, Seed);
+        Ads = new AdMediationClient(Log, dataPath, Storage, Seed);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -55,7 +59,30 @@ public sealed class GameEngine
         LateFrameSystems.Add(Tweens.Late);
         FrameSystems.Add(GameServices);
         Ui = new UiSystem(this);
+        FrameSystems.Add(new NoticeOverlay());
     }
+
+    private void TakeDataFolder(string dataPath)
+    {
+        switch (DataFolderLock.TryTake(dataPath, out var taken, out string reason))
+        {
+            case DataFolderLock.Outcome.Taken:
+                _dataFolderLock = taken;
+                break;
+            case DataFolderLock.Outcome.HeldByAnother:
+                Storage.Stop("Kellmoor is already running on this data folder: nothing is saved in this window.", reason);
+                break;
+            default:
+                Storage.Stop("The data folder cannot be written: nothing is saved in this session.", reason);
+                break;
+        }
+    }
+
+    // held for the life of the process: the system lets go of it when the process ends
+    private DataFolderLock? _dataFolderLock;
+
+    /// <summary>Whether this engine holds its data folder's lock.</summary>
+    public bool HoldsDataFolder => _dataFolderLock != null;
 
     /// <summary>
     /// The engine this thread runs: the one it ticked last, else the one it made last (or made
@@ -76,6 +103,9 @@ public sealed class GameEngine
     public EngineLog Log { get; }
     public RandomGenerator Random { get; }
 
+    /// <summary>Streams of their own for the game's subsystems, seeded again by the game when a run starts.</summary>
+    public RandomStreams Streams { get; }
+
     /// <summary>The seed the random generator started from (the given one, or the clock's).</summary>
     public int Seed { get; }
 
@@ -86,6 +116,12 @@ public sealed class GameEngine
     public bool Deterministic { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>Messages for the player, drawn at the top of the window.</summary>
+    public PlayerNotices Notices { get; }
+
+    /// <summary>Which files may be written (none while another instance holds the folder).</summary>
+    public StorageGuard Storage { get; }
 
     /// <summary>The Android activity's directories; used by the game only when Android is emulated.</summary>
     public AndroidBridge AndroidBridge { get; }

@@ -67,9 +67,7 @@ public static class GameSetup
         });
         WarmUp("blocks", static () =>
         {
-            _ = GameArt.WoodAtlas;
-            _ = GameArt.StoneAtlas;
-            _ = GameArt.IronAtlas;
+            foreach (var material in BlockMaterials.All) _ = GameArt.Atlas(material.Material);
         });
         WarmUp("kit", () =>
         {
@@ -117,9 +115,7 @@ public static class GameSetup
 
     private static void RegisterArt(Resources resources)
     {
-        resources.Register("Materials", "Wood Atlas", GameArt.WoodAtlasMaterial);
-        resources.Register("Materials", "Stone Atlas", GameArt.StoneAtlasMaterial);
-        resources.Register("Materials", "Iron Atlas", GameArt.IronAtlasMaterial);
+        foreach (var material in BlockMaterials.All) resources.Register("Materials", material.AtlasName, GameArt.AtlasMaterial(material.Material));
         resources.Register("Skies", "Day", Skies.Day);
         resources.Register("Skies", "Evening", Skies.Evening);
     }

@@ -37,6 +37,12 @@ public sealed partial class GlobalPlayerState
             Log.Debug("GPS> No storage for the save file, nothing written");
             return;
         }
+        if (!engine.Storage.MayWrite(path))
+        {
+            // a save that could not be read, or a folder another instance holds: never written over
+            Log.Debug("GPS> The save file is held, nothing written");
+            return;
+        }
         byte[] bytes;
         try
         {
@@ -66,7 +72,7 @@ public sealed partial class GlobalPlayerState
         string path = GetSaveFilePath(SAVE_FILE_NAME);
         try
         {
-            if (HasStorage(path) && File.Exists(path)) File.Delete(path);
+            if (HasStorage(path) && File.Exists(path) && CurrentEngine.Storage.MayWrite(path)) File.Delete(path);
         }
         catch (Exception e)
         {
@@ -145,7 +151,7 @@ public sealed partial class GlobalPlayerState
         }
 
         string path = GetSaveFilePath(SAVE_FILE_NAME);
-        if (platform != RuntimePlatform.TvOS && HasStorage(path) && File.Exists(path))
+        if (platform != RuntimePlatform.TvOS && HasStorage(path) && StoredFile.Exists(path))
         {
             Log.Debug("GPS> Loading save file normally");
             byte[]? bytes = null;
@@ -153,6 +159,12 @@ public sealed partial class GlobalPlayerState
             {
                 bytes = StoredFile.ReadAllBytes(path, SaveFileFormat.MaxFileBytes);
                 return SaveFileReader.Read(bytes);
+            }
+            catch (Exception e) when (StorageGuard.IsReadFailure(e))
+            {
+                // nothing was read, so nothing says the save is damaged: it stays as it is, unwritten, until the next start
+                engine.Storage.Hold(path, "Your saved progress could not be read. It is kept as it is; this session's progress will not be saved.", e);
+                return CreateNew();
             }
             catch (Exception e)
             {

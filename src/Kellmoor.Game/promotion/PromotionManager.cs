@@ -154,7 +154,7 @@ public class PromotionManager : Component
     private PromotionData? LoadFromCache()
     {
         string path = FileUtil.GetSaveFilePath(Engine, cacheLocation);
-        if (path.Length == 0 || !File.Exists(path))
+        if (path.Length == 0 || !StoredFile.Exists(path))
         {
             Log.Debug("Cached promotion data was not found");
             promotionData = null;
@@ -162,14 +162,8 @@ public class PromotionManager : Component
         }
         try
         {
-            byte[] bytes;
-            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                Log.Debug("Loading promotion data from cache");
-                if (file.Length > PromotionCacheFile.MaxFileBytes) throw new InvalidDataException($"the cache is {file.Length} bytes");
-                bytes = new byte[file.Length];
-                file.ReadExactly(bytes);
-            }
+            Log.Debug("Loading promotion data from cache");
+            byte[] bytes = StoredFile.ReadAllBytes(path, PromotionCacheFile.MaxFileBytes);
             var data = PromotionCacheFile.Read(bytes);
             PromotionDocument.Validate(data);
             promotionData = data;

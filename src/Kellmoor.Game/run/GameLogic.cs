@@ -52,6 +52,9 @@ public partial class GameLogic : Component
 
     private Routine? _runRoutine;
     private bool _resumeRequested;
+    private bool _startWhenLaid;
+    // runs laid in this controller's life: each has a seed of its own, derived from the process's
+    private int _runIndex;
 
     private sealed class Found
     {
@@ -118,6 +121,7 @@ public partial class GameLogic : Component
         achievementCheckTimer.SetAction(CheckForAchievements);
         Init();
         LoadInterstitial(GlobalPlayerState.Instance);
+        SeedRun(RunRandom.SeedOfRun(Engine.Seed, _runIndex));
         LevelGenerator.instance?.Run();
     }
 
@@ -127,6 +131,7 @@ public partial class GameLogic : Component
     protected override void OnFrame()
     {
         if (state == GameState.PAUSED) ResumeOnRequest();
+        if (_startWhenLaid && state == GameState.IDLE && LevelGenerator.instance?.IsTrackPending() != true) Running();
         if (state != GameState.RUNNING) return;
 
         float dt = Time.Delta;
@@ -177,6 +182,14 @@ public partial class GameLogic : Component
             return;
         }
 
+        // a scene without a loading screen can show its menu before the pool is built: the run waits for its track
+        if (LevelGenerator.instance is { } generator && generator.IsTrackPending())
+        {
+            _startWhenLaid = true;
+            return;
+        }
+        _startWhenLaid = false;
+
         var skins = SkinHelper.GetAllSkins();
         for (int i = 0; i < skins.Length; i++)
         {
@@ -188,6 +201,10 @@ public partial class GameLogic : Component
         }
 
         MusicPlayer.Instance?.StartMusic();
+        // the run's physics steps fall on the same frames however long the loading and the menu took
+        Time.RestartPhysicsClock();
+        playerCamera ??= FindObjectOfType<PlayerCamera>();
+        playerCamera?.Settle();
         state = GameState.RUNNING;
         menuManager?.ShowHud();
         _runRoutine = StartRoutine(RunRoutine());
@@ -257,11 +274,14 @@ public partial class GameLogic : Component
         StopRoutine(_runRoutine);
         _runRoutine = null;
         StopEndOfRunRoutines();
+        _startWhenLaid = false;
 
         CountRestart();
         MusicPlayer.Instance?.StartMenuMusic();
         menuManager?.ShowStartMenu();
 
+        _runIndex++;
+        SeedRun(RunRandom.SeedOfRun(Engine.Seed, _runIndex));
         // the background may come into the scene after this controller was made
         background ??= FindObjectOfType<BackgroundTimeOfDay>();
         background?.Restart();
@@ -272,12 +292,19 @@ public partial class GameLogic : Component
             if (restartListeners[i] != null) restartListeners[i].OnRestart();
         playTime = 0f;
         tempSlowdown = false;
+        IsNewRecord = false;
         SetTimeScale(1f);
         state = GameState.IDLE;
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
         LoadInterstitial(GlobalPlayerState.Instance);
         ShowInterstitialWhenDue();
     }
+
+    /// <summary>The seed the current track was laid from.</summary>
+    public int RunSeed => Engine.Streams.Seed;
+
+    /// <summary>Every subsystem's random stream starts from <paramref name="seed"/>: called before the track of a run is laid.</summary>
+    private void SeedRun(int seed) => Engine.Streams.Reseed(seed);
 
     // ---- time ---------------------------------------------------------------------------
     public void SetTimeScale(float timeScale)

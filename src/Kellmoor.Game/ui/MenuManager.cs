@@ -216,7 +216,7 @@ public partial class MenuManager : Component
         MenuState.INFO => infoMenu,
         MenuState.UPGRADE => itemShopMenu,
         MenuState.EXIT => exitMenu,
-        _ => null,
+        _ => throw new ArgumentOutOfRangeException(nameof(menuState), menuState, "a menu state without its menu"),
     };
 
     // ---- run flow -----------------------------------------------------------------------

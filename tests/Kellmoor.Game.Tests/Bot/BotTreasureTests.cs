@@ -10,7 +10,8 @@ public class BotTreasureTests
         var data = Directory.CreateTempSubdirectory("kellmoor-bot-gold-");
         try
         {
-            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true });
+            // two sessions compared: the pools build by amount, not by how busy the machine is
+            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true, Deterministic = true });
             GameSetup.Configure(engine);
             var bot = new AutoPlayer(engine);
             var report = new SessionReport(engine);

@@ -29,7 +29,8 @@ internal sealed class SaveFixture : IDisposable
     });
 
     public string SavePath => GlobalPlayerState.GetSaveFilePath(GlobalPlayerState.SAVE_FILE_NAME);
-    public string TempPath => Path.Combine(Path.GetDirectoryName(SavePath)!, ".kx.sav.tmp");
+    /// <summary>A temporary file as a save half-way through its write leaves it.</summary>
+    public string TempPath => Path.Combine(Path.GetDirectoryName(SavePath)!, ".kx.sav.0123456789ab.tmp");
 
     /// <summary>A new engine over the same data directory (a new session) and the record it loads.</summary>
     public GlobalPlayerState Reload()

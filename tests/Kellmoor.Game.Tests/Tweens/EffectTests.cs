@@ -62,11 +62,11 @@ public class EffectTests
         var e = Engine();
         var obj = new SceneObject("Sparkle");
         var ps = obj.AddComponent<ParticleSystem>();
-        ps.EmissionRate = 50f;
+        ps.Preset = new ParticlePreset("Sparkle") { EmissionRate = 50f };
         obj.AddComponent<UnscaledTimeParticleSystem>();
         var still = new SceneObject("Still");
         var stopped = still.AddComponent<ParticleSystem>();
-        stopped.EmissionRate = 50f;
+        stopped.Preset = ps.Preset;
         still.AddComponent<UnscaledTimeParticleSystem>();
         e.Scenes.ActiveScene.Add(obj);
         e.Scenes.ActiveScene.Add(still);

@@ -40,16 +40,15 @@ public sealed class SoundBank
         Footsteps = _library.Series("Footstep", 4);
         CoinPickups = _library.Series("Coin", 3);
         CoinImpacts = _library.Series("CoinClink", 3);
-        WoodHits = _library.Series("WoodHit", 3);
-        StoneHits = _library.Series("StoneHit", 3);
-        IronHits = _library.Series("IronHit", 3);
+        _blockHits = new AudioClip[BlockMaterials.Count][];
+        for (int m = 0; m < _blockHits.Length; m++) _blockHits[m] = _library.Series(BlockMaterials.All[m].HitSoundName, BlockMaterials.HitSoundCount);
         DeathCries = _library.Series("DeathCry", 2);
         ChestBursts = _library.Series("ChestBurst", 2);
         MenuClick = _library.Get("MenuClick");
         Purchase = _library.Get("Purchase");
         BoulderRumble = _library.Get("BoulderRumble");
-        PowerUpPickUps = new AudioClip[PowerUpSpawner.KindCount];
-        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get("PowerUp-" + PowerUpNames.Of((PowerUpKind)k));
+        PowerUpPickUps = new AudioClip[PowerUpKinds.Count];
+        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get(PowerUpClipName(PowerUpKinds.All[k]));
         PowerUpEnd = _library.Get("PowerUpEnd");
         MenuMusic = _library.Get("MenuMusic");
         GameMusic = _library.Get("GameMusic");
@@ -86,9 +85,10 @@ public sealed class SoundBank
     public AudioClip[] CoinPickups { get; }
     /// <summary>Gold pieces landing on something hard.</summary>
     public AudioClip[] CoinImpacts { get; }
-    public AudioClip[] WoodHits { get; }
-    public AudioClip[] StoneHits { get; }
-    public AudioClip[] IronHits { get; }
+    private readonly AudioClip[][] _blockHits;
+
+    /// <summary>The hit sounds of a block material, by its row of <see cref="BlockMaterials"/>.</summary>
+    public AudioClip[] HitsOf(BlockMaterial material) => _blockHits[(int)BlockMaterials.Of(material).Material];
     public AudioClip[] DeathCries { get; }
     public AudioClip[] ChestBursts { get; }
     public AudioClip MenuClick { get; }
@@ -96,6 +96,9 @@ public sealed class SoundBank
     public AudioClip Purchase { get; }
     /// <summary>The pick-up of each power-up kind, by <see cref="PowerUpKind"/>.</summary>
     public AudioClip[] PowerUpPickUps { get; }
+
+    /// <summary>The pick-up clip's name, e.g. "PowerUp-bulletTime".</summary>
+    internal static string PowerUpClipName(PowerUpKinds.Info kind) => "PowerUp-" + kind.Name;
     /// <summary>A power-up's effect running out.</summary>
     public AudioClip PowerUpEnd { get; }
     /// <summary>A rolling boulder; loops.</summary>

@@ -237,7 +237,7 @@ public static class MainScene
         obj.Transform.SetParent(knight.Transform, worldPositionStays: false);
         obj.Transform.LocalPosition = new Vector3(-0.2f, 0.1f, 0f);
         var ps = obj.AddComponent<ParticleSystem>();
-        preset.ApplyTo(ps);
+        ps.Preset = preset;
         return ps;
     }
 

@@ -94,16 +94,26 @@ public static class PromoPictures
     {
         try
         {
-            if (!File.Exists(path)) return false;
-            var info = new FileInfo(path);
-            if (info.Length <= Limits.MaxBytes && PictureDecoder.TryDecodeInto(File.ReadAllBytes(path), texture, Limits, out _)) return true;
+            if (!StoredFile.Exists(path)) return false;
+            if (PictureDecoder.TryDecodeInto(StoredFile.ReadAllBytes(path, Limits.MaxBytes), texture, Limits, out _)) return true;
             Log.Debug("CrossPromo> the cached picture {} is unusable and is fetched again", path);
-            File.Delete(path);
+            TryDelete(path);
+        }
+        catch (InvalidDataException)
+        {
+            // larger than any picture it may hold
+            TryDelete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Warning($"Promotion picture cache '{path}' cannot be read: {e.Message}");
         }
         return false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -57,6 +57,7 @@ public class ContinueAndEndTests
     [InlineData(499, 499, false, 499)]
     [InlineData(499, 500, true, 500)]
     [InlineData(500, 500, false, 500)]
+    [InlineData(0, 0, false, 0)]
     public void TheHighScoreRisesOnlyForABetterScore(int highScore, int score, bool record, int after)
     {
         var f = new MenuFixture();
@@ -65,9 +66,10 @@ public class ContinueAndEndTests
         f.Die(score);
         Assert.Equal(after, GlobalPlayerState.Instance.HighScore);
         f.TickSeconds(1.5f);
-        // the label shows for a new record and for a score equal to the old one
-        Assert.True(f.EndMenu.recordText == null || f.EndMenu.recordText.ActiveSelf == (score >= after));
-        Assert.Equal(record || score == highScore, f.EndMenu.IsRecord);
+        // the label shows only for a run longer than the best, never for a tie
+        Assert.NotNull(f.EndMenu.recordText);
+        Assert.Equal(record, f.EndMenu.recordText.ActiveSelf);
+        Assert.Equal(record, f.EndMenu.IsRecord);
     }
 
     [Fact]
