@@ -182,6 +182,22 @@ public sealed class SessionReport
         w.WriteEndObject();
     }
 
+    /// <summary>The player's own parts in the catalogue and how often each was laid in the session's runs.</summary>
+    private static void WritePlayerParts(Utf8JsonWriter w)
+    {
+        var generator = LevelGenerator.instance;
+        if (generator == null || generator.playerPartNames.Count == 0) return;
+        w.WriteStartArray("playerParts");
+        foreach (var name in generator.playerPartNames)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", name);
+            w.WriteNumber("laid", generator.LaidCount(name));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
     /// <summary>The summary as one line of JSON.</summary>
     public string ToJson()
     {
@@ -211,6 +227,7 @@ public sealed class SessionReport
                 w.WriteNumber(BlockMaterials.All[m].Word, StatsUtil.GetInt(BlockMaterials.All[m].Stat) - _destroyedAtStart[m]);
             w.WriteEndObject();
             WritePowerUps(w);
+            WritePlayerParts(w);
             w.WriteNumber("gold", state.Gold);
             // every pick-up adds its value to the gold statistic, so its rise is the gold the bot took
             w.WriteNumber("goldCollected", StatsUtil.GetInt(StatsUtil.Stat.GOLD) - _goldAtStart);

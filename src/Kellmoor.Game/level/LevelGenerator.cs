@@ -36,6 +36,12 @@ public class LevelGenerator : Component
     public Queue<string> doublePreventionArray = new();
     public LevelGeneratorState state = LevelGeneratorState.INITIALIZED;
 
+    /// <summary>The player's own parts in this generator's catalogue (see <see cref="PlayerParts"/>), by name.</summary>
+    public List<string> playerPartNames = new();
+
+    // how often each part was laid, filled with every name up front so counting never adds a key mid-run
+    private readonly Dictionary<string, int> _laid = new(StringComparer.Ordinal);
+
     private bool _catalogueLoaded;
     private bool _runPending;
     private PowerUpSpawner[] _spawners = Array.Empty<PowerUpSpawner>();
@@ -69,6 +75,8 @@ public class LevelGenerator : Component
         currentLevelParts = new Queue<PooledObject>(levelSize + 1);
         doublePreventionArray = new Queue<string>(Math.Max(1, doublePreventionSize) + 1);
         weights = new Weight[clusterTemplates.Count];
+        _laid.Clear();
+        for (int i = 0; i < catalogue.Count; i++) _laid[catalogue[i].Name] = 0;
         _catalogueLoaded = true;
 
         if (pool == null)
@@ -261,8 +269,12 @@ public class LevelGenerator : Component
     public static int WindowStart(float difficulty, int clusterCount, int range)
         => (int)MathF.Round(difficulty * (clusterCount - range), MidpointRounding.ToEven);
 
+    /// <summary>How many times the part named <paramref name="name"/> has been laid since this generator was made.</summary>
+    public int LaidCount(string name) => _laid.TryGetValue(name, out int n) ? n : 0;
+
     private PooledObject Place(Template template)
     {
+        if (_laid.TryGetValue(template.Name, out int laid)) _laid[template.Name] = laid + 1;
         var part = pool!.Obtain(template);
         var own = template.Prototype.Transform.LocalPosition;
         part.Transform.Position = currentSpawnPosition + own;
