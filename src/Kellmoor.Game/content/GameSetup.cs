@@ -25,6 +25,8 @@ public static class GameSetup
         GameLayers.Apply(engine.Layers);
         GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
+        // the peaks of many blasts at once are turned down before they reach full scale
+        engine.Audio.Limiter ??= new BusLimiter(SoundBank.CeilingDb, SoundBank.LimitFromDb);
         // more contacts than a busy run has alive at once, so none is made in the middle of one
         FinishReserve(engine);
         // after the contacts (which may still be reserved on a worker): the spares are bodies of the same world

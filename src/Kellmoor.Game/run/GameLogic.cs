@@ -52,6 +52,7 @@ public partial class GameLogic : Component
 
     private Routine? _runRoutine;
     private bool _resumeRequested;
+    private int _resumedFrame = -1;
     private bool _startWhenLaid;
     // runs laid in this controller's life: each has a seed of its own, derived from the process's
     private int _runIndex;
@@ -155,7 +156,8 @@ public partial class GameLogic : Component
 
         achievementCheckTimer.Update();
 
-        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()))
+        // the press that resumed the run (the menus' back key) does not pause it again
+        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()) && _resumedFrame != Time.FrameCount)
             Pause();
     }
 
@@ -200,6 +202,8 @@ public partial class GameLogic : Component
             }
         }
 
+        // the stock was filled at the restart, before anything bought in the menus since
+        if (player != null) player.currentBombs = player.maxBombs;
         MusicPlayer.Instance?.StartMusic();
         // the run's physics steps fall on the same frames however long the loading and the menu took
         Time.RestartPhysicsClock();
@@ -253,6 +257,7 @@ public partial class GameLogic : Component
 
     public void Resume()
     {
+        _resumedFrame = Time.FrameCount;
         state = GameState.RUNNING;
         Time.TimeScale = gameTimeScale;
         menuManager?.ShowHud();
@@ -281,6 +286,7 @@ public partial class GameLogic : Component
         menuManager?.ShowStartMenu();
 
         _runIndex++;
+        IsDailyRun = false;
         SeedRun(RunRandom.SeedOfRun(Engine.Seed, _runIndex));
         // the background may come into the scene after this controller was made
         background ??= FindObjectOfType<BackgroundTimeOfDay>();
