@@ -111,7 +111,7 @@ public class PromotionManager : Component
             if (www.IsDone) TakeResponse(www);
             else if (stateTime > timeout)
             {
-                Log.Debug("PromotionManager timeout");
+                Engine.Log.Warning($"The promotion document from {url} did not come in {timeout:0.#} s; trying again later");
                 www.Abort();
                 Failed();
             }
