@@ -26,6 +26,7 @@ public sealed class GameEngine
         };
         Seed = options.Seed ?? Environment.TickCount;
         Random = new RandomGenerator(Seed);
+        Streams = new RandomStreams(Seed);
         Deterministic = options.Deterministic;
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
         Notices = new PlayerNotices();
@@ -99,6 +100,9 @@ public sealed class GameEngine
     public FrameProfile Profile { get; } = new();
     public EngineLog Log { get; }
     public RandomGenerator Random { get; }
+
+    /// <summary>Streams of their own for the game's subsystems, seeded again by the game when a run starts.</summary>
+    public RandomStreams Streams { get; }
 
     /// <summary>The seed the random generator started from (the given one, or the clock's).</summary>
     public int Seed { get; }

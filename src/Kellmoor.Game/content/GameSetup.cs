@@ -23,6 +23,8 @@ public static class GameSetup
         GameLayers.Apply(engine.Layers);
         GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
+        // the peaks of many blasts at once are turned down before they reach full scale
+        engine.Audio.Limiter ??= new BusLimiter(SoundBank.CeilingDb, SoundBank.LimitFromDb);
         // more contacts than a busy run has alive at once, so none is made in the middle of one
         FinishReserve(engine);
         // after the contacts (which may still be reserved on a worker): the spares are bodies of the same world
@@ -64,9 +66,7 @@ public static class GameSetup
         });
         WarmUp("blocks", static () =>
         {
-            _ = GameArt.WoodAtlas;
-            _ = GameArt.StoneAtlas;
-            _ = GameArt.IronAtlas;
+            foreach (var material in BlockMaterials.All) _ = GameArt.Atlas(material.Material);
         });
         WarmUp("kit", static () =>
         {
@@ -114,9 +114,7 @@ public static class GameSetup
 
     private static void RegisterArt(Resources resources)
     {
-        resources.Register("Materials", "Wood Atlas", GameArt.WoodAtlasMaterial);
-        resources.Register("Materials", "Stone Atlas", GameArt.StoneAtlasMaterial);
-        resources.Register("Materials", "Iron Atlas", GameArt.IronAtlasMaterial);
+        foreach (var material in BlockMaterials.All) resources.Register("Materials", material.AtlasName, GameArt.AtlasMaterial(material.Material));
         resources.Register("Skies", "Day", Skies.Day);
         resources.Register("Skies", "Evening", Skies.Evening);
     }

@@ -18,5 +18,6 @@ internal static class GameStatics
         AdNetworkManager.ResetStatics();
         PositionTween.ResetStatics();
         OutlinePrePass.ResetStatics();
+        DailyRun.ResetStatics();
     }
 }

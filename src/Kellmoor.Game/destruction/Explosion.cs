@@ -157,6 +157,6 @@ public sealed class Explosion : Component
         Vector2 away = body.Position - explosionPosition;
         Vector2 dir = away.LengthSquared() > 1e-12f ? Vector2.Normalize(away) : Vector2.Zero;
         body.AddForce(dir * explosionForce, ForceMode2D.Impulse);
-        body.AddTorque(body.Engine.Random.Range(1f, 100f), ForceMode2D.Impulse);
+        body.AddTorque(body.Engine.PropRandom().Range(1f, 100f), ForceMode2D.Impulse);
     }
 }

@@ -61,7 +61,7 @@ public static class PropTemplates
         door.explosionTemplate = DoorBlast;
         door.breakingTemplate = Splinters;
         door.smokeTrails = new[] { trail };
-        AddHitSound(root, SoundBankOrNull()?.WoodHits);
+        AddHitSound(root, SoundBankOrNull()?.HitsOf(BlockMaterial.WOOD));
         return root;
     }
 
@@ -172,17 +172,18 @@ public static class PropTemplates
     }
 
     // ---- shared -----------------------------------------------------------------------------
-    private static LevelObjectType PropWood => _propWood ??= Kind("PropWood", StatsUtil.Stat.WOOD_DESTROYED, b => b.WoodHits);
-    private static LevelObjectType PropStone => _propStone ??= Kind("PropStone", StatsUtil.Stat.STONE_DESTROYED, b => b.StoneHits);
+    private static LevelObjectType PropWood => _propWood ??= Kind("PropWood", BlockMaterial.WOOD);
+    private static LevelObjectType PropStone => _propStone ??= Kind("PropStone", BlockMaterial.STONE);
 
-    private static LevelObjectType Kind(string name, StatsUtil.Stat stat, Func<SoundBank, AudioClip[]> hits)
+    /// <summary>A prop's material kind: counted, and sounding, as the block material it is made of.</summary>
+    private static LevelObjectType Kind(string name, BlockMaterial material)
     {
         var bank = SoundBankOrNull();
         return new LevelObjectType
         {
             name = name,
-            stat = stat,
-            hitSounds = bank != null ? hits(bank) : Array.Empty<AudioClip>(),
+            stat = BlockMaterials.Of(material).Stat,
+            hitSounds = bank != null ? bank.HitsOf(material) : Array.Empty<AudioClip>(),
             damageLayerMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Props, GameLayers.Bomb),
         };
     }

@@ -101,7 +101,7 @@ public sealed class TavernDoor : Component, IExplosionReceiver, IPoolable
         {
             rb.BodyType = RigidbodyType2D.Dynamic;
             rb.AddForce((Vector2.UnitX + Vector2.UnitY / 2f) * 500f, ForceMode2D.Impulse);
-            rb.AddTorque(Engine.Random.Range(-100f, 100f));
+            rb.AddTorque(Engine.PropRandom().Range(-100f, 100f));
         }
         for (int i = 0; i < smokeTrails.Length; i++)
         {

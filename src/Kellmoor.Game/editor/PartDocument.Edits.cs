@@ -32,7 +32,10 @@ public sealed partial class PartDocument
     /// <summary>Writes <paramref name="item"/> in place of line <paramref name="index"/>'s statement (a resize, a new material).</summary>
     public void Replace(int index, PartItem item)
     {
-        var old = ItemAt(index) ?? throw new ArgumentException($"line {index + 1} holds no statement", nameof(index));
+        if (index < 0 || index >= _lines.Length || string.IsNullOrWhiteSpace(_lines[index].Text.Split('#')[0]))
+            throw new ArgumentException($"line {index + 1} holds no statement", nameof(index));
+        // a statement the editor could not read is taken for an object being mended
+        var old = ItemAt(index) ?? item with { Kind = PartItemKind.BLOCK };
         if (old.IsTrack != item.IsTrack) throw new ArgumentException("track and objects do not replace each other", nameof(item));
         var lines = new List<PartLine>(_lines);
         lines[index] = lines[index].With(item);

@@ -45,7 +45,7 @@ public readonly record struct PartItem(
             PartItemKind.UP => "up " + F(Height),
             PartItemKind.DOWN => "down " + F(Height),
             PartItemKind.END => "end " + F(X) + " " + F(Y),
-            PartItemKind.BLOCK => "block " + BlockTemplateNames.MaterialName(Material).ToLowerInvariant() + " "
+            PartItemKind.BLOCK => "block " + BlockMaterials.Of(Material).Word + " "
                 + ((int)Width).ToString(CultureInfo.InvariantCulture) + "x" + ((int)Height).ToString(CultureInfo.InvariantCulture) + " " + F(X) + " " + F(Y),
             PartItemKind.COIN => "gold " + F(X) + " " + F(Y),
             PartItemKind.GEM => "gem " + F(X) + " " + F(Y),
@@ -98,20 +98,14 @@ public readonly record struct PartItem(
     private static bool TryReadBlock(string[] w, ref PartItem item)
     {
         if (w.Length != 5) return false;
-        BlockMaterial? material = w[1].ToLowerInvariant() switch
-        {
-            "wood" => BlockMaterial.WOOD,
-            "stone" => BlockMaterial.STONE,
-            "iron" => BlockMaterial.IRON,
-            _ => null,
-        };
+        bool known = BlockMaterials.TryFind(w[1], out var material);
         var size = w[2].ToLowerInvariant().Split('x');
-        if (material == null || size.Length != 2
+        if (!known || size.Length != 2
             || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
             || !TryNumber(w[3], out float x) || !TryNumber(w[4], out float y))
             return false;
-        item = Block(material.Value, width, height, x, y);
+        item = Block(material.Material, width, height, x, y);
         return true;
     }
 

@@ -47,6 +47,8 @@ public static class LevelSetup
         var engine = scene.Engine;
         var catalogue = Shipped;
         foreach (var error in catalogue.Errors) engine.Log.Warning("Level part rejected: " + error);
+        var own = OwnParts(engine);
+        if (own != null) catalogue = catalogue.With(own.Parts, own.Templates);
         engine.Resources.Clear(LevelGenerator.LevelPartsFolder);
         foreach (var template in catalogue.Templates) engine.Resources.Register(LevelGenerator.LevelPartsFolder, template.Name, template);
 
@@ -67,11 +69,22 @@ public static class LevelSetup
         foreach (var template in catalogue.Templates)
             if (template.Name is OpeningA or OpeningB) openings.Add(template);
         generator.initialParts = openings.ToArray();
+        if (own != null) foreach (var part in own.Parts) generator.playerPartNames.Add(part.Name);
         AddPowerUpSpawner(obj, SoundBank.Get(engine));
         scene.Add(obj);
         // built with the level pool before the first run; a second one from a later load removes itself
         scene.Add(TreasureTemplates.CreatePool());
         return generator;
+    }
+
+    /// <summary>The player's parts when "Include my parts" is on (the refused ones are warned about), else null.</summary>
+    private static PlayerParts.Loaded? OwnParts(GameEngine engine)
+    {
+        if (!PlayerParts.Included(engine) || PlayerParts.Folder(engine) is not { } folder) return null;
+        var own = PlayerParts.Load(folder, Shipped);
+        foreach (var refused in own.Refused) engine.Log.Warning("Player part refused: " + refused);
+        foreach (var part in own.Parts) engine.Log.Info("Player part included: " + part.Name);
+        return own;
     }
 
     /// <summary>The power-ups: one every 15 s of running, dropped just beyond the right edge of the view.</summary>

@@ -1,8 +1,9 @@
 using VantoroGames.Pooling;
 
 /// <summary>
-/// The six power-ups: a glowing token that turns gently to and fro with its icon facing the camera, a
-/// pick-up trigger, its sounds, and each kind's own values and effects.
+/// The power-ups' tokens, one per row of <see cref="PowerUpKinds"/>: a glowing disc that turns gently to
+/// and fro with its icon facing the camera, a pick-up trigger, its sounds, the values every kind shares,
+/// and the effects the kinds play.
 /// </summary>
 public static class PowerUpTemplates
 {
@@ -11,71 +12,34 @@ public static class PowerUpTemplates
     /// <summary>How high the tokens float and bob: between 0.5 and 2.9 units over the ground, in reach of a run or a hop.</summary>
     public const float HoverFactor = 1.2f;
 
-    private static Template? _shield, _barrage, _recharge, _bulletTime, _slowdown, _continue;
+    private static readonly Template?[] _kinds = new Template?[PowerUpKinds.Count];
     private static Template? _collect, _heart, _slowdownBurst, _shieldBubble;
 
-    public static Template Shield => _shield ??= new Template("PowerUpShield", () =>
+    /// <summary>The token of <paramref name="kind"/>, made from its row of <see cref="PowerUpKinds"/>.</summary>
+    public static Template Of(PowerUpKind kind)
     {
-        var root = Token(PowerUpKind.SHIELD, out var _);
-        var p = root.AddComponent<PowerShieldPowerUp>();
-        Configure(p, duration: 10f);
-        p.shieldEffect = ShieldBubble;
-        p.shieldEffectOffset = new Vector3(0f, MainScene.KnightHeight * 0.5f, 0f);
-        return root;
-    });
+        var info = PowerUpKinds.Of(kind);
+        return _kinds[(int)kind] ??= new Template(info.TemplateName, () =>
+        {
+            var root = Token(kind);
+            Configure(info.Behaviour(root), info.Duration);
+            return root;
+        });
+    }
 
-    public static Template Barrage => _barrage ??= new Template("PowerUpBarrage", () =>
+    /// <summary>Every kind's token, in the order of the kinds.</summary>
+    public static IReadOnlyList<Template> All
     {
-        var root = Token(PowerUpKind.BARRAGE, out var _);
-        var p = root.AddComponent<BombBarragePowerUp>();
-        Configure(p, duration: 6f);
-        p.throwDelayTimer = new Timer(0.35f);
-        return root;
-    });
-
-    public static Template Recharge => _recharge ??= new Template("PowerUpRecharge", () =>
-    {
-        var root = Token(PowerUpKind.RECHARGE, out var _);
-        var p = root.AddComponent<BombRechargePowerup>();
-        Configure(p, duration: 10f);
-        p.fastLoadTime = 0.3f;
-        return root;
-    });
-
-    public static Template BulletTime => _bulletTime ??= new Template("PowerUpBulletTime", () =>
-    {
-        var root = Token(PowerUpKind.BULLET_TIME, out var _);
-        Configure(root.AddComponent<BulletTimePowerUp>(), duration: 5f);
-        return root;
-    });
-
-    public static Template Slowdown => _slowdown ??= new Template("PowerUpSlowdown", () =>
-    {
-        var root = Token(PowerUpKind.SLOWDOWN, out var _);
-        var p = root.AddComponent<SlowdownPowerUp>();
-        Configure(p, duration: 2f);
-        p.permanentSlowdownAmount = 30f;
-        p.powerupSlowdownParticle = SlowdownBurst;
-        p.powerupParticleOffset = new Vector3(5f, 0f, 0f);
-        AddEffectPool(root, SlowdownBurst);
-        return root;
-    });
-
-    public static Template Continue => _continue ??= new Template("PowerUpContinue", () =>
-    {
-        var root = Token(PowerUpKind.CONTINUE, out var _);
-        var p = root.AddComponent<ContinuePowerUp>();
-        Configure(p, duration: 1f);
-        p.powerupHeartParticle = Heart;
-        p.powerupParticleOffset = new Vector3(-0.5f, MainScene.KnightHeight + 0.5f, 0f);
-        AddEffectPool(root, Heart);
-        return root;
-    });
-
-    public static IReadOnlyList<Template> All => new[] { Shield, Barrage, Recharge, BulletTime, Slowdown, Continue };
+        get
+        {
+            var all = new Template[PowerUpKinds.Count];
+            for (int k = 0; k < all.Length; k++) all[k] = Of(PowerUpKinds.All[k].Kind);
+            return all;
+        }
+    }
 
     // ---- the token --------------------------------------------------------------------------
-    private static SceneObject Token(PowerUpKind kind, out SceneObject look)
+    private static SceneObject Token(PowerUpKind kind)
     {
         var root = new SceneObject("PowerUp " + kind) { Layer = GameLayers.PowerUp };
         root.AddComponent<PooledObject>();
@@ -84,7 +48,7 @@ public static class PowerUpTemplates
         trigger.IsTrigger = true;
         root.AddComponent<AudioSource>().Volume = 0.9f;
 
-        look = new SceneObject("Look") { Layer = GameLayers.PowerUp };
+        var look = new SceneObject("Look") { Layer = GameLayers.PowerUp };
         look.Transform.SetParent(root.Transform, false);
         look.AddComponent<TokenSwing>();
         float d = TokenRadius * 2f;
@@ -95,7 +59,7 @@ public static class PowerUpTemplates
 
         var glowObj = new SceneObject("Glow");
         glowObj.Transform.SetParent(root.Transform, false);
-        glowObj.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpGlow(PowerUpArt.ColorOf(kind), TokenRadius);
+        glowObj.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpGlow(PowerUpKinds.Of(kind).Color, TokenRadius);
         return root;
     }
 
@@ -111,7 +75,8 @@ public static class PowerUpTemplates
         p.slowdownAmount = 30f;
     }
 
-    private static void AddEffectPool(SceneObject root, Template effect)
+    /// <summary>A pool of one <paramref name="effect"/> on the token, for a kind whose effect plays at the knight.</summary>
+    internal static void AddEffectPool(SceneObject root, Template effect)
     {
         var pool = root.AddComponent<ObjectPool>();
         pool.pooledObjects = new List<Template> { effect };
@@ -157,7 +122,7 @@ public static class PowerUpTemplates
         var material = new Material(ShaderKind.Unlit)
         {
             Name = "Shield Bubble",
-            Color = PowerUpArt.ColorOf(PowerUpKind.SHIELD).WithAlpha(0.28f),
+            Color = PowerUpKinds.Of(PowerUpKind.SHIELD).Color.WithAlpha(0.28f),
             Transparent = true,
         };
         var bubble = PropModels.Part(root, "Bubble", Mesh.Sphere, material, Vector3.Zero, new Vector3(2.3f, 2.6f, 1.2f));

@@ -89,7 +89,8 @@ public class PositionTween : TransformTween
             Constraint.Y => tweens.LocalMoveY(Transform, home.Y, duration),
             Constraint.X => tweens.LocalMoveX(Transform, home.X, duration),
             Constraint.Z => tweens.LocalMoveZ(Transform, home.Z, duration),
-            _ => tweens.LocalMove(Transform, home, duration),
+            Constraint.ALL => tweens.LocalMove(Transform, home, duration),
+            _ => throw new InvalidOperationException($"{constraint} is not a constraint a position tween knows"),
         };
         return t.SetEase(easeType).SetUpdate(updateType, isIndependentUpdate).SetLoops(loops, loopType).OnComplete(_complete);
     }

@@ -73,10 +73,17 @@ public partial class MenuManager : Component
         services.Authenticate(interactive: false, ProcessAuthentication);
     }
 
+    // the press that opened a menu (the run controller's pause) is not also that menu's back key
+    private int _shownFrame = -1;
+
     protected override void OnFrame()
     {
+        if (_shownFrame == Time.FrameCount) return;
         if (BackKey.WentDown(Engine.Input) && (servicesScreens == null || !servicesScreens.TookBackKey)) OnBackKey();
     }
+
+    /// <summary>On the desktop the back key also leaves the pause menu and closes "Leave the game?"; phones keep their rules.</summary>
+    private bool DesktopHabits => !Engine.Application.IsMobilePlatform;
 
     /// <summary>The back key's action for the menu showing.</summary>
     private void OnBackKey()
@@ -92,11 +99,15 @@ public partial class MenuManager : Component
             case MenuState.CONTINUE: CloseContinueMenu(); break;
             case MenuState.INFO: ShowConfigMenu(); break;
             case MenuState.UPGRADE: ShowStartMenu(); break;
-            // the run controller pauses on the back key during a run; the pause and exit screens
-            // are left by their controls
-            case MenuState.HUD:
             case MenuState.PAUSE_MENU:
+                if (DesktopHabits) gameLogic?.Resume();
+                break;
             case MenuState.EXIT:
+                if (DesktopHabits) ShowStartMenu();
+                break;
+            // the run controller pauses on the back key during a run; on a phone the pause and exit
+            // screens are left by their controls
+            case MenuState.HUD:
                 break;
         }
     }
@@ -126,6 +137,7 @@ public partial class MenuManager : Component
     private void Show(MenuState menuState, SceneObject? menu)
     {
         state = menuState;
+        _shownFrame = Time.FrameCount;
         DisableAllMenus();
         menu?.SetActive(true);
     }
@@ -198,7 +210,7 @@ public partial class MenuManager : Component
         MenuState.INFO => infoMenu,
         MenuState.UPGRADE => itemShopMenu,
         MenuState.EXIT => exitMenu,
-        _ => null,
+        _ => throw new ArgumentOutOfRangeException(nameof(menuState), menuState, "a menu state without its menu"),
     };
 
     // ---- run flow -----------------------------------------------------------------------

@@ -43,8 +43,7 @@ internal static class StateHash
             }
             Write(w, generator.currentSpawnPosition);
         }
-        foreach (var stat in new[] { StatsUtil.Stat.WOOD_DESTROYED, StatsUtil.Stat.STONE_DESTROYED, StatsUtil.Stat.IRON_DESTROYED })
-            w.Write(StatsUtil.GetInt(stat));
+        foreach (var material in BlockMaterials.All) w.Write(StatsUtil.GetInt(material.Stat));
         w.Flush();
         return Convert.ToHexString(SHA256.HashData(buffer.ToArray()));
     }

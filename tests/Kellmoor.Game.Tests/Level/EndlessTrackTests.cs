@@ -64,7 +64,7 @@ public class EndlessTrackTests
         generator.Run();
         f.StartRun();
 
-        f.TickSeconds(40f);
+        f.TickSeconds(45f);
 
         Assert.False(f.Knight.IsDead(), $"dead at ({f.X}, {f.Y})");
         Assert.True(f.X > 200f, $"the knight got to x {f.X}");

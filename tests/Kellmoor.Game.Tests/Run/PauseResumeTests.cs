@@ -40,7 +40,7 @@ public class PauseResumeTests
     }
 
     [Fact]
-    public void WithAPauseMenuItsControlsResumeAndNothingElse()
+    public void WithAPauseMenuItsControlsAndTheBackKeyResumeAndNothingElse()
     {
         var f = new KnightFixture();
         var menus = SceneObject.Create(f.Engine, "Menus").AddComponent<MenuManager>();
@@ -52,9 +52,12 @@ public class PauseResumeTests
         f.Press(false, viewportX: 0.8f);
         f.Engine.Input.SetKey(Key.Enter, true);
         f.Engine.Input.SetKey(Key.Enter, false);
+        f.Tick(3);
+        Assert.True(f.Logic.IsPaused());
+        // on the desktop the back key toggles the pause
         f.Engine.Input.SetKey(Key.Escape, true);
         f.Engine.Input.SetKey(Key.Escape, false);
         f.Tick(3);
-        Assert.True(f.Logic.IsPaused());
+        Assert.False(f.Logic.IsPaused());
     }
 }

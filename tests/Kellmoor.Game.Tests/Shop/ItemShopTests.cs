@@ -96,6 +96,9 @@ public class ItemShopTests
             f.Menus.ShowStartMenu();
             f.StartRun();
             Assert.Equal(6, f.Knight.maxBombs);
+            // the first run after the purchase starts with the whole stock, not the one of the restart
+            Assert.Equal(6, f.Knight.currentBombs);
+            f.Knight.currentBombs = 2;
             f.TickSeconds(4f * f.Knight.grenadeLoadTime + 0.5f);
             Assert.Equal(6, f.Knight.currentBombs);
 

@@ -149,6 +149,22 @@ public sealed class SkinMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheSkinBadgeUnderTheMenuCountsAgainAfterAPurchase()
+    {
+        var f = Fixture(750);
+        f.Menus.ShowStartMenu();
+        f.Tick();
+        var badge = f.Menus.startMenu!.Transform.Find("Skins")!.SceneObject.GetComponent<SkinUnlockIndicator>()!;
+        Assert.True(badge.disabledObjects[0].ActiveSelf);
+        // the skin menu opens over the start menu, which stays enabled with its badge
+        var menu = Open(f);
+        Card(menu, "JungleSoldier").Unlock();
+        f.Menus.CloseSkinMenu();
+        f.Tick();
+        Assert.False(badge.disabledObjects[0].ActiveSelf);
+    }
+
+    [Fact]
     public void TheWorldIsFilmedOnceAndItsCamerasRestWhileTheMenuShows()
     {
         var f = Fixture(0);

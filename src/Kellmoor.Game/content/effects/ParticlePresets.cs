@@ -258,7 +258,7 @@ public static class ParticlePresets
         StartLifetimeMin = 0.8f, StartLifetimeMax = 1.4f,
         StartSpeedMin = 0.4f, StartSpeedMax = 1.2f,
         StartSizeMin = 0.15f, StartSizeMax = 0.35f,
-        StartColor = PowerUpArt.ColorOf(PowerUpKind.CONTINUE),
+        StartColor = PowerUpKinds.Of(PowerUpKind.CONTINUE).Color,
         StartColor2 = Color.FromHex(0xFFC0D0),
         GravityModifier = -0.15f,
     }).AsBurst(14, 1.4f);
@@ -270,7 +270,7 @@ public static class ParticlePresets
         StartLifetimeMin = 0.8f, StartLifetimeMax = 1.5f,
         StartSpeedMin = 1f, StartSpeedMax = 3f,
         StartSizeMin = 0.15f, StartSizeMax = 0.3f,
-        StartColor = PowerUpArt.ColorOf(PowerUpKind.SLOWDOWN),
+        StartColor = PowerUpKinds.Of(PowerUpKind.SLOWDOWN).Color,
         StartColor2 = Color.FromHex(0xD8FFC8),
         ShapeRadius = 1.5f,
         GravityModifier = 0.1f,

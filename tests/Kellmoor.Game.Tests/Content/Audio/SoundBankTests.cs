@@ -92,7 +92,8 @@ public class SoundBankTests
         Assert.True(bank.DefaultMixer.GetFloat("MusicVolume", out _));
         Assert.True(bank.DefaultMixer.GetFloat("SoundVolume", out _));
         Assert.Same(bank.GameMusic, a.Resources.Load<AudioClip>(SoundBank.Folder + "/GameMusic"));
-        Assert.Equal(3, bank.WoodHits.Length);
+        foreach (var material in Enum.GetValues<BlockMaterial>())
+            Assert.Equal(BlockMaterials.HitSoundCount, bank.HitsOf(material).Count(c => c != null));
         Assert.All(bank.Explosions, c => Assert.NotNull(c));
 
         var b = NewEngine();

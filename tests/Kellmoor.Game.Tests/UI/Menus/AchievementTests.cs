@@ -15,6 +15,15 @@ public sealed class AchievementTests : IDisposable
         => e.GameServices.GetAchievement(AchievementUtil.GetAchievementId(type, e.Application.Platform))?.Completed == true;
 
     [Fact]
+    public void EveryAchievementHasATitleAndATaskOfItsOwn()
+    {
+        var types = Enum.GetValues<AchievementUtil.AchievementType>().Where(t => t != AchievementUtil.AchievementType.NONE).ToArray();
+        Assert.Equal(types.Length, types.Select(AchievementTexts.Title).Distinct().Count());
+        Assert.Equal(types.Length, types.Select(AchievementTexts.Task).Distinct().Count());
+        Assert.Throws<ArgumentOutOfRangeException>(() => AchievementTexts.Title(AchievementUtil.AchievementType.NONE));
+    }
+
+    [Fact]
     public void TheTableHoldsTwentyNineAchievementsWithTheirIds()
     {
         Assert.Equal(29, AchievementUtil.ids.Count);
