@@ -8,7 +8,7 @@ using VantoroGames.Pooling;
 /// mellow and cluster stretches in turn, clusters drawn by weight from a window of the catalogue that
 /// slides towards the hard end as the run's difficulty rises.
 /// </summary>
-public partial class LevelGenerator : Component
+public class LevelGenerator : Component
 {
     public const string LevelPartsFolder = "Level Parts";
     public const int FailSafeLimit = 100;
@@ -307,5 +307,17 @@ public partial class LevelGenerator : Component
             }
             items[j + 1] = item;
         }
+    }
+
+    /// <summary>One cluster position and its weight in the current draw.</summary>
+    public struct Weight
+    {
+        public int index;
+        public float weight;
+    }
+
+    private sealed class WeightComparer : IComparer<Weight>
+    {
+        public int Compare(Weight a, Weight b) => a.weight.CompareTo(b.weight);
     }
 }

@@ -64,4 +64,12 @@ public sealed partial class GlobalPlayerState
         stats?.EnsureCapacity(StatCount);
         return new() { _Stats = stats, _PlayerSkins = skins };
     }
+
+    /// <summary>What the player owns of one skin.</summary>
+    public struct SkinState
+    {
+        public bool unlocked;
+
+        public SkinState(bool unlocked) => this.unlocked = unlocked;
+    }
 }
