@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Kellmoor.Tooling;
 
 namespace Kellmoor.Bench;
 
@@ -10,7 +11,20 @@ namespace Kellmoor.Bench;
 /// </summary>
 public static class GameBench
 {
+    /// <summary>The windows' own virtual display, started at the first window run: xvfb-run -a collides with other displays on a shared machine.</summary>
+    private static VirtualDisplay? display;
+
     public static int Run(BenchArgs args)
+    {
+        try { return RunAll(args); }
+        finally
+        {
+            display?.Dispose();
+            display = null;
+        }
+    }
+
+    private static int RunAll(BenchArgs args)
     {
         int headlessFrames = args.Int("frames", 20_000);
         int windowFrames = args.Int("window-frames", 1_800);
@@ -35,9 +49,9 @@ public static class GameBench
             }
 
         if (args.Flag("no-window")) return allocates ? 1 : 0;
-        if (!HasCommand("xvfb-run"))
+        if (VirtualDisplay.FindServer() == null)
         {
-            Console.WriteLine("  window    skipped: xvfb-run is not installed (apt-get install -y xvfb)");
+            Console.WriteLine("  window    skipped: Xvfb is not installed (apt-get install -y xvfb)");
             return allocates ? 1 : 0;
         }
         var window = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
@@ -179,9 +193,12 @@ public static class GameBench
         var data = Directory.CreateTempSubdirectory("kellmoor-bench-");
         try
         {
-            var psi = useDisplay
-                ? new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game } }
-                : new ProcessStartInfo("dotnet") { ArgumentList = { game } };
+            var psi = new ProcessStartInfo("dotnet") { ArgumentList = { game } };
+            if (useDisplay)
+            {
+                display ??= VirtualDisplay.Start(VirtualDisplay.FindServer()!, 1280, 720);
+                display.Apply(psi);
+            }
             foreach (var a in arguments.Split(' ')) psi.ArgumentList.Add(a);
             psi.ArgumentList.Add("--data-dir");
             psi.ArgumentList.Add(data.FullName);
@@ -221,9 +238,6 @@ public static class GameBench
         }
         throw new InvalidOperationException("Build the game first: dotnet build -c Release src/Kellmoor.Desktop");
     }
-
-    private static bool HasCommand(string name)
-        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
 
     private static string Bytes(JsonElement e) => e.TryGetProperty("bytesPerFrame", out var b) && b.ValueKind == JsonValueKind.Number ? b.GetInt64().ToString() : "?";
     private static string Ms(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? $"{v.GetDouble():0.00} ms" : "?";

@@ -33,7 +33,7 @@ public static class RenderBench
                 Skies.ApplyDay(scene.Engine.Rendering.Settings);
                 var cam = ShowcaseScene.CreateCamera();
                 scene.Add(cam);
-                ShowcaseScene.AddBlockWall(scene, blocks, new[] { GameArt.WoodAtlasMaterial, GameArt.StoneAtlasMaterial, GameArt.IronAtlasMaterial }, cam.Transform);
+                ShowcaseScene.AddBlockWall(scene, blocks, GameArt.AtlasMaterials(), cam.Transform);
             });
         }
         else ShowcaseScene.RegisterWithBlockWall(engine, "Render Bench", blocks);

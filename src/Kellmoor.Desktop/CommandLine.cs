@@ -33,16 +33,20 @@ public static class CommandLine
           --no-scenery              no background and no ropes, chains or hanging platforms (measuring their cost)
           --alternate-scenery       window: draw the background and ropes in some frames and not in others, in turn, and report both sides' median frame
           --help                    show this text
+        An option the chosen mode would ignore is refused: the window's own options with --headless,
+        --audio-out without it, and with --replay anything but --ads, --promo-url and --trace-start.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new DesktopOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            given.Add(a);
             switch (a)
             {
                 case "--help": case "-h": o.Help = true; break;
@@ -141,7 +145,9 @@ public static class CommandLine
             }
         }
         if (o.RecordPath != null && o.ReplayPath != null) { error = "--record and --replay cannot be used together."; return null; }
-        return o;
+        if (o.Help) return o;
+        error = OptionModes.Conflict(given);
+        return error == null ? o : null;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)

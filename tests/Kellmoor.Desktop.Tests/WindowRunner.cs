@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kellmoor.Tooling;
 
 namespace Kellmoor.Desktop.Tests;
 
@@ -38,15 +39,13 @@ internal static class WindowRunner
         Assert.True(File.Exists(game), $"the built game is missing at {game}");
 
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        Process? server = null;
+        VirtualDisplay? server = null;
         if (Path.GetFileName(runner) == "Xvfb")
         {
-            // a server of our own on a display number it claims: tests running side by side never race
-            // for one, as xvfb-run -a does
-            server = StartServer(runner, width, height, out string display);
+            // a server of our own: tests running side by side never race for one display
+            server = VirtualDisplay.Start(runner, width, height);
             start.FileName = "dotnet";
-            start.Environment["DISPLAY"] = display;
-            start.Environment.Remove("XAUTHORITY");
+            server.Apply(start);
         }
         else if (runner.Length > 0)
         {
@@ -78,43 +77,8 @@ internal static class WindowRunner
         }
         finally
         {
-            if (server != null)
-            {
-                server.Kill(entireProcessTree: true);
-                server.WaitForExit();
-                server.Dispose();
-            }
+            server?.Dispose();
         }
-    }
-
-    /// <summary>
-    /// Starts Xvfb on a display number of our own choosing (its lock file makes the claim atomic; a taken
-    /// number makes it exit, and another is tried) and waits until it says it is ready. Left to pick a
-    /// number itself, two servers started side by side can both take the same one.
-    /// </summary>
-    private static Process StartServer(string xvfb, int width, int height, out string display)
-    {
-        var random = new Random();
-        for (int attempt = 0; attempt < 20; attempt++)
-        {
-            int number = random.Next(200, 30000);
-            var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            // -noreset: the game's graphics probe closes the only connection before the window opens, and a
-            // server resetting then refuses the window's connection for a moment
-            foreach (var a in new[] { ":" + number, "-displayfd", "1", "-noreset", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
-                info.ArgumentList.Add(a);
-            var server = Process.Start(info)!;
-            _ = server.StandardError.ReadToEndAsync();
-            var line = server.StandardOutput.ReadLineAsync();
-            if (line.Wait(TimeSpan.FromSeconds(20)) && line.Result?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture))
-            {
-                display = ":" + number;
-                return server;
-            }
-            if (!server.HasExited) server.Kill(entireProcessTree: true);
-            server.Dispose();
-        }
-        throw new InvalidOperationException("Xvfb could not start on any display");
     }
 
     private static string? OnPath(string name)

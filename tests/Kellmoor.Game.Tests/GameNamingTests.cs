@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Kellmoor.Game.Tests.Style;
+namespace Kellmoor.Game.Tests;
 
 /// <summary>
 /// The naming rule the editorconfig cannot express: the game's public enumerations name their

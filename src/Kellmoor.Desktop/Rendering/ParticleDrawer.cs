@@ -49,10 +49,10 @@ public sealed unsafe class ParticleDrawer : IDisposable
         {
             var ps = systems[s];
             if (ps.ParticleCount == 0 || (mask & (1 << ps.SceneObject.Layer)) == 0) continue;
-            var tex = ps.Material?.Texture;
+            var tex = ps.Preset.Material?.Texture;
             uint texId = tex != null ? gpu.Texture(tex).Texture.Id : _dot.Id;
-            var tint = ps.Material?.Color ?? Color.White;
-            if (ps.Additive) RL.Raylib.BeginBlendMode(RL.BlendMode.Additive);
+            var tint = ps.Preset.Material?.Color ?? Color.White;
+            if (ps.Preset.Additive) RL.Raylib.BeginBlendMode(RL.BlendMode.Additive);
 
             var particles = ps.Particles;
             RL.Rlgl.SetTexture(texId);
@@ -68,7 +68,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
                 {
                     var f = settings.FogColor;
                     // additive light fades out in fog, blended particles take on the fog colour
-                    if (ps.Additive) c = c * (1f - fog);
+                    if (ps.Preset.Additive) c = c * (1f - fog);
                     else c = new Color(c.R + (f.R - c.R) * fog, c.G + (f.G - c.G) * fog, c.B + (f.B - c.B) * fog, c.A);
                 }
                 float cs = MathF.Cos(p.Rotation) * half, sn = MathF.Sin(p.Rotation) * half;
@@ -84,7 +84,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
             RL.Rlgl.End();
             RL.Rlgl.SetTexture(0);
             RL.Rlgl.DrawRenderBatchActive();
-            if (ps.Additive) RL.Raylib.EndBlendMode();
+            if (ps.Preset.Additive) RL.Raylib.EndBlendMode();
         }
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.EnableDepthMask();

@@ -15,6 +15,12 @@ public sealed class EngineOptions
     /// <summary>No data directory at all: nothing is read or written.</summary>
     public bool NoDataDirectory { get; set; }
 
+    /// <summary>
+    /// Take the data folder's lock (the executable does; tests that make engines one after another on
+    /// one folder do not). Taken by another process, or the folder cannot be written: nothing is saved.
+    /// </summary>
+    public bool LockDataDirectory { get; set; }
+
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
     public bool DevelopmentBuild { get; set; }
     public string Version { get; set; } = "1.0.0";

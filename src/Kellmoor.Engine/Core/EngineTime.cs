@@ -39,4 +39,10 @@ public sealed class EngineTime
     public bool InPhysicsStep { get; internal set; }
 
     internal double PhysicsAccumulator;
+
+    /// <summary>
+    /// Forgets the part of a physics step carried over from earlier frames, so the steps from now on fall
+    /// on the same frames however many frames came before (a run starting after a loading screen).
+    /// </summary>
+    public void RestartPhysicsClock() => PhysicsAccumulator = 0;
 }

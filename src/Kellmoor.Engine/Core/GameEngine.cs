@@ -17,25 +17,32 @@ public sealed class GameEngine
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        Current = this;
+        // the thread that makes an engine builds its scenes and, but for tests that hand it on, ticks it
+        _current = this;
         Log = new EngineLog
         {
             DevelopmentBuild = options.DevelopmentBuild,
             Capture = options.CaptureLog,
             WriteToConsole = !options.QuietLog,
         };
+        // the clock is read once: the ad client starts from the same seed, so the seed a recording keeps
+        // of an unseeded session replays its ad fills too
         Seed = options.Seed ?? Environment.TickCount;
         Random = new RandomGenerator(Seed);
+        Streams = new RandomStreams(Seed);
         Deterministic = options.Deterministic;
         string dataPath = options.NoDataDirectory ? "" : DataDirectory.Resolve(options.DataDirectory);
+        Notices = new PlayerNotices();
+        Storage = new StorageGuard(Notices, Log);
+        if (options.LockDataDirectory && dataPath.Length > 0) TakeDataFolder(dataPath);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
-        Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log);
+        Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log, Storage);
         AndroidBridge = new AndroidBridge(dataPath);
-        CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log);
-        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log);
-        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log);
+        CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log, Storage);
+        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log, Storage);
+        GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log, Storage);
         Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
-        Ads = new AdMediationClient(Log, dataPath, options.Seed ?? Environment.TickCount);
+        Ads = new AdMediationClient(Log, dataPath, Storage, Seed);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -52,20 +59,42 @@ public sealed class GameEngine
         LateFrameSystems.Add(Tweens.Late);
         FrameSystems.Add(GameServices);
         Ui = new UiSystem(this);
+        FrameSystems.Add(new NoticeOverlay());
     }
+
+    private void TakeDataFolder(string dataPath)
+    {
+        switch (DataFolderLock.TryTake(dataPath, out var taken, out string reason))
+        {
+            case DataFolderLock.Outcome.Taken:
+                _dataFolderLock = taken;
+                break;
+            case DataFolderLock.Outcome.HeldByAnother:
+                Storage.Stop("Kellmoor is already running on this data folder: nothing is saved in this window.", reason);
+                break;
+            default:
+                Storage.Stop("The data folder cannot be written: nothing is saved in this session.", reason);
+                break;
+        }
+    }
+
+    // held for the life of the process: the system lets go of it when the process ends
+    private DataFolderLock? _dataFolderLock;
+
+    /// <summary>Whether this engine holds its data folder's lock.</summary>
+    public bool HoldsDataFolder => _dataFolderLock != null;
 
     /// <summary>
-    /// The engine whose frame this thread is running, else the engine made (or ticked, or made
-    /// current) last; static helpers of the game reach the engine through it.
+    /// The engine this thread runs: the one it ticked last, else the one it made last (or made
+    /// current). Static helpers of the game reach their engine through it; another thread's engines
+    /// are never seen, and a thread that has neither made nor ticked one sees none.
     /// </summary>
-    public static GameEngine? Current
-    {
-        get => _ticking ?? _last;
-        private set => _last = value;
-    }
+    public static GameEngine? Current => _current;
 
-    [ThreadStatic] private static GameEngine? _ticking;
-    private static volatile GameEngine? _last;
+    [ThreadStatic] private static GameEngine? _current;
+
+    /// <summary>The game's records of this engine (its singletons, counters, session settings).</summary>
+    public EngineState State { get; } = new();
 
     public EngineTime Time { get; } = new();
 
@@ -73,6 +102,9 @@ public sealed class GameEngine
     public FrameProfile Profile { get; } = new();
     public EngineLog Log { get; }
     public RandomGenerator Random { get; }
+
+    /// <summary>Streams of their own for the game's subsystems, seeded again by the game when a run starts.</summary>
+    public RandomStreams Streams { get; }
 
     /// <summary>The seed the random generator started from (the given one, or the clock's).</summary>
     public int Seed { get; }
@@ -84,6 +116,12 @@ public sealed class GameEngine
     public bool Deterministic { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>Messages for the player, drawn at the top of the window.</summary>
+    public PlayerNotices Notices { get; }
+
+    /// <summary>Which files may be written (none while another instance holds the folder).</summary>
+    public StorageGuard Storage { get; }
 
     /// <summary>The Android activity's directories; used by the game only when Android is emulated.</summary>
     public AndroidBridge AndroidBridge { get; }
@@ -123,19 +161,16 @@ public sealed class GameEngine
 
     public bool IsApplicationPaused { get; private set; }
 
-    /// <summary>Makes this engine the one static helpers see.</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>Makes this engine the one static helpers on this thread see.</summary>
+    public void MakeCurrent() => _current = this;
 
     // ---- the frame ------------------------------------------------------------------------
     public void Tick(float realDelta)
     {
-        Current = this;
-        // while a frame runs, everything in it on this thread sees this engine, whatever engine
-        // another thread made or ticked meanwhile (tests run engines side by side)
-        var outer = _ticking;
-        _ticking = this;
-        try { RunFrame(realDelta); }
-        finally { _ticking = outer; }
+        // the frame and whatever this thread does after it see this engine, whatever engines other
+        // threads run meanwhile (tests run engines side by side)
+        _current = this;
+        RunFrame(realDelta);
     }
 
     private void RunFrame(float realDelta)

@@ -22,10 +22,13 @@ public sealed class Analytics
     private Utf8JsonWriter? _json;
     private bool _folderMade;
 
-    public Analytics(string? filePath, EngineLog log)
+    private readonly StorageGuard? _storage;
+
+    public Analytics(string? filePath, EngineLog log, StorageGuard? storage = null)
     {
         FilePath = filePath;
         _log = log;
+        _storage = storage;
         if (filePath == null) return;
         // the JSON writer's first line sets up its encoders (tens of kilobytes): done here, not at the first event mid-run
         _json = new Utf8JsonWriter(_line);
@@ -57,7 +60,7 @@ public sealed class Analytics
         var ev = new AnalyticsEvent(name, parameters ?? NoParameters, DateTime.UtcNow);
         if (_recent.Count >= RecentLimit) _recent.RemoveAt(0);
         _recent.Add(ev);
-        if (FilePath == null) return;
+        if (FilePath == null || _storage?.MayWrite(FilePath) == false) return;
         try
         {
             if (!_folderMade)
@@ -71,6 +74,8 @@ public sealed class Analytics
             else _json.Reset(_line);
             WriteJson(_json, ev);
             _line.Write("\n"u8);
+            // a link or a pipe planted at the name is never written through
+            if (!StoredFile.IsPlainFileOrAbsent(FilePath)) throw new IOException($"{FilePath} is not a plain file");
             using var file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             RandomAccess.Write(file, _line.WrittenSpan, RandomAccess.GetLength(file));
         }

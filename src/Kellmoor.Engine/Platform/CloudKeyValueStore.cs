@@ -12,10 +12,13 @@ public sealed class CloudKeyValueStore
     private readonly EngineLog _log;
     private Dictionary<string, string>? _values;
 
-    public CloudKeyValueStore(string? path, EngineLog log)
+    private readonly StorageGuard? _storage;
+
+    public CloudKeyValueStore(string? path, EngineLog log, StorageGuard? storage = null)
     {
         _path = path;
         _log = log;
+        _storage = storage;
     }
 
     public string? FilePath => _path;
@@ -38,10 +41,15 @@ public sealed class CloudKeyValueStore
 
     private Dictionary<string, string> Read()
     {
-        if (_path == null || !File.Exists(_path)) return new();
+        if (_path == null || !StoredFile.Exists(_path)) return new();
         try
         {
             return JsonSerializer.Deserialize<Dictionary<string, string>>(StoredFile.ReadAllBytes(_path)) ?? new();
+        }
+        catch (Exception e) when (StorageGuard.IsReadFailure(e))
+        {
+            _storage?.Hold(_path, "The cloud copy could not be read: it is left as it is and not saved over.", e);
+            return new();
         }
         catch (Exception e)
         {
@@ -52,7 +60,7 @@ public sealed class CloudKeyValueStore
 
     private void Flush()
     {
-        if (_path == null) return;
+        if (_path == null || _storage?.MayWrite(_path) == false) return;
         try
         {
             AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values));

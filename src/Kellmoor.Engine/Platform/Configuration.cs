@@ -58,10 +58,8 @@ public sealed class Configuration
     {
         try
         {
-            if (!File.Exists(path)) return;
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"it is {info.Length} bytes, more than {MaxFileBytes}");
-            Read(File.ReadAllBytes(path), _file);
+            if (!StoredFile.Exists(path)) return;
+            Read(StoredFile.ReadAllBytes(path, MaxFileBytes), _file);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -73,6 +71,8 @@ public sealed class Configuration
     /// <summary>Strings as they stand; numbers and true/false by their text; other kinds are refused.</summary>
     private static void Read(ReadOnlySpan<byte> json, Dictionary<string, string> into)
     {
+        // the reader checks the structure, not the text inside the strings
+        if (!System.Text.Unicode.Utf8.IsValid(json)) throw new InvalidDataException("the settings are not UTF-8 text");
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = 4, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         using var doc = JsonDocument.ParseValue(ref reader);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the settings are not a JSON object");

@@ -14,10 +14,14 @@ public sealed class Preferences
     // a stray NaN or infinity must not make every later save fail
     private static readonly JsonSerializerOptions Json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
-    public Preferences(string? path, EngineLog log)
+    private readonly StorageGuard? _storage;
+    private bool _heldUnread;
+
+    public Preferences(string? path, EngineLog log, StorageGuard? storage = null)
     {
         _path = path;
         _log = log;
+        _storage = storage;
         Load();
     }
 
@@ -35,7 +39,7 @@ public sealed class Preferences
 
     public void Save()
     {
-        if (_path == null) return;
+        if (_path == null || _heldUnread || _storage?.MayWrite(_path) == false) return;
         try
         {
             var doc = new PrefsFile { Floats = new(_floats), Ints = new(_ints) };
@@ -49,25 +53,46 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path)) return;
+        if (_path == null || !StoredFile.Exists(_path)) return;
         byte[]? bytes = null;
         try
         {
             bytes = StoredFile.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (StorageGuard.IsReadFailure(e))
+        {
+            // nothing was read: what the file holds is unknown, so it is left for the player to mend
+            _heldUnread = true;
+            if (_storage != null) _storage.Hold(_path, "The settings file could not be read: default settings are used and it is not saved over.", e);
+            else _log.Warning($"Preferences file {_path} could not be read and was ignored: {e.Message}");
+            return;
+        }
+        catch (InvalidDataException e)
+        {
+            Refuse(null, e);
+            return;
+        }
+        try
+        {
             var doc = JsonSerializer.Deserialize<PrefsFile>(bytes, Json);
             if (doc?.Floats != null) foreach (var kv in doc.Floats) _floats[kv.Key] = kv.Value;
             if (doc?.Ints != null) foreach (var kv in doc.Ints) _ints[kv.Key] = kv.Value;
         }
         catch (Exception e)
         {
-            // keep the unreadable file beside the store so the next save does not erase the only copy
-            string kept = "(nothing to keep)";
-            try { kept = StoredFile.KeepAside(_path, bytes, _path + ".unreadable") ?? kept; }
-            catch (Exception k) when (k is IOException or UnauthorizedAccessException) { kept = "(not kept)"; }
-            _floats.Clear();
-            _ints.Clear();
-            _log.Warning($"Preferences file {_path} is unreadable and was ignored (kept as {kept}): {e.Message}");
+            Refuse(bytes, e);
         }
+    }
+
+    /// <summary>Content that was read and is not preferences: kept beside the store, so the next save does not erase the only copy.</summary>
+    private void Refuse(byte[]? bytes, Exception e)
+    {
+        string kept = "(nothing to keep)";
+        try { kept = StoredFile.KeepAside(_path!, bytes, _path + ".unreadable") ?? kept; }
+        catch (Exception k) when (k is IOException or UnauthorizedAccessException) { kept = "(not kept)"; }
+        _floats.Clear();
+        _ints.Clear();
+        _log.Warning($"Preferences file {_path} is unreadable and was ignored (kept as {kept}): {e.Message}");
     }
 
     private sealed class PrefsFile

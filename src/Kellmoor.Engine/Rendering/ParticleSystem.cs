@@ -21,70 +21,20 @@ public sealed class ParticleSystem : Component
     private uint _random;
     private int _maxParticles = 500;
     private List<ParticleSystem>? _family;
+    private ParticlePreset _preset = ParticlePreset.Default;
 
     // ---- design values -------------------------------------------------------------------
-    public float Duration { get; set; } = 1f;
-    public bool Looping { get; set; } = true;
-    public bool PlayOnAwake { get; set; } = true;
-
-    public float StartLifetimeMin { get; set; } = 1f;
-    public float StartLifetimeMax { get; set; } = 1f;
-    public float StartSpeedMin { get; set; } = 2f;
-    public float StartSpeedMax { get; set; } = 2f;
-    public float StartSizeMin { get; set; } = 0.3f;
-    public float StartSizeMax { get; set; } = 0.3f;
-
-    /// <summary>Each particle starts with a colour between these two.</summary>
-    public Color StartColor { get; set; } = Color.White;
-    public Color StartColor2 { get; set; } = Color.White;
-
-    public float StartRotationMax { get; set; }
-    public float AngularVelocityMax { get; set; }
-
-    /// <summary>Multiplies the start colour over a particle's life; none keeps it.</summary>
-    public Gradient? ColorOverLifetime { get; set; }
-
-    /// <summary>Size factor at birth and at death, linear between.</summary>
-    public float SizeOverLifetimeStart { get; set; } = 1f;
-    public float SizeOverLifetimeEnd { get; set; } = 1f;
-
-    /// <summary>Multiple of the standard gravity pulling particles down.</summary>
-    public float GravityModifier { get; set; }
-
-    /// <summary>Share of speed lost per second.</summary>
-    public float Drag { get; set; }
-
-    /// <summary>Particles per second while emitting.</summary>
-    public float EmissionRate { get; set; } = 10f;
-    public List<ParticleBurst> Bursts { get; } = new();
-
-    /// <summary>Radius of the sphere particles are born in.</summary>
-    public float ShapeRadius { get; set; }
-
-    /// <summary>Main direction of emission in the system's own space, and the half angle of the cone around it (180 for all ways).</summary>
-    public Vector3 Direction { get; set; } = Vector3.UnitY;
-    public float SpreadAngle { get; set; } = 25f;
-
-    public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.World;
-
-    /// <summary>Multiplies the time the system is stepped by.</summary>
-    public float PlaybackSpeed { get; set; } = 1f;
-
-    /// <summary>Step by real time, so the effect plays on while the game is paused or slowed.</summary>
-    public bool UseUnscaledTime { get; set; }
-
-    /// <summary>The particles' look; the renderer uses a soft round dot when it has no texture.</summary>
-    public Material? Material { get; set; }
-
-    /// <summary>Adds light instead of covering (fire, sparks).</summary>
-    public bool Additive { get; set; }
-
-    public int MaxParticles
+    /// <summary>
+    /// What this system emits and how its particles look: read as it plays, so a new preset takes effect
+    /// from the next particle on. Set it before the system is created to size its buffer for it.
+    /// </summary>
+    public ParticlePreset Preset
     {
-        get => _maxParticles;
+        get => _preset;
         set
         {
-            _maxParticles = Math.Max(1, value);
+            _preset = value ?? throw new ArgumentNullException(nameof(value));
+            _maxParticles = Math.Max(1, value.MaxParticles);
             if (_particles.Length > _maxParticles) { Array.Resize(ref _particles, _maxParticles); _count = Math.Min(_count, _maxParticles); }
         }
     }
@@ -169,7 +119,7 @@ public sealed class ParticleSystem : Component
         }
         bool stopped = _state == PlayState.Stopped && !restart;
         if (!stopped) _state = PlayState.Playing;
-        Step(seconds * PlaybackSpeed);
+        Step(seconds * _preset.PlaybackSpeed);
         if (!stopped) _state = PlayState.Paused;
     }
 
@@ -178,7 +128,7 @@ public sealed class ParticleSystem : Component
     {
         if (_state == PlayState.Paused) return;
         if (_state == PlayState.Stopped && _count == 0) return;
-        Step(delta * PlaybackSpeed);
+        Step(delta * _preset.PlaybackSpeed);
     }
 
     private void Step(float seconds)
@@ -195,8 +145,8 @@ public sealed class ParticleSystem : Component
     {
         if (_emitting && _state != PlayState.Stopped) Emission(dt);
 
-        float damping = Drag > 0f ? 1f / (1f + Drag * dt) : 1f;
-        var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
+        float damping = _preset.Drag > 0f ? 1f / (1f + _preset.Drag * dt) : 1f;
+        var gravity = new Vector3(0f, -Gravity * _preset.GravityModifier * dt, 0f);
         int i = 0;
         while (i < _count)
         {
@@ -213,16 +163,16 @@ public sealed class ParticleSystem : Component
             i++;
         }
 
-        if (!_emitting && _count == 0 && _state == PlayState.Playing && !Looping) _state = PlayState.Stopped;
+        if (!_emitting && _count == 0 && _state == PlayState.Playing && !_preset.Looping) _state = PlayState.Stopped;
     }
 
     private void Emission(float dt)
     {
         float from = _time, to = _time + dt;
         var origin = EmitOrigin();
-        float duration = MathF.Max(Duration, 1e-4f);
+        float duration = MathF.Max(_preset.Duration, 1e-4f);
 
-        _rateAccumulator += EmissionRate * dt;
+        _rateAccumulator += _preset.EmissionRate * dt;
         int byRate = (int)_rateAccumulator;
         _rateAccumulator -= byRate;
         for (int k = 0; k < byRate; k++) Spawn(origin);
@@ -230,7 +180,7 @@ public sealed class ParticleSystem : Component
         BurstsBetween(from, MathF.Min(to, duration), origin);
         if (to >= duration)
         {
-            if (Looping)
+            if (_preset.Looping)
             {
                 to -= duration;
                 BurstsBetween(0f, to, origin);
@@ -246,9 +196,9 @@ public sealed class ParticleSystem : Component
 
     private void BurstsBetween(float from, float to, Vector3 origin)
     {
-        for (int b = 0; b < Bursts.Count; b++)
+        for (int b = 0; b < _preset.Bursts.Length; b++)
         {
-            var burst = Bursts[b];
+            var burst = _preset.Bursts[b];
             if (burst.Time >= from && burst.Time < to)
                 for (int k = 0; k < burst.Count; k++) Spawn(origin);
         }
@@ -261,7 +211,7 @@ public sealed class ParticleSystem : Component
         _emitting = true;
     }
 
-    private Vector3 EmitOrigin() => SimulationSpace == ParticleSimulationSpace.World ? Transform.Position : Vector3.Zero;
+    private Vector3 EmitOrigin() => _preset.SimulationSpace == ParticleSimulationSpace.World ? Transform.Position : Vector3.Zero;
 
     private void Spawn(Vector3 origin)
     {
@@ -270,25 +220,25 @@ public sealed class ParticleSystem : Component
         if (_random == 0) _random = Engine.Rendering.NextSeed();
 
         var dir = ConeDirection();
-        if (SimulationSpace == ParticleSimulationSpace.World) dir = Vector3.Transform(dir, Transform.Rotation);
-        var offset = ShapeRadius > 0f ? RandomInSphere() * ShapeRadius : Vector3.Zero;
-        if (SimulationSpace == ParticleSimulationSpace.World && ShapeRadius > 0f) offset = Vector3.Transform(offset, Transform.Rotation);
+        if (_preset.SimulationSpace == ParticleSimulationSpace.World) dir = Vector3.Transform(dir, Transform.Rotation);
+        var offset = _preset.ShapeRadius > 0f ? RandomInSphere() * _preset.ShapeRadius : Vector3.Zero;
+        if (_preset.SimulationSpace == ParticleSimulationSpace.World && _preset.ShapeRadius > 0f) offset = Vector3.Transform(offset, Transform.Rotation);
 
         ref var p = ref _particles[_count++];
         p.Position = origin + offset;
-        p.Velocity = dir * Range(StartSpeedMin, StartSpeedMax);
+        p.Velocity = dir * Range(_preset.StartSpeedMin, _preset.StartSpeedMax);
         p.Age = 0f;
-        p.Lifetime = MathF.Max(1e-3f, Range(StartLifetimeMin, StartLifetimeMax));
-        p.Size = Range(StartSizeMin, StartSizeMax);
-        p.Rotation = Range(-StartRotationMax, StartRotationMax);
-        p.AngularVelocity = Range(-AngularVelocityMax, AngularVelocityMax);
-        p.StartColor = Color.Lerp(StartColor, StartColor2, Next01());
+        p.Lifetime = MathF.Max(1e-3f, Range(_preset.StartLifetimeMin, _preset.StartLifetimeMax));
+        p.Size = Range(_preset.StartSizeMin, _preset.StartSizeMax);
+        p.Rotation = Range(-_preset.StartRotationMax, _preset.StartRotationMax);
+        p.AngularVelocity = Range(-_preset.AngularVelocityMax, _preset.AngularVelocityMax);
+        p.StartColor = Color.Lerp(_preset.StartColor, _preset.StartColor2, Next01());
     }
 
     private Vector3 ConeDirection()
     {
-        var axis = Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(Direction) : Vector3.UnitY;
-        float cosMax = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * (MathF.PI / 180f));
+        var axis = _preset.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(_preset.Direction) : Vector3.UnitY;
+        float cosMax = MathF.Cos(Math.Clamp(_preset.SpreadAngle, 0f, 180f) * (MathF.PI / 180f));
         float cos = 1f - Next01() * (1f - cosMax);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         float phi = Next01() * MathF.Tau;
@@ -324,17 +274,17 @@ public sealed class ParticleSystem : Component
     public Color GetColor(in Particle p)
     {
         var c = p.StartColor;
-        return ColorOverLifetime == null ? c : c * ColorOverLifetime.Evaluate(p.NormalizedAge);
+        return _preset.ColorOverLifetime == null ? c : c * _preset.ColorOverLifetime.Evaluate(p.NormalizedAge);
     }
 
     public float GetSize(in Particle p)
     {
         float t = p.NormalizedAge;
-        return p.Size * (SizeOverLifetimeStart + (SizeOverLifetimeEnd - SizeOverLifetimeStart) * t);
+        return p.Size * (_preset.SizeOverLifetimeStart + (_preset.SizeOverLifetimeEnd - _preset.SizeOverLifetimeStart) * t);
     }
 
     public Vector3 GetWorldPosition(in Particle p) =>
-        SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
+        _preset.SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
     // ---- life ----------------------------------------------------------------------------
     // the buffer is made once, big enough for what the design can have alive, so playing never allocates
@@ -349,18 +299,18 @@ public sealed class ParticleSystem : Component
     /// <summary>The most particles the emission can keep alive at once, twice over for a replay while the last one fades.</summary>
     private int LiveParticleBound()
     {
-        float lifetime = MathF.Max(StartLifetimeMin, StartLifetimeMax) + MaxStep;
+        float lifetime = MathF.Max(_preset.StartLifetimeMin, _preset.StartLifetimeMax) + MaxStep;
         int perCycle = 0;
-        for (int b = 0; b < Bursts.Count; b++) perCycle += Math.Max(0, Bursts[b].Count);
-        int cycles = Looping ? (int)MathF.Ceiling(lifetime / MathF.Max(Duration, 1e-4f)) + 1 : 1;
-        double bound = (double)perCycle * cycles + MathF.Max(0f, EmissionRate) * lifetime + 1;
+        for (int b = 0; b < _preset.Bursts.Length; b++) perCycle += Math.Max(0, _preset.Bursts[b].Count);
+        int cycles = _preset.Looping ? (int)MathF.Ceiling(lifetime / MathF.Max(_preset.Duration, 1e-4f)) + 1 : 1;
+        double bound = (double)perCycle * cycles + MathF.Max(0f, _preset.EmissionRate) * lifetime + 1;
         return (int)Math.Min(int.MaxValue / 2, Math.Max(16, 2 * Math.Ceiling(bound)));
     }
 
     protected internal override void OnEnabled()
     {
         Engine.Rendering.Add(this);
-        if (PlayOnAwake && _state == PlayState.Stopped) Play(false);
+        if (_preset.PlayOnAwake && _state == PlayState.Stopped) Play(false);
     }
 
     protected internal override void OnDisabled() => Engine.Rendering.Remove(this);

@@ -112,7 +112,7 @@ public sealed class RenderingSystem
             for (int i = 0; i < particles.Count; i++)
             {
                 var p = particles[i];
-                try { p.Advance(p.UseUnscaledTime ? t.UnscaledDelta : t.Delta); }
+                try { p.Advance(p.Preset.UseUnscaledTime ? t.UnscaledDelta : t.Delta); }
                 catch (Exception e) { engine.Log.Exception(e, p); }
             }
         }

@@ -70,7 +70,8 @@ public class AdScreen : Component, IAdPresenter
             {
                 AdKind.RewardedVideo => "Rewarded advertisement",
                 AdKind.Interstitial => "Advertisement",
-                _ => "Offers",
+                AdKind.Offerwall => "Offers",
+                _ => throw new InvalidOperationException($"an advertisement of kind {ad.Kind} has no label"),
             };
         linkButton?.SceneObject.SetActive(!string.IsNullOrEmpty(_promotion?.buttonUrl));
         ShowPicture();

@@ -83,9 +83,14 @@ public sealed class MenuPlayer
             case MenuManager.MenuState.END_MENU:
                 if (Click(menus.endMenu, "Replay")) Replays++;
                 break;
-            default:
+            case MenuManager.MenuState.SKIN_MENU:
+            case MenuManager.MenuState.CONFIG_MENU:
+            case MenuManager.MenuState.CROSS_PROMO_MENU:
+            case MenuManager.MenuState.INFO:
                 PressEscape();
                 break;
+            default:
+                throw new InvalidOperationException($"the bot does not know what to do in {state}");
         }
         return true;
     }

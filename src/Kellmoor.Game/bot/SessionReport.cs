@@ -34,7 +34,8 @@ public sealed class SessionReport
     private long _quietBytes;
     // what the thread had allocated when the last frame ended: the summary and the shutdown after it are no frame's
     private long _allocatedAtEnd;
-    private readonly int _woodAtStart, _stoneAtStart, _ironAtStart;
+    // blocks destroyed before the session, by material
+    private readonly int[] _destroyedAtStart = new int[BlockMaterials.Count];
     private readonly int _goldAtStart, _chestsAtStart, _doorsAtStart, _bouldersAtStart;
     // frame times after the warm-up, as a ring of the latest ones
     private readonly FrameTimes _frameTimes = new();
@@ -47,13 +48,12 @@ public sealed class SessionReport
         _engine = engine;
         _loop = new RunLoopReport(engine);
         _startUp = new StartUpReport(engine);
-        _woodAtStart = StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED);
-        _stoneAtStart = StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED);
-        _ironAtStart = StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED);
+        for (int m = 0; m < _destroyedAtStart.Length; m++) _destroyedAtStart[m] = StatsUtil.GetInt(BlockMaterials.All[m].Stat);
         _goldAtStart = StatsUtil.GetInt(StatsUtil.Stat.GOLD);
-        _chestsAtStart = TreasureChest.OpenedCount;
-        _doorsAtStart = TavernDoor.OpenedCount;
-        _bouldersAtStart = Boulder.RolledCount;
+        var tally = SessionTally.Of(engine);
+        _chestsAtStart = tally.ChestsOpened;
+        _doorsAtStart = tally.DoorsOpened;
+        _bouldersAtStart = tally.BouldersRolled;
     }
 
     public int Frames => _frames;
@@ -73,7 +73,7 @@ public sealed class SessionReport
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         // the knight's death is a moment of its own (it reports the death to analytics), like the end of a run
         bool running = _logic is { IsDestroyed: false, state: GameLogic.GameState.RUNNING } && _player is { IsDestroyed: false } && !_player.IsDead();
-        long writes = AtomicFile.WriteCount, events = _engine.Analytics.EventCount;
+        long writes = AtomicFile.WritesOnThisThread, events = _engine.Analytics.EventCount;
         bool moment = writes != _writesAtLastFrame || events != _eventsAtLastFrame;
         _writesAtLastFrame = writes;
         _eventsAtLastFrame = events;
@@ -179,12 +179,24 @@ public sealed class SessionReport
     private void WritePowerUps(Utf8JsonWriter w)
     {
         w.WriteStartObject("powerUps");
-        for (int k = 0; k < PowerUpSpawner.KindCount; k++)
-        {
-            var kind = (PowerUpKind)k;
-            w.WriteNumber(PowerUpNames.Of(kind), PowerUpsCollected(kind));
-        }
+        foreach (var kind in PowerUpKinds.All) w.WriteNumber(kind.Name, PowerUpsCollected(kind.Kind));
         w.WriteEndObject();
+    }
+
+    /// <summary>The player's own parts in the catalogue and how often each was laid in the session's runs.</summary>
+    private static void WritePlayerParts(Utf8JsonWriter w)
+    {
+        var generator = LevelGenerator.instance;
+        if (generator == null || generator.playerPartNames.Count == 0) return;
+        w.WriteStartArray("playerParts");
+        foreach (var name in generator.playerPartNames)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", name);
+            w.WriteNumber("laid", generator.LaidCount(name));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     /// <summary>The summary as one line of JSON.</summary>
@@ -212,17 +224,18 @@ public sealed class SessionReport
             w.WriteNumber("deaths", _deaths);
             w.WriteNumber("bombsThrown", BombsThrown);
             w.WriteStartObject("destroyed");
-            w.WriteNumber("wood", StatsUtil.GetInt(StatsUtil.Stat.WOOD_DESTROYED) - _woodAtStart);
-            w.WriteNumber("stone", StatsUtil.GetInt(StatsUtil.Stat.STONE_DESTROYED) - _stoneAtStart);
-            w.WriteNumber("iron", StatsUtil.GetInt(StatsUtil.Stat.IRON_DESTROYED) - _ironAtStart);
+            for (int m = 0; m < _destroyedAtStart.Length; m++)
+                w.WriteNumber(BlockMaterials.All[m].Word, StatsUtil.GetInt(BlockMaterials.All[m].Stat) - _destroyedAtStart[m]);
             w.WriteEndObject();
             WritePowerUps(w);
+            WritePlayerParts(w);
             w.WriteNumber("gold", state.Gold);
             // every pick-up adds its value to the gold statistic, so its rise is the gold the bot took
             w.WriteNumber("goldCollected", StatsUtil.GetInt(StatsUtil.Stat.GOLD) - _goldAtStart);
-            w.WriteNumber("chestsOpened", TreasureChest.OpenedCount - _chestsAtStart);
-            w.WriteNumber("doorsOpened", TavernDoor.OpenedCount - _doorsAtStart);
-            w.WriteNumber("bouldersRolled", Boulder.RolledCount - _bouldersAtStart);
+            var tally = SessionTally.Of(_engine);
+            w.WriteNumber("chestsOpened", tally.ChestsOpened - _chestsAtStart);
+            w.WriteNumber("doorsOpened", tally.DoorsOpened - _doorsAtStart);
+            w.WriteNumber("bouldersRolled", tally.BouldersRolled - _bouldersAtStart);
             w.WriteNumber("highScore", state.HighScore);
             w.WriteStartObject("upgrades");
             w.WriteNumber("bombs", state.BombAmount);

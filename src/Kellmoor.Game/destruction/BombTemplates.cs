@@ -82,7 +82,7 @@ public static class BombTemplates
         var sparkObj = new SceneObject("FuseSpark");
         sparkObj.Transform.SetParent(root.Transform, false);
         sparkObj.Transform.LocalPosition = new Vector3(0.04f, BombRadius * 1.25f + 0.08f, 0f);
-        ParticlePresets.FuseSpark.ApplyTo(sparkObj.AddComponent<ParticleSystem>());
+        sparkObj.AddComponent<ParticleSystem>().Preset = ParticlePresets.FuseSpark;
     }
 
     private static void AddMesh(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, float emission)

@@ -54,7 +54,8 @@ public sealed class Explosion : Component
             _effectParticles = explosionEffectInstance.GetComponentInChildren<ParticleSystem>();
             foreach (var ps in explosionEffectInstance.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             {
-                ps.PlayOnAwake = false;
+                // the blast plays it; the game's own blast looks are made that way, so this copies nothing
+                if (ps.Preset.PlayOnAwake) ps.Preset = ps.Preset with { PlayOnAwake = false };
                 ps.Stop(withChildren: false, clear: true);
             }
         }
@@ -156,6 +157,6 @@ public sealed class Explosion : Component
         Vector2 away = body.Position - explosionPosition;
         Vector2 dir = away.LengthSquared() > 1e-12f ? Vector2.Normalize(away) : Vector2.Zero;
         body.AddForce(dir * explosionForce, ForceMode2D.Impulse);
-        body.AddTorque(body.Engine.Random.Range(1f, 100f), ForceMode2D.Impulse);
+        body.AddTorque(body.Engine.PropRandom().Range(1f, 100f), ForceMode2D.Impulse);
     }
 }

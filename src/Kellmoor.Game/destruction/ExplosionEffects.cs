@@ -1,6 +1,6 @@
 /// <summary>
 /// The particle effects of blasts: a fireball with sparks and a smoke puff for bombs, a low dust burst
-/// for jump bombs, and a wide bright ring for the revival blast. Each plays once when created or replayed.
+/// for jump bombs, and a wide bright ring for the revival blast. Each waits for its blast to play it.
 /// </summary>
 public static class ExplosionEffects
 {
@@ -15,16 +15,16 @@ public static class ExplosionEffects
     private static SceneObject Build(BlastLook look)
     {
         var root = new SceneObject("Effect");
-        look.Fire.ApplyTo(root.AddComponent<ParticleSystem>());
+        root.AddComponent<ParticleSystem>().Preset = look.Fire;
 
         var sparkObj = new SceneObject("Sparks");
         sparkObj.Transform.SetParent(root.Transform, false);
-        look.Sparks.ApplyTo(sparkObj.AddComponent<ParticleSystem>());
+        sparkObj.AddComponent<ParticleSystem>().Preset = look.Sparks;
 
         var smokeObj = new SceneObject("Smoke");
         smokeObj.Transform.SetParent(root.Transform, false);
         smokeObj.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
-        look.Smoke.ApplyTo(smokeObj.AddComponent<ParticleSystem>());
+        smokeObj.AddComponent<ParticleSystem>().Preset = look.Smoke;
         return root;
     }
 }

@@ -8,6 +8,6 @@ public sealed class Grenade : Component
         // a body just taken from the pool gets its pose and velocities at the next step, which would
         // wipe an impulse given now; settle it first
         Engine.Physics.SyncTransforms();
-        body.AddTorque(Engine.Random.Range(-0.7f, 0.7f), ForceMode2D.Impulse);
+        body.AddTorque(Engine.PropRandom().Range(-0.7f, 0.7f), ForceMode2D.Impulse);
     }
 }

@@ -61,11 +61,11 @@ public static class PropTemplates
         door.explosionTemplate = DoorBlast;
         door.breakingTemplate = Splinters;
         door.smokeTrails = new[] { trail };
-        AddHitSound(root, SoundBankOrNull()?.WoodHits);
+        AddHitSound(root, SoundBankOrNull()?.HitsOf(BlockMaterial.WOOD));
         return root;
     }
 
-    private static void SmokeTrailLook(ParticleSystem ps) => ParticlePresets.SmokeTrail.ApplyTo(ps);
+    private static void SmokeTrailLook(ParticleSystem ps) => ps.Preset = ParticlePresets.SmokeTrail;
 
     /// <summary>Wood splinters: a door breaking, a chest bursting.</summary>
     public static Template Splinters => _splinters ??= new Template("Splinters", () => Chips(ParticlePresets.Splinters));
@@ -77,14 +77,14 @@ public static class PropTemplates
         var root = Chips(ParticlePresets.ChestDebris);
         var glitter = new SceneObject("Glitter");
         glitter.Transform.SetParent(root.Transform, false);
-        ParticlePresets.ChestGlitter.ApplyTo(glitter.AddComponent<ParticleSystem>());
+        glitter.AddComponent<ParticleSystem>().Preset = ParticlePresets.ChestGlitter;
         return root;
     });
 
     private static SceneObject Chips(ParticlePreset preset)
     {
         var obj = new SceneObject(preset.Name);
-        preset.ApplyTo(obj.AddComponent<ParticleSystem>());
+        obj.AddComponent<ParticleSystem>().Preset = preset;
         return obj;
     }
 
@@ -172,17 +172,18 @@ public static class PropTemplates
     }
 
     // ---- shared -----------------------------------------------------------------------------
-    private static LevelObjectType PropWood => _propWood ??= Kind("PropWood", StatsUtil.Stat.WOOD_DESTROYED, b => b.WoodHits);
-    private static LevelObjectType PropStone => _propStone ??= Kind("PropStone", StatsUtil.Stat.STONE_DESTROYED, b => b.StoneHits);
+    private static LevelObjectType PropWood => _propWood ??= Kind("PropWood", BlockMaterial.WOOD);
+    private static LevelObjectType PropStone => _propStone ??= Kind("PropStone", BlockMaterial.STONE);
 
-    private static LevelObjectType Kind(string name, StatsUtil.Stat stat, Func<SoundBank, AudioClip[]> hits)
+    /// <summary>A prop's material kind: counted, and sounding, as the block material it is made of.</summary>
+    private static LevelObjectType Kind(string name, BlockMaterial material)
     {
         var bank = SoundBankOrNull();
         return new LevelObjectType
         {
             name = name,
-            stat = stat,
-            hitSounds = bank != null ? hits(bank) : Array.Empty<AudioClip>(),
+            stat = BlockMaterials.Of(material).Stat,
+            hitSounds = bank != null ? bank.HitsOf(material) : Array.Empty<AudioClip>(),
             damageLayerMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Props, GameLayers.Bomb),
         };
     }

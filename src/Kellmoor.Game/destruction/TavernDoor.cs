@@ -26,12 +26,7 @@ public sealed class TavernDoor : Component, IExplosionReceiver, IPoolable
     public Explosion? explosion;
     public Collider2D[] colliders = Array.Empty<Collider2D>();
 
-    /// <summary>Doors burst open so far in this process (the bot's summary reads it).</summary>
-    public static int OpenedCount { get; private set; }
-
     private bool _started;
-
-    internal static void ResetStatics() => OpenedCount = 0;
 
     protected override void OnCreated()
     {
@@ -95,13 +90,13 @@ public sealed class TavernDoor : Component, IExplosionReceiver, IPoolable
         Log.Debug("Tavern door hit player");
         destroyed = true;
         stateTime = 0f;
-        OpenedCount++;
+        SessionTally.Of(Engine).DoorsOpened++;
         explosion?.Initialize();
         if (rb != null)
         {
             rb.BodyType = RigidbodyType2D.Dynamic;
             rb.AddForce((Vector2.UnitX + Vector2.UnitY / 2f) * 500f, ForceMode2D.Impulse);
-            rb.AddTorque(Engine.Random.Range(-100f, 100f));
+            rb.AddTorque(Engine.PropRandom().Range(-100f, 100f));
         }
         for (int i = 0; i < smokeTrails.Length; i++)
         {

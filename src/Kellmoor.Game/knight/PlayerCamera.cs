@@ -103,7 +103,7 @@ public sealed class PlayerCamera : Component
     {
         if (screenShakeIntensity <= 0f || gameLogic == null || !gameLogic.IsRunning()) return Vector3.Zero;
         float amount = screenShakeIntensity * Time.TimeScale;
-        var random = Engine.Random;
+        var random = Engine.CameraRandom();
         return new Vector3(random.Range(-1f, 1f) * amount, random.Range(-1f, 1f) * amount, 0f);
     }
 
@@ -113,14 +113,30 @@ public sealed class PlayerCamera : Component
         if (gameLogic != null && gameLogic.IsPaused()) return;
         if (pc == null) return;
 
-        var p = pc.Transform.Position;
+        smoothPosition = SmoothDamp(smoothPosition, Target(pc), ref velocity, smoothTime, Time.Delta);
+        Transform.Position = smoothPosition + DoScreenShake();
+    }
+
+    private Vector3 Target(PlayerControl knight)
+    {
+        var p = knight.Transform.Position;
         var g = GetGroundPosition();
-        var target = new Vector3(p.X * followRatio.X, p.Y * followRatio.Y, p.Z * followRatio.Z)
+        return new Vector3(p.X * followRatio.X, p.Y * followRatio.Y, p.Z * followRatio.Z)
             + new Vector3(0f, g.Y + playerCenterOffset, 0f)
             + offset
             + new Vector3(0f, (p.Y - g.Y) * jumpFollowFactor, 0f);
-        smoothPosition = SmoothDamp(smoothPosition, target, ref velocity, smoothTime, Time.Delta);
-        Transform.Position = smoothPosition + DoScreenShake();
+    }
+
+    /// <summary>
+    /// The camera arrives where it is heading, at rest: a run starts from the same camera however
+    /// long the menu stood and at what frame times (where power-ups drop follows the camera).
+    /// </summary>
+    public void Settle()
+    {
+        if (pc == null) return;
+        smoothPosition = Target(pc);
+        velocity = Vector3.Zero;
+        Transform.Position = smoothPosition;
     }
 
     private float ScreenAspect()

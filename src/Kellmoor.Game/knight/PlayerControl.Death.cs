@@ -10,10 +10,12 @@ public partial class PlayerControl
     public ReviveClearer? reviveClearer;
 
     // a knight revived outside the field would die again in his next frame and the continue would be
-    // lost: he comes back where he last stood on the ground instead
-    private Vector3 _lastGroundedPosition;
-    private bool _hasGroundedPosition;
+    // lost: he comes back on the ground he last stood on instead, a little before the lip
+    private readonly GroundTrail _groundTrail = new();
     private bool _diedOutOfBounds;
+
+    /// <summary>How far behind the last ground he stood on a knight revived after a fall is put.</summary>
+    public float reviveBackOff = 3f;
 
     /// <summary>Kills the knight below or above the playing field; true when he died.</summary>
     public bool CheckBounds()
@@ -31,11 +33,7 @@ public partial class PlayerControl
             _diedOutOfBounds = true;
             return true;
         }
-        if (isGrounded)
-        {
-            _lastGroundedPosition = position;
-            _hasGroundedPosition = true;
-        }
+        if (isGrounded) _groundTrail.Add(position);
         return false;
     }
 
@@ -117,7 +115,7 @@ public partial class PlayerControl
     private void ReturnToGround()
     {
         _diedOutOfBounds = false;
-        var at = _hasGroundedPosition ? _lastGroundedPosition : startPosition;
+        var at = _groundTrail.IsEmpty ? startPosition : _groundTrail.Behind(reviveBackOff);
         Transform.Position = at;
         if (rigidBody == null) return;
         rigidBody.Position = new Vector2(at.X, at.Y);

@@ -172,6 +172,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
             rigidBody.Velocity = Vector2.Zero;
         }
         SessionTreasures = 0;
+        _groundTrail.Clear();
     }
 
     private void EnterState(PlayerState next)

@@ -1,20 +1,9 @@
 /// <summary>
-/// The block templates that level-part placeholders stand for: every material in every size from 1×1
-/// to 3×3, named like "Wood1x2". Wood breaks with one bomb, stone with two, iron is heavy and tough.
+/// The block templates that level-part placeholders stand for: every material of
+/// <see cref="BlockMaterials"/> in every size from 1×1 to 3×3, named like "Wood1x2".
 /// </summary>
 public static class BlockTemplates
 {
-    /// <summary>Design values of one material, per unit of block area where it scales.</summary>
-    private readonly record struct Design(string Name, StatsUtil.Stat Stat, Color Color, float Density, float Health,
-        float MinBreakForce, float ExplosionDamage, float DamageRatio);
-
-    private static readonly Design[] _designs =
-    {
-        new("Wood", StatsUtil.Stat.WOOD_DESTROYED, Color.FromHex(0xB07A3C), Density: 10f, Health: 500f, MinBreakForce: 300f, ExplosionDamage: 500f, DamageRatio: 1f),
-        new("Stone", StatsUtil.Stat.STONE_DESTROYED, Color.FromHex(0x9A9A9A), Density: 30f, Health: 1000f, MinBreakForce: 900f, ExplosionDamage: 500f, DamageRatio: 0.5f),
-        new("Iron", StatsUtil.Stat.IRON_DESTROYED, Color.FromHex(0x4E5A66), Density: 100f, Health: 4000f, MinBreakForce: 3000f, ExplosionDamage: 500f, DamageRatio: 0.25f),
-    };
-
     private static Dictionary<string, Template>? _all;
     private static LevelObjectType[]? _materials;
 
@@ -28,12 +17,12 @@ public static class BlockTemplates
 
     private static LevelObjectType[] BuildMaterials()
     {
-        var kinds = new LevelObjectType[_designs.Length];
+        var kinds = new LevelObjectType[BlockMaterials.Count];
         for (int i = 0; i < kinds.Length; i++)
             kinds[i] = new LevelObjectType
             {
-                name = _designs[i].Name,
-                stat = _designs[i].Stat,
+                name = BlockMaterials.All[i].Name,
+                stat = BlockMaterials.All[i].Stat,
                 // blocks, boulders and bombs hurt what they hit hard enough
                 damageLayerMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Props, GameLayers.Bomb),
             };
@@ -43,12 +32,12 @@ public static class BlockTemplates
     private static Dictionary<string, Template> BuildAll()
     {
         var all = new Dictionary<string, Template>(StringComparer.Ordinal);
-        foreach (BlockMaterial material in Enum.GetValues<BlockMaterial>())
+        foreach (var row in BlockMaterials.All)
             for (int w = 1; w <= BlockTemplateNames.MaxSize; w++)
                 for (int h = 1; h <= BlockTemplateNames.MaxSize; h++)
                 {
-                    string name = BlockTemplateNames.For(material, w, h);
-                    var m = material;
+                    string name = BlockTemplateNames.For(row.Material, w, h);
+                    var m = row.Material;
                     int width = w, height = h;
                     all[name] = new Template(name, () => Build(m, width, height));
                 }
@@ -57,7 +46,7 @@ public static class BlockTemplates
 
     private static SceneObject Build(BlockMaterial material, int width, int height)
     {
-        var design = _designs[(int)material];
+        var design = BlockMaterials.Of(material);
         var root = new SceneObject(BlockTemplateNames.For(material, width, height)) { Layer = GameLayers.Obstacles };
         var body = root.AddComponent<Rigidbody2D>();
         body.Mass = design.Density * width * height;
@@ -69,12 +58,7 @@ public static class BlockTemplates
         {
             var sounds = SoundBank.Get(engine);
             source.OutputAudioMixerGroup = sounds.PositionalGroup;
-            Material(material).hitSounds = material switch
-            {
-                BlockMaterial.WOOD => sounds.WoodHits,
-                BlockMaterial.STONE => sounds.StoneHits,
-                _ => sounds.IronHits,
-            };
+            Material(material).hitSounds = sounds.HitsOf(material);
         }
 
         var model = new SceneObject("Model") { Layer = GameLayers.Obstacles };
@@ -85,7 +69,8 @@ public static class BlockTemplates
         var lo = root.AddComponent<LevelObject>();
         lo.blockMaterial = Material(material);
         lo.numDamageStep = 4;
-        lo.atlasMaterial = AtlasMaterial(material);
+        // the shared 2×2 damage atlas of a kind; each block rewrites only its own mesh copy's coordinates
+        lo.atlasMaterial = GameArt.AtlasMaterial(material);
         lo.health = design.Health;
         lo.minBreakForce = design.MinBreakForce;
         lo.explosionDamage = design.ExplosionDamage;
@@ -94,24 +79,16 @@ public static class BlockTemplates
         return root;
     }
 
-    /// <summary>The shared 2×2 damage atlas of a kind; each block rewrites only its own mesh copy's coordinates.</summary>
-    private static Material AtlasMaterial(BlockMaterial material) => material switch
-    {
-        BlockMaterial.WOOD => GameArt.WoodAtlasMaterial,
-        BlockMaterial.STONE => GameArt.StoneAtlasMaterial,
-        _ => GameArt.IronAtlasMaterial,
-    };
-
     private static readonly Dictionary<string, Template> _debris = new();
 
     /// <summary>A burst of chips in the material's colour, played when a block breaks.</summary>
-    private static Template Debris(Design design)
+    private static Template Debris(BlockMaterials.Info design)
     {
         if (_debris.TryGetValue(design.Name, out var t)) return t;
         t = new Template(design.Name + "Debris", () =>
         {
             var obj = new SceneObject("Debris");
-            ParticlePresets.BlockDebris(design.Name, design.Color).ApplyTo(obj.AddComponent<ParticleSystem>());
+            obj.AddComponent<ParticleSystem>().Preset = ParticlePresets.BlockDebris(design.Name, design.Color);
             return obj;
         });
         _debris[design.Name] = t;

@@ -6,16 +6,12 @@ public static class HangingTemplates
 {
     public const float PlatformMass = 6f;
 
-    /// <summary>Hung blocks weigh less than standing ones, so the chain holding them stays taut.</summary>
-    public const float HungWoodMass = 3f;
-    public const float HungHeavyMass = 12f;
-
     /// <summary>How far a post reaches down from a hook over a pit.</summary>
     private const float PitPostDepth = 14f;
 
     public static void AddTo(SceneObject root, LevelPartDefinition part, IReadOnlyDictionary<string, Template> blocks)
     {
-        if (part.Hangers.Count == 0 || !WorldScenery.Included) return;
+        if (part.Hangers.Count == 0 || !SessionOptions.Current.Scenery) return;
         var group = new SceneObject("Hanging");
         group.Transform.SetParent(root.Transform, false);
         group.AddComponent<HangingPlatform>();
@@ -35,7 +31,7 @@ public static class HangingTemplates
             block.Transform.SetParent(group.Transform, false);
             block.Transform.LocalPosition = new Vector3(b.Center, 0f);
             var body = block.GetComponent<Rigidbody2D>();
-            if (body != null) body.Mass = b.Material == BlockMaterial.WOOD ? HungWoodMass : HungHeavyMass;
+            if (body != null) body.Mass = BlockMaterials.Of(b.Material).HungMass;
             held.Add((block, b.X, b.Right, b.Top));
         }
 

@@ -28,6 +28,16 @@ public sealed class LevelCatalogue
         }
     }
 
+    /// <summary>This catalogue with <paramref name="parts"/> and their templates added, sorted by name as the generator orders them.</summary>
+    public LevelCatalogue With(IReadOnlyList<LevelPartDefinition> parts, IReadOnlyList<Template> templates)
+    {
+        var pairs = new List<(LevelPartDefinition Part, Template Template)>();
+        for (int i = 0; i < Parts.Count; i++) pairs.Add((Parts[i], Templates[i]));
+        for (int i = 0; i < parts.Count; i++) pairs.Add((parts[i], templates[i]));
+        pairs.Sort(static (a, b) => string.CompareOrdinal(a.Part.Name, b.Part.Name));
+        return new LevelCatalogue(pairs.Select(p => p.Part).ToList(), pairs.Select(p => p.Template).ToList(), new List<string>(Errors));
+    }
+
     public static LevelCatalogue Load(LevelPartLoadResult loaded)
     {
         var parts = new List<LevelPartDefinition>();

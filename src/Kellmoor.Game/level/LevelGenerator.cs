@@ -8,7 +8,7 @@ using VantoroGames.Pooling;
 /// mellow and cluster stretches in turn, clusters drawn by weight from a window of the catalogue that
 /// slides towards the hard end as the run's difficulty rises.
 /// </summary>
-public partial class LevelGenerator : Component
+public class LevelGenerator : Component
 {
     public const string LevelPartsFolder = "Level Parts";
     public const int FailSafeLimit = 100;
@@ -36,26 +36,30 @@ public partial class LevelGenerator : Component
     public Queue<string> doublePreventionArray = new();
     public LevelGeneratorState state = LevelGeneratorState.INITIALIZED;
 
+    /// <summary>The player's own parts in this generator's catalogue (see <see cref="PlayerParts"/>), by name.</summary>
+    public List<string> playerPartNames = new();
+
+    // how often each part was laid, filled with every name up front so counting never adds a key mid-run
+    private readonly Dictionary<string, int> _laid = new(StringComparer.Ordinal);
+
     private bool _catalogueLoaded;
     private bool _runPending;
     private PowerUpSpawner[] _spawners = Array.Empty<PowerUpSpawner>();
 
-    public static LevelGenerator? instance;
-#pragma warning disable IDE1006 // the design's name
+#pragma warning disable IDE1006 // the design's names
+    /// <summary>The current engine's one generator.</summary>
+    public static LevelGenerator? instance => SingleInstance<LevelGenerator>.Current;
     public static readonly IComparer<Weight> comparator = new WeightComparer();
 #pragma warning restore IDE1006
 
-    /// <summary>Forgets the one generator, so a fresh engine (a test, a new session) can make its own.</summary>
-    public static void ResetStatics() => instance = null;
+    protected override void OnCreated() => SingleInstance<LevelGenerator>.Claim(this);
 
-    protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
-
-    protected override void OnDestroyed() => SingleInstance.Release(ref instance, this);
+    protected override void OnDestroyed() => SingleInstance<LevelGenerator>.Release(this);
 
     protected override void OnFirstFrame()
     {
         // a duplicate is only destroyed at the end of the frame; it must not build a pool before that
-        if (instance != this) return;
+        if (SingleInstance<LevelGenerator>.Of(Engine) != this) return;
         ExtendedBehaviour.Inject(this);
 
         var catalogue = Engine.Resources.LoadAll<Template>(LevelPartsFolder);
@@ -69,6 +73,8 @@ public partial class LevelGenerator : Component
         currentLevelParts = new Queue<PooledObject>(levelSize + 1);
         doublePreventionArray = new Queue<string>(Math.Max(1, doublePreventionSize) + 1);
         weights = new Weight[clusterTemplates.Count];
+        _laid.Clear();
+        for (int i = 0; i < catalogue.Count; i++) _laid[catalogue[i].Name] = 0;
         _catalogueLoaded = true;
 
         if (pool == null)
@@ -125,6 +131,9 @@ public partial class LevelGenerator : Component
     public bool IsInitialized() => state == LevelGeneratorState.INITIALIZED;
     public bool IsRunning() => state == LevelGeneratorState.RUNNING;
 
+    /// <summary>Asked to lay the track but still building its pool: a run must wait for the track.</summary>
+    public bool IsTrackPending() => _runPending;
+
     /// <summary>The run's level difficulty, 0 at the start of a run and 1 at its hardest.</summary>
     public float GetDifficultyRating() => gameLogic != null ? gameLogic.GetLevelDifficulty() : 0f;
 
@@ -173,8 +182,8 @@ public partial class LevelGenerator : Component
 
     public void ResetCounters()
     {
-        mellowCounter = Engine.Random.Range((int)mellowSize.X, (int)mellowSize.Y + 1);
-        clusterCounter = Engine.Random.Range((int)clusterSize.X, (int)clusterSize.Y + 1);
+        mellowCounter = Engine.LevelRandom().Range((int)mellowSize.X, (int)mellowSize.Y + 1);
+        clusterCounter = Engine.LevelRandom().Range((int)clusterSize.X, (int)clusterSize.Y + 1);
     }
 
     /// <summary>The next template by the run's rhythm, redrawn while a guard rejects it, at most <see cref="FailSafeLimit"/> times.</summary>
@@ -188,13 +197,13 @@ public partial class LevelGenerator : Component
             if (initialPartCounter > 0)
             {
                 initialPartCounter--;
-                candidate = initialParts[Engine.Random.Range(0, initialParts.Length)];
+                candidate = initialParts[Engine.LevelRandom().Range(0, initialParts.Length)];
             }
             else if (mellowCounter > 0)
             {
                 mellowCounter--;
                 // a catalogue left without mellow parts (broken files) falls back to clusters, and the other way round
-                candidate = mellowTemplates.Count > 0 ? mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)] : GetClusterPart();
+                candidate = mellowTemplates.Count > 0 ? mellowTemplates[Engine.LevelRandom().Range(0, mellowTemplates.Count)] : GetClusterPart();
             }
             else
             {
@@ -234,7 +243,7 @@ public partial class LevelGenerator : Component
     public Template GetClusterPart()
     {
         int count = clusterTemplates.Count;
-        if (count == 0) return mellowTemplates[Engine.Random.Range(0, mellowTemplates.Count)];
+        if (count == 0) return mellowTemplates[Engine.LevelRandom().Range(0, mellowTemplates.Count)];
         if (weights.Length != count) weights = new Weight[count];
         int start = WindowStart(GetDifficultyRating(), count, range);
         float inverseRange = 1f / range;
@@ -245,7 +254,7 @@ public partial class LevelGenerator : Component
             sum += weights[i].weight;
         }
         SortWeights(weights);
-        float r = Engine.Random.Range(0f, sum);
+        float r = Engine.LevelRandom().Range(0f, sum);
         for (int i = 0; i < count; i++)
         {
             if (r < weights[i].weight) return clusterTemplates[weights[i].index];
@@ -258,8 +267,12 @@ public partial class LevelGenerator : Component
     public static int WindowStart(float difficulty, int clusterCount, int range)
         => (int)MathF.Round(difficulty * (clusterCount - range), MidpointRounding.ToEven);
 
+    /// <summary>How many times the part named <paramref name="name"/> has been laid since this generator was made.</summary>
+    public int LaidCount(string name) => _laid.TryGetValue(name, out int n) ? n : 0;
+
     private PooledObject Place(Template template)
     {
+        if (_laid.TryGetValue(template.Name, out int laid)) _laid[template.Name] = laid + 1;
         var part = pool!.Obtain(template);
         var own = template.Prototype.Transform.LocalPosition;
         part.Transform.Position = currentSpawnPosition + own;
@@ -292,5 +305,17 @@ public partial class LevelGenerator : Component
             }
             items[j + 1] = item;
         }
+    }
+
+    /// <summary>One cluster position and its weight in the current draw.</summary>
+    public struct Weight
+    {
+        public int index;
+        public float weight;
+    }
+
+    private sealed class WeightComparer : IComparer<Weight>
+    {
+        public int Compare(Weight a, Weight b) => a.weight.CompareTo(b.weight);
     }
 }

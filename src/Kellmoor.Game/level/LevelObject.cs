@@ -90,13 +90,8 @@ public partial class LevelObject : Component, IPoolable, IExplosionReceiver
     private static void CountDestroyed(StatsUtil.Stat stat)
     {
         int total = StatsUtil.AddInt(stat);
-        var kinds = stat switch
-        {
-            StatsUtil.Stat.WOOD_DESTROYED => AchievementUtil.WoodAchievements,
-            StatsUtil.Stat.STONE_DESTROYED => AchievementUtil.StoneAchievements,
-            StatsUtil.Stat.IRON_DESTROYED => AchievementUtil.IronAchievements,
-            _ => null,
-        };
+        // a statistic no block material counts (none today) is still counted, with no achievements
+        var kinds = BlockMaterials.AchievementsOf(stat);
         if (kinds != null) AchievementUtil.CheckAchievement(total, kinds);
     }
 

@@ -15,28 +15,26 @@ public static class LevelSetup
     /// <summary>The lowest a part's spawn point may lie; the knight's fatal depth is set below it.</summary>
     public const float LowestTrack = -15f;
 
-    private static readonly object CatalogueLock = new();
-    private static LevelCatalogue? _catalogue;
-
-    /// <summary>How many times each shipped part is in the catalogue (1; more only to measure start-up against its size).</summary>
-    public static int CatalogueCopies { get; set; } = 1;
+    private static readonly Dictionary<int, LevelCatalogue> s_catalogues = new();
 
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static LevelCatalogue Shipped
+    public static LevelCatalogue Shipped => Catalogue(1);
+
+    /// <summary>The shipped catalogue with each part <paramref name="copies"/> times (see <see cref="SessionOptions.CatalogueCopies"/>), read once per process.</summary>
+    public static LevelCatalogue Catalogue(int copies)
     {
-        get
+        copies = Math.Max(1, copies);
+        // read on a worker during the splash and on the main thread after: whoever comes second waits
+        lock (s_catalogues)
         {
-            // read on a worker during the splash and on the main thread after: whoever comes second waits
-            lock (CatalogueLock) return _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded(Math.Max(1, CatalogueCopies)));
+            if (!s_catalogues.TryGetValue(copies, out var catalogue))
+                s_catalogues.Add(copies, catalogue = LevelCatalogue.Load(LevelPartLoader.LoadEmbedded(copies)));
+            return catalogue;
         }
     }
 
     /// <summary>A generator of this engine is alive (built by the loading screen and kept across the load).</summary>
-    public static bool HasLiveGenerator(GameEngine engine)
-    {
-        var g = LevelGenerator.instance;
-        return g != null && !g.IsDestroyed && g.Engine == engine;
-    }
+    public static bool HasLiveGenerator(GameEngine engine) => SingleInstance<LevelGenerator>.Of(engine) is { IsDestroyed: false };
 
     /// <summary>Registers the catalogue with the scene's engine and adds the generator at <see cref="TrackStart"/>; returns it.</summary>
     public static LevelGenerator AddTo(Scene scene) => AddTo(scene, TrackStart);
@@ -45,8 +43,10 @@ public static class LevelSetup
     public static LevelGenerator AddTo(Scene scene, Vector3 trackStart)
     {
         var engine = scene.Engine;
-        var catalogue = Shipped;
+        var catalogue = Catalogue(SessionOptions.Of(engine).CatalogueCopies);
         foreach (var error in catalogue.Errors) engine.Log.Warning("Level part rejected: " + error);
+        var own = OwnParts(engine);
+        if (own != null) catalogue = catalogue.With(own.Parts, own.Templates);
         engine.Resources.Clear(LevelGenerator.LevelPartsFolder);
         foreach (var template in catalogue.Templates) engine.Resources.Register(LevelGenerator.LevelPartsFolder, template.Name, template);
 
@@ -67,11 +67,22 @@ public static class LevelSetup
         foreach (var template in catalogue.Templates)
             if (template.Name is OpeningA or OpeningB) openings.Add(template);
         generator.initialParts = openings.ToArray();
+        if (own != null) foreach (var part in own.Parts) generator.playerPartNames.Add(part.Name);
         AddPowerUpSpawner(obj, SoundBank.Get(engine));
         scene.Add(obj);
         // built with the level pool before the first run; a second one from a later load removes itself
         scene.Add(TreasureTemplates.CreatePool());
         return generator;
+    }
+
+    /// <summary>The player's parts when "Include my parts" is on (the refused ones are warned about), else null.</summary>
+    private static PlayerParts.Loaded? OwnParts(GameEngine engine)
+    {
+        if (!PlayerParts.Included(engine) || PlayerParts.Folder(engine) is not { } folder) return null;
+        var own = PlayerParts.Load(folder, Shipped);
+        foreach (var refused in own.Refused) engine.Log.Warning("Player part refused: " + refused);
+        foreach (var part in own.Parts) engine.Log.Info("Player part included: " + part.Name);
+        return own;
     }
 
     /// <summary>The power-ups: one every 15 s of running, dropped just beyond the right edge of the view.</summary>

@@ -1,4 +1,4 @@
-/// <summary>The six power-ups, by the name the session summary and the HUD use for them.</summary>
+/// <summary>The power-ups; each has its row in <see cref="PowerUpKinds"/>.</summary>
 public enum PowerUpKind
 {
     SHIELD = 0,

@@ -26,12 +26,10 @@ public sealed class PowerUpSpawner : Component
 
     private const int Capacity = 32;
     private readonly List<PowerUp> _live = new(Capacity);
-    private readonly int[] _pickUps = new int[KindCount];
+    private readonly int[] _pickUps = new int[PowerUpKinds.Count];
     private bool _prepared;
     // the run controller the pooled power-ups last found their collaborators under
     private GameLogic? _collaboratorsOf;
-
-    public const int KindCount = 6;
 
     protected override void OnCreated()
     {
@@ -159,7 +157,7 @@ public sealed class PowerUpSpawner : Component
         return powerUp;
     }
 
-    private Template Draw() => powerUpTemplates[Engine.Random.Range(0, powerUpTemplates.Count)];
+    private Template Draw() => powerUpTemplates[Engine.PowerUpRandom().Range(0, powerUpTemplates.Count)];
 
     private static bool IsValid(Template template)
     {

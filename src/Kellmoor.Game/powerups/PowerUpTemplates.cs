@@ -1,8 +1,9 @@
 using VantoroGames.Pooling;
 
 /// <summary>
-/// The six power-ups: a glowing token that turns gently to and fro with its icon facing the camera, a
-/// pick-up trigger, its sounds, and each kind's own values and effects.
+/// The power-ups' tokens, one per row of <see cref="PowerUpKinds"/>: a glowing disc that turns gently to
+/// and fro with its icon facing the camera, a pick-up trigger, its sounds, the values every kind shares,
+/// and the effects the kinds play.
 /// </summary>
 public static class PowerUpTemplates
 {
@@ -11,71 +12,34 @@ public static class PowerUpTemplates
     /// <summary>How high the tokens float and bob: between 0.5 and 2.9 units over the ground, in reach of a run or a hop.</summary>
     public const float HoverFactor = 1.2f;
 
-    private static Template? _shield, _barrage, _recharge, _bulletTime, _slowdown, _continue;
+    private static readonly Template?[] _kinds = new Template?[PowerUpKinds.Count];
     private static Template? _collect, _heart, _slowdownBurst, _shieldBubble;
 
-    public static Template Shield => _shield ??= new Template("PowerUpShield", () =>
+    /// <summary>The token of <paramref name="kind"/>, made from its row of <see cref="PowerUpKinds"/>.</summary>
+    public static Template Of(PowerUpKind kind)
     {
-        var root = Token(PowerUpKind.SHIELD, out var _);
-        var p = root.AddComponent<PowerShieldPowerUp>();
-        Configure(p, duration: 10f);
-        p.shieldEffect = ShieldBubble;
-        p.shieldEffectOffset = new Vector3(0f, MainScene.KnightHeight * 0.5f, 0f);
-        return root;
-    });
+        var info = PowerUpKinds.Of(kind);
+        return _kinds[(int)kind] ??= new Template(info.TemplateName, () =>
+        {
+            var root = Token(kind);
+            Configure(info.Behaviour(root), info.Duration);
+            return root;
+        });
+    }
 
-    public static Template Barrage => _barrage ??= new Template("PowerUpBarrage", () =>
+    /// <summary>Every kind's token, in the order of the kinds.</summary>
+    public static IReadOnlyList<Template> All
     {
-        var root = Token(PowerUpKind.BARRAGE, out var _);
-        var p = root.AddComponent<BombBarragePowerUp>();
-        Configure(p, duration: 6f);
-        p.throwDelayTimer = new Timer(0.35f);
-        return root;
-    });
-
-    public static Template Recharge => _recharge ??= new Template("PowerUpRecharge", () =>
-    {
-        var root = Token(PowerUpKind.RECHARGE, out var _);
-        var p = root.AddComponent<BombRechargePowerup>();
-        Configure(p, duration: 10f);
-        p.fastLoadTime = 0.3f;
-        return root;
-    });
-
-    public static Template BulletTime => _bulletTime ??= new Template("PowerUpBulletTime", () =>
-    {
-        var root = Token(PowerUpKind.BULLET_TIME, out var _);
-        Configure(root.AddComponent<BulletTimePowerUp>(), duration: 5f);
-        return root;
-    });
-
-    public static Template Slowdown => _slowdown ??= new Template("PowerUpSlowdown", () =>
-    {
-        var root = Token(PowerUpKind.SLOWDOWN, out var _);
-        var p = root.AddComponent<SlowdownPowerUp>();
-        Configure(p, duration: 2f);
-        p.permanentSlowdownAmount = 30f;
-        p.powerupSlowdownParticle = SlowdownBurst;
-        p.powerupParticleOffset = new Vector3(5f, 0f, 0f);
-        AddEffectPool(root, SlowdownBurst);
-        return root;
-    });
-
-    public static Template Continue => _continue ??= new Template("PowerUpContinue", () =>
-    {
-        var root = Token(PowerUpKind.CONTINUE, out var _);
-        var p = root.AddComponent<ContinuePowerUp>();
-        Configure(p, duration: 1f);
-        p.powerupHeartParticle = Heart;
-        p.powerupParticleOffset = new Vector3(-0.5f, MainScene.KnightHeight + 0.5f, 0f);
-        AddEffectPool(root, Heart);
-        return root;
-    });
-
-    public static IReadOnlyList<Template> All => new[] { Shield, Barrage, Recharge, BulletTime, Slowdown, Continue };
+        get
+        {
+            var all = new Template[PowerUpKinds.Count];
+            for (int k = 0; k < all.Length; k++) all[k] = Of(PowerUpKinds.All[k].Kind);
+            return all;
+        }
+    }
 
     // ---- the token --------------------------------------------------------------------------
-    private static SceneObject Token(PowerUpKind kind, out SceneObject look)
+    private static SceneObject Token(PowerUpKind kind)
     {
         var root = new SceneObject("PowerUp " + kind) { Layer = GameLayers.PowerUp };
         root.AddComponent<PooledObject>();
@@ -84,7 +48,7 @@ public static class PowerUpTemplates
         trigger.IsTrigger = true;
         root.AddComponent<AudioSource>().Volume = 0.9f;
 
-        look = new SceneObject("Look") { Layer = GameLayers.PowerUp };
+        var look = new SceneObject("Look") { Layer = GameLayers.PowerUp };
         look.Transform.SetParent(root.Transform, false);
         look.AddComponent<TokenSwing>();
         float d = TokenRadius * 2f;
@@ -95,22 +59,7 @@ public static class PowerUpTemplates
 
         var glowObj = new SceneObject("Glow");
         glowObj.Transform.SetParent(root.Transform, false);
-        var glow = glowObj.AddComponent<ParticleSystem>();
-        glow.EmissionRate = 10f;
-        glow.StartLifetimeMin = 0.5f;
-        glow.StartLifetimeMax = 0.9f;
-        glow.StartSpeedMin = 0.2f;
-        glow.StartSpeedMax = 0.6f;
-        glow.StartSizeMin = 0.08f;
-        glow.StartSizeMax = 0.16f;
-        var tint = PowerUpArt.ColorOf(kind);
-        glow.StartColor = Color.Lerp(tint, Color.White, 0.5f);
-        glow.StartColor2 = tint;
-        glow.ColorOverLifetime = new Gradient(Color.White, tint.WithAlpha(0f));
-        glow.ShapeRadius = TokenRadius;
-        glow.Direction = Vector3.UnitY;
-        glow.SpreadAngle = 180f;
-        glow.Additive = true;
+        glowObj.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpGlow(PowerUpKinds.Of(kind).Color, TokenRadius);
         return root;
     }
 
@@ -126,7 +75,8 @@ public static class PowerUpTemplates
         p.slowdownAmount = 30f;
     }
 
-    private static void AddEffectPool(SceneObject root, Template effect)
+    /// <summary>A pool of one <paramref name="effect"/> on the token, for a kind whose effect plays at the knight.</summary>
+    internal static void AddEffectPool(SceneObject root, Template effect)
     {
         var pool = root.AddComponent<ObjectPool>();
         pool.pooledObjects = new List<Template> { effect };
@@ -139,13 +89,7 @@ public static class PowerUpTemplates
     public static Template CollectBurst => _collect ??= new Template("PowerUpCollect", () =>
     {
         var root = new SceneObject("PowerUpCollect");
-        var ps = root.AddComponent<ParticleSystem>();
-        OneShot(ps, count: 40, lifetime: (0.4f, 0.8f), speed: (3f, 7f), size: (0.1f, 0.25f));
-        ps.StartColor = Color.FromHex(0xFFF2B0);
-        ps.StartColor2 = Color.FromHex(0xFFFFFF);
-        ps.ColorOverLifetime = new Gradient(Color.White, Color.FromHex(0xFFB040).WithAlpha(0f));
-        ps.UseUnscaledTime = true;
-        ps.Drag = 3f;
+        root.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpCollect;
         return root;
     });
 
@@ -156,12 +100,7 @@ public static class PowerUpTemplates
         var pooled = root.AddComponent<PooledObject>();
         pooled.initDestroyWhenEnabled = true;
         pooled.lifetime = 2f;
-        var ps = root.AddComponent<ParticleSystem>();
-        OneShot(ps, count: 14, lifetime: (0.8f, 1.4f), speed: (0.4f, 1.2f), size: (0.15f, 0.35f));
-        ps.StartColor = PowerUpArt.ColorOf(PowerUpKind.CONTINUE);
-        ps.StartColor2 = Color.FromHex(0xFFC0D0);
-        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-        ps.GravityModifier = -0.15f;
+        root.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpHeart;
         return root;
     });
 
@@ -172,14 +111,7 @@ public static class PowerUpTemplates
         var pooled = root.AddComponent<PooledObject>();
         pooled.initDestroyWhenEnabled = true;
         pooled.lifetime = 2f;
-        var ps = root.AddComponent<ParticleSystem>();
-        OneShot(ps, count: 30, lifetime: (0.8f, 1.5f), speed: (1f, 3f), size: (0.15f, 0.3f));
-        ps.StartColor = PowerUpArt.ColorOf(PowerUpKind.SLOWDOWN);
-        ps.StartColor2 = Color.FromHex(0xD8FFC8);
-        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-        ps.ShapeRadius = 1.5f;
-        ps.GravityModifier = 0.1f;
-        ps.Drag = 1f;
+        root.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpSlowdown;
         return root;
     });
 
@@ -190,7 +122,7 @@ public static class PowerUpTemplates
         var material = new Material(ShaderKind.Unlit)
         {
             Name = "Shield Bubble",
-            Color = PowerUpArt.ColorOf(PowerUpKind.SHIELD).WithAlpha(0.28f),
+            Color = PowerUpKinds.Of(PowerUpKind.SHIELD).Color.WithAlpha(0.28f),
             Transparent = true,
         };
         var bubble = PropModels.Part(root, "Bubble", Mesh.Sphere, material, Vector3.Zero, new Vector3(2.3f, 2.6f, 1.2f));
@@ -208,22 +140,4 @@ public static class PowerUpTemplates
         pulse.loopType = LoopType.Yoyo;
         return root;
     });
-
-    private static void OneShot(ParticleSystem ps, int count, (float min, float max) lifetime, (float min, float max) speed, (float min, float max) size)
-    {
-        ps.Looping = false;
-        ps.PlayOnAwake = false;
-        ps.EmissionRate = 0f;
-        ps.Duration = lifetime.max;
-        ps.Bursts.Add(new ParticleBurst(0f, count));
-        ps.StartLifetimeMin = lifetime.min;
-        ps.StartLifetimeMax = lifetime.max;
-        ps.StartSpeedMin = speed.min;
-        ps.StartSpeedMax = speed.max;
-        ps.StartSizeMin = size.min;
-        ps.StartSizeMax = size.max;
-        ps.Direction = Vector3.UnitY;
-        ps.SpreadAngle = 180f;
-        ps.Additive = true;
-    }
 }

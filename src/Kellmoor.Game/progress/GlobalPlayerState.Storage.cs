@@ -11,12 +11,13 @@ public sealed partial class GlobalPlayerState
     {
         get
         {
-            if (instance == null)
+            ref var live = ref Live;
+            if (live == null)
             {
-                instance = Load();
-                instance.ApplyLoadLimits();
+                live = Load();
+                live.ApplyLoadLimits();
             }
-            return instance;
+            return live;
         }
     }
 
@@ -34,6 +35,12 @@ public sealed partial class GlobalPlayerState
         if (!HasStorage(path))
         {
             Log.Debug("GPS> No storage for the save file, nothing written");
+            return;
+        }
+        if (!engine.Storage.MayWrite(path))
+        {
+            // a save that could not be read, or a folder another instance holds: never written over
+            Log.Debug("GPS> The save file is held, nothing written");
             return;
         }
         byte[] bytes;
@@ -55,7 +62,7 @@ public sealed partial class GlobalPlayerState
     /// <summary>Replaces the live record with a new one and saves it.</summary>
     public static void ResetInstance()
     {
-        instance = CreateNew();
+        Live = CreateNew();
         Save();
     }
 
@@ -65,14 +72,14 @@ public sealed partial class GlobalPlayerState
         string path = GetSaveFilePath(SAVE_FILE_NAME);
         try
         {
-            if (HasStorage(path) && File.Exists(path)) File.Delete(path);
+            if (HasStorage(path) && File.Exists(path) && CurrentEngine.Storage.MayWrite(path)) File.Delete(path);
         }
         catch (Exception e)
         {
             CurrentEngine.Log.Warning($"GPS> Unable to delete the save file '{path}': {e.Message}");
         }
-        instance = Load();
-        instance.ApplyLoadLimits();
+        Live = Load();
+        Live.ApplyLoadLimits();
     }
 
     /// <summary>With <paramref name="useiCloud"/> false: reads the local save file into the live record and saves it again.</summary>
@@ -89,7 +96,7 @@ public sealed partial class GlobalPlayerState
         {
             var loaded = SaveFileReader.ReadFile(path);
             loaded.ApplyLoadLimits();
-            instance = loaded;
+            Live = loaded;
         }
         catch (Exception e)
         {
@@ -120,9 +127,6 @@ public sealed partial class GlobalPlayerState
         return dir.Length == 0 ? "" : dir + "/" + fileName;
     }
 
-    /// <summary>Forgets the live record so the next access loads again; the one reset point for tests.</summary>
-    internal static void ResetStatics() => instance = null;
-
     private static GlobalPlayerState Load()
     {
         var engine = CurrentEngine;
@@ -147,7 +151,7 @@ public sealed partial class GlobalPlayerState
         }
 
         string path = GetSaveFilePath(SAVE_FILE_NAME);
-        if (platform != RuntimePlatform.TvOS && HasStorage(path) && File.Exists(path))
+        if (platform != RuntimePlatform.TvOS && HasStorage(path) && StoredFile.Exists(path))
         {
             Log.Debug("GPS> Loading save file normally");
             byte[]? bytes = null;
@@ -155,6 +159,12 @@ public sealed partial class GlobalPlayerState
             {
                 bytes = StoredFile.ReadAllBytes(path, SaveFileFormat.MaxFileBytes);
                 return SaveFileReader.Read(bytes);
+            }
+            catch (Exception e) when (StorageGuard.IsReadFailure(e))
+            {
+                // nothing was read, so nothing says the save is damaged: it stays as it is, unwritten, until the next start
+                engine.Storage.Hold(path, "Your saved progress could not be read. It is kept as it is; this session's progress will not be saved.", e);
+                return CreateNew();
             }
             catch (Exception e)
             {

@@ -67,6 +67,9 @@ public partial class GameLogic
         player?.Continue();
     }
 
+    /// <summary>The run that just ended went further than the best before it.</summary>
+    public bool IsNewRecord { get; private set; }
+
     /// <summary>Ends the run: statistics, high score, leaderboard, bonus gold, save; the end menu after <paramref name="delay"/> game seconds.</summary>
     public void GameOver(float delay)
     {
@@ -78,7 +81,9 @@ public partial class GameLogic
         StatsUtil.AddInt(StatsUtil.Stat.DEATHS);
 
         var gps = GlobalPlayerState.Instance;
-        if (gps.HighScore >= score)
+        // a tie (a 0 m run against no best included) is no record
+        IsNewRecord = score > gps.HighScore;
+        if (!IsNewRecord)
         {
             music?.StartEnd1Music();
         }
@@ -88,6 +93,7 @@ public partial class GameLogic
             music?.StartEnd2Music();
         }
         ReportHighScore(gps.HighScore);
+        ReportDailyScore(score);
 
         gps.Gold += GetBonusGold();
         GlobalPlayerState.Save();

@@ -52,25 +52,34 @@ public partial class GameLogic : Component
 
     private Routine? _runRoutine;
     private bool _resumeRequested;
+    private int _resumedFrame = -1;
+    private bool _startWhenLaid;
+    // runs laid in this controller's life: each has a seed of its own, derived from the process's
+    private int _runIndex;
 
-    private static GameLogic? _instance;
+    private sealed class Found
+    {
+        public GameLogic? controller;
+    }
 
-    /// <summary>The run controller of the loaded scenes, looked up once and kept.</summary>
+    private static readonly EngineSlot<Found> s_found = new();
+
+    /// <summary>The run controller of the current engine's loaded scenes, looked up once and kept.</summary>
 #pragma warning disable IDE1006 // the design's name for the handle
     public static GameLogic? instance
 #pragma warning restore IDE1006
     {
         get
         {
-            // a controller of a scene (or engine) that is gone must not be handed out
-            if (_instance == null || _instance.IsDestroyed || _instance.SceneObject.Engine != GameEngine.Current)
-                _instance = GameEngine.Current?.Scenes.FindObjectOfType<GameLogic>();
-            return _instance;
+            var engine = GameEngine.Current;
+            if (engine == null) return null;
+            var found = s_found.Of(engine);
+            // a controller of a scene that is gone must not be handed out
+            if (found.controller == null || found.controller.IsDestroyed)
+                found.controller = engine.Scenes.FindObjectOfType<GameLogic>();
+            return found.controller;
         }
     }
-
-    /// <summary>Forgets the cached controller; tests start from a clean process with it.</summary>
-    internal static void ResetStatics() => _instance = null;
 
     public static bool IsRunningStatic()
     {
@@ -113,6 +122,7 @@ public partial class GameLogic : Component
         achievementCheckTimer.SetAction(CheckForAchievements);
         Init();
         LoadInterstitial(GlobalPlayerState.Instance);
+        SeedRun(RunRandom.SeedOfRun(Engine.Seed, _runIndex));
         LevelGenerator.instance?.Run();
     }
 
@@ -122,6 +132,7 @@ public partial class GameLogic : Component
     protected override void OnFrame()
     {
         if (state == GameState.PAUSED) ResumeOnRequest();
+        if (_startWhenLaid && state == GameState.IDLE && LevelGenerator.instance?.IsTrackPending() != true) Running();
         if (state != GameState.RUNNING) return;
 
         float dt = Time.Delta;
@@ -145,7 +156,8 @@ public partial class GameLogic : Component
 
         achievementCheckTimer.Update();
 
-        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()))
+        // the press that resumed the run (the menus' back key) does not pause it again
+        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()) && _resumedFrame != Time.FrameCount)
             Pause();
     }
 
@@ -172,6 +184,14 @@ public partial class GameLogic : Component
             return;
         }
 
+        // a scene without a loading screen can show its menu before the pool is built: the run waits for its track
+        if (LevelGenerator.instance is { } generator && generator.IsTrackPending())
+        {
+            _startWhenLaid = true;
+            return;
+        }
+        _startWhenLaid = false;
+
         var skins = SkinHelper.GetAllSkins();
         for (int i = 0; i < skins.Length; i++)
         {
@@ -182,7 +202,13 @@ public partial class GameLogic : Component
             }
         }
 
+        // the stock was filled at the restart, before anything bought in the menus since
+        if (player != null) player.currentBombs = player.maxBombs;
         MusicPlayer.Instance?.StartMusic();
+        // the run's physics steps fall on the same frames however long the loading and the menu took
+        Time.RestartPhysicsClock();
+        playerCamera ??= FindObjectOfType<PlayerCamera>();
+        playerCamera?.Settle();
         state = GameState.RUNNING;
         menuManager?.ShowHud();
         _runRoutine = StartRoutine(RunRoutine());
@@ -231,6 +257,7 @@ public partial class GameLogic : Component
 
     public void Resume()
     {
+        _resumedFrame = Time.FrameCount;
         state = GameState.RUNNING;
         Time.TimeScale = gameTimeScale;
         menuManager?.ShowHud();
@@ -252,11 +279,15 @@ public partial class GameLogic : Component
         StopRoutine(_runRoutine);
         _runRoutine = null;
         StopEndOfRunRoutines();
+        _startWhenLaid = false;
 
         CountRestart();
         MusicPlayer.Instance?.StartMenuMusic();
         menuManager?.ShowStartMenu();
 
+        _runIndex++;
+        IsDailyRun = false;
+        SeedRun(RunRandom.SeedOfRun(Engine.Seed, _runIndex));
         // the background may come into the scene after this controller was made
         background ??= FindObjectOfType<BackgroundTimeOfDay>();
         background?.Restart();
@@ -267,12 +298,19 @@ public partial class GameLogic : Component
             if (restartListeners[i] != null) restartListeners[i].OnRestart();
         playTime = 0f;
         tempSlowdown = false;
+        IsNewRecord = false;
         SetTimeScale(1f);
         state = GameState.IDLE;
         adContinuesPerRun = coinContinuesPerRun = doubleCoinsPerRun = 1;
         LoadInterstitial(GlobalPlayerState.Instance);
         ShowInterstitialWhenDue();
     }
+
+    /// <summary>The seed the current track was laid from.</summary>
+    public int RunSeed => Engine.Streams.Seed;
+
+    /// <summary>Every subsystem's random stream starts from <paramref name="seed"/>: called before the track of a run is laid.</summary>
+    private void SeedRun(int seed) => Engine.Streams.Reseed(seed);
 
     // ---- time ---------------------------------------------------------------------------
     public void SetTimeScale(float timeScale)

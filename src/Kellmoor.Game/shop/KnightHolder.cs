@@ -109,13 +109,14 @@ public class KnightHolder : Component
         SetLayer(fx, GameLayers.UI);
         // slower and smaller than on the run, to sit inside the card
         foreach (var ps in fx.GetComponentsInChildren<ParticleSystem>(true))
-        {
-            ps.PlaybackSpeed = 0.3f;
-            ps.StartSizeMin = ps.StartSizeMax = 0.3f;
-            ps.StartSpeedMin = ps.StartSpeedMax = 0.5f;
-            ps.StartLifetimeMin = ps.StartLifetimeMax = 0.5f;
-            ps.UseUnscaledTime = true;
-        }
+            ps.Preset = ps.Preset with
+            {
+                PlaybackSpeed = 0.3f,
+                StartSizeMin = 0.3f, StartSizeMax = 0.3f,
+                StartSpeedMin = 0.5f, StartSpeedMax = 0.5f,
+                StartLifetimeMin = 0.5f, StartLifetimeMax = 0.5f,
+                UseUnscaledTime = true,
+            };
         fx.Transform.LocalPosition = skin.specialEffect.Prototype.Transform.LocalPosition;
         specialEffectInstance = fx;
     }

@@ -25,13 +25,8 @@ public sealed class TreasureChest : Component, IPoolable
     public List<Collider2D> colliders = new();
     public List<MeshRenderer> renderers = new();
 
-    /// <summary>Chests burst so far in this process (the bot's summary reads it).</summary>
-    public static int OpenedCount { get; private set; }
-
     /// <summary>Pieces thrown by the last burst.</summary>
     public int LastSpill { get; private set; }
-
-    internal static void ResetStatics() => OpenedCount = 0;
 
     protected override void OnCreated()
     {
@@ -84,17 +79,17 @@ public sealed class TreasureChest : Component, IPoolable
         destroyedParticleInstance?.Play();
         // a chest made behind the loading screen may have looked before the pool existed
         if (treasurePool == null || treasurePool.IsDestroyed) treasurePool = TreasurePool.instance;
-        int n = Engine.Random.Range(minTreasures, maxTreasures + 1);
+        int n = Engine.TreasureRandom().Range(minTreasures, maxTreasures + 1);
         LastSpill = 0;
         if (treasurePool != null && treasures.Count > 0)
         {
             var at = Transform.Position + spawnOffset;
             for (int i = 0; i < n; i++)
             {
-                var template = treasures[Engine.Random.Range(0, treasures.Count)];
+                var template = treasures[Engine.TreasureRandom().Range(0, treasures.Count)];
                 var piece = treasurePool.Obtain(template);
                 piece.Transform.Position = at;
-                float theta = Engine.Random.Range(-45f, 5f) * Mathx.Deg2Rad;
+                float theta = Engine.TreasureRandom().Range(-45f, 5f) * Mathx.Deg2Rad;
                 var direction = new Vector2(-MathF.Sin(theta), MathF.Cos(theta));
                 var body = piece.GetComponent<Rigidbody2D>();
                 if (body != null)
@@ -102,12 +97,12 @@ public sealed class TreasureChest : Component, IPoolable
                     body.Velocity = Vector2.Zero;
                     body.AngularVelocity = 0f;
                     body.AddForce(direction * treasureSpawnForce, ForceMode2D.Impulse);
-                    body.AddTorque(Engine.Random.Range(-100f, 100f), ForceMode2D.Impulse);
+                    body.AddTorque(Engine.TreasureRandom().Range(-100f, 100f), ForceMode2D.Impulse);
                 }
                 LastSpill++;
             }
         }
-        OpenedCount++;
+        SessionTally.Of(Engine).ChestsOpened++;
         var clip = Utils.GetRandom(spewTreasuresClips);
         if (clip != null) audioSource?.PlayOneShot(clip);
         if (shouldDestroy) return;

@@ -110,7 +110,7 @@ public static class TreasureTemplates
     public static Template Popup => _popup ??= new Template("TreasureCollect", () =>
     {
         var root = new SceneObject("TreasureCollect");
-        ParticlePresets.CollectSparkle.ApplyTo(root.AddComponent<ParticleSystem>());
+        root.AddComponent<ParticleSystem>().Preset = ParticlePresets.CollectSparkle;
         root.AddComponent<TreasureCollect>();
 
         var text = new SceneObject("Text");
@@ -130,7 +130,7 @@ public static class TreasureTemplates
     private static SceneObject ShineEffect(ParticlePreset preset)
     {
         var root = new SceneObject(preset.Name);
-        preset.ApplyTo(root.AddComponent<ParticleSystem>());
+        root.AddComponent<ParticleSystem>().Preset = preset;
         return root;
     }
 }

@@ -64,6 +64,22 @@ public class PlatformServiceTests : IDisposable
         => Assert.Equal(Path.GetFullPath(_dir), DataDirectory.Resolve(_dir));
 
     [Theory]
+    [InlineData(DataDirectory.HostSystem.Linux, "/x/data", false, "/x/data/kellmoor")]
+    [InlineData(DataDirectory.HostSystem.Linux, "relative", false, "/h/.local/share/kellmoor")]
+    [InlineData(DataDirectory.HostSystem.Linux, null, false, "/h/.local/share/kellmoor")]
+    [InlineData(DataDirectory.HostSystem.Windows, "/x/data", false, "/roaming/Kellmoor")]
+    [InlineData(DataDirectory.HostSystem.MacOS, null, false, "/h/Library/Application Support/Kellmoor")]
+    // saves an earlier build left in the Linux-style folder stay in use
+    [InlineData(DataDirectory.HostSystem.Windows, null, true, "/h/.local/share/kellmoor")]
+    [InlineData(DataDirectory.HostSystem.MacOS, null, true, "/h/.local/share/kellmoor")]
+    public void DataDirectoryIsEachSystemsUsualPlace(DataDirectory.HostSystem system, string? xdg, bool oldFolderExists, string expected)
+    {
+        string folder = DataDirectory.Default(system, name => name == "XDG_DATA_HOME" ? xdg : null, "/h", "/roaming",
+            path => oldFolderExists && path == Path.Combine("/h", ".local", "share", "kellmoor"));
+        Assert.Equal(expected, folder);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(-3, 3)]
     [InlineData(2, 7)]

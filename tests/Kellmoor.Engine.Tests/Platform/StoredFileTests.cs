@@ -41,10 +41,12 @@ public class StoredFileTests : IDisposable
     {
         { "regular", 8 },
         { "empty", 0 },
-        { "link to a device", 0 },
-        { "pipe", 0 },
-        { "link to a pipe", 0 },
-        { "broken link", 0 },
+        // -1: refused as no regular file, without opening it for good
+        { "link to a device", -1 },
+        { "pipe", -1 },
+        { "link to a pipe", -1 },
+        { "folder", -1 },
+        { "broken link", -1 },
     };
 
     [Theory]
@@ -54,10 +56,27 @@ public class StoredFileTests : IDisposable
         string path = Path.Combine(_dir, "f");
         if (!Make(kind, path)) return;
         // a hang shows as a timeout, not as a test run that never ends
-        var read = await Task.Run(() => StoredFile.ReadAllBytes(path)).WaitAsync(TimeSpan.FromSeconds(5));
+        var reading = Task.Run(() => StoredFile.ReadAllBytes(path));
+        if (bytes < 0)
+        {
+            await Assert.ThrowsAnyAsync<IOException>(() => reading.WaitAsync(TimeSpan.FromSeconds(5)));
+            Assert.Null(StoredFile.KeepAside(path, null, path + ".kept"));
+            return;
+        }
+        var read = await reading.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal(bytes, read.Length);
         if (bytes == 0) Assert.Null(StoredFile.KeepAside(path, read, path + ".kept"));
         else Assert.Equal(read, File.ReadAllBytes(StoredFile.KeepAside(path, read, path + ".kept")!));
+    }
+
+    [Fact]
+    public void TextThatIsNotUtf8IsRefusedAsDamaged()
+    {
+        string path = Path.Combine(_dir, "f");
+        File.WriteAllBytes(path, new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}' });
+        Assert.Throws<InvalidDataException>(() => StoredFile.ReadAllText(path));
+        File.WriteAllBytes(path, "\uFEFF{}"u8.ToArray());
+        Assert.Equal("{}", StoredFile.ReadAllText(path));
     }
 
     [Fact]
@@ -71,7 +90,7 @@ public class StoredFileTests : IDisposable
         Assert.Equal(StoredFile.MaxBytes + 1, new FileInfo(path + ".kept").Length);
     }
 
-    public static TheoryData<string> Hostile => new() { "link to a device", "pipe", "too large", "folder" };
+    public static TheoryData<string> Hostile => new() { "link to a device", "pipe", "too large", "folder", "broken link" };
 
     [Theory]
     [MemberData(nameof(Hostile))]

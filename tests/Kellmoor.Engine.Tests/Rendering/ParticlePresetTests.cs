@@ -1,47 +1,15 @@
-using System.Reflection;
-
 namespace Kellmoor.Engine.Tests.Rendering;
 
 public class ParticlePresetTests
 {
-    // what a system is, not how it is designed: its random sequence stays its own, the rest is state or engine wiring
-    private static readonly HashSet<string> NotDesign = new() { nameof(ParticleSystem.Seed), nameof(ParticleSystem.Enabled) };
-
-    private static IEnumerable<PropertyInfo> DesignValues() => typeof(ParticleSystem)
-        .GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-        .Where(p => p.CanWrite && p.SetMethod!.IsPublic && !NotDesign.Contains(p.Name));
-
-    [Fact]
-    public void APresetSetsEveryDesignValueOfASystem()
+    private static readonly ParticlePreset Still = new("Still")
     {
-        var host = new HeadlessHost();
-        var fresh = SceneObject.Create(host.Engine, "fresh").AddComponent<ParticleSystem>();
-        var changed = SceneObject.Create(host.Engine, "changed").AddComponent<ParticleSystem>();
-        changed.Duration = 9f; changed.Looping = false; changed.PlayOnAwake = false;
-        changed.StartLifetimeMin = changed.StartLifetimeMax = 9f;
-        changed.StartSpeedMin = changed.StartSpeedMax = 9f;
-        changed.StartSizeMin = changed.StartSizeMax = 9f;
-        changed.StartColor = changed.StartColor2 = Color.Black;
-        changed.StartRotationMax = changed.AngularVelocityMax = 9f;
-        changed.ColorOverLifetime = new Gradient(Color.Black, Color.Black);
-        changed.SizeOverLifetimeStart = changed.SizeOverLifetimeEnd = 9f;
-        changed.GravityModifier = changed.Drag = changed.EmissionRate = changed.ShapeRadius = 9f;
-        changed.Bursts.Add(new ParticleBurst(0f, 9));
-        changed.Direction = Vector3.UnitX;
-        changed.SpreadAngle = 9f;
-        changed.SimulationSpace = ParticleSimulationSpace.Local;
-        changed.PlaybackSpeed = 9f;
-        changed.UseUnscaledTime = true;
-        changed.Material = new Material();
-        changed.Additive = true;
-        changed.MaxParticles = 9;
-
-        // a preset of all defaults puts back a fresh system's look, so none of the values is left out
-        new ParticlePreset("Plain").ApplyTo(changed);
-        foreach (var p in DesignValues())
-            Assert.True(Equals(p.GetValue(fresh), p.GetValue(changed)), $"{p.Name} is not set by a preset");
-        Assert.Empty(changed.Bursts);
-    }
+        PlayOnAwake = false,
+        EmissionRate = 0f,
+        StartSpeedMin = 0f, StartSpeedMax = 0f,
+        StartLifetimeMin = 10f, StartLifetimeMax = 10f,
+        StartColor = Color.Black, StartColor2 = Color.Black,
+    };
 
     [Fact]
     public void ABurstVariantPlaysOnceAndKeepsTheRest()
@@ -54,9 +22,44 @@ public class ParticlePresetTests
 
         var host = new HeadlessHost();
         var ps = SceneObject.Create(host.Engine, "p").AddComponent<ParticleSystem>();
-        burst.ApplyTo(ps);
+        ps.Preset = burst;
         ps.Play();
         host.Frames(1);
         Assert.Equal(12, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void SystemsSharingAPresetKeepTheirOwnParticlesAndANewPresetTakesEffectAtOnce()
+    {
+        var host = new HeadlessHost();
+        var a = SceneObject.Create(host.Engine, "a").AddComponent<ParticleSystem>();
+        var b = SceneObject.Create(host.Engine, "b").AddComponent<ParticleSystem>();
+        a.Preset = b.Preset = Still;
+        a.Emit(3);
+        Assert.Equal((3, 0), (a.ParticleCount, b.ParticleCount));
+        Assert.Equal(Color.Black, a.GetColor(a.Particles[0]));
+
+        // a look read as it draws: the particles alive take the new colour over life, new ones its start colour
+        a.Preset = Still with { ColorOverLifetime = new Gradient(Color.White.WithAlpha(0f), Color.White.WithAlpha(0f)), StartColor = Color.White, StartColor2 = Color.White };
+        Assert.Equal(0f, a.GetColor(a.Particles[0]).A);
+        a.Emit(1);
+        Assert.Equal(Color.White.WithAlpha(0f), a.GetColor(a.Particles[3]));
+        Assert.Same(Still, b.Preset);
+    }
+
+    [Fact]
+    public void APresetWithRoomForFewerParticlesCutsTheLiveOnes()
+    {
+        var host = new HeadlessHost();
+        var ps = SceneObject.Create(host.Engine, "p").AddComponent<ParticleSystem>();
+        ps.Preset = Still;
+        ps.Emit(20);
+        ps.Preset = Still with { MaxParticles = 5 };
+        Assert.Equal(5, ps.ParticleCount);
+        ps.Emit(3);
+        Assert.Equal(5, ps.ParticleCount);
+        ps.Preset = Still with { MaxParticles = 0 };
+        ps.Emit(3);
+        Assert.Equal(1, ps.ParticleCount);
     }
 }

@@ -2,28 +2,28 @@ namespace Kellmoor.Engine.Tests.Rendering;
 
 public class ParticleSystemTests
 {
-    private static (GameEngine, ParticleSystem) Make(Action<ParticleSystem> setup)
+    private static (GameEngine, ParticleSystem) Make(ParticlePreset preset)
     {
         var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true });
         var o = new SceneObject("fx");
         var p = o.AddComponent<ParticleSystem>();
         p.Seed = 1234;
-        setup(p);
+        p.Preset = preset;
         e.Scenes.ActiveScene.Add(o);
         return (e, p);
     }
 
-    private static void Burst(ParticleSystem p)
+    private static readonly ParticlePreset Burst = new("Burst")
     {
-        p.PlayOnAwake = false;
-        p.Looping = false;
-        p.Duration = 0.5f;
-        p.EmissionRate = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 20));
-        p.StartLifetimeMin = p.StartLifetimeMax = 1f;
-        p.StartSpeedMin = p.StartSpeedMax = 2f;
-        p.SpreadAngle = 0f;
-    }
+        PlayOnAwake = false,
+        Looping = false,
+        Duration = 0.5f,
+        EmissionRate = 0f,
+        Bursts = new[] { new ParticleBurst(0f, 20) },
+        StartLifetimeMin = 1f, StartLifetimeMax = 1f,
+        StartSpeedMin = 2f, StartSpeedMax = 2f,
+        SpreadAngle = 0f,
+    };
 
     [Fact]
     public void BurstLivesItsLifetimeAndTheSystemStopsByItself()
@@ -45,12 +45,7 @@ public class ParticleSystemTests
     [Fact]
     public void ParticlesMoveAlongTheirDirectionAndFallUnderGravity()
     {
-        var (_, p) = Make(s =>
-        {
-            Burst(s);
-            s.Direction = Vector3.UnitX;
-            s.GravityModifier = 1f;
-        });
+        var (_, p) = Make(Burst with { Direction = Vector3.UnitX, GravityModifier = 1f });
         p.Simulate(0.5f);
         var q = p.Particles[0];
         Assert.Equal(1f, q.Position.X, 1);
@@ -62,12 +57,7 @@ public class ParticleSystemTests
     [Fact]
     public void RateEmitsPerSecondAndStopKeepsLiveParticles()
     {
-        var (e, p) = Make(s =>
-        {
-            s.EmissionRate = 10f;
-            s.StartLifetimeMin = s.StartLifetimeMax = 5f;
-            s.Duration = 1f;
-        });
+        var (e, p) = Make(new ParticlePreset("Rate") { EmissionRate = 10f, StartLifetimeMin = 5f, StartLifetimeMax = 5f, Duration = 1f });
         for (int i = 0; i < 60; i++) e.Tick(1f / 60f);
         Assert.InRange(p.ParticleCount, 9, 10);
         p.Stop();
@@ -82,12 +72,7 @@ public class ParticleSystemTests
     [Fact]
     public void PlaybackSpeedAndUnscaledTime()
     {
-        var (e, p) = Make(s =>
-        {
-            Burst(s);
-            s.PlaybackSpeed = 2f;
-            s.UseUnscaledTime = true;
-        });
+        var (e, p) = Make(Burst with { PlaybackSpeed = 2f, UseUnscaledTime = true });
         e.Time.TimeScale = 0f;
         p.Play();
         for (int i = 0; i < 6; i++) e.Tick(0.1f); // 0.6 real s, at double speed 1.2 s: the burst is over
@@ -111,14 +96,12 @@ public class ParticleSystemTests
     [Fact]
     public void ColourAndSizeFollowTheLife()
     {
-        var (_, p) = Make(s =>
+        var (_, p) = Make(Burst with
         {
-            Burst(s);
-            s.StartColor = s.StartColor2 = Color.White;
-            s.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
-            s.SizeOverLifetimeStart = 1f;
-            s.SizeOverLifetimeEnd = 0f;
-            s.StartSizeMin = s.StartSizeMax = 0.4f;
+            StartColor = Color.White, StartColor2 = Color.White,
+            ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f)),
+            SizeOverLifetimeStart = 1f, SizeOverLifetimeEnd = 0f,
+            StartSizeMin = 0.4f, StartSizeMax = 0.4f,
         });
         p.Simulate(0.5f);
         var q = p.Particles[0];
@@ -133,7 +116,7 @@ public class ParticleSystemTests
         var busyWithSeed = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 7 });
         var o = SceneObject.Create(busyWithSeed, "fx");
         var fx = o.AddComponent<ParticleSystem>();
-        fx.Bursts.Add(new ParticleBurst(0f, 50));
+        fx.Preset = new ParticlePreset("Fifty") { Bursts = new[] { new ParticleBurst(0f, 50) } };
         for (int i = 0; i < 30; i++) busyWithSeed.Tick(1f / 60f);
         Assert.True(fx.ParticleCount > 0);
         Assert.Equal(quiet.Random.Range(0, 1_000_000), busyWithSeed.Random.Range(0, 1_000_000));

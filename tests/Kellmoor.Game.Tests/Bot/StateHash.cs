@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Kellmoor.Game.Tests.Determinism;
+namespace Kellmoor.Game.Tests.Bot;
 
 /// <summary>A hash of what a run is: the knight, every body, the score, the live level parts and the destroyed counts.</summary>
 internal static class StateHash
@@ -43,8 +43,7 @@ internal static class StateHash
             }
             Write(w, generator.currentSpawnPosition);
         }
-        foreach (var stat in new[] { StatsUtil.Stat.WOOD_DESTROYED, StatsUtil.Stat.STONE_DESTROYED, StatsUtil.Stat.IRON_DESTROYED })
-            w.Write(StatsUtil.GetInt(stat));
+        foreach (var material in BlockMaterials.All) w.Write(StatsUtil.GetInt(material.Stat));
         w.Flush();
         return Convert.ToHexString(SHA256.HashData(buffer.ToArray()));
     }

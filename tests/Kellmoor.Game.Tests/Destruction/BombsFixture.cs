@@ -1,6 +1,6 @@
 using Kellmoor.Game.Tests.Run;
 
-namespace Kellmoor.Game.Tests.Bombs;
+namespace Kellmoor.Game.Tests.Destruction;
 
 /// <summary>A run controller, a knight, the time freezer and the camera, with helpers to place bodies and blasts.</summary>
 internal sealed class BombsFixture
@@ -10,7 +10,6 @@ internal sealed class BombsFixture
 
     public BombsFixture(bool development = false)
     {
-        GlobalPlayerState.ResetStatics();
         Run = new RunFixture(development);
         Freeze = SceneObject.Create(Engine, "TimeFreeze").AddComponent<TimeFreeze>();
         var cam = SceneObject.Create(Engine, "Main Camera");

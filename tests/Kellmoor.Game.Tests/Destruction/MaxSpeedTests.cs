@@ -1,8 +1,7 @@
 using Kellmoor.Game.Tests.Run;
 
-namespace Kellmoor.Game.Tests.Props;
+namespace Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
 public class MaxSpeedTests
 {
     [Theory]

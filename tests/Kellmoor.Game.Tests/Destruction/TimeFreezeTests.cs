@@ -1,8 +1,7 @@
 using Kellmoor.Game.Tests.Run;
 
-namespace Kellmoor.Game.Tests.Bombs;
+namespace Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
 public class TimeFreezeTests
 {
     private static (RunFixture f, TimeFreeze freeze) Make()

@@ -1,8 +1,7 @@
-using Kellmoor.Game.Tests.Bombs;
+using Kellmoor.Game.Tests.Destruction;
 
-namespace Kellmoor.Game.Tests.Camera;
+namespace Kellmoor.Game.Tests.Knight;
 
-[Collection("Game")]
 public class CameraFollowTests
 {
     [Fact]

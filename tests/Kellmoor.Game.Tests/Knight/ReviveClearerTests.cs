@@ -1,6 +1,7 @@
-namespace Kellmoor.Game.Tests.Bombs;
+using Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
+namespace Kellmoor.Game.Tests.Knight;
+
 public class ReviveClearerTests
 {
     private static LevelObject Block(BombsFixture f, Vector2 at, float health = 1000f)

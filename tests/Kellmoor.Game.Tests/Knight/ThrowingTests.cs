@@ -1,6 +1,7 @@
-namespace Kellmoor.Game.Tests.Bombs;
+using Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
+namespace Kellmoor.Game.Tests.Knight;
+
 public class ThrowingTests
 {
     [Theory]

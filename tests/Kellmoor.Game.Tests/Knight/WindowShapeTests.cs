@@ -1,9 +1,6 @@
-using Kellmoor.Game.Tests.Knight;
-
-namespace Kellmoor.Game.Tests.Camera;
+namespace Kellmoor.Game.Tests.Knight;
 
 /// <summary>Every window shape keeps the knight clear of the edge and the track ahead of him in view.</summary>
-[Collection("Game")]
 public class WindowShapeTests
 {
     [Theory]

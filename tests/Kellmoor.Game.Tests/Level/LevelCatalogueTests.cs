@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Level;
 
-[Collection("Game")]
 public class LevelCatalogueTests
 {
     private static readonly LevelCatalogue Shipped = LevelSetup.Shipped;
@@ -48,89 +47,27 @@ public class LevelCatalogueTests
         }
     }
 
-    /// <summary>
-    /// Passable with the starting three bombs: a gap (at most 3 wide) or a step up (at most 2) takes a
-    /// jump bomb, iron (one high) is hopped over with one, a stack of wood and stone takes as many bombs
-    /// as its toughest block needs (one blast reaches the whole stack). At most three per part, with
-    /// room to run up to the first obstacle; mellow parts ask for nothing.
-    /// </summary>
+    /// <summary>Passable with the starting three bombs by the design rules (gaps, steps, stacks, iron, run-up).</summary>
     [Theory]
     [MemberData(nameof(Parts))]
-    public void EveryPartCanBePassedWithThreeBombs(string name)
-    {
-        var part = Part(name);
-        int bombs = 0;
-        float firstObstacle = float.MaxValue;
-        for (int i = 1; i < part.Ground.Count; i++)
-        {
-            var (before, after) = (part.Ground[i - 1], part.Ground[i]);
-            float gap = after.StartX - before.EndX, rise = after.Top - before.Top;
-            // a hanging platform level with both sides bridges the gap: the knight runs over it
-            if (gap > 0f && rise == 0f && part.Platforms.Any(p => p.X - before.EndX < 0.3f && after.StartX - p.Right < 0.3f && p.Top == before.Top)) continue;
-            Assert.True(gap <= 3f, $"gap of {gap} at x {before.EndX}");
-            Assert.True(rise <= 2f, $"step up of {rise} at x {before.EndX}");
-            if (gap > 0f || rise > 0f)
-            {
-                bombs++;
-                firstObstacle = MathF.Min(firstObstacle, before.EndX);
-            }
-        }
-        foreach (var stack in Stacks(part))
-        {
-            firstObstacle = MathF.Min(firstObstacle, stack.Min(b => b.X));
-            float height = stack.Max(b => b.Top) - stack.Min(b => b.Y);
-            if (stack.Any(b => b.Bombs < 0))
-            {
-                Assert.True(height <= 1f, $"iron stack {height} high at line {stack[0].Line} cannot be hopped over");
-                bombs++;
-                continue;
-            }
-            Assert.True(height <= 3f, $"stack {height} high at line {stack[0].Line}");
-            bombs += stack.Max(b => b.Bombs);
-        }
-        // a door costs nothing: the knight bursts it open by running into it
-        var doors = part.Props.Where(p => p.Kind == PropKind.DOOR).ToList();
-        foreach (var door in doors) firstObstacle = MathF.Min(firstObstacle, door.Left);
-        if (part.IsMellow)
-        {
-            Assert.Equal(0, bombs);
-            Assert.Empty(part.Props);
-            return;
-        }
-        Assert.InRange(bombs, doors.Count > 0 ? 0 : 1, 3);
-        Assert.True(firstObstacle >= 6f, $"first obstacle at x {firstObstacle}");
-    }
+    public void EveryPartCanBePassedWithThreeBombs(string name) =>
+        Assert.Empty(PartDesignRules.Check(Part(name)).Select(p => p.Message));
 
-    private static int BombsToBreak(Template template)
+    [Theory]
+    [InlineData("c01_gap", "ground 10\ngap 4\nground 10\nend 24 0\n", "gap of 4 at x 10 is wider than a jump")]
+    [InlineData("c01_tall", "ground 20\nend 20 0\nblock wood 1x3 10 0\nblock wood 1x1 10 3\n", "line 3: stack 4 high")]
+    [InlineData("c01_close", "ground 20\nend 20 0\nblock wood 1x1 3 0\n", "first obstacle at x 3")]
+    [InlineData("c01_much", "ground 40\nend 40 0\nblock stone 1x1 10 0\nblock stone 1x1 20 0\n", "takes 4 bombs")]
+    [InlineData("_m9_busy", "ground 20\nend 20 0\nblock wood 1x1 10 0\n", "a mellow part asks for no bombs")]
+    public void ABrokenRuleIsNamedWithItsPlace(string name, string text, string expected)
     {
-        var lo = template.GetPrototypeComponent<LevelObject>()!;
-        return (int)MathF.Ceiling(lo.health / lo.explosionDamage);
-    }
-
-    /// <summary>Something in the knight's way: its box and the bombs it takes (−1: iron, hopped over).</summary>
-    private readonly record struct Obstacle(float X, float Right, float Y, float Top, int Bombs, int Line);
-
-    /// <summary>Blocks and breakable props grouped into stacks: those whose spans touch or overlap along x.</summary>
-    private static List<List<Obstacle>> Stacks(LevelPartDefinition part)
-    {
-        var all = part.Blocks.Select(b => new Obstacle(b.X, b.Right, b.Y, b.Top,
-                b.Material == BlockMaterial.IRON ? -1 : BombsToBreak(BlockTemplates.For(b.Material, 1, 1)), b.Line))
-            .Concat(part.Props.Where(p => p.Kind != PropKind.DOOR)
-                .Select(p => new Obstacle(p.Left, p.Right, p.Y, p.Top, BombsToBreak(PropTemplates.All[p.TemplateName]), p.Line)));
-        var stacks = new List<List<Obstacle>>();
-        foreach (var b in all.OrderBy(b => b.X))
-        {
-            var last = stacks.Count > 0 ? stacks[^1] : null;
-            if (last != null && b.X <= last.Max(o => o.Right)) last.Add(b);
-            else stacks.Add(new List<Obstacle> { b });
-        }
-        return stacks;
+        var problems = PartDesignRules.Check(LevelPartParser.Parse(name + ".part", text));
+        Assert.Contains(problems, p => p.Message.Contains(expected, StringComparison.Ordinal));
     }
 
     [Fact]
     public void EveryTemplateBuildsItsGroundAndBlocksInPlace()
     {
-        LevelGenerator.ResetStatics();
         var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true });
         GameLayers.Apply(engine.Layers);
         for (int i = 0; i < Shipped.Templates.Count; i++)
@@ -147,7 +84,7 @@ public class LevelCatalogueTests
                 Assert.Equal(part.Props[j].TemplateName, spawned.Name.Replace("(Clone)", ""));
                 Assert.Equal(new Vector3(100f * i + part.Props[j].Center.X, 2f + part.Props[j].Center.Y, 0f), spawned.Transform.Position);
             }
-            Assert.Equal(part.Treasures.Count, obj.GetComponentsInChildren<Treasure>(true).Length);
+            Assert.Equal(part.Treasures.Count, obj.GetComponentsInChildren<global::Treasure>(true).Length);
             for (int j = 0; j < standing.Count; j++)
             {
                 var spawned = blocks[j].spawnedObject!;

@@ -1,23 +1,10 @@
 namespace Kellmoor.Game.Tests.PowerUps;
 
-[Collection("Game")]
 public class PowerUpKindTests
 {
-    public static TheoryData<PowerUpKind> Kinds => new()
-    {
-        PowerUpKind.SHIELD, PowerUpKind.BARRAGE, PowerUpKind.RECHARGE,
-        PowerUpKind.BULLET_TIME, PowerUpKind.SLOWDOWN, PowerUpKind.CONTINUE,
-    };
+    public static TheoryData<PowerUpKind> Kinds => new(Enum.GetValues<PowerUpKind>());
 
-    internal static Template TemplateOf(PowerUpKind kind) => kind switch
-    {
-        PowerUpKind.SHIELD => PowerUpTemplates.Shield,
-        PowerUpKind.BARRAGE => PowerUpTemplates.Barrage,
-        PowerUpKind.RECHARGE => PowerUpTemplates.Recharge,
-        PowerUpKind.BULLET_TIME => PowerUpTemplates.BulletTime,
-        PowerUpKind.SLOWDOWN => PowerUpTemplates.Slowdown,
-        _ => PowerUpTemplates.Continue,
-    };
+    private static Template TemplateOf(PowerUpKind kind) => PowerUpTemplates.Of(kind);
 
     private readonly record struct Before(float Reload, int Continues, float PlayTime);
 
@@ -25,7 +12,7 @@ public class PowerUpKindTests
     [MemberData(nameof(Kinds))]
     public void EachKindActsWhileItLastsAndLeavesNothingBehind(PowerUpKind kind)
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         s.Logic.playTime = 100f;
         var before = new Before(s.Knight.baseBombReloadTime, GlobalPlayerState.Instance.Continues, s.Logic.playTime);
         int thrownBefore = s.Knight.objectPool!.ObtainedCount;
@@ -38,7 +25,6 @@ public class PowerUpKindTests
             case PowerUpKind.SHIELD:
                 Assert.True(s.Knight.ShieldActive);
                 Assert.True(((PowerShieldPowerUp)p).shieldEffectInstance!.ActiveInHierarchy);
-                
                 break;
             case PowerUpKind.BARRAGE:
                 Assert.False(s.Knight.playerControlState.throwEnabled);
@@ -47,7 +33,7 @@ public class PowerUpKindTests
                 Assert.True(s.Knight.objectPool.ObtainedCount > thrownBefore, "the barrage throws on its own");
                 break;
             case PowerUpKind.RECHARGE:
-                Assert.Equal(((BombRechargePowerup)p).fastLoadTime, s.Knight.baseBombReloadTime);                
+                Assert.Equal(((BombRechargePowerup)p).fastLoadTime, s.Knight.baseBombReloadTime);
                 break;
             case PowerUpKind.BULLET_TIME:
                 Assert.Equal(0.5f, s.Logic.GetGameTimeScale());
@@ -60,6 +46,8 @@ public class PowerUpKindTests
             case PowerUpKind.CONTINUE:
                 Assert.Equal(before.Continues + 1, GlobalPlayerState.Instance.Continues);
                 break;
+            default:
+                throw new InvalidOperationException($"no check of what {kind} does while it lasts: add its case here");
         }
 
         // game seconds: bullet time makes them pass at half speed
@@ -76,9 +64,9 @@ public class PowerUpKindTests
     [Fact]
     public void TwoKindsAtOnceEachEndInTheirOwnTime()
     {
-        using var s = new PowerUpStage();
-        var slow = s.Ahead(PowerUpTemplates.BulletTime);
-        var barrage = s.Ahead(PowerUpTemplates.Barrage, 6f);
+        var s = new PowerUpStage();
+        var slow = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME));
+        var barrage = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BARRAGE), 6f);
         s.PickUp(slow);
         s.PickUp(barrage);
         Assert.Equal(0.5f, s.Logic.GetGameTimeScale());
@@ -99,7 +87,7 @@ public class PowerUpKindTests
     [InlineData(PowerUpKind.SHIELD)]
     public void ASecondOfTheSameKindTakesOverAndTheFirstStateComesBack(PowerUpKind kind)
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         float reload = s.Knight.baseBombReloadTime;
         var first = s.Ahead(TemplateOf(kind));
         var second = s.Ahead(TemplateOf(kind), 6f);
@@ -121,8 +109,8 @@ public class PowerUpKindTests
     [Fact]
     public void APauseHoldsTheEffectAndItsClock()
     {
-        using var s = new PowerUpStage();
-        var p = s.Ahead(PowerUpTemplates.BulletTime);
+        var s = new PowerUpStage();
+        var p = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME));
         s.PickUp(p);
         float left = p.TimeLeft;
         s.Logic.Pause();
@@ -138,7 +126,7 @@ public class PowerUpKindTests
     [Fact]
     public void ARestartUndoesEveryRunningEffectAndTakesThePowerUpsBack()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         float reload = s.Knight.baseBombReloadTime;
         var all = new List<PowerUp>();
         foreach (var kind in new[] { PowerUpKind.SHIELD, PowerUpKind.BARRAGE, PowerUpKind.RECHARGE, PowerUpKind.BULLET_TIME })
@@ -163,8 +151,8 @@ public class PowerUpKindTests
     [Fact]
     public void DeathEndsARunningEffect()
     {
-        using var s = new PowerUpStage();
-        var p = s.Ahead(PowerUpTemplates.Barrage);
+        var s = new PowerUpStage();
+        var p = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BARRAGE));
         s.PickUp(p);
         s.Knight.Dead("test", "test");
         s.Seconds(0.2f);
@@ -175,9 +163,9 @@ public class PowerUpKindTests
     [Fact]
     public void TheExtraContinueIsOfferedInTheContinueMenu()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         GlobalPlayerState.Instance.Continues = 0;
-        s.PickUp(s.Ahead(PowerUpTemplates.Continue));
+        s.PickUp(s.Ahead(PowerUpTemplates.Of(PowerUpKind.CONTINUE)));
         Assert.Equal(1, s.Logic.GetContinues());
 
         s.Knight.Dead("test", "test");

@@ -1,13 +1,12 @@
 namespace Kellmoor.Game.Tests.PowerUps;
 
-[Collection("Game")]
 public class PowerUpLifeCycleTests
 {
     [Fact]
     public void OnlyTheKnightPicksItUpAndOnlyWhileTheRunIsRunning()
     {
-        using var s = new PowerUpStage();
-        var p = s.Ahead(PowerUpTemplates.BulletTime);
+        var s = new PowerUpStage();
+        var p = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME));
 
         // a falling crate passes through it without taking it
         var crate = SceneObject.Create(s.Engine, "Crate");
@@ -33,9 +32,9 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void APickUpFreezesTheGameForASecondAndEasesTheDifficulty()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         s.Logic.playTime = 100f;
-        var p = s.Ahead(PowerUpTemplates.Continue);
+        var p = s.Ahead(PowerUpTemplates.Of(PowerUpKind.CONTINUE));
         s.Touch(p);
         for (int i = 0; i < 300 && p.state == PowerUpState.IDLE; i++) s.Engine.Tick(PowerUpStage.Frame);
         Assert.Equal(0f, s.Engine.Time.TimeScale);
@@ -44,7 +43,7 @@ public class PowerUpLifeCycleTests
         s.Seconds(1.1f);
         Assert.Equal(1f, s.Engine.Time.TimeScale);
         // a second pick-up while the easing is under way does not start another
-        var q = s.Ahead(PowerUpTemplates.Slowdown);
+        var q = s.Ahead(PowerUpTemplates.Of(PowerUpKind.SLOWDOWN));
         s.PickUp(q);
         Assert.Equal(100f, s.Logic.tempOriginalTime);
     }
@@ -52,8 +51,8 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void ItDriftsAndFloatsOverTheGroundOnASineOfItsPlace()
     {
-        using var s = new PowerUpStage();
-        var p = s.Spawner.Spawn(PowerUpTemplates.BulletTime, s.Knight.Transform.Position + new Vector3(12f, 5f, 0f))!;
+        var s = new PowerUpStage();
+        var p = s.Spawner.Spawn(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME), s.Knight.Transform.Position + new Vector3(12f, 5f, 0f))!;
         s.Seconds(0.05f);
         float x0 = p.Transform.Position.X;
         s.Seconds(1f);
@@ -63,7 +62,7 @@ public class PowerUpLifeCycleTests
         Assert.Equal(expected, p.Transform.Position.Y, 3);
 
         // over nothing at all it floats as if over the origin
-        var lost = s.Spawner.Spawn(PowerUpTemplates.BulletTime, new Vector3(5000f, 3f, 0f))!;
+        var lost = s.Spawner.Spawn(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME), new Vector3(5000f, 3f, 0f))!;
         s.Seconds(0.05f);
         Assert.Equal(Vector3.Zero, lost.GetGroundPosition());
         Assert.Equal(lost.verticalMovementFactor + 0.5f, lost.Transform.Position.Y, 3);
@@ -72,7 +71,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void TheSpawnerCountsRunningTimeOnlyAndStartsAgainAtARestart()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         float period = s.Spawner.spawnTimer.value;
         s.Seconds(period - 0.5f);
         Assert.Empty(s.Spawner.powerUps);
@@ -93,10 +92,10 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void WhenNoKindIsValidTheLastDrawIsSpawnedAnyway()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         GlobalPlayerState.Instance.Continues = GlobalPlayerState.MaxContinues;
-        Assert.False(PowerUpTemplates.Continue.GetPrototypeComponent<PowerUp>()!.IsValid());
-        s.Spawner.powerUpTemplates = new List<Template> { PowerUpTemplates.Continue };
+        Assert.False(PowerUpTemplates.Of(PowerUpKind.CONTINUE).GetPrototypeComponent<PowerUp>()!.IsValid());
+        s.Spawner.powerUpTemplates = new List<Template> { PowerUpTemplates.Of(PowerUpKind.CONTINUE) };
         s.Spawner.SpawnPowerUp();
         Assert.IsType<ContinuePowerUp>(Assert.Single(s.Spawner.Live));
     }
@@ -104,13 +103,13 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void PowerUpsComeFromThePoolAndGoBackToIt()
     {
-        using var s = new PowerUpStage();
-        var first = s.Ahead(PowerUpTemplates.BulletTime);
+        var s = new PowerUpStage();
+        var first = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME));
         s.PickUp(first);
         s.Logic.RestartImmediate();
         s.Seconds(0.2f);
         Assert.False(first.SceneObject.ActiveSelf);
-        var again = s.Spawner.Spawn(PowerUpTemplates.BulletTime, s.Knight.Transform.Position + new Vector3(8f, 0f, 0f))!;
+        var again = s.Spawner.Spawn(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME), s.Knight.Transform.Position + new Vector3(8f, 0f, 0f))!;
         Assert.Same(first, again);
         Assert.Equal(PowerUpState.IDLE, again.state);
         Assert.All(again.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
@@ -119,7 +118,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void PooledPowerUpsKnowTheNewKnightAfterASceneLoadBeforeTheirFirstSpawn()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         s.Engine.Scenes.LoadScene(MainScene.Name);
         s.Seconds(0.5f);
         var knight = s.Engine.Scenes.FindObjectOfType<PlayerControl>()!;
@@ -153,7 +152,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void AReloadNeverDropsBelowItsFloor()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         GlobalPlayerState.Instance.BombReload = 3;
         s.Knight.baseBombReloadTime = 0.1f;
         Assert.Equal(PlayerControl.MinBombReloadTime, s.Knight.grenadeLoadTime);

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Progress;
 
-[Collection("Game")]
 public class SaveFileTests
 {
     private static PlayerSkin Skin(string name) => new(name);
@@ -201,8 +200,9 @@ public class SaveFileTests
         byte[] before = File.ReadAllBytes(f.SavePath);
         long stamp = GlobalPlayerState.Instance.timestamp;
 
-        // the temporary file cannot be made (as on a full or read-only disk)
-        Directory.CreateDirectory(f.TempPath);
+        // the folder cannot be written (it went, and a file stands in its place)
+        Directory.Move(f.DataDirectory, f.DataDirectory + ".away");
+        File.WriteAllText(f.DataDirectory, "");
         var live = GlobalPlayerState.Instance;
         live.Gold = 900;
         GlobalPlayerState.Save();
@@ -211,8 +211,9 @@ public class SaveFileTests
         Assert.Same(live, GlobalPlayerState.Instance);
         Assert.Equal(900, live.Gold);
         Assert.Equal(stamp, live.timestamp);
+        File.Delete(f.DataDirectory);
+        Directory.Move(f.DataDirectory + ".away", f.DataDirectory);
         Assert.Equal(before, File.ReadAllBytes(f.SavePath));
-        Directory.Delete(f.TempPath);
         Assert.Equal(500, f.Reload().Gold);
     }
 

@@ -1,6 +1,6 @@
 using Kellmoor.Game.Tests.Knight;
 
-namespace Kellmoor.Game.Tests.Gold;
+namespace Kellmoor.Game.Tests.Treasure;
 
 /// <summary>The main scene's knight with the treasure pool beside him, built and ready.</summary>
 internal sealed class TreasureFixture
@@ -22,10 +22,10 @@ internal sealed class TreasureFixture
     public PlayerCollectableCollector Collector => Knight.Knight.GetComponentInChildren<PlayerCollectableCollector>()!;
 
     /// <summary>A still piece of the level kind, lying at (<paramref name="x"/>, 1).</summary>
-    public Treasure PlaceCoin(float x, Template? template = null)
+    public global::Treasure PlaceCoin(float x, Template? template = null)
     {
         var obj = Engine.Instantiate(template ?? TreasureTemplates.CoinStill, new Vector3(x, 1f, 0f), Quaternion.Identity);
-        return obj.GetComponent<Treasure>()!;
+        return obj.GetComponent<global::Treasure>()!;
     }
 
     public int ActivePieces(Template template) => Pool.pools![template.Name].Count(p => p.SceneObject.ActiveSelf);

@@ -1,6 +1,5 @@
-namespace Kellmoor.Game.Tests.Gold;
+namespace Kellmoor.Game.Tests.Treasure;
 
-[Collection("Game")]
 public class TreasureTests
 {
     [Fact]
@@ -87,13 +86,13 @@ public class TreasureTests
         var f = new TreasureFixture();
         f.Knight.StartRun();
         var template = TreasureTemplates.CoinPiece;
-        var first = f.Pool.Obtain(template).GetComponent<Treasure>()!;
+        var first = f.Pool.Obtain(template).GetComponent<global::Treasure>()!;
         first.Transform.Position = new Vector3(30f, 3f, 0f);
         first.Collect(f.Collector.SceneObject);
         f.Knight.TickSeconds(1.2f);
         Assert.False(first.SceneObject.ActiveSelf);
 
-        var again = f.Pool.Obtain(template).GetComponent<Treasure>()!;
+        var again = f.Pool.Obtain(template).GetComponent<global::Treasure>()!;
         Assert.Same(first, again);
         Assert.Equal(TreasureState.IDLE, again.state);
         Assert.Equal(RigidbodyType2D.Dynamic, again.body!.BodyType);
@@ -108,9 +107,9 @@ public class TreasureTests
         var f = new TreasureFixture();
         f.Knight.StartRun();
         var behind = f.Pool.Obtain(TreasureTemplates.CoinPiece);
-        behind.Transform.Position = new Vector3(f.Knight.X - Treasure.LostBehind - 1f, 1f, 0f);
+        behind.Transform.Position = new Vector3(f.Knight.X - global::Treasure.LostBehind - 1f, 1f, 0f);
         var fallen = f.Pool.Obtain(TreasureTemplates.CoinPiece);
-        fallen.Transform.Position = new Vector3(f.Knight.X + 3f, Treasure.LostBelow - 1f, 0f);
+        fallen.Transform.Position = new Vector3(f.Knight.X + 3f, global::Treasure.LostBelow - 1f, 0f);
         var ahead = f.Pool.Obtain(TreasureTemplates.CoinPiece);
         ahead.Transform.Position = new Vector3(f.Knight.X + 8f, 3f, 0f);
         f.Knight.Tick(2);

@@ -1,11 +1,9 @@
 namespace Kellmoor.Game.Tests.Tweens;
 
-[Collection("Game")]
 public class EffectTests
 {
     private static GameEngine Engine(int width = 1280, int height = 720)
     {
-        GameStatics.Reset();
         var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 1 });
         e.Application.ScreenWidth = width;
         e.Application.ScreenHeight = height;
@@ -64,11 +62,11 @@ public class EffectTests
         var e = Engine();
         var obj = new SceneObject("Sparkle");
         var ps = obj.AddComponent<ParticleSystem>();
-        ps.EmissionRate = 50f;
+        ps.Preset = new ParticlePreset("Sparkle") { EmissionRate = 50f };
         obj.AddComponent<UnscaledTimeParticleSystem>();
         var still = new SceneObject("Still");
         var stopped = still.AddComponent<ParticleSystem>();
-        stopped.EmissionRate = 50f;
+        stopped.Preset = ps.Preset;
         still.AddComponent<UnscaledTimeParticleSystem>();
         e.Scenes.ActiveScene.Add(obj);
         e.Scenes.ActiveScene.Add(still);

@@ -29,10 +29,13 @@ public sealed class AdMediationClient : IFrameSystem
     private int _serial;
     private string? _advertisingId;
 
-    internal AdMediationClient(EngineLog log, string dataPath, int seed)
+    private readonly StorageGuard? _storage;
+
+    internal AdMediationClient(EngineLog log, string dataPath, StorageGuard? storage, int seed)
     {
         _log = log;
         _dataPath = dataPath;
+        _storage = storage;
         _random = new Random(seed);
     }
 
@@ -140,15 +143,15 @@ public sealed class AdMediationClient : IFrameSystem
         string path = _dataPath.Length == 0 ? "" : Path.Combine(_dataPath, "advertising-id");
         try
         {
-            if (path.Length > 0 && File.Exists(path))
+            if (path.Length > 0 && StoredFile.Exists(path))
             {
-                string stored = File.ReadAllText(path).Trim();
+                string stored = StoredFile.DecodeText(StoredFile.ReadAllBytes(path, 256), path).Trim();
                 if (Guid.TryParse(stored, out var id)) return _advertisingId = id.ToString("D", CultureInfo.InvariantCulture);
             }
             _advertisingId = Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);
-            if (path.Length > 0) AtomicFile.WriteAllText(path, _advertisingId);
+            if (path.Length > 0 && _storage?.MayWrite(path) != false) AtomicFile.WriteAllText(path, _advertisingId);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             _advertisingId ??= Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);
             _log.Warning($"Ad mediation: the advertising id could not be kept: {e.Message}");

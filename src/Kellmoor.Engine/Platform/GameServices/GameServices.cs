@@ -38,10 +38,14 @@ public sealed class GameServices : IFrameSystem
     private Utf8JsonWriter? _writer;
     private bool _loaded;
 
-    public GameServices(string? path, EngineLog log)
+    private readonly StorageGuard? _storage;
+    private bool _heldUnread;
+
+    public GameServices(string? path, EngineLog log, StorageGuard? storage = null)
     {
         _path = path;
         _log = log;
+        _storage = storage;
     }
 
     public string? FilePath => _path;
@@ -181,22 +185,48 @@ public sealed class GameServices : IFrameSystem
     {
         if (_loaded) return;
         _loaded = true;
-        if (_path == null || !File.Exists(_path)) return;
+        if (_path == null || !StoredFile.Exists(_path)) return;
+        byte[] bytes;
         try
         {
-            Read(File.ReadAllBytes(_path));
+            bytes = StoredFile.ReadAllBytes(_path, MaxFileBytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (StorageGuard.IsReadFailure(e))
         {
-            _achievements.Clear();
-            _leaderboards.Clear();
-            // the unreadable file stays beside the fresh one, so nothing the player earned is overwritten unseen
-            string kept = _path + ".unreadable";
-            try { File.Copy(_path, kept, overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { kept = "(not kept)"; }
-            _log.Warning($"Game services file {_path} is unreadable and was ignored (kept as {kept}); starting a fresh one: {e.Message}");
-            Write();
+            // nothing was read: the achievements it holds are unknown, so it is never written over
+            _heldUnread = true;
+            if (_storage != null) _storage.Hold(_path, "Achievements and scores could not be read: they are left as they are and not saved over.", e);
+            else _log.Warning($"Game services file {_path} could not be read and is left as it is: {e.Message}");
+            return;
         }
+        catch (InvalidDataException e)
+        {
+            Refuse(null, e);
+            return;
+        }
+        try
+        {
+            Read(bytes);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or InvalidDataException)
+        {
+            Refuse(bytes, e);
+        }
+    }
+
+    /// <summary>
+    /// Content that was read and is no game-services file: kept beside a fresh one (an empty file
+    /// holds nothing and leaves an earlier copy alone), so nothing the player earned is overwritten unseen.
+    /// </summary>
+    private void Refuse(byte[]? bytes, Exception e)
+    {
+        _achievements.Clear();
+        _leaderboards.Clear();
+        string kept = "(nothing to keep)";
+        try { kept = StoredFile.KeepAside(_path!, bytes, _path + ".unreadable") ?? kept; }
+        catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { kept = "(not kept)"; }
+        _log.Warning($"Game services file {_path} is unreadable and was ignored (kept as {kept}); starting a fresh one: {e.Message}");
+        Write();
     }
 
     private void Read(byte[] bytes)
@@ -227,9 +257,12 @@ public sealed class GameServices : IFrameSystem
         }
     }
 
+    /// <summary>A game-services file larger than this is refused (a thousand achievements and boards take a small part of it).</summary>
+    public const int MaxFileBytes = StoredFile.MaxBytes;
+
     private void Write()
     {
-        if (_path == null) return;
+        if (_path == null || _heldUnread || _storage?.MayWrite(_path) == false) return;
         try
         {
             _buffer.ResetWrittenCount();

@@ -17,9 +17,9 @@ public static class DamageAtlases
 
     public static Texture2D Wood() => Build("Wood Atlas", 11, WoodBase, Color.FromHex(0x2A1A0E));
     public static Texture2D Stone() => Build("Stone Atlas", 23, StoneBase, Color.FromHex(0x24262B));
-    public static Texture2D Iron() => Build("Iron Atlas", 37, IronBase, Color.FromHex(0x1A1C20));
+    public static Texture2D Iron() => Build("Iron Atlas", 37, IronBase, Color.FromHex(0x1A1C20), rusts: true);
 
-    private static Texture2D Build(string name, int seed, Action<ArtCanvas, int, int, int> paintBase, Color cavity)
+    private static Texture2D Build(string name, int seed, Action<ArtCanvas, int, int, int> paintBase, Color cavity, bool rusts = false)
     {
         var c = new ArtCanvas(Quarter * 2, Quarter * 2);
         for (int look = 1; look <= 4; look++)
@@ -27,7 +27,7 @@ public static class DamageAtlases
             var (x0, y0) = QuarterOrigin(look);
             paintBase(c, x0, y0, seed);
             Cracks.Wear(c, x0, y0, Quarter, look, seed * 13 + look, cavity);
-            if (seed == 37 && look >= 3) Rust(c, x0, y0, look, seed);
+            if (rusts && look >= 3) Rust(c, x0, y0, look, seed);
         }
         return c.ToTexture(name);
     }

@@ -6,9 +6,11 @@ using System.Threading;
 /// </summary>
 public static class GameArt
 {
-    private static readonly Lazy<Texture2D> s_wood = new(DamageAtlases.Wood, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<Texture2D> s_stone = new(DamageAtlases.Stone, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<Texture2D> s_iron = new(DamageAtlases.Iron, LazyThreadSafetyMode.ExecutionAndPublication);
+    // by block material, painted by its row of the table
+    private static readonly Lazy<Texture2D>[] s_atlases = BlockMaterials.All.ToArray()
+        .Select(m => new Lazy<Texture2D>(m.Atlas, LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+    private static readonly Lazy<Material>[] s_atlasMats = BlockMaterials.All.ToArray()
+        .Select(m => new Lazy<Material>(() => Textured(m.AtlasName, Atlas(m.Material)))).ToArray();
     private static readonly Lazy<Texture2D> s_dirt = new(PropTextures.Dirt);
     private static readonly Lazy<Texture2D> s_grass = new(PropTextures.Grass);
     private static readonly Lazy<Texture2D> s_fence = new(PropTextures.Fence);
@@ -20,9 +22,8 @@ public static class GameArt
     private static readonly Lazy<Texture2D> s_rope = new(PropTextures.Rope);
     private static readonly Lazy<Texture2D> s_chain = new(PropTextures.ChainIron);
 
-    public static Texture2D WoodAtlas => s_wood.Value;
-    public static Texture2D StoneAtlas => s_stone.Value;
-    public static Texture2D IronAtlas => s_iron.Value;
+    /// <summary>The 2×2 damage atlas of a block material.</summary>
+    public static Texture2D Atlas(BlockMaterial material) => s_atlases[(int)BlockMaterials.Of(material).Material].Value;
     public static Texture2D DirtTexture => s_dirt.Value;
     public static Texture2D GrassTexture => s_grass.Value;
     public static Texture2D FenceTexture => s_fence.Value;
@@ -35,9 +36,6 @@ public static class GameArt
     public static Texture2D ChainTexture => s_chain.Value;
 
     // ---- shared materials -----------------------------------------------------------------
-    private static readonly Lazy<Material> s_woodMat = new(() => Textured("Wood Atlas", WoodAtlas));
-    private static readonly Lazy<Material> s_stoneMat = new(() => Textured("Stone Atlas", StoneAtlas));
-    private static readonly Lazy<Material> s_ironMat = new(() => Textured("Iron Atlas", IronAtlas));
     private static readonly Lazy<Material> s_dirtMat = new(() => Textured("Dirt", DirtTexture));
     private static readonly Lazy<Material> s_grassMat = new(() => Textured("Grass", GrassTexture));
     private static readonly Lazy<Material> s_fenceMat = new(() => new Material { Name = "Fence", Texture = FenceTexture, AlphaCutoff = 0.5f });
@@ -53,9 +51,14 @@ public static class GameArt
     private static readonly Lazy<Material> s_fuseMat = new(() => new Material { Name = "Fuse", Color = Color.FromHex(0xC8B088) });
     private static readonly Lazy<Material> s_sparkMat = new(() => new Material(ShaderKind.Unlit) { Name = "Spark", Color = Color.FromHex(0xFFD060) });
 
-    public static Material WoodAtlasMaterial => s_woodMat.Value;
-    public static Material StoneAtlasMaterial => s_stoneMat.Value;
-    public static Material IronAtlasMaterial => s_ironMat.Value;
+    /// <summary>The shared material of a block material's atlas: its blocks, and props made of it.</summary>
+    public static Material AtlasMaterial(BlockMaterial material) => s_atlasMats[(int)BlockMaterials.Of(material).Material].Value;
+
+    /// <summary>Every block material's atlas material, in the order of the materials.</summary>
+    public static Material[] AtlasMaterials() => BlockMaterials.All.ToArray().Select(m => AtlasMaterial(m.Material)).ToArray();
+
+    public static Material WoodAtlasMaterial => AtlasMaterial(BlockMaterial.WOOD);
+    public static Material StoneAtlasMaterial => AtlasMaterial(BlockMaterial.STONE);
     public static Material DirtMaterial => s_dirtMat.Value;
     public static Material GrassMaterial => s_grassMat.Value;
     public static Material FenceMaterial => s_fenceMat.Value;

@@ -1,13 +1,13 @@
 /// <summary>
-/// The power-up tokens' looks: one colour per kind, a glowing round face with the kind's icon in its
+/// The power-up tokens' looks: in each kind's colour (its row of <see cref="PowerUpKinds"/>), a glowing round face with the kind's icon in its
 /// middle, painted once per kind and shared by every token of that kind.
 /// </summary>
 public static class PowerUpArt
 {
     public const int FaceSize = 128;
 
-    private static readonly Material?[] s_faces = new Material?[PowerUpSpawner.KindCount];
-    private static readonly Material?[] s_rims = new Material?[PowerUpSpawner.KindCount];
+    private static readonly Material?[] s_faces = new Material?[PowerUpKinds.Count];
+    private static readonly Material?[] s_rims = new Material?[PowerUpKinds.Count];
     private static readonly object s_lock = new();
 
     private static readonly Lazy<Texture2D> s_timerRing = new(PaintTimerRing);
@@ -31,18 +31,6 @@ public static class PowerUpArt
         return canvas.ToTexture("PowerUp Timer Ring");
     }
 
-    /// <summary>The colour a kind reads by at a glance, in the world and in the HUD.</summary>
-    public static Color ColorOf(PowerUpKind kind) => kind switch
-    {
-        PowerUpKind.SHIELD => Color.FromHex(0x49B6FF),
-        PowerUpKind.BARRAGE => Color.FromHex(0xFF6A2B),
-        PowerUpKind.RECHARGE => Color.FromHex(0xFFD23A),
-        PowerUpKind.BULLET_TIME => Color.FromHex(0xB07CFF),
-        PowerUpKind.SLOWDOWN => Color.FromHex(0x5BD67A),
-        PowerUpKind.CONTINUE => Color.FromHex(0xFF5A7A),
-        _ => Color.White,
-    };
-
     /// <summary>The token's face: the icon on a glowing disc of the kind's colour.</summary>
     public static Material FaceOf(PowerUpKind kind)
     {
@@ -65,7 +53,7 @@ public static class PowerUpArt
             return s_rims[(int)kind] ??= new Material
             {
                 Name = "PowerUp Rim " + kind,
-                Color = Color.Lerp(Color.FromHex(0xF0C85A), ColorOf(kind), 0.3f),
+                Color = Color.Lerp(Color.FromHex(0xF0C85A), PowerUpKinds.Of(kind).Color, 0.3f),
                 Emission = 0.35f,
             };
         }
@@ -75,7 +63,7 @@ public static class PowerUpArt
     {
         const int n = FaceSize;
         var canvas = new ArtCanvas(n, n);
-        var tint = ColorOf(kind);
+        var tint = PowerUpKinds.Of(kind).Color;
         var deep = Color.Lerp(tint, Color.Black, 0.45f);
         var bright = Color.Lerp(tint, Color.White, 0.55f);
         float c = n * 0.5f, r = n * 0.5f - 1f;
@@ -91,7 +79,7 @@ public static class PowerUpArt
                 col = Color.Lerp(col, bright, MathF.Max(0f, light) * 0.35f);
                 canvas[x, y] = col;
             }
-        Stamp(canvas, UiArt.IconAtlas, UiArt.IconRegion(PowerUpIcons.For(kind)), n * 0.7f, Color.Lerp(deep, Color.Black, 0.6f));
+        Stamp(canvas, UiArt.IconAtlas, UiArt.IconRegion(PowerUpKinds.Of(kind).Icon), n * 0.7f, Color.Lerp(deep, Color.Black, 0.6f));
         return canvas.ToTexture("PowerUp " + kind);
     }
 

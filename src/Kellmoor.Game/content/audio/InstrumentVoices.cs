@@ -11,7 +11,8 @@ internal static class InstrumentVoices
         TrackInstrument.Drum => 0.5f,
         TrackInstrument.Tambourine => 0.3f,
         TrackInstrument.Horn => 0.25f,
-        _ => 0.15f,
+        TrackInstrument.Recorder or TrackInstrument.Bass => 0.15f,
+        _ => throw new ArgumentOutOfRangeException(nameof(instrument), instrument, null),
     };
 
     public static void Render(TrackInstrument instrument, float[] into, int start, float frequency, float seconds, float velocity, ref SynthRandom rng)

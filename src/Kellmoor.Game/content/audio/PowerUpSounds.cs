@@ -1,5 +1,6 @@
 /// <summary>
-/// The power-ups' sounds: a shimmering rise shared by every pick-up with each kind's own colour over it,
+/// The power-ups' sounds: a shimmering rise shared by every pick-up with each kind's own part over it (its
+/// row of <see cref="PowerUpKinds"/> names which of the voices below),
 /// and a falling pair of notes when an effect runs out.
 /// </summary>
 internal static class PowerUpSounds
@@ -13,32 +14,34 @@ internal static class PowerUpSounds
         // the shared shimmer: a quick rising run of soft bells
         int[] run = { 72, 76, 79, 84, 88 };
         for (int n = 0; n < run.Length; n++) AddBell(data, Synth.Midi(run[n]), n * 0.045f, 0.35f, 0.45f);
-        switch (kind)
-        {
-            case PowerUpKind.SHIELD:
-                // a bright held chord, like struck glass
-                foreach (int note in new[] { 84, 88, 91 }) AddBell(data, Synth.Midi(note), 0.22f, 0.9f, 0.35f);
-                break;
-            case PowerUpKind.BARRAGE:
-                AddDrumRoll(data, 0.2f, 8, 0.06f);
-                break;
-            case PowerUpKind.RECHARGE:
-                AddSweep(data, 0.2f, 0.35f, 300f, 2400f, 0.35f);
-                break;
-            case PowerUpKind.BULLET_TIME:
-                AddSweep(data, 0.2f, 0.8f, 900f, 110f, 0.5f);
-                break;
-            case PowerUpKind.SLOWDOWN:
-                foreach (int note in new[] { 67, 64, 60 }) AddBell(data, Synth.Midi(note), 0.22f + (67 - note) * 0.03f, 0.7f, 0.4f);
-                break;
-            case PowerUpKind.CONTINUE:
-                // two soft heartbeats under a warm note
-                AddThump(data, 0.22f);
-                AddThump(data, 0.42f);
-                AddBell(data, Synth.Midi(81), 0.25f, 0.8f, 0.35f);
-                break;
-        }
+        PowerUpKinds.Of(kind).Sound(data);
         return Synth.Finish(data, 0.55f);
+    }
+
+    // ---- each kind's own part, over the shimmer ---------------------------------------------
+    /// <summary>A bright held chord, like struck glass.</summary>
+    public static void StruckGlass(float[] data)
+    {
+        foreach (int note in new[] { 84, 88, 91 }) AddBell(data, Synth.Midi(note), 0.22f, 0.9f, 0.35f);
+    }
+
+    public static void DrumRoll(float[] data) => AddDrumRoll(data, 0.2f, 8, 0.06f);
+
+    public static void RisingSweep(float[] data) => AddSweep(data, 0.2f, 0.35f, 300f, 2400f, 0.35f);
+
+    public static void FallingSweep(float[] data) => AddSweep(data, 0.2f, 0.8f, 900f, 110f, 0.5f);
+
+    public static void FallingBells(float[] data)
+    {
+        foreach (int note in new[] { 67, 64, 60 }) AddBell(data, Synth.Midi(note), 0.22f + (67 - note) * 0.03f, 0.7f, 0.4f);
+    }
+
+    /// <summary>Two soft heartbeats under a warm note.</summary>
+    public static void Heartbeat(float[] data)
+    {
+        AddThump(data, 0.22f);
+        AddThump(data, 0.42f);
+        AddBell(data, Synth.Midi(81), 0.25f, 0.8f, 0.35f);
     }
 
     /// <summary>An effect running out: two notes falling a fifth.</summary>

@@ -9,6 +9,15 @@ using System.Runtime.CompilerServices;
 /// </summary>
 public sealed class SoundBank
 {
+    /// <summary>
+    /// The master bus sits this far below full scale, so music and a few effects together leave room;
+    /// the limiter turns down only what piles up beyond <see cref="LimitFromDb"/>.
+    /// </summary>
+    public const float HeadroomDb = -5f;
+    public const float LimitFromDb = -2f;
+    /// <summary>No sample of the mix goes above this.</summary>
+    public const float CeilingDb = -1.5f;
+
     /// <summary>Resource folder of the clips.</summary>
     public const string Folder = "Audio";
 
@@ -20,6 +29,7 @@ public sealed class SoundBank
         _library = SoundLibrary.Instance;
 
         DefaultMixer = new AudioMixer("Default");
+        DefaultMixer.Master.Volume = HeadroomDb;
         MusicGroup = DefaultMixer.AddGroup("Music");
         SfxGroup = DefaultMixer.AddGroup("Sfx");
         DefaultMixer.ExposeParameter("MusicVolume", MusicGroup);
@@ -40,16 +50,16 @@ public sealed class SoundBank
         Footsteps = _library.Series("Footstep", 4);
         CoinPickups = _library.Series("Coin", 3);
         CoinImpacts = _library.Series("CoinClink", 3);
-        WoodHits = _library.Series("WoodHit", 3);
-        StoneHits = _library.Series("StoneHit", 3);
-        IronHits = _library.Series("IronHit", 3);
+        _blockHits = new AudioClip[BlockMaterials.Count][];
+        for (int m = 0; m < _blockHits.Length; m++) _blockHits[m] = _library.Series(BlockMaterials.All[m].HitSoundName, BlockMaterials.HitSoundCount);
         DeathCries = _library.Series("DeathCry", 2);
         ChestBursts = _library.Series("ChestBurst", 2);
         MenuClick = _library.Get("MenuClick");
         Purchase = _library.Get("Purchase");
+        CountdownTick = _library.Get("CountdownTick");
         BoulderRumble = _library.Get("BoulderRumble");
-        PowerUpPickUps = new AudioClip[PowerUpSpawner.KindCount];
-        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get("PowerUp-" + PowerUpNames.Of((PowerUpKind)k));
+        PowerUpPickUps = new AudioClip[PowerUpKinds.Count];
+        for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get(PowerUpClipName(PowerUpKinds.All[k]));
         PowerUpEnd = _library.Get("PowerUpEnd");
         MenuMusic = _library.Get("MenuMusic");
         GameMusic = _library.Get("GameMusic");
@@ -86,16 +96,23 @@ public sealed class SoundBank
     public AudioClip[] CoinPickups { get; }
     /// <summary>Gold pieces landing on something hard.</summary>
     public AudioClip[] CoinImpacts { get; }
-    public AudioClip[] WoodHits { get; }
-    public AudioClip[] StoneHits { get; }
-    public AudioClip[] IronHits { get; }
+    private readonly AudioClip[][] _blockHits;
+
+    /// <summary>The hit sounds of a block material, by its row of <see cref="BlockMaterials"/>.</summary>
+    public AudioClip[] HitsOf(BlockMaterial material) => _blockHits[(int)BlockMaterials.Of(material).Material];
     public AudioClip[] DeathCries { get; }
     public AudioClip[] ChestBursts { get; }
     public AudioClip MenuClick { get; }
     /// <summary>An unlock in the shop or the skin menu.</summary>
     public AudioClip Purchase { get; }
+
+    /// <summary>One second of the continue countdown.</summary>
+    public AudioClip CountdownTick { get; }
     /// <summary>The pick-up of each power-up kind, by <see cref="PowerUpKind"/>.</summary>
     public AudioClip[] PowerUpPickUps { get; }
+
+    /// <summary>The pick-up clip's name, e.g. "PowerUp-bulletTime".</summary>
+    internal static string PowerUpClipName(PowerUpKinds.Info kind) => "PowerUp-" + kind.Name;
     /// <summary>A power-up's effect running out.</summary>
     public AudioClip PowerUpEnd { get; }
     /// <summary>A rolling boulder; loops.</summary>

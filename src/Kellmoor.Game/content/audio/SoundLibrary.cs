@@ -32,18 +32,17 @@ internal sealed class SoundLibrary
         Effects("Footstep", 4, SoundEffects.Footstep);
         Effects("Coin", 3, SoundEffects.Coin);
         Effects("CoinClink", 3, SoundEffects.CoinClink);
-        Effects("WoodHit", 3, SoundEffects.WoodHit);
-        Effects("StoneHit", 3, SoundEffects.StoneHit);
-        Effects("IronHit", 3, SoundEffects.IronHit);
+        foreach (var material in BlockMaterials.All) Effects(material.HitSoundName, BlockMaterials.HitSoundCount, material.HitSound);
         Effects("DeathCry", 2, SoundEffects.DeathCry);
         Effects("ChestBurst", 2, SoundEffects.ChestBurst);
         jobs.Add(("MenuClick", SoundEffects.MenuClick));
         jobs.Add(("Purchase", SoundEffects.Purchase));
+        jobs.Add(("CountdownTick", SoundEffects.CountdownTick));
         jobs.Add(("BoulderRumble", SoundEffects.Rumble));
-        for (int k = 0; k < PowerUpSpawner.KindCount; k++)
+        foreach (var powerUp in PowerUpKinds.All)
         {
-            var kind = (PowerUpKind)k;
-            jobs.Add(("PowerUp-" + PowerUpNames.Of(kind), () => PowerUpSounds.PickUp(kind)));
+            var kind = powerUp.Kind;
+            jobs.Add((SoundBank.PowerUpClipName(powerUp), () => PowerUpSounds.PickUp(kind)));
         }
         jobs.Add(("PowerUpEnd", PowerUpSounds.End));
 

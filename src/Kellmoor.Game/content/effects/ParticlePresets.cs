@@ -213,6 +213,70 @@ public static class ParticlePresets
         Additive = true,
     };
 
+    // ---- power-ups --------------------------------------------------------------------------
+    // a ring of additive sparks all ways at once, waiting to be played
+    private static readonly ParticlePreset PowerUpRing = new("PowerUpRing")
+    {
+        PlayOnAwake = false,
+        SpreadAngle = 180f,
+        ColorOverLifetime = FadeOut,
+        Additive = true,
+    };
+
+    /// <summary>The glints round a token, in its kind's colour, from a disc of <paramref name="radius"/>.</summary>
+    public static ParticlePreset PowerUpGlow(Color tint, float radius) => PowerUpRing with
+    {
+        Name = "PowerUpGlow",
+        PlayOnAwake = true,
+        StartLifetimeMin = 0.5f, StartLifetimeMax = 0.9f,
+        StartSpeedMin = 0.2f, StartSpeedMax = 0.6f,
+        StartSizeMin = 0.08f, StartSizeMax = 0.16f,
+        StartColor = Color.Lerp(tint, Color.White, 0.5f),
+        StartColor2 = tint,
+        ColorOverLifetime = new Gradient(Color.White, tint.WithAlpha(0f)),
+        ShapeRadius = radius,
+    };
+
+    /// <summary>The pick-up: sparks round the knight that play on while the game is slowed.</summary>
+    public static readonly ParticlePreset PowerUpCollect = (PowerUpRing with
+    {
+        Name = "PowerUpCollect",
+        StartLifetimeMin = 0.4f, StartLifetimeMax = 0.8f,
+        StartSpeedMin = 3f, StartSpeedMax = 7f,
+        StartSizeMin = 0.1f, StartSizeMax = 0.25f,
+        StartColor = Color.FromHex(0xFFF2B0),
+        StartColor2 = Color.FromHex(0xFFFFFF),
+        ColorOverLifetime = new Gradient(Color.White, Color.FromHex(0xFFB040).WithAlpha(0f)),
+        UseUnscaledTime = true,
+        Drag = 3f,
+    }).AsBurst(40, 0.8f);
+
+    /// <summary>A rising heart when a continue is granted.</summary>
+    public static readonly ParticlePreset PowerUpHeart = (PowerUpRing with
+    {
+        Name = "PowerUpHeart",
+        StartLifetimeMin = 0.8f, StartLifetimeMax = 1.4f,
+        StartSpeedMin = 0.4f, StartSpeedMax = 1.2f,
+        StartSizeMin = 0.15f, StartSizeMax = 0.35f,
+        StartColor = PowerUpKinds.Of(PowerUpKind.CONTINUE).Color,
+        StartColor2 = Color.FromHex(0xFFC0D0),
+        GravityModifier = -0.15f,
+    }).AsBurst(14, 1.4f);
+
+    /// <summary>A green wash of leaves when the run's pace drops.</summary>
+    public static readonly ParticlePreset PowerUpSlowdown = (PowerUpRing with
+    {
+        Name = "PowerUpSlowdown",
+        StartLifetimeMin = 0.8f, StartLifetimeMax = 1.5f,
+        StartSpeedMin = 1f, StartSpeedMax = 3f,
+        StartSizeMin = 0.15f, StartSizeMax = 0.3f,
+        StartColor = PowerUpKinds.Of(PowerUpKind.SLOWDOWN).Color,
+        StartColor2 = Color.FromHex(0xD8FFC8),
+        ShapeRadius = 1.5f,
+        GravityModifier = 0.1f,
+        Drag = 1f,
+    }).AsBurst(30, 1.5f);
+
     // ---- the showcase -----------------------------------------------------------------------
     public static readonly ParticlePreset ShowcaseSparks = new ParticlePreset("ShowcaseSparks")
     {
@@ -260,6 +324,7 @@ public static class ParticlePresets
         }
         yield return Splinters; yield return BoulderDebris; yield return ChestDebris; yield return ChestGlitter; yield return SmokeTrail;
         yield return CollectSparkle; yield return TreasureShine; yield return GemShine; yield return FuseSpark;
+        yield return PowerUpCollect; yield return PowerUpHeart; yield return PowerUpSlowdown;
         yield return ShowcaseSparks; yield return ShowcaseSmoke;
     }
 
@@ -274,7 +339,8 @@ public static class ParticlePresets
     private static BlastLook Blast(string name, Color fire, Color fireEnd, int fireCount, float fireSpeed, float fireSize,
         Color smoke, int smokeCount, float smokeSize, int sparks)
     {
-        var burst = new ParticlePreset("Blast") { SpreadAngle = 180f, ShapeRadius = 0.2f };
+        // the blast plays its effect when it goes off
+        var burst = new ParticlePreset("Blast") { PlayOnAwake = false, SpreadAngle = 180f, ShapeRadius = 0.2f };
         return new BlastLook(
             Fire: (burst with
             {

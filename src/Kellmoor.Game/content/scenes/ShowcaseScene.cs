@@ -24,8 +24,8 @@ public static class ShowcaseScene
         // the benchmark's wall stands where the hills would hide it
         if (extraBlocks == 0) scene.Add(Hills());
 
-        var materials = new[] { GameArt.WoodAtlasMaterial, GameArt.StoneAtlasMaterial, GameArt.IronAtlasMaterial };
-        for (int row = 0; row < 3; row++)
+        var materials = GameArt.AtlasMaterials();
+        for (int row = 0; row < materials.Length; row++)
             for (int look = 1; look <= 4; look++)
                 scene.Add(Block($"{materials[row].Name} {look}", materials[row], look, new Vector3(1.2f + (look - 1) * 1.02f, 0.5f + row * 1.0f, 0f)));
         if (extraBlocks > 0) AddBlockWall(scene, extraBlocks, materials, cam.Transform);
@@ -171,11 +171,11 @@ public static class ShowcaseScene
         var o = new SceneObject("Burst");
         o.Transform.Position = at;
         var sparks = o.AddComponent<ParticleSystem>();
-        ParticlePresets.ShowcaseSparks.ApplyTo(sparks);
+        sparks.Preset = ParticlePresets.ShowcaseSparks;
 
         var smokeObj = new SceneObject("Smoke");
         smokeObj.Transform.SetParent(o.Transform, worldPositionStays: false);
-        ParticlePresets.ShowcaseSmoke.ApplyTo(smokeObj.AddComponent<ParticleSystem>());
+        smokeObj.AddComponent<ParticleSystem>().Preset = ParticlePresets.ShowcaseSmoke;
         return sparks;
     }
 }

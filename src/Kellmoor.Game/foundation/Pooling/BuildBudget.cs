@@ -17,6 +17,7 @@ public static class BuildBudget
     {
         public int Frame { get; set; } = -1;
         public long Ticks { get; set; }
+        public double Limit { get; set; } = double.MaxValue;
     }
 
     private static readonly ConditionalWeakTable<GameEngine, Spent> Spending = new();
@@ -34,11 +35,14 @@ public static class BuildBudget
         s.Ticks += ticks;
     }
 
+    /// <summary>Caps every frame's building on <paramref name="engine"/> at <paramref name="milliseconds"/> (tests slice loading finer this way).</summary>
+    internal static void Limit(GameEngine engine, double milliseconds) => Spending.GetValue(engine, static _ => new Spent()).Limit = milliseconds;
+
     /// <summary>Whether the current frame's building has gone past <paramref name="milliseconds"/>.</summary>
     public static bool UsedUp(GameEngine engine, double milliseconds = FrameMilliseconds)
     {
         if (engine.Deterministic) return false;
         var s = Spending.GetValue(engine, static _ => new Spent());
-        return s.Frame == engine.Time.FrameCount && s.Ticks * 1000.0 / Stopwatch.Frequency > milliseconds;
+        return s.Frame == engine.Time.FrameCount && s.Ticks * 1000.0 / Stopwatch.Frequency > Math.Min(milliseconds, s.Limit);
     }
 }

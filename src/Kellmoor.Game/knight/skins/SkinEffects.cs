@@ -26,7 +26,7 @@ internal static class SkinEffects
         // on the knight's layer, so every camera that shows him shows it
         var root = new SceneObject { Layer = GameLayers.Player };
         root.Transform.LocalPosition = offset;
-        preset.ApplyTo(root.AddComponent<ParticleSystem>());
+        root.AddComponent<ParticleSystem>().Preset = preset;
         return root;
     }
 }

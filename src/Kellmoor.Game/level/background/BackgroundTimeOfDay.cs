@@ -40,7 +40,7 @@ public class BackgroundTimeOfDay : Component
 
     public void Init()
     {
-        if (!debug) timeOfDay = Engine.Random.Value < DayChance ? TimeOfDay.DAY : TimeOfDay.EVENING;
+        if (!debug) timeOfDay = Engine.SceneryRandom().Value < DayChance ? TimeOfDay.DAY : TimeOfDay.EVENING;
         var settings = Engine.Rendering.Settings;
         bool evening = timeOfDay == TimeOfDay.EVENING;
         settings.Sky = evening ? skyBoxEvening : skyBoxDay;

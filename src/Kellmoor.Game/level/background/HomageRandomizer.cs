@@ -21,7 +21,7 @@ public class HomageRandomizer : Component
     public void RandomizeHomage()
     {
         _drawn = true;
-        float draw = Engine.Random.Range(0f, 100f);
+        float draw = Engine.SceneryRandom().Range(0f, 100f);
         homageObject?.SetActive(draw < randomChance);
     }
 }

@@ -4,7 +4,7 @@
 /// </summary>
 public static class LevelPartLoader
 {
-    private const string ResourcePrefix = "content.levels.";
+    private const string ResourcePrefix = "levels/";
 
     /// <summary>The level parts shipped inside the game.</summary>
     public static LevelPartLoadResult LoadEmbedded() => LoadEmbedded(1);
@@ -15,6 +15,19 @@ public static class LevelPartLoader
     /// </summary>
     public static LevelPartLoadResult LoadEmbedded(int copies)
     {
+        var files = new List<KeyValuePair<string, string>>();
+        foreach (var (file, text) in EmbeddedFiles())
+        {
+            files.Add(new(file, text));
+            string stem = file[..^LevelPartParser.Extension.Length];
+            for (int k = 2; k <= copies; k++) files.Add(new(stem + "_copy" + k + LevelPartParser.Extension, text));
+        }
+        return Load(files);
+    }
+
+    /// <summary>The shipped part files as (file name, text), in the order the assembly lists them.</summary>
+    public static List<KeyValuePair<string, string>> EmbeddedFiles()
+    {
         var assembly = typeof(LevelPartLoader).Assembly;
         var files = new List<KeyValuePair<string, string>>();
         foreach (var resource in assembly.GetManifestResourceNames())
@@ -23,12 +36,9 @@ public static class LevelPartLoader
                 continue;
             using var stream = assembly.GetManifestResourceStream(resource)!;
             using var reader = new StreamReader(stream);
-            string file = resource[ResourcePrefix.Length..], text = reader.ReadToEnd();
-            files.Add(new(file, text));
-            string stem = file[..^LevelPartParser.Extension.Length];
-            for (int k = 2; k <= copies; k++) files.Add(new(stem + "_copy" + k + LevelPartParser.Extension, text));
+            files.Add(new(resource[ResourcePrefix.Length..], reader.ReadToEnd()));
         }
-        return Load(files);
+        return files;
     }
 
     /// <summary>The level-part files of a folder on disk (the preview tool reads work in progress this way).</summary>

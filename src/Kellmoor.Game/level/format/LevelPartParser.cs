@@ -133,13 +133,9 @@ public static class LevelPartParser
     private static BlockPlacement ParseBlock(string file, int lineNo, string[] words, List<BlockPlacement> earlier)
     {
         Expect(file, lineNo, words, 4, "block MATERIAL WxH X Y");
-        BlockMaterial material = words[1].ToLowerInvariant() switch
-        {
-            "wood" => BlockMaterial.WOOD,
-            "stone" => BlockMaterial.STONE,
-            "iron" => BlockMaterial.IRON,
-            _ => throw new LevelPartFormatException(file, lineNo, $"unknown block material '{words[1]}' (expected wood, stone or iron)"),
-        };
+        if (!BlockMaterials.TryFind(words[1], out var row))
+            throw new LevelPartFormatException(file, lineNo, $"unknown block material '{words[1]}' (expected {BlockMaterials.Words()})");
+        var material = row.Material;
         var size = words[2].ToLowerInvariant().Split('x');
         if (size.Length != 2 || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))

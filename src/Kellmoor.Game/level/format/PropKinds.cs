@@ -16,7 +16,11 @@ public static class PropKinds
 
     public static ReadOnlySpan<Info> All => _table;
 
-    public static Info Of(PropKind kind) => _table[(int)kind];
+    public static Info Of(PropKind kind)
+    {
+        if ((uint)kind < (uint)_table.Length && _table[(int)kind].Kind == kind) return _table[(int)kind];
+        throw new InvalidOperationException($"the prop kind {kind} has no row of its own in {nameof(PropKinds)}");
+    }
 
     /// <summary>The prop a statement's first word names, if any.</summary>
     public static bool TryFind(string word, out Info info)

@@ -32,7 +32,7 @@ public static class AchievementTexts
         AchievementUtil.AchievementType.UNLOCK_PIG_AGENT_SKIN => "Double-Oh Swine",
         AchievementUtil.AchievementType.UNLOCK_ROBO_POLICE_SKIN => "Drop It",
         AchievementUtil.AchievementType.UNLOCK_SPACE_MERCENARY_SKIN => "Best Bounty Hunter in the Galaxy",
-        _ => type.ToString(),
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "an achievement without its title"),
     };
 
     public static string Task(AchievementUtil.AchievementType type)
@@ -48,7 +48,8 @@ public static class AchievementTexts
             AchievementUtil.AchievementType.DESTROY_5_BLOCKS_WITH_ONE_BOMB => "Destroy 5 blocks with one bomb",
             AchievementUtil.AchievementType.DO_THREE_CONSECUTIVE_JUMPS => "Jump three times in a row",
             AchievementUtil.AchievementType.UNLOCK_A_SKIN => "Unlock a skin",
-            _ => "Unlock the " + SkinName(type) + " skin",
+            >= AchievementUtil.AchievementType.UNLOCK_ASTRONAUT_SKIN and <= AchievementUtil.AchievementType.UNLOCK_SPACE_MERCENARY_SKIN => "Unlock the " + SkinName(type) + " skin",
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "an achievement without its task"),
         };
     }
 
@@ -62,6 +63,6 @@ public static class AchievementTexts
         AchievementUtil.AchievementType.UNLOCK_PIG_AGENT_SKIN => "Pig Agent",
         AchievementUtil.AchievementType.UNLOCK_ROBO_POLICE_SKIN => "Robo Police",
         AchievementUtil.AchievementType.UNLOCK_SPACE_MERCENARY_SKIN => "Space Mercenary",
-        _ => "",
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "a skin achievement without its skin's name"),
     };
 }

@@ -17,6 +17,7 @@ public class ConfigMenu : Component
     public Toggle? musicToggle;
     public Toggle? graphicsToggle;
     public Toggle? adsToggle;
+    public Toggle? myPartsToggle;
     public AudioMixer? audioMixer;
     public Text? resetLabel;
     public Text? frameRateLabel;
@@ -37,6 +38,7 @@ public class ConfigMenu : Component
         musicToggle?.OnValueChanged.AddListener(ToggleMusic);
         graphicsToggle?.OnValueChanged.AddListener(ToggleGraphics);
         adsToggle?.OnValueChanged.AddListener(ToggleAds);
+        myPartsToggle?.OnValueChanged.AddListener(ToggleMyParts);
     }
 
     protected override void OnFirstFrame()
@@ -62,6 +64,7 @@ public class ConfigMenu : Component
         musicToggle?.SetIsOnWithoutNotify(MusicOn);
         graphicsToggle?.SetIsOnWithoutNotify(HighGraphicsOn);
         adsToggle?.SetIsOnWithoutNotify(AdsOn);
+        myPartsToggle?.SetIsOnWithoutNotify(PlayerParts.Included(Engine));
         FrameRateChoice = FrameRateCap.Stored(Engine);
         frameRateLabel?.SetText(FrameRateCap.Label(Engine, FrameRateChoice));
     }
@@ -110,6 +113,9 @@ public class ConfigMenu : Component
 
     /// <summary>Turns advertisements on or off and stores the choice at once (preference "AdsEnabled").</summary>
     public void ToggleAds(bool value) => AdSettings.Store(Engine, value);
+
+    /// <summary>"Include my parts": kept at once; the runs' track takes the player's parts in when it is next built.</summary>
+    public void ToggleMyParts(bool value) => PlayerParts.SetIncluded(Engine, value);
 
     /// <summary>A fresh player record replaces the old one and is saved at once.</summary>
     public void ResetSaveGame() => GlobalPlayerState.ResetInstance();

@@ -1,4 +1,4 @@
-/// <summary>The settings: sound, music, graphics and advertisement switches, the information screen, the reset of progress.</summary>
+/// <summary>The settings: sound, music, graphics, advertisement and own-parts switches, the information screen, the reset of progress.</summary>
 public static class ConfigMenuLayout
 {
     public static SceneObject Build(Transform parent, MenuManager manager)
@@ -7,24 +7,26 @@ public static class ConfigMenuLayout
         var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 700f));
         var w = window.Transform;
         MenuKit.Title(w, "Settings");
-        var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, -110f);
-        var music = Switch(w, "Music", "Music", UiIcon.MUSIC_ON, -190f);
-        var graphics = Switch(w, "Graphics", "High graphics", UiIcon.GRAPHICS, -270f);
-        var ads = Switch(w, "Ads", "Advertisements", UiIcon.STAR, -350f);
+        var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, -100f);
+        var music = Switch(w, "Music", "Music", UiIcon.MUSIC_ON, -170f);
+        var graphics = Switch(w, "Graphics", "High graphics", UiIcon.GRAPHICS, -240f);
+        var ads = Switch(w, "Ads", "Advertisements", UiIcon.STAR, -310f);
+        var myParts = Switch(w, "MyParts", "Include my parts", UiIcon.PLAY, -380f);
         // the menu listens to its switches from its creation on
         var menu = root.SceneObject.AddComponent<ConfigMenu>();
         menu.soundToggle = sound;
         menu.musicToggle = music;
         menu.graphicsToggle = graphics;
         menu.adsToggle = ads;
+        menu.myPartsToggle = myParts;
         var frameRate = MenuKit.Button(w, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
-            new Vector2(0f, -430f), new Vector2(440f, 64f), menu.CycleFrameRate, null, 26f);
+            new Vector2(0f, -485f), new Vector2(440f, 60f), menu.CycleFrameRate, null, 26f);
         menu.frameRateLabel = frameRate.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
 
-        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -515f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
-        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -515f), new Vector2(240f, 66f), menu.RequestReset, null, 24f);
+        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -560f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
+        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, 24f);
         menu.resetLabel = reset.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -598f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
+        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -636f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
         root.SceneObject.AddComponent<MenuFocus>().first = back;
         return root.SceneObject;
     }
@@ -33,7 +35,7 @@ public static class ConfigMenuLayout
     private static Toggle Switch(Transform parent, string name, string label, UiIcon icon, float y)
     {
         var row = UiFactory.CreateImage(parent, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
-        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, 68f));
+        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, 62f));
         row.RectTransform.Pivot = new Vector2(0.5f, 1f);
         MenuKit.IconImage(row.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 44f);
         var text = UiFactory.CreateText(row.Transform, "Label", label, 30f, GameFonts.Display, TextAnchor.MiddleLeft);

@@ -47,8 +47,8 @@ public class EndMenu : Component
     public bool DoubleCoinsButtonActive
         => adManager != null && adManager.IsRewardedVideoAvailable() && Logic is { } l && l.SessionTreasures >= 1 && l.doubleCoinsPerRun > 0;
 
-    /// <summary>A new record (or a score equal to the old one), as the record label shows it.</summary>
-    public bool IsRecord => Logic != null && Score >= HighScore;
+    /// <summary>The run went further than the best before it, as the record label shows it.</summary>
+    public bool IsRecord => Logic?.IsNewRecord ?? false;
 
     protected override void OnCreated()
     {

@@ -1,21 +1,15 @@
-namespace Kellmoor.Game.Tests.Art;
+namespace Kellmoor.Game.Tests.Content.Art;
 
 public class DamageAtlasTests
 {
-    public static TheoryData<string> Atlases => new() { "Wood", "Stone", "Iron" };
-
-    private static Texture2D Atlas(string name) => name switch
-    {
-        "Wood" => GameArt.WoodAtlas,
-        "Stone" => GameArt.StoneAtlas,
-        _ => GameArt.IronAtlas,
-    };
+    public static TheoryData<BlockMaterial> Materials => new(Enum.GetValues<BlockMaterial>());
 
     [Theory]
-    [MemberData(nameof(Atlases))]
-    public void WearDarkensTheLooksInAtlasOrder(string name)
+    [MemberData(nameof(Materials))]
+    public void WearDarkensTheLooksInAtlasOrder(BlockMaterial name)
     {
-        var t = Atlas(name);
+        var t = GameArt.Atlas(name);
+        Assert.Equal(BlockMaterials.Of(name).AtlasName, t.Name);
         Assert.Equal(2 * DamageAtlases.Quarter, t.Width);
         Assert.Equal(2 * DamageAtlases.Quarter, t.Height);
         // the quarter a look's texture offset reads (v upwards) is the one the painter filled for it

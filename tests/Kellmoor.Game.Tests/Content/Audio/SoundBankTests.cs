@@ -1,8 +1,7 @@
 using VantoroGames.Utils;
 
-namespace Kellmoor.Game.Tests.Audio;
+namespace Kellmoor.Game.Tests.Content.Audio;
 
-[Collection("Game")]
 public class SoundBankTests
 {
     private static GameEngine NewEngine() => new(new EngineOptions { NoDataDirectory = true, QuietLog = true });
@@ -92,7 +91,8 @@ public class SoundBankTests
         Assert.True(bank.DefaultMixer.GetFloat("MusicVolume", out _));
         Assert.True(bank.DefaultMixer.GetFloat("SoundVolume", out _));
         Assert.Same(bank.GameMusic, a.Resources.Load<AudioClip>(SoundBank.Folder + "/GameMusic"));
-        Assert.Equal(3, bank.WoodHits.Length);
+        foreach (var material in Enum.GetValues<BlockMaterial>())
+            Assert.Equal(BlockMaterials.HitSoundCount, bank.HitsOf(material).Count(c => c != null));
         Assert.All(bank.Explosions, c => Assert.NotNull(c));
 
         var b = NewEngine();

@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Art;
+namespace Kellmoor.Game.Tests.Content.Effects;
 
 public class ParticlePresetsTests
 {

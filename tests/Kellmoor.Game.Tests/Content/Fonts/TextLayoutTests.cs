@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Kellmoor.Game.Tests.Fonts;
+namespace Kellmoor.Game.Tests.Content.Fonts;
 
 /// <summary>Texts in the shipped faces measure, wrap and align the same without a window.</summary>
 public class TextLayoutTests

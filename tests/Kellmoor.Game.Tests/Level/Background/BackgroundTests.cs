@@ -1,8 +1,7 @@
 using Kellmoor.Game.Tests.Knight;
 
-namespace Kellmoor.Game.Tests.Background;
+namespace Kellmoor.Game.Tests.Level.Background;
 
-[Collection("Game")]
 public class BackgroundTests
 {
     private static GameEngine BareEngine(int seed) =>

@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Background;
+namespace Kellmoor.Game.Tests.Level.Background;
 
 /// <summary>
 /// What the background leaves out must never have shown: checked through the engine's own camera

@@ -1,18 +1,25 @@
-namespace Kellmoor.Game.Tests.Menus;
+namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public sealed class AchievementTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kellmoor-achievements-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        GameStatics.Reset();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     private static bool Unlocked(GameEngine e, AchievementUtil.AchievementType type)
         => e.GameServices.GetAchievement(AchievementUtil.GetAchievementId(type, e.Application.Platform))?.Completed == true;
+
+    [Fact]
+    public void EveryAchievementHasATitleAndATaskOfItsOwn()
+    {
+        var types = Enum.GetValues<AchievementUtil.AchievementType>().Where(t => t != AchievementUtil.AchievementType.NONE).ToArray();
+        Assert.Equal(types.Length, types.Select(AchievementTexts.Title).Distinct().Count());
+        Assert.Equal(types.Length, types.Select(AchievementTexts.Task).Distinct().Count());
+        Assert.Throws<ArgumentOutOfRangeException>(() => AchievementTexts.Title(AchievementUtil.AchievementType.NONE));
+    }
 
     [Fact]
     public void TheTableHoldsTwentyNineAchievementsWithTheirIds()

@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Menus;
+namespace Kellmoor.Game.Tests.UI.Menus;
 
 /// <summary>
 /// A headless engine with a run controller, a bare knight, the ad manager of the test and the menus
@@ -10,7 +10,6 @@ internal sealed class MenuFixture
 
     public MenuFixture(string? dataDirectory = null, bool development = true)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(new EngineOptions
         {
             NoDataDirectory = dataDirectory == null,

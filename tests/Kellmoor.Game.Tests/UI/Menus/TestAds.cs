@@ -1,4 +1,4 @@
-namespace Kellmoor.Game.Tests.Menus;
+namespace Kellmoor.Game.Tests.UI.Menus;
 
 /// <summary>An ad manager whose videos are there or not as a test says, and finish when it says.</summary>
 public sealed class TestAds : AdManager

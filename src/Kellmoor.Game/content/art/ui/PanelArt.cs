@@ -15,7 +15,7 @@ public static class PanelArt
         UiPanel.BAR_FRAME => (96, 40, 18),
         UiPanel.BAR_FILL => (48, 24, 10),
         UiPanel.SLOT => (64, 64, 0),
-        _ => (64, 64, 16),
+        _ => throw new ArgumentOutOfRangeException(nameof(panel), panel, "a panel without its layout"),
     };
 
     public static ArtCanvas Paint(UiPanel panel)

@@ -1,0 +1,42 @@
+namespace Kellmoor.Desktop;
+
+/// <summary>
+/// Which options each way of running takes. An option the chosen mode would ignore is refused: a
+/// command that seems to work while doing nothing of what it asked is worse than an error.
+/// </summary>
+public static class OptionModes
+{
+    /// <summary>Only a window has these.</summary>
+    private static readonly string[] WindowOnly =
+    {
+        "--fullscreen", "--screenshot", "--screenshot-after", "--uncapped", "--frame-time", "--report",
+        "--start-frames", "--alternate-scenery", "--menu",
+    };
+
+    /// <summary>Only a headless session has these.</summary>
+    private static readonly string[] HeadlessOnly = { "--audio-out" };
+
+    /// <summary>A replay takes its seed, scene, save, frames and input from the recording; only these are given again.</summary>
+    private static readonly string[] ReplayTakes = { "--replay", "--headless", "--ads", "--promo-url", "--trace-start" };
+
+    /// <summary>Null when every option in <paramref name="given"/> does something in the mode they choose, else why not.</summary>
+    public static string? Conflict(IReadOnlyCollection<string> given)
+    {
+        if (given.Contains("--replay"))
+        {
+            foreach (var option in given)
+                if (Array.IndexOf(ReplayTakes, option) < 0)
+                    return $"{option} cannot be used with --replay: the replay takes its settings from the recording.";
+            return null;
+        }
+        bool headless = given.Contains("--headless");
+        foreach (var option in given)
+        {
+            if (headless && Array.IndexOf(WindowOnly, option) >= 0)
+                return $"{option} needs a window: it does nothing with --headless.";
+            if (!headless && Array.IndexOf(HeadlessOnly, option) >= 0)
+                return $"{option} works only with --headless.";
+        }
+        return null;
+    }
+}
