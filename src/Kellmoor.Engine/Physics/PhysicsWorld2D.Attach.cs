@@ -20,10 +20,14 @@ public sealed partial class PhysicsWorld2D
         _queuedJoints.Add(h);
     }
 
-    /// <summary>Settles queued colliders and joints; cheap when nothing changed.</summary>
+    /// <summary>Settles queued colliders and joints; small enough to be inlined where nothing changed, as before each query.</summary>
     internal void Flush()
     {
-        if (_queuedColliders.Count == 0 && _queuedJoints.Count == 0) return;
+        if (_queuedColliders.Count != 0 || _queuedJoints.Count != 0) SettleQueued();
+    }
+
+    private void SettleQueued()
+    {
         for (int i = 0; i < _queuedColliders.Count; i++)
         {
             var c = _queuedColliders[i];

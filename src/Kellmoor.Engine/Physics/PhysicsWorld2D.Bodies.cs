@@ -243,14 +243,7 @@ public sealed partial class PhysicsWorld2D
             }
             if (!b.Awake || b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) continue;
 
-            var t = rb.Transform;
-            var p = b.Position;
-            var old = t.Position;
-            if (old.X != p.X || old.Y != p.Y) t.Position = new Vector3(p.X, p.Y, old.Z);
-            var q = t.Rotation;
-            float angle = b.Rotation;
-            if (MathF.Abs(MathF.IEEERemainder(angle - ZRadians(q), MathF.Tau)) > 1e-6f) t.Rotation = WithZRadians(q, angle);
-            rb.Stamp = t.ChangeStamp;
+            WritePose(rb, b);
 
             var cols = rb.Colliders;
             for (int j = 0; j < cols.Count; j++)
@@ -259,6 +252,55 @@ public sealed partial class PhysicsWorld2D
                 if (c.SceneObject != rb.SceneObject) c.Stamp = c.Transform.ChangeStamp;
             }
         }
+    }
+
+    /// <summary>
+    /// Writes the body's x, y and turn to its transform (depth and tilt kept). While the transform has not
+    /// changed since the last write, what it holds is known and is neither read back nor written again unchanged.
+    /// </summary>
+    private static void WritePose(Rigidbody2D rb, Body b)
+    {
+        var t = rb.Transform;
+        var p = b.Position;
+        float angle = b.Rotation;
+        bool known = rb.WrittenStamp == t.ChangeStamp;
+        if (known && rb.WrittenX == p.X && rb.WrittenY == p.Y && rb.WrittenAngle == angle)
+        {
+            rb.Stamp = t.ChangeStamp;
+            return;
+        }
+        Quaternion q;
+        bool flat;
+        if (known && rb.WrittenFlat)
+        {
+            q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            flat = true;
+        }
+        else
+        {
+            var old = t.Position;
+            q = t.Rotation;
+            flat = q.X == 0f && q.Y == 0f;
+            bool turned = MathF.Abs(MathF.IEEERemainder(angle - ZRadians(q), MathF.Tau)) > 1e-6f;
+            if (old.X == p.X && old.Y == p.Y && !turned)
+            {
+                Remember(rb, t, p.X, p.Y, angle, flat);
+                return;
+            }
+            if (turned) q = flat ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle) : Quaternion.Normalize(WithZRadians(q, angle));
+        }
+        t.SetWorldXYAndRotation(p.X, p.Y, q);
+        Remember(rb, t, p.X, p.Y, angle, flat);
+    }
+
+    private static void Remember(Rigidbody2D rb, Transform t, float x, float y, float angle, bool flat)
+    {
+        rb.Stamp = t.ChangeStamp;
+        rb.WrittenStamp = t.ChangeStamp;
+        rb.WrittenX = x;
+        rb.WrittenY = y;
+        rb.WrittenAngle = angle;
+        rb.WrittenFlat = flat;
     }
 
     /// <summary>The transform moved (or was moved with a parent): carry the body along, waking it when the pose really changed.</summary>

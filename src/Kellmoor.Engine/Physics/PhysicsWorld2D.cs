@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -124,29 +125,36 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <inheritdoc cref="PhysicsQueries.Raycast"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.Everything)
         => _queries.Raycast(origin, direction, distance, layerMask);
 
     /// <inheritdoc cref="PhysicsQueries.Linecast"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = Layers.Everything)
         => _queries.Linecast(start, end, layerMask);
 
     /// <inheritdoc cref="PhysicsQueries.OverlapCircle(Vector2, float, Collider2D[], int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int OverlapCircle(Vector2 center, float radius, Collider2D[] results, int layerMask = Layers.Everything)
         => _queries.OverlapCircle(center, radius, results, layerMask);
 
     /// <inheritdoc cref="PhysicsQueries.OverlapCircle(Vector2, float, int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = Layers.Everything)
         => _queries.OverlapCircle(center, radius, layerMask);
 
     /// <inheritdoc cref="PhysicsQueries.OverlapPoint"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = Layers.Everything) => _queries.OverlapCircle(point, 0f, layerMask);
 
     /// <inheritdoc cref="PhysicsQueries.CircleCast(Vector2, float, Vector2, float, RaycastHit2D[], int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, RaycastHit2D[] results, int layerMask = Layers.Everything)
         => _queries.CircleCast(origin, radius, direction, distance, results, layerMask);
 
     /// <inheritdoc cref="PhysicsQueries.CircleCast(Vector2, float, Vector2, float, int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.Everything)
         => _queries.CircleCast(origin, radius, direction, distance, layerMask);
 
