@@ -9,26 +9,18 @@ public class GhostTests
     /// <summary>A bot's session of <paramref name="frames"/> frames on the data folder <paramref name="data"/>; its summary.</summary>
     private static string Session(string data, int frames, bool? ghostsOn = null, Action<GameEngine>? everyFrame = null)
     {
-        try
+        var engine = new GameEngine(new EngineOptions { Seed = Seed, DataDirectory = data, QuietLog = true, Deterministic = true });
+        if (ghostsOn.HasValue) GhostSettings.Store(engine, ghostsOn.Value);
+        GameSetup.Configure(engine);
+        // with its frames known, the bot makes sure its run ends in them
+        var session = new PlaySession(engine, bot: true, frameBudget: frames);
+        var host = new HeadlessHost(engine) { Hooks = session };
+        for (int i = 0; i < frames; i++)
         {
-            GameStatics.Reset();
-            var engine = new GameEngine(new EngineOptions { Seed = Seed, DataDirectory = data, QuietLog = true, Deterministic = true });
-            if (ghostsOn.HasValue) GhostSettings.Store(engine, ghostsOn.Value);
-            GameSetup.Configure(engine);
-            // with its frames known, the bot makes sure its run ends in them
-            var session = new PlaySession(engine, bot: true, frameBudget: frames);
-            var host = new HeadlessHost(engine) { Hooks = session };
-            for (int i = 0; i < frames; i++)
-            {
-                host.Step(host.FrameTime);
-                everyFrame?.Invoke(engine);
-            }
-            return session.Finish();
+            host.Step(host.FrameTime);
+            everyFrame?.Invoke(engine);
         }
-        finally
-        {
-            GameStatics.Reset();
-        }
+        return session.Finish();
     }
 
     private static void CopyFolder(string from, string to)

@@ -12,14 +12,12 @@ public class ComfortSettingsTests
         var data = Directory.CreateTempSubdirectory("kellmoor-comfort-");
         try
         {
-            GameStatics.Reset();
             var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true });
             ComfortSettings.StoreScale(engine, 125);
             ComfortSettings.StoreReducedMotion(engine, true);
             GhostSettings.Store(engine, false);
             Assert.Equal(1.25f, engine.Ui.InterfaceScale);
 
-            GameStatics.Reset();
             var again = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true });
             GameSetup.Configure(again);
             Assert.Equal(1.25f, again.Ui.InterfaceScale);
@@ -28,7 +26,6 @@ public class ComfortSettingsTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }
@@ -42,7 +39,6 @@ public class ComfortSettingsTests
     [Fact]
     public void AHandEditedScaleIsBroughtIntoRange()
     {
-        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true });
         engine.Preferences.SetInt(ComfortSettings.ScaleKey, 5000);
         Assert.Equal(150, ComfortSettings.StoredScale(engine));
