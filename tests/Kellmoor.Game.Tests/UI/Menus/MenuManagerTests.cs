@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public class MenuManagerTests
 {
     private static int VisibleMenus(MenuManager m)
