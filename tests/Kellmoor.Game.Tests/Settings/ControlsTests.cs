@@ -3,7 +3,6 @@ using Kellmoor.Game.Tests.UI.Menus;
 
 namespace Kellmoor.Game.Tests.Settings;
 
-[Collection("Game")]
 public class ControlsTests
 {
     private static ControlsMenu OpenControls(MenuFixture f)
@@ -95,7 +94,6 @@ public class ControlsTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }
@@ -108,7 +106,6 @@ public class ControlsTests
     [Fact]
     public void ThrowReboundToAKeyPlaysARunAndTheBindingOutlivesARestart()
     {
-        GameStatics.Reset();
         var data = Directory.CreateTempSubdirectory("kellmoor-controls-");
         try
         {
@@ -163,13 +160,11 @@ public class ControlsTests
             Assert.True(destroyed.GetProperty("wood").GetInt32() + destroyed.GetProperty("stone").GetInt32() + destroyed.GetProperty("iron").GetInt32() > 0,
                 summary.RootElement.ToString());
 
-            GameStatics.Reset();
             var again = new GameEngine(new EngineOptions { Seed = 3, DataDirectory = data.FullName, QuietLog = true });
             Assert.Equal(InputBinding.Of(Key.T), GameActions.Of(again).Throw[0]);
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

@@ -1,24 +1,23 @@
 /// <summary>
-/// The settings in two columns: sound, music, graphics, advertisement and own-parts switches and the frame
-/// rate on the left; the controls and the information screen and the reset of progress on the right.
+/// The settings, on two pages: sound, music, graphics, advertisement and own-parts switches and the
+/// frame rate; ghosts, reduced motion, the interface scale and the controls. Then the information screen and the reset of progress.
 /// </summary>
 public static class ConfigMenuLayout
 {
-    private const float LeftColumn = -235f;
-    private const float RightColumn = 235f;
-    private const float ColumnWidth = 440f;
-
     public static SceneObject Build(Transform parent, MenuManager manager)
     {
         var root = MenuKit.Screen(parent, "ConfigMenu");
-        var window = MenuKit.Window(root.Transform, "Window", new Vector2(1000f, 640f));
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 700f));
         var w = window.Transform;
         MenuKit.Title(w, "Settings");
-        var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, LeftColumn, -100f);
-        var music = Switch(w, "Music", "Music", UiIcon.MUSIC_ON, LeftColumn, -170f);
-        var graphics = Switch(w, "Graphics", "High graphics", UiIcon.GRAPHICS, LeftColumn, -240f);
-        var ads = Switch(w, "Ads", "Advertisements", UiIcon.STAR, LeftColumn, -310f);
-        var myParts = Switch(w, "MyParts", "Include my parts", UiIcon.PLAY, LeftColumn, -380f);
+        // two pages in the one window, swapped by the button beside the frame rate
+        var first = Page(w, "Page 1");
+        var second = Page(w, "Page 2");
+        var sound = Switch(first, "Sound", "Sound", UiIcon.SOUND_ON, -100f);
+        var music = Switch(first, "Music", "Music", UiIcon.MUSIC_ON, -170f);
+        var graphics = Switch(first, "Graphics", "High graphics", UiIcon.GRAPHICS, -240f);
+        var ads = Switch(first, "Ads", "Advertisements", UiIcon.STAR, -310f);
+        var myParts = Switch(first, "MyParts", "Include my parts", UiIcon.PLAY, -380f);
         // the menu listens to its switches from its creation on
         var menu = root.SceneObject.AddComponent<ConfigMenu>();
         menu.soundToggle = sound;
@@ -26,26 +25,43 @@ public static class ConfigMenuLayout
         menu.graphicsToggle = graphics;
         menu.adsToggle = ads;
         menu.myPartsToggle = myParts;
-        var frameRate = MenuKit.Button(w, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
-            new Vector2(LeftColumn, -450f), new Vector2(ColumnWidth, 62f), menu.CycleFrameRate, null, 26f);
+        var frameRate = MenuKit.Button(first.Transform, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
+            new Vector2(-85f, -485f), new Vector2(270f, 60f), menu.CycleFrameRate, null, 24f);
+        menu.firstPage = first.SceneObject;
+        menu.secondPage = second.SceneObject;
+        menu.ghostsToggle = Switch(second, "Ghosts", "Ghosts", UiIcon.PLAY, -100f);
+        menu.reducedMotionToggle = Switch(second, "ReducedMotion", "Reduced motion", UiIcon.GRAPHICS, -170f);
+        var scale = MenuKit.Button(second.Transform, "InterfaceScale", "Interface 100 %", UiPanel.BUTTON_WOOD,
+            new Vector2(0f, -240f), new Vector2(440f, 60f), menu.CycleInterfaceScale, null, 26f);
+        menu.interfaceScaleLabel = scale.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
+        MenuKit.Button(second.Transform, "Controls", "Controls", UiPanel.BUTTON_WOOD, new Vector2(0f, -310f), new Vector2(440f, 60f),
+            manager.ShowControlsMenu, UiIcon.SETTINGS, 28f);
+        second.SceneObject.SetActive(false);
+        var more = MenuKit.Button(w, "MoreSettings", ConfigMenu.MoreText, UiPanel.BUTTON_WOOD,
+            new Vector2(140f, -485f), new Vector2(160f, 60f), menu.SwapPage, null, 24f);
+        menu.pageLabel = more.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
         menu.frameRateLabel = frameRate.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
 
-        MenuKit.Button(w, "Controls", "Controls", UiPanel.BUTTON_WOOD, new Vector2(RightColumn, -100f), new Vector2(ColumnWidth, 62f),
-            manager.ShowControlsMenu, UiIcon.SETTINGS, 28f);
-
-        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(RightColumn - 115f, -450f), new Vector2(210f, 62f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
-        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(RightColumn + 110f, -450f), new Vector2(220f, 62f), menu.RequestReset, null, 22f);
+        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -560f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
+        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, 24f);
         menu.resetLabel = reset.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -545f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
+        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -636f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
         root.SceneObject.AddComponent<MenuFocus>().first = back;
         return root.SceneObject;
     }
 
-    /// <summary>A row with an icon, a label and a check box on the right; the whole row switches.</summary>
-    private static Toggle Switch(Transform parent, string name, string label, UiIcon icon, float x, float y)
+    private static RectTransform Page(Transform window, string name)
     {
-        var row = UiFactory.CreateImage(parent, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
-        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(ColumnWidth, 62f));
+        var page = UiFactory.CreateElement(window, name);
+        page.Stretch();
+        return page;
+    }
+
+    /// <summary>A row with an icon, a label and a check box on the right; the whole row switches.</summary>
+    private static Toggle Switch(RectTransform page, string name, string label, UiIcon icon, float y)
+    {
+        var row = UiFactory.CreateImage(page.Transform, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
+        row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, 62f));
         row.RectTransform.Pivot = new Vector2(0.5f, 1f);
         MenuKit.IconImage(row.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 44f);
         var text = UiFactory.CreateText(row.Transform, "Label", label, 30f, GameFonts.Display, TextAnchor.MiddleLeft);
