@@ -29,6 +29,10 @@ public static class StartMenuLayout
         y -= 92f;
         MenuKit.Button(t, "Leaderboard", "Best runs", UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowLeaderboardUI, UiIcon.LEADERBOARD);
         MenuKit.Button(t, "Quit", "Quit", UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
+        // shown only while there are games to show (StartMenu)
+        y -= 92f;
+        var more = MenuKit.Button(t, "MoreGames", "More games", UiPanel.BUTTON_WOOD, new Vector2(0f, y), new Vector2(330f, 76f), menu.ShowCrossPromo, UiIcon.STAR);
+        menu.moreGamesButton = more.SceneObject;
         y -= 92f;
         MenuKit.Button(t, "Daily", "Daily run", UiPanel.BUTTON_GREEN, new Vector2(-175f, y), new Vector2(330f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY);
 
