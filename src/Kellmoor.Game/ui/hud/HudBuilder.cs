@@ -20,6 +20,7 @@ public static class HudBuilder
         RectTransform.Of(hud);
         var canvas = hud.AddComponent<Canvas>();
         canvas.SortOrder = 10;
+        canvas.MatchMode = MenuKit.Scaling;
         var component = hud.AddComponent<Hud>();
         var root = hud.Transform;
 

@@ -92,7 +92,7 @@ public class MenuManagerTests
         var m = f.Menus;
         m.ShowEndMenu();
         f.Tick();
-        var knights = m.endMenu!.Transform.Find("Window/Skins")!.SceneObject.GetComponent<Button>()!;
+        var knights = m.endMenu!.Transform.Find("Window Fit/Window/Skins")!.SceneObject.GetComponent<Button>()!;
         knights.OnClick.Invoke();
         Assert.Equal(MenuManager.MenuState.SKIN_MENU, m.state);
         Assert.True(m.endMenu.ActiveSelf);
