@@ -20,6 +20,16 @@ public sealed class InputFeeder
         (Key.P, RL.KeyboardKey.P), (Key.M, RL.KeyboardKey.M), (Key.Tab, RL.KeyboardKey.Tab),
         (Key.Backspace, RL.KeyboardKey.Backspace), (Key.F12, RL.KeyboardKey.F12),
         (Key.Shift, RL.KeyboardKey.LeftShift),
+        (Key.A, RL.KeyboardKey.A), (Key.B, RL.KeyboardKey.B), (Key.C, RL.KeyboardKey.C), (Key.E, RL.KeyboardKey.E),
+        (Key.F, RL.KeyboardKey.F), (Key.G, RL.KeyboardKey.G), (Key.H, RL.KeyboardKey.H), (Key.I, RL.KeyboardKey.I),
+        (Key.J, RL.KeyboardKey.J), (Key.K, RL.KeyboardKey.K), (Key.L, RL.KeyboardKey.L), (Key.N, RL.KeyboardKey.N),
+        (Key.O, RL.KeyboardKey.O), (Key.Q, RL.KeyboardKey.Q), (Key.R, RL.KeyboardKey.R), (Key.S, RL.KeyboardKey.S),
+        (Key.T, RL.KeyboardKey.T), (Key.U, RL.KeyboardKey.U), (Key.V, RL.KeyboardKey.V), (Key.W, RL.KeyboardKey.W),
+        (Key.X, RL.KeyboardKey.X), (Key.Y, RL.KeyboardKey.Y), (Key.Z, RL.KeyboardKey.Z),
+        (Key.Digit0, RL.KeyboardKey.Zero), (Key.Digit1, RL.KeyboardKey.One), (Key.Digit2, RL.KeyboardKey.Two),
+        (Key.Digit3, RL.KeyboardKey.Three), (Key.Digit4, RL.KeyboardKey.Four), (Key.Digit5, RL.KeyboardKey.Five),
+        (Key.Digit6, RL.KeyboardKey.Six), (Key.Digit7, RL.KeyboardKey.Seven), (Key.Digit8, RL.KeyboardKey.Eight),
+        (Key.Digit9, RL.KeyboardKey.Nine), (Key.Delete, RL.KeyboardKey.Delete), (Key.Control, RL.KeyboardKey.LeftControl),
     };
 
     private static readonly (GamepadButton Button, RL.GamepadButton Raylib)[] Pad =
@@ -50,17 +60,18 @@ public sealed class InputFeeder
     /// <summary>Passes on the button and key edges and the wheel turns raylib saw in its last poll.</summary>
     public void Collect(InputState input)
     {
+        bool owned = PointerOwnedByBot || input.PointerScripted;
         if (_x11 != null)
         {
             while (_x11.TryTake(out bool down))
             {
-                if (PointerOwnedByBot) continue;
+                if (owned) continue;
                 // a press counts where it lands in the focused window; every release counts
                 if (down && !(RL.Raylib.IsWindowFocused() && RL.Raylib.IsCursorOnScreen())) continue;
                 input.SetButton(down);
             }
         }
-        if (!PointerOwnedByBot)
+        if (!owned)
         {
             if (_x11 == null)
             {
@@ -88,7 +99,8 @@ public sealed class InputFeeder
     public void Feed(InputState input, int screenHeight)
     {
         FeedGamepad(input);
-        if (PointerOwnedByBot) return;
+        if (PointerOwnedByBot || input.PointerScripted) return;
+        input.SetSecondaryButton(RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right));
         var m = RL.Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, screenHeight - m.Y));
         // the edges are in already; this only mends one that was missed

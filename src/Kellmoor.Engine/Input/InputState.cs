@@ -10,7 +10,14 @@ public struct Touch
 }
 
 /// <summary>Keys the game reads.</summary>
-public enum Key { Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M, Tab, Backspace, F12, Shift }
+/// <remarks>Recordings store keys by their number: new keys go at the end.</remarks>
+public enum Key
+{
+    Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M, Tab, Backspace, F12, Shift,
+    A, B, C, E, F, G, H, I, J, K, L, N, O, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Delete, Control,
+}
 
 /// <summary>
 /// What the pointer, touches and keys did, as of this frame. Hosts (window, bot, tests) feed the raw
@@ -27,6 +34,7 @@ public sealed class InputState
     private readonly bool[] _keyPressed = new bool[KeyCount];
     private readonly bool[] _keyReleased = new bool[KeyCount];
     private bool _rawButton, _button, _buttonBefore;
+    private bool _rawSecondary, _secondary, _secondaryBefore;
     private int _rawPresses, _rawReleases;
     private bool _pressedThisFrame, _releasedThisFrame;
     private Vector2 _rawPointer;
@@ -52,10 +60,10 @@ public sealed class InputState
 
     public bool IsPointerOverUi(int fingerId = -1) => PointerOverUi?.Invoke(fingerId) ?? false;
 
-    /// <summary>Pointer button 0 held.</summary>
-    public bool GetMouseButton(int button) => button == 0 && _button;
-    public bool GetMouseButtonDown(int button) => button == 0 && _pressedThisFrame;
-    public bool GetMouseButtonUp(int button) => button == 0 && _releasedThisFrame;
+    /// <summary>Pointer button 0 held; button 1 is the secondary (right) mouse button.</summary>
+    public bool GetMouseButton(int button) => button == 0 ? _button : button == 1 && _secondary;
+    public bool GetMouseButtonDown(int button) => button == 0 ? _pressedThisFrame : button == 1 && _secondary && !_secondaryBefore;
+    public bool GetMouseButtonUp(int button) => button == 0 ? _releasedThisFrame : button == 1 && !_secondary && _secondaryBefore;
 
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keyPressed[(int)key];
@@ -85,6 +93,9 @@ public sealed class InputState
     /// <summary>Wheel turns this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>The game drives the pointer itself (a built-in player in a scene): hosts leave the real mouse out meanwhile.</summary>
+    public bool PointerScripted { get; set; }
+
     /// <summary>The host has a mouse (false on a touch-only device).</summary>
     public bool MousePresent { get; set; } = true;
 
@@ -97,6 +108,9 @@ public sealed class InputState
         if (!down && _rawButton) _rawReleases++;
         _rawButton = down;
     }
+
+    /// <summary>The secondary (right) mouse button, held or not.</summary>
+    public void SetSecondaryButton(bool down) => _rawSecondary = down;
 
     public void SetKey(Key key, bool down)
     {
@@ -167,6 +181,8 @@ public sealed class InputState
         _button = _rawButton;
         // a click that went down and up between two frames still counts as both
         _pressedThisFrame = _rawPresses > 0 || (_button && !_buttonBefore);
+        _secondaryBefore = _secondary;
+        _secondary = _rawSecondary;
         _releasedThisFrame = _rawReleases > 0 || (!_button && _buttonBefore);
         _rawPresses = _rawReleases = 0;
         PointerPosition = _rawPointer;
