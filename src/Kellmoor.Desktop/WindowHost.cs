@@ -235,15 +235,22 @@ public static class WindowHost
         engine.Application.ScreenHeight = Math.Max(1, RL.Raylib.GetScreenHeight());
     }
 
+    private static readonly WindowedSize Windowed = new();
+
     private static void ToggleFullscreen(GameEngine engine)
     {
         if (!RL.Raylib.IsWindowFullscreen())
         {
+            Windowed.Leaving(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             int m = RL.Raylib.GetCurrentMonitor();
             RL.Raylib.SetWindowSize(RL.Raylib.GetMonitorWidth(m), RL.Raylib.GetMonitorHeight(m));
         }
         RL.Raylib.ToggleFullscreen();
-        if (!RL.Raylib.IsWindowFullscreen()) RL.Raylib.SetWindowSize(1280, 720);
+        if (!RL.Raylib.IsWindowFullscreen())
+        {
+            var (width, height) = Windowed.Returning();
+            RL.Raylib.SetWindowSize(width, height);
+        }
         UpdateScreenSize(engine);
     }
 }

@@ -46,6 +46,12 @@ public sealed class LoopbackHttpServer : IDisposable
         lock (_sync) _answers[path] = new Answer(status, contentType, body, delay, dropAfterHeaders);
     }
 
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>, whatever it is.</summary>
+    public void Redirect(string path, string location, int status = 302)
+    {
+        lock (_sync) _answers[path] = new Answer(status, "text/plain", Array.Empty<byte>(), default, false, location);
+    }
+
     public void Serve(string path, string text, int status = 200, TimeSpan delay = default)
         => Serve(path, Encoding.UTF8.GetBytes(text), status, "application/json", delay);
 
@@ -77,7 +83,8 @@ public sealed class LoopbackHttpServer : IDisposable
                 }
                 if (answer.Delay > TimeSpan.Zero) await Task.Delay(answer.Delay, _stop.Token);
                 string reason = answer.Status == 200 ? "OK" : "Error";
-                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {answer.Status} {reason}\r\nContent-Type: {answer.ContentType}\r\nContent-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
+                string location = answer.Location == null ? "" : $"Location: {answer.Location}\r\n";
+                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {answer.Status} {reason}\r\n{location}Content-Type: {answer.ContentType}\r\nContent-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(head, _stop.Token);
                 if (answer.DropAfterHeaders) return;
                 await stream.WriteAsync(answer.Body, _stop.Token);
@@ -115,5 +122,5 @@ public sealed class LoopbackHttpServer : IDisposable
         _listener.Stop();
     }
 
-    private readonly record struct Answer(int Status, string ContentType, byte[] Body, TimeSpan Delay, bool DropAfterHeaders);
+    private readonly record struct Answer(int Status, string ContentType, byte[] Body, TimeSpan Delay, bool DropAfterHeaders, string? Location = null);
 }

@@ -25,6 +25,12 @@ public static class TestPictures
         return rgba;
     }
 
+    /// <summary>A small PNG whose one image-data chunk inflates to <paramref name="inflated"/> bytes (see <see cref="PictureBombs"/>).</summary>
+    public static byte[] InflateBomb(int width, int height, int inflated) => PictureBombs.InflateBomb(width, height, inflated);
+
+    /// <summary>A JPEG of the given size holding <paramref name="scans"/> scans.</summary>
+    public static byte[] ManyScans(int width, int height, int scans) => PictureBombs.ManyScans(Jpeg(width, height), scans);
+
     private static byte[] Encode(int width, int height, bool jpeg)
     {
         var writer = new ImageWriter();

@@ -3,8 +3,10 @@ using StbImageWriteSharp;
 namespace Kellmoor.Fuzz;
 
 /// <summary>
-/// Downloaded promotion pictures: mutated bytes of real PNG and JPEG files go to the decoder with
-/// its limits; it must give a picture within the limits or a reason, never an exception.
+/// Downloaded promotion pictures: mutated bytes of real PNG and JPEG files, and of pictures that ask
+/// the decoder for far more work than their size (an inflate bomb, a JPEG of many scans), go to the
+/// decoder with its limits; it must give a picture within the limits or a reason, never an exception,
+/// and never take longer than the watch allows.
 /// </summary>
 public sealed class PictureFuzz : FuzzTarget<(int Seed, ByteMutation[] Changes)>
 {
@@ -12,7 +14,7 @@ public sealed class PictureFuzz : FuzzTarget<(int Seed, ByteMutation[] Changes)>
     private readonly byte[][] _seeds = Seeds();
 
     public override string Name => "picture";
-    public override string Summary => "mutated PNG and JPEG pictures: decoded within the size limits, or refused with a reason";
+    public override string Summary => "mutated PNG and JPEG pictures and decoding-work bombs: decoded within the size limits, or refused with a reason";
 
     protected override Gen<(int Seed, ByteMutation[] Changes)> Cases => ByteMutation.Of(_seeds.Length, 4);
 
@@ -46,6 +48,9 @@ public sealed class PictureFuzz : FuzzTarget<(int Seed, ByteMutation[] Changes)>
             else writer.WritePng(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream);
             seeds.Add(stream.ToArray());
         }
+        // 32 x 16 grey promises 528 bytes; these inflate to 16 MB
+        seeds.Add(Kellmoor.TestSupport.PictureBombs.InflateBomb(32, 16, 16 << 20));
+        seeds.Add(Kellmoor.TestSupport.PictureBombs.ManyScans(seeds[2], 3000));
         return seeds.ToArray();
     }
 }

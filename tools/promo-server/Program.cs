@@ -22,7 +22,9 @@ var app = builder.Build();
 string baseUrl = $"http://127.0.0.1:{options.Port}";
 
 // pictures are painted once, then served from memory
-var pictures = SamplePromotions.PictureNames.ToDictionary(n => n, n => SamplePromotions.Picture(n)!);
+var pictures = options.HostilePictures
+    ? SamplePromotions.HostilePictures()
+    : SamplePromotions.PictureNames.ToDictionary(n => n, n => SamplePromotions.Picture(n)!);
 
 app.Use(async (context, next) =>
 {

@@ -17,8 +17,12 @@ public static class SamplePromotions
 
     public static IEnumerable<string> PictureNames => Samples.Select(s => s.Id + ".png");
 
+    private static int _fetches;
+
     public static string Document(string baseUrl, ServerOptions o)
     {
+        string version = o.ChangingPictures ? $"?v={Interlocked.Increment(ref _fetches)}" : "";
+        string Long(string text) => o.LongTexts == 0 ? text : string.Concat(Enumerable.Repeat(text + " ", o.LongTexts / (text.Length + 1) + 1))[..o.LongTexts];
         var doc = new Dictionary<string, object>
         {
             ["cacheTimeToLive"] = o.TimeToLive,
@@ -32,11 +36,11 @@ public static class SamplePromotions
             ["promotions"] = Samples.Select(s => new Dictionary<string, object>
             {
                 ["id"] = s.Id,
-                ["name"] = s.Name,
-                ["description"] = s.Description,
-                ["imageUrl"] = $"{baseUrl}/pictures/{s.Id}.png",
+                ["name"] = Long(s.Name),
+                ["description"] = Long(s.Description),
+                ["imageUrl"] = $"{baseUrl}/pictures/{s.Id}.png{version}",
                 ["buttonUrl"] = $"{baseUrl}/games/{s.Id}",
-                ["buttonText"] = s.ButtonText,
+                ["buttonText"] = Long(s.ButtonText),
             }).ToArray(),
         };
         return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true });
@@ -46,6 +50,28 @@ public static class SamplePromotions
     {
         var s = Samples.FirstOrDefault(x => x.Id == id);
         return s == null ? null : $"<!doctype html><title>{s.Name}</title><h1>{s.Name}</h1><p>{s.Description}</p>";
+    }
+
+    /// <summary>
+    /// Pictures that are small files but ask the decoder for minutes or gigabytes, one for each
+    /// sample in turn: an inflate bomb, a JPEG of many scans, and the largest picture allowed, of noise.
+    /// </summary>
+    public static Dictionary<string, byte[]> HostilePictures()
+    {
+        var names = PictureNames.ToArray();
+        var noise = new byte[2048 * 1024 * 4];
+        new Random(7).NextBytes(noise);
+        using var large = new MemoryStream();
+        new ImageWriter().WritePng(noise, 2048, 1024, ColorComponents.RedGreenBlueAlpha, large);
+        var small = new byte[64 * 64 * 4];
+        using var jpeg = new MemoryStream();
+        new ImageWriter().WriteJpg(small, 64, 64, ColorComponents.RedGreenBlueAlpha, jpeg, 90);
+        return new Dictionary<string, byte[]>
+        {
+            [names[0]] = Kellmoor.TestSupport.PictureBombs.InflateBomb(1000, 500, 512 << 20),
+            [names[1]] = Kellmoor.TestSupport.PictureBombs.ManyScans(jpeg.ToArray(), 20_000),
+            [names[2]] = large.ToArray(),
+        };
     }
 
     /// <summary>A 1000 × 500 PNG of the promotion: sky, sun and rolling hills in its colours.</summary>

@@ -18,7 +18,7 @@ for rid in "${platforms[@]}"; do
   dir="$out/kellmoor-$rid"
   rm -rf "$dir"
   echo "== $rid"
-  dotnet publish src/Kellmoor.Desktop -c Release -r "$rid" --self-contained true -p:DebugType=none \
+  dotnet publish src/Kellmoor.Desktop -c Release -r "$rid" --self-contained true -p:PlayerRelease=true -p:DebugType=none \
     -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false -o "$dir" -v quiet -nologo
   case "$rid" in
     win-x64) native=raylib.dll ;;

@@ -29,7 +29,7 @@ public sealed unsafe class UiDrawer : IDisposable
     public UiDrawer(GpuResources gpu) => _gpu = gpu;
 
     /// <summary>Colour of the focus ring.</summary>
-    public Color FocusColor { get; set; } = new(1f, 0.82f, 0.3f);
+    public Color FocusColor { get; set; } = new(1f, 0.86f, 0.2f);
 
     public void Draw(GameEngine engine)
     {
@@ -491,10 +491,13 @@ public sealed unsafe class UiDrawer : IDisposable
         var r = ToScreen(s.RectTransform.CanvasRect, canvas.PixelScale);
         float grow = MathF.Max(3f, 4f * canvas.PixelScale);
         r = new RL.Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
-        float pulse = 0.75f + 0.25f * MathF.Sin(time * 6f);
-        float thick = MathF.Max(2f, 3f * canvas.PixelScale);
-        RL.Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, thick + 2f, new RL.Color(0, 0, 0, (int)(120 * pulse)));
+        // a bright ring between two dark ones, so it stands out on gold, wood and parchment alike
+        float pulse = 0.85f + 0.15f * MathF.Sin(time * 6f);
+        float thick = MathF.Max(3f, 5f * canvas.PixelScale);
+        RL.Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, thick + 4f, new RL.Color(20, 12, 4, 230));
         RL.Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, thick, TextDrawer.ToRaylib(FocusColor.WithAlpha(pulse)));
+        float inner = MathF.Max(1f, thick * 0.35f);
+        RL.Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, inner, new RL.Color(255, 255, 240, (int)(255 * pulse)));
     }
 
     private void DrawOverlay(UiOverlay overlay)

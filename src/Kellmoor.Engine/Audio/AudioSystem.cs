@@ -50,6 +50,12 @@ public sealed class AudioSystem : IFrameSystem
     }
 
     /// <summary>Overall volume, 0..1, applied after every group.</summary>
+    /// <summary>
+    /// The master bus limiter; none leaves only the soft bend near full scale. Set it before the first
+    /// mix: the audio thread reads it.
+    /// </summary>
+    public BusLimiter? Limiter { get; set; }
+
     public float MasterVolume
     {
         get => _masterVolume;
@@ -213,12 +219,15 @@ public sealed class AudioSystem : IFrameSystem
         _mixedMaster = to;
         float dm = (to - from) / frames;
         float m = from;
+        var limiter = Limiter;
         for (int i = 0; i < frames; i++, m += dm)
         {
             int j = i * 2;
-            interleavedStereo[j] = Limit(interleavedStereo[j] * m);
-            interleavedStereo[j + 1] = Limit(interleavedStereo[j + 1] * m);
+            float l = interleavedStereo[j] * m, r = interleavedStereo[j + 1] * m;
+            interleavedStereo[j] = limiter == null ? Limit(l) : l;
+            interleavedStereo[j + 1] = limiter == null ? Limit(r) : r;
         }
+        limiter?.Process(interleavedStereo, sampleRate);
     }
 
     private void MixVoice(AudioVoice voice, AudioSource source, Span<float> output, int frames, int sampleRate)

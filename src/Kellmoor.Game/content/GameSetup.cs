@@ -20,9 +20,13 @@ public static class GameSetup
     /// <param name="firstScene">A registered scene to open instead of <see cref="FirstScene"/> (the showcase, a test stage).</param>
     public static void Configure(GameEngine engine, string? firstScene = null)
     {
+        // the thread that sets the game up is the one that runs it (the desktop makes the engine on a worker)
+        engine.MakeCurrent();
         GameLayers.Apply(engine.Layers);
         GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
+        // the peaks of many blasts at once are turned down before they reach full scale
+        engine.Audio.Limiter ??= new BusLimiter(SoundBank.CeilingDb, SoundBank.LimitFromDb);
         // more contacts than a busy run has alive at once, so none is made in the middle of one
         FinishReserve(engine);
         // after the contacts (which may still be reserved on a worker): the spares are bodies of the same world
@@ -44,7 +48,7 @@ public static class GameSetup
             if (engine.Scenes.IsRegistered(firstScene)) scene = firstScene;
             else engine.Log.Warning($"There is no scene \"{firstScene}\"; opening \"{FirstScene}\".");
         }
-        if (scene == StartScene) WarmUpInBackground();
+        if (scene == StartScene) WarmUpInBackground(SessionOptions.Of(engine).CatalogueCopies);
         engine.Scenes.LoadScene(scene);
     }
 
@@ -56,7 +60,8 @@ public static class GameSetup
     /// made once under a lock: whatever the main thread asks for first, it waits for. The desktop
     /// starts them before opening its window; later calls do nothing.
     /// </summary>
-    public static void WarmUpInBackground()
+    /// <param name="catalogueCopies">The level catalogue to read (see <see cref="SessionOptions.CatalogueCopies"/>).</param>
+    public static void WarmUpInBackground(int catalogueCopies = 1)
     {
         if (System.Threading.Interlocked.Exchange(ref _warmUpStarted, 1) != 0) return;
         WarmUp("splash", static () =>
@@ -68,10 +73,10 @@ public static class GameSetup
         {
             foreach (var material in BlockMaterials.All) _ = GameArt.Atlas(material.Material);
         });
-        WarmUp("kit", static () =>
+        WarmUp("kit", () =>
         {
             _ = UiArt.IconAtlas;
-            _ = LevelSetup.Shipped;
+            _ = LevelSetup.Catalogue(catalogueCopies);
         });
     }
 

@@ -31,5 +31,5 @@ public partial class PlayerControl
     }
 
     /// <summary>The gold achievements, checked with the new gold statistic after every pick-up.</summary>
-    partial void CheckGoldAchievements(int goldTotal);
+    private static void CheckGoldAchievements(int goldTotal) => AchievementUtil.CheckAchievement(goldTotal, AchievementUtil.GoldAchievements);
 }

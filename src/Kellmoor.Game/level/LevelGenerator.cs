@@ -8,7 +8,7 @@ using VantoroGames.Pooling;
 /// mellow and cluster stretches in turn, clusters drawn by weight from a window of the catalogue that
 /// slides towards the hard end as the run's difficulty rises.
 /// </summary>
-public partial class LevelGenerator : Component
+public class LevelGenerator : Component
 {
     public const string LevelPartsFolder = "Level Parts";
     public const int FailSafeLimit = 100;
@@ -46,22 +46,20 @@ public partial class LevelGenerator : Component
     private bool _runPending;
     private PowerUpSpawner[] _spawners = Array.Empty<PowerUpSpawner>();
 
-    public static LevelGenerator? instance;
-#pragma warning disable IDE1006 // the design's name
+#pragma warning disable IDE1006 // the design's names
+    /// <summary>The current engine's one generator.</summary>
+    public static LevelGenerator? instance => SingleInstance<LevelGenerator>.Current;
     public static readonly IComparer<Weight> comparator = new WeightComparer();
 #pragma warning restore IDE1006
 
-    /// <summary>Forgets the one generator, so a fresh engine (a test, a new session) can make its own.</summary>
-    public static void ResetStatics() => instance = null;
+    protected override void OnCreated() => SingleInstance<LevelGenerator>.Claim(this);
 
-    protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
-
-    protected override void OnDestroyed() => SingleInstance.Release(ref instance, this);
+    protected override void OnDestroyed() => SingleInstance<LevelGenerator>.Release(this);
 
     protected override void OnFirstFrame()
     {
         // a duplicate is only destroyed at the end of the frame; it must not build a pool before that
-        if (instance != this) return;
+        if (SingleInstance<LevelGenerator>.Of(Engine) != this) return;
         ExtendedBehaviour.Inject(this);
 
         var catalogue = Engine.Resources.LoadAll<Template>(LevelPartsFolder);
@@ -307,5 +305,17 @@ public partial class LevelGenerator : Component
             }
             items[j + 1] = item;
         }
+    }
+
+    /// <summary>One cluster position and its weight in the current draw.</summary>
+    public struct Weight
+    {
+        public int index;
+        public float weight;
+    }
+
+    private sealed class WeightComparer : IComparer<Weight>
+    {
+        public int Compare(Weight a, Weight b) => a.weight.CompareTo(b.weight);
     }
 }

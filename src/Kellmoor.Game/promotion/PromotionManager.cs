@@ -26,23 +26,12 @@ public class PromotionManager : Component
     /// <summary>Wall-clock bound of one request; the game-time <see cref="timeout"/> stops while the game is paused, this does not.</summary>
     public float requestWallTimeout = 60f;
 
-    private static PromotionManager? instance;
-
-    /// <summary>The live manager, or none.</summary>
-    public static PromotionManager? Instance
-    {
-        get
-        {
-            if (instance != null && (instance.IsDestroyed || instance.SceneObject.Engine != GameEngine.Current)) instance = null;
-            return instance;
-        }
-    }
-
-    internal static void ResetStatics() => instance = null;
+    /// <summary>The current engine's live manager, or none.</summary>
+    public static PromotionManager? Instance => SingleInstance<PromotionManager>.Current is { IsDestroyed: false } live ? live : null;
 
     protected override void OnCreated()
     {
-        if (!SingleInstance.Claim(ref instance, this))
+        if (!SingleInstance<PromotionManager>.Claim(this))
         {
             SceneObject.SetActive(false);
             return;
@@ -54,7 +43,7 @@ public class PromotionManager : Component
     {
         www?.Abort();
         www = null;
-        SingleInstance.Release(ref instance, this);
+        SingleInstance<PromotionManager>.Release(this);
     }
 
     // ---- interface ----------------------------------------------------------------------
@@ -111,7 +100,7 @@ public class PromotionManager : Component
             if (www.IsDone) TakeResponse(www);
             else if (stateTime > timeout)
             {
-                Log.Debug("PromotionManager timeout");
+                Engine.Log.Warning($"The promotion document from {url} did not come in {timeout:0.#} s; trying again later");
                 www.Abort();
                 Failed();
             }
@@ -134,6 +123,7 @@ public class PromotionManager : Component
             promotionData = PromotionDocument.Parse(text);
             PromotionDocument.Validate(promotionData);
             SaveToCache();
+            DropUnnamedPictures(promotionData);
             Finished();
         }
         catch (InvalidDataException e)
@@ -192,11 +182,23 @@ public class PromotionManager : Component
     /// <summary>The errors by which a cache file turns out unreadable: it then counts as no cache.</summary>
     public static bool IsUnreadableCache(Exception e) => e is InvalidDataException or IOException or UnauthorizedAccessException;
 
+    /// <summary>Pictures kept for promotions the new document no longer has are of no more use.</summary>
+    private void DropUnnamedPictures(PromotionData data)
+    {
+        string any = FileUtil.GetSaveFilePath(Engine, cacheLocation);
+        if (any.Length == 0 || !Engine.Storage.MayWrite(any)) return;
+        using var hasher = System.Security.Cryptography.SHA256.Create();
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var promotion in data.promotions)
+            if (!string.IsNullOrWhiteSpace(promotion.imageUrl)) named.Add(VantoroGames.CrossPromo.PromoPictures.GenerateUUID(promotion.imageUrl, hasher));
+        VantoroGames.CrossPromo.PictureCache.KeepOnly(Path.GetDirectoryName(any)!, named);
+    }
+
     private void SaveToCache()
     {
         if (promotionData == null) return;
         string path = FileUtil.GetSaveFilePath(Engine, cacheLocation);
-        if (path.Length == 0) return;
+        if (path.Length == 0 || !Engine.Storage.MayWrite(path)) return;
         try
         {
             Log.Debug("Saving promotion data to cache");

@@ -95,6 +95,7 @@ public partial class GameLogic
             music?.StartEnd2Music();
         }
         ReportHighScore(gps.HighScore);
+        ReportDailyScore(score);
 
         gps.Gold += GetBonusGold();
         GlobalPlayerState.Save();

@@ -55,6 +55,12 @@ public partial class GameLogic
             adManager.ShowInterstitial();
             gps.CrossPromotionInterstitalCount += 1;
         }
+        else if (!HasPromotionsToShow())
+        {
+            // an empty list is no screen: the moment passes as if shown
+            Log.Debug("No promotions to show; the cross-promotion moment is skipped");
+            gps.CrossPromotionInterstitalCount = 0;
+        }
         else
         {
             Engine.Analytics.CustomEvent("ShowInterstitalCrossPromo");

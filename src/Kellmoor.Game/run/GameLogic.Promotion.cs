@@ -23,4 +23,16 @@ public partial class GameLogic
         promotionManager.Init(GetUrl());
         if (!promotionManager.IsFinished()) promotionManager.StartLoading();
     }
+
+    /// <summary>
+    /// Whether the cross-promotion screen would show anything: promotions in hand, or a request under
+    /// way to an address that may bring some. With no address set nothing will ever come.
+    /// </summary>
+    public bool HasPromotionsToShow()
+    {
+        var manager = promotionManager;
+        if (manager == null) return false;
+        if (manager.GetPromotionData().promotions.Count > 0) return true;
+        return manager.IsLoading() && !string.IsNullOrWhiteSpace(manager.url);
+    }
 }

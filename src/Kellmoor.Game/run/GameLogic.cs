@@ -54,28 +54,34 @@ public partial class GameLogic : Component
 
     private Routine? _runRoutine;
     private bool _resumeRequested;
+    private int _resumedFrame = -1;
     private bool _startWhenLaid;
     // runs laid in this controller's life: each has a seed of its own, derived from the process's
     private int _runIndex;
 
-    private static GameLogic? _instance;
+    private sealed class Found
+    {
+        public GameLogic? controller;
+    }
 
-    /// <summary>The run controller of the loaded scenes, looked up once and kept.</summary>
+    private static readonly EngineSlot<Found> s_found = new();
+
+    /// <summary>The run controller of the current engine's loaded scenes, looked up once and kept.</summary>
 #pragma warning disable IDE1006 // the design's name for the handle
     public static GameLogic? instance
 #pragma warning restore IDE1006
     {
         get
         {
-            // a controller of a scene (or engine) that is gone must not be handed out
-            if (_instance == null || _instance.IsDestroyed || _instance.SceneObject.Engine != GameEngine.Current)
-                _instance = GameEngine.Current?.Scenes.FindObjectOfType<GameLogic>();
-            return _instance;
+            var engine = GameEngine.Current;
+            if (engine == null) return null;
+            var found = s_found.Of(engine);
+            // a controller of a scene that is gone must not be handed out
+            if (found.controller == null || found.controller.IsDestroyed)
+                found.controller = engine.Scenes.FindObjectOfType<GameLogic>();
+            return found.controller;
         }
     }
-
-    /// <summary>Forgets the cached controller; tests start from a clean process with it.</summary>
-    internal static void ResetStatics() => _instance = null;
 
     public static bool IsRunningStatic()
     {
@@ -152,7 +158,8 @@ public partial class GameLogic : Component
 
         achievementCheckTimer.Update();
 
-        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()))
+        // the press that resumed the run (the menus' back key) does not pause it again
+        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()) && _resumedFrame != Time.FrameCount)
             Pause();
     }
 
@@ -197,6 +204,8 @@ public partial class GameLogic : Component
             }
         }
 
+        // the stock was filled at the restart, before anything bought in the menus since
+        if (player != null) player.currentBombs = player.maxBombs;
         MusicPlayer.Instance?.StartMusic();
         // the run's physics steps fall on the same frames however long the loading and the menu took
         Time.RestartPhysicsClock();
@@ -250,6 +259,7 @@ public partial class GameLogic : Component
 
     public void Resume()
     {
+        _resumedFrame = Time.FrameCount;
         state = GameState.RUNNING;
         Time.TimeScale = gameTimeScale;
         menuManager?.ShowHud();
@@ -278,6 +288,7 @@ public partial class GameLogic : Component
         menuManager?.ShowStartMenu();
 
         _runIndex++;
+        IsDailyRun = false;
         SeedRun(RunRandom.SeedOfRun(Engine.Seed, _runIndex));
         // the background may come into the scene after this controller was made
         background ??= FindObjectOfType<BackgroundTimeOfDay>();

@@ -5,7 +5,15 @@ public class ItemUnlockIndicator : Component
     public Text? text;
     public ItemShopMenu? itemShopMenu;
 
+    private int _shown = -1;
+
     protected override void OnEnabled() => Refresh();
+
+    // a purchase in a menu shown over this one changes the count while this one stays enabled
+    protected override void OnFrame()
+    {
+        if (Count() != _shown) Refresh();
+    }
 
     /// <summary>Counts the open upgrades whose price lies strictly below the gold held.</summary>
     public int Count()
@@ -19,5 +27,9 @@ public class ItemUnlockIndicator : Component
         return n;
     }
 
-    public void Refresh() => Badge.Show(disabledObjects, text, Count());
+    public void Refresh()
+    {
+        _shown = Count();
+        Badge.Show(disabledObjects, text, _shown);
+    }
 }

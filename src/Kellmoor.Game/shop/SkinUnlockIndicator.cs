@@ -4,7 +4,15 @@ public class SkinUnlockIndicator : Component
     public List<SceneObject> disabledObjects = new();
     public Text? text;
 
+    private int _shown = -1;
+
     protected override void OnEnabled() => Refresh();
+
+    // a purchase in a menu shown over this one changes the count while this one stays enabled
+    protected override void OnFrame()
+    {
+        if (Count() != _shown) Refresh();
+    }
 
     public static int Count()
     {
@@ -15,5 +23,9 @@ public class SkinUnlockIndicator : Component
         return n;
     }
 
-    public void Refresh() => Badge.Show(disabledObjects, text, Count());
+    public void Refresh()
+    {
+        _shown = Count();
+        Badge.Show(disabledObjects, text, _shown);
+    }
 }

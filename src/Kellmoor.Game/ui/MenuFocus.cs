@@ -1,6 +1,6 @@
 /// <summary>
-/// Gives a menu's main control the keyboard and gamepad focus when the menu opens, so Enter, Space or
-/// the pad's A take it at once and the arrows move on from there.
+/// Gives a menu's main control the keyboard and gamepad focus, its ring shown, when the menu opens, so
+/// Enter, Space or the pad's A take it at once and the arrows move on from there.
 /// </summary>
 public class MenuFocus : Component
 {
@@ -11,7 +11,8 @@ public class MenuFocus : Component
         if (first == null) return;
         var events = Engine.Ui.Events;
         events.FirstSelected = first;
-        events.SetSelected(first);
+        // shown from the start, so the player sees what Enter would press; the pointer hides it
+        events.Focus(first);
     }
 
     protected override void OnDisabled()

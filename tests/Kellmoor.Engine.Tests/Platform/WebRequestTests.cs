@@ -50,6 +50,37 @@ public class WebRequestTests
         Assert.Equal("", request.Text);
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("/hop1")]
+    public void OnlyAFewRedirectsToHttpAreFollowedAndEveryOtherEndsTheRequest(string location)
+    {
+        using var server = new LoopbackHttpServer();
+        server.Serve("/doc.json", "{}");
+        // a loop of redirects: never an answer
+        server.Redirect("/hop1", "/hop2");
+        server.Redirect("/hop2", "/hop1");
+        server.Redirect("/start", location);
+        var request = Wait(WebRequest.Get(server.Url("/start")));
+        Assert.NotNull(request.Error);
+        Assert.Equal("", request.Text);
+        Assert.InRange(server.Requests.Count, 1, WebRequest.MaxRedirects + 1);
+    }
+
+    [Fact]
+    public void ARedirectToAnotherHttpAddressIsFollowed()
+    {
+        using var server = new LoopbackHttpServer();
+        server.Serve("/doc.json", "{\"a\":1}");
+        server.Redirect("/old", server.Url("/moved"), status: 301);
+        server.Redirect("/moved", "/doc.json", status: 307);
+        var request = Wait(WebRequest.Get(server.Url("/old")));
+        Assert.Null(request.Error);
+        Assert.Equal("{\"a\":1}", request.Text);
+    }
+
     [Fact]
     public void AnswersAreBoundedInSizeAndTime()
     {

@@ -60,22 +60,45 @@ public class FocusTests
     }
 
     [Fact]
-    public void TabWalksInHierarchyOrderAndShiftTabBack()
+    public void TabWalksInReadingOrderWhateverTheHierarchyAndShiftTabBack()
     {
-        var (f, grid, _) = Grid();
+        // the same grid, made in a jumbled order (as a menu adds controls to a layout later)
+        var f = new UiFixture();
+        var grid = new Button[6];
+        foreach (int i in new[] { 4, 0, 5, 2, 1, 3 })
+            grid[i] = f.ButtonAt("B" + i, new Vector2(100f + 250f * (i % 3), 400f - 200f * (i / 3)), new Vector2(200f, 100f));
+        f.Host.Frames(1);
         var ev = f.Engine.Ui.Events;
-        f.Host.PressKey(Key.Tab);
-        Assert.Same(grid[0], ev.Selected);
+        grid[0].Select();
         for (int i = 1; i < 6; i++)
         {
             f.Host.PressKey(Key.Tab);
-            Assert.Same(grid[i], ev.Selected);
+            Assert.True(ReferenceEquals(grid[i], ev.Selected), $"Tab should reach B{i}, reached {ev.Selected?.Name}");
         }
         f.Host.PressKey(Key.Tab);
         Assert.Same(grid[0], ev.Selected);
         f.Engine.Input.SetKey(Key.Shift, true);
         f.Host.PressKey(Key.Tab);
         Assert.Same(grid[5], ev.Selected);
+        f.Host.PressKey(Key.Tab);
+        Assert.Same(grid[4], ev.Selected);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 1)]
+    [InlineData(Key.Down, 3)]
+    public void AnArrowTapShorterThanAFrameStillMoves(Key key, int expected)
+    {
+        var (f, grid, _) = Grid();
+        grid[0].Select();
+        var input = f.Engine.Input;
+        // down and up again between two frames
+        input.SetKey(key, true);
+        input.SetKey(key, false);
+        f.Host.Frames(1);
+        Assert.Same(grid[expected], f.Engine.Ui.Events.Selected);
+        f.Host.Frames(3);
+        Assert.Same(grid[expected], f.Engine.Ui.Events.Selected);
     }
 
     [Fact]

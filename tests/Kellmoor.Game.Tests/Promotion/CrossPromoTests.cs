@@ -6,7 +6,6 @@ using PromotionRecord = VantoroGames.Promotion.Promotion;
 
 namespace Kellmoor.Game.Tests.Promotion;
 
-[Collection("Game")]
 public class CrossPromoTests
 {
     private sealed class Fixture : IDisposable
@@ -109,13 +108,12 @@ public class CrossPromoTests
         Assert.Equal((1000, 500), (f.PictureOf(1).Width, f.PictureOf(1).Height));
         Assert.Equal(4, f.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Promotion picture", StringComparison.Ordinal)));
 
-        // shown again: the good picture comes from the cache within a frame or two, the bad ones are asked again
+        // shown again: the good picture comes from the cache (decoded on a worker), the bad ones are asked again
         int asked = f.Server.RequestCount("/good.png");
         f.Menu.SetActive(false);
         f.Show();
-        f.Promotion.Tick();
+        f.TickUntil(() => f.View.imagesLoaded![0] && f.View.imagesLoaded[5]);
         Assert.Equal(16, f.PictureOf(0).Width);
-        Assert.True(f.View.imagesLoaded![0] && f.View.imagesLoaded[5]);
         f.TickUntil(() => f.View.state == CrossPromoLoadingState.FINISHED);
         Assert.Equal(asked, f.Server.RequestCount("/good.png"));
         Assert.Equal(2, f.Server.RequestCount("/cut.png"));
@@ -156,6 +154,49 @@ public class CrossPromoTests
         f.Promotion.Tick(10);
         Assert.Equal(CrossPromoLoadingState.FINISHED, f.View.state);
         Assert.Equal(1, f.View.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void PicturesThatAskTooMuchOfTheDecoderAreNeverKept()
+    {
+        using var f = new Fixture();
+        f.Server.Serve("/bomb.png", TestPictures.InflateBomb(256, 256, 32 << 20));
+        f.Server.Serve("/scans.jpg", TestPictures.ManyScans(64, 64, 5000));
+        f.View.maxLoadingTime = 600f;
+        f.Promotion.Manager.promotionData!.promotions.AddRange(new[] { Promo("a", f.Server.Url("/bomb.png")), Promo("b", f.Server.Url("/scans.jpg")) });
+        f.Show();
+        f.TickUntil(() => f.View.state == CrossPromoLoadingState.FINISHED);
+        Assert.False(File.Exists(f.CachePathOf(f.Server.Url("/bomb.png"))));
+        Assert.False(File.Exists(f.CachePathOf(f.Server.Url("/scans.jpg"))));
+        Assert.Equal(2, f.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("unusable and was not kept", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ThePictureCacheKeepsTheLatestFewAndOnlyWhatTheDocumentNames()
+    {
+        using var f = new Fixture();
+        string dir = f.Promotion.DataDirectory;
+        Directory.CreateDirectory(dir);
+        var start = DateTime.UtcNow.AddHours(-1);
+        var names = Enumerable.Range(0, PictureCache.MaxPictures + 6).Select(i => f.View.GenerateUUID("http://h/" + i + ".png")).ToArray();
+        for (int i = 0; i < names.Length; i++)
+        {
+            string path = Path.Combine(dir, names[i]);
+            File.WriteAllBytes(path, new byte[1000]);
+            File.SetLastWriteTimeUtc(path, start.AddSeconds(i));
+        }
+        File.WriteAllText(Path.Combine(dir, "kx.sav"), "not a picture");
+        PictureCache.Trim(dir);
+        Assert.Equal(names[6..], names.Where(n => File.Exists(Path.Combine(dir, n))));
+        PictureCache.Trim(dir, maxBytes: 5000);
+        Assert.Equal(names[^5..], names.Where(n => File.Exists(Path.Combine(dir, n))));
+
+        // a new document: only the pictures it names stay
+        f.Server.Serve("/doc.json", PromotionFixture.ValidDocument.Replace("http://127.0.0.1/a.png", "http://h/" + (names.Length - 1) + ".png"));
+        f.Promotion.Start("/doc.json");
+        f.Promotion.TickUntilSettled();
+        Assert.Equal(new[] { names[^1] }, names.Where(n => File.Exists(Path.Combine(dir, n))));
+        Assert.True(File.Exists(Path.Combine(dir, "kx.sav")));
     }
 
     [Fact]

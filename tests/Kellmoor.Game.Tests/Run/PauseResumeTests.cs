@@ -3,7 +3,6 @@ using Kellmoor.Game.Tests.Knight;
 namespace Kellmoor.Game.Tests.Run;
 
 /// <summary>A run paused with Escape comes back with Escape, Enter or a click, and that click throws nothing.</summary>
-[Collection("Game")]
 public class PauseResumeTests
 {
     public static TheoryData<string> Resumers => new() { "escape", "enter", "click" };
@@ -40,7 +39,7 @@ public class PauseResumeTests
     }
 
     [Fact]
-    public void WithAPauseMenuItsControlsResumeAndNothingElse()
+    public void WithAPauseMenuItsControlsAndTheBackKeyResumeAndNothingElse()
     {
         var f = new KnightFixture();
         var menus = SceneObject.Create(f.Engine, "Menus").AddComponent<MenuManager>();
@@ -52,9 +51,12 @@ public class PauseResumeTests
         f.Press(false, viewportX: 0.8f);
         f.Engine.Input.SetKey(Key.Enter, true);
         f.Engine.Input.SetKey(Key.Enter, false);
+        f.Tick(3);
+        Assert.True(f.Logic.IsPaused());
+        // on the desktop the back key toggles the pause
         f.Engine.Input.SetKey(Key.Escape, true);
         f.Engine.Input.SetKey(Key.Escape, false);
         f.Tick(3);
-        Assert.True(f.Logic.IsPaused());
+        Assert.False(f.Logic.IsPaused());
     }
 }

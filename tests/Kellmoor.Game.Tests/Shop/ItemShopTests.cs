@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.UI.Menus;
 
 namespace Kellmoor.Game.Tests.Shop;
 
-[Collection("Game")]
 public class ItemShopTests
 {
     private static ItemShopMenu Shop(MenuFixture f) => f.Menus.itemShopMenu!.GetComponent<ItemShopMenu>()!;
@@ -96,15 +95,18 @@ public class ItemShopTests
             f.Menus.ShowStartMenu();
             f.StartRun();
             Assert.Equal(6, f.Knight.maxBombs);
+            // the first run after the purchase starts with the whole stock, not the one of the restart
+            Assert.Equal(6, f.Knight.currentBombs);
+            f.Knight.currentBombs = 2;
             f.TickSeconds(4f * f.Knight.grenadeLoadTime + 0.5f);
             Assert.Equal(6, f.Knight.currentBombs);
 
             // and the levels were saved with each purchase
-            GlobalPlayerState.ResetStatics();
-            Assert.Equal(3, GlobalPlayerState.Instance.BombAmount);
-            Assert.Equal(3, GlobalPlayerState.Instance.BombReload);
+            var saved = SavedRecord.Read(dir);
+            Assert.Equal(3, saved.BombAmount);
+            Assert.Equal(3, saved.BombReload);
         }
-        finally { GameStatics.Reset(); Directory.Delete(dir, true); }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Theory]

@@ -2,14 +2,12 @@ using Kellmoor.Game.Tests.UI.Menus;
 
 namespace Kellmoor.Game.Tests.Shop;
 
-[Collection("Game")]
 public sealed class SkinMenuTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("kellmoor-skins").FullName;
 
     public void Dispose()
     {
-        GameStatics.Reset();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -120,7 +118,6 @@ public sealed class SkinMenuTests : IDisposable
         Assert.Same(card.playerSkin!.skinMaterial, worn);
 
         // a new process reads the record back and the knight dresses in it on his first frame
-        GameStatics.Reset();
         var again = Fixture(0);
         Assert.Equal("PigAgent", GlobalPlayerState.Instance.SkinType);
         var skin = SkinHelper.GetAllSkins().Single(s => s.Name == "PigAgent");
@@ -146,6 +143,22 @@ public sealed class SkinMenuTests : IDisposable
         var badge = f.Menus.startMenu!.Transform.Find("Skins")!.SceneObject.GetComponent<SkinUnlockIndicator>()!;
         Assert.Equal(count, SkinUnlockIndicator.Count());
         Assert.Equal(count > 0, badge.disabledObjects[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSkinBadgeUnderTheMenuCountsAgainAfterAPurchase()
+    {
+        var f = Fixture(750);
+        f.Menus.ShowStartMenu();
+        f.Tick();
+        var badge = f.Menus.startMenu!.Transform.Find("Skins")!.SceneObject.GetComponent<SkinUnlockIndicator>()!;
+        Assert.True(badge.disabledObjects[0].ActiveSelf);
+        // the skin menu opens over the start menu, which stays enabled with its badge
+        var menu = Open(f);
+        Card(menu, "JungleSoldier").Unlock();
+        f.Menus.CloseSkinMenu();
+        f.Tick();
+        Assert.False(badge.disabledObjects[0].ActiveSelf);
     }
 
     [Fact]

@@ -3,9 +3,11 @@ using StbImageSharp;
 namespace Kellmoor.Engine;
 
 /// <summary>
-/// Turns the bytes of a PNG or JPEG file into a texture. The file's kind, its header's size and its
-/// end are checked before anything is decoded, so a file that is not a picture, is too large or was
-/// cut off on the way is refused with a reason instead of showing as a broken picture.
+/// Turns the bytes of a PNG or JPEG file into a texture. The file's kind, its header's size, its end
+/// and the work it asks for (<see cref="PictureWork"/>) are checked before anything is decoded, so a
+/// file that is not a picture, is too large, was cut off on the way or would take the decoder
+/// minutes is refused with a reason instead of showing as a broken picture. It still takes time:
+/// the game decodes on a worker (<see cref="PictureDecoding"/>).
 /// </summary>
 public static class PictureDecoder
 {
@@ -41,6 +43,12 @@ public static class PictureDecoder
                     error = $"the picture is {i.Width} x {i.Height} pixels, more than the {limits.MaxWidth} x {limits.MaxHeight} ({limits.MaxPixels} pixels) allowed";
                     return false;
                 }
+            }
+            // with the size known to be within bounds, the image data must hold no more than it
+            if (bytes.AsSpan().StartsWith(PngSignature) && PictureWork.CheckPng(bytes, PngSignature.Length) is { } work)
+            {
+                error = work;
+                return false;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             if (image?.Data == null || image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
@@ -84,7 +92,7 @@ public static class PictureDecoder
     /// </summary>
     private static string? CheckJpeg(ReadOnlySpan<byte> b)
     {
-        int i = 2;
+        int i = 2, scans = 0;
         while (true)
         {
             if (i >= b.Length) return "the JPEG picture is cut off (no end marker)";
@@ -99,6 +107,7 @@ public static class PictureDecoder
             if (length < 2 || i + length > b.Length) return "the JPEG picture is damaged (a segment runs past the end of the file)";
             i += length;
             if (marker != 0xDA) continue;
+            if (++scans > PictureWork.MaxJpegScans) return $"the JPEG picture has more than {PictureWork.MaxJpegScans} scans";
             // entropy-coded data up to the next marker that is neither a stuffed byte nor a restart
             while (true)
             {

@@ -266,10 +266,11 @@ public sealed class EventSystem
     private Vector2 NavigationDirection(InputState input)
     {
         var held = Vector2.Zero;
-        if (input.GetKey(Key.Left) || input.GetGamepadButton(GamepadButton.DpadLeft)) held.X -= 1f;
-        if (input.GetKey(Key.Right) || input.GetGamepadButton(GamepadButton.DpadRight)) held.X += 1f;
-        if (input.GetKey(Key.Up) || input.GetGamepadButton(GamepadButton.DpadUp)) held.Y += 1f;
-        if (input.GetKey(Key.Down) || input.GetGamepadButton(GamepadButton.DpadDown)) held.Y -= 1f;
+        // a tap shorter than a frame is down and up again before the frame looks: its press still counts
+        if (Pressed(input, Key.Left, GamepadButton.DpadLeft)) held.X -= 1f;
+        if (Pressed(input, Key.Right, GamepadButton.DpadRight)) held.X += 1f;
+        if (Pressed(input, Key.Up, GamepadButton.DpadUp)) held.Y += 1f;
+        if (Pressed(input, Key.Down, GamepadButton.DpadDown)) held.Y -= 1f;
         var stick = input.GamepadStick;
         if (held == Vector2.Zero && stick.LengthSquared() > 0.25f)
             held = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
@@ -294,6 +295,9 @@ public sealed class EventSystem
         return Vector2.Zero;
     }
 
+    private static bool Pressed(InputState input, Key key, GamepadButton button)
+        => input.GetKey(key) || input.GetKeyDown(key) || input.GetGamepadButton(button) || input.GetGamepadButtonDown(button);
+
     /// <summary>A control the pointer could reach: enabled, interactable and not covered at its centre.</summary>
     public bool IsReachable(Selectable s)
     {
@@ -316,39 +320,49 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Tab walks the reachable controls in reading order, as they stand on the screen: rows from the
+    /// top, each from the left; past the last it comes round to the first.
+    /// </summary>
     private Selectable? Tabbed(List<Canvas> canvases, Selectable from, int step)
     {
-        // every reachable control in drawing order, walked round from the current one
-        int total = 0, at = -1;
+        if (!IsReachable(from)) return First(canvases);
+        Selectable? next = null, wrap = null;
         for (int c = 0; c < canvases.Count; c++)
         {
             var list = canvases[c].Selectables;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] == from) at = total;
-                total++;
+                var s = list[i];
+                if (s == from || !IsReachable(s)) continue;
+                // forwards: the first control after this one, else the first of all; backwards the mirror
+                bool after = step > 0 ? ReadsBefore(from, s) : ReadsBefore(s, from);
+                if (after && (next == null || (step > 0 ? ReadsBefore(s, next) : ReadsBefore(next, s)))) next = s;
+                if (wrap == null || (step > 0 ? ReadsBefore(s, wrap) : ReadsBefore(wrap, s))) wrap = s;
             }
         }
-        if (total == 0) return null;
-        if (at < 0) return First(canvases);
-        for (int k = 1; k <= total; k++)
-        {
-            int index = ((at + step * k) % total + total) % total;
-            var s = At(canvases, index);
-            if (s != null && IsReachable(s)) return s;
-        }
-        return from;
+        return next ?? wrap ?? from;
     }
 
-    private static Selectable? At(List<Canvas> canvases, int index)
+    /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> in reading order on the screen.</summary>
+    private static bool ReadsBefore(Selectable a, Selectable b)
     {
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            var list = canvases[c].Selectables;
-            if (index < list.Count) return list[index];
-            index -= list.Count;
-        }
-        return null;
+        var ra = ScreenRect(a);
+        var rb = ScreenRect(b);
+        float ya = ra.Y + ra.Height / 2f, yb = rb.Y + rb.Height / 2f;
+        // one row while their centres are within half the lower control's height of each other
+        float sameRow = MathF.Min(ra.Height, rb.Height) / 2f;
+        if (MathF.Abs(ya - yb) > sameRow) return ya > yb;
+        return ra.X + ra.Width / 2f < rb.X + rb.Width / 2f;
+    }
+
+    private static Rect ScreenRect(Selectable s)
+    {
+        var canvas = s.RectTransform.Canvas!;
+        var r = s.RectTransform.CanvasRect;
+        var min = canvas.CanvasToScreen(new Vector2(r.XMin, r.YMin));
+        var max = canvas.CanvasToScreen(new Vector2(r.XMax, r.YMax));
+        return Rect.MinMax(MathF.Min(min.X, max.X), MathF.Min(min.Y, max.Y), MathF.Max(min.X, max.X), MathF.Max(min.Y, max.Y));
     }
 
     private Selectable? Find(List<Canvas> canvases, Selectable from, Vector2 dir)

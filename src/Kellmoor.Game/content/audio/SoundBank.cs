@@ -9,6 +9,15 @@ using System.Runtime.CompilerServices;
 /// </summary>
 public sealed class SoundBank
 {
+    /// <summary>
+    /// The master bus sits this far below full scale, so music and a few effects together leave room;
+    /// the limiter turns down only what piles up beyond <see cref="LimitFromDb"/>.
+    /// </summary>
+    public const float HeadroomDb = -5f;
+    public const float LimitFromDb = -2f;
+    /// <summary>No sample of the mix goes above this.</summary>
+    public const float CeilingDb = -1.5f;
+
     /// <summary>Resource folder of the clips.</summary>
     public const string Folder = "Audio";
 
@@ -20,6 +29,7 @@ public sealed class SoundBank
         _library = SoundLibrary.Instance;
 
         DefaultMixer = new AudioMixer("Default");
+        DefaultMixer.Master.Volume = HeadroomDb;
         MusicGroup = DefaultMixer.AddGroup("Music");
         SfxGroup = DefaultMixer.AddGroup("Sfx");
         DefaultMixer.ExposeParameter("MusicVolume", MusicGroup);
@@ -46,6 +56,7 @@ public sealed class SoundBank
         ChestBursts = _library.Series("ChestBurst", 2);
         MenuClick = _library.Get("MenuClick");
         Purchase = _library.Get("Purchase");
+        CountdownTick = _library.Get("CountdownTick");
         BoulderRumble = _library.Get("BoulderRumble");
         PowerUpPickUps = new AudioClip[PowerUpKinds.Count];
         for (int k = 0; k < PowerUpPickUps.Length; k++) PowerUpPickUps[k] = _library.Get(PowerUpClipName(PowerUpKinds.All[k]));
@@ -94,6 +105,9 @@ public sealed class SoundBank
     public AudioClip MenuClick { get; }
     /// <summary>An unlock in the shop or the skin menu.</summary>
     public AudioClip Purchase { get; }
+
+    /// <summary>One second of the continue countdown.</summary>
+    public AudioClip CountdownTick { get; }
     /// <summary>The pick-up of each power-up kind, by <see cref="PowerUpKind"/>.</summary>
     public AudioClip[] PowerUpPickUps { get; }
 

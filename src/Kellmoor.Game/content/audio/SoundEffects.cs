@@ -221,6 +221,18 @@ internal static class SoundEffects
         return Synth.Finish(data, 0.4f);
     }
 
+    /// <summary>A second of the continue countdown: a soft, low clock tock under the music's place.</summary>
+    public static float[] CountdownTick()
+    {
+        var data = Synth.Buffer(0.09f);
+        for (int i = 0; i < data.Length; i++)
+        {
+            float t = Synth.Time(i);
+            data[i] = (MathF.Sin(Synth.Tau * 820f * t) + 0.35f * MathF.Sin(Synth.Tau * 1960f * t)) * Synth.Percussive(t, 0.001f, 0.035f);
+        }
+        return Synth.Finish(data, 0.3f);
+    }
+
     /// <summary>An unlock: a quick rising arpeggio of chimes.</summary>
     public static float[] Purchase()
     {

@@ -37,6 +37,7 @@ internal sealed class SoundLibrary
         Effects("ChestBurst", 2, SoundEffects.ChestBurst);
         jobs.Add(("MenuClick", SoundEffects.MenuClick));
         jobs.Add(("Purchase", SoundEffects.Purchase));
+        jobs.Add(("CountdownTick", SoundEffects.CountdownTick));
         jobs.Add(("BoulderRumble", SoundEffects.Rumble));
         foreach (var powerUp in PowerUpKinds.All)
         {

@@ -1,8 +1,9 @@
 /// <summary>
-/// One level part as read from its file: the ground, the blocks and the end offset, all in part
-/// coordinates (the part's origin is where the previous part ended; the ground starts at height 0).
+/// One level part as read from its file: the ground, the blocks, the props, the treasure, what hangs and
+/// the end offset, all in part coordinates (the part's origin is where the previous part ended; the
+/// ground starts at height 0).
 /// </summary>
-public sealed partial class LevelPartDefinition
+public sealed class LevelPartDefinition
 {
     public LevelPartDefinition(string name, Vector2 endPosition, IReadOnlyList<GroundPiece> ground, IReadOnlyList<BlockPlacement> blocks)
     {
@@ -35,5 +36,17 @@ public sealed partial class LevelPartDefinition
         for (int i = 0; i < Ground.Count; i++)
             if (x >= Ground[i].StartX && x <= Ground[i].EndX) return Ground[i].Top;
         return null;
+    }
+
+    // ---- what hangs: ropes and chains, and the platforms they hold ---------------------------
+    public IReadOnlyList<HangerPlacement> Hangers { get; init; } = Array.Empty<HangerPlacement>();
+    public IReadOnlyList<PlatformPlacement> Platforms { get; init; } = Array.Empty<PlatformPlacement>();
+
+    /// <summary>Whether a rope or chain ends on the top of <paramref name="block"/>, so that it hangs.</summary>
+    public bool IsHung(in BlockPlacement block)
+    {
+        foreach (var h in Hangers)
+            if (HangingParser.EndsOn(h, block.X, block.Right, block.Top)) return true;
+        return false;
     }
 }

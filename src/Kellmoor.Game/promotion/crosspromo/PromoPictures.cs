@@ -40,10 +40,19 @@ public static class PromoPictures
             yield break;
         }
         string path = VantoroGames.Promotion.FileUtil.GetSaveFilePath(engine, GenerateUUID(url, hasher));
-        if (path.Length > 0 && TryCached(path, texture, engine))
+        if (path.Length > 0 && ReadCached(path, engine) is { } cached)
         {
-            done(true);
-            yield break;
+            // decoded on a worker: the frames go on, whatever the picture asks of the decoder
+            var fromCache = PictureDecoding.Start(cached, Limits);
+            while (!fromCache.IsDone) yield return null;
+            if (fromCache.TryFill(texture))
+            {
+                PictureCache.Used(path);
+                done(true);
+                yield break;
+            }
+            Log.Debug("CrossPromo> the cached picture {} is unusable and is fetched again: {}", path, fromCache.Error);
+            PictureCache.Remove(path);
         }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -65,15 +74,22 @@ public static class PromoPictures
             yield break;
         }
         byte[] bytes = request.Bytes;
-        if (!PictureDecoder.TryDecodeInto(bytes, texture, Limits, out var error))
+        var decoding = PictureDecoding.Start(bytes, Limits);
+        while (!decoding.IsDone) yield return null;
+        // a picture over its budget is never kept: it would cost as much at every later showing
+        if (!decoding.TryFill(texture))
         {
-            engine.Log.Warning($"Promotion picture '{url}' is unusable and was not kept: {error}");
+            engine.Log.Warning($"Promotion picture '{url}' is unusable and was not kept: {decoding.Error}");
             done(false);
             yield break;
         }
-        if (path.Length > 0)
+        if (path.Length > 0 && engine.Storage.MayWrite(path))
         {
-            try { AtomicFile.WriteAllBytes(path, bytes); }
+            try
+            {
+                AtomicFile.WriteAllBytes(path, bytes);
+                PictureCache.Trim(Path.GetDirectoryName(path)!);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 engine.Log.Warning($"Promotion picture '{url}' could not be kept: {e.Message}");
@@ -89,31 +105,23 @@ public static class PromoPictures
         inFlight.Clear();
     }
 
-    /// <summary>A cached picture that decodes; a file that does not (left by an older version, or damaged) is removed.</summary>
-    private static bool TryCached(string path, Texture2D texture, GameEngine engine)
+    /// <summary>The bytes of a cached picture; null when there is none or it cannot be read (it is fetched again).</summary>
+    private static byte[]? ReadCached(string path, GameEngine engine)
     {
         try
         {
-            if (!StoredFile.Exists(path)) return false;
-            if (PictureDecoder.TryDecodeInto(StoredFile.ReadAllBytes(path, Limits.MaxBytes), texture, Limits, out _)) return true;
-            Log.Debug("CrossPromo> the cached picture {} is unusable and is fetched again", path);
-            TryDelete(path);
+            if (!StoredFile.Exists(path)) return null;
+            return StoredFile.ReadAllBytes(path, Limits.MaxBytes);
         }
         catch (InvalidDataException)
         {
             // larger than any picture it may hold
-            TryDelete(path);
+            PictureCache.Remove(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             engine.Log.Warning($"Promotion picture cache '{path}' cannot be read: {e.Message}");
         }
-        return false;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
     }
 }

@@ -12,6 +12,7 @@ public static class GameServicesLayout
         screens.lockedIcon = MenuKit.Icon(UiIcon.LOCK);
         BuildAchievements(canvas.Transform, screens);
         BuildLeaderboard(canvas.Transform, screens);
+        DailyScreenLayout.Build(canvas.Transform, screens);
         scene.Add(canvas.SceneObject);
         return screens;
     }

@@ -3,7 +3,7 @@
 /// achievements, locked and unlocked with their dates, and the leaderboard as a ranked table of the
 /// local player's best runs with their dates. Escape, the pad's B or the close control hides them.
 /// </summary>
-public class GameServicesScreens : Component
+public partial class GameServicesScreens : Component
 {
     public SceneObject? achievementScreen;
     public SceneObject? leaderboardScreen;
@@ -23,7 +23,7 @@ public class GameServicesScreens : Component
     private int _closedFrame = -1;
 
     /// <summary>One of the screens is showing.</summary>
-    public bool IsOpen => (achievementScreen?.ActiveSelf ?? false) || (leaderboardScreen?.ActiveSelf ?? false);
+    public bool IsOpen => (achievementScreen?.ActiveSelf ?? false) || (leaderboardScreen?.ActiveSelf ?? false) || IsDailyOpen;
 
     /// <summary>Open, or closed by the back key in this frame: the menus leave that key alone.</summary>
     public bool TookBackKey => IsOpen || _closedFrame == Time.FrameCount;
@@ -51,6 +51,7 @@ public class GameServicesScreens : Component
         if (IsOpen) _closedFrame = Time.FrameCount;
         achievementScreen?.SetActive(false);
         leaderboardScreen?.SetActive(false);
+        dailyScreen?.SetActive(false);
     }
 
     protected override void OnFrame()

@@ -27,6 +27,10 @@ public class ContinueMenu : Component
     public Text? continuesText;
     public Text? costText;
 
+    /// <summary>Sounds once for each second of the countdown, so the offer is not silent.</summary>
+    public AudioClip? tickSound;
+    private int _ticks;
+
     private NumberText _continues, _cost;
 
     public int ContinueCost => gameLogic != null ? gameLogic.continueCost : 0;
@@ -51,7 +55,15 @@ public class ContinueMenu : Component
     {
         stateTime = 0f;
         state = ContinueMenuState.OPEN;
+        _ticks = 0;
+        Tick();
         ShowOffer();
+    }
+
+    private void Tick()
+    {
+        _ticks++;
+        menuManager?.PlayUiSound(tickSound);
     }
 
     /// <summary>Only the ways to continue that are open now show, with their counts and price.</summary>
@@ -66,21 +78,18 @@ public class ContinueMenu : Component
         timerProgressBar?.SetProgess(Progress);
     }
 
-    /// <summary>The open offers stand one under the other from the top, the decline under them.</summary>
+    /// <summary>The open offers stand one under the other from the top, the decline at the foot.</summary>
     private void Stack()
     {
         float y = firstOfferY;
         if (ContinuesAvailable || ContinueWithCoinsAvailable) y -= offerStep;
-        if (adButton != null && adButton.ActiveSelf)
-        {
-            MoveTo(RectTransform.Of(adButton), y);
-            y -= offerStep;
-        }
-        if (declineButton != null) MoveTo(declineButton, y - 6f);
-        // the window ends under the last control
+        if (adButton != null && adButton.ActiveSelf) MoveTo(RectTransform.Of(adButton), y);
+        // the decline stays at the window's foot, which has room for every offer: the window keeps its
+        // height while a video becomes ready or an offer goes
+        if (declineButton != null) MoveTo(declineButton, firstOfferY - 2f * offerStep - 6f);
         if (window != null)
         {
-            float height = -(y - 6f) + 110f;
+            float height = -(firstOfferY - 2f * offerStep - 6f) + 110f;
             if (window.SizeDelta.Y != height) window.SizeDelta = new Vector2(window.SizeDelta.X, height);
         }
     }
@@ -108,6 +117,7 @@ public class ContinueMenu : Component
         stateTime += Time.UnscaledDelta;
         ShowOffer();
         if (stateTime >= continueTime) CloseContinueMenu();
+        else if ((int)stateTime >= _ticks) Tick();
     }
 
     /// <summary>Declines: the run ends and the end menu follows at once.</summary>

@@ -40,6 +40,7 @@ public static class MenuSetup
         manager.crossPromoMenu = Hidden(CrossPromoMenuSetup.Build(menus, manager.ShowStartMenu));
         manager.tutorial = Hidden(TutorialLayout.Build(menus, manager));
         manager.continueMenu = Hidden(ContinueMenuLayout.Build(menus, ContinueTime));
+        manager.continueMenu.GetComponent<ContinueMenu>()!.tickSound = sounds.CountdownTick;
         manager.infoMenu = Hidden(InfoMenuLayout.Build(menus, manager, engine.Application.Version));
         var shop = ItemShopLayout.Build(menus, manager);
         shop.bombsHolder = manager.hud.GetComponentInChildren<BombsHolder>(true);

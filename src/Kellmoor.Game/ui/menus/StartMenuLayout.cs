@@ -29,6 +29,8 @@ public static class StartMenuLayout
         y -= 92f;
         MenuKit.Button(t, "Leaderboard", "Best runs", UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowLeaderboardUI, UiIcon.LEADERBOARD);
         MenuKit.Button(t, "Quit", "Quit", UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
+        y -= 92f;
+        MenuKit.Button(t, "Daily", "Daily run", UiPanel.BUTTON_GREEN, new Vector2(-175f, y), new Vector2(330f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY);
 
         root.SceneObject.AddComponent<MenuFocus>().first = play;
         return root.SceneObject;

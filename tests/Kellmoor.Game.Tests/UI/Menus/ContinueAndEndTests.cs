@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public class ContinueAndEndTests
 {
     [Theory]
@@ -127,6 +126,27 @@ public class ContinueAndEndTests
     }
 
     [Fact]
+    public void TheOfferKeepsItsHeightWhileAVideoBecomesReady()
+    {
+        var f = new MenuFixture();
+        GlobalPlayerState.Instance.Gold = 2000;
+        f.StartRun();
+        f.Die(10f);
+        for (int i = 0; i < 200 && f.Menus.state != MenuManager.MenuState.CONTINUE; i++) f.Tick();
+        f.Tick();
+        var window = f.ContinueMenu.window!;
+        float height = window.SizeDelta.Y;
+        var decline = f.ContinueMenu.declineButton!.AnchoredPosition;
+        f.Ads.videoAvailable = true;
+        f.Tick(3);
+        Assert.True(f.ContinueMenu.adButton!.ActiveSelf);
+        Assert.Equal(height, window.SizeDelta.Y);
+        Assert.Equal(decline, f.ContinueMenu.declineButton.AnchoredPosition);
+        // the decline stays inside the window
+        Assert.True(-decline.Y + f.ContinueMenu.declineButton.SizeDelta.Y / 2f < height);
+    }
+
+    [Fact]
     public void TheCountdownRunsInRealTimeAndEndsTheRun()
     {
         var f = new MenuFixture();
@@ -135,7 +155,16 @@ public class ContinueAndEndTests
         f.Die(10f);
         for (int i = 0; i < 200 && f.Menus.state != MenuManager.MenuState.CONTINUE; i++) f.Tick();
         f.Logic.SetTemporaryTimeScale(0.3f);
-        f.TickSeconds(MenuSetup.ContinueTime - 0.1f);
+        // a tick a second, the one of the opening included: the countdown is heard
+        int ticks = f.Engine.Audio.ActiveVoiceCount, voices = ticks;
+        for (int i = HeadlessHost.FramesFor(MenuSetup.ContinueTime - 0.1f, MenuFixture.Frame); i > 0; i--)
+        {
+            f.Tick();
+            int now = f.Engine.Audio.ActiveVoiceCount;
+            if (now > voices) ticks++;
+            voices = now;
+        }
+        Assert.Equal((int)MenuSetup.ContinueTime, ticks);
         Assert.Equal(GameLogic.GameState.CONTINUE, f.Logic.state);
         Assert.InRange(f.ContinueMenu.Progress, 0.9f, 1f);
         f.TickSeconds(0.2f);
@@ -217,14 +246,27 @@ public class ContinueAndEndTests
     }
 }
 
-[Collection("Game")]
 public class InterstitialPacingTests
 {
+    /// <summary>The promotion service with its document in: <paramref name="promotions"/> games to show.</summary>
+    private static VantoroGames.Promotion.PromotionManager Promotions(MenuFixture f, int promotions, string url = "http://127.0.0.1:1/promo.json")
+    {
+        var manager = SceneObject.Create(f.Engine, "PromotionManager").AddComponent<VantoroGames.Promotion.PromotionManager>();
+        manager.failsafePromotionData = PromotionSetup.CreateFallback();
+        manager.promotionData = PromotionSetup.CreateFallback();
+        for (int i = 0; i < promotions; i++) manager.promotionData.promotions.Add(new VantoroGames.Promotion.Promotion { id = "game" + i });
+        manager.url = url;
+        manager.state = VantoroGames.Promotion.LoadingState.FINISHED;
+        f.Logic.promotionManager = manager;
+        return manager;
+    }
+
     [Fact]
     public void EveryThirdRestartShowsAnInterstitialAndEveryThirdMomentTheCrossPromotion()
     {
         var f = new MenuFixture();
         f.Tick();
+        Promotions(f, 1);
         f.Logic.interstitialSettings = new VantoroGames.Promotion.InterstitialSettings { adInterval = 3, proprietaryAdInterval = 2 };
         var gps = GlobalPlayerState.Instance;
         gps.AdIntervalCount = 0;
@@ -248,6 +290,7 @@ public class InterstitialPacingTests
     {
         var f = new MenuFixture();
         f.Tick();
+        Promotions(f, 1);
         f.Logic.interstitialSettings = new VantoroGames.Promotion.InterstitialSettings { adInterval = 2, proprietaryAdInterval = 5 };
         GlobalPlayerState.Instance.AdIntervalCount = 0;
         GlobalPlayerState.Instance.CrossPromotionInterstitalCount = 0;
@@ -256,5 +299,29 @@ public class InterstitialPacingTests
         f.Logic.RestartImmediate();
         Assert.Equal(MenuManager.MenuState.CROSS_PROMO_MENU, f.Menus.state);
         Assert.Equal(0, f.Ads.interstitialsShown);
+    }
+
+    [Theory]
+    // promotions in hand, the address, loading -> the screen shows
+    [InlineData(0, "", false, false)]                                  // the shipped default: no address
+    [InlineData(0, "http://127.0.0.1:1/promo.json", false, false)]     // the document came with no games
+    [InlineData(0, "http://127.0.0.1:1/promo.json", true, true)]       // still loading: the screen waits for it
+    [InlineData(2, "", false, true)]
+    public void AMomentWithNothingToShowPassesAsIfShown(int promotions, string url, bool loading, bool shows)
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        var manager = Promotions(f, promotions, url);
+        if (loading) manager.state = VantoroGames.Promotion.LoadingState.LOADING;
+        f.Logic.interstitialSettings = new VantoroGames.Promotion.InterstitialSettings { adInterval = 1, proprietaryAdInterval = 0 };
+        var gps = GlobalPlayerState.Instance;
+        gps.AdIntervalCount = 0;
+        gps.CrossPromotionInterstitalCount = 3;
+        f.Logic.RestartImmediate();
+        Assert.Equal(shows ? MenuManager.MenuState.CROSS_PROMO_MENU : MenuManager.MenuState.START_MENU, f.Menus.state);
+        Assert.Equal(shows, f.Engine.Analytics.Recent.Any(e => e.Name == "ShowInterstitalCrossPromo"));
+        // counted as shown either way: the next moment is a full interval away
+        Assert.Equal(0, gps.AdIntervalCount);
+        Assert.Equal(0, gps.CrossPromotionInterstitalCount);
     }
 }

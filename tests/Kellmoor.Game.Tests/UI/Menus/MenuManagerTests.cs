@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public class MenuManagerTests
 {
     private static int VisibleMenus(MenuManager m)
@@ -45,30 +44,43 @@ public class MenuManagerTests
     [InlineData(MenuManager.MenuState.CROSS_PROMO_MENU, MenuManager.MenuState.START_MENU)]
     [InlineData(MenuManager.MenuState.INFO, MenuManager.MenuState.CONFIG_MENU)]
     [InlineData(MenuManager.MenuState.UPGRADE, MenuManager.MenuState.START_MENU)]
-    [InlineData(MenuManager.MenuState.EXIT, MenuManager.MenuState.EXIT)]
+    [InlineData(MenuManager.MenuState.EXIT, MenuManager.MenuState.START_MENU)]   // on the desktop it closes the question
+    [InlineData(MenuManager.MenuState.EXIT, MenuManager.MenuState.EXIT, true)]   // a phone leaves it to its controls
     [InlineData(MenuManager.MenuState.TUTORIAL, MenuManager.MenuState.HUD)]
-    public void TheBackKeyActsForTheMenuShowing(MenuManager.MenuState showing, MenuManager.MenuState after)
+    public void TheBackKeyActsForTheMenuShowing(MenuManager.MenuState showing, MenuManager.MenuState after, bool android = false)
     {
         var f = new MenuFixture();
+        if (android) f.Engine.Application.Platform = RuntimePlatform.Android;
         f.Tick();
         f.Menus.ShowMenu(showing);
         f.PressKey(Key.Escape);
         Assert.Equal(after, f.Menus.state);
     }
 
-    [Fact]
-    public void TheBackKeyPausesARunAndDoesNothingMoreOnThePauseMenu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackKeyPausesARunAndOnTheDesktopResumesIt(bool android)
     {
         var f = new MenuFixture();
+        if (android) f.Engine.Application.Platform = RuntimePlatform.Android;
         f.StartRun();
         f.PressKey(Key.Escape);
         Assert.Equal(MenuManager.MenuState.PAUSE_MENU, f.Menus.state);
         Assert.Equal(GameLogic.GameState.PAUSED, f.Logic.state);
         f.PressKey(Key.Escape);
-        Assert.Equal(MenuManager.MenuState.PAUSE_MENU, f.Menus.state);
-        f.Menus.pauseMenu!.GetComponent<PauseMenu>()!.Resume();
+        if (android)
+        {
+            // the phone's back key leaves the pause menu to its controls
+            Assert.Equal(MenuManager.MenuState.PAUSE_MENU, f.Menus.state);
+            f.Menus.pauseMenu!.GetComponent<PauseMenu>()!.Resume();
+        }
         Assert.Equal(MenuManager.MenuState.HUD, f.Menus.state);
+        Assert.Equal(GameLogic.GameState.RUNNING, f.Logic.state);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
+        // and again: each press toggles once, the one that resumed does not pause at once
+        f.PressKey(Key.Escape);
+        Assert.Equal(GameLogic.GameState.PAUSED, f.Logic.state);
     }
 
     [Fact]

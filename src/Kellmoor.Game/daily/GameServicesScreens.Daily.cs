@@ -1,0 +1,54 @@
+using System.Globalization;
+
+/// <summary>
+/// The daily run's screen: the day, its best runs beside the all-time best, a calendar of the last
+/// 30 days' best results, and the control that plays today's run.
+/// </summary>
+public partial class GameServicesScreens
+{
+    public SceneObject? dailyScreen;
+    public Text? dailyDate;
+    public Text[] dailyBest = Array.Empty<Text>();
+    public Text[] allTimeBest = Array.Empty<Text>();
+    public DailyCalendarCell[] calendar = Array.Empty<DailyCalendarCell>();
+    public Selectable? dailyPlay;
+
+    private readonly List<GameServicesScore> _dayScores = new();
+
+    public bool IsDailyOpen => dailyScreen?.ActiveSelf ?? false;
+
+    /// <summary>Opens the daily screen, filled from the local game services.</summary>
+    public void ShowDaily()
+    {
+        Close();
+        var services = Engine.GameServices;
+        var today = DailyRun.Today(Engine);
+        dailyDate?.SetText(today.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture));
+        FillBest(dailyBest, services.GetScores(DailyRun.LeaderboardId(today), _dayScores), _dayScores);
+        FillBest(allTimeBest, services.GetScores(GameServicesIds.HighScoreLeaderboard(Engine.Application.Platform), _dayScores), _dayScores);
+        for (int i = 0; i < calendar.Length; i++)
+        {
+            // the last cell is today, the first 29 days before it
+            var day = today.AddDays(i - (calendar.Length - 1));
+            calendar[i].Show(day, DailyRun.BestOf(services, day, _dayScores), day == today);
+        }
+        dailyScreen?.SetActive(true);
+        Focus(dailyPlay);
+    }
+
+    /// <summary>Closes the screen and plays today's run.</summary>
+    public void PlayDaily()
+    {
+        Close();
+        GameLogic.instance?.PlayDaily();
+    }
+
+    private static void FillBest(Text[] lines, int count, List<GameServicesScore> scores)
+    {
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (i < count) lines[i].SetText($"{i + 1}.  {scores[i].Value} m");
+            else lines[i].SetText(i == 0 ? "No run yet" : "");
+        }
+    }
+}
