@@ -35,6 +35,7 @@ public sealed class EditorController : Component
             _session.PlayTestOnOpen = false;
             if (PlayTestScene.Start(Engine, bot: true)) return;
         }
+        if (_session.FitPending) Fit(editor);
         PlaceCamera();
         Vector2 screen = input.PointerPosition;
         Vector2 world = ToPart(screen);
@@ -131,6 +132,21 @@ public sealed class EditorController : Component
             else editor.PointerMove(world);
         }
         _hover = paletteCell >= 0 ? -1 : editor.HitTest(world);
+    }
+
+    /// <summary>The whole part in view, with a little of the track on either side.</summary>
+    private void Fit(PartEditor editor)
+    {
+        _session.FitPending = false;
+        float end = 0f, top = 0f;
+        foreach (var g in editor.Ground) end = MathF.Max(end, g.EndX);
+        for (int i = 0; i < editor.Document.Lines.Count; i++)
+            if (editor.Document.ItemAt(i) is { IsTrack: false }) top = MathF.Max(top, editor.BoxOf(i).Top);
+        float aspect = Engine.Application.ScreenWidth / (float)Math.Max(1, Engine.Application.ScreenHeight);
+        float halfTan = MathF.Tan(editorCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float width = end + 10f, height = top + 7f;
+        _session.ViewDistance = Math.Clamp(MathF.Max(width / (2f * halfTan * aspect), height / (2f * halfTan)), EditorSession.NearestView, EditorSession.FarthestView);
+        _session.ViewCentre = new Vector2(end * 0.5f, top * 0.5f);
     }
 
     private void PlaceCamera()

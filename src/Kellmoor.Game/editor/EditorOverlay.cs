@@ -107,10 +107,11 @@ public static class EditorOverlay
 
     private static void Status(UiOverlay overlay, EditorSession session, float width)
     {
-        overlay.DrawRect(new Rect(0f, 0f, width, 64f), Shade);
+        overlay.DrawRect(new Rect(0f, 0f, width, 78f), Shade);
         overlay.DrawText(session.StatusLine, new Vector2(8f, 4f), 18f, TextColor);
-        overlay.DrawText(EditorSession.KeysLine, new Vector2(8f, 26f), 13f, Hovered);
-        overlay.DrawText(session.Message, new Vector2(8f, 44f), 14f, Selected);
+        overlay.DrawText(EditorSession.KeysLine, new Vector2(8f, 26f), 12f, Hovered);
+        overlay.DrawText(EditorSession.KeysLine2, new Vector2(8f, 41f), 12f, Hovered);
+        overlay.DrawText(session.Message, new Vector2(8f, 58f), 14f, Selected);
     }
 
     private static void Label(UiOverlay overlay, string text, Vector2 at, Color color)

@@ -68,14 +68,18 @@ public sealed class EditorPalette
             _icons[i].Transform.LocalScale = new Vector3(r.Width * 0.62f * perPixel / _extents[i]);
         }
         float barTop = height - Cell - 8f;
-        _bar.Transform.LocalPosition = At(width * 0.5f, (barTop + height) * 0.5f) + new Vector3(0f, 0f, 0.6f);
+        // the board hangs a little behind the icons: its place and size grow with its distance
         float grow = (Depth + 0.6f) / Depth;
+        var centre = At(width * 0.5f, (barTop + height) * 0.5f);
+        _bar.Transform.LocalPosition = new Vector3(centre.X * grow, centre.Y * grow, Depth + 0.6f);
         _bar.Transform.LocalScale = new Vector3(width * perPixel * grow, (height - barTop) * perPixel * grow, 0.05f);
     }
 
     /// <summary>The icon's look, centred on its object; returns how wide or high it is at most.</summary>
     private static float BuildIcon(GameEngine engine, SceneObject icon, EditorTool tool)
     {
+        // the select tool is its key and name alone
+        if (tool == EditorTool.SELECT) return 1f;
         var item = EditorTools.Prototype(tool);
         var holder = new SceneObject("Look");
         holder.Transform.SetParent(icon.Transform, worldPositionStays: false);

@@ -47,9 +47,12 @@ public sealed class EditorSession
     /// <summary>What the last play-test said where it failed.</summary>
     public string FailureText { get; set; } = "";
 
-    public const string KeysLine =
-        "click: place/select   drag: move   handle: resize   wheel: zoom   right-drag: pan   Del: delete   arrows: nudge (Shift: size)   "
-        + "Ctrl+Z/Y: undo/redo   Ctrl+C/V: copy/paste   Ctrl+S: save   Ctrl+E/I: export/import   Ctrl+O: open   Q: speed   P: play (bot)   Enter: play   F: picture   Esc: leave";
+    public const string KeysLine = "click: place/select   drag: move   handle: resize   wheel: zoom   right-drag: pan   Del: delete   arrows: nudge (Shift: size)";
+
+    public const string KeysLine2 = "Ctrl+Z/Y: undo/redo   Ctrl+C/V: copy/paste   Ctrl+S: save   Ctrl+E/I: export/import   Ctrl+O: open   Q: speed   P: play (bot)   Enter: play   F: picture   Esc: leave";
+
+    /// <summary>The view is to be fitted to the part at the next frame (a part was opened).</summary>
+    public bool FitPending { get; set; } = true;
 
     private int _statusView = -1, _statusSpeed = -1;
     private string _status = "";
@@ -110,6 +113,7 @@ public sealed class EditorSession
             return false;
         }
         Editor.Open(document);
+        FitPending = true;
         Message = "opened " + path;
         return true;
     }

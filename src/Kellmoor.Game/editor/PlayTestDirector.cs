@@ -15,6 +15,7 @@ public sealed class PlayTestDirector : Component
     public float difficulty;
 
     private PassabilityDriver? _driver;
+    private string _banner = "";
     private bool _started;
     private float _furthest = float.NegativeInfinity, _still, _ending = -1f;
 
@@ -24,6 +25,7 @@ public sealed class PlayTestDirector : Component
     protected override void OnFirstFrame()
     {
         if (bot) _driver = new PassabilityDriver(knight!, definition!, partRoot!, 0f);
+        _banner = $"play-test of {definition!.Name}: {(bot ? "the bot plays" : "your hands")}, speed {EditorSession.Speeds[EditorSession.Of(Engine).SpeedIndex].Name}   |   Esc: back to the workshop";
         Engine.Input.PointerScripted = bot;
         logic!.Running();
     }
@@ -31,6 +33,7 @@ public sealed class PlayTestDirector : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
+        Engine.Ui.Overlay.DrawText(Outcome ?? _banner, new Vector2(10f, 8f), 18f, Color.White);
         if (input.GetKeyDown(Key.Escape))
         {
             Finish("play-test left", null);

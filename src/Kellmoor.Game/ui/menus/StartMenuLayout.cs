@@ -31,6 +31,7 @@ public static class StartMenuLayout
         MenuKit.Button(t, "Quit", "Quit", UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
         y -= 92f;
         MenuKit.Button(t, "Daily", "Daily run", UiPanel.BUTTON_GREEN, new Vector2(-175f, y), new Vector2(330f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY);
+        MenuKit.Button(t, "Workshop", "Workshop", UiPanel.BUTTON_WOOD, new Vector2(175f, y), new Vector2(330f, 76f), () => EditorScene.Open(manager.Engine), UiIcon.SETTINGS);
 
         root.SceneObject.AddComponent<MenuFocus>().first = play;
         return root.SceneObject;
