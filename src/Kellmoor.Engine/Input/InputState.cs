@@ -142,6 +142,7 @@ public sealed class InputState
     public static int KeyTotal => KeyCount;
     public Vector2 RawPointer => _rawPointer;
     public bool RawButton => _rawButton;
+    public bool RawSecondaryButton => _rawSecondary;
     public int RawPresses => _rawPresses;
     public int RawReleases => _rawReleases;
     public float RawScroll => _rawScroll;
