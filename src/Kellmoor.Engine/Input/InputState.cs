@@ -9,14 +9,17 @@ public struct Touch
     public TouchPhase Phase;
 }
 
-/// <summary>Keys the game reads.</summary>
-/// <remarks>Recordings store keys by their number: new keys go at the end.</remarks>
+/// <summary>
+/// Keys the game reads. New keys go at the end: recordings store a key by its number. The right and
+/// middle mouse buttons sit in this table too, so recordings carry them as they carry keys.
+/// </summary>
 public enum Key
 {
     Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M, Tab, Backspace, F12, Shift,
     A, B, C, E, F, G, H, I, J, K, L, N, O, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Delete, Control,
+    Control, Alt, Delete, Insert, Home, End, PageUp, PageDown,
+    MouseRight, MouseMiddle,
 }
 
 /// <summary>
@@ -34,7 +37,6 @@ public sealed class InputState
     private readonly bool[] _keyPressed = new bool[KeyCount];
     private readonly bool[] _keyReleased = new bool[KeyCount];
     private bool _rawButton, _button, _buttonBefore;
-    private bool _rawSecondary, _secondary, _secondaryBefore;
     private int _rawPresses, _rawReleases;
     private bool _pressedThisFrame, _releasedThisFrame;
     private Vector2 _rawPointer;
@@ -60,10 +62,36 @@ public sealed class InputState
 
     public bool IsPointerOverUi(int fingerId = -1) => PointerOverUi?.Invoke(fingerId) ?? false;
 
-    /// <summary>Pointer button 0 held; button 1 is the secondary (right) mouse button.</summary>
-    public bool GetMouseButton(int button) => button == 0 ? _button : button == 1 && _secondary;
-    public bool GetMouseButtonDown(int button) => button == 0 ? _pressedThisFrame : button == 1 && _secondary && !_secondaryBefore;
-    public bool GetMouseButtonUp(int button) => button == 0 ? _releasedThisFrame : button == 1 && !_secondary && _secondaryBefore;
+    /// <summary>Mouse button held: 0 the left (or the first touch), 1 the right, 2 the middle.</summary>
+    public bool GetMouseButton(int button) => button switch
+    {
+        0 => _button,
+        1 => _keys[(int)Key.MouseRight],
+        2 => _keys[(int)Key.MouseMiddle],
+        _ => false,
+    };
+
+    public bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => _pressedThisFrame,
+        1 => _keyPressed[(int)Key.MouseRight],
+        2 => _keyPressed[(int)Key.MouseMiddle],
+        _ => false,
+    };
+
+    public bool GetMouseButtonUp(int button) => button switch
+    {
+        0 => _releasedThisFrame,
+        1 => _keyReleased[(int)Key.MouseRight],
+        2 => _keyReleased[(int)Key.MouseMiddle],
+        _ => false,
+    };
+
+    /// <summary>Mouse buttons a binding can name: left, right, middle.</summary>
+    public const int MouseButtonCount = 3;
+
+    /// <summary>What each action of the game and the interface is bound to.</summary>
+    public InputBindings Bindings { get; } = new();
 
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keyPressed[(int)key];
@@ -109,8 +137,36 @@ public sealed class InputState
         _rawButton = down;
     }
 
-    /// <summary>The secondary (right) mouse button, held or not.</summary>
-    public void SetSecondaryButton(bool down) => _rawSecondary = down;
+    /// <summary>The right (1) and middle (2) buttons; the left one goes through <see cref="SetButton"/>.</summary>
+    public void SetMouseButton(int button, bool down)
+    {
+        if (button == 0) SetButton(down);
+        else if (button == 1) SetKey(Key.MouseRight, down);
+        else if (button == 2) SetKey(Key.MouseMiddle, down);
+    }
+
+    /// <summary>The first key, mouse button or pad button that went down this frame, if any (the controls menu listens with it).</summary>
+    public bool TryFirstDown(out InputBinding binding)
+    {
+        if (_pressedThisFrame) { binding = InputBinding.Mouse(0); return true; }
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (!_keyPressed[i]) continue;
+            binding = (Key)i switch
+            {
+                Key.MouseRight => InputBinding.Mouse(1),
+                Key.MouseMiddle => InputBinding.Mouse(2),
+                _ => InputBinding.Of((Key)i),
+            };
+            return true;
+        }
+        for (int i = 0; i < PadCount; i++)
+        {
+            if (_pad[i] && !_padBefore[i]) { binding = InputBinding.Of((GamepadButton)i); return true; }
+        }
+        binding = InputBinding.None;
+        return false;
+    }
 
     public void SetKey(Key key, bool down)
     {
@@ -142,7 +198,6 @@ public sealed class InputState
     public static int KeyTotal => KeyCount;
     public Vector2 RawPointer => _rawPointer;
     public bool RawButton => _rawButton;
-    public bool RawSecondaryButton => _rawSecondary;
     public int RawPresses => _rawPresses;
     public int RawReleases => _rawReleases;
     public float RawScroll => _rawScroll;
@@ -182,8 +237,6 @@ public sealed class InputState
         _button = _rawButton;
         // a click that went down and up between two frames still counts as both
         _pressedThisFrame = _rawPresses > 0 || (_button && !_buttonBefore);
-        _secondaryBefore = _secondary;
-        _secondary = _rawSecondary;
         _releasedThisFrame = _rawReleases > 0 || (!_button && _buttonBefore);
         _rawPresses = _rawReleases = 0;
         PointerPosition = _rawPointer;

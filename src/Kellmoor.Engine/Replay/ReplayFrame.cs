@@ -4,8 +4,4 @@ namespace Kellmoor.Engine;
 public readonly record struct ReplayFrame(
     float Delta, int ScreenWidth, int ScreenHeight,
     Vector2 Pointer, bool Button, int Presses, int Releases, float Scroll,
-    int KeyStart, int KeyCount, uint Gamepad, Vector2 Stick, Vector2 RightStick, int TouchStart, int TouchCount)
-{
-    /// <summary>The secondary (right) mouse button held.</summary>
-    public bool Secondary { get; init; }
-}
+    int KeyStart, int KeyCount, uint Gamepad, Vector2 Stick, Vector2 RightStick, int TouchStart, int TouchCount);

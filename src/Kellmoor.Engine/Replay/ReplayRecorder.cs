@@ -56,7 +56,7 @@ public sealed class ReplayRecorder : IDisposable
         w.Write(engine.Application.ScreenHeight);
         w.Write(input.RawPointer.X);
         w.Write(input.RawPointer.Y);
-        w.Write((byte)((input.RawButton ? 1 : 0) | (input.RawSecondaryButton ? 2 : 0)));
+        w.Write(input.RawButton);
         w.Write((byte)Math.Min(255, input.RawPresses));
         w.Write((byte)Math.Min(255, input.RawReleases));
         w.Write(input.RawScroll);

@@ -108,10 +108,7 @@ public sealed class ReplayRecording
                     throw Bad(frame, $"a screen of {width}x{height}");
                 var pointer = new Vector2(r.ReadSingle(), r.ReadSingle());
                 if (!float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y)) throw Bad(frame, "a pointer position that is not a number");
-                // the pointer's buttons as bits: 1 the main button, 2 the secondary (older files hold 0 or 1)
-                byte buttons = r.ReadByte();
-                if (buttons > 3) throw Bad(frame, $"pointer buttons {buttons}");
-                bool button = (buttons & 1) != 0, secondary = (buttons & 2) != 0;
+                bool button = Flag(r, frame);
                 int presses = r.ReadByte(), releases = r.ReadByte();
                 float scroll = r.ReadSingle();
                 if (!float.IsFinite(scroll)) throw Bad(frame, "a wheel turn that is not a number");
@@ -141,7 +138,7 @@ public sealed class ReplayRecording
                     touch.Phase = (TouchPhase)phase;
                     touches.Add(touch);
                 }
-                frames.Add(new ReplayFrame(delta, width, height, pointer, button, presses, releases, scroll, keyStart, keyCount, pad, stick, rightStick, touchStart, touchCount) { Secondary = secondary });
+                frames.Add(new ReplayFrame(delta, width, height, pointer, button, presses, releases, scroll, keyStart, keyCount, pad, stick, rightStick, touchStart, touchCount));
             }
             int count = r.ReadInt32();
             if (count != frames.Count) throw new ReplayFormatException($"The replay's end record counts {count} frames, but it holds {frames.Count}.");
@@ -169,7 +166,6 @@ public sealed class ReplayRecording
         engine.Application.ScreenHeight = f.ScreenHeight;
         var input = engine.Input;
         input.SetRawPointer(f.Pointer, f.Button, f.Presses, f.Releases, f.Scroll);
-        input.SetSecondaryButton(f.Secondary);
         for (int k = 0; k < InputState.KeyTotal; k++) input.SetRawKey((Key)k, false, 0, 0);
         for (int i = 0; i < f.KeyCount; i++)
         {

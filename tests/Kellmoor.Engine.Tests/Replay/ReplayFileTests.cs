@@ -101,7 +101,7 @@ public class ReplayFileTests
         Assert.Equal(new[]
         {
             "_rawButton", "_rawKeyPresses", "_rawKeyReleases", "_rawKeys", "_rawPad", "_rawPointer", "_rawPresses",
-            "_rawReleases", "_rawRightStick", "_rawScroll", "_rawSecondary", "_rawStick", "_rawTouchCount", "_rawTouches",
+            "_rawReleases", "_rawRightStick", "_rawScroll", "_rawStick", "_rawTouchCount", "_rawTouches",
         }, raw);
     }
 
