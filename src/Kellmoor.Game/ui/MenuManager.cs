@@ -127,6 +127,8 @@ public partial class MenuManager : Component
             // screens are left by their controls
             case MenuState.HUD:
                 break;
+            default:
+                throw new InvalidOperationException($"the back key has no action in {state}");
         }
     }
 

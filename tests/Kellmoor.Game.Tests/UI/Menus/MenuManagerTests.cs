@@ -38,6 +38,15 @@ public class MenuManagerTests
         Assert.Equal(2, VisibleMenus(m));
     }
 
+    [Fact]
+    public void EveryMenuStateHasItsOwnMenu()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        var states = Enum.GetValues<MenuManager.MenuState>();
+        Assert.Equal(states.Length, states.Select(s => f.Menus.MenuOf(s)).Distinct().Count(m => m != null));
+    }
+
     [Theory]
     [InlineData(MenuManager.MenuState.START_MENU, MenuManager.MenuState.EXIT)]
     [InlineData(MenuManager.MenuState.CONFIG_MENU, MenuManager.MenuState.START_MENU)]
