@@ -33,6 +33,7 @@ public static class GameSetup
         engine.Physics.ReserveStaticBodies(StaticBodyReserve);
         engine.Tweens.Reserve(TweenReserve, SequenceReserve, SequenceItemReserve);
         GameFonts.Apply(engine.Ui);
+        ComfortSettings.Apply(engine);
         ShowcaseScene.Register(engine);
         SplashScene.Register(engine);
         LoadingScene.Register(engine);

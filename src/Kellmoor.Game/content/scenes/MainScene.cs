@@ -77,6 +77,7 @@ public static class MainScene
         if (!LevelSetup.HasLiveGenerator(engine)) LevelSetup.AddTo(scene, TrackOrigin);
         yield return 0.6f;
         MenuSetup.AddTo(scene);
+        GhostLayout.AddTo(scene, KnightHeight / KnightModelHeight);
         scene.Add(GraphicsSetup.Create());
     }
 
