@@ -17,7 +17,6 @@ public static class LevelBench
         int warmup = args.Int("warmup", 120000);
         int poolSize = args.Int("pool", 20);
 
-        LevelGenerator.ResetStatics();
         var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
         var engine = host.Engine;
         GameLayers.Apply(engine.Layers);

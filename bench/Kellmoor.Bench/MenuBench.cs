@@ -82,7 +82,6 @@ public static class MenuBench
         }
         finally
         {
-            GameStatics.Reset();
             Directory.Delete(data, true);
         }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -75,8 +76,8 @@ public static class PhysicsBench
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        Part layerStep = new(), layerRays = new(), directStep = new(), directRays = new(), layerOther = new();
-        Action ls = layer.Step, lr = layer.Cast, ds = direct.Step, dr = direct.Cast, lo = layer.OtherQueries;
+        Part layerStep = new(), layerRays = new(), directStep = new(), directRays = new(), layerOther = new(), libraryRays = new();
+        Action ls = layer.Step, lr = layer.Cast, ds = direct.Step, dr = direct.Cast, lo = layer.OtherQueries, lib = layer.CastOnLibrary;
         ContactCounter.Count = 0;
         for (int i = 0; i < steps; i++)
         {
@@ -86,11 +87,13 @@ public static class PhysicsBench
                 layerStep.Run(ls);
                 directRays.Run(dr);
                 layerRays.Run(lr);
+                libraryRays.Run(lib);
             }
             else
             {
                 layerStep.Run(ls);
                 directStep.Run(ds);
+                libraryRays.Run(lib);
                 layerRays.Run(lr);
                 directRays.Run(dr);
             }
@@ -106,6 +109,10 @@ public static class PhysicsBench
             layerStep.Ms(steps) / directStep.Ms(steps), layerRays.Ms(steps) / directRays.Ms(steps),
             (layerStep.Ms(steps) + layerRays.Ms(steps)) / (directStep.Ms(steps) + directRays.Ms(steps))));
 
+        // the two scenes part ways (the layer sweeps fast boxes), so their piles and trees differ; the same rays
+        // straight on the library world under the layer compare like with like
+        Console.WriteLine(string.Format(c, "  rays on the layer's own library world: layer {0:F3} ms/step, Aether {1:F3} ms/step, ratio {2:F2} ({3} and {4} hits)",
+            layerRays.Ms(steps), libraryRays.Ms(steps), layerRays.Ms(steps) / libraryRays.Ms(steps), layer.Hits, layer.LibraryHits));
         Console.WriteLine(string.Format(c, "  layer, 100 each of OverlapCircle, CircleCast and Linecast per step: {0:F3} ms/step, {1:F1} bytes/step; {2} contacts delivered",
             layerOther.Ms(steps), (double)layerOther.Bytes / steps, ContactCounter.Count));
         bool alike = layer.Checksum() == direct.Checksum() && layer.Hits == direct.Hits;
@@ -161,9 +168,12 @@ public static class PhysicsBench
         private readonly Rigidbody2D[] _bodies;
         private readonly int _rays;
 
+        private readonly RayCastReportFixtureDelegate _report;
+
         public LayerScene(int boxes, int rays)
         {
             _rays = rays;
+            _report = Report;
             _host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 }, StepLength);
             _engine = _host.Engine;
             _engine.Time.PhysicsStep = StepLength;
@@ -181,7 +191,11 @@ public static class PhysicsBench
                 obj.AddComponent<ContactCounter>();
             }
             _engine.Physics.SyncTransforms();
+            // the layer keeps its library world to itself; a measurement may look behind it
+            _library = (World)typeof(PhysicsWorld2D).GetProperty("AetherWorld", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(_engine.Physics)!;
         }
+
+        private readonly World _library;
 
         public int Hits { get; private set; }
 
@@ -194,6 +208,31 @@ public static class PhysicsBench
             for (int r = 0; r < _rays; r++)
                 if (world.Raycast(new Vector2(RayX(r, _rays), 40f), -Vector2.UnitY, 41f)) hits++;
             Hits = hits;
+        }
+
+        /// <summary>The same rays straight on the library world under the layer: the same shapes in the same tree.</summary>
+        public void CastOnLibrary()
+        {
+            int hits = 0;
+            var world = _library;
+            for (int r = 0; r < _rays; r++)
+            {
+                _closest = null;
+                float x = RayX(r, _rays);
+                world.RayCast(_report, new AVec2(x, 40f), new AVec2(x, -1f));
+                if (_closest != null) hits++;
+            }
+            LibraryHits = hits;
+        }
+
+        public int LibraryHits { get; private set; }
+
+        private Fixture? _closest;
+
+        private float Report(Fixture fixture, AVec2 point, AVec2 normal, float fraction)
+        {
+            _closest = fixture;
+            return fraction;
         }
 
         public void OtherQueries()

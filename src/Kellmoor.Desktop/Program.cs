@@ -21,9 +21,7 @@ public static class Program
         if (options.ReplayPath != null) return ReplayRunner.Run(options);
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;
-        LevelSetup.CatalogueCopies = options.CatalogueCopies;
-        WorldScenery.Included = !options.NoScenery;
-        if (options.Scene == GameSetup.StartScene) GameSetup.WarmUpInBackground();
+        if (options.Scene == GameSetup.StartScene) GameSetup.WarmUpInBackground(options.CatalogueCopies);
         StartTrace.Mark("warm-ups started");
         // the faces' distance fields need no window: started now, the first picture has its title
         if (!options.Headless) FontAtlas.StartBuilding(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
@@ -49,6 +47,9 @@ public static class Program
         });
         engine.Application.ScreenWidth = options.Width;
         engine.Application.ScreenHeight = options.Height;
+        var session = SessionOptions.Of(engine);
+        session.CatalogueCopies = options.CatalogueCopies;
+        session.Scenery = !options.NoScenery;
         ApplySettings(engine, options);
         // nothing touches the physics before the game is configured: its contact pool fills meanwhile
         GameSetup.ReserveInBackground(engine);

@@ -4,7 +4,6 @@ using Kellmoor.Fuzz;
 namespace Kellmoor.Game.Tests;
 
 /// <summary>A few hundred fixed mutations for every fuzz target; the benchmark command runs thousands.</summary>
-[Collection("Game")]
 public class FuzzTargetTests
 {
     public static TheoryData<string> Targets()

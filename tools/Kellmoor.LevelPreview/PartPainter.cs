@@ -6,7 +6,7 @@ internal static class PartPainter
     public const float Above = 4f;
 
     private const uint Sky = 0xCFE6F2FF, Ground = 0x6B8E3AFF, Earth = 0x7A5A3AFF, GroundEdge = 0x3F5A22FF;
-    private const uint Wood = 0xB07A3CFF, Stone = 0x9A9A9AFF, Iron = 0x4E5A66FF, BlockEdge = 0x202020FF;
+    private const uint BlockEdge = 0x202020FF;
     private const uint Origin = 0x2060D0FF, End = 0xD03020FF, Label = 0x202020FF;
 
     /// <summary>The world box a part needs: (min x, min y, max x, max y).</summary>
@@ -37,7 +37,7 @@ internal static class PartPainter
         }
         foreach (var b in part.Blocks)
         {
-            uint color = b.Material switch { BlockMaterial.WOOD => Wood, BlockMaterial.STONE => Stone, _ => Iron };
+            uint color = Rgba(BlockMaterials.Of(b.Material).Color);
             canvas.Fill(Px(b.X), Py(b.Top), Px(b.Right), Py(b.Y), color);
             canvas.Outline(Px(b.X), Py(b.Top), Px(b.Right), Py(b.Y), BlockEdge);
         }
@@ -55,4 +55,7 @@ internal static class PartPainter
         canvas.Fill(x - 1, y - scale, x + 1, y, color);
         canvas.Fill(x - r, y - scale - r, x + r, y - scale + r, color);
     }
+
+    /// <summary>A block material's colour as the canvas takes it.</summary>
+    private static uint Rgba(Kellmoor.Engine.Color32 c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
 }

@@ -34,6 +34,8 @@ internal static class PropPainter
                     // where the knight sets it rolling
                     if (boulder != null) canvas.DottedCircle(cx, cy, (int)MathF.Round(boulder.activationDistance * scale), Reach);
                     break;
+                default:
+                    throw new InvalidOperationException($"the preview cannot draw a {p.Kind} yet");
             }
         }
         int r = Math.Max(2, scale / 5);

@@ -17,13 +17,16 @@ public sealed class GameEngine
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        Current = this;
+        // the thread that makes an engine builds its scenes and, but for tests that hand it on, ticks it
+        _current = this;
         Log = new EngineLog
         {
             DevelopmentBuild = options.DevelopmentBuild,
             Capture = options.CaptureLog,
             WriteToConsole = !options.QuietLog,
         };
+        // the clock is read once: the ad client starts from the same seed, so the seed a recording keeps
+        // of an unseeded session replays its ad fills too
         Seed = options.Seed ?? Environment.TickCount;
         Random = new RandomGenerator(Seed);
         Streams = new RandomStreams(Seed);
@@ -39,7 +42,7 @@ public sealed class GameEngine
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log, Storage);
         GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log, Storage);
         Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
-        Ads = new AdMediationClient(Log, dataPath, Storage, options.Seed ?? Environment.TickCount);
+        Ads = new AdMediationClient(Log, dataPath, Storage, Seed);
         Layers = new Layers();
         Resources = new Resources();
         Input = new InputState();
@@ -82,17 +85,16 @@ public sealed class GameEngine
     public bool HoldsDataFolder => _dataFolderLock != null;
 
     /// <summary>
-    /// The engine whose frame this thread is running, else the engine made (or ticked, or made
-    /// current) last; static helpers of the game reach the engine through it.
+    /// The engine this thread runs: the one it ticked last, else the one it made last (or made
+    /// current). Static helpers of the game reach their engine through it; another thread's engines
+    /// are never seen, and a thread that has neither made nor ticked one sees none.
     /// </summary>
-    public static GameEngine? Current
-    {
-        get => _ticking ?? _last;
-        private set => _last = value;
-    }
+    public static GameEngine? Current => _current;
 
-    [ThreadStatic] private static GameEngine? _ticking;
-    private static volatile GameEngine? _last;
+    [ThreadStatic] private static GameEngine? _current;
+
+    /// <summary>The game's records of this engine (its singletons, counters, session settings).</summary>
+    public EngineState State { get; } = new();
 
     public EngineTime Time { get; } = new();
 
@@ -159,19 +161,16 @@ public sealed class GameEngine
 
     public bool IsApplicationPaused { get; private set; }
 
-    /// <summary>Makes this engine the one static helpers see.</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>Makes this engine the one static helpers on this thread see.</summary>
+    public void MakeCurrent() => _current = this;
 
     // ---- the frame ------------------------------------------------------------------------
     public void Tick(float realDelta)
     {
-        Current = this;
-        // while a frame runs, everything in it on this thread sees this engine, whatever engine
-        // another thread made or ticked meanwhile (tests run engines side by side)
-        var outer = _ticking;
-        _ticking = this;
-        try { RunFrame(realDelta); }
-        finally { _ticking = outer; }
+        // the frame and whatever this thread does after it see this engine, whatever engines other
+        // threads run meanwhile (tests run engines side by side)
+        _current = this;
+        RunFrame(realDelta);
     }
 
     private void RunFrame(float realDelta)

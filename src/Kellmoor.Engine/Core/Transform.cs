@@ -94,6 +94,22 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// Moves the transform to world x and y, its depth kept, with the world <paramref name="rotation"/> (a unit
+    /// quaternion), marking it changed once: what the physics writes back for every moving body after a step.
+    /// </summary>
+    internal void SetWorldXYAndRotation(float x, float y, Quaternion rotation)
+    {
+        if (_parent != null)
+        {
+            SetPositionAndRotation(new Vector3(x, y, Position.Z), rotation);
+            return;
+        }
+        _localPosition = new Vector3(x, y, _localPosition.Z);
+        _localRotation = rotation;
+        MarkDirty();
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);

@@ -20,10 +20,14 @@ public sealed partial class PhysicsWorld2D
         _queuedJoints.Add(h);
     }
 
-    /// <summary>Settles queued colliders and joints; cheap when nothing changed.</summary>
+    /// <summary>Settles queued colliders and joints; small enough to be inlined where nothing changed, as before each query.</summary>
     internal void Flush()
     {
-        if (_queuedColliders.Count == 0 && _queuedJoints.Count == 0) return;
+        if (_queuedColliders.Count != 0 || _queuedJoints.Count != 0) SettleQueued();
+    }
+
+    private void SettleQueued()
+    {
         for (int i = 0; i < _queuedColliders.Count; i++)
         {
             var c = _queuedColliders[i];
@@ -50,7 +54,7 @@ public sealed partial class PhysicsWorld2D
             var own = c.StaticBody;
             c.StaticBody = null;
             TakeOut(c);
-            if (own != null) _world.Remove(own);
+            if (own?.World != null) _world.Remove(own);
             c.Fixture = null;
             return;
         }
@@ -116,18 +120,14 @@ public sealed partial class PhysicsWorld2D
             c.InWorld = true;
             return;
         }
-        var t = c.Transform;
-        ReadPose(t, out var pos, out float a);
-        OriginIfNotFinite(ref pos, ref a);
-        c.StaticBody = RentStaticBody(c, pos, a);
-        c.StaticBody.Enabled = false;
-        PutOn(c, c.StaticBody, Vector2.Zero, 0f, ScaleOf(t));
-        ReturnStaticBody(c);
+        // a collider of its own has its fixture made now and rents a body when it comes into the world
+        MakeFixture(c, Vector2.Zero, 0f, ScaleOf(c.Transform));
     }
 
     /// <summary>
     /// A static body for a collider without a rigid body above it, from the spares when there is one: the
-    /// library steps over every body it holds, enabled or not, so colliders out of the world keep none.
+    /// library steps over every body it holds, so colliders out of the world keep none, and the spares wait
+    /// outside it.
     /// </summary>
     private Body RentStaticBody(Collider2D c, Vector2 position, float angle)
     {
@@ -135,9 +135,10 @@ public sealed partial class PhysicsWorld2D
         if (_spareStaticBodies.Count > 0)
         {
             body = _spareStaticBodies.Pop();
-            var p = position.ToAether();
-            body.SetTransformIgnoreContacts(ref p, angle);
-            body.Enabled = true;
+            // out of the library's world these set the pose alone; taking the body in settles the rest
+            body.Position = position.ToAether();
+            body.Rotation = angle;
+            Admit(body);
         }
         else body = CreateBody(position.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         body.Tag = c;
@@ -150,8 +151,8 @@ public sealed partial class PhysicsWorld2D
         var body = c.StaticBody;
         if (body == null) return;
         c.StaticBody = null;
-        if (c.Fixture?.Body == body) body.Remove(c.Fixture);
-        body.Enabled = false;
+        if (c.Fixture?.Body == body) Detach(c.Fixture);
+        Evict(body);
         body.Tag = null;
         _spareStaticBodies.Push(body);
     }
@@ -164,7 +165,7 @@ public sealed partial class PhysicsWorld2D
         if (c.Holder != null)
         {
             var rb = c.Holder;
-            if (c.Fixture?.Body != null) c.Fixture.Body.Remove(c.Fixture);
+            if (c.Fixture != null) Detach(c.Fixture);
             rb.Colliders.Remove(c);
             c.Holder = null;
             ApplyMass(rb);
@@ -191,26 +192,31 @@ public sealed partial class PhysicsWorld2D
         {
             if (c.Fixture.Body != body)
             {
-                c.Fixture.Body?.Remove(c.Fixture);
+                Detach(c.Fixture);
                 body.Add(c.Fixture);
             }
         }
         else
         {
-            c.Fixture?.Body?.Remove(c.Fixture);
-            var f = body.CreateFixture(c.CreateShape(origin, angle, scale, 1f));
-            f.Tag = c;
-            c.Fixture = f;
-            c.FrameOrigin = origin;
-            c.FrameAngle = angle;
-            c.FrameScale = scale;
-            c.ShapeDirty = false;
+            if (c.Fixture != null) Detach(c.Fixture);
+            MakeFixture(c, origin, angle, scale);
+            body.Add(c.Fixture!);
         }
-        var fx = c.Fixture;
+        var fx = c.Fixture!;
         fx.Friction = c.Friction;
         fx.Restitution = c.Bounciness;
-        ApplyFilter(c);
+        _layers.Apply(c);
         c.Stamp = c.Transform.ChangeStamp;
+    }
+
+    /// <summary>A new fixture for the collider's shape in a body frame, on no body yet.</summary>
+    private static void MakeFixture(Collider2D c, Vector2 origin, float angle, Vector2 scale)
+    {
+        c.Fixture = new Fixture(c.CreateShape(origin, angle, scale, 1f)) { Tag = c };
+        c.FrameOrigin = origin;
+        c.FrameAngle = angle;
+        c.FrameScale = scale;
+        c.ShapeDirty = false;
     }
 
     private static bool SameFrame(Collider2D c, Vector2 origin, float angle, Vector2 scale)
@@ -279,7 +285,11 @@ public sealed partial class PhysicsWorld2D
             if (!h.IsActiveAndEnabled && !h.SceneObject.IsLive) return;
             Build(h, own!, other);
         }
-        h.Joint!.Enabled = h.IsActiveAndEnabled && own!.Body!.Enabled && (other == null || other.Body!.Enabled);
+        // a joint is in the library's world while it holds two bodies there; the library drops it with either
+        var joint = h.Joint!;
+        bool holds = h.IsActiveAndEnabled && own!.Body!.World != null && (other == null || other.Body!.World != null);
+        if (holds && joint.World == null) _world.Add(joint);
+        else if (!holds && joint.World != null) _world.Remove(joint);
     }
 
     private void Build(HingeJoint2D h, Rigidbody2D own, Rigidbody2D? other)
@@ -304,7 +314,6 @@ public sealed partial class PhysicsWorld2D
         {
             CollideConnected = h.EnableCollision,
         };
-        _world.Add(joint);
         h.Joint = joint;
         h.BuiltBody = own;
         h.BuiltConnected = other;

@@ -15,7 +15,10 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    /// <summary>Fills <paramref name="into"/> with every collider in the world now (static ones and those on bodies).</summary>
+    /// <summary>Static bodies waiting outside the library's world for colliders without a rigid body.</summary>
+    internal int SpareStaticBodyCount => _spareStaticBodies.Count;
+
+        /// <summary>Fills <paramref name="into"/> with every collider in the world now (static ones and those on bodies).</summary>
     public void GetColliders(List<Collider2D> into)
     {
         into.Clear();

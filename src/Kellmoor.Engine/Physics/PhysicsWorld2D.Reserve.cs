@@ -16,8 +16,8 @@ public sealed partial class PhysicsWorld2D
     public bool ReserveContacts(int count)
     {
         if (count <= 0) return true;
-        // the anchor and the spare static bodies (switched off) are all there may be
-        if (_bodies.Count > 0 || _world.BodyList.Count > 1 + _spareStaticBodies.Count) return false;
+        // the anchor is all there may be
+        if (_bodies.Count > 0 || _world.BodyList.Count > 1) return false;
         var manager = _world.ContactManager;
         var begin = manager.BeginContact;
         var preSolve = manager.PreSolve;
@@ -55,8 +55,8 @@ public sealed partial class PhysicsWorld2D
     /// <summary>
     /// Keeps <paramref name="count"/> static bodies ready for colliders without a rigid body above them.
     /// Such a collider rents one while it is in the world, and a new one is made (about 560 bytes in the
-    /// library) whenever more are in use at once than ever before. The spares wait in the library
-    /// switched off, where a step passes over them.
+    /// library) whenever more are in use at once than ever before. The spares wait outside the library's
+    /// world, where a step does not pass over them.
     /// </summary>
     public void ReserveStaticBodies(int count)
     {
@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld2D
         while (_spareStaticBodies.Count < count)
         {
             var body = CreateBody(far, 0f, BodyType.Static);
-            body.Enabled = false;
+            Evict(body);
             _spareStaticBodies.Push(body);
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -5,13 +6,19 @@ namespace Kellmoor.Engine;
 
 /// <summary>
 /// The 2D physics world of an engine, over Aether.Physics2D. Bodies and colliders join and leave it as their
-/// components are enabled and disabled; the changes are settled before the next step or query.
+/// components are enabled and disabled; the changes are settled before the next step or query. The library's
+/// world holds only what is in use: a body that is switched off leaves it with its joints and comes back
+/// when it is switched on, so a step walks the few bodies in play, not every pooled one.
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
-    private readonly GameEngine _engine;
     private readonly World _world;
     private readonly Body _worldAnchor;
+    private readonly LayerMatrix _layers = new();
+    private readonly PhysicsQueries _queries;
+    private readonly ContactDelivery _contacts;
+    private readonly ContinuousSweeps _sweeps;
+    private readonly GameEngine _engine;
     private readonly List<Rigidbody2D> _bodies = new(256);
     private readonly List<Collider2D> _staticColliders = new(256);
     // a level part freed or laid at once queues all its colliders and joints: room for a big one
@@ -27,15 +34,12 @@ public sealed partial class PhysicsWorld2D
         _engine = engine;
         _world = new World(new AVec2(0f, -9.81f));
         _worldAnchor = CreateBody(AVec2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.PreSolve = OnPreSolve;
-        _world.ContactManager.ContactFilter = ShouldLayersCollide;
-        Array.Fill(_collisionMasks, Layers.Everything);
-        _rayCallback = OnRayHit;
-        _pointCallback = OnPointCandidate;
-        _overlapCallback = OnOverlapCandidate;
-        _castCallback = OnCastCandidate;
-        _sweepCallback = OnSweepCandidate;
+        _queries = new PhysicsQueries(this, _world);
+        _contacts = new ContactDelivery(engine);
+        _sweeps = new ContinuousSweeps(_world, _layers);
+        _world.ContactManager.BeginContact = _contacts.OnBeginContact;
+        _world.ContactManager.PreSolve = ContactDelivery.OnPreSolve;
+        _world.ContactManager.ContactFilter = _layers.ShouldCollide;
     }
 
     public Vector2 Gravity
@@ -50,6 +54,13 @@ public sealed partial class PhysicsWorld2D
     /// <summary>The underlying library world, for measurements and diagnostics.</summary>
     internal World AetherWorld => _world;
 
+    /// <summary>Bumped whenever what the world holds may have changed (queries keep derived facts by it).</summary>
+    internal int Version => _version;
+
+    internal List<Rigidbody2D> Bodies => _bodies;
+
+    internal List<Collider2D> StaticColliders => _staticColliders;
+
     /// <summary>Advances the world by one step of <paramref name="dt"/> game seconds.</summary>
     internal void Step(float dt)
     {
@@ -57,9 +68,9 @@ public sealed partial class PhysicsWorld2D
         Flush();
         PrepareBodies(dt);
         Flush();
-        NoteStepStarts();
+        ContinuousSweeps.NoteStepStarts(_bodies);
         _world.Step(dt);
-        SweepFastBodies();
+        _sweeps.SweepFastBodies(_bodies);
         FinishBodies();
         _version++;
     }
@@ -72,301 +83,85 @@ public sealed partial class PhysicsWorld2D
         Flush();
     }
 
-    // ---- bodies ------------------------------------------------------------------------------
-    internal void EnableBody(Rigidbody2D rb)
+    // ---- layers --------------------------------------------------------------------------------
+    /// <summary>Makes colliders of the two layers pass through each other (or collide again).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        var t = rb.Transform;
-        if (rb.Body == null)
-        {
-            ReadPose(t, out var pos, out float angle);
-            if (!rb.Finite(pos, "transform position") || !rb.Finite(angle, "transform rotation")) OriginIfNotFinite(ref pos, ref angle);
-            rb.Body = CreateBody(pos.ToAether(), angle, Rigidbody2D.ToAether(rb.BodyType));
-            rb.Body.Tag = rb;
-            rb.ApplySettings();
-            ApplyMass(rb);
-            rb.Stamp = t.ChangeStamp;
-            rb.Scale = ScaleOf(t);
-        }
-        else
-        {
-            rb.Body.Enabled = true;
-            if (t.ChangeStamp != rb.Stamp) PullPose(rb);
-        }
-        if (rb.ListIndex < 0)
-        {
-            rb.ListIndex = _bodies.Count;
-            _bodies.Add(rb);
-        }
-
-        // colliders below that ride on something else (their own static body, an outer body) move over
-        rb.SceneObject.GetComponentsInChildren(_scratchColliders);
-        for (int i = 0; i < _scratchColliders.Count; i++)
-        {
-            var c = _scratchColliders[i];
-            if (c.Holder != rb) Queue(c);
-            else ApplyFilter(c); // the matrix or its layer may have changed while the body was away
-        }
-        _scratchColliders.Clear();
-
-        // colliders parked on the body while it was away that have not come back with it leave now
-        for (int i = 0; i < rb.Colliders.Count; i++)
-            if (!rb.Colliders[i].IsActiveAndEnabled) Queue(rb.Colliders[i]);
-
-        for (int i = 0; i < rb.Joints.Count; i++) Queue(rb.Joints[i]);
-        for (int i = 0; i < _waitingJoints.Count; i++) Queue(_waitingJoints[i]);
-        _waitingJoints.Clear();
-        _version++;
+        _layers.SetIgnored(layerA, layerB, ignore);
+        RefilterLayer(layerA);
+        if (layerB != layerA) RefilterLayer(layerB);
     }
 
-    internal void DisableBody(Rigidbody2D rb)
-    {
-        if (rb.Body == null) return;
-        rb.Body.Enabled = false;
-        RemoveFromList(rb);
-        for (int i = 0; i < rb.Joints.Count; i++) Queue(rb.Joints[i]);
-        _version++;
-    }
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => _layers.IsIgnored(layerA, layerB);
 
-    internal void DestroyBody(Rigidbody2D rb)
-    {
-        if (rb.Body == null) return;
-        for (int i = rb.Joints.Count - 1; i >= 0; i--)
-        {
-            var h = rb.Joints[i];
-            RemoveJoint(h);
-            Queue(h);
-        }
-        for (int i = 0; i < rb.Colliders.Count; i++)
-        {
-            var c = rb.Colliders[i];
-            c.Fixture = null;
-            c.Holder = null;
-            c.InWorld = false;
-            c.ShapeDirty = true;
-            Queue(c);
-        }
-        rb.Colliders.Clear();
-        RemoveFromList(rb);
-        _world.Remove(rb.Body);
-        rb.Body = null;
-        _version++;
-    }
+    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
+    public int GetLayerCollisionMask(int layer) => _layers.MaskOf(layer);
 
-    private void RemoveFromList(Rigidbody2D rb)
+    private void RefilterLayer(int layer)
     {
-        int i = rb.ListIndex;
-        if (i < 0) return;
-        int last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[i] = moved;
-        moved.ListIndex = i;
-        _bodies.RemoveAt(last);
-        rb.ListIndex = -1;
-    }
-
-    /// <summary>Moves the body to its transform's pose at once.</summary>
-    internal void TeleportBody(Rigidbody2D rb)
-    {
-        if (rb.Body == null) return;
-        PullPose(rb);
-        _version++;
-    }
-
-    /// <summary>
-    /// A library body that its continuous collision leaves alone: that path allocates on every step, so fast
-    /// bodies are swept by the layer instead (see the sweeps).
-    /// </summary>
-    private Body CreateBody(AVec2 position, float angle, nkast.Aether.Physics2D.Dynamics.BodyType type)
-    {
-        var body = _world.CreateBody(position, angle, type);
-        body.IgnoreCCD = true;
-        return body;
-    }
-
-    /// <summary>
-    /// Spreads the body's mass evenly over its solid shapes' areas (so the centre of mass and inertia follow the
-    /// shapes); triggers weigh nothing.
-    /// </summary>
-    internal static void ApplyMass(Rigidbody2D rb)
-    {
-        var b = rb.Body;
-        if (b == null) return;
-        var fixtures = b.FixtureList;
-        float area = 0f;
-        for (int i = 0; i < fixtures.Count; i++)
-            if (IsSolid(fixtures[i])) area += fixtures[i].Shape.MassData.Area;
-        float density = area > 0f ? rb.Mass / area : 0f;
-        for (int i = 0; i < fixtures.Count; i++)
-        {
-            var shape = fixtures[i].Shape;
-            float d = IsSolid(fixtures[i]) ? density : 0f;
-            if (shape.Density != d) shape.Density = d;
-        }
-        b.ResetMassData();
-        if (area <= 0f && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) b.Mass = rb.Mass;
-    }
-
-    private static bool IsSolid(Fixture f) => f.Tag is not Collider2D { IsTrigger: true };
-
-    /// <summary>Before a step: moved transforms teleport their bodies; gravity scale and sweeps are applied.</summary>
-    private void PrepareBodies(float dt)
-    {
-        var gravity = _world.Gravity;
         for (int i = 0; i < _bodies.Count; i++)
         {
-            var rb = _bodies[i];
-            var b = rb.Body!;
-            if (rb.Transform.ChangeStamp != rb.Stamp) PullPose(rb);
-
-            var cols = rb.Colliders;
+            var cols = _bodies[i].Colliders;
             for (int j = 0; j < cols.Count; j++)
-            {
-                var c = cols[j];
-                if (c.SceneObject.Layer != c.Layer) ApplyFilter(c);
-                if (c.SceneObject != rb.SceneObject && c.Transform.ChangeStamp != c.Stamp) CheckChildFrame(c, rb);
-            }
-
-            if (dt <= 0f) continue;
-            if (rb.GravityScale != 1f && rb.GravityScale != 0f && b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
-                b.ApplyForce(gravity * (rb.GravityScale * b.Mass));
-            if (rb.HasMove)
-            {
-                rb.VelocityBeforeMove = rb.Velocity;
-                b.LinearVelocity = ((rb.MoveTarget - b.Position.ToNumerics()) / dt).ToAether();
-            }
-            if (rb.HasTurn)
-            {
-                rb.AngularVelocityBeforeMove = b.AngularVelocity;
-                b.AngularVelocity = MathF.IEEERemainder(rb.TurnTarget * Mathx.Deg2Rad - b.Rotation, MathF.Tau) / dt;
-            }
+                if (cols[j].Layer == layer) _layers.Apply(cols[j]);
         }
-
         for (int i = 0; i < _staticColliders.Count; i++)
-        {
-            var c = _staticColliders[i];
-            if (c.SceneObject.Layer != c.Layer) ApplyFilter(c);
-            if (c.Transform.ChangeStamp != c.Stamp) PullStaticPose(c);
-        }
+            if (_staticColliders[i].Layer == layer) _layers.Apply(_staticColliders[i]);
     }
 
-    /// <summary>After a step: moving bodies write their pose to their transforms.</summary>
-    private void FinishBodies()
+    // ---- queries -------------------------------------------------------------------------------
+    /// <summary>Whether queries report trigger colliders (they do unless turned off).</summary>
+    public bool QueriesHitTriggers
     {
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var b = rb.Body!;
-            if (rb.HasMove)
-            {
-                rb.HasMove = false;
-                b.LinearVelocity = rb.VelocityBeforeMove.ToAether();
-            }
-            if (rb.HasTurn)
-            {
-                rb.HasTurn = false;
-                b.AngularVelocity = rb.AngularVelocityBeforeMove;
-            }
-            if (!b.Awake || b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) continue;
-
-            var t = rb.Transform;
-            var p = b.Position;
-            var old = t.Position;
-            if (old.X != p.X || old.Y != p.Y) t.Position = new Vector3(p.X, p.Y, old.Z);
-            var q = t.Rotation;
-            float angle = b.Rotation;
-            if (MathF.Abs(MathF.IEEERemainder(angle - ZRadians(q), MathF.Tau)) > 1e-6f) t.Rotation = WithZRadians(q, angle);
-            rb.Stamp = t.ChangeStamp;
-
-            var cols = rb.Colliders;
-            for (int j = 0; j < cols.Count; j++)
-            {
-                var c = cols[j];
-                if (c.SceneObject != rb.SceneObject) c.Stamp = c.Transform.ChangeStamp;
-            }
-        }
+        get => _queries.HitTriggers;
+        set => _queries.HitTriggers = value;
     }
 
-    /// <summary>The transform moved (or was moved with a parent): carry the body along, waking it when the pose really changed.</summary>
-    private void PullPose(Rigidbody2D rb)
+    /// <summary>Whether a ray or segment starting inside a collider reports it, at distance 0 (it does unless turned off).</summary>
+    public bool QueriesStartInColliders
     {
-        var b = rb.Body!;
-        var t = rb.Transform;
-        ReadPose(t, out var pos, out float angle);
-        rb.Stamp = t.ChangeStamp;
-        if (!rb.Finite(pos, "transform position") || !rb.Finite(angle, "transform rotation")) return;
-        var bp = b.Position;
-        float turn = MathF.IEEERemainder(angle - b.Rotation, MathF.Tau);
-        if (bp.X != pos.X || bp.Y != pos.Y || MathF.Abs(turn) > 1e-6f)
-        {
-            b.SetTransform(pos.ToAether(), b.Rotation + turn);
-            if (b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = true;
-        }
-        var scale = ScaleOf(t);
-        if (scale != rb.Scale)
-        {
-            rb.Scale = scale;
-            for (int j = 0; j < rb.Colliders.Count; j++)
-            {
-                rb.Colliders[j].ShapeDirty = true;
-                Queue(rb.Colliders[j]);
-            }
-        }
+        get => _queries.StartInColliders;
+        set => _queries.StartInColliders = value;
     }
 
-    private void PullStaticPose(Collider2D c)
-    {
-        var b = c.StaticBody!;
-        var t = c.Transform;
-        ReadPose(t, out var pos, out float angle);
-        c.Stamp = t.ChangeStamp;
-        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(angle)) return;
-        var bp = b.Position;
-        if (bp.X != pos.X || bp.Y != pos.Y || MathF.Abs(MathF.IEEERemainder(angle - b.Rotation, MathF.Tau)) > 1e-6f)
-            b.SetTransform(pos.ToAether(), angle);
-        if (ScaleOf(t) != c.FrameScale)
-        {
-            c.ShapeDirty = true;
-            Queue(c);
-        }
-    }
+    /// <inheritdoc cref="PhysicsQueries.Raycast"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.Everything)
+        => _queries.Raycast(origin, direction, distance, layerMask);
 
-    // ---- poses ---------------------------------------------------------------------------------
-    private static void ReadPose(Transform t, out Vector2 position, out float radians)
-    {
-        var p = t.Position;
-        position = new Vector2(p.X, p.Y);
-        radians = ZRadians(t.Rotation);
-    }
+    /// <inheritdoc cref="PhysicsQueries.Linecast"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = Layers.Everything)
+        => _queries.Linecast(start, end, layerMask);
 
-    /// <summary>A pose that is not a finite number becomes the origin, so the library never sees one.</summary>
-    private static void OriginIfNotFinite(ref Vector2 position, ref float radians)
-    {
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) position = Vector2.Zero;
-        if (!float.IsFinite(radians)) radians = 0f;
-    }
+    /// <inheritdoc cref="PhysicsQueries.OverlapCircle(Vector2, float, Collider2D[], int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int OverlapCircle(Vector2 center, float radius, Collider2D[] results, int layerMask = Layers.Everything)
+        => _queries.OverlapCircle(center, radius, results, layerMask);
 
-    private static Vector2 ScaleOf(Transform t)
-    {
-        var s = t.LossyScale;
-        return new Vector2(s.X, s.Y);
-    }
+    /// <inheritdoc cref="PhysicsQueries.OverlapCircle(Vector2, float, int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = Layers.Everything)
+        => _queries.OverlapCircle(center, radius, layerMask);
 
-    /// <summary>The turn about z of a rotation, radians; for a tilted rotation, its Euler z.</summary>
-    internal static float ZRadians(Quaternion q)
-    {
-        if (q.X == 0f && q.Y == 0f) return 2f * MathF.Atan2(q.Z, q.W);
-        return Angles.ToEuler(q).Z * Mathx.Deg2Rad;
-    }
+    /// <inheritdoc cref="PhysicsQueries.OverlapPoint"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = Layers.Everything) => _queries.OverlapCircle(point, 0f, layerMask);
 
-    internal static float ZDegrees(Quaternion q) => ZRadians(q) * Mathx.Rad2Deg;
+    /// <inheritdoc cref="PhysicsQueries.CircleCast(Vector2, float, Vector2, float, RaycastHit2D[], int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, RaycastHit2D[] results, int layerMask = Layers.Everything)
+        => _queries.CircleCast(origin, radius, direction, distance, results, layerMask);
 
-    /// <summary><paramref name="q"/> with its turn about z replaced, its tilt about x and y kept.</summary>
-    internal static Quaternion WithZRadians(Quaternion q, float radians)
-    {
-        if (q.X == 0f && q.Y == 0f) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
-        var e = Angles.ToEuler(q);
-        return Angles.Euler(e.X, e.Y, radians * Mathx.Rad2Deg);
-    }
+    /// <inheritdoc cref="PhysicsQueries.CircleCast(Vector2, float, Vector2, float, int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.Everything)
+        => _queries.CircleCast(origin, radius, direction, distance, layerMask);
 
-    internal static Quaternion WithZDegrees(Quaternion q, float degrees) => WithZRadians(q, degrees * Mathx.Deg2Rad);
+    // ---- contacts ------------------------------------------------------------------------------
+    /// <summary>Touches recorded in the last step and not yet delivered.</summary>
+    internal int PendingTouchCount => _contacts.PendingCount;
+
+    /// <summary>Hands the contacts and trigger entries of the last step to the components of both objects.</summary>
+    internal void DeliverEvents() => _contacts.Deliver();
 }

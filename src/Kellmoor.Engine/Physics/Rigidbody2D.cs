@@ -38,6 +38,10 @@ public sealed class Rigidbody2D : Component
     internal bool Tracked;
     internal Vector2 StepStart;
     internal float StepStartAngle;
+    // the pose the last step wrote to the transform, while its ChangeStamp is still WrittenStamp
+    internal int WrittenStamp = int.MinValue;
+    internal float WrittenX, WrittenY, WrittenAngle;
+    internal bool WrittenFlat;
     private bool _warnedNotFinite;
 
     public RigidbodyType2D BodyType
@@ -47,7 +51,8 @@ public sealed class Rigidbody2D : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (Body == null) return;
+            // a body out of the library's world takes its new type when it comes back
+            if (Body?.World == null) return;
             Body.BodyType = ToAether(value);
             PhysicsWorld2D.ApplyMass(this);
         }

@@ -30,6 +30,15 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The face of texts that name none (the game sets its body face here).</summary>
     public Font? DefaultFont { get; set; }
 
+    /// <summary>The player's interface scale (1 = 100 %), on top of every canvas's own scaling rule.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    private float _interfaceScale = 1f;
+
     /// <summary>The enabled canvases in drawing order (sort order, then the order they were enabled in), as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _ordered;
 
@@ -94,7 +103,7 @@ public sealed class UiSystem : IFrameSystem
 
     private void LayoutCanvas(Canvas canvas, Vector2 screen)
     {
-        canvas.BeginLayout(screen);
+        canvas.BeginLayout(screen, InterfaceScale);
         canvas.DrawList.Clear();
         canvas.Selectables.Clear();
         var rt = canvas.RectTransform;

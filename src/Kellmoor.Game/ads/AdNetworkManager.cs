@@ -2,7 +2,7 @@ using VantoroGames.Injection;
 using VantoroGames.Logging;
 
 /// <summary>
-/// Drives the ad-mediation client: initialises it once per process, shows its rewarded videos and
+/// Drives the ad-mediation client: initialises it once per engine, shows its rewarded videos and
 /// interstitials with the game muted, pauses a running run when an interstitial opens, and tells a
 /// rewarded video's caller once how it ended.
 /// </summary>
@@ -11,10 +11,43 @@ public class AdNetworkManager : AdManager
     public const string AndroidAppKeySetting = "adMediationAndroidAppKey";
     public const string IosAppKeySetting = "adMediationIosAppKey";
 
-    public static string uniqueUserId = "";
-    public static string androidAppKey = "";
-    public static string iosAppKey = "";
-    public static bool initialized;
+    /// <summary>What the engine's ad client was started with; one record per engine, as the client is.</summary>
+    private sealed class ClientSetup
+    {
+        public string uniqueUserId = "", androidAppKey = "", iosAppKey = "";
+        public bool initialized;
+    }
+
+    private static readonly EngineSlot<ClientSetup> s_setup = new();
+
+    private static ClientSetup CurrentSetup
+        => s_setup.OfCurrent ?? throw new InvalidOperationException("The ad client's settings belong to a running engine.");
+
+#pragma warning disable IDE1006 // the design's names
+    public static string uniqueUserId => s_setup.OfCurrent?.uniqueUserId ?? "";
+
+    public static string androidAppKey
+    {
+        get => s_setup.OfCurrent?.androidAppKey ?? "";
+        set => CurrentSetup.androidAppKey = value;
+    }
+
+    public static string iosAppKey
+    {
+        get => s_setup.OfCurrent?.iosAppKey ?? "";
+        set => CurrentSetup.iosAppKey = value;
+    }
+
+    public static bool initialized => s_setup.OfCurrent?.initialized ?? false;
+#pragma warning restore IDE1006
+
+    /// <summary>The client keys <paramref name="engine"/>'s ad client starts with.</summary>
+    public static void SetAppKeys(GameEngine engine, string android, string ios)
+    {
+        var setup = s_setup.Of(engine);
+        setup.androidAppKey = android;
+        setup.iosAppKey = ios;
+    }
 
     [FindObject] public GameLogic? gameLogic;
     public Action<bool>? callback;
@@ -23,13 +56,6 @@ public class AdNetworkManager : AdManager
     private bool _muted;
     private bool _rewardEarned;
     private GameLogic.GameState _stateAtShow;
-
-    /// <summary>Forgets the process-wide client state; tests start from a clean process with it.</summary>
-    internal static void ResetStatics()
-    {
-        uniqueUserId = androidAppKey = iosAppKey = "";
-        initialized = false;
-    }
 
     private AdMediationClient Client => Engine.Ads;
 
@@ -71,16 +97,17 @@ public class AdNetworkManager : AdManager
     // ---- AdManager ----------------------------------------------------------------------
     public override void Init()
     {
-        if (initialized)
+        var setup = s_setup.Of(Engine);
+        if (setup.initialized)
         {
             Log.Debug("AdNetworkManager: the ad client is already initialised");
             return;
         }
         var client = Client;
-        uniqueUserId = client.GetDeviceAdvertisingId();
-        Log.Debug("AdNetworkManager: unique user id {}", uniqueUserId);
-        client.SetUserId(uniqueUserId);
-        string key = Engine.Application.Platform == RuntimePlatform.IPhonePlayer ? iosAppKey : androidAppKey;
+        setup.uniqueUserId = client.GetDeviceAdvertisingId();
+        Log.Debug("AdNetworkManager: unique user id {}", setup.uniqueUserId);
+        client.SetUserId(setup.uniqueUserId);
+        string key = Engine.Application.Platform == RuntimePlatform.IPhonePlayer ? setup.iosAppKey : setup.androidAppKey;
         client.Init(key, AdMediationClient.RewardedVideoUnit, AdMediationClient.InterstitialUnit, AdMediationClient.OfferwallUnit);
         client.ShouldTrackNetworkState(true);
         Log.Debug("AdNetworkManager: advertiser id {}", client.GetAdvertiserId());
@@ -89,7 +116,7 @@ public class AdNetworkManager : AdManager
             client.ValidateIntegration();
             client.SetAdaptersDebug(true);
         }
-        initialized = true;
+        setup.initialized = true;
     }
 
     public override bool IsRewardedVideoAvailable() => AdSettings.IsOn(Engine) && Client.IsRewardedVideoAvailable();

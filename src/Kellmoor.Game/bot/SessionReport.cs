@@ -50,9 +50,10 @@ public sealed class SessionReport
         _startUp = new StartUpReport(engine);
         for (int m = 0; m < _destroyedAtStart.Length; m++) _destroyedAtStart[m] = StatsUtil.GetInt(BlockMaterials.All[m].Stat);
         _goldAtStart = StatsUtil.GetInt(StatsUtil.Stat.GOLD);
-        _chestsAtStart = TreasureChest.OpenedCount;
-        _doorsAtStart = TavernDoor.OpenedCount;
-        _bouldersAtStart = Boulder.RolledCount;
+        var tally = SessionTally.Of(engine);
+        _chestsAtStart = tally.ChestsOpened;
+        _doorsAtStart = tally.DoorsOpened;
+        _bouldersAtStart = tally.BouldersRolled;
     }
 
     public int Frames => _frames;
@@ -72,7 +73,7 @@ public sealed class SessionReport
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         // the knight's death is a moment of its own (it reports the death to analytics), like the end of a run
         bool running = _logic is { IsDestroyed: false, state: GameLogic.GameState.RUNNING } && _player is { IsDestroyed: false } && !_player.IsDead();
-        long writes = AtomicFile.WriteCount, events = _engine.Analytics.EventCount;
+        long writes = AtomicFile.WritesOnThisThread, events = _engine.Analytics.EventCount;
         bool moment = writes != _writesAtLastFrame || events != _eventsAtLastFrame;
         _writesAtLastFrame = writes;
         _eventsAtLastFrame = events;
@@ -242,9 +243,10 @@ public sealed class SessionReport
             w.WriteNumber("gold", state.Gold);
             // every pick-up adds its value to the gold statistic, so its rise is the gold the bot took
             w.WriteNumber("goldCollected", StatsUtil.GetInt(StatsUtil.Stat.GOLD) - _goldAtStart);
-            w.WriteNumber("chestsOpened", TreasureChest.OpenedCount - _chestsAtStart);
-            w.WriteNumber("doorsOpened", TavernDoor.OpenedCount - _doorsAtStart);
-            w.WriteNumber("bouldersRolled", Boulder.RolledCount - _bouldersAtStart);
+            var tally = SessionTally.Of(_engine);
+            w.WriteNumber("chestsOpened", tally.ChestsOpened - _chestsAtStart);
+            w.WriteNumber("doorsOpened", tally.DoorsOpened - _doorsAtStart);
+            w.WriteNumber("bouldersRolled", tally.BouldersRolled - _bouldersAtStart);
             w.WriteNumber("highScore", state.HighScore);
             w.WriteStartObject("upgrades");
             w.WriteNumber("bombs", state.BombAmount);

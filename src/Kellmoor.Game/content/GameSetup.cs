@@ -20,6 +20,8 @@ public static class GameSetup
     /// <param name="firstScene">A registered scene to open instead of <see cref="FirstScene"/> (the showcase, a test stage).</param>
     public static void Configure(GameEngine engine, string? firstScene = null)
     {
+        // the thread that sets the game up is the one that runs it (the desktop makes the engine on a worker)
+        engine.MakeCurrent();
         GameLayers.Apply(engine.Layers);
         GameSettings.AddDefaults(engine.Configuration);
         engine.Time.PhysicsStep = 0.016f;
@@ -31,6 +33,7 @@ public static class GameSetup
         engine.Physics.ReserveStaticBodies(StaticBodyReserve);
         engine.Tweens.Reserve(TweenReserve, SequenceReserve, SequenceItemReserve);
         GameFonts.Apply(engine.Ui);
+        ComfortSettings.Apply(engine);
         ShowcaseScene.Register(engine);
         SplashScene.Register(engine);
         LoadingScene.Register(engine);
@@ -44,7 +47,7 @@ public static class GameSetup
             if (engine.Scenes.IsRegistered(firstScene)) scene = firstScene;
             else engine.Log.Warning($"There is no scene \"{firstScene}\"; opening \"{FirstScene}\".");
         }
-        if (scene == StartScene) WarmUpInBackground();
+        if (scene == StartScene) WarmUpInBackground(SessionOptions.Of(engine).CatalogueCopies);
         engine.Scenes.LoadScene(scene);
     }
 
@@ -56,7 +59,8 @@ public static class GameSetup
     /// made once under a lock: whatever the main thread asks for first, it waits for. The desktop
     /// starts them before opening its window; later calls do nothing.
     /// </summary>
-    public static void WarmUpInBackground()
+    /// <param name="catalogueCopies">The level catalogue to read (see <see cref="SessionOptions.CatalogueCopies"/>).</param>
+    public static void WarmUpInBackground(int catalogueCopies = 1)
     {
         if (System.Threading.Interlocked.Exchange(ref _warmUpStarted, 1) != 0) return;
         WarmUp("splash", static () =>
@@ -68,10 +72,10 @@ public static class GameSetup
         {
             foreach (var material in BlockMaterials.All) _ = GameArt.Atlas(material.Material);
         });
-        WarmUp("kit", static () =>
+        WarmUp("kit", () =>
         {
             _ = UiArt.IconAtlas;
-            _ = LevelSetup.Shipped;
+            _ = LevelSetup.Catalogue(catalogueCopies);
         });
     }
 

@@ -12,13 +12,18 @@ public static class DailyRun
 
     private const int DailySalt = 0x0DA1;
 
-    /// <summary>The UTC clock the day is read from; tests set a day of their own.</summary>
-    public static Func<DateTime> UtcClock { get; set; } = static () => DateTime.UtcNow;
+    private sealed class DayClock
+    {
+        public Func<DateTime> utcNow = static () => DateTime.UtcNow;
+    }
 
-    public static void ResetStatics() => UtcClock = static () => DateTime.UtcNow;
+    private static readonly EngineSlot<DayClock> s_clock = new();
 
-    /// <summary>Today, by the UTC date.</summary>
-    public static DateOnly Today() => DateOnly.FromDateTime(UtcClock().ToUniversalTime());
+    /// <summary>The UTC clock <paramref name="engine"/>'s day is read from; tests set a day of their own.</summary>
+    public static void SetUtcClock(GameEngine engine, Func<DateTime> clock) => s_clock.Of(engine).utcNow = clock;
+
+    /// <summary>Today, by the UTC date of <paramref name="engine"/>'s clock.</summary>
+    public static DateOnly Today(GameEngine engine) => DateOnly.FromDateTime(s_clock.Of(engine).utcNow().ToUniversalTime());
 
     /// <summary>The seed of <paramref name="day"/>'s track: the same on every machine and every version that keeps this rule.</summary>
     public static int SeedOf(DateOnly day)

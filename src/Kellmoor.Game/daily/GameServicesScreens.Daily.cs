@@ -22,7 +22,7 @@ public partial class GameServicesScreens
     {
         Close();
         var services = Engine.GameServices;
-        var today = DailyRun.Today();
+        var today = DailyRun.Today(Engine);
         dailyDate?.SetText(today.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture));
         FillBest(dailyBest, services.GetScores(DailyRun.LeaderboardId(today), _dayScores), _dayScores);
         FillBest(allTimeBest, services.GetScores(GameServicesIds.HighScoreLeaderboard(Engine.Application.Platform), _dayScores), _dayScores);

@@ -27,11 +27,6 @@ public sealed class Boulder : Component, IPoolable
     [GetComponent] public CircleCollider2D? circleCollider;
     public BoulderState state = BoulderState.IDLE;
 
-    /// <summary>Boulders set rolling so far in this process (the bot's summary reads it).</summary>
-    public static int RolledCount { get; private set; }
-
-    internal static void ResetStatics() => RolledCount = 0;
-
     protected override void OnCreated()
     {
         ExtendedBehaviour.Inject(this);
@@ -61,7 +56,7 @@ public sealed class Boulder : Component, IPoolable
             {
                 if (rb != null) rb.BodyType = RigidbodyType2D.Dynamic;
                 state = BoulderState.ROLLING;
-                RolledCount++;
+                SessionTally.Of(Engine).BouldersRolled++;
                 rollingAudioSource?.Play();
             }
             SetVolume(0f);

@@ -26,12 +26,7 @@ public sealed class TavernDoor : Component, IExplosionReceiver, IPoolable
     public Explosion? explosion;
     public Collider2D[] colliders = Array.Empty<Collider2D>();
 
-    /// <summary>Doors burst open so far in this process (the bot's summary reads it).</summary>
-    public static int OpenedCount { get; private set; }
-
     private bool _started;
-
-    internal static void ResetStatics() => OpenedCount = 0;
 
     protected override void OnCreated()
     {
@@ -95,7 +90,7 @@ public sealed class TavernDoor : Component, IExplosionReceiver, IPoolable
         Log.Debug("Tavern door hit player");
         destroyed = true;
         stateTime = 0f;
-        OpenedCount++;
+        SessionTally.Of(Engine).DoorsOpened++;
         explosion?.Initialize();
         if (rb != null)
         {

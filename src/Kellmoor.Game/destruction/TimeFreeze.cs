@@ -16,7 +16,7 @@ public sealed class TimeFreeze : Component
 
     public void Freeze(float duration)
     {
-        if (freezing) return;
+        if (freezing || ComfortSettings.ReducedMotion(Engine)) return;
         freezing = true;
         this.duration = duration;
         stateTime = 0f;

@@ -101,7 +101,7 @@ public sealed class PlayerCamera : Component
     /// <summary>This frame's shake: shrinks with the time scale and stops while the run is not running.</summary>
     public Vector3 DoScreenShake()
     {
-        if (screenShakeIntensity <= 0f || gameLogic == null || !gameLogic.IsRunning()) return Vector3.Zero;
+        if (screenShakeIntensity <= 0f || gameLogic == null || !gameLogic.IsRunning() || ComfortSettings.ReducedMotion(Engine)) return Vector3.Zero;
         float amount = screenShakeIntensity * Time.TimeScale;
         var random = Engine.CameraRandom();
         return new Vector3(random.Range(-1f, 1f) * amount, random.Range(-1f, 1f) * amount, 0f);

@@ -106,7 +106,7 @@ public partial class PlayerControl
     /// <summary>The time scale follows the death curve over real seconds, but only while it stays below the game's own.</summary>
     public void UpdateDeathSlowMotion()
     {
-        if (gameLogic == null) return;
+        if (gameLogic == null || ComfortSettings.ReducedMotion(Engine)) return;
         // a curve dipping below 0 would run time backwards
         float s = MathF.Max(0f, slowmoDeathTimeCurve.Evaluate(unscaledStateTime));
         if (s < gameLogic.GetGameTimeScale()) gameLogic.SetTemporaryTimeScale(s);

@@ -11,7 +11,7 @@ public static class HangingTemplates
 
     public static void AddTo(SceneObject root, LevelPartDefinition part, IReadOnlyDictionary<string, Template> blocks)
     {
-        if (part.Hangers.Count == 0 || !WorldScenery.Included) return;
+        if (part.Hangers.Count == 0 || !SessionOptions.Current.Scenery) return;
         var group = new SceneObject("Hanging");
         group.Transform.SetParent(root.Transform, false);
         group.AddComponent<HangingPlatform>();

@@ -46,22 +46,20 @@ public class LevelGenerator : Component
     private bool _runPending;
     private PowerUpSpawner[] _spawners = Array.Empty<PowerUpSpawner>();
 
-    public static LevelGenerator? instance;
-#pragma warning disable IDE1006 // the design's name
+#pragma warning disable IDE1006 // the design's names
+    /// <summary>The current engine's one generator.</summary>
+    public static LevelGenerator? instance => SingleInstance<LevelGenerator>.Current;
     public static readonly IComparer<Weight> comparator = new WeightComparer();
 #pragma warning restore IDE1006
 
-    /// <summary>Forgets the one generator, so a fresh engine (a test, a new session) can make its own.</summary>
-    public static void ResetStatics() => instance = null;
+    protected override void OnCreated() => SingleInstance<LevelGenerator>.Claim(this);
 
-    protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
-
-    protected override void OnDestroyed() => SingleInstance.Release(ref instance, this);
+    protected override void OnDestroyed() => SingleInstance<LevelGenerator>.Release(this);
 
     protected override void OnFirstFrame()
     {
         // a duplicate is only destroyed at the end of the frame; it must not build a pool before that
-        if (instance != this) return;
+        if (SingleInstance<LevelGenerator>.Of(Engine) != this) return;
         ExtendedBehaviour.Inject(this);
 
         var catalogue = Engine.Resources.LoadAll<Template>(LevelPartsFolder);

@@ -1,7 +1,9 @@
 public partial class LevelObject
 {
-    /// <summary>The layers whose meshes wear the damage atlas; narrowed to "Obstacles" and "Fence" by the first level object.</summary>
-    public static int atlasObjectMask = -1;
+    /// <summary>The layers whose meshes wear the damage atlas: "Obstacles" and "Fence".</summary>
+#pragma warning disable IDE1006 // the design's name
+    public static readonly int atlasObjectMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Fence);
+#pragma warning restore IDE1006
 
     public Material? atlasMaterial;
 
@@ -14,7 +16,6 @@ public partial class LevelObject
 
     private void CreateLooks()
     {
-        if (atlasObjectMask == -1) atlasObjectMask = GameLayers.Mask(GameLayers.Obstacles, GameLayers.Fence);
         CollectRenderers(SceneObject);
         if (numDamageStep < 2) return;
         for (int i = 0; i < _renderers.Count; i++)

@@ -15,28 +15,26 @@ public static class LevelSetup
     /// <summary>The lowest a part's spawn point may lie; the knight's fatal depth is set below it.</summary>
     public const float LowestTrack = -15f;
 
-    private static readonly object CatalogueLock = new();
-    private static LevelCatalogue? _catalogue;
-
-    /// <summary>How many times each shipped part is in the catalogue (1; more only to measure start-up against its size).</summary>
-    public static int CatalogueCopies { get; set; } = 1;
+    private static readonly Dictionary<int, LevelCatalogue> s_catalogues = new();
 
     /// <summary>The shipped catalogue, read once per process.</summary>
-    public static LevelCatalogue Shipped
+    public static LevelCatalogue Shipped => Catalogue(1);
+
+    /// <summary>The shipped catalogue with each part <paramref name="copies"/> times (see <see cref="SessionOptions.CatalogueCopies"/>), read once per process.</summary>
+    public static LevelCatalogue Catalogue(int copies)
     {
-        get
+        copies = Math.Max(1, copies);
+        // read on a worker during the splash and on the main thread after: whoever comes second waits
+        lock (s_catalogues)
         {
-            // read on a worker during the splash and on the main thread after: whoever comes second waits
-            lock (CatalogueLock) return _catalogue ??= LevelCatalogue.Load(LevelPartLoader.LoadEmbedded(Math.Max(1, CatalogueCopies)));
+            if (!s_catalogues.TryGetValue(copies, out var catalogue))
+                s_catalogues.Add(copies, catalogue = LevelCatalogue.Load(LevelPartLoader.LoadEmbedded(copies)));
+            return catalogue;
         }
     }
 
     /// <summary>A generator of this engine is alive (built by the loading screen and kept across the load).</summary>
-    public static bool HasLiveGenerator(GameEngine engine)
-    {
-        var g = LevelGenerator.instance;
-        return g != null && !g.IsDestroyed && g.Engine == engine;
-    }
+    public static bool HasLiveGenerator(GameEngine engine) => SingleInstance<LevelGenerator>.Of(engine) is { IsDestroyed: false };
 
     /// <summary>Registers the catalogue with the scene's engine and adds the generator at <see cref="TrackStart"/>; returns it.</summary>
     public static LevelGenerator AddTo(Scene scene) => AddTo(scene, TrackStart);
@@ -45,7 +43,7 @@ public static class LevelSetup
     public static LevelGenerator AddTo(Scene scene, Vector3 trackStart)
     {
         var engine = scene.Engine;
-        var catalogue = Shipped;
+        var catalogue = Catalogue(SessionOptions.Of(engine).CatalogueCopies);
         foreach (var error in catalogue.Errors) engine.Log.Warning("Level part rejected: " + error);
         var own = OwnParts(engine);
         if (own != null) catalogue = catalogue.With(own.Parts, own.Templates);

@@ -137,7 +137,8 @@ public sealed class PowerUpSpawner : Component
         var template = Draw();
         for (int i = 0; i < FailSafeDraws && !IsValid(template); i++) template = Draw();
 
-        float x = playerCamera != null ? playerCamera.Transform.Position.X : Transform.Position.X;
+        // where the camera heads, not where a shake threw it: the shake (or reduced motion) must not move the drop
+        float x = playerCamera != null ? playerCamera.smoothPosition.X : Transform.Position.X;
         Spawn(template, new Vector3(x + offset.X, offset.Y, 0f));
     }
 

@@ -1,3 +1,4 @@
+using System.Threading;
 using VantoroGames.Pooling;
 
 /// <summary>
@@ -19,12 +20,15 @@ public static class PowerUpTemplates
     public static Template Of(PowerUpKind kind)
     {
         var info = PowerUpKinds.Of(kind);
-        return _kinds[(int)kind] ??= new Template(info.TemplateName, () =>
+        if (_kinds[(int)kind] is { } made) return made;
+        // engines on several threads share the templates: the first one made is everyone's
+        Interlocked.CompareExchange(ref _kinds[(int)kind], new Template(info.TemplateName, () =>
         {
             var root = Token(kind);
             Configure(info.Behaviour(root), info.Duration);
             return root;
-        });
+        }), null);
+        return _kinds[(int)kind]!;
     }
 
     /// <summary>Every kind's token, in the order of the kinds.</summary>

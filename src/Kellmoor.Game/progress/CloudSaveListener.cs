@@ -1,19 +1,19 @@
-/// <summary>Kept alive across scene loads, one per process; a second copy removes itself.</summary>
+/// <summary>Kept alive across scene loads, one per engine; a second copy removes itself.</summary>
 public sealed class CloudSaveListener : Component
 {
-    public static CloudSaveListener? i;
+    /// <summary>The current engine's live copy.</summary>
+#pragma warning disable IDE1006 // the design's name
+    public static CloudSaveListener? i => SingleInstance<CloudSaveListener>.Current;
+#pragma warning restore IDE1006
 
     protected override void OnCreated()
     {
-        if (i != null && !i.IsDestroyed)
+        if (SingleInstance<CloudSaveListener>.Of(Engine) is { IsDestroyed: false })
         {
             Destroy(SceneObject);
             return;
         }
-        i = this;
+        SingleInstance<CloudSaveListener>.Claim(this);
         DontDestroyOnLoad(SceneObject);
     }
-
-    /// <summary>Forgets the live copy; the one reset point for tests.</summary>
-    internal static void ResetStatics() => i = null;
 }

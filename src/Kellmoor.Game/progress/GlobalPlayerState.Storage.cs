@@ -11,12 +11,13 @@ public sealed partial class GlobalPlayerState
     {
         get
         {
-            if (instance == null)
+            ref var live = ref Live;
+            if (live == null)
             {
-                instance = Load();
-                instance.ApplyLoadLimits();
+                live = Load();
+                live.ApplyLoadLimits();
             }
-            return instance;
+            return live;
         }
     }
 
@@ -61,7 +62,7 @@ public sealed partial class GlobalPlayerState
     /// <summary>Replaces the live record with a new one and saves it.</summary>
     public static void ResetInstance()
     {
-        instance = CreateNew();
+        Live = CreateNew();
         Save();
     }
 
@@ -77,8 +78,8 @@ public sealed partial class GlobalPlayerState
         {
             CurrentEngine.Log.Warning($"GPS> Unable to delete the save file '{path}': {e.Message}");
         }
-        instance = Load();
-        instance.ApplyLoadLimits();
+        Live = Load();
+        Live.ApplyLoadLimits();
     }
 
     /// <summary>With <paramref name="useiCloud"/> false: reads the local save file into the live record and saves it again.</summary>
@@ -95,7 +96,7 @@ public sealed partial class GlobalPlayerState
         {
             var loaded = SaveFileReader.ReadFile(path);
             loaded.ApplyLoadLimits();
-            instance = loaded;
+            Live = loaded;
         }
         catch (Exception e)
         {
@@ -125,9 +126,6 @@ public sealed partial class GlobalPlayerState
         }
         return dir.Length == 0 ? "" : dir + "/" + fileName;
     }
-
-    /// <summary>Forgets the live record so the next access loads again; the one reset point for tests.</summary>
-    internal static void ResetStatics() => instance = null;
 
     private static GlobalPlayerState Load()
     {

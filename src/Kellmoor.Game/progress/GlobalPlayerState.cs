@@ -1,12 +1,20 @@
 /// <summary>
-/// Everything the game remembers between sessions: one live record for the process, loaded lazily
-/// from "kx.sav" and written as a whole by <see cref="Save"/>.
+/// Everything the game remembers between sessions: one live record per engine, loaded lazily from
+/// "kx.sav" and written as a whole by <see cref="Save"/>.
 /// </summary>
 public sealed partial class GlobalPlayerState
 {
     public const string SAVE_FILE_NAME = "kx.sav";
 
-    private static GlobalPlayerState? instance;
+    private sealed class LiveRecord
+    {
+        public GlobalPlayerState? record;
+    }
+
+    private static readonly EngineSlot<LiveRecord> s_live = new();
+
+    /// <summary>The current engine's live record, none before the first access.</summary>
+    private static ref GlobalPlayerState? Live => ref s_live.Of(CurrentEngine).record;
 
     // Persisted, in file order. The first ten are properties; the save file names their backing fields.
     public bool IsFirstTimeGameServicesAuthentication { get; set; } = true;

@@ -26,23 +26,12 @@ public class PromotionManager : Component
     /// <summary>Wall-clock bound of one request; the game-time <see cref="timeout"/> stops while the game is paused, this does not.</summary>
     public float requestWallTimeout = 60f;
 
-    private static PromotionManager? instance;
-
-    /// <summary>The live manager, or none.</summary>
-    public static PromotionManager? Instance
-    {
-        get
-        {
-            if (instance != null && (instance.IsDestroyed || instance.SceneObject.Engine != GameEngine.Current)) instance = null;
-            return instance;
-        }
-    }
-
-    internal static void ResetStatics() => instance = null;
+    /// <summary>The current engine's live manager, or none.</summary>
+    public static PromotionManager? Instance => SingleInstance<PromotionManager>.Current is { IsDestroyed: false } live ? live : null;
 
     protected override void OnCreated()
     {
-        if (!SingleInstance.Claim(ref instance, this))
+        if (!SingleInstance<PromotionManager>.Claim(this))
         {
             SceneObject.SetActive(false);
             return;
@@ -54,7 +43,7 @@ public class PromotionManager : Component
     {
         www?.Abort();
         www = null;
-        SingleInstance.Release(ref instance, this);
+        SingleInstance<PromotionManager>.Release(this);
     }
 
     // ---- interface ----------------------------------------------------------------------

@@ -38,8 +38,9 @@ public static class PromotionSetup
     public static SceneObject CreateAdManager(GameEngine engine)
     {
         // the client keys are settings: the shipped ones, "config.json" or the command line
-        AdNetworkManager.androidAppKey = engine.Configuration.Get(AdNetworkManager.AndroidAppKeySetting, "");
-        AdNetworkManager.iosAppKey = engine.Configuration.Get(AdNetworkManager.IosAppKeySetting, "");
+        AdNetworkManager.SetAppKeys(engine,
+            engine.Configuration.Get(AdNetworkManager.AndroidAppKeySetting, ""),
+            engine.Configuration.Get(AdNetworkManager.IosAppKeySetting, ""));
         var obj = new SceneObject("AdManager");
         obj.AddComponent<AdNetworkManager>();
         return obj;

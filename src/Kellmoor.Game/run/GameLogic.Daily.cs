@@ -13,7 +13,7 @@ public partial class GameLogic
     public void PlayDaily()
     {
         if (state != GameState.IDLE) return;
-        var today = DailyRun.Today();
+        var today = DailyRun.Today(Engine);
         if (!IsDailyRun || DailyDate != today || _startWhenLaid) LayDailyTrack(today);
         Running();
     }

@@ -57,24 +57,29 @@ public partial class GameLogic : Component
     // runs laid in this controller's life: each has a seed of its own, derived from the process's
     private int _runIndex;
 
-    private static GameLogic? _instance;
+    private sealed class Found
+    {
+        public GameLogic? controller;
+    }
 
-    /// <summary>The run controller of the loaded scenes, looked up once and kept.</summary>
+    private static readonly EngineSlot<Found> s_found = new();
+
+    /// <summary>The run controller of the current engine's loaded scenes, looked up once and kept.</summary>
 #pragma warning disable IDE1006 // the design's name for the handle
     public static GameLogic? instance
 #pragma warning restore IDE1006
     {
         get
         {
-            // a controller of a scene (or engine) that is gone must not be handed out
-            if (_instance == null || _instance.IsDestroyed || _instance.SceneObject.Engine != GameEngine.Current)
-                _instance = GameEngine.Current?.Scenes.FindObjectOfType<GameLogic>();
-            return _instance;
+            var engine = GameEngine.Current;
+            if (engine == null) return null;
+            var found = s_found.Of(engine);
+            // a controller of a scene that is gone must not be handed out
+            if (found.controller == null || found.controller.IsDestroyed)
+                found.controller = engine.Scenes.FindObjectOfType<GameLogic>();
+            return found.controller;
         }
     }
-
-    /// <summary>Forgets the cached controller; tests start from a clean process with it.</summary>
-    internal static void ResetStatics() => _instance = null;
 
     public static bool IsRunningStatic()
     {

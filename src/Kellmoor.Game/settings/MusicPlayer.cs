@@ -1,5 +1,5 @@
 /// <summary>
-/// The one music player of the process: plays the menu, game and end tracks and survives scene
+/// The one music player of the engine: plays the menu, game and end tracks and survives scene
 /// loads, so the music does not restart when a scene is entered again.
 /// </summary>
 public class MusicPlayer : Component
@@ -10,31 +10,21 @@ public class MusicPlayer : Component
     public AudioClip? end2;
     public AudioSource? audioSource;
 
-    private static MusicPlayer? instance;
+    /// <summary>The current engine's live music player, or none.</summary>
+    public static MusicPlayer? Instance => Live(SingleInstance<MusicPlayer>.Current);
 
-    /// <summary>The live music player, or none.</summary>
-    public static MusicPlayer? Instance
-    {
-        get
-        {
-            // a player of an engine that is gone (tests make many) is not alive
-            if (instance != null && (instance.IsDestroyed || instance.SceneObject.Engine != GameEngine.Current)) instance = null;
-            return instance;
-        }
-    }
-
-    internal static void ResetStatics() => instance = null;
+    private static MusicPlayer? Live(MusicPlayer? player) => player is { IsDestroyed: false } ? player : null;
 
     protected override void OnCreated()
     {
-        var live = Instance;
+        var live = Live(SingleInstance<MusicPlayer>.Of(Engine));
         if (live != null && live != this)
         {
             SceneObject.SetActive(false);
             Destroy(SceneObject);
             return;
         }
-        instance = this;
+        SingleInstance<MusicPlayer>.Claim(this);
         DontDestroyOnLoad(SceneObject);
         audioSource = GetComponent<AudioSource>();
     }

@@ -25,13 +25,8 @@ public sealed class TreasureChest : Component, IPoolable
     public List<Collider2D> colliders = new();
     public List<MeshRenderer> renderers = new();
 
-    /// <summary>Chests burst so far in this process (the bot's summary reads it).</summary>
-    public static int OpenedCount { get; private set; }
-
     /// <summary>Pieces thrown by the last burst.</summary>
     public int LastSpill { get; private set; }
-
-    internal static void ResetStatics() => OpenedCount = 0;
 
     protected override void OnCreated()
     {
@@ -107,7 +102,7 @@ public sealed class TreasureChest : Component, IPoolable
                 LastSpill++;
             }
         }
-        OpenedCount++;
+        SessionTally.Of(Engine).ChestsOpened++;
         var clip = Utils.GetRandom(spewTreasuresClips);
         if (clip != null) audioSource?.PlayOneShot(clip);
         if (shouldDestroy) return;

@@ -21,8 +21,17 @@ public class PositionTween : TransformTween
     public List<Action> onCompleteCallbacks = new();
     public List<Action> onStart = new();
 
-    /// <summary>The stagger counter shared by every position tween; never reset.</summary>
-    public static int globalDelayIndex;
+    private sealed class Stagger
+    {
+        public int index;
+    }
+
+    private static readonly EngineSlot<Stagger> s_stagger = new();
+
+    /// <summary>The stagger counter shared by every position tween of the current engine; never reset.</summary>
+#pragma warning disable IDE1006 // the design's name
+    public static int globalDelayIndex => s_stagger.OfCurrent?.index ?? 0;
+#pragma warning restore IDE1006
 
     public Vector3 originalPosition;
 
@@ -31,8 +40,6 @@ public class PositionTween : TransformTween
 
     public PositionTween() => _complete = DoOnCompleteCallbacks;
     private WaitForSeconds? _completeWait;
-
-    internal static void ResetStatics() => globalDelayIndex = 0;
 
     protected override void OnEnabled()
     {
@@ -73,8 +80,9 @@ public class PositionTween : TransformTween
         if (useGlobalDelayIndex)
         {
             // written back, so a later activation staggers by its already staggered delay
-            delaySeconds *= globalDelayIndex;
-            globalDelayIndex++;
+            var stagger = s_stagger.Of(Engine);
+            delaySeconds *= stagger.index;
+            stagger.index++;
         }
         return delaySeconds;
     }

@@ -19,7 +19,6 @@ public partial class MenuManager : Component
     public SceneObject? infoMenu;
     public SceneObject? itemShopMenu;
     public SceneObject? exitMenu;
-    public static bool activatedPlayServices;
     [GetComponent] public AudioSource? audioSource;
     public SceneObject? pauseMenu;
     public SceneObject? tutorial;
@@ -27,8 +26,6 @@ public partial class MenuManager : Component
     public SceneObject? currentMenu;
     public AudioClip? purchaseClip;
     [FindObject] public GameLogic? gameLogic;
-    public static bool askedToOpenLeaderboardUI;
-    public static bool askedToOpenAchievementUI;
     public MenuState skinMenuOriginState;
     public bool reopenOtherMenus;
 
@@ -43,13 +40,33 @@ public partial class MenuManager : Component
 
     private ContinueMenu? _continueMenu;
 
-    /// <summary>Forgets the process-wide flags; tests start from a fresh process with it.</summary>
-    internal static void ResetStatics()
+    /// <summary>The engine's game-services flags: started once per engine, a screen asked for before sign-in.</summary>
+    private sealed class ServicesRequests
     {
-        activatedPlayServices = false;
-        askedToOpenLeaderboardUI = false;
-        askedToOpenAchievementUI = false;
+        public bool activated, leaderboard, achievements;
     }
+
+    private static readonly EngineSlot<ServicesRequests> s_requests = new();
+
+#pragma warning disable IDE1006 // the design's names for the flags
+    public static bool activatedPlayServices
+    {
+        get => s_requests.OfCurrent?.activated ?? false;
+        set { if (s_requests.OfCurrent is { } r) r.activated = value; }
+    }
+
+    public static bool askedToOpenLeaderboardUI
+    {
+        get => s_requests.OfCurrent?.leaderboard ?? false;
+        set { if (s_requests.OfCurrent is { } r) r.leaderboard = value; }
+    }
+
+    public static bool askedToOpenAchievementUI
+    {
+        get => s_requests.OfCurrent?.achievements ?? false;
+        set { if (s_requests.OfCurrent is { } r) r.achievements = value; }
+    }
+#pragma warning restore IDE1006
 
     // ---- engine entry points ------------------------------------------------------------
     protected override void OnFirstFrame()
@@ -58,10 +75,11 @@ public partial class MenuManager : Component
         ShowStartMenu();
 
         var services = Engine.GameServices;
-        if (!activatedPlayServices)
+        var requests = s_requests.Of(Engine);
+        if (!requests.activated)
         {
             services.Initialize(debugLogging: Engine.Application.IsDevelopmentBuild);
-            activatedPlayServices = true;
+            requests.activated = true;
         }
         var gps = GlobalPlayerState.Instance;
         if (gps.IsFirstTimeGameServicesAuthentication)
@@ -109,6 +127,8 @@ public partial class MenuManager : Component
             // screens are left by their controls
             case MenuState.HUD:
                 break;
+            default:
+                throw new InvalidOperationException($"the back key has no action in {state}");
         }
     }
 
@@ -239,9 +259,9 @@ public partial class MenuManager : Component
     public void PlayPurchaseSound() => PlayUiSound(purchaseClip);
 
     // ---- game services ------------------------------------------------------------------
-    public void ShowLeaderboardUI() => RequestScreen(GameServicesScreen.Leaderboard, ref askedToOpenLeaderboardUI);
+    public void ShowLeaderboardUI() => RequestScreen(GameServicesScreen.Leaderboard, ref s_requests.Of(Engine).leaderboard);
 
-    public void ShowAchievementUI() => RequestScreen(GameServicesScreen.Achievements, ref askedToOpenAchievementUI);
+    public void ShowAchievementUI() => RequestScreen(GameServicesScreen.Achievements, ref s_requests.Of(Engine).achievements);
 
     /// <summary>Asks for a screen of the game services: at once when signed in, else after the sign-in this starts.</summary>
     private void RequestScreen(GameServicesScreen screen, ref bool asked)
@@ -267,17 +287,18 @@ public partial class MenuManager : Component
             return;
         }
         Log.Debug("Social authentication success");
-        var services = GameEngine.Current?.GameServices;
-        if (services == null) return;
-        if (askedToOpenLeaderboardUI)
+        var engine = GameEngine.Current;
+        if (engine == null) return;
+        var requests = s_requests.Of(engine);
+        if (requests.leaderboard)
         {
-            services.ShowLeaderboardUI();
-            askedToOpenLeaderboardUI = false;
+            engine.GameServices.ShowLeaderboardUI();
+            requests.leaderboard = false;
         }
-        else if (askedToOpenAchievementUI)
+        else if (requests.achievements)
         {
-            services.ShowAchievementsUI();
-            askedToOpenAchievementUI = false;
+            engine.GameServices.ShowAchievementsUI();
+            requests.achievements = false;
         }
     }
 

@@ -3,7 +3,6 @@ using System.Threading;
 namespace Kellmoor.Engine.Tests;
 
 /// <summary>Static helpers reach the engine whose frame is running, even while other threads make engines.</summary>
-[Collection(EnginesMadeElsewhereCollection.Name)]
 public class CurrentEngineTests
 {
     private sealed class CurrentWatcher : Component

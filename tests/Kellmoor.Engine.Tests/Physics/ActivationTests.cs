@@ -36,6 +36,44 @@ public class ActivationTests
     }
 
     [Fact]
+    public void BodyChangedWhileOutOfTheWorldComesBackAsLeft()
+    {
+        var f = new PhysicsFixture();
+        var box = f.DynamicBox("box", 0, 0);
+        var collider = box.GetComponent<BoxCollider2D>()!;
+        f.Steps(5);
+        box.SceneObject.SetActive(false);
+        // the library's world holds only the anchor now
+        Assert.Single(f.World.AetherWorld.BodyList);
+        box.Position = new Vector2(8, 3);
+        box.BodyType = RigidbodyType2D.Static;
+        box.SceneObject.SetActive(true);
+        f.Steps(30);
+        Assert.Equal(new Vector2(8, 3), box.Position);
+        Assert.Same(collider, f.World.OverlapPoint(new Vector2(8, 3)));
+        Assert.Equal(2, f.World.AetherWorld.BodyList.Count);
+    }
+
+    [Fact]
+    public void ColliderDestroyedOnAnInactiveBodyIsGoneWhenItReturns()
+    {
+        var f = new PhysicsFixture();
+        f.World.Gravity = Vector2.Zero;
+        var box = f.DynamicBox("box", 0, 0);
+        var child = f.Object("child", 3, 0);
+        child.Transform.SetParent(box.Transform, true);
+        child.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        f.Steps(1);
+        box.SceneObject.SetActive(false);
+        f.Engine.Destroy(box.GetComponent<BoxCollider2D>()!);
+        f.Steps(1);
+        box.SceneObject.SetActive(true);
+        f.Steps(1);
+        Assert.Null(f.World.OverlapPoint(Vector2.Zero));
+        Assert.Same(box, f.World.OverlapPoint(new Vector2(3, 0))?.AttachedRigidbody);
+    }
+
+    [Fact]
     public void DisabledColliderLeavesAndReturnsWithItsShape()
     {
         var f = new PhysicsFixture();

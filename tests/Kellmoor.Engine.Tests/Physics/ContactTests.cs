@@ -49,8 +49,9 @@ public class ContactTests
     {
         var f = new PhysicsFixture();
         f.World.ReserveStaticBodies(8);
-        int held = f.World.AetherWorld.BodyList.Count;
-        // the switched-off spares are no bodies in the world: the contact reserve still runs
+        // the spares wait outside the library's world, which holds only the anchor: the contact reserve still runs
+        Assert.Single(f.World.AetherWorld.BodyList);
+        Assert.Equal(8, f.World.SpareStaticBodyCount);
         Assert.True(f.World.ReserveContacts(64));
         Assert.Equal(0, f.World.BodyCount);
         var floors = new BoxCollider2D[8];
@@ -58,8 +59,9 @@ public class ContactTests
         var ball = f.DynamicCircle("ball", 6f, 3f, 0.5f);
         var ballLog = ball.SceneObject.AddComponent<ContactLog>();
         for (int i = 0; i < 200 && ballLog.Contacts.Count == 0; i++) f.Steps(1);
-        // eight static colliders took the eight spares; only the ball's own body is new
-        Assert.Equal(held + 1, f.World.AetherWorld.BodyList.Count);
+        // eight static colliders took the eight spares, and no other static body was made
+        Assert.Equal(0, f.World.SpareStaticBodyCount);
+        Assert.Equal(1 + 8 + 1, f.World.AetherWorld.BodyList.Count);
         Assert.Same(floors[2], Assert.Single(ballLog.Contacts).OtherCollider);
         f.Steps(60);
         Assert.InRange(ball.Position.Y, 0.9f, 1.1f);

@@ -86,11 +86,34 @@ public class HingeJointTests
         Assert.Equal(1, f.World.BodyCount);
         f.Steps(60);
         Assert.Equal(held, weight.Position);
+        // the library's world keeps the anchor and the beam: the chain's bodies and hinges are out of it
+        Assert.Equal(2, f.World.AetherWorld.BodyList.Count);
+        Assert.Empty(f.World.AetherWorld.JointList);
         chain.SetActive(true);
         f.Steps(600);
         Assert.InRange(10f - weight.Position.Y, Links * LinkLength, Links * LinkLength + 0.4f);
         Assert.Equal(Links + 2, f.World.BodyCount);
+        Assert.Equal(Links + 2 + 1, f.World.AetherWorld.BodyList.Count);
+        Assert.Equal(Links + 1, f.World.AetherWorld.JointList.Count);
         Assert.All(links, l => Assert.True(l.IsSimulated));
+    }
+
+    [Fact]
+    public void ChainMovedWhileInactiveHangsWhereItComesBack()
+    {
+        // as a pool does: a chain put away, moved to where it is wanted next, and switched on there
+        var (f, chain, links, weight) = Chain();
+        var beam = links[0].GetComponent<HingeJoint2D>()!.ConnectedBody!.SceneObject;
+        f.Steps(300);
+        chain.SetActive(false);
+        beam.SetActive(false);
+        chain.Transform.Position = new Vector3(20, 10, 0);
+        beam.Transform.Position = new Vector3(20, 10, 0);
+        beam.SetActive(true);
+        chain.SetActive(true);
+        f.Steps(600);
+        Assert.InRange(weight.Position.X, 19.8f, 20.2f);
+        Assert.InRange(10f - weight.Position.Y, Links * LinkLength, Links * LinkLength + 0.4f);
     }
 
     [Fact]

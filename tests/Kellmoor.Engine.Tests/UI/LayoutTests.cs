@@ -216,3 +216,22 @@ public class LayoutTests
         Assert.Equal(new Rect(608f, 485f, 284f, 60f), b.RectTransform.CanvasRect);
     }
 }
+
+/// <summary>The player's interface scale on top of a canvas's own rule.</summary>
+public class InterfaceScaleTests
+{
+    [Theory]
+    // 1280x720: the reference fills the window, so a menu canvas cannot grow, a corner canvas can
+    [InlineData(1280, 720, 1.5f, true, 1f)]
+    [InlineData(1280, 720, 1.5f, false, 1.5f)]
+    [InlineData(1280, 720, 0.75f, true, 0.75f)]
+    // a window twice the reference's height but as wide: a menu grows only as far as its width allows
+    [InlineData(1280, 1440, 1.5f, true, 1f)]
+    [InlineData(2560, 2880, 1.25f, true, 2f)]
+    [InlineData(2560, 1440, 1.25f, false, 2.5f)]
+    public void TheScaleMultipliesAndAMenuStaysInside(int width, int height, float user, bool keepInside, float pixelScale)
+    {
+        var canvas = new Canvas { KeepReferenceInside = keepInside };
+        Assert.Equal(pixelScale, canvas.ScaleFor(new Vector2(width, height), user), 3);
+    }
+}

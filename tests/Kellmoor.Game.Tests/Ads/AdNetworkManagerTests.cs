@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.Run;
 
 namespace Kellmoor.Game.Tests.Ads;
 
-[Collection("Game")]
 public class AdNetworkManagerTests
 {
     private sealed class Fixture

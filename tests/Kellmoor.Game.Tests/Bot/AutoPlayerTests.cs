@@ -2,13 +2,11 @@ using System.Text.Json;
 
 namespace Kellmoor.Game.Tests.Bot;
 
-[Collection("Game")]
 public class AutoPlayerTests
 {
     [Fact]
     public void BotPlaysTheRealGameAndTheSummaryAddsUp()
     {
-        GameStatics.Reset();
         var data = Directory.CreateTempSubdirectory("kellmoor-bot-");
         try
         {
@@ -31,7 +29,6 @@ public class AutoPlayerTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

@@ -2,13 +2,11 @@ using System.Text.Json;
 
 namespace Kellmoor.Game.Tests.Bot;
 
-[Collection("Game")]
 public class BotShoppingTests
 {
     [Fact]
     public void TheBotSpendsItsGoldOnUpgradesBeforeItPlays()
     {
-        GameStatics.Reset();
         var data = Directory.CreateTempSubdirectory("kellmoor-bot-shop-");
         try
         {
@@ -32,7 +30,6 @@ public class BotShoppingTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

@@ -2,17 +2,16 @@ using System.Text.Json;
 
 namespace Kellmoor.Game.Tests.Bot;
 
-[Collection("Game")]
 public class BotTreasureTests
 {
     /// <summary>Plays a headless session with seed 1, saves as a run's end would, and reads the save back.</summary>
     private static (JsonElement Summary, int SavedGold) Play(int frames, bool goldenKnight)
     {
-        GameStatics.Reset();
         var data = Directory.CreateTempSubdirectory("kellmoor-bot-gold-");
         try
         {
-            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true });
+            // two sessions compared: the pools build by amount, not by how busy the machine is
+            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true, Deterministic = true });
             GameSetup.Configure(engine);
             var bot = new AutoPlayer(engine);
             var report = new SessionReport(engine);
@@ -31,12 +30,10 @@ public class BotTreasureTests
             }
             var summary = JsonDocument.Parse(report.ToJson()).RootElement.Clone();
             GlobalPlayerState.Save();
-            GlobalPlayerState.ResetStatics();
-            return (summary, GlobalPlayerState.Instance.Gold);
+            return (summary, SavedRecord.Read(data.FullName).Gold);
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

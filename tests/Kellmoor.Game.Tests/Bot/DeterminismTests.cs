@@ -3,14 +3,12 @@ using System.Text.Json;
 namespace Kellmoor.Game.Tests.Bot;
 
 /// <summary>The same seed and the same frame times give the same run, bit for bit; a recording plays back to the same run.</summary>
-[Collection("Game")]
 public class DeterminismTests
 {
     private const int Seed = 4242;
 
     private static GameEngine FreshEngine(string dataDirectory)
     {
-        GameStatics.Reset();
         return new GameEngine(new EngineOptions { Seed = Seed, DataDirectory = dataDirectory, QuietLog = true, Deterministic = true });
     }
 
@@ -33,7 +31,6 @@ public class DeterminismTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }
@@ -58,7 +55,6 @@ public class DeterminismTests
             GlobalPlayerState.Instance.Gold = 77;
             GlobalPlayerState.Instance.HighScore = 12;
             GlobalPlayerState.Save();
-            GameStatics.Reset();
             engine = FreshEngine(data.FullName);
 
             string file = Path.Combine(Path.GetTempPath(), $"kellmoor-{Guid.NewGuid():N}.kmr");
@@ -75,7 +71,6 @@ public class DeterminismTests
             Assert.Contains(recording.Files, f => f.Name == GlobalPlayerState.SAVE_FILE_NAME);
 
             // the replay runs in a data directory of its own, holding the save the session started from
-            GameStatics.Reset();
             var replayData = Directory.CreateTempSubdirectory("kellmoor-replay-");
             try
             {
@@ -95,7 +90,6 @@ public class DeterminismTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

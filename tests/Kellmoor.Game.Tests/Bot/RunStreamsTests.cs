@@ -6,7 +6,6 @@ namespace Kellmoor.Game.Tests.Bot;
 /// The run's own random streams: however the loading is sliced and whatever the frames before the run
 /// last, one seed lays the same track and drops the same power-ups.
 /// </summary>
-[Collection("Game")]
 public class RunStreamsTests
 {
     private const int Seed = 5;
@@ -35,7 +34,6 @@ public class RunStreamsTests
         var data = Directory.CreateTempSubdirectory("kellmoor-streams-");
         try
         {
-            GameStatics.Reset();
             var engine = new GameEngine(new EngineOptions { Seed = Seed, DataDirectory = data.FullName, QuietLog = true, Deterministic = loading.OneGo });
             if (!loading.OneGo)
             {
@@ -76,7 +74,6 @@ public class RunStreamsTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace Kellmoor.Game.Tests.Bot;
 
-[Collection("Game")]
 public class SceneryAlternationTests
 {
     private const int Scenery = (1 << GameLayers.Background) | (1 << GameLayers.Rope);

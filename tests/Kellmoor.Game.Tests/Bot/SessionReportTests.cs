@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace Kellmoor.Game.Tests.Bot;
 
-[Collection("Game")]
 public class SessionReportTests
 {
     /// <summary>Allocates in the frames it is told to, and writes a file in one of them.</summary>
@@ -28,7 +27,6 @@ public class SessionReportTests
     [Fact]
     public void QuietFramesLeaveOutTheSavingFrameAndTheSummaryCountsNoBytesOfItsOwn()
     {
-        GameStatics.Reset();
         var data = Directory.CreateTempSubdirectory("kellmoor-report-");
         try
         {
@@ -58,7 +56,6 @@ public class SessionReportTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

@@ -1,7 +1,6 @@
 namespace Kellmoor.Game.Tests.Daily;
 
 /// <summary>A day's track is the same on every machine: its first parts, on fresh engines, against the list kept here.</summary>
-[Collection("Game")]
 public class DailyTrackTests
 {
     private const int Parts = 50;
@@ -17,7 +16,6 @@ public class DailyTrackTests
         var data = Directory.CreateTempSubdirectory("kellmoor-daily-");
         try
         {
-            GameStatics.Reset();
             var engine = new GameEngine(new EngineOptions { Seed = processSeed, DataDirectory = data.FullName, QuietLog = true, Deterministic = true });
             GameSetup.Configure(engine);
             var host = new HeadlessHost(engine);
@@ -37,7 +35,6 @@ public class DailyTrackTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }
@@ -60,7 +57,6 @@ public class DailyTrackTests
 }
 
 /// <summary>Playing the daily run from the menu: its track, its result on the day's own list, and the normal runs after it.</summary>
-[Collection("Game")]
 public class DailyRunTests
 {
     [Fact]
@@ -69,10 +65,9 @@ public class DailyRunTests
         var data = Directory.CreateTempSubdirectory("kellmoor-daily-run-");
         try
         {
-            GameStatics.Reset();
             var day = new DateOnly(2027, 1, 4);
-            DailyRun.UtcClock = () => new DateTime(2027, 1, 4, 23, 59, 0, DateTimeKind.Utc);
             var engine = new GameEngine(new EngineOptions { Seed = 77, DataDirectory = data.FullName, QuietLog = true, Deterministic = true });
+            DailyRun.SetUtcClock(engine, () => new DateTime(2027, 1, 4, 23, 59, 0, DateTimeKind.Utc));
             GameSetup.Configure(engine);
             var host = new HeadlessHost(engine);
             Assert.True(host.RunUntil(() => LevelGenerator.instance?.IsRunning() == true && GameLogic.instance != null && engine.GameServices.IsAuthenticated, 600));
@@ -101,7 +96,6 @@ public class DailyRunTests
         }
         finally
         {
-            GameStatics.Reset();
             data.Delete(recursive: true);
         }
     }

@@ -1,7 +1,6 @@
 namespace Kellmoor.Game.Tests.Destruction;
 
 /// <summary>An explosive kept across scene loads (a pooled prop) still goes off after a load.</summary>
-[Collection("Game")]
 public class BlastOwnershipTests
 {
     [Theory]

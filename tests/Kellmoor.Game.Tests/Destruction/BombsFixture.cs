@@ -10,7 +10,6 @@ internal sealed class BombsFixture
 
     public BombsFixture(bool development = false)
     {
-        GlobalPlayerState.ResetStatics();
         Run = new RunFixture(development);
         Freeze = SceneObject.Create(Engine, "TimeFreeze").AddComponent<TimeFreeze>();
         var cam = SceneObject.Create(Engine, "Main Camera");

@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.Knight;
 
 namespace Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
 public class BoulderTests
 {
     private static Boulder PlaceBoulder(KnightFixture f, float x, float y = PropTemplates.BoulderRadius)
@@ -29,7 +28,7 @@ public class BoulderTests
         Assert.InRange(startedAt, boulder.activationDistance - 0.2f, boulder.activationDistance);
         Assert.Equal(RigidbodyType2D.Dynamic, boulder.rb!.BodyType);
         Assert.True(boulder.rollingAudioSource!.IsPlaying);
-        Assert.Equal(1, Boulder.RolledCount);
+        Assert.Equal(1, SessionTally.Of(f.Engine).BouldersRolled);
 
         boulder.ResetObject();
         Assert.Equal(Boulder.BoulderState.IDLE, boulder.state);

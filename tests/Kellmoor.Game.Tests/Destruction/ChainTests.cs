@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
 public class ChainTests
 {
     private static ExplodeOnHit Explosive(BombsFixture f, string name, float x, Template blast)

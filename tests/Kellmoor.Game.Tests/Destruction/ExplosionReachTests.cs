@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
 public class ExplosionReachTests
 {
     private static readonly Vector2 Centre = new(0f, 10f);

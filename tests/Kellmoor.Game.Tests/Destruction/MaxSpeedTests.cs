@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.Run;
 
 namespace Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
 public class MaxSpeedTests
 {
     [Theory]

@@ -1,7 +1,6 @@
 namespace Kellmoor.Game.Tests.Destruction;
 
 /// <summary>Ropes and chains between a hook and a body, built and reset in a headless engine.</summary>
-[Collection("Game")]
 public class RopeTests
 {
     private const float Frame = 0.016f;

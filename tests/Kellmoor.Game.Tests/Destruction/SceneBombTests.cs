@@ -3,7 +3,6 @@ using Kellmoor.Game.Tests.Knight;
 namespace Kellmoor.Game.Tests.Destruction;
 
 /// <summary>The main scene's knight with his real bomb pool and templates.</summary>
-[Collection("Game")]
 public class SceneBombTests
 {
     [Fact]

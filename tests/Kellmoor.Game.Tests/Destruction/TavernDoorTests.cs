@@ -3,7 +3,6 @@ using VantoroGames.Pooling;
 
 namespace Kellmoor.Game.Tests.Destruction;
 
-[Collection("Game")]
 public class TavernDoorTests
 {
     private static TavernDoor PlaceDoor(KnightFixture f, float x)
@@ -24,7 +23,7 @@ public class TavernDoorTests
         Assert.True(door.destroyed);
         Assert.False(f.Knight.IsDead());
         Assert.Equal(RigidbodyType2D.Dynamic, door.rb!.BodyType);
-        Assert.Equal(1, TavernDoor.OpenedCount);
+        Assert.Equal(1, SessionTally.Of(f.Engine).DoorsOpened);
         Assert.Contains(f.Engine.Log.Entries, e => e.Message == "Tavern door hit player");
         // it flies off up and ahead, then breaks on the ground it lands on, within two seconds
         f.TickSeconds(0.3f);
@@ -48,7 +47,7 @@ public class TavernDoorTests
         ExplosionMessage.Send(door.SceneObject, Explosion.ExplosionType.JUMP);
 
         Assert.True(door.destroyed);
-        Assert.Equal(1, TavernDoor.OpenedCount);
+        Assert.Equal(1, SessionTally.Of(f.Engine).DoorsOpened);
         Assert.Single(f.Engine.Log.Entries, e => e.Message == "Tavern door hit player");
         Assert.True(door.smokeTrails[0].IsPlaying);
     }

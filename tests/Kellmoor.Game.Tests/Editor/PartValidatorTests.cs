@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Editor;
 
-[Collection("Game")]
 public class PartValidatorTests
 {
     /// <summary>A part made only with the editor's commands: a crate wall, a gap, a chest and a plank hung on a rope.</summary>

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Editor;
 
-[Collection("Game")]
 public sealed class PlayerPartsTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "kellmoor-parts-" + Guid.NewGuid().ToString("N"));
@@ -11,7 +10,6 @@ public sealed class PlayerPartsTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
@@ -51,7 +49,6 @@ public sealed class PlayerPartsTests : IDisposable
     public void WithTheSwitchOnTheRunsCatalogueHoldsThePlayersPartsAtTheirDifficultyPlace()
     {
         WriteTheFolder();
-        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { DataDirectory = _data, QuietLog = true, CaptureLog = true, Deterministic = true, Seed = 2 });
         PlayerParts.SetIncluded(engine, true);
         GameSetup.Configure(engine, LoadingScene.Name);
@@ -70,7 +67,6 @@ public sealed class PlayerPartsTests : IDisposable
     public void WithTheSwitchOffTheRunsCatalogueIsTheShippedOne()
     {
         WriteTheFolder();
-        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { DataDirectory = _data, QuietLog = true, CaptureLog = true, Deterministic = true, Seed = 2 });
         GameSetup.Configure(engine, LoadingScene.Name);
         var host = new HeadlessHost(engine);

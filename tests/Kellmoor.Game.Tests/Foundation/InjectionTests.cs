@@ -2,7 +2,6 @@ using VantoroGames.Injection;
 
 namespace Kellmoor.Game.Tests.Foundation;
 
-[Collection("Game")]
 public class InjectionTests
 {
     private class Collaborator : Component { }

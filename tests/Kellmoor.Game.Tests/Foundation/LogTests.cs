@@ -2,7 +2,6 @@ using VantoroGames.Logging;
 
 namespace Kellmoor.Game.Tests.Foundation;
 
-[Collection("Game")]
 public class LogTests
 {
     private enum Colour { RED, GREEN }

@@ -2,7 +2,6 @@ using VantoroGames.Pooling;
 
 namespace Kellmoor.Game.Tests.Foundation;
 
-[Collection("Game")]
 public class ObjectPoolTests
 {
     private sealed class Resettable : Component, IPoolable

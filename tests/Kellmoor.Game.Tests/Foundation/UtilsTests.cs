@@ -3,7 +3,6 @@ using VantoroGames.Utils;
 
 namespace Kellmoor.Game.Tests.Foundation;
 
-[Collection("Game")]
 public class UtilsTests
 {
     private static GameEngine NewEngine(int seed = 7) => new(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = seed });

@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.Destruction;
 
 namespace Kellmoor.Game.Tests.Knight;
 
-[Collection("Game")]
 public class DeathTests
 {
     private const int Deadly = 1 << GameLayers.Obstacles;

@@ -1,7 +1,6 @@
 namespace Kellmoor.Game.Tests.Knight;
 
 /// <summary>The same press gives the same jump whatever the frame rate or the unevenness of frame times.</summary>
-[Collection("Game")]
 public class JumpFrameRateTests
 {
     // frame times cycled through: steady 30, 60 and 144 per second, a hair above 1/60, and uneven ones

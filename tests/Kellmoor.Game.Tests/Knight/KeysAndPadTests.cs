@@ -1,7 +1,6 @@
 namespace Kellmoor.Game.Tests.Knight;
 
 /// <summary>The knight on the keyboard and a gamepad: Space and A jump, the right stick aims a reticle, the trigger throws.</summary>
-[Collection("Game")]
 public class KeysAndPadTests
 {
     public static TheoryData<string> JumpPresses => new() { "space", "pad A" };

@@ -1,5 +1,3 @@
-using Kellmoor.Game.Tests.Run;
-
 namespace Kellmoor.Game.Tests.Knight;
 
 /// <summary>The knight's stage (run controller, knight, camera and ground) at 0.016 s a frame, with test helpers.</summary>
@@ -9,7 +7,6 @@ internal sealed class KnightFixture
 
     public KnightFixture(bool wall = false, float groundEnd = MainScene.GroundEnd, bool development = false, int seed = 3)
     {
-        RunFixture.ResetStatics();
         Stage = new KnightStage(new KnightStage.Options
         {
             Wall = wall, GroundEnd = groundEnd, Development = development, Seed = seed, FrameTime = Frame,

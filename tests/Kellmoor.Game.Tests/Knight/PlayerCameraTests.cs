@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.Run;
 
 namespace Kellmoor.Game.Tests.Knight;
 
-[Collection("Game")]
 public class PlayerCameraTests
 {
     private static readonly Vector3 ScenePosition = new(2f, 3f, -10f);

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Knight;
 
-[Collection("Game")]
 public class PlayerControlTests
 {
     [Fact]

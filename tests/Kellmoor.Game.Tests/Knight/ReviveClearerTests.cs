@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.Destruction;
 
 namespace Kellmoor.Game.Tests.Knight;
 
-[Collection("Game")]
 public class ReviveClearerTests
 {
     private static LevelObject Block(BombsFixture f, Vector2 at, float health = 1000f)

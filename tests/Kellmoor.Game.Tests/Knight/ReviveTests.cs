@@ -4,7 +4,6 @@ namespace Kellmoor.Game.Tests.Knight;
 /// A continue in the main scene after each way of dying: the knight comes back alive on solid
 /// ground, the revival blast goes off where he stands, and he survives until he runs again.
 /// </summary>
-[Collection("Game")]
 public class ReviveTests
 {
     public enum Death { IntoThePit, AboveTheField, DeadlyContact, DebugKey }
@@ -16,7 +15,6 @@ public class ReviveTests
     [InlineData(Death.DebugKey)]
     public void AContinueBringsTheKnightBackAliveOnTheGround(Death death)
     {
-        GameStatics.Reset();
         var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
         var e = host.Engine;
         try
@@ -93,7 +91,6 @@ public class ReviveTests
         }
         finally
         {
-            GameStatics.Reset();
         }
     }
 

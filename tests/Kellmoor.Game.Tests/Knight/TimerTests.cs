@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.Run;
 
 namespace Kellmoor.Game.Tests.Knight;
 
-[Collection("Game")]
 public class TimerTests
 {
     [Theory]

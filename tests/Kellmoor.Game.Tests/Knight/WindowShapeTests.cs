@@ -1,7 +1,6 @@
 namespace Kellmoor.Game.Tests.Knight;
 
 /// <summary>Every window shape keeps the knight clear of the edge and the track ahead of him in view.</summary>
-[Collection("Game")]
 public class WindowShapeTests
 {
     [Theory]

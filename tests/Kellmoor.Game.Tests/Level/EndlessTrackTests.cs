@@ -3,14 +3,11 @@ using VantoroGames.Pooling;
 
 namespace Kellmoor.Game.Tests.Level;
 
-[Collection("Game")]
 public class EndlessTrackTests
 {
     [Fact]
     public void KnightRunsThroughRealPartsRecycledBehindHim()
     {
-        LevelGenerator.ResetStatics();
-        GameLogic.ResetStatics();
         var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 11 });
         GameLayers.Apply(engine.Layers);
         engine.Time.PhysicsStep = 0.016f;
@@ -52,7 +49,6 @@ public class EndlessTrackTests
     [Fact]
     public void RealKnightRunsOnOverTheSeamsOfGeneratedParts()
     {
-        LevelGenerator.ResetStatics();
         var f = new KnightFixture(groundEnd: 4f);
         var generator = LevelSetup.AddTo(f.Engine.Scenes.ActiveScene, new Vector3(4f, 0f, 0f));
         generator.GetComponent<ObjectPool>()!.poolSize = 2;

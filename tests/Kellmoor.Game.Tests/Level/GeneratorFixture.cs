@@ -9,8 +9,6 @@ internal sealed class GeneratorFixture
 
     public GeneratorFixture(int seed = 7)
     {
-        LevelGenerator.ResetStatics();
-        GameLogic.ResetStatics();
         Host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = seed }, Frame);
         GameLayers.Apply(Engine.Layers);
         Logic = SceneObject.Create(Engine, "GameLogic").AddComponent<GameLogic>();

@@ -3,7 +3,6 @@ using VantoroGames.Pooling;
 namespace Kellmoor.Game.Tests.Level;
 
 /// <summary>Shipped parts with things hung on ropes and chains, blown about and reset as the pool does.</summary>
-[Collection("Game")]
 public class HangingPartTests
 {
     private const float Frame = 0.016f;
@@ -11,7 +10,6 @@ public class HangingPartTests
     [Fact]
     public void BlastBreaksTheHungCrateAndSwingsTheChainAndTheResetPutsItAllBack()
     {
-        LevelGenerator.ResetStatics();
         var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 2 });
         GameLayers.Apply(engine.Layers);
         MainScene.SetUpCollisions(engine.Physics);
@@ -55,7 +53,6 @@ public class HangingPartTests
     [Fact]
     public void PlatformKnockedAboutComesBackToItsPoseAtRest()
     {
-        LevelGenerator.ResetStatics();
         var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 2 });
         GameLayers.Apply(engine.Layers);
         MainScene.SetUpCollisions(engine.Physics);

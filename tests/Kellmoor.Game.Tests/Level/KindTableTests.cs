@@ -23,6 +23,7 @@ public class KindTableTests
         Assert.Equal(kinds.Length, PropKinds.All.Length);
         foreach (var k in kinds) Assert.Equal(k, PropKinds.Of(k).Kind);
         Assert.Equal(kinds.Length, PropKinds.All.ToArray().Select(r => r.Word).Distinct().Count());
+        foreach (var row in PropKinds.All) Assert.True(PropTemplates.All.ContainsKey(row.TemplateName), $"no prop template named {row.TemplateName}");
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Level;
 
-[Collection("Game")]
 public class LevelCatalogueTests
 {
     private static readonly LevelCatalogue Shipped = LevelSetup.Shipped;
@@ -69,7 +68,6 @@ public class LevelCatalogueTests
     [Fact]
     public void EveryTemplateBuildsItsGroundAndBlocksInPlace()
     {
-        LevelGenerator.ResetStatics();
         var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true });
         GameLayers.Apply(engine.Layers);
         for (int i = 0; i < Shipped.Templates.Count; i++)

@@ -2,7 +2,6 @@ using VantoroGames.Pooling;
 
 namespace Kellmoor.Game.Tests.Level;
 
-[Collection("Game")]
 public class LevelGeneratorTests
 {
 

@@ -2,16 +2,12 @@ using VantoroGames.Pooling;
 
 namespace Kellmoor.Game.Tests.Level;
 
-[Collection("Game")]
 public class LevelObjectTests
 {
     private readonly GameEngine _engine;
 
     public LevelObjectTests()
     {
-        LevelGenerator.ResetStatics();
-        GlobalPlayerState.ResetStatics();
-        LevelObject.atlasObjectMask = -1;
         _engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 3 });
         GameLayers.Apply(_engine.Layers);
     }

@@ -4,7 +4,6 @@ namespace Kellmoor.Game.Tests.Level;
 /// Every shipped part played for real: the main scene's knight with his three bombs, driven by a
 /// simple player that throws at the blocks in front and jumps gaps, steps and iron with jump bombs.
 /// </summary>
-[Collection("Game")]
 public class PassabilityTests
 {
     public static IEnumerable<object[]> Parts => LevelSetup.Shipped.Parts.Select(p => new object[] { p.Name });

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.PowerUps;
 
-[Collection("Game")]
 public class PowerUpKindTests
 {
     public static TheoryData<PowerUpKind> Kinds => new(Enum.GetValues<PowerUpKind>());
@@ -13,7 +12,7 @@ public class PowerUpKindTests
     [MemberData(nameof(Kinds))]
     public void EachKindActsWhileItLastsAndLeavesNothingBehind(PowerUpKind kind)
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         s.Logic.playTime = 100f;
         var before = new Before(s.Knight.baseBombReloadTime, GlobalPlayerState.Instance.Continues, s.Logic.playTime);
         int thrownBefore = s.Knight.objectPool!.ObtainedCount;
@@ -65,7 +64,7 @@ public class PowerUpKindTests
     [Fact]
     public void TwoKindsAtOnceEachEndInTheirOwnTime()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var slow = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME));
         var barrage = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BARRAGE), 6f);
         s.PickUp(slow);
@@ -88,7 +87,7 @@ public class PowerUpKindTests
     [InlineData(PowerUpKind.SHIELD)]
     public void ASecondOfTheSameKindTakesOverAndTheFirstStateComesBack(PowerUpKind kind)
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         float reload = s.Knight.baseBombReloadTime;
         var first = s.Ahead(TemplateOf(kind));
         var second = s.Ahead(TemplateOf(kind), 6f);
@@ -110,7 +109,7 @@ public class PowerUpKindTests
     [Fact]
     public void APauseHoldsTheEffectAndItsClock()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var p = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME));
         s.PickUp(p);
         float left = p.TimeLeft;
@@ -127,7 +126,7 @@ public class PowerUpKindTests
     [Fact]
     public void ARestartUndoesEveryRunningEffectAndTakesThePowerUpsBack()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         float reload = s.Knight.baseBombReloadTime;
         var all = new List<PowerUp>();
         foreach (var kind in new[] { PowerUpKind.SHIELD, PowerUpKind.BARRAGE, PowerUpKind.RECHARGE, PowerUpKind.BULLET_TIME })
@@ -152,7 +151,7 @@ public class PowerUpKindTests
     [Fact]
     public void DeathEndsARunningEffect()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var p = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BARRAGE));
         s.PickUp(p);
         s.Knight.Dead("test", "test");
@@ -164,7 +163,7 @@ public class PowerUpKindTests
     [Fact]
     public void TheExtraContinueIsOfferedInTheContinueMenu()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         GlobalPlayerState.Instance.Continues = 0;
         s.PickUp(s.Ahead(PowerUpTemplates.Of(PowerUpKind.CONTINUE)));
         Assert.Equal(1, s.Logic.GetContinues());

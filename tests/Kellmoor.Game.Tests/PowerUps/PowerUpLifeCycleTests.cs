@@ -1,12 +1,11 @@
 namespace Kellmoor.Game.Tests.PowerUps;
 
-[Collection("Game")]
 public class PowerUpLifeCycleTests
 {
     [Fact]
     public void OnlyTheKnightPicksItUpAndOnlyWhileTheRunIsRunning()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var p = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME));
 
         // a falling crate passes through it without taking it
@@ -33,7 +32,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void APickUpFreezesTheGameForASecondAndEasesTheDifficulty()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         s.Logic.playTime = 100f;
         var p = s.Ahead(PowerUpTemplates.Of(PowerUpKind.CONTINUE));
         s.Touch(p);
@@ -52,7 +51,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void ItDriftsAndFloatsOverTheGroundOnASineOfItsPlace()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var p = s.Spawner.Spawn(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME), s.Knight.Transform.Position + new Vector3(12f, 5f, 0f))!;
         s.Seconds(0.05f);
         float x0 = p.Transform.Position.X;
@@ -72,7 +71,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void TheSpawnerCountsRunningTimeOnlyAndStartsAgainAtARestart()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         float period = s.Spawner.spawnTimer.value;
         s.Seconds(period - 0.5f);
         Assert.Empty(s.Spawner.powerUps);
@@ -93,7 +92,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void WhenNoKindIsValidTheLastDrawIsSpawnedAnyway()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         GlobalPlayerState.Instance.Continues = GlobalPlayerState.MaxContinues;
         Assert.False(PowerUpTemplates.Of(PowerUpKind.CONTINUE).GetPrototypeComponent<PowerUp>()!.IsValid());
         s.Spawner.powerUpTemplates = new List<Template> { PowerUpTemplates.Of(PowerUpKind.CONTINUE) };
@@ -104,7 +103,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void PowerUpsComeFromThePoolAndGoBackToIt()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         var first = s.Ahead(PowerUpTemplates.Of(PowerUpKind.BULLET_TIME));
         s.PickUp(first);
         s.Logic.RestartImmediate();
@@ -119,7 +118,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void PooledPowerUpsKnowTheNewKnightAfterASceneLoadBeforeTheirFirstSpawn()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         s.Engine.Scenes.LoadScene(MainScene.Name);
         s.Seconds(0.5f);
         var knight = s.Engine.Scenes.FindObjectOfType<PlayerControl>()!;
@@ -153,7 +152,7 @@ public class PowerUpLifeCycleTests
     [Fact]
     public void AReloadNeverDropsBelowItsFloor()
     {
-        using var s = new PowerUpStage();
+        var s = new PowerUpStage();
         GlobalPlayerState.Instance.BombReload = 3;
         s.Knight.baseBombReloadTime = 0.1f;
         Assert.Equal(PlayerControl.MinBombReloadTime, s.Knight.grenadeLoadTime);

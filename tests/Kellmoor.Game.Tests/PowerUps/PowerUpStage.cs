@@ -1,13 +1,12 @@
 namespace Kellmoor.Game.Tests.PowerUps;
 
 /// <summary>The whole game with a run under way and the knight's power-up spawner at hand.</summary>
-internal sealed class PowerUpStage : IDisposable
+internal sealed class PowerUpStage
 {
     public const float Frame = 1f / 60f;
 
     public PowerUpStage()
     {
-        GameStatics.Reset();
         Engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 5 });
         GameSetup.Configure(Engine);
         GlobalPlayerState.Instance.IsTutorialShown = true;
@@ -50,6 +49,4 @@ internal sealed class PowerUpStage : IDisposable
         Assert.Equal(PowerUpState.ACTIVE, p.state);
         Seconds(1.1f);
     }
-
-    public void Dispose() => GameStatics.Reset();
 }

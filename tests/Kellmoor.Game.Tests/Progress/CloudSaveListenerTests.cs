@@ -1,12 +1,10 @@
 namespace Kellmoor.Game.Tests.Progress;
 
-[Collection("Game")]
 public class CloudSaveListenerTests
 {
     [Fact]
     public void TheFirstCopyStaysAcrossSceneLoadsAndASecondOneDestroysItself()
     {
-        CloudSaveListener.ResetStatics();
         var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
         var first = SceneObject.Create(e, "CloudSave").AddComponent<CloudSaveListener>();
         Assert.Same(first, CloudSaveListener.i);
@@ -22,6 +20,5 @@ public class CloudSaveListenerTests
         e.Tick(0.016f);
         Assert.False(first.SceneObject.IsDestroyed);
         Assert.Same(first, e.Scenes.FindObjectOfType<CloudSaveListener>());
-        CloudSaveListener.ResetStatics();
     }
 }

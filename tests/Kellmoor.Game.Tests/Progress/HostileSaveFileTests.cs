@@ -7,7 +7,6 @@ namespace Kellmoor.Game.Tests.Progress;
 /// A save path holding a link to a device or a pipe neither hangs the start nor fills the disk; a
 /// save that exists but cannot be read is never written over.
 /// </summary>
-[Collection("Game")]
 public class HostileSaveFileTests
 {
     [DllImport("libc", EntryPoint = "mkfifo")]
@@ -28,7 +27,14 @@ public class HostileSaveFileTests
             if (!File.Exists("/dev/zero")) return;
             File.CreateSymbolicLink(f.SavePath, "/dev/zero");
         }
-        var record = await Task.Run(() => GlobalPlayerState.Instance).WaitAsync(TimeSpan.FromSeconds(5));
+        // read on a worker, so a read that blocks fails the test instead of hanging it; the engine is
+        // current on the thread that reads, and on whichever the test goes on after the wait
+        var record = await Task.Run(() =>
+        {
+            f.Engine.MakeCurrent();
+            return GlobalPlayerState.Instance;
+        }).WaitAsync(TimeSpan.FromSeconds(5));
+        f.Engine.MakeCurrent();
         Assert.Equal(0, record.Gold);
         Assert.True(f.Warned("could not be read and is left as it is"));
         Assert.False(File.Exists(f.SavePath + ".bad"));

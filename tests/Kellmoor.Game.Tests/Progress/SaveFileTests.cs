@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Progress;
 
-[Collection("Game")]
 public class SaveFileTests
 {
     private static PlayerSkin Skin(string name) => new(name);

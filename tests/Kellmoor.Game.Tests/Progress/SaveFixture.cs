@@ -1,35 +1,41 @@
 namespace Kellmoor.Game.Tests.Progress;
 
-/// <summary>A fresh engine over a temporary data directory, with the player record forgotten.</summary>
+/// <summary>A fresh engine over a temporary data directory, so a fresh player record.</summary>
 internal sealed class SaveFixture : IDisposable
 {
+    private readonly RuntimePlatform _platform;
+    private readonly bool _development;
+
     public SaveFixture(RuntimePlatform platform = RuntimePlatform.Desktop, bool development = true)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "kellmoor-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        GlobalPlayerState.ResetStatics();
-        Engine = new GameEngine(new EngineOptions
-        {
-            DataDirectory = DataDirectory,
-            Platform = platform,
-            DevelopmentBuild = development,
-            CaptureLog = true,
-            QuietLog = true,
-            Seed = 1,
-        });
+        _platform = platform;
+        _development = development;
+        Engine = MakeEngine();
     }
 
     public string DataDirectory { get; }
-    public GameEngine Engine { get; }
+    public GameEngine Engine { get; private set; }
+
+    private GameEngine MakeEngine() => new(new EngineOptions
+    {
+        DataDirectory = DataDirectory,
+        Platform = _platform,
+        DevelopmentBuild = _development,
+        CaptureLog = true,
+        QuietLog = true,
+        Seed = 1,
+    });
 
     public string SavePath => GlobalPlayerState.GetSaveFilePath(GlobalPlayerState.SAVE_FILE_NAME);
     /// <summary>A temporary file as a save half-way through its write leaves it.</summary>
     public string TempPath => Path.Combine(Path.GetDirectoryName(SavePath)!, ".kx.sav.0123456789ab.tmp");
 
-    /// <summary>Forgets the live record and loads it again, as a new process would.</summary>
+    /// <summary>A new engine over the same data directory (a new session) and the record it loads.</summary>
     public GlobalPlayerState Reload()
     {
-        GlobalPlayerState.ResetStatics();
+        Engine = MakeEngine();
         return GlobalPlayerState.Instance;
     }
 
@@ -42,7 +48,6 @@ internal sealed class SaveFixture : IDisposable
 
     public void Dispose()
     {
-        GlobalPlayerState.ResetStatics();
         try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { }
     }
 }

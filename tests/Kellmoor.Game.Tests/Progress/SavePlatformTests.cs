@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Progress;
 
-[Collection("Game")]
 public class SavePlatformTests
 {
     private static string Base64Of(Action<GlobalPlayerState> fill)
@@ -32,7 +31,6 @@ public class SavePlatformTests
         if (file == "external") File.WriteAllBytes(external, StandardWriterFixture.Bytes);
 
         int from = f.Engine.Log.Entries.Count;
-        GlobalPlayerState.ResetStatics();
         _ = GlobalPlayerState.Instance;
 
         var lines = new List<string>();

@@ -6,7 +6,6 @@ using PromotionRecord = VantoroGames.Promotion.Promotion;
 
 namespace Kellmoor.Game.Tests.Promotion;
 
-[Collection("Game")]
 public class CrossPromoTests
 {
     private sealed class Fixture : IDisposable

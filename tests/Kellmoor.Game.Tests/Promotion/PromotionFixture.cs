@@ -23,7 +23,6 @@ internal sealed class PromotionFixture : IDisposable
 
     public PromotionFixture(float timeout = 10f, float retryTime = 20f)
     {
-        GameStatics.Reset();
         DataDirectory = Path.Combine(Path.GetTempPath(), "kellmoor-promo-" + Guid.NewGuid().ToString("N"));
         Engine = new GameEngine(new EngineOptions { DataDirectory = DataDirectory, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 1 });
         var obj = PromotionSetup.CreatePromotionManager();

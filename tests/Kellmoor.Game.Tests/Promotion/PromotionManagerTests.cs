@@ -2,7 +2,6 @@ using VantoroGames.Promotion;
 
 namespace Kellmoor.Game.Tests.Promotion;
 
-[Collection("Game")]
 public class PromotionManagerTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Run;
 
-[Collection("Game")]
 public class GameLogicTests
 {
     [Fact]
@@ -140,7 +139,6 @@ public class GameLogicTests
     [Fact]
     public void ScoreWithoutAKnightIsZero()
     {
-        RunFixture.ResetStatics();
         var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true });
         var logic = SceneObject.Create(e, "GameLogic").AddComponent<GameLogic>();
         e.Tick(0.016f);
@@ -205,7 +203,6 @@ public class GameLogicTests
     [Fact]
     public void StaticQueriesAreFalseWithoutARunController()
     {
-        RunFixture.ResetStatics();
         _ = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true });
         Assert.Null(GameLogic.instance);
         Assert.False(GameLogic.IsRunningStatic());

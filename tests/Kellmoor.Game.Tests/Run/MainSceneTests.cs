@@ -1,12 +1,10 @@
 namespace Kellmoor.Game.Tests.Run;
 
-[Collection("Game")]
 public class MainSceneTests
 {
     [Fact]
     public void TheKnightIdlesRunsStopsAtTheWallAndFallsIntoTheGap()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 5 });
         var e = host.Engine;
         try
@@ -56,7 +54,6 @@ public class MainSceneTests
         }
         finally
         {
-            GameStatics.Reset();
         }
     }
 }

@@ -3,7 +3,6 @@ using Kellmoor.Game.Tests.Knight;
 namespace Kellmoor.Game.Tests.Run;
 
 /// <summary>A run paused with Escape comes back with Escape, Enter or a click, and that click throws nothing.</summary>
-[Collection("Game")]
 public class PauseResumeTests
 {
     public static TheoryData<string> Resumers => new() { "escape", "enter", "click" };

@@ -7,7 +7,6 @@ internal sealed class RunFixture
 
     public RunFixture(bool development = false)
     {
-        ResetStatics();
         Host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = development, Seed = 1 }, Frame);
         GameLayers.Apply(Engine.Layers);
         Logic = SceneObject.Create(Engine, "GameLogic").AddComponent<GameLogic>();
@@ -17,8 +16,6 @@ internal sealed class RunFixture
         // most tests play a later run; the first-run tutorial has its own test
         GlobalPlayerState.Instance.IsTutorialShown = true;
     }
-
-    public static void ResetStatics() => GameStatics.Reset();
 
     public HeadlessHost Host { get; }
     public GameEngine Engine => Host.Engine;

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Settings;
 
-[Collection("Game")]
 public class FpsAutoLimiterTests
 {
     /// <summary>Graphics settings, the limiter and both outline halves; the limiter is fed by hand.</summary>
@@ -8,7 +7,6 @@ public class FpsAutoLimiterTests
     {
         public Rig(int? storedLevel)
         {
-            GameStatics.Reset();
             Host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true });
             var engine = Host.Engine;
             if (storedLevel is int level) engine.Preferences.SetInt(GraphicsSettings.HighGraphicsKey, level);

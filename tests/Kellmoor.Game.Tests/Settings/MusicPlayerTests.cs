@@ -1,11 +1,9 @@
 namespace Kellmoor.Game.Tests.Settings;
 
-[Collection("Game")]
 public class MusicPlayerTests
 {
     private static GameEngine MakeEngine()
     {
-        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 3 });
         engine.Scenes.Register("Music", scene => scene.Add(MainScene.CreateMusicPlayer(scene.Engine)));
         engine.Scenes.LoadScene("Music");
@@ -65,7 +63,6 @@ public class MusicPlayerTests
     }
 }
 
-[Collection("Game")]
 public class EndOfRunMusicTests
 {
     [Theory]

@@ -1,11 +1,9 @@
 namespace Kellmoor.Game.Tests.Settings;
 
-[Collection("Game")]
 public class StartUpSettingsTests
 {
     private static GameEngine Start(string dataDirectory)
     {
-        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, QuietLog = true, CaptureLog = true, Seed = 2 });
         GameSetup.Configure(engine, GameSetup.StartScene);
         engine.Tick(1f / 60f);
@@ -53,7 +51,6 @@ public class StartUpSettingsTests
         }
         finally
         {
-            GameStatics.Reset();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.UI.Menus;
 
 namespace Kellmoor.Game.Tests.Shop;
 
-[Collection("Game")]
 public class ItemShopTests
 {
     private static ItemShopMenu Shop(MenuFixture f) => f.Menus.itemShopMenu!.GetComponent<ItemShopMenu>()!;
@@ -103,11 +102,11 @@ public class ItemShopTests
             Assert.Equal(6, f.Knight.currentBombs);
 
             // and the levels were saved with each purchase
-            GlobalPlayerState.ResetStatics();
-            Assert.Equal(3, GlobalPlayerState.Instance.BombAmount);
-            Assert.Equal(3, GlobalPlayerState.Instance.BombReload);
+            var saved = SavedRecord.Read(dir);
+            Assert.Equal(3, saved.BombAmount);
+            Assert.Equal(3, saved.BombReload);
         }
-        finally { GameStatics.Reset(); Directory.Delete(dir, true); }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Theory]

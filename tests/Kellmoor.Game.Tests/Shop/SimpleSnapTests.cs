@@ -1,11 +1,9 @@
 namespace Kellmoor.Game.Tests.Shop;
 
-[Collection("Game")]
 public class SimpleSnapTests
 {
     private static (HeadlessHost host, SimpleSnap snap) Snap(int cards)
     {
-        GameStatics.Reset();
         var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true }, 0.016f);
         var snap = SceneObject.Create(host.Engine, "Snap").AddComponent<SimpleSnap>();
         snap.childCount = cards;

@@ -2,14 +2,12 @@ using Kellmoor.Game.Tests.UI.Menus;
 
 namespace Kellmoor.Game.Tests.Shop;
 
-[Collection("Game")]
 public sealed class SkinMenuTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("kellmoor-skins").FullName;
 
     public void Dispose()
     {
-        GameStatics.Reset();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -120,7 +118,6 @@ public sealed class SkinMenuTests : IDisposable
         Assert.Same(card.playerSkin!.skinMaterial, worn);
 
         // a new process reads the record back and the knight dresses in it on his first frame
-        GameStatics.Reset();
         var again = Fixture(0);
         Assert.Equal("PigAgent", GlobalPlayerState.Instance.SkinType);
         var skin = SkinHelper.GetAllSkins().Single(s => s.Name == "PigAgent");

@@ -2,12 +2,10 @@ using VantoroGames.Pooling;
 
 namespace Kellmoor.Game.Tests.Startup;
 
-[Collection("Game")]
 public class LoadingScreenTests
 {
     private static HeadlessHost Host(bool deterministic = true)
     {
-        GameStatics.Reset();
         return new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Deterministic = deterministic, Seed = 4 });
     }
 

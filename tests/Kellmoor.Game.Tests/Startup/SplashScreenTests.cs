@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Startup;
 
-[Collection("Game")]
 public class SplashScreenTests
 {
     private const float Frame = 1f / 60f;
@@ -9,7 +8,6 @@ public class SplashScreenTests
     {
         public Splash(float duration, float fadeSpeed)
         {
-            GameStatics.Reset();
             Host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true }, Frame);
             var engine = Host.Engine;
             engine.Scenes.Register(LoadingScreen.SceneName, scene => scene.Add(new SceneObject("Loading Marker")));
@@ -89,7 +87,6 @@ public class SplashScreenTests
     [Fact]
     public void TheGamesSplashEndsSoonAfterItsExplosionWhichRingsOutOverTheLoadingScreen()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Deterministic = true, Seed = 4 }, Frame);
         var engine = host.Engine;
         GameSetup.Configure(engine, GameSetup.StartScene);

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Treasure;
 
-[Collection("Game")]
 public class TreasureChestTests
 {
     private static TreasureChest PlaceChest(TreasureFixture f, float x = 14f)
@@ -35,7 +34,7 @@ public class TreasureChestTests
         Assert.False(chest.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.All(chest.renderers, r => Assert.False(r.Enabled));
         Assert.Equal(3, Active(f));
-        Assert.Equal(1, TreasureChest.OpenedCount);
+        Assert.Equal(1, SessionTally.Of(f.Knight.Engine).ChestsOpened);
         Assert.True(chest.destroyedParticleInstance!.IsPlaying);
         f.Knight.Tick(2);
         foreach (var list in f.Pool.pools!.Values)

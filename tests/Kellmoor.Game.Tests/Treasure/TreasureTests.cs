@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Treasure;
 
-[Collection("Game")]
 public class TreasureTests
 {
     [Fact]

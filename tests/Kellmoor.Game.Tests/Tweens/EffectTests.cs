@@ -1,11 +1,9 @@
 namespace Kellmoor.Game.Tests.Tweens;
 
-[Collection("Game")]
 public class EffectTests
 {
     private static GameEngine Engine(int width = 1280, int height = 720)
     {
-        GameStatics.Reset();
         var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 1 });
         e.Application.ScreenWidth = width;
         e.Application.ScreenHeight = height;

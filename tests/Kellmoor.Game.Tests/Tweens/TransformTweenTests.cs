@@ -1,11 +1,9 @@
 namespace Kellmoor.Game.Tests.Tweens;
 
-[Collection("Game")]
 public class TransformTweenTests
 {
     private static GameEngine Engine()
     {
-        GameStatics.Reset();
         return new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 1 });
     }
 

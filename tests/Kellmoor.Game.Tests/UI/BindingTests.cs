@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.UI;
 
-[Collection("Game")]
 public class BindingTests
 {
     public sealed class Leaf
@@ -23,7 +22,6 @@ public class BindingTests
 
     private static GameEngine Engine()
     {
-        GameStatics.Reset();
         return new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 1 });
     }
 

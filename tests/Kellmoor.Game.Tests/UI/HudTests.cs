@@ -1,11 +1,9 @@
 namespace Kellmoor.Game.Tests.UI;
 
-[Collection("Game")]
 public class HudTests
 {
     private static GameEngine Engine()
     {
-        GameStatics.Reset();
         return new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Seed = 1 });
     }
 

@@ -1,4 +1,3 @@
-using System.Threading;
 using System.Runtime.InteropServices;
 
 namespace Kellmoor.Engine;
@@ -10,10 +9,13 @@ namespace Kellmoor.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    private static long _writes;
+    [ThreadStatic] private static long t_writes;
 
-    /// <summary>Files written in this process: a frame that wrote one (a save, an unlock) is a moment of its own.</summary>
-    public static long WriteCount => Interlocked.Read(ref _writes);
+    /// <summary>
+    /// Files this thread has written: a frame that wrote one (a save, an unlock) is a moment of its own.
+    /// Counted per thread, so engines running side by side do not see each other's writes.
+    /// </summary>
+    public static long WritesOnThisThread => t_writes;
 
     /// <summary>Read and write for the owner alone: copies of damaged files and what is kept beside them.</summary>
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -25,7 +27,7 @@ public static class AtomicFile
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode = null)
     {
-        Interlocked.Increment(ref _writes);
+        t_writes++;
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);

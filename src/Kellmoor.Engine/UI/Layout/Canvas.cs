@@ -64,10 +64,27 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, lw + (lh - lw) * m);
     }
 
-    internal void BeginLayout(Vector2 screen)
+    /// <summary>
+    /// Whether the reference resolution must stay whole inside the window (menus laid out in it): a
+    /// player's interface scale above 100 % then grows this canvas only as far as it still fits.
+    /// Canvases of corner-anchored pieces (the HUD) turn it off and grow all the way.
+    /// </summary>
+    public bool KeepReferenceInside { get; set; } = true;
+
+    /// <summary>The pixel scale for <paramref name="screen"/> with the player's interface scale <paramref name="userScale"/> on top.</summary>
+    public float ScaleFor(Vector2 screen, float userScale)
+    {
+        float scale = ScaleFor(screen) * userScale;
+        if (!KeepReferenceInside || userScale <= 1f || ScaleMode == CanvasScaleMode.ConstantPixelSize) return scale;
+        var r = ReferenceResolution;
+        if (r.X <= 0f || r.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return scale;
+        return MathF.Max(ScaleFor(screen), MathF.Min(scale, MathF.Min(screen.X / r.X, screen.Y / r.Y)));
+    }
+
+    internal void BeginLayout(Vector2 screen, float userScale = 1f)
     {
         ScreenSize = screen;
-        PixelScale = ScaleFor(screen);
+        PixelScale = ScaleFor(screen, userScale);
         Size = screen / PixelScale;
     }
 

@@ -67,7 +67,7 @@ public static class MainScene
         OutlineSetup.Mark(knight.SceneObject);
         scene.Add(camera);
         // after the camera, so it follows the camera's height in the same frame
-        if (WorldScenery.Included) scene.Add(BackgroundScenery.Create(camera.Transform));
+        if (SessionOptions.Of(scene.Engine).Scenery) scene.Add(BackgroundScenery.Create(camera.Transform));
         yield return 0.5f;
         scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
@@ -77,6 +77,7 @@ public static class MainScene
         if (!LevelSetup.HasLiveGenerator(engine)) LevelSetup.AddTo(scene, TrackOrigin);
         yield return 0.6f;
         MenuSetup.AddTo(scene);
+        GhostLayout.AddTo(scene, KnightHeight / KnightModelHeight);
         scene.Add(GraphicsSetup.Create());
     }
 

@@ -25,7 +25,6 @@ public static class PassabilityRun
 
     public static Result Play(LevelPartDefinition part, Template template, float seconds = 40f)
     {
-        LevelGenerator.ResetStatics();
         var stage = new KnightStage(new KnightStage.Options { GroundEnd = PartStart, Seed = Seed, FrameTime = FrameTime });
         stage.Frames(2);
         var engine = stage.Engine;

@@ -11,17 +11,27 @@ public class OutlinePrePass : GraphicsSettingsAware
     public const string OutlinedRenderType = "Outlined";
 
     public ShaderKind outlineShader = ShaderKind.Silhouette;
-    public static RenderTexture? prePassTexture;
     public Camera? prePassCamera;
 
-    internal static void ResetStatics() => prePassTexture = null;
+    private sealed class Silhouettes
+    {
+        public RenderTexture? texture;
+    }
+
+    private static readonly EngineSlot<Silhouettes> s_silhouettes = new();
+
+    /// <summary>The current engine's silhouette texture; one per engine, as the shaders' global is.</summary>
+#pragma warning disable IDE1006 // the design's name
+    public static RenderTexture? prePassTexture => s_silhouettes.OfCurrent?.texture;
+#pragma warning restore IDE1006
 
     protected override void OnEnabled()
     {
         prePassCamera = GetComponent<Camera>();
         if (prePassCamera == null) return;
         // a texture left from an earlier showing is let go rather than kept on the graphics card
-        if (prePassTexture != null && ReferenceEquals(prePassCamera.TargetTexture, prePassTexture)) prePassTexture.Release();
+        var old = s_silhouettes.Of(Engine).texture;
+        if (old != null && ReferenceEquals(prePassCamera.TargetTexture, old)) old.Release();
         CreatePrePassTexture();
         prePassCamera.SetReplacementShader(outlineShader, OutlinedRenderType);
     }
@@ -30,9 +40,10 @@ public class OutlinePrePass : GraphicsSettingsAware
     public void CreatePrePassTexture()
     {
         var app = Engine.Application;
-        prePassTexture = new RenderTexture(Math.Max(1, app.ScreenWidth), Math.Max(1, app.ScreenHeight), 24) { Name = "Outline silhouettes" };
-        if (prePassCamera != null) prePassCamera.TargetTexture = prePassTexture;
-        Engine.Rendering.SetGlobalTexture(SilhouetteTextureName, prePassTexture);
+        var texture = new RenderTexture(Math.Max(1, app.ScreenWidth), Math.Max(1, app.ScreenHeight), 24) { Name = "Outline silhouettes" };
+        s_silhouettes.Of(Engine).texture = texture;
+        if (prePassCamera != null) prePassCamera.TargetTexture = texture;
+        Engine.Rendering.SetGlobalTexture(SilhouetteTextureName, texture);
     }
 
     protected override void OnFrame()
@@ -45,7 +56,7 @@ public class OutlinePrePass : GraphicsSettingsAware
             prePassCamera.FarClipPlane = main.FarClipPlane;
         }
         var app = Engine.Application;
-        var t = prePassTexture;
+        var t = s_silhouettes.Of(Engine).texture;
         if (t != null && t.Width == Math.Max(1, app.ScreenWidth) && t.Height == Math.Max(1, app.ScreenHeight)) return;
         // a resized window or a turned device
         t?.Release();

@@ -19,6 +19,8 @@ public static class HudBuilder
     {
         RectTransform.Of(hud);
         var canvas = hud.AddComponent<Canvas>();
+        // its pieces sit in the corners: a larger interface scale grows them whatever the window
+        canvas.KeepReferenceInside = false;
         canvas.SortOrder = 10;
         var component = hud.AddComponent<Hud>();
         var root = hud.Transform;

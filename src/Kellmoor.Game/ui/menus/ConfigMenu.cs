@@ -4,7 +4,7 @@ using VantoroGames.Injection;
 /// The settings: sound, music and high graphics, each stored in the preferences store at once, and
 /// the reset of the saved game.
 /// </summary>
-public class ConfigMenu : Component
+public partial class ConfigMenu : Component
 {
     public const string SoundVolumeKey = AudioLevels.SoundVolumeKey;
     public const string MusicVolumeKey = AudioLevels.MusicVolumeKey;
@@ -39,6 +39,7 @@ public class ConfigMenu : Component
         graphicsToggle?.OnValueChanged.AddListener(ToggleGraphics);
         adsToggle?.OnValueChanged.AddListener(ToggleAds);
         myPartsToggle?.OnValueChanged.AddListener(ToggleMyParts);
+        ListenToComfort();
     }
 
     protected override void OnFirstFrame()
@@ -50,6 +51,8 @@ public class ConfigMenu : Component
 
     protected override void OnEnabled()
     {
+        // the menu opens on its first page
+        ShowPage(second: false);
         if (_started) ReadStored();
     }
 
@@ -67,6 +70,7 @@ public class ConfigMenu : Component
         myPartsToggle?.SetIsOnWithoutNotify(PlayerParts.Included(Engine));
         FrameRateChoice = FrameRateCap.Stored(Engine);
         frameRateLabel?.SetText(FrameRateCap.Label(Engine, FrameRateChoice));
+        ReadComfort();
     }
 
     /// <summary>The player's frame-rate cap: 30, 60 or the display's rate (<see cref="FrameRateCap.Display"/>).</summary>

@@ -1,4 +1,7 @@
-/// <summary>The settings: sound, music, graphics, advertisement and own-parts switches, the information screen, the reset of progress.</summary>
+/// <summary>
+/// The settings, on two pages: sound, music, graphics, advertisement and own-parts switches and the
+/// frame rate; ghosts, reduced motion and the interface scale. Then the information screen and the reset of progress.
+/// </summary>
 public static class ConfigMenuLayout
 {
     public static SceneObject Build(Transform parent, MenuManager manager)
@@ -7,11 +10,14 @@ public static class ConfigMenuLayout
         var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 700f));
         var w = window.Transform;
         MenuKit.Title(w, "Settings");
-        var sound = Switch(w, "Sound", "Sound", UiIcon.SOUND_ON, -100f);
-        var music = Switch(w, "Music", "Music", UiIcon.MUSIC_ON, -170f);
-        var graphics = Switch(w, "Graphics", "High graphics", UiIcon.GRAPHICS, -240f);
-        var ads = Switch(w, "Ads", "Advertisements", UiIcon.STAR, -310f);
-        var myParts = Switch(w, "MyParts", "Include my parts", UiIcon.PLAY, -380f);
+        // two pages in the one window, swapped by the button beside the frame rate
+        var first = Page(w, "Page 1");
+        var second = Page(w, "Page 2");
+        var sound = Switch(first, "Sound", "Sound", UiIcon.SOUND_ON, -100f);
+        var music = Switch(first, "Music", "Music", UiIcon.MUSIC_ON, -170f);
+        var graphics = Switch(first, "Graphics", "High graphics", UiIcon.GRAPHICS, -240f);
+        var ads = Switch(first, "Ads", "Advertisements", UiIcon.STAR, -310f);
+        var myParts = Switch(first, "MyParts", "Include my parts", UiIcon.PLAY, -380f);
         // the menu listens to its switches from its creation on
         var menu = root.SceneObject.AddComponent<ConfigMenu>();
         menu.soundToggle = sound;
@@ -19,8 +25,19 @@ public static class ConfigMenuLayout
         menu.graphicsToggle = graphics;
         menu.adsToggle = ads;
         menu.myPartsToggle = myParts;
-        var frameRate = MenuKit.Button(w, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
-            new Vector2(0f, -485f), new Vector2(440f, 60f), menu.CycleFrameRate, null, 26f);
+        var frameRate = MenuKit.Button(first.Transform, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
+            new Vector2(-85f, -485f), new Vector2(270f, 60f), menu.CycleFrameRate, null, 24f);
+        menu.firstPage = first.SceneObject;
+        menu.secondPage = second.SceneObject;
+        menu.ghostsToggle = Switch(second, "Ghosts", "Ghosts", UiIcon.PLAY, -100f);
+        menu.reducedMotionToggle = Switch(second, "ReducedMotion", "Reduced motion", UiIcon.GRAPHICS, -170f);
+        var scale = MenuKit.Button(second.Transform, "InterfaceScale", "Interface 100 %", UiPanel.BUTTON_WOOD,
+            new Vector2(0f, -240f), new Vector2(440f, 60f), menu.CycleInterfaceScale, null, 26f);
+        menu.interfaceScaleLabel = scale.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
+        second.SceneObject.SetActive(false);
+        var more = MenuKit.Button(w, "MoreSettings", ConfigMenu.MoreText, UiPanel.BUTTON_WOOD,
+            new Vector2(140f, -485f), new Vector2(160f, 60f), menu.SwapPage, null, 24f);
+        menu.pageLabel = more.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
         menu.frameRateLabel = frameRate.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
 
         MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -560f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
@@ -31,10 +48,17 @@ public static class ConfigMenuLayout
         return root.SceneObject;
     }
 
-    /// <summary>A row with an icon, a label and a check box on the right; the whole row switches.</summary>
-    private static Toggle Switch(Transform parent, string name, string label, UiIcon icon, float y)
+    private static RectTransform Page(Transform window, string name)
     {
-        var row = UiFactory.CreateImage(parent, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
+        var page = UiFactory.CreateElement(window, name);
+        page.Stretch();
+        return page;
+    }
+
+    /// <summary>A row with an icon, a label and a check box on the right; the whole row switches.</summary>
+    private static Toggle Switch(RectTransform page, string name, string label, UiIcon icon, float y)
+    {
+        var row = UiFactory.CreateImage(page.Transform, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
         row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, 62f));
         row.RectTransform.Pivot = new Vector2(0.5f, 1f);
         MenuKit.IconImage(row.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 44f);

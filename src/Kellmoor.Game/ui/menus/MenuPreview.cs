@@ -1,11 +1,11 @@
 /// <summary>
 /// Opens one menu on the running game for a look at it (the desktop's --menu): any menu state by its
-/// name, "achievements" and "leaderboard" for the game services' screens, "daily" for the daily run's. The end menu and the
+/// name, "achievements" and "leaderboard" for the game services' screens, "daily" for the daily run's, "more-settings" for the settings' second page. The end menu and the
 /// continue offer come with a staged run, so they show real numbers.
 /// </summary>
 public class MenuPreview : Component
 {
-    public const string Names = "START_MENU, PAUSE_MENU, CONTINUE, END_MENU, CONFIG_MENU, TUTORIAL, INFO, EXIT, achievements, leaderboard, daily";
+    public const string Names = "START_MENU, PAUSE_MENU, CONTINUE, END_MENU, CONFIG_MENU, TUTORIAL, INFO, EXIT, achievements, leaderboard, daily, more-settings";
 
     public string menu = "";
     private int _frames;
@@ -27,7 +27,7 @@ public class MenuPreview : Component
     }
 
     public static bool IsKnown(string name)
-        => name is "achievements" or "leaderboard" or "daily" || Enum.TryParse<MenuManager.MenuState>(name, out _);
+        => name is "achievements" or "leaderboard" or "daily" or "more-settings" || Enum.TryParse<MenuManager.MenuState>(name, out _);
 
     protected override void OnFrame()
     {
@@ -50,6 +50,10 @@ public class MenuPreview : Component
                 return;
             case "daily":
                 manager.servicesScreens?.ShowDaily();
+                return;
+            case "more-settings":
+                manager.ShowConfigMenu();
+                manager.configMenu?.GetComponent<ConfigMenu>()?.SwapPage();
                 return;
         }
         var state = Enum.Parse<MenuManager.MenuState>(menu);

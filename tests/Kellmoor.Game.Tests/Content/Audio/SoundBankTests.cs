@@ -2,7 +2,6 @@ using VantoroGames.Utils;
 
 namespace Kellmoor.Game.Tests.Content.Audio;
 
-[Collection("Game")]
 public class SoundBankTests
 {
     private static GameEngine NewEngine() => new(new EngineOptions { NoDataDirectory = true, QuietLog = true });

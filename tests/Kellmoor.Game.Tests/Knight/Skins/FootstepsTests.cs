@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Knight.Skins;
 
-[Collection("Game")]
 public class FootstepsTests
 {
     private const float Frame = 0.016f;

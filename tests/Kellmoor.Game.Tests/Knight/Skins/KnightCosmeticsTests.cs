@@ -1,12 +1,10 @@
 namespace Kellmoor.Game.Tests.Knight.Skins;
 
-[Collection("Game")]
 public class KnightCosmeticsTests
 {
     [Fact]
     public void ADressedKnightStepsWithTheSoundBankAndWearsHisBelt()
     {
-        SkinHelper.ResetStatics();
         var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
         var knight = new SceneObject("Knight");
         var control = knight.AddComponent<PlayerControl>();
@@ -33,6 +31,5 @@ public class KnightCosmeticsTests
             loudest = Math.Max(loudest, e.Audio.ActiveVoiceCount);
         }
         Assert.Equal(1, loudest);
-        SkinHelper.ResetStatics();
     }
 }

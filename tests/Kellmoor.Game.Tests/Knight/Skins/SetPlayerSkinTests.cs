@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Knight.Skins;
 
-[Collection("Game")]
 public class SetPlayerSkinTests
 {
     private static Template EffectAt(string name, Vector3 offset) => new(name, () =>
@@ -14,8 +13,6 @@ public class SetPlayerSkinTests
     {
         public Rig()
         {
-            GlobalPlayerState.ResetStatics();
-            SkinHelper.ResetStatics();
             Engine = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, DevelopmentBuild = true, Seed = 1 });
             var knightObject = SceneObject.Create(Engine, "Knight");
             knightObject.Transform.Position = new Vector3(3f, 1f, 0f);
@@ -106,7 +103,5 @@ public class SetPlayerSkinTests
         var before = r.Helmet.Material;
         r.Knight.WearSavedSkin();
         Assert.Same(before, r.Helmet.Material);
-        GlobalPlayerState.ResetStatics();
-        SkinHelper.ResetStatics();
     }
 }

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Knight.Skins;
 
-[Collection("Game")]
 public class SkinAssetsTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.Knight.Skins;
 
-[Collection("Game")]
 public class SkinHelperTests
 {
     [Fact]
@@ -15,7 +14,6 @@ public class SkinHelperTests
     [Fact]
     public void AllSkinsAreLoadedOnceFromTheSkinsFolder()
     {
-        SkinHelper.ResetStatics();
         var e = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
         e.Resources.Register("Skins", "dear", new PlayerSkin("dear") { unlockCost = 900 });
         e.Resources.Register("Skins", "free", new PlayerSkin("free"));
@@ -25,15 +23,12 @@ public class SkinHelperTests
 
         e.Resources.Register("Skins", "late", new PlayerSkin("late"));
         Assert.Same(all, SkinHelper.GetAllSkins());
-        SkinHelper.ResetStatics();
     }
 
     [Fact]
     public void NoSkinAssetsGiveAnEmptyList()
     {
-        SkinHelper.ResetStatics();
         _ = new GameEngine(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 });
         Assert.Empty(SkinHelper.GetAllSkins());
-        SkinHelper.ResetStatics();
     }
 }

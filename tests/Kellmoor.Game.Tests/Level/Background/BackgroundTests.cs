@@ -2,7 +2,6 @@ using Kellmoor.Game.Tests.Knight;
 
 namespace Kellmoor.Game.Tests.Level.Background;
 
-[Collection("Game")]
 public class BackgroundTests
 {
     private static GameEngine BareEngine(int seed) =>

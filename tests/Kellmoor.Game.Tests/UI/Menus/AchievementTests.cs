@@ -1,13 +1,11 @@
 namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public sealed class AchievementTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kellmoor-achievements-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        GameStatics.Reset();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public class ConfigMenuTests
 {
     [Fact]

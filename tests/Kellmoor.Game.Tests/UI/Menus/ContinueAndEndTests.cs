@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public class ContinueAndEndTests
 {
     [Theory]
@@ -247,7 +246,6 @@ public class ContinueAndEndTests
     }
 }
 
-[Collection("Game")]
 public class InterstitialPacingTests
 {
     /// <summary>The promotion service with its document in: <paramref name="promotions"/> games to show.</summary>

@@ -10,7 +10,6 @@ internal sealed class MenuFixture
 
     public MenuFixture(string? dataDirectory = null, bool development = true)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(new EngineOptions
         {
             NoDataDirectory = dataDirectory == null,

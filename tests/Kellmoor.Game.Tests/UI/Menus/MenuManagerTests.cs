@@ -1,6 +1,5 @@
 namespace Kellmoor.Game.Tests.UI.Menus;
 
-[Collection("Game")]
 public class MenuManagerTests
 {
     private static int VisibleMenus(MenuManager m)
@@ -37,6 +36,15 @@ public class MenuManagerTests
         Assert.True(m.pauseMenu!.ActiveSelf);
         Assert.True(m.hud!.ActiveSelf);
         Assert.Equal(2, VisibleMenus(m));
+    }
+
+    [Fact]
+    public void EveryMenuStateHasItsOwnMenu()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        var states = Enum.GetValues<MenuManager.MenuState>();
+        Assert.Equal(states.Length, states.Select(s => f.Menus.MenuOf(s)).Distinct().Count(m => m != null));
     }
 
     [Theory]

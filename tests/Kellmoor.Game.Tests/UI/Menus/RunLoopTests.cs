@@ -5,7 +5,6 @@ namespace Kellmoor.Game.Tests.UI.Menus;
 /// a continue bought with gold, a second death, the end menu, replay; then the record, the
 /// statistics and the leaderboard on disk.
 /// </summary>
-[Collection("Game")]
 public sealed class RunLoopTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kellmoor-loop-" + Guid.NewGuid().ToString("N"));
@@ -14,13 +13,11 @@ public sealed class RunLoopTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     private GameEngine Start()
     {
-        GameStatics.Reset();
         _engine = new GameEngine(new EngineOptions { Seed = 4, DataDirectory = _dir, QuietLog = true, CaptureLog = true });
         GameSetup.Configure(_engine);
         Seconds(0.5f);
@@ -105,7 +102,6 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal(GameLogic.GameState.IDLE, logic.state);
 
         // what the game wrote down, read back as a fresh start reads it
-        GameStatics.Reset();
         var again = new GameEngine(new EngineOptions { Seed = 4, DataDirectory = _dir, QuietLog = true });
         var record = GlobalPlayerState.Instance;
         Assert.Equal(score, record.HighScore);

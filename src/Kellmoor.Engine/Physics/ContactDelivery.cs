@@ -4,10 +4,12 @@ using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Kellmoor.Engine;
 
-// Contacts and trigger entries: recorded while the library steps, handed to components after it.
-// Triggers are ordinary fixtures of no weight whose contacts are switched off before every solve: the library's
-// own sensor test allocates on every step, its manifold does not, and a touching manifold is all a trigger needs.
-public sealed partial class PhysicsWorld2D
+/// <summary>
+/// Contacts and trigger entries: recorded while the library steps, handed to components after it.
+/// Triggers are ordinary fixtures of no weight whose contacts are switched off before every solve: the library's
+/// own sensor test allocates on every step, its manifold does not, and a touching manifold is all a trigger needs.
+/// </summary>
+internal sealed class ContactDelivery
 {
     private struct PendingTouch
     {
@@ -17,13 +19,17 @@ public sealed partial class PhysicsWorld2D
         public Vector2 Point, Normal, RelativeVelocity;
     }
 
+    private readonly GameEngine _engine;
     private PendingTouch[] _touches = new PendingTouch[256];
     private int _touchCount;
 
-    /// <summary>Touches recorded in the last step and not yet delivered.</summary>
-    internal int PendingTouchCount => _touchCount;
+    public ContactDelivery(GameEngine engine) => _engine = engine;
 
-    private bool OnBeginContact(AContact contact)
+    /// <summary>Touches recorded in the last step and not yet delivered.</summary>
+    public int PendingCount => _touchCount;
+
+    /// <summary>The library's begin-contact callback: notes the touch for delivery after the step.</summary>
+    public bool OnBeginContact(AContact contact)
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
@@ -56,7 +62,8 @@ public sealed partial class PhysicsWorld2D
     /// Runs after every contact update: a trigger's contact is never solved, and with no points left on it the
     /// library does not wake its bodies when it ends.
     /// </summary>
-    private static void OnPreSolve(AContact contact, ref Manifold oldManifold)
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "the library's callback shape")]
+    public static void OnPreSolve(AContact contact, ref Manifold oldManifold)
     {
         if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
         {
@@ -66,7 +73,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Hands the contacts and trigger entries of the last step to the components of both objects.</summary>
-    internal void DeliverEvents()
+    public void Deliver()
     {
         int n = _touchCount;
         _touchCount = 0;

@@ -4,14 +4,19 @@ using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Kellmoor.Engine;
 
-// Queries on layer masks. None allocates: the library callbacks are made once and the results go to
-// fields or to the caller's buffers.
-public sealed partial class PhysicsWorld2D
+/// <summary>
+/// Queries on layer masks, behind <see cref="PhysicsWorld2D"/>'s. None allocates: the library callbacks are made
+/// once and the results go to fields or to the caller's buffers. Each settles the world's queued changes first.
+/// </summary>
+internal sealed class PhysicsQueries
 {
     /// <summary>Casts longer than this (and casts without a limit) are cut at the edge of what the world holds.</summary>
     private const float LongCast = 10_000f;
 
-    private readonly RayCastReportFixtureDelegate _rayCallback;
+    private readonly PhysicsWorld2D _owner;
+    private readonly World _world;
+    private readonly IBroadPhase _broadPhase;
+    private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly QueryReportFixtureDelegate _pointCallback;
     private readonly QueryReportFixtureDelegate _overlapCallback;
     private readonly QueryReportFixtureDelegate _castCallback;
@@ -20,6 +25,7 @@ public sealed partial class PhysicsWorld2D
 
     private int _queryMask;
     private Collider2D? _found;
+    private bool _foundInside;
     private AVec2 _foundPoint, _foundNormal;
     private float _foundFraction;
     private Vector2 _queryPoint, _queryDirection;
@@ -32,33 +38,49 @@ public sealed partial class PhysicsWorld2D
     private bool _hasBounds;
     private int _boundsVersion = -1;
 
-    /// <summary>Whether queries report trigger colliders (they do unless turned off).</summary>
-    public bool QueriesHitTriggers { get; set; } = true;
+    public PhysicsQueries(PhysicsWorld2D owner, World world)
+    {
+        _owner = owner;
+        _world = world;
+        _broadPhase = world.ContactManager.BroadPhase;
+        _rayCallback = OnRayCandidate;
+        _pointCallback = OnPointCandidate;
+        _overlapCallback = OnOverlapCandidate;
+        _castCallback = OnCastCandidate;
+    }
 
-    /// <summary>Whether a ray or segment starting inside a collider reports it, at distance 0 (it does unless turned off).</summary>
-    public bool QueriesStartInColliders { get; set; } = true;
+    public bool HitTriggers { get; set; } = true;
+
+    public bool StartInColliders { get; set; } = true;
 
     /// <summary>The first collider on the ray, or no hit. A <paramref name="distance"/> of infinity has no limit.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
-        Flush();
+        _owner.Flush();
         float len = direction.Length();
         if (len < 1e-12f || !(distance >= 0f)) return default;
         var dir = direction / len;
         _queryMask = layerMask;
 
-        if (QueriesStartInColliders)
-        {
-            var inside = FindContaining(origin);
-            if (inside != null) return new RaycastHit2D(inside, origin, -dir, 0f, 0f);
-        }
-
         float reach = Reach(origin, dir, distance, 0f);
-        if (reach <= 0f) return default;
+        if (reach <= 0f)
+        {
+            var inside = StartInColliders && reach == 0f ? FindContaining(origin) : null;
+            return inside != null ? new RaycastHit2D(inside, origin, -dir, 0f, 0f) : default;
+        }
         _found = null;
+        _foundInside = false;
         _foundFraction = 1f;
-        _world.RayCast(_rayCallback, origin.ToAether(), (origin + dir * reach).ToAether());
+        _queryPoint = origin;
+        var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = (origin + dir * reach).ToAether(), MaxFraction = 1f };
+        _broadPhase.RayCast(_rayCallback, ref input);
         if (_found == null) return default;
+        if (_foundInside)
+        {
+            var c = _found;
+            _found = null;
+            return new RaycastHit2D(c, origin, -dir, 0f, 0f);
+        }
         float hitDistance = _foundFraction * reach;
         var hit = new RaycastHit2D(_found, _foundPoint.ToNumerics(), _foundNormal.ToNumerics(), hitDistance, FractionOf(hitDistance, distance));
         _found = null;
@@ -72,9 +94,9 @@ public sealed partial class PhysicsWorld2D
         float len = d.Length();
         if (len < 1e-12f)
         {
-            Flush();
+            _owner.Flush();
             _queryMask = layerMask;
-            var inside = QueriesStartInColliders ? FindContaining(start) : null;
+            var inside = StartInColliders ? FindContaining(start) : null;
             return inside != null ? new RaycastHit2D(inside, start, Vector2.Zero, 0f, 0f) : default;
         }
         return Raycast(start, d / len, len, layerMask);
@@ -84,7 +106,7 @@ public sealed partial class PhysicsWorld2D
     public int OverlapCircle(Vector2 center, float radius, Collider2D[] results, int layerMask = Layers.Everything)
     {
         ArgumentNullException.ThrowIfNull(results);
-        Flush();
+        _owner.Flush();
         if (results.Length == 0 || !(radius >= 0f)) return 0;
         _queryMask = layerMask;
         _queryPoint = center;
@@ -116,7 +138,7 @@ public sealed partial class PhysicsWorld2D
     public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, RaycastHit2D[] results, int layerMask = Layers.Everything)
     {
         ArgumentNullException.ThrowIfNull(results);
-        Flush();
+        _owner.Flush();
         float len = direction.Length();
         if (results.Length == 0 || len < 1e-12f || !(distance >= 0f) || !(radius >= 0f)) return 0;
         var dir = direction / len;
@@ -152,7 +174,7 @@ public sealed partial class PhysicsWorld2D
     // ---- callbacks -----------------------------------------------------------------------------
     private bool Accepts(Fixture f, out Collider2D collider)
     {
-        if (f.Tag is Collider2D c && (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (QueriesHitTriggers || !c.IsTrigger) && c.InWorld)
+        if (f.Tag is Collider2D c && (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (HitTriggers || !c.IsTrigger) && c.InWorld)
         {
             collider = c;
             return true;
@@ -161,18 +183,36 @@ public sealed partial class PhysicsWorld2D
         return false;
     }
 
-    private float OnRayHit(Fixture fixture, AVec2 point, AVec2 normal, float fraction)
+    /// <summary>
+    /// Each shape whose box the ray crosses, straight from the broad phase: the library's own ray cast passes
+    /// over shapes that hold the ray's start, which a second query would have to find; here the same walk does.
+    /// </summary>
+    private float OnRayCandidate(ref RayCastInput input, int proxyId)
     {
-        if (!Accepts(fixture, out var c)) return -1f;
+        var proxy = _broadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        Collider2D c;
+        if (StartInColliders && Holds(ref proxy.AABB, _queryPoint) && Accepts(fixture, out c) && c.SurfaceDistance(_queryPoint) < 0f)
+        {
+            _found = c;
+            _foundInside = true;
+            return 0f; // the ray starts inside: nothing nearer can be found
+        }
+        // the shape test first, the filter only for a hit: most shapes whose box the ray crosses it misses
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex) || !Accepts(fixture, out c)) return input.MaxFraction;
+        float fraction = output.Fraction;
         if (fraction <= _foundFraction)
         {
             _found = c;
-            _foundPoint = point;
-            _foundNormal = normal;
+            _foundPoint = (1f - fraction) * input.Point1 + fraction * input.Point2;
+            _foundNormal = output.Normal;
             _foundFraction = fraction;
         }
         return fraction;
     }
+
+    private static bool Holds(ref AABB box, Vector2 p)
+        => p.X >= box.LowerBound.X && p.X <= box.UpperBound.X && p.Y >= box.LowerBound.Y && p.Y <= box.UpperBound.Y;
 
     private Collider2D? FindContaining(Vector2 point)
     {
@@ -233,7 +273,7 @@ public sealed partial class PhysicsWorld2D
     private float Reach(Vector2 origin, Vector2 dir, float distance, float radius)
     {
         if (distance <= LongCast) return distance;
-        if (_boundsVersion != _version) MeasureWorld();
+        if (_boundsVersion != _owner.Version) MeasureWorld();
         if (!_hasBounds) return -1f;
         float grow = radius + 1f;
         float tMin = 0f, tMax = float.PositiveInfinity;
@@ -254,14 +294,16 @@ public sealed partial class PhysicsWorld2D
 
     private void MeasureWorld()
     {
-        _boundsVersion = _version;
+        _boundsVersion = _owner.Version;
         _hasBounds = false;
-        for (int i = 0; i < _bodies.Count; i++)
+        var bodies = _owner.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var cols = _bodies[i].Colliders;
+            var cols = bodies[i].Colliders;
             for (int j = 0; j < cols.Count; j++) Include(cols[j]);
         }
-        for (int i = 0; i < _staticColliders.Count; i++) Include(_staticColliders[i]);
+        var statics = _owner.StaticColliders;
+        for (int i = 0; i < statics.Count; i++) Include(statics[i]);
     }
 
     private void Include(Collider2D c)

@@ -4,13 +4,15 @@ using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Kellmoor.Engine;
 
-// Continuous collision of our own. The library's allocates on every step, so every body opts out of it; instead,
-// after each step, a dynamic body that moved more than a share of its own size has each solid collider's inner
-// circle cast along the way it went, against what it collides with: static and kinematic bodies, and moving ones
-// too for a body with ContinuousCollision. At the first hit the body is put back where the shapes meet, keeping its
-// velocity, so the contact forms and the next step's solver resolves the impact at full speed. Sweeping the motion
-// actually made (not the one planned) also catches a body knocked fast by the solver itself.
-public sealed partial class PhysicsWorld2D
+/// <summary>
+/// Continuous collision of our own. The library's allocates on every step, so every body opts out of it; instead,
+/// after each step, a dynamic body that moved more than a share of its own size has each solid collider's inner
+/// circle cast along the way it went, against what it collides with: static and kinematic bodies, and moving ones
+/// too for a body with ContinuousCollision. At the first hit the body is put back where the shapes meet, keeping its
+/// velocity, so the contact forms and the next step's solver resolves the impact at full speed. Sweeping the motion
+/// actually made (not the one planned) also catches a body knocked fast by the solver itself.
+/// </summary>
+internal sealed class ContinuousSweeps
 {
     /// <summary>
     /// The cast circle is this much smaller than the inner circle, so a body resting on something does not start
@@ -21,18 +23,27 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Motion in a step beyond this share of a collider's inner radius is swept.</summary>
     private const float SweepShare = 0.5f;
 
+    private readonly World _world;
+    private readonly LayerMatrix _layers;
     private readonly QueryReportFixtureDelegate _sweepCallback;
     private Rigidbody2D? _sweepBody;
     private int _sweepMask;
     private Vector2 _sweepOrigin, _sweepDirection;
     private float _sweepRadius, _sweepReach;
 
-    /// <summary>Before a step: where each moving dynamic body sets out from.</summary>
-    private void NoteStepStarts()
+    public ContinuousSweeps(World world, LayerMatrix layers)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _world = world;
+        _layers = layers;
+        _sweepCallback = OnSweepCandidate;
+    }
+
+    /// <summary>Before a step: where each moving dynamic body sets out from.</summary>
+    public static void NoteStepStarts(List<Rigidbody2D> bodies)
+    {
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = bodies[i];
             var b = rb.Body!;
             rb.Tracked = b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.HasMove;
             if (!rb.Tracked) continue;
@@ -42,11 +53,11 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>After a step: a fast body that passed into or through something on the way is put back where it struck.</summary>
-    private void SweepFastBodies()
+    public void SweepFastBodies(List<Rigidbody2D> bodies)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = bodies[i];
             if (!rb.Tracked) continue;
             rb.Tracked = false;
             var b = rb.Body!;
@@ -73,7 +84,7 @@ public sealed partial class PhysicsWorld2D
     private float Sweep(Rigidbody2D rb, Collider2D c, Vector2 center, float radius, Vector2 direction, float reach)
     {
         _sweepBody = rb;
-        _sweepMask = _collisionMasks[Math.Clamp(c.Layer, 0, Layers.Count - 1)];
+        _sweepMask = _layers.MaskOfCollider(c);
         _sweepOrigin = center;
         _sweepDirection = direction;
         _sweepRadius = radius;

@@ -1,0 +1,217 @@
+using System.Globalization;
+
+/// <summary>
+/// Ghosts of past runs. Every run is recorded as it is played (the knight's place ten times a running
+/// second); the best run of all time, and the day's best of the daily run, are kept in files of their
+/// own. The next run shows the kept one as a translucent knight beside the player, where he was at that
+/// moment of his run, with his distance over him. The ghost is played from the kept track alone: it has
+/// no body, draws nothing from the run's random streams and changes nothing of the run.
+/// </summary>
+public sealed class Ghosts : Component
+{
+    public const string BestFile = "ghost-best.kmg";
+    public const string DailyPrefix = "ghost-daily-";
+    public const string Extension = ".kmg";
+
+    /// <summary>Metres above the ghost's feet his distance shows.</summary>
+    public float labelHeight = 2.3f;
+    /// <summary>How far behind the knight (away from the camera) the ghost runs, so he never covers him.</summary>
+    public float depth = 0.7f;
+
+    public SceneObject? ghost;
+    public Animator? ghostAnimator;
+    public Text? label;
+    public GameLogic? gameLogic;
+    public PlayerControl? player;
+
+    private readonly GhostTrack _recording = new();
+    private readonly GhostTrack _best = new();
+    private readonly GhostTrack _daily = new();
+    private DateOnly _dailyLoaded;
+    private GhostTrack? _shown;
+    private bool _inRun;
+    private bool _ended;
+    private float _runTime;
+    private float _nextSample;
+    private NumberText _distance;
+
+    /// <summary>The ghost being shown in this run, if any.</summary>
+    public GhostTrack? Shown => _shown;
+
+    /// <summary>This run's track so far.</summary>
+    public GhostTrack Recording => _recording;
+
+    public GhostTrack Best => _best;
+
+    protected override void OnFirstFrame()
+    {
+        gameLogic ??= FindObjectOfType<GameLogic>();
+        player ??= FindObjectOfType<PlayerControl>();
+        Load(BestFile, _best);
+        Hide();
+    }
+
+    protected override void OnFrame()
+    {
+        if (gameLogic == null || player == null) return;
+        var state = gameLogic.state;
+        if (state == GameLogic.GameState.IDLE)
+        {
+            if (_inRun) Hide();
+            _inRun = false;
+            return;
+        }
+        if (!_inRun) BeginRun();
+        if (state == GameLogic.GameState.RUNNING)
+        {
+            _runTime += Time.Delta;
+            var at = player.Transform.Position;
+            while (_nextSample <= _runTime)
+            {
+                _recording.Add(new Vector2(at.X, at.Y));
+                _nextSample += GhostTrack.SampleInterval;
+            }
+        }
+        else if (state == GameLogic.GameState.GAME_OVER && !_ended)
+        {
+            _ended = true;
+            Keep();
+        }
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (_shown == null || ghost == null || !_inRun) return;
+        var p = _shown.At(_runTime);
+        ghost.Transform.Position = new Vector3(p.X, p.Y, depth);
+        PlaceLabel(new Vector3(p.X, p.Y + labelHeight, depth));
+    }
+
+    private void BeginRun()
+    {
+        _inRun = true;
+        _ended = false;
+        _runTime = 0f;
+        _nextSample = 0f;
+        _recording.Clear();
+        _recording.Seed = gameLogic!.RunSeed;
+        _shown = null;
+        if (GhostSettings.IsOn(Engine))
+        {
+            if (gameLogic.IsDailyRun) _shown = DailyGhost(gameLogic.DailyDate);
+            else if (!_best.IsEmpty) _shown = _best;
+        }
+        if (_shown == null)
+        {
+            Hide();
+            return;
+        }
+        ghost?.SetActive(true);
+        label?.SceneObject.SetActive(true);
+        _distance.Invalidate();
+        _distance.Show(label, gameLogic.IsDailyRun ? "Today's best " : "Best ", _shown.Distance, " m");
+        ghostAnimator?.SetTrigger("Walk");
+    }
+
+    private void Hide()
+    {
+        _shown = null;
+        ghost?.SetActive(false);
+        label?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The finished run becomes the kept ghost where it went further than the one kept.</summary>
+    private void Keep()
+    {
+        _recording.Distance = gameLogic!.CalculateScore();
+        if (_recording.IsEmpty) return;
+        if (_best.IsEmpty || _recording.Distance > _best.Distance)
+        {
+            _best.CopyFrom(_recording);
+            Save(BestFile, _best);
+        }
+        if (!gameLogic.IsDailyRun) return;
+        var daily = DailyGhost(gameLogic.DailyDate);
+        if (daily != null && _recording.Distance <= daily.Distance) return;
+        _daily.CopyFrom(_recording);
+        _dailyLoaded = gameLogic.DailyDate;
+        Save(DailyFile(gameLogic.DailyDate), _daily);
+        ForgetOtherDays(gameLogic.DailyDate);
+    }
+
+    private GhostTrack? DailyGhost(DateOnly day)
+    {
+        if (_dailyLoaded != day)
+        {
+            _dailyLoaded = day;
+            Load(DailyFile(day), _daily);
+        }
+        return _daily.IsEmpty ? null : _daily;
+    }
+
+    public static string DailyFile(DateOnly day) => DailyPrefix + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + Extension;
+
+    private string? PathOf(string file)
+    {
+        string dir = Engine.Application.PersistentDataPath;
+        return string.IsNullOrEmpty(dir) ? null : Path.Combine(dir, file);
+    }
+
+    private void Load(string file, GhostTrack into)
+    {
+        into.Clear();
+        var path = PathOf(file);
+        if (path == null || !File.Exists(path)) return;
+        try
+        {
+            if (!into.TryRead(StoredFile.ReadAllBytes(path), out var error))
+                Engine.Log.Warning($"The ghost in {file} is not used: {error}.");
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"The ghost in {file} could not be read: {e.Message}");
+        }
+    }
+
+    private void Save(string file, GhostTrack track)
+    {
+        var path = PathOf(file);
+        if (path == null) return;
+        try
+        {
+            AtomicFile.WriteAllBytes(path, track.ToBytes());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"The ghost could not be kept in {file}: {e.Message}");
+        }
+    }
+
+    /// <summary>Only the latest day's ghost is kept: the others can never be raced again.</summary>
+    private void ForgetOtherDays(DateOnly day)
+    {
+        string dir = Engine.Application.PersistentDataPath;
+        if (string.IsNullOrEmpty(dir)) return;
+        string keep = DailyFile(day);
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(dir, DailyPrefix + "*" + Extension))
+                if (Path.GetFileName(path) != keep) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning("Old daily ghosts could not be removed: " + e.Message);
+        }
+    }
+
+    private void PlaceLabel(Vector3 world)
+    {
+        if (label == null) return;
+        var camera = Camera.Main;
+        var canvas = label.RectTransform.Canvas;
+        if (camera == null || canvas == null) return;
+        var v = camera.WorldToViewportPoint(world);
+        var at = new Vector2(v.X, v.Y) * canvas.Size;
+        if (label.RectTransform.AnchoredPosition != at) label.RectTransform.AnchoredPosition = at;
+    }
+}
