@@ -22,6 +22,7 @@ public static class HudBuilder
         // its pieces sit in the corners: a larger interface scale grows them whatever the window
         canvas.KeepReferenceInside = false;
         canvas.SortOrder = 10;
+        canvas.MatchMode = MenuKit.Scaling;
         var component = hud.AddComponent<Hud>();
         var root = hud.Transform;
 

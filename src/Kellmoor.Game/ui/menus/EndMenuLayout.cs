@@ -4,7 +4,7 @@ public static class EndMenuLayout
     public static SceneObject Build(Transform parent, SoundBank sounds)
     {
         var root = MenuKit.Screen(parent, "EndMenu");
-        var window = MenuKit.Window(root.Transform, "Window", new Vector2(620f, 600f));
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(620f, 640f));
         var w = window.Transform;
         MenuKit.Title(w, "Run over");
 
@@ -31,6 +31,8 @@ public static class EndMenuLayout
         menu.replayButton = replay.RectTransform;
         var twice = MenuKit.Button(w, "DoubleCoins", "Double gold", UiPanel.BUTTON_WOOD, new Vector2(150f, -424f), new Vector2(280f, 82f), menu.OnDoubleCoinsClick, UiIcon.COIN, 28f);
         menu.doubleCoinsButton = twice.SceneObject;
+        // the knights open over the end menu and close back to it
+        MenuKit.Button(w, "Skins", "Knights", UiPanel.BUTTON_WOOD, new Vector2(0f, -516f), new Vector2(260f, 66f), menu.ShowSkinMenu, UiIcon.SHIELD, 28f);
 
         var burst = MenuEffects.GoldBurst(w, sounds);
         menu.successFxInstance = burst;

@@ -27,7 +27,7 @@ public static class MenuSetup
         manager.facebookUrl = GameLinks.Facebook;
         manager.feedbackUrl = GameLinks.Feedback;
 
-        var canvas = UiFactory.CreateCanvas("MenuCanvas", MenuCanvasOrder);
+        var canvas = UiFactory.CreateCanvas("MenuCanvas", MenuCanvasOrder, MenuKit.Scaling);
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         var menus = canvas.Transform;
 
@@ -46,6 +46,7 @@ public static class MenuSetup
         shop.bombsHolder = manager.hud.GetComponentInChildren<BombsHolder>(true);
         manager.itemShopMenu = Hidden(shop.SceneObject);
         ShopButtons.AddTo(manager.startMenu, manager, shop);
+        StartMenuLayout.AddReflow(manager.startMenu);
         manager.exitMenu = Hidden(ExitMenuLayout.Build(menus, manager));
         scene.Add(root);
         manager.servicesScreens = GameServicesLayout.Build(scene);

@@ -93,6 +93,37 @@ public class MenuManagerTests
     }
 
     [Fact]
+    public void TheEndMenuOpensTheKnightsAndTheStartMenuMoreGamesOnlyWithGamesToShow()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        var m = f.Menus;
+        m.ShowEndMenu();
+        f.Tick();
+        var knights = m.endMenu!.Transform.Find("Window Fit/Window/Skins")!.SceneObject.GetComponent<Button>()!;
+        knights.OnClick.Invoke();
+        Assert.Equal(MenuManager.MenuState.SKIN_MENU, m.state);
+        Assert.True(m.endMenu.ActiveSelf);
+
+        m.ShowStartMenu();
+        f.Tick();
+        var more = m.startMenu!.Transform.Find("MoreGames")!.SceneObject;
+        // no promotion service, or nothing in it: no way into an empty list
+        Assert.False(more.ActiveSelf);
+        var manager = SceneObject.Create(f.Engine, "PromotionManager").AddComponent<VantoroGames.Promotion.PromotionManager>();
+        manager.failsafePromotionData = PromotionSetup.CreateFallback();
+        manager.promotionData = PromotionSetup.CreateFallback();
+        manager.promotionData.promotions.Add(new VantoroGames.Promotion.Promotion { id = "game" });
+        manager.state = VantoroGames.Promotion.LoadingState.FINISHED;
+        f.Logic.promotionManager = manager;
+        f.Tick();
+        Assert.True(more.ActiveSelf);
+        more.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(MenuManager.MenuState.CROSS_PROMO_MENU, m.state);
+        Assert.Contains(f.Engine.Analytics.Recent, e => e.Name == "OpenCrossPromotion");
+    }
+
+    [Fact]
     public void LosingTheForegroundPausesARun()
     {
         var f = new MenuFixture();
