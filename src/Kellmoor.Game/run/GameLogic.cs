@@ -157,7 +157,7 @@ public partial class GameLogic : Component
         achievementCheckTimer.Update();
 
         // the press that resumed the run (the menus' back key) does not pause it again
-        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()) && _resumedFrame != Time.FrameCount)
+        if (BackKey.PauseWentDown(Engine) && (player == null || !player.IsDead()) && _resumedFrame != Time.FrameCount)
             Pause();
     }
 
@@ -244,7 +244,7 @@ public partial class GameLogic : Component
         }
         if (menuManager != null && menuManager.pauseMenu != null) return;
         var input = Engine.Input;
-        _resumeRequested = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.GetMouseButtonDown(0);
+        _resumeRequested = GameActions.Of(Engine).Pause.WentDown(input) || input.Bindings.Confirm.WentDown(input) || input.GetMouseButtonDown(0);
     }
 
     public void Pause()
