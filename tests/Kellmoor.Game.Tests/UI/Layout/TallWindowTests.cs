@@ -3,7 +3,6 @@ using Kellmoor.Game.Tests.UI.Menus;
 namespace Kellmoor.Game.Tests.UI.Layout;
 
 /// <summary>Tall and portrait windows: the interface scales by the smaller side and reflows, so no text gets too small to read.</summary>
-[Collection("Game")]
 public class TallWindowTests
 {
     public const float MinTextPixels = 12f;
