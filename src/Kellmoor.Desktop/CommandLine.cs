@@ -26,6 +26,7 @@ public static class CommandLine
           --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
           --promo-url URL           fetch the promotion document from URL (http or https)
           --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard)
+          --editor [FILE]           open the workshop (the level-part editor), with FILE (.part) if given; with --bot its play-test starts at once
           --scene NAME              open the scene NAME at once (Main, Showcase, ...) instead of the splash and loading screen
           --catalogue-copies N      every level part N times over (measuring start-up against the catalogue's size)
           --trace-start             print a timeline of the start to the error stream once the start menu is ready
@@ -94,6 +95,10 @@ public static class CommandLine
                     if (!TryValue(args, ref i, a, out var menu, out error)) return null;
                     if (!MenuPreview.IsKnown(menu)) { error = $"--menu expects one of {MenuPreview.Names}, got \"{menu}\"."; return null; }
                     o.Menu = menu;
+                    break;
+                case "--editor":
+                    o.Scene = EditorScene.Name;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.EditorFile = args[++i];
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, a, out var scene, out error)) return null;

@@ -66,17 +66,18 @@ public sealed class InputFeeder
     /// <summary>Passes on the button and key edges and the wheel turns raylib saw in its last poll.</summary>
     public void Collect(InputState input)
     {
+        bool owned = PointerOwnedByBot || input.PointerScripted;
         if (_x11 != null)
         {
             while (_x11.TryTake(out bool down))
             {
-                if (PointerOwnedByBot) continue;
+                if (owned) continue;
                 // a press counts where it lands in the focused window; every release counts
                 if (down && !(RL.Raylib.IsWindowFocused() && RL.Raylib.IsCursorOnScreen())) continue;
                 input.SetButton(down);
             }
         }
-        if (!PointerOwnedByBot)
+        if (!owned)
         {
             if (_x11 == null)
             {
@@ -109,7 +110,7 @@ public sealed class InputFeeder
     public void Feed(InputState input, int screenHeight)
     {
         FeedGamepad(input);
-        if (PointerOwnedByBot) return;
+        if (PointerOwnedByBot || input.PointerScripted) return;
         var m = RL.Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, screenHeight - m.Y));
         // the edges are in already; this only mends one that was missed

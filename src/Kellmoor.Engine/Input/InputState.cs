@@ -121,6 +121,9 @@ public sealed class InputState
     /// <summary>Wheel turns this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>The game drives the pointer itself (a built-in player in a scene): hosts leave the real mouse out meanwhile.</summary>
+    public bool PointerScripted { get; set; }
+
     /// <summary>The host has a mouse (false on a touch-only device).</summary>
     public bool MousePresent { get; set; } = true;
 

@@ -33,6 +33,8 @@ public partial class GameLogic : Component
     public int continueCost = 1000;
     public GameState state = GameState.IDLE;
     public float maxTime = 1f;
+    /// <summary>A practice run (the workshop's play-test): no tutorial, no continue, and its end counts for nothing.</summary>
+    public bool practice;
     public Timer achievementCheckTimer = new();
     public float slowdownAmount = 30f;
     public float slowdownDuration = 5f;
@@ -150,7 +152,7 @@ public partial class GameLogic : Component
 
         if (player != null && player.IsDead() && state == GameState.RUNNING)
         {
-            if (IsContinueAvailable()) Continue();
+            if (!practice && IsContinueAvailable()) Continue();
             else GameOver(EndOfRunDelay);
         }
 
@@ -176,7 +178,7 @@ public partial class GameLogic : Component
         if (state != GameState.IDLE) return;
 
         var gps = GlobalPlayerState.Instance;
-        if (!gps.IsTutorialShown)
+        if (!gps.IsTutorialShown && !practice)
         {
             menuManager?.ShowTutorial();
             gps.IsTutorialShown = true;
