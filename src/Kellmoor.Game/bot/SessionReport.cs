@@ -12,6 +12,9 @@ public sealed class SessionReport
     private readonly GameEngine _engine;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly List<float> _runs = new(64);
+    // per run: the player's gold when it began, and what it had gained by its end (the bonus included)
+    private readonly List<int> _runGold = new(64);
+    private int _goldAtRunStart;
     private PlayerControl? _player;
     private GameLogic? _logic;
     private bool _inRun;
@@ -127,12 +130,18 @@ public sealed class SessionReport
         {
             _inRun = true;
             _runs.Add(0f);
+            _runGold.Add(0);
+            _goldAtRunStart = GlobalPlayerState.Instance.Gold;
             if (_firstRunSeconds < 0) _firstRunSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
         // the knight's distance only moves while he runs, so a fresh run's first frame can still show the last one's
         if (_player.state is PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP)
             _runs[^1] = _player.Meters;
+        _runGold[^1] = GlobalPlayerState.Instance.Gold - _goldAtRunStart;
     }
+
+    /// <summary>The gold each run earned: what was picked up and the bonus at its end, less a continue bought with gold.</summary>
+    public IReadOnlyList<int> RunGold => _runGold;
 
     /// <summary>How long a whole frame took in the window, in seconds; kept once the warm-up is over.</summary>
     public void RecordFrameTime(double seconds)
@@ -225,10 +234,11 @@ public sealed class SessionReport
             w.WriteNumber("wallSeconds", Math.Round(wall, 3));
             w.WriteNumber("framesPerSecond", Math.Round(wall > 0 ? _frames / wall : 0, 1));
             w.WriteStartArray("runs");
-            foreach (var d in _runs)
+            for (int i = 0; i < _runs.Count; i++)
             {
                 w.WriteStartObject();
-                w.WriteNumber("distance", Math.Round(d, 2));
+                w.WriteNumber("distance", Math.Round(_runs[i], 2));
+                w.WriteNumber("gold", _runGold[i]);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
