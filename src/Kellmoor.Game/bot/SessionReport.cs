@@ -148,10 +148,21 @@ public sealed class SessionReport
     /// <summary>How long a whole frame took in the window, in seconds; kept once the warm-up is over.</summary>
     public void RecordFrameTime(double seconds)
     {
+        // once the start is over (it has figures of its own), every frame counts: a freeze is a freeze
+        if (_startUp.Done || _frames > NamedSceneStartFrames)
+        {
+            _longestFrame = Math.Max(_longestFrame, seconds);
+            if (seconds > 0.1) _framesOver100Ms++;
+        }
         if (_frames <= WarmUpFrames) return;
         _frameTimes.Add(seconds);
         Alternation?.Record(_frames - 1, seconds);
     }
+
+    /// <summary>Frames a session that opens a named scene (no start menu) takes to load it.</summary>
+    private const int NamedSceneStartFrames = 60;
+    private double _longestFrame;
+    private int _framesOver100Ms;
 
     /// <summary>Scenery drawn and left out in turn (window sessions that measure it); null otherwise.</summary>
     public SceneryAlternation? Alternation { get; set; }
@@ -274,6 +285,11 @@ public sealed class SessionReport
             {
                 w.WriteNumber("frameTimeMedianMs", _frameTimes.PercentileMs(0.5));
                 w.WriteNumber("frameTimeP99Ms", _frameTimes.PercentileMs(0.99));
+            }
+            if (_longestFrame > 0)
+            {
+                w.WriteNumber("longestFrameMs", Math.Round(_longestFrame * 1000.0, 1));
+                w.WriteNumber("framesOver100Ms", _framesOver100Ms);
             }
             Alternation?.Write(w);
             w.WriteEndObject();
