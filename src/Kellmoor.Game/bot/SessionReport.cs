@@ -14,6 +14,7 @@ public sealed class SessionReport
     private readonly List<float> _runs = new(64);
     // per run: the player's gold when it began, and what it had gained by its end (the bonus included)
     private readonly List<int> _runGold = new(64);
+    private readonly JumpLatency _jumpLatency = new();
     private int _goldAtRunStart;
     private PlayerControl? _player;
     private GameLogic? _logic;
@@ -138,6 +139,7 @@ public sealed class SessionReport
         if (_player.state is PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP)
             _runs[^1] = _player.Meters;
         _runGold[^1] = GlobalPlayerState.Instance.Gold - _goldAtRunStart;
+        _jumpLatency.AfterFrame(_player, _engine.Time.RealTime);
     }
 
     /// <summary>The gold each run earned: what was picked up and the bonus at its end, less a continue bought with gold.</summary>
@@ -146,10 +148,21 @@ public sealed class SessionReport
     /// <summary>How long a whole frame took in the window, in seconds; kept once the warm-up is over.</summary>
     public void RecordFrameTime(double seconds)
     {
+        // once the start is over (it has figures of its own), every frame counts: a freeze is a freeze
+        if (_startUp.Done || _frames > NamedSceneStartFrames)
+        {
+            _longestFrame = Math.Max(_longestFrame, seconds);
+            if (seconds > 0.1) _framesOver100Ms++;
+        }
         if (_frames <= WarmUpFrames) return;
         _frameTimes.Add(seconds);
         Alternation?.Record(_frames - 1, seconds);
     }
+
+    /// <summary>Frames a session that opens a named scene (no start menu) takes to load it.</summary>
+    private const int NamedSceneStartFrames = 60;
+    private double _longestFrame;
+    private int _framesOver100Ms;
 
     /// <summary>Scenery drawn and left out in turn (window sessions that measure it); null otherwise.</summary>
     public SceneryAlternation? Alternation { get; set; }
@@ -233,6 +246,12 @@ public sealed class SessionReport
             w.WriteEndArray();
             w.WriteNumber("deaths", _deaths);
             w.WriteNumber("bombsThrown", BombsThrown);
+            var (liftMedian, liftMax) = _jumpLatency.Milliseconds();
+            w.WriteStartObject("jumpLiftOff");
+            w.WriteNumber("count", _jumpLatency.Count);
+            w.WriteNumber("medianMs", Math.Round(liftMedian, 1));
+            w.WriteNumber("maxMs", Math.Round(liftMax, 1));
+            w.WriteEndObject();
             w.WriteStartObject("destroyed");
             for (int m = 0; m < _destroyedAtStart.Length; m++)
                 w.WriteNumber(BlockMaterials.All[m].Word, StatsUtil.GetInt(BlockMaterials.All[m].Stat) - _destroyedAtStart[m]);
@@ -266,6 +285,11 @@ public sealed class SessionReport
             {
                 w.WriteNumber("frameTimeMedianMs", _frameTimes.PercentileMs(0.5));
                 w.WriteNumber("frameTimeP99Ms", _frameTimes.PercentileMs(0.99));
+            }
+            if (_longestFrame > 0)
+            {
+                w.WriteNumber("longestFrameMs", Math.Round(_longestFrame * 1000.0, 1));
+                w.WriteNumber("framesOver100Ms", _framesOver100Ms);
             }
             Alternation?.Write(w);
             w.WriteEndObject();

@@ -37,7 +37,7 @@ public class EndMenu : Component
 
     public int Score => Logic?.CalculateScore() ?? 0;
     public int HighScore => GlobalPlayerState.Instance.HighScore;
-    public int SessionTreasures => (Logic?.SessionTreasures ?? 0) * (doubled ? 2 : 1);
+    public int SessionTreasures => Saturating.Multiply(Logic?.SessionTreasures ?? 0, doubled ? 2 : 1);
 
     /// <summary>Score ÷ the bonus rate, to two decimals.</summary>
     public float BonusRate => Logic is { } l ? (float)Math.Round(l.CalculateScore() / (double)l.bonusMultiplierRate, 2, MidpointRounding.ToEven) : 0f;
@@ -126,8 +126,8 @@ public class EndMenu : Component
         var logic = Logic;
         if (logic == null) return;
         var gps = GlobalPlayerState.Instance;
-        gps.Gold += logic.SessionTreasures;
-        gps.Gold += logic.GetBonusGold();
+        gps.AddGold(logic.SessionTreasures);
+        gps.AddGold(logic.GetBonusGold());
         logic.doubleCoinsPerRun--;
         successFxInstance?.Play();
         doubled = true;
