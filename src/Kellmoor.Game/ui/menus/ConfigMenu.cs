@@ -147,6 +147,8 @@ public partial class ConfigMenu : Component
         {
             resetArmed = true;
             resetLabel?.SetText(GameText.Get(Engine, "settings.reset.confirm"));
+            // the longer question keeps a margin inside the button
+            if (resetLabel != null) resetLabel.FontSize = ResetTextSize * 0.7f;
             return;
         }
         resetArmed = false;
@@ -158,9 +160,11 @@ public partial class ConfigMenu : Component
     {
         resetArmed = false;
         resetLabel?.SetText(GameText.Get(Engine, ResetKey));
+        if (resetLabel != null) resetLabel.FontSize = ResetTextSize;
     }
 
     public const string ResetKey = "settings.reset";
+    public const float ResetTextSize = 24f;
 
     private void SetVolume(string name, bool value)
     {

@@ -50,7 +50,7 @@ public static class ConfigMenuLayout
         LocalizedText.Box(menu.frameRateLabel, "settings.framerate", "settings.framerate.display").Filling("240");
 
         MenuKit.Button(w, "Info", Tr("settings.about"), UiPanel.BUTTON_WOOD, new Vector2(-110f, -560f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
-        var reset = MenuKit.Button(w, "Reset", GameText.Get(parent.SceneObject.Engine, ConfigMenu.ResetKey), UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, 24f);
+        var reset = MenuKit.Button(w, "Reset", GameText.Get(parent.SceneObject.Engine, ConfigMenu.ResetKey), UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, ConfigMenu.ResetTextSize);
         menu.resetLabel = MenuKit.LabelOf(reset);
         LocalizedText.Box(menu.resetLabel, ConfigMenu.ResetKey, "settings.reset.confirm", "settings.reset.done");
         var back = MenuKit.Button(w, "Back", Tr("common.back"), UiPanel.BUTTON_GREEN, new Vector2(0f, -636f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
