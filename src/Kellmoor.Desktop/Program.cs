@@ -18,7 +18,7 @@ public static class Program
         }
 
         if (options.TraceStart) StartTrace.Enable();
-        if (options.ReplayPath != null) return ReplayRunner.Run(options);
+        if (options.ReplayPath != null) return options.Window ? WindowReplay.Run(options) : ReplayRunner.Run(options);
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;
         if (options.Scene == GameSetup.StartScene) GameSetup.WarmUpInBackground(options.CatalogueCopies);
@@ -37,8 +37,8 @@ public static class Program
     {
         var engine = new GameEngine(new EngineOptions
         {
-            // a recorded session must replay frame for frame
-            Deterministic = options.RecordPath != null,
+            // a recorded session must replay frame for frame: a player's window session is, for sharing
+            Deterministic = options.RecordPath != null || SessionRecording.ForSharing(options),
             Seed = options.Seed,
             DataDirectory = options.DataDirectory,
             DevelopmentBuild = options.Development,

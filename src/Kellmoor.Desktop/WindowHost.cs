@@ -65,6 +65,7 @@ public static class WindowHost
             RL.Raylib.CloseWindow();
             return 1;
         }
+        recorder ??= SessionRecording.StartForSharing(options, engine);
         // closes a recording left unfinished when the session fails; a finished one is closed already
         using var unfinished = recorder;
         StartTrace.Mark("configure");
@@ -75,6 +76,7 @@ public static class WindowHost
         if (options.Menu != null) MenuPreview.Request(engine, options.Menu, out _);
 
         var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.FramesGiven ? options.Frames : 0);
+        if (recorder != null) RunSharing.Attach(engine, recorder, session);
         input.PointerOwnedByBot = session.BotPlays;
         var report = session.Report;
         if (options.AlternateScenery) report.Alternation = new SceneryAlternation();

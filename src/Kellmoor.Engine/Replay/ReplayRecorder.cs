@@ -10,23 +10,34 @@ namespace Kellmoor.Engine;
 public sealed class ReplayRecorder : IDisposable
 {
     private readonly BinaryWriter _out;
+    private readonly HashingStream _hashed;
+    private readonly string? _path;
     private int _frames;
     private bool _finished;
 
-    private ReplayRecorder(BinaryWriter output) => _out = output;
+    private ReplayRecorder(BinaryWriter output, HashingStream hashed, string? path)
+    {
+        _out = output;
+        _hashed = hashed;
+        _path = path;
+    }
 
     /// <summary>
     /// Opens <paramref name="path"/> and writes the header: the engine's seed, the scene, where it was
     /// recorded and the files of <paramref name="dataDirectory"/> as they are now (the session's save).
     /// </summary>
     public static ReplayRecorder Start(string path, GameEngine engine, string? scene, string source, string? dataDirectory)
-        => Start(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), engine, scene, source, dataDirectory);
+        => Start(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), engine, scene, source, dataDirectory, path);
 
     /// <summary>As <see cref="Start(string, GameEngine, string?, string, string?)"/>, into a stream the recorder then owns.</summary>
     public static ReplayRecorder Start(Stream stream, GameEngine engine, string? scene, string source, string? dataDirectory)
+        => Start(stream, engine, scene, source, dataDirectory, null);
+
+    private static ReplayRecorder Start(Stream stream, GameEngine engine, string? scene, string source, string? dataDirectory, string? path)
     {
-        var files = SnapshotFiles(dataDirectory, engine.Log);
-        var w = new BinaryWriter(stream, Encoding.UTF8);
+        var files = SnapshotFiles(dataDirectory, engine.Log, path);
+        var hashed = new HashingStream(stream);
+        var w = new BinaryWriter(hashed, Encoding.UTF8);
         w.Write(ReplayFormat.Magic);
         w.Write(ReplayFormat.Version);
         w.Write(engine.Seed);
@@ -40,7 +51,7 @@ public sealed class ReplayRecorder : IDisposable
             w.Write(bytes.Length);
             w.Write(bytes);
         }
-        return new ReplayRecorder(w);
+        return new ReplayRecorder(w, hashed, path);
     }
 
     public int Frames => _frames;
@@ -94,7 +105,7 @@ public sealed class ReplayRecorder : IDisposable
     private static bool Recorded(InputState input, Key key)
         => input.RawKey(key) || input.RawKeyPresses(key) > 0 || input.RawKeyReleases(key) > 0;
 
-    /// <summary>Writes the end record with the session's summary and closes the file.</summary>
+    /// <summary>Writes the end record with the session's summary and the file's check, and closes the file.</summary>
     public void Finish(string summary)
     {
         if (_finished) return;
@@ -102,7 +113,38 @@ public sealed class ReplayRecorder : IDisposable
         _out.Write(ReplayFormat.EndTag);
         _out.Write(_frames);
         _out.Write(summary);
+        _out.Flush();
+        _out.Write(_hashed.CurrentDigest());
         _out.Dispose();
+    }
+
+    /// <summary>
+    /// Writes the session as far as it went into a finished file of its own at <paramref name="path"/>
+    /// (the frames so far, <paramref name="summary"/> as its end, its own check) while this recording goes
+    /// on: a run shared at its end replays to that end. False when this recording is no file.
+    /// </summary>
+    public bool SaveCopy(string path, string summary)
+    {
+        if (_path == null || _finished) return false;
+        _out.Flush();
+        byte[] sofar;
+        using (var read = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            sofar = new byte[read.Length];
+            read.ReadExactly(sofar);
+        }
+        using var end = new MemoryStream();
+        using (var w = new BinaryWriter(end, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(sofar);
+            w.Write(ReplayFormat.EndTag);
+            w.Write(_frames);
+            w.Write(summary);
+        }
+        var digest = System.Security.Cryptography.SHA256.HashData(end.GetBuffer().AsSpan(0, (int)end.Length));
+        end.Write(digest);
+        AtomicFile.WriteAllBytes(path, end.GetBuffer().AsSpan(0, (int)end.Length));
+        return true;
     }
 
     /// <summary>Closes the file; one never finished has no end record and is refused on replay.</summary>
@@ -113,7 +155,12 @@ public sealed class ReplayRecorder : IDisposable
         _out.Dispose();
     }
 
-    private static List<(string Name, byte[] Bytes)> SnapshotFiles(string? directory, EngineLog log)
+    /// <summary>What the data directory holds besides the session's state: recordings (this one among them) and locks.</summary>
+    private static bool NotState(string name, string fullPath, string? recording)
+        => name.StartsWith(ReplayFormat.SharedRunsFolder + "/", StringComparison.Ordinal) || name.EndsWith(".kmr", StringComparison.Ordinal)
+           || name.EndsWith(".lock", StringComparison.Ordinal) || (recording != null && Path.GetFullPath(recording) == fullPath);
+
+    private static List<(string Name, byte[] Bytes)> SnapshotFiles(string? directory, EngineLog log, string? recording)
     {
         var files = new List<(string, byte[])>();
         if (string.IsNullOrEmpty(directory) || !Directory.Exists(directory)) return files;
@@ -121,6 +168,7 @@ public sealed class ReplayRecorder : IDisposable
         foreach (var path in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string name = Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/');
+            if (NotState(name, Path.GetFullPath(path), recording)) continue;
             long length = new FileInfo(path).Length;
             if (!ReplayFormat.IsSafeRelativePath(name) || files.Count >= ReplayFormat.MaxFiles
                 || length > ReplayFormat.MaxFileBytes || total + length > ReplayFormat.MaxFileTotal)

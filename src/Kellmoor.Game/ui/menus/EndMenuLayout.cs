@@ -4,7 +4,7 @@ public static class EndMenuLayout
     public static SceneObject Build(Transform parent, SoundBank sounds)
     {
         var root = MenuKit.Screen(parent, "EndMenu");
-        var window = MenuKit.Window(root.Transform, "Window", new Vector2(620f, 600f));
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(620f, 660f));
         var w = window.Transform;
         MenuKit.Title(w, "Run over");
 
@@ -32,6 +32,9 @@ public static class EndMenuLayout
         var twice = MenuKit.Button(w, "DoubleCoins", "Double gold", UiPanel.BUTTON_WOOD, new Vector2(150f, -424f), new Vector2(280f, 82f), menu.OnDoubleCoinsClick, UiIcon.COIN, 28f);
         menu.doubleCoinsButton = twice.SceneObject;
 
+        var share = MenuKit.Button(w, "ShareRun", "Share run", UiPanel.BUTTON_WOOD, new Vector2(0f, -522f), new Vector2(260f, 58f), menu.ShareRun, null, 26f);
+        menu.shareButton = share.SceneObject;
+        menu.shareText = MenuKit.Label(w, "Shared", "", 20f, new Vector2(0f, -590f), new Vector2(580f, 30f));
         var burst = MenuEffects.GoldBurst(w, sounds);
         menu.successFxInstance = burst;
         root.SceneObject.AddComponent<MenuFocus>().first = replay;
