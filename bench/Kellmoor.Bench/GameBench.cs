@@ -32,6 +32,7 @@ public static class GameBench
         string game = FindGame();
 
         Console.WriteLine($"game: the bot plays with seed {seed} ({game})");
+        if (args.Text("against") is { } against) return GameComparison.Run(game, against, seed, headlessFrames, args.Int("rounds", 3));
         var headless = RunGame(game, $"--headless --bot --seed {seed} --frames {headlessFrames}", useDisplay: false);
         if (headless == null) return 1;
         var h = headless.RootElement;
@@ -188,7 +189,7 @@ public static class GameBench
 
     private static int Count(JsonElement summary, string key) => summary.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
 
-    private static JsonDocument? RunGame(string game, string arguments, bool useDisplay)
+    internal static JsonDocument? RunGame(string game, string arguments, bool useDisplay)
     {
         var data = Directory.CreateTempSubdirectory("kellmoor-bench-");
         try

@@ -78,7 +78,7 @@ public static class RenderBench
         return allocated != 0 ? 1 : 0;
     }
 
-    private static double Median(double[] values)
+    internal static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);

@@ -1,9 +1,10 @@
 namespace Kellmoor.Desktop;
 
 /// <summary>
-/// Plays a replay file back headless: the recorded seed, scene, starting save and development flag,
-/// then every recorded frame with its input and frame time. Prints the summary as a headless run does
-/// and tells on standard error whether it matches the recorded one.
+/// Plays a replay file back, headless or (with --window) in a window: the recorded seed, scene,
+/// starting save and development flag, then every recorded frame with its input and frame time, both
+/// through the one session runner. Prints the summary as a headless run does and tells on standard
+/// error whether it matches the recorded one.
 /// </summary>
 public static class ReplayRunner
 {
@@ -18,12 +19,40 @@ public static class ReplayRunner
             Console.Error.WriteLine($"Cannot replay \"{options.ReplayPath}\": {e.Message}");
             return 1;
         }
+        if (options.Window && recording.FrameCount == 0)
+        {
+            Console.Error.WriteLine($"Cannot replay \"{options.ReplayPath}\": it holds no frames to show.");
+            return 1;
+        }
 
-        var data = UnpackFiles(recording);
+        var data = Directory.CreateTempSubdirectory("kellmoor-replay-");
         try
         {
-            var engine = MakeEngine(recording, data.FullName, options);
-            return Report(recording, SessionReplay.Play(engine, recording));
+            foreach (var (name, bytes) in recording.Files)
+            {
+                string path = Path.Combine(data.FullName, name);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, bytes);
+            }
+            var engine = new GameEngine(new EngineOptions
+            {
+                Seed = recording.Seed,
+                DataDirectory = data.FullName,
+                DevelopmentBuild = recording.Development,
+                Deterministic = true,
+            });
+            // settings given on the command line are not in the recording: give them again with --replay
+            Program.ApplySettings(engine, options);
+            if (options.Window) return WindowHost.RunReplay(engine, recording, options);
+            var setup = Setup(recording, options);
+            if (!HeadlessRunner.TryStart(engine, setup, options, out var runner)) return 1;
+            string summary;
+            using (runner)
+            {
+                runner.RunHeadless();
+                summary = runner.Finish();
+            }
+            return Report(recording, summary);
         }
         finally
         {
@@ -32,33 +61,8 @@ public static class ReplayRunner
         }
     }
 
-    /// <summary>The recording's data files in a temporary data directory of their own.</summary>
-    internal static DirectoryInfo UnpackFiles(ReplayRecording recording)
-    {
-        var data = Directory.CreateTempSubdirectory("kellmoor-replay-");
-        foreach (var (name, bytes) in recording.Files)
-        {
-            string path = Path.Combine(data.FullName, name);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, bytes);
-        }
-        return data;
-    }
-
-    /// <summary>An engine as the recorded session's: its seed, its data, its development flag, deterministic.</summary>
-    internal static GameEngine MakeEngine(ReplayRecording recording, string dataDirectory, DesktopOptions options)
-    {
-        var engine = new GameEngine(new EngineOptions
-        {
-            Seed = recording.Seed,
-            DataDirectory = dataDirectory,
-            DevelopmentBuild = recording.Development,
-            Deterministic = true,
-        });
-        // settings given on the command line are not in the recording: give them again with --replay
-        Program.ApplySettings(engine, options);
-        return engine;
-    }
+    internal static SessionSetup Setup(ReplayRecording recording, DesktopOptions options)
+        => new() { Replay = recording, AudioOutPath = options.AudioOutPath };
 
     /// <summary>Prints the replay's summary and says whether it matches the recorded one; the exit code.</summary>
     internal static int Report(ReplayRecording recording, string summary)

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Kellmoor.Engine;
@@ -49,6 +50,32 @@ public sealed partial class PhysicsWorld2D
             manager.PreSolve = preSolve;
             manager.ContactFilter = filter;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Gives the library room for <paramref name="bodies"/> bodies and <paramref name="joints"/> joints in its
+    /// world at once, before any body is in it. The library keeps what its world holds in lists and a step's
+    /// working arrays that grow whenever it holds more than ever before; with only the bodies in play in it,
+    /// a run would allocate at each new peak. Bodies and joints of no shape fill it for one step, so every
+    /// one of those has grown, and leave. False when bodies are in the world already, and nothing is done.
+    /// </summary>
+    public bool ReserveRoom(int bodies, int joints)
+    {
+        if (_bodies.Count > 0 || _world.BodyList.Count > 1) return false;
+        var fillers = new Body[Math.Max(1, bodies)];
+        for (int i = 0; i < fillers.Length; i++) fillers[i] = CreateBody(AVec2.Zero, 0f, BodyType.Static);
+        var hinges = new RevoluteJoint[joints];
+        for (int i = 0; i < hinges.Length; i++)
+        {
+            hinges[i] = new RevoluteJoint(_worldAnchor, fillers[0], AVec2.Zero, AVec2.Zero, false);
+            _world.Add(hinges[i]);
+        }
+        // nothing but static bodies without shapes: the step solves nothing and reports no contact
+        _world.Step(1e-4f);
+        // in the order they came: the library looks each up from the front of its list
+        for (int i = 0; i < hinges.Length; i++) _world.Remove(hinges[i]);
+        for (int i = 0; i < fillers.Length; i++) _world.Remove(fillers[i]);
         return true;
     }
 

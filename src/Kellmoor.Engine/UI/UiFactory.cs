@@ -8,12 +8,13 @@ namespace Kellmoor.Engine;
 public static class UiFactory
 {
     /// <summary>A canvas fitted to the window from the 1280×720 reference, as a root object.</summary>
-    public static Canvas CreateCanvas(string name, int sortOrder = 0)
+    public static Canvas CreateCanvas(string name, int sortOrder = 0, CanvasMatchMode matchMode = CanvasMatchMode.Expand)
     {
         var obj = new SceneObject(name);
         RectTransform.Of(obj);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.MatchMode = matchMode;
         return canvas;
     }
 

@@ -10,7 +10,7 @@ public static class AdScreenSetup
 
     public static SceneObject Create()
     {
-        var canvas = UiFactory.CreateCanvas("AdScreen", SortOrder);
+        var canvas = UiFactory.CreateCanvas("AdScreen", SortOrder, MenuKit.Scaling);
         var root = canvas.Transform;
         var panel = UiFactory.CreateElement(root, "Panel");
         panel.Stretch();

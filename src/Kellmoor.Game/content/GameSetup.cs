@@ -10,6 +10,13 @@ public static class GameSetup
     /// <summary>Contacts the physics library keeps ready (see <see cref="PhysicsWorld2D.ReserveContacts"/>).</summary>
     public const int ContactReserve = 1024;
 
+    /// <summary>
+    /// Bodies and joints the physics library has room for in its world at once (see
+    /// <see cref="PhysicsWorld2D.ReserveRoom"/>): a run has a few dozen of each in play, of the
+    /// thousands pooled, which wait outside it.
+    /// </summary>
+    public const int BodyRoom = 512, JointRoom = 256;
+
     /// <summary>Static bodies the physics layer keeps ready for colliders without a rigid body (coins, triggers; see <see cref="PhysicsWorld2D.ReserveStaticBodies"/>).</summary>
     public const int StaticBodyReserve = 128;
 
@@ -29,6 +36,7 @@ public static class GameSetup
         engine.Audio.Limiter ??= new BusLimiter(SoundBank.CeilingDb, SoundBank.LimitFromDb);
         // more contacts than a busy run has alive at once, so none is made in the middle of one
         FinishReserve(engine);
+        engine.Physics.ReserveRoom(BodyRoom, JointRoom);
         // after the contacts (which may still be reserved on a worker): the spares are bodies of the same world
         engine.Physics.ReserveStaticBodies(StaticBodyReserve);
         engine.Tweens.Reserve(TweenReserve, SequenceReserve, SequenceItemReserve);
@@ -40,6 +48,8 @@ public static class GameSetup
         MainScene.Register(engine);
         UiShowcaseScene.Register(engine);
         PromoShowcaseScene.Register(engine);
+        EditorScene.Register(engine);
+        PlayTestScene.Register(engine);
         RegisterArt(engine.Resources);
         string scene = FirstScene;
         if (firstScene != null)

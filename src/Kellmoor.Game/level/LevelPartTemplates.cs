@@ -78,6 +78,7 @@ public static class LevelPartTemplates
         var earthRenderer = earth.AddComponent<MeshRenderer>();
         earthRenderer.Mesh = Mesh.Cube;
         earthRenderer.Material = GameArt.DirtMaterial;
+        DeepEarth.AddBelow(ground, piece.Width, GroundDepth, TrackDepth, GameArt.DirtMaterial);
 
         var grass = new SceneObject("Grass") { Layer = GameLayers.Ground };
         grass.Transform.SetParent(ground.Transform, false);

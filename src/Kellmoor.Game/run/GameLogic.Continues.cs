@@ -74,6 +74,8 @@ public partial class GameLogic
     public void GameOver(float delay)
     {
         state = GameState.GAME_OVER;
+        // a play-test's end leaves the player's statistics, best run and gold as they were
+        if (practice) return;
         var music = MusicPlayer.Instance;
         music?.StopMusic();
         int score = CalculateScore();

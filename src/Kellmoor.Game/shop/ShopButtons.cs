@@ -12,7 +12,9 @@ public static class ShopButtons
         items.itemShopMenu = shop;
         (items.disabledObjects, items.text) = BadgeOn(shopButton.Transform, "ShopBadge");
 
-        var skinsButton = MenuKit.Button(t, "Skins", "Knights", UiPanel.BUTTON_WOOD, new Vector2(ButtonX, ButtonY), ButtonSize, manager.ShowSkinMenu, UiIcon.SHIELD);
+        // the skin menu takes the whole screen from here, so nothing of the start menu shows behind it
+        var start = startMenu.GetComponent<StartMenu>()!;
+        var skinsButton = MenuKit.Button(t, "Skins", "Knights", UiPanel.BUTTON_WOOD, new Vector2(ButtonX, ButtonY), ButtonSize, start.ShowSkinMenu, UiIcon.SHIELD);
         var skins = skinsButton.SceneObject.AddComponent<SkinUnlockIndicator>();
         (skins.disabledObjects, skins.text) = BadgeOn(skinsButton.Transform, "SkinsBadge");
     }

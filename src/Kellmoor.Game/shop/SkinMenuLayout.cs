@@ -8,6 +8,8 @@ public static class SkinMenuLayout
     public static readonly Vector2 CardSize = new(300f, 430f);
     public const float CardSpacing = 24f;
     public const float ViewWidth = 900f;
+    /// <summary>The window and the view of a narrow canvas: one card and the arrows.</summary>
+    public const float NarrowWindowWidth = 680f, NarrowViewWidth = 440f;
     /// <summary>Pixels of a card's picture: a little under its size on a 720-line window, which is plenty for a turning knight.</summary>
     public const int PictureWidth = 200, PictureHeight = 220;
     /// <summary>Where the stages stand: far under the track, out of every camera's sight but their own.</summary>
@@ -60,6 +62,12 @@ public static class SkinMenuLayout
         freeze.keepCamerasUnder = stages.Transform;
         freeze.settle = w;
         var close = MenuKit.Button(w, "Close", "Close", UiPanel.BUTTON_IRON, new Vector2(0f, -548f), new Vector2(220f, 66f), menu.Close, UiIcon.CLOSE, 28f);
+        // a narrow window shows one card between the arrows instead of shrinking three
+        var window0 = window.RectTransform;
+        root.SceneObject.AddComponent<NarrowReflow>()
+            .Move(window0, window0.AnchoredPosition, new Vector2(NarrowWindowWidth, window0.SizeDelta.Y))
+            .Move(scroll.RectTransform, scroll.RectTransform.AnchoredPosition, new Vector2(NarrowViewWidth, CardSize.Y + 20f))
+            .Also(narrow => row.PaddingLeft = row.PaddingRight = ((narrow ? NarrowViewWidth : ViewWidth) - CardSize.X) * 0.5f);
         root.SceneObject.AddComponent<MenuFocus>().first = close;
         return root.SceneObject;
     }

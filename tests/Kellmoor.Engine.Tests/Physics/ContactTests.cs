@@ -27,11 +27,15 @@ public class ContactTests
     }
 
     [Fact]
-    public void ReservedContactsLeaveTheWorldEmptyAndItsContactsReported()
+    public void ReservesLeaveTheWorldEmptyAndItsContactsReported()
     {
         var f = new PhysicsFixture();
         Assert.True(f.World.ReserveContacts(256));
+        Assert.True(f.World.ReserveRoom(64, 16));
         Assert.Equal(0, f.World.BodyCount);
+        // the fillers of the room have left: the library's world holds the anchor alone
+        Assert.Single(f.World.AetherWorld.BodyList);
+        Assert.Empty(f.World.AetherWorld.JointList);
         var floor = f.StaticBox("floor", 0, 0, 20, 1);
         var ball = f.DynamicCircle("ball", 0, 3f, 0.5f);
         var ballLog = ball.SceneObject.AddComponent<ContactLog>();
@@ -42,6 +46,7 @@ public class ContactTests
         Assert.InRange(ball.Position.Y, 0.9f, 1.1f);
         // with bodies in the world a reserve would move them: refused
         Assert.False(f.World.ReserveContacts(16));
+        Assert.False(f.World.ReserveRoom(8, 8));
     }
 
     [Fact]

@@ -40,7 +40,12 @@ public class RunSharingTests
             Assert.DoesNotContain(recording.Files, f => f.Name.EndsWith(".kmr") || f.Name.StartsWith(RunSharing.Folder + "/"));
             foreach (var (name, bytes) in recording.Files) File.WriteAllBytes(Path.Combine(replayData.FullName, name), bytes);
             var other = new GameEngine(new EngineOptions { Seed = recording.Seed, DataDirectory = replayData.FullName, QuietLog = true, Deterministic = true });
-            string replayed = SessionReplay.Play(other, recording);
+            string replayed;
+            using (var runner = SessionRunner.Start(other, new SessionSetup { Replay = recording }))
+            {
+                runner.RunHeadless();
+                replayed = runner.Finish();
+            }
             Assert.Empty(ReplayCheck.Differences(recording.Summary, replayed));
             using var summary = JsonDocument.Parse(replayed);
             var runs = summary.RootElement.GetProperty("runs");

@@ -15,7 +15,7 @@ public class EffectTests
     {
         var e = Engine();
         var cam = new SceneObject("Main Camera");
-        cam.AddComponent<Kellmoor.Engine.Camera>();
+        cam.AddComponent<Kellmoor.Engine.Camera>().FieldOfView = 40f;
         var post = cam.AddComponent<OutlinePostEffect>();
         post.compositeMaterial = new Material(ShaderKind.OutlineComposite);
         e.Scenes.ActiveScene.Add(cam);
@@ -27,6 +27,19 @@ public class EffectTests
         Assert.Contains(post, cam.GetComponent<Kellmoor.Engine.Camera>()!.ImageEffects);
         post.OnChange(GraphicsSettingsType.LOW);
         Assert.Empty(cam.GetComponent<Kellmoor.Engine.Camera>()!.ImageEffects);
+    }
+
+    [Theory]
+    // picture height, the camera's view -> outline thickness: it follows the knight's size on the screen
+    [InlineData(720, 40f, 3f)]
+    [InlineData(1440, 40f, 6f)]
+    [InlineData(1080, 40f, 4.5f)]
+    [InlineData(900, 72.16f, 1.87f)]   // a 600x900 window: a taller picture, but a view widened twice over
+    [InlineData(200, 40f, 1f)]         // never thinner than a pixel
+    public void TheOutlineFollowsTheKnightsSizeOnTheScreen(int height, float fieldOfView, float expected)
+    {
+        var post = new OutlinePostEffect { outlineWidth = 3f, referenceFieldOfView = 40f };
+        Assert.Equal(expected, post.WidthFor(height, fieldOfView), 2);
     }
 
     [Fact]

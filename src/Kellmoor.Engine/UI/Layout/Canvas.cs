@@ -58,6 +58,7 @@ public sealed class Canvas : Component
         {
             case CanvasMatchMode.Expand: return MathF.Min(sw, sh);
             case CanvasMatchMode.Shrink: return MathF.Max(sw, sh);
+            case CanvasMatchMode.SmallerSide: return UiScaleRule.Base(screen, r);
         }
         float m = Mathx.Clamp01(MatchWidthOrHeight);
         float lw = MathF.Log2(sw), lh = MathF.Log2(sh);

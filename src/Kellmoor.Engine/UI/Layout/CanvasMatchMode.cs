@@ -11,4 +11,10 @@ public enum CanvasMatchMode
 
     /// <summary>By width, by height or a logarithmic mix, as <see cref="Canvas.MatchWidthOrHeight"/> says.</summary>
     MatchWidthOrHeight,
+
+    /// <summary>
+    /// By the window's smaller side (<see cref="UiScaleRule.Base"/>): the reference's shorter side always
+    /// fits, so text keeps its size in tall windows; what is wider than that must reflow.
+    /// </summary>
+    SmallerSide,
 }

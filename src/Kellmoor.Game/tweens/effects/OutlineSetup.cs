@@ -25,6 +25,7 @@ public static class OutlineSetup
         var post = mainCamera.AddComponent<OutlinePostEffect>();
         post.compositeMaterial = new Material(ShaderKind.OutlineComposite) { Name = "Outline Composite", Color = Ink };
         post.outlineWidth = outlineWidth;
+        post.referenceFieldOfView = main.FieldOfView;
     }
 
     /// <summary>Outlines every surface under <paramref name="root"/> (its materials, shared ones too, carry the outlined render type).</summary>

@@ -6,7 +6,7 @@ public static class GameServicesLayout
 
     public static GameServicesScreens Build(Scene scene)
     {
-        var canvas = UiFactory.CreateCanvas("GameServicesScreens", sortOrder: MenuSetup.MenuCanvasOrder + 10);
+        var canvas = UiFactory.CreateCanvas("GameServicesScreens", MenuSetup.MenuCanvasOrder + 10, MenuKit.Scaling);
         var screens = canvas.SceneObject.AddComponent<GameServicesScreens>();
         screens.unlockedIcon = MenuKit.Icon(UiIcon.TROPHY);
         screens.lockedIcon = MenuKit.Icon(UiIcon.LOCK);

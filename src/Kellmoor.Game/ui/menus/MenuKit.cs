@@ -5,6 +5,9 @@
 /// </summary>
 public static class MenuKit
 {
+    /// <summary>How the game's interface meets the window: by its smaller side, so text stays readable in tall windows.</summary>
+    public const CanvasMatchMode Scaling = CanvasMatchMode.SmallerSide;
+
     public static readonly Color Cream = Color.FromHex(0xFFE9B8);
     public static readonly Color Gold = Color.FromHex(0xFFD54A);
     public static readonly Color Ink = Color.FromHex(0x3A2410);
@@ -33,9 +36,13 @@ public static class MenuKit
     /// <summary>A window of the kit's <paramref name="look"/>, centred (or placed at <paramref name="anchor"/>), that pops in when it opens.</summary>
     public static Image Window(Transform parent, string name, Vector2 size, UiPanel look = UiPanel.WOOD, Vector2? anchor = null, Vector2 position = default)
     {
-        var window = UiFactory.CreateImage(parent, name, Color.White, Panel(look), ImageType.Sliced);
+        // a holder over the whole screen shrinks the window to a narrow canvas's width
+        var holder = UiFactory.CreateElement(parent, name + " Fit");
+        holder.Stretch();
+        var window = UiFactory.CreateImage(holder.Transform, name, Color.White, Panel(look), ImageType.Sliced);
         window.RectTransform.Place(anchor ?? new Vector2(0.5f, 0.5f), position, size);
         window.SceneObject.AddComponent<MenuPopIn>();
+        holder.SceneObject.AddComponent<FitToCanvasWidth>().window = window.RectTransform;
         return window;
     }
 

@@ -27,7 +27,7 @@ public static class MenuSetup
         manager.facebookUrl = GameLinks.Facebook;
         manager.feedbackUrl = GameLinks.Feedback;
 
-        var canvas = UiFactory.CreateCanvas("MenuCanvas", MenuCanvasOrder);
+        var canvas = UiFactory.CreateCanvas("MenuCanvas", MenuCanvasOrder, MenuKit.Scaling);
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         var menus = canvas.Transform;
 
@@ -37,6 +37,7 @@ public static class MenuSetup
         manager.endMenu = Hidden(EndMenuLayout.Build(menus, sounds));
         manager.skinMenu = Hidden(SkinMenuLayout.Build(menus, manager, sounds, scene));
         manager.configMenu = Hidden(ConfigMenuLayout.Build(menus, manager));
+        manager.controlsMenu = Hidden(ControlsMenuLayout.Build(menus, manager, GameActions.Listed(engine)));
         manager.crossPromoMenu = Hidden(CrossPromoMenuSetup.Build(menus, manager.ShowStartMenu));
         manager.tutorial = Hidden(TutorialLayout.Build(menus, manager));
         manager.continueMenu = Hidden(ContinueMenuLayout.Build(menus, ContinueTime));
@@ -46,6 +47,7 @@ public static class MenuSetup
         shop.bombsHolder = manager.hud.GetComponentInChildren<BombsHolder>(true);
         manager.itemShopMenu = Hidden(shop.SceneObject);
         ShopButtons.AddTo(manager.startMenu, manager, shop);
+        StartMenuLayout.AddReflow(manager.startMenu);
         manager.exitMenu = Hidden(ExitMenuLayout.Build(menus, manager));
         scene.Add(root);
         manager.servicesScreens = GameServicesLayout.Build(scene);

@@ -4,7 +4,10 @@ using VantoroGames.Injection;
 public class StartMenu : Component
 {
     [FindObject] public MenuManager? menuManager;
+    [FindObject] public GameLogic? gameLogic;
     public Text? goldText;
+    /// <summary>"More games": hidden while there is nothing to show, never an empty list.</summary>
+    public SceneObject? moreGamesButton;
     public Text? highScoreText;
 
     private NumberText _gold, _highScore;
@@ -13,10 +16,23 @@ public class StartMenu : Component
 
     protected override void OnCreated() => ExtendedBehaviour.Inject(this);
 
-    protected override void OnFirstFrame() => menuManager ??= FindObjectOfType<MenuManager>();
+    protected override void OnFirstFrame()
+    {
+        menuManager ??= FindObjectOfType<MenuManager>();
+        gameLogic ??= FindObjectOfType<GameLogic>();
+    }
+
+    protected override void OnEnabled() => ShowMoreGames();
+
+    private void ShowMoreGames()
+    {
+        bool shown = gameLogic != null && gameLogic.HasPromotionsToShow();
+        if (moreGamesButton != null && moreGamesButton.ActiveSelf != shown) moreGamesButton.SetActive(shown);
+    }
 
     protected override void OnFrame()
     {
+        ShowMoreGames();
         _gold.Show(goldText, PlayerTreasures);
         _highScore.Show(highScoreText, "Best ", GlobalPlayerState.Instance.HighScore, " m");
     }

@@ -30,9 +30,39 @@ public static class StartMenuLayout
         MenuKit.Button(t, "Leaderboard", "Best runs", UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowLeaderboardUI, UiIcon.LEADERBOARD);
         MenuKit.Button(t, "Quit", "Quit", UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
         y -= 92f;
-        MenuKit.Button(t, "Daily", "Daily run", UiPanel.BUTTON_GREEN, new Vector2(-175f, y), new Vector2(330f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY);
+        // three to the row: the daily run, the workshop and (while there are any) more games
+        MenuKit.Button(t, "Daily", "Daily run", UiPanel.BUTTON_GREEN, new Vector2(-228f, y), new Vector2(218f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY);
+        // shown only while there are games to show (StartMenu)
+        var more = MenuKit.Button(t, "MoreGames", "More games", UiPanel.BUTTON_WOOD, new Vector2(228f, y), new Vector2(218f, 76f), menu.ShowCrossPromo, UiIcon.STAR);
+        menu.moreGamesButton = more.SceneObject;
+        MenuKit.Button(t, "Workshop", "Workshop", UiPanel.BUTTON_WOOD, new Vector2(0f, y), new Vector2(218f, 76f), () => EditorScene.Open(manager.Engine), UiIcon.SETTINGS);
 
         root.SceneObject.AddComponent<MenuFocus>().first = play;
         return root.SceneObject;
+    }
+
+    /// <summary>
+    /// The narrow layout of a tall or portrait window: the shop's and the knights' ways in leave the
+    /// sides of Play for a row of their own under it, the title shrinks under the gold plaque and the
+    /// rows below move down one.
+    /// </summary>
+    public static void AddReflow(SceneObject startMenu)
+    {
+        var t = startMenu.Transform;
+        RectTransform Rect(string name) => RectTransform.Of(t.Find(name)!.SceneObject);
+        var title = t.Find("Title")!.SceneObject.GetComponent<Text>()!;
+        var wide = new Vector2(330f, 76f);
+        startMenu.AddComponent<NarrowReflow>()
+            .Move(Rect("Title"), new Vector2(0f, -46f))
+            .Move(Rect("Play"), new Vector2(0f, -250f))
+            .Move(Rect("Shop"), new Vector2(-175f, -366f), wide)
+            .Move(Rect("Skins"), new Vector2(175f, -366f), wide)
+            .Move(Rect("Settings"), new Vector2(-175f, -456f))
+            .Move(Rect("Trophies"), new Vector2(175f, -456f))
+            .Move(Rect("Leaderboard"), new Vector2(-175f, -546f))
+            .Move(Rect("Quit"), new Vector2(175f, -546f))
+            .Move(Rect("Daily"), new Vector2(-175f, -636f))
+            .Move(Rect("MoreGames"), new Vector2(175f, -636f))
+            .Also(narrow => title.FontSize = narrow ? 104f : 124f);
     }
 }

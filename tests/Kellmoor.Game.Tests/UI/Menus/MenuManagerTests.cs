@@ -23,7 +23,8 @@ public class MenuManagerTests
             (m.ShowConfigMenu, MenuManager.MenuState.CONFIG_MENU), (m.ShowCrossPromoMenu, MenuManager.MenuState.CROSS_PROMO_MENU),
             (m.ShowTutorial, MenuManager.MenuState.TUTORIAL), (m.ShowContinueMenu, MenuManager.MenuState.CONTINUE),
             (m.ShowInfoMenu, MenuManager.MenuState.INFO), (m.ShowItemShopMenu, MenuManager.MenuState.UPGRADE),
-            (m.ShowExitMenu, MenuManager.MenuState.EXIT), (m.ShowStartMenu, MenuManager.MenuState.START_MENU),
+            (m.ShowExitMenu, MenuManager.MenuState.EXIT), (m.ShowControlsMenu, MenuManager.MenuState.CONTROLS_MENU),
+            (m.ShowStartMenu, MenuManager.MenuState.START_MENU),
         };
         foreach (var (show, state) in shows)
         {
@@ -52,6 +53,7 @@ public class MenuManagerTests
     [InlineData(MenuManager.MenuState.CONFIG_MENU, MenuManager.MenuState.START_MENU)]
     [InlineData(MenuManager.MenuState.CROSS_PROMO_MENU, MenuManager.MenuState.START_MENU)]
     [InlineData(MenuManager.MenuState.INFO, MenuManager.MenuState.CONFIG_MENU)]
+    [InlineData(MenuManager.MenuState.CONTROLS_MENU, MenuManager.MenuState.CONFIG_MENU)]
     [InlineData(MenuManager.MenuState.UPGRADE, MenuManager.MenuState.START_MENU)]
     [InlineData(MenuManager.MenuState.EXIT, MenuManager.MenuState.START_MENU)]   // on the desktop it closes the question
     [InlineData(MenuManager.MenuState.EXIT, MenuManager.MenuState.EXIT, true)]   // a phone leaves it to its controls
@@ -90,6 +92,37 @@ public class MenuManagerTests
         // and again: each press toggles once, the one that resumed does not pause at once
         f.PressKey(Key.Escape);
         Assert.Equal(GameLogic.GameState.PAUSED, f.Logic.state);
+    }
+
+    [Fact]
+    public void TheEndMenuOpensTheKnightsAndTheStartMenuMoreGamesOnlyWithGamesToShow()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        var m = f.Menus;
+        m.ShowEndMenu();
+        f.Tick();
+        var knights = m.endMenu!.Transform.Find("Window Fit/Window/Skins")!.SceneObject.GetComponent<Button>()!;
+        knights.OnClick.Invoke();
+        Assert.Equal(MenuManager.MenuState.SKIN_MENU, m.state);
+        Assert.True(m.endMenu.ActiveSelf);
+
+        m.ShowStartMenu();
+        f.Tick();
+        var more = m.startMenu!.Transform.Find("MoreGames")!.SceneObject;
+        // no promotion service, or nothing in it: no way into an empty list
+        Assert.False(more.ActiveSelf);
+        var manager = SceneObject.Create(f.Engine, "PromotionManager").AddComponent<VantoroGames.Promotion.PromotionManager>();
+        manager.failsafePromotionData = PromotionSetup.CreateFallback();
+        manager.promotionData = PromotionSetup.CreateFallback();
+        manager.promotionData.promotions.Add(new VantoroGames.Promotion.Promotion { id = "game" });
+        manager.state = VantoroGames.Promotion.LoadingState.FINISHED;
+        f.Logic.promotionManager = manager;
+        f.Tick();
+        Assert.True(more.ActiveSelf);
+        more.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(MenuManager.MenuState.CROSS_PROMO_MENU, m.state);
+        Assert.Contains(f.Engine.Analytics.Recent, e => e.Name == "OpenCrossPromotion");
     }
 
     [Fact]

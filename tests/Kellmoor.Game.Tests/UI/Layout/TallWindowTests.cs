@@ -1,0 +1,66 @@
+using Kellmoor.Game.Tests.UI.Menus;
+
+namespace Kellmoor.Game.Tests.UI.Layout;
+
+/// <summary>Tall and portrait windows: the interface scales by the smaller side and reflows, so no text gets too small to read.</summary>
+public class TallWindowTests
+{
+    public const float MinTextPixels = 12f;
+
+    [Theory]
+    [InlineData(MenuManager.MenuState.START_MENU, 600, 900)]
+    [InlineData(MenuManager.MenuState.UPGRADE, 600, 900)]
+    [InlineData(MenuManager.MenuState.SKIN_MENU, 600, 900)]
+    [InlineData(MenuManager.MenuState.END_MENU, 600, 900)]
+    [InlineData(MenuManager.MenuState.HUD, 600, 900)]
+    [InlineData(MenuManager.MenuState.START_MENU, 700, 1000)]
+    [InlineData(MenuManager.MenuState.UPGRADE, 800, 600)]
+    [InlineData(MenuManager.MenuState.SKIN_MENU, 800, 600)]
+    public void NoTextOfAMenuIsDrawnUnderTwelvePixels(MenuManager.MenuState state, int width, int height)
+    {
+        var f = new MenuFixture();
+        SkinAssets.Register(f.Engine.Resources);
+        f.Engine.Application.ScreenWidth = width;
+        f.Engine.Application.ScreenHeight = height;
+        f.Tick();
+        f.Menus.ShowMenu(state);
+        // the pop-in and the reflow have settled
+        f.TickSeconds(1f);
+        var menu = state switch
+        {
+            MenuManager.MenuState.START_MENU => f.Menus.startMenu,
+            MenuManager.MenuState.UPGRADE => f.Menus.itemShopMenu,
+            MenuManager.MenuState.SKIN_MENU => f.Menus.skinMenu,
+            MenuManager.MenuState.END_MENU => f.Menus.endMenu,
+            _ => f.Menus.hud,
+        };
+        int seen = 0;
+        foreach (var text in menu!.GetComponentsInChildren<Text>())
+        {
+            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Content) || text.RectTransform.Canvas == null) continue;
+            float pixels = text.FontSize * text.RectTransform.Canvas.PixelScale * MathF.Abs(text.Transform.LossyScale.Y);
+            Assert.True(pixels >= MinTextPixels, $"\"{text.Content}\" ({text.SceneObject.Name}) is drawn {pixels:0.0} px tall at {width}x{height}");
+            seen++;
+        }
+        Assert.True(seen > 2);
+    }
+
+    [Fact]
+    public void ThePortraitStartMenuKeepsEveryControlInsideTheCanvas()
+    {
+        var f = new MenuFixture();
+        f.Engine.Application.ScreenWidth = 600;
+        f.Engine.Application.ScreenHeight = 900;
+        f.Tick();
+        f.Menus.ShowStartMenu();
+        f.TickSeconds(0.5f);
+        var canvas = RectTransform.Of(f.Menus.startMenu!).Canvas!;
+        foreach (var button in f.Menus.startMenu!.GetComponentsInChildren<Button>())
+        {
+            if (!button.IsActiveAndEnabled) continue;
+            var r = button.RectTransform.CanvasRect;
+            Assert.True(r.XMin >= 0f && r.XMax <= canvas.Size.X && r.YMin >= 0f && r.YMax <= canvas.Size.Y,
+                $"{button.SceneObject.Name} at {r} is outside the {canvas.Size} canvas");
+        }
+    }
+}
