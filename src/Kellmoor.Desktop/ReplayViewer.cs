@@ -47,7 +47,9 @@ internal sealed class ReplayViewer
             _textPaused = Paused;
             _textWidth = RL.Raylib.MeasureText(_text, 20);
         }
-        RL.Raylib.DrawRectangle(8, 8, _textWidth + 16, 30, new RL.Color(0, 0, 0, 150));
-        RL.Raylib.DrawText(_text, 16, 13, 20, RL.Color.RayWhite);
+        // the bottom left corner: the HUD holds the top ones
+        int y = RL.Raylib.GetScreenHeight() - 38;
+        RL.Raylib.DrawRectangle(8, y, _textWidth + 16, 30, new RL.Color(0, 0, 0, 150));
+        RL.Raylib.DrawText(_text, 16, y + 5, 20, RL.Color.RayWhite);
     }
 }

@@ -93,6 +93,8 @@ public static class WindowHost
         if (viewer != null) renderer.BeforePresent = e =>
         {
             viewer.DrawStatus();
+            // the line must be in the picture before a screenshot reads it back
+            RL.Rlgl.DrawRenderBatchActive();
             screenshot?.Check(e);
         };
         StartTrace.Mark("configured");
