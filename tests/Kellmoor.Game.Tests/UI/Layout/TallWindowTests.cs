@@ -63,4 +63,31 @@ public class TallWindowTests
                 $"{button.SceneObject.Name} at {r} is outside the {canvas.Size} canvas");
         }
     }
+
+    [Theory]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU)]
+    [InlineData(MenuManager.MenuState.CONTROLS_MENU)]
+    [InlineData(MenuManager.MenuState.TUTORIAL)]
+    public void AWindowAtTheLargestInterfaceScaleStaysOnALowScreen(MenuManager.MenuState state)
+    {
+        var f = new MenuFixture();
+        f.Engine.Application.ScreenWidth = 800;
+        f.Engine.Application.ScreenHeight = 600;
+        ComfortSettings.StoreScale(f.Engine, ComfortSettings.Scales[^1]);
+        f.Tick();
+        f.Menus.ShowMenu(state);
+        f.TickSeconds(1f);
+        var menu = f.Menus.MenuOf(state)!;
+        var canvas = RectTransform.Of(menu).Canvas!;
+        int seen = 0;
+        foreach (var button in menu.GetComponentsInChildren<Button>())
+        {
+            if (!button.IsActiveAndEnabled) continue;
+            var r = button.RectTransform.CanvasRect;
+            Assert.True(r.XMin >= -0.5f && r.XMax <= canvas.Size.X + 0.5f && r.YMin >= -0.5f && r.YMax <= canvas.Size.Y + 0.5f,
+                $"{button.SceneObject.Name} at {r} is outside the {canvas.Size} canvas");
+            seen++;
+        }
+        Assert.True(seen > 0);
+    }
 }
