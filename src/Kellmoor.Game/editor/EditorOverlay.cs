@@ -33,7 +33,7 @@ public static class EditorOverlay
             {
                 Outline(overlay, camera, box, Problem, 2f);
                 var at = ToOverlay(camera, new Vector2(box.Left, box.Top));
-                Label(overlay, problem.Message, new Vector2(at.X, at.Y - 22f), Problem);
+                Label(overlay, problem.Message, new Vector2(at.X, at.Y - 22f), Problem, width);
             }
             if (selected) Outline(overlay, camera, box, Selected, 2f);
             else if (i == hover) Outline(overlay, camera, box, Hovered, 1f);
@@ -43,32 +43,40 @@ public static class EditorOverlay
                 overlay.DrawRect(new Rect(handle.X - 5f, handle.Y - 5f, 10f, 10f), Selected);
             }
         }
-        Places(overlay, camera, session);
+        Places(overlay, camera, session, width);
         if (editor.Drag == EditorDrag.BAND)
         {
             var band = new ItemBox(MathF.Min(editor.DragStart.X, editor.DragNow.X), MathF.Min(editor.DragStart.Y, editor.DragNow.Y),
                 MathF.Max(editor.DragStart.X, editor.DragNow.X), MathF.Max(editor.DragStart.Y, editor.DragNow.Y));
             Outline(overlay, camera, band, Hovered, 1f);
         }
-        Palette(overlay, editor, palette);
+        Palette(overlay, editor, palette, width);
         Status(overlay, session, width);
     }
 
     /// <summary>Problems that have a place on the track but no line of their own (a gap, the first obstacle), and where the last play-test failed.</summary>
-    private static void Places(UiOverlay overlay, Camera camera, EditorSession session)
+    private static void Places(UiOverlay overlay, Camera camera, EditorSession session, float width)
     {
+        float listed = 84f;
         foreach (var p in session.Editor.Check.Problems)
         {
-            if (p.Line > 0 || p.X is not float x) continue;
+            if (p.Line > 0) continue;
+            if (p.X is not float x)
+            {
+                // the part as a whole: listed under the status lines
+                Label(overlay, p.Message, new Vector2(8f, listed), Problem, width);
+                listed += 21f;
+                continue;
+            }
             var top = ToOverlay(camera, new Vector2(x, 4f));
             overlay.DrawRect(new Rect(top.X - 1.5f, top.Y, 3f, ToOverlay(camera, new Vector2(x, -1f)).Y - top.Y), Problem);
-            Label(overlay, p.Message, new Vector2(top.X + 6f, top.Y), Problem);
+            Label(overlay, p.Message, new Vector2(top.X + 6f, top.Y), Problem, width);
         }
         if (session.FailedAt is { } failed)
         {
             var at = ToOverlay(camera, failed);
             overlay.DrawRect(new Rect(at.X - 8f, at.Y - 8f, 16f, 16f), Problem);
-            Label(overlay, session.FailureText, new Vector2(at.X + 12f, at.Y - 10f), Problem);
+            Label(overlay, session.FailureText, new Vector2(at.X + 12f, at.Y - 10f), Problem, width);
         }
     }
 
@@ -90,7 +98,7 @@ public static class EditorOverlay
         }
     }
 
-    private static void Palette(UiOverlay overlay, PartEditor editor, EditorPalette palette)
+    private static void Palette(UiOverlay overlay, PartEditor editor, EditorPalette palette, float width)
     {
         var tools = EditorTools.All;
         for (int i = 0; i < tools.Length; i++)
@@ -102,7 +110,7 @@ public static class EditorOverlay
         }
         // the chosen tool's name over the palette
         var first = palette.CellRect(0);
-        Label(overlay, EditorTools.Of(editor.Tool).Label, new Vector2(first.X, first.Y - 22f), Selected);
+        Label(overlay, EditorTools.Of(editor.Tool).Label, new Vector2(first.X, first.Y - 22f), Selected, width);
     }
 
     private static void Status(UiOverlay overlay, EditorSession session, float width)
@@ -114,11 +122,15 @@ public static class EditorOverlay
         overlay.DrawText(session.Message, new Vector2(8f, 58f), 14f, Selected);
     }
 
-    private static void Label(UiOverlay overlay, string text, Vector2 at, Color color)
+    private static void Label(UiOverlay overlay, string text, Vector2 at, Color color, float width)
     {
         const float size = 15f;
         float w = overlay.Measure(text, size);
-        overlay.DrawRect(new Rect(at.X - 3f, at.Y - 1f, (w > 0f ? w : text.Length * size * 0.5f) + 6f, size + 4f), Shade);
+        if (w <= 0f) w = text.Length * size * 0.5f;
+        // kept inside the window: a message on an item near the right edge moves left
+        float right = width - 6f;
+        if (at.X + w > right) at.X = MathF.Max(6f, right - w);
+        overlay.DrawRect(new Rect(at.X - 3f, at.Y - 1f, w + 6f, size + 4f), Shade);
         overlay.DrawText(text, at, size, color);
     }
 

@@ -54,6 +54,14 @@ public sealed partial class PartEditor
     public bool Refresh()
     {
         if (_seenVersion == Document.Version) return false;
+        Relayout();
+        return true;
+    }
+
+    // apart from Refresh: the lambda below captures a local, and its closure would be made at the
+    // start of the method holding that local, on every frame's early return too
+    private void Relayout()
+    {
         _seenVersion = Document.Version;
         int n = Document.Lines.Count;
         if (_boxes.Length != n)
@@ -88,7 +96,6 @@ public sealed partial class PartEditor
         Selection.RemoveAll(i => i >= n || Document.ItemAt(i) == null);
         Check = PartValidator.Validate(Document);
         ViewVersion++;
-        return true;
     }
 
     public ItemBox BoxOf(int line) => _boxes[line];

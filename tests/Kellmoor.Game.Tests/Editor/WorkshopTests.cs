@@ -91,4 +91,141 @@ public class WorkshopTests
         Assert.Equal(deaths, StatsUtil.GetInt(StatsUtil.Stat.DEATHS));
         Assert.Equal(0, GlobalPlayerState.Instance.HighScore);
     }
+
+    private static (HeadlessHost Host, EditorSession Session, Camera Camera) Workshop(PartDocument document)
+    {
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Deterministic = true, Seed = 1 });
+        GameSetup.Configure(host.Engine, EditorScene.Name);
+        var session = EditorSession.Of(host.Engine);
+        session.Editor.Open(document);
+        host.Frames(3);
+        return (host, session, Camera.Main!);
+    }
+
+    private static Vector2 Screen(Camera camera, Vector2 part)
+    {
+        var s = camera.WorldToScreenPoint(new Vector3(part, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static void Tap(HeadlessHost host, Key key, bool control = false)
+    {
+        var input = host.Engine.Input;
+        if (control) input.SetKey(Key.Control, true);
+        input.SetKey(key, true);
+        host.Frames(1);
+        input.SetKey(key, false);
+        if (control) input.SetKey(Key.Control, false);
+        host.Frames(1);
+    }
+
+    [Fact]
+    public void EveryToolHasItsKeyAndThePaletteCellChoosesIt()
+    {
+        var (host, session, _) = Workshop(PartDocument.New("c05_keys"));
+        foreach (var entry in EditorTools.All)
+        {
+            Tap(host, entry.Key);
+            Assert.Equal(entry.Tool, session.Editor.Tool);
+        }
+        Assert.Equal(EditorTools.All.Length, Enum.GetValues<EditorTool>().Length);
+        Assert.Equal(EditorTools.All.Length, EditorTools.All.ToArray().Select(e => e.Key).Distinct().Count());
+
+        // a click on the palette's third cell (stone)
+        var cell = EditorPaletteCell(host, 2);
+        host.Engine.Input.SetPointer(cell);
+        host.Engine.Input.SetButton(true);
+        host.Frames(1);
+        host.Engine.Input.SetButton(false);
+        host.Frames(1);
+        Assert.Equal(EditorTool.STONE, session.Editor.Tool);
+        Assert.Equal(2, session.Editor.Document.Lines.Count);
+    }
+
+    private static Vector2 EditorPaletteCell(HeadlessHost host, int index)
+    {
+        float cell = MathF.Min(64f, (host.Engine.Application.ScreenWidth - 8f) / EditorTools.All.Length);
+        // the overlay's cells, from the top left; the pointer's screen position is from the bottom left
+        return new Vector2(4f + index * cell + cell * 0.5f, cell * 0.5f);
+    }
+
+    [Fact]
+    public void TheMouseAndTheKeysBuildAPartAndTheWheelAndTheRightButtonMoveTheView()
+    {
+        var (host, session, camera) = Workshop(PartDocument.New("c05_mouse", 24f));
+        var input = host.Engine.Input;
+        var editor = session.Editor;
+
+        Tap(host, Key.Digit1);
+        input.SetPointer(Screen(camera, new Vector2(10.5f, 0.5f)));
+        input.SetButton(true);
+        host.Frames(1);
+        input.SetPointer(Screen(camera, new Vector2(12.5f, 0.5f)));
+        host.Frames(2);
+        input.SetButton(false);
+        host.Frames(2);
+        Assert.Equal("block wood 1x1 12 0", editor.Document.Lines[2].Text);
+
+        Tap(host, Key.Right, control: false);
+        Assert.Equal("block wood 1x1 12.5 0", editor.Document.Lines[2].Text);
+        input.SetKey(Key.Shift, true);
+        Tap(host, Key.Up);
+        input.SetKey(Key.Shift, false);
+        host.Frames(1);
+        Assert.Equal("block wood 1x2 12.5 0", editor.Document.Lines[2].Text);
+        Tap(host, Key.C, control: true);
+        input.SetPointer(Screen(camera, new Vector2(18f, 0f)));
+        Tap(host, Key.V, control: true);
+        Assert.Equal("block wood 1x2 18 0", editor.Document.Lines[3].Text);
+        Tap(host, Key.Delete);
+        Assert.Equal(3, editor.Document.Lines.Count);
+        Tap(host, Key.Z, control: true);
+        Assert.Equal(4, editor.Document.Lines.Count);
+        Tap(host, Key.Y, control: true);
+        Assert.Equal(3, editor.Document.Lines.Count);
+
+        float distance = session.ViewDistance;
+        input.AddScroll(2f);
+        host.Frames(1);
+        Assert.True(session.ViewDistance < distance);
+        var centre = session.ViewCentre;
+        var from = Screen(camera, new Vector2(8f, 2f));
+        input.SetPointer(from);
+        input.SetMouseButton(1, true);
+        host.Frames(1);
+        input.SetPointer(from + new Vector2(-200f, 0f));
+        host.Frames(1);
+        input.SetMouseButton(1, false);
+        host.Frames(1);
+        Assert.True(session.ViewCentre.X > centre.X + 1f, $"{session.ViewCentre} after {centre}");
+
+        // Escape first puts the tool down, then leaves for the game
+        Tap(host, Key.Escape);
+        Assert.Equal(EditorTool.SELECT, editor.Tool);
+    }
+
+    [Fact]
+    public void ThePictureKeyPaintsThePartWithThePreviewsPainter()
+    {
+        var data = Directory.CreateTempSubdirectory("kellmoor-workshop-");
+        try
+        {
+            PartPictures.Painter ??= PartPicture.Write;
+            var host = new HeadlessHost(new EngineOptions { DataDirectory = data.FullName, QuietLog = true, CaptureLog = true, Deterministic = true, Seed = 1 });
+            GameSetup.Configure(host.Engine, EditorScene.Name);
+            var session = EditorSession.Of(host.Engine);
+            session.Editor.Open(PartValidatorTests.MadeWithCommands());
+            host.Frames(2);
+            Tap(host, Key.F);
+            string png = Path.Combine(data.FullName, PlayerParts.FolderName, "c12c_made_in_editor.png");
+            Assert.Equal("picture " + png, session.Message);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(png)[..4]);
+            Tap(host, Key.S, control: true);
+            Assert.Equal(PartValidatorTests.MadeWithCommands().Save(), File.ReadAllText(Path.Combine(data.FullName, PlayerParts.FolderName, "c12c_made_in_editor.part")));
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
 }
