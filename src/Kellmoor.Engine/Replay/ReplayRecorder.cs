@@ -5,22 +5,30 @@ namespace Kellmoor.Engine;
 /// <summary>
 /// Writes a session to a replay file as it runs: the header and the data files at the start, one
 /// record per frame (captured just before the frame runs), the summary at the end. Capturing a frame
-/// allocates nothing.
+/// allocates nothing. A write that fails (a full disk, a file system gone) stops the recording with
+/// a warning; the session plays on.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
     private readonly BinaryWriter _out;
     private readonly HashingStream _hashed;
     private readonly string? _path;
+    private readonly EngineLog _log;
+    private readonly PlayerNotices? _notices;
     private int _frames;
     private bool _finished;
 
-    private ReplayRecorder(BinaryWriter output, HashingStream hashed, string? path)
+    private ReplayRecorder(BinaryWriter output, HashingStream hashed, string? path, EngineLog log, PlayerNotices? notices)
     {
         _out = output;
         _hashed = hashed;
         _path = path;
+        _log = log;
+        _notices = notices;
     }
+
+    /// <summary>A write failed and nothing more is recorded.</summary>
+    public bool Stopped { get; private set; }
 
     /// <summary>
     /// Opens <paramref name="path"/> and writes the header: the engine's seed, the scene, where it was
@@ -51,13 +59,20 @@ public sealed class ReplayRecorder : IDisposable
             w.Write(bytes.Length);
             w.Write(bytes);
         }
-        return new ReplayRecorder(w, hashed, path);
+        return new ReplayRecorder(w, hashed, path, engine.Log, engine.Notices);
     }
 
     public int Frames => _frames;
 
     /// <summary>Records the frame about to run: call after the input is fed, just before the tick.</summary>
     public void Capture(GameEngine engine, float delta)
+    {
+        if (Stopped || _finished) return;
+        try { Write(engine, delta); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Stop(e); }
+    }
+
+    private void Write(GameEngine engine, float delta)
     {
         var input = engine.Input;
         var w = _out;
@@ -109,13 +124,20 @@ public sealed class ReplayRecorder : IDisposable
     public void Finish(string summary)
     {
         if (_finished) return;
-        _finished = true;
-        _out.Write(ReplayFormat.EndTag);
-        _out.Write(_frames);
-        _out.Write(summary);
-        _out.Flush();
-        _out.Write(_hashed.CurrentDigest());
-        _out.Dispose();
+        if (!Stopped)
+        {
+            try
+            {
+                _out.Write(ReplayFormat.EndTag);
+                _out.Write(_frames);
+                _out.Write(summary);
+                _out.Flush();
+                _out.Write(_hashed.CurrentDigest());
+                _out.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Stop(e); }
+        }
+        Dispose();
     }
 
     /// <summary>
@@ -125,7 +147,7 @@ public sealed class ReplayRecorder : IDisposable
     /// </summary>
     public bool SaveCopy(string path, string summary)
     {
-        if (_path == null || _finished) return false;
+        if (_path == null || _finished || Stopped) return false;
         _out.Flush();
         byte[] sofar;
         using (var read = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
@@ -152,13 +174,22 @@ public sealed class ReplayRecorder : IDisposable
     {
         if (_finished) return;
         _finished = true;
-        _out.Dispose();
+        // what is still buffered is written on closing, and may find the disk as full as before
+        try { _out.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { if (!Stopped) Stop(e); }
     }
 
-    /// <summary>What the data directory holds besides the session's state: recordings (this one among them) and locks.</summary>
+    private void Stop(Exception e)
+    {
+        Stopped = true;
+        _log.Warning($"Recording stopped after {_frames} frames: {e.Message}. The game plays on; the recording cannot be replayed.");
+        _notices?.Post("The recording stopped (the disk may be full); the game plays on.");
+    }
+
+    /// <summary>Recordings in the data directory (this one among them, and the shared runs) are not the session's state.</summary>
     private static bool NotState(string name, string fullPath, string? recording)
         => name.StartsWith(ReplayFormat.SharedRunsFolder + "/", StringComparison.Ordinal) || name.EndsWith(".kmr", StringComparison.Ordinal)
-           || name.EndsWith(".lock", StringComparison.Ordinal) || (recording != null && Path.GetFullPath(recording) == fullPath);
+           || (recording != null && Path.GetFullPath(recording) == fullPath);
 
     private static List<(string Name, byte[] Bytes)> SnapshotFiles(string? directory, EngineLog log, string? recording)
     {
@@ -168,7 +199,8 @@ public sealed class ReplayRecorder : IDisposable
         foreach (var path in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string name = Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/');
-            if (NotState(name, Path.GetFullPath(path), recording)) continue;
+            // the running game's lock, half-written temporary files and recordings are no data
+            if (name == DataFolderLock.FileName || name.EndsWith(".tmp", StringComparison.Ordinal) || NotState(name, Path.GetFullPath(path), recording)) continue;
             long length = new FileInfo(path).Length;
             if (!ReplayFormat.IsSafeRelativePath(name) || files.Count >= ReplayFormat.MaxFiles
                 || length > ReplayFormat.MaxFileBytes || total + length > ReplayFormat.MaxFileTotal)
@@ -178,11 +210,11 @@ public sealed class ReplayRecorder : IDisposable
             }
             try
             {
-                var bytes = File.ReadAllBytes(path);
+                var bytes = StoredFile.ReadAllBytes(path, ReplayFormat.MaxFileBytes);
                 files.Add((name, bytes));
                 total += bytes.Length;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 log.Warning($"Replay: \"{name}\" could not be read ({e.Message}); the replay starts without it.");
             }
