@@ -20,6 +20,7 @@ public static class Program
         new("soak", "the bot playing headless for --minutes N: memory, pool sizes and errors over time; the heap must stay flat", SoakBench.Run),
         new("ui", "a canvas of 300 widgets with numbers changing every frame and 100 tweens: layout, events, drawing (--window)", UiBench.Run),
         new("menus", "each menu of the game open and animating: cost and bytes per frame, which must be 0", MenuBench.Run),
+        new("editor", "the workshop with a shipped part open, idle and dragging a block: cost and bytes per frame, which must be 0 (--part NAME)", EditorBench.Run),
         new("bombs", "the running knight throwing aimed and jump bombs: blasts, freezes, shakes, the bomb pool", BombBench.Run),
     };
 

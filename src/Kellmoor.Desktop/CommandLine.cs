@@ -19,13 +19,14 @@ public static class CommandLine
           --uncapped                no frame-rate cap or vertical sync in the window (benchmarks)
           --frame-time SEC          each window frame moves the game on by SEC seconds (smoke tests)
           --report                  print the session summary as JSON when the window closes
-          --audio-out PATH          headless: write the sound of the run to PATH (.wav)
+          --audio-out PATH          write the sound of the session to PATH (.wav; in the window, what the speakers get)
           --bot                     let the built-in player play (headless or in the window)
           --record FILE             write the session's input and frame times to FILE (window or headless)
-          --replay FILE             play FILE back headless and print the same summary
+          --replay FILE             play FILE back headless and print the same summary (--audio-out writes its sound)
           --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
           --promo-url URL           fetch the promotion document from URL (http or https)
           --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard)
+          --editor [FILE]           open the workshop (the level-part editor), with FILE (.part) if given; with --bot its play-test starts at once
           --scene NAME              open the scene NAME at once (Main, Showcase, ...) instead of the splash and loading screen
           --catalogue-copies N      every level part N times over (measuring start-up against the catalogue's size)
           --trace-start             print a timeline of the start to the error stream once the start menu is ready
@@ -33,8 +34,8 @@ public static class CommandLine
           --no-scenery              no background and no ropes, chains or hanging platforms (measuring their cost)
           --alternate-scenery       window: draw the background and ropes in some frames and not in others, in turn, and report both sides' median frame
           --help                    show this text
-        An option the chosen mode would ignore is refused: the window's own options with --headless,
-        --audio-out without it, and with --replay anything but --ads, --promo-url and --trace-start.
+        An option the chosen mode would ignore is refused: the window's own options with --headless, and
+        with --replay anything but --ads, --promo-url, --trace-start and --audio-out.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -94,6 +95,10 @@ public static class CommandLine
                     if (!TryValue(args, ref i, a, out var menu, out error)) return null;
                     if (!MenuPreview.IsKnown(menu)) { error = $"--menu expects one of {MenuPreview.Names}, got \"{menu}\"."; return null; }
                     o.Menu = menu;
+                    break;
+                case "--editor":
+                    o.Scene = EditorScene.Name;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.EditorFile = args[++i];
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, a, out var scene, out error)) return null;

@@ -12,6 +12,10 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
     public float ScreenshotAfter { get; set; } = 1f;
     public bool Headless { get; set; }
+    /// <summary>The part file the workshop opens (--editor FILE).</summary>
+    public string? EditorFile { get; set; }
+    /// <summary>The workshop starts its play-test at once, played by the bot (--editor with --bot).</summary>
+    public bool EditorPlayTest { get; set; }
     public int Frames { get; set; } = 600;
     public bool FramesGiven { get; set; }
     /// <summary>Headless: write the sound of the run to this WAV file.</summary>

@@ -7,37 +7,47 @@ public static class HeadlessRunner
     {
         ReplayRecorder? recorder = null;
         if (options.RecordPath != null && !SessionRecording.TryStart(options, engine, "headless", out recorder)) return 1;
-        // closes a recording left unfinished when the session fails; a finished one is closed already
-        using var unfinished = recorder;
-        GameSetup.Configure(engine, options.Scene);
-        var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.Frames);
-        var host = new HeadlessHost(engine) { Hooks = session };
-        if (options.AudioOutPath != null)
+        if (!TryStart(engine, Setup(options, recorder, frames: options.Frames), options, out var runner)) return 1;
+        using (runner)
         {
-            try { engine.Audio.StartCapture(options.AudioOutPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"Cannot write the sound to \"{options.AudioOutPath}\": {e.Message}");
-                return 1;
-            }
+            runner.RunHeadless();
+            Console.WriteLine(runner.Finish());
+            return ReportBotFailure(runner);
         }
+    }
+
+    /// <summary>The session the command line asks for; <paramref name="frames"/> null runs until the game quits.</summary>
+    internal static SessionSetup Setup(DesktopOptions options, ReplayRecorder? recorder, int? frames) => new()
+    {
+        Scene = options.Scene,
+        Bot = options.Bot,
+        Frames = frames,
+        Recorder = recorder,
+        Menu = options.Menu,
+        AudioOutPath = options.AudioOutPath,
+    };
+
+    /// <summary>Starts the session; a sound file that cannot be written is a message and false.</summary>
+    internal static bool TryStart(GameEngine engine, SessionSetup setup, DesktopOptions options, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SessionRunner? runner)
+    {
         try
         {
-            for (int i = 0; i < options.Frames && !engine.Application.QuitRequested; i++) host.Step(host.FrameTime);
+            runner = SessionRunner.Start(engine, setup);
+            return true;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            engine.Audio.StopCapture();
+            Console.Error.WriteLine($"Cannot write the sound to \"{options.AudioOutPath}\": {e.Message}");
+            runner = null;
+            return false;
         }
-        Console.WriteLine(session.Finish());
-        return ReportBotFailure(session);
     }
 
     /// <summary>A bot session that never replayed is a failed one: the message, and exit code 1.</summary>
-    internal static int ReportBotFailure(PlaySession session)
+    internal static int ReportBotFailure(SessionRunner runner)
     {
-        if (session.BotFailure == null) return 0;
-        Console.Error.WriteLine(session.BotFailure);
+        if (runner.BotFailure == null) return 0;
+        Console.Error.WriteLine(runner.BotFailure);
         return 1;
     }
 }

@@ -20,6 +20,14 @@ public sealed class InputFeeder
         (Key.P, RL.KeyboardKey.P), (Key.M, RL.KeyboardKey.M), (Key.Tab, RL.KeyboardKey.Tab),
         (Key.Backspace, RL.KeyboardKey.Backspace), (Key.F12, RL.KeyboardKey.F12),
         (Key.Shift, RL.KeyboardKey.LeftShift),
+        (Key.A, RL.KeyboardKey.A), (Key.B, RL.KeyboardKey.B), (Key.C, RL.KeyboardKey.C), (Key.E, RL.KeyboardKey.E), (Key.F, RL.KeyboardKey.F), (Key.G, RL.KeyboardKey.G), (Key.H, RL.KeyboardKey.H), (Key.I, RL.KeyboardKey.I),
+        (Key.J, RL.KeyboardKey.J), (Key.K, RL.KeyboardKey.K), (Key.L, RL.KeyboardKey.L), (Key.N, RL.KeyboardKey.N), (Key.O, RL.KeyboardKey.O), (Key.Q, RL.KeyboardKey.Q), (Key.R, RL.KeyboardKey.R), (Key.S, RL.KeyboardKey.S),
+        (Key.T, RL.KeyboardKey.T), (Key.U, RL.KeyboardKey.U), (Key.V, RL.KeyboardKey.V), (Key.W, RL.KeyboardKey.W), (Key.X, RL.KeyboardKey.X), (Key.Y, RL.KeyboardKey.Y), (Key.Z, RL.KeyboardKey.Z),
+        (Key.Digit0, RL.KeyboardKey.Zero), (Key.Digit1, RL.KeyboardKey.One), (Key.Digit2, RL.KeyboardKey.Two), (Key.Digit3, RL.KeyboardKey.Three), (Key.Digit4, RL.KeyboardKey.Four),
+        (Key.Digit5, RL.KeyboardKey.Five), (Key.Digit6, RL.KeyboardKey.Six), (Key.Digit7, RL.KeyboardKey.Seven), (Key.Digit8, RL.KeyboardKey.Eight), (Key.Digit9, RL.KeyboardKey.Nine),
+        (Key.Control, RL.KeyboardKey.LeftControl), (Key.Alt, RL.KeyboardKey.LeftAlt), (Key.Delete, RL.KeyboardKey.Delete),
+        (Key.Insert, RL.KeyboardKey.Insert), (Key.Home, RL.KeyboardKey.Home), (Key.End, RL.KeyboardKey.End),
+        (Key.PageUp, RL.KeyboardKey.PageUp), (Key.PageDown, RL.KeyboardKey.PageDown),
     };
 
     private static readonly (GamepadButton Button, RL.GamepadButton Raylib)[] Pad =
@@ -29,6 +37,14 @@ public sealed class InputFeeder
         (GamepadButton.South, RL.GamepadButton.RightFaceDown), (GamepadButton.East, RL.GamepadButton.RightFaceRight),
         (GamepadButton.West, RL.GamepadButton.RightFaceLeft), (GamepadButton.North, RL.GamepadButton.RightFaceUp),
         (GamepadButton.Start, RL.GamepadButton.MiddleRight), (GamepadButton.Select, RL.GamepadButton.MiddleLeft),
+        (GamepadButton.RightTrigger, RL.GamepadButton.RightTrigger2), (GamepadButton.LeftTrigger, RL.GamepadButton.LeftTrigger2),
+        (GamepadButton.LeftShoulder, RL.GamepadButton.LeftTrigger1), (GamepadButton.RightShoulder, RL.GamepadButton.RightTrigger1),
+    };
+
+    // the right and middle buttons, which bindings may name; the left one has its own careful path below
+    private static readonly (int Button, RL.MouseButton Raylib)[] OtherMouseButtons =
+    {
+        (1, RL.MouseButton.Right), (2, RL.MouseButton.Middle),
     };
 
     // the raw edges run ahead of raylib's polled state: a disagreement is mended from that state only
@@ -50,17 +66,18 @@ public sealed class InputFeeder
     /// <summary>Passes on the button and key edges and the wheel turns raylib saw in its last poll.</summary>
     public void Collect(InputState input)
     {
+        bool owned = PointerOwnedByBot || input.PointerScripted;
         if (_x11 != null)
         {
             while (_x11.TryTake(out bool down))
             {
-                if (PointerOwnedByBot) continue;
+                if (owned) continue;
                 // a press counts where it lands in the focused window; every release counts
                 if (down && !(RL.Raylib.IsWindowFocused() && RL.Raylib.IsCursorOnScreen())) continue;
                 input.SetButton(down);
             }
         }
-        if (!PointerOwnedByBot)
+        if (!owned)
         {
             if (_x11 == null)
             {
@@ -68,6 +85,11 @@ public sealed class InputFeeder
                 if (RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left)) input.SetButton(false);
             }
             input.AddScroll(RL.Raylib.GetMouseWheelMove());
+            foreach (var (button, raylib) in OtherMouseButtons)
+            {
+                if (RL.Raylib.IsMouseButtonPressed(raylib)) input.SetMouseButton(button, true);
+                if (RL.Raylib.IsMouseButtonReleased(raylib)) input.SetMouseButton(button, false);
+            }
         }
         for (int i = 0; i < Keys.Length; i++)
         {
@@ -88,7 +110,7 @@ public sealed class InputFeeder
     public void Feed(InputState input, int screenHeight)
     {
         FeedGamepad(input);
-        if (PointerOwnedByBot) return;
+        if (PointerOwnedByBot || input.PointerScripted) return;
         var m = RL.Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, screenHeight - m.Y));
         // the edges are in already; this only mends one that was missed

@@ -10,14 +10,14 @@ public static class OptionModes
     private static readonly string[] WindowOnly =
     {
         "--fullscreen", "--screenshot", "--screenshot-after", "--uncapped", "--frame-time", "--report",
-        "--start-frames", "--alternate-scenery", "--menu",
+        "--start-frames", "--alternate-scenery",
     };
 
-    /// <summary>Only a headless session has these.</summary>
-    private static readonly string[] HeadlessOnly = { "--audio-out" };
-
-    /// <summary>A replay takes its seed, scene, save, frames and input from the recording; only these are given again.</summary>
-    private static readonly string[] ReplayTakes = { "--replay", "--headless", "--ads", "--promo-url", "--trace-start" };
+    /// <summary>
+    /// A replay takes its seed, scene, save, frames and input from the recording; only these are given
+    /// again (its sound can be written, as any session's).
+    /// </summary>
+    private static readonly string[] ReplayTakes = { "--replay", "--headless", "--ads", "--promo-url", "--trace-start", "--audio-out" };
 
     /// <summary>Null when every option in <paramref name="given"/> does something in the mode they choose, else why not.</summary>
     public static string? Conflict(IReadOnlyCollection<string> given)
@@ -30,13 +30,10 @@ public static class OptionModes
             return null;
         }
         bool headless = given.Contains("--headless");
+        if (!headless) return null;
         foreach (var option in given)
-        {
-            if (headless && Array.IndexOf(WindowOnly, option) >= 0)
+            if (Array.IndexOf(WindowOnly, option) >= 0)
                 return $"{option} needs a window: it does nothing with --headless.";
-            if (!headless && Array.IndexOf(HeadlessOnly, option) >= 0)
-                return $"{option} works only with --headless.";
-        }
         return null;
     }
 }

@@ -18,6 +18,13 @@ public static class Program
         }
 
         if (options.TraceStart) StartTrace.Enable();
+        // in the workshop the bot plays the play-test, not the game's menus
+        if (options.Scene == EditorScene.Name && options.Bot)
+        {
+            options.Bot = false;
+            options.EditorPlayTest = true;
+        }
+        PartPictures.Painter = PartPicture.Write;
         if (options.ReplayPath != null) return ReplayRunner.Run(options);
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;
@@ -52,6 +59,12 @@ public static class Program
         session.CatalogueCopies = options.CatalogueCopies;
         session.Scenery = !options.NoScenery;
         ApplySettings(engine, options);
+        if (options.Scene == EditorScene.Name)
+        {
+            var workshop = EditorSession.Of(engine);
+            if (options.EditorFile != null) workshop.OpenFile(options.EditorFile);
+            workshop.PlayTestOnOpen = options.EditorPlayTest;
+        }
         // nothing touches the physics before the game is configured: its contact pool fills meanwhile
         GameSetup.ReserveInBackground(engine);
         StartTrace.Mark("engine made");

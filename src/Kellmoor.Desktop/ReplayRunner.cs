@@ -2,8 +2,8 @@ namespace Kellmoor.Desktop;
 
 /// <summary>
 /// Plays a replay file back headless: the recorded seed, scene, starting save and development flag,
-/// then every recorded frame with its input and frame time. Prints the summary as a headless run does
-/// and tells on standard error whether it matches the recorded one.
+/// then every recorded frame with its input and frame time (and its sound, with --audio-out). Prints
+/// the summary as a headless run does and tells on standard error whether it matches the recorded one.
 /// </summary>
 public static class ReplayRunner
 {
@@ -37,7 +37,14 @@ public static class ReplayRunner
             });
             // settings given on the command line are not in the recording: give them again with --replay
             Program.ApplySettings(engine, options);
-            string summary = SessionReplay.Play(engine, recording);
+            var setup = new SessionSetup { Replay = recording, AudioOutPath = options.AudioOutPath };
+            if (!HeadlessRunner.TryStart(engine, setup, options, out var runner)) return 1;
+            string summary;
+            using (runner)
+            {
+                runner.RunHeadless();
+                summary = runner.Finish();
+            }
             Console.WriteLine(summary);
             var differences = ReplayCheck.Differences(recording.Summary, summary);
             if (differences.Count == 0)

@@ -59,23 +59,19 @@ public static class WindowHost
         // the frame-rate cap "display" of the settings
         engine.Application.RefreshRate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
         ReplayRecorder? recorder = null;
-        if (options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder))
+        SessionRunner? runner = null;
+        StartTrace.Mark("configure");
+        if ((options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder))
+            || !HeadlessRunner.TryStart(engine, HeadlessRunner.Setup(options, recorder, options.FramesGiven ? options.Frames : null), options, out runner))
         {
             renderer.Dispose();
             RL.Raylib.CloseWindow();
             return 1;
         }
-        // closes a recording left unfinished when the session fails; a finished one is closed already
-        using var unfinished = recorder;
-        StartTrace.Mark("configure");
-        GameSetup.Configure(engine, options.Scene);
-        // the first frame shows the first scene laid out, not an empty one switched at its end
-        engine.Scenes.ApplyPendingLoad();
+        // closes what a session that fails midway leaves open; a finished one is closed already
+        using var session = runner;
         StartTrace.Mark("configured");
-        if (options.Menu != null) MenuPreview.Request(engine, options.Menu, out _);
-
-        var session = new PlaySession(engine, options.Bot, recorder, frameBudget: options.FramesGiven ? options.Frames : 0);
-        input.PointerOwnedByBot = session.BotPlays;
+        input.PointerOwnedByBot = session.Session.BotPlays;
         var report = session.Report;
         if (options.AlternateScenery) report.Alternation = new SceneryAlternation();
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -86,9 +82,8 @@ public static class WindowHost
         var uploads = new StartUploads();
         int exitCode = 0;
         bool traced = false;
-        while (!RL.Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
+        while (!RL.Raylib.WindowShouldClose() && !session.Done)
         {
-            if (options.FramesGiven && report.Frames >= options.Frames) break;
             if (options.StartFrames is { } after && report.StartUp.Done && report.Frames >= report.StartUp.StartMenuFrame + after) break;
             int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
             if (fps > 0) WaitPolling(clock, lastFrame + System.Diagnostics.Stopwatch.Frequency / fps, engine.Input, input);
@@ -101,14 +96,11 @@ public static class WindowHost
             UpdateScreenSize(engine);
             input.Feed(engine.Input, engine.Application.ScreenHeight);
             focus.Update(engine);
-            session.BeforeFrame(delta);
-            report.Alternation?.BeforeFrame(report.Frames);
-            engine.Tick(delta);
-            // Tick drew the frame and raylib polled events at its end
+            session.Frame(delta);
+            // the frame was drawn and raylib polled events at its end
             input.Collect(engine.Input);
             uploads.AfterFrame(engine, renderer);
             if (engine.Input.GetKeyDown(Key.F11)) ToggleFullscreen(engine);
-            session.AfterFrame();
             if (dev is { Paused: true }) dev.ShowPaused(engine);
             report.RecordFrameTime((clock.ElapsedTicks - frameStart) / (double)System.Diagnostics.Stopwatch.Frequency);
             if (StartTrace.Enabled && !traced) traced = TraceFrame(engine, report, renderer.Gpu);

@@ -12,9 +12,7 @@ public class CommandLineTests
     [InlineData(new[] { "--ads", "maybe" }, "--ads expects on or off, got \"maybe\".")]
     [InlineData(new[] { "--promo-url", "file:///etc/passwd" }, "--promo-url expects an http or https address, got \"file:///etc/passwd\".")]
     [InlineData(new[] { "--promo-url", "127.0.0.1:8765/promotion.json" }, "--promo-url expects an http or https address, got \"127.0.0.1:8765/promotion.json\".")]
-    [InlineData(new[] { "--headless", "--menu", "CONFIG_MENU" }, "--menu needs a window: it does nothing with --headless.")]
     [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--screenshot needs a window: it does nothing with --headless.")]
-    [InlineData(new[] { "--audio-out", "a.wav", "--bot" }, "--audio-out works only with --headless.")]
     [InlineData(new[] { "--replay", "r.kxr", "--seed", "4" }, "--seed cannot be used with --replay: the replay takes its settings from the recording.")]
     [InlineData(new[] { "--bot", "--replay", "r.kxr" }, "--bot cannot be used with --replay: the replay takes its settings from the recording.")]
     public void BadValuesAreRefusedWithAClearMessage(string[] args, string message)
@@ -25,8 +23,9 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--headless --bot --frames 300 --audio-out a.wav --seed 2 --data-dir d")]
-    [InlineData("--bot --menu CONFIG_MENU --screenshot a.png --uncapped --report")]
-    [InlineData("--replay r.kxr --headless --ads off --promo-url http://127.0.0.1:1/p.json")]
+    [InlineData("--bot --menu CONFIG_MENU --screenshot a.png --uncapped --report --audio-out a.wav")]
+    [InlineData("--headless --menu CONFIG_MENU --frames 60")]
+    [InlineData("--replay r.kxr --headless --ads off --promo-url http://127.0.0.1:1/p.json --audio-out a.wav")]
     public void OptionsTheirModeUsesAreTaken(string commandLine)
     {
         Assert.NotNull(CommandLine.Parse(commandLine.Split(' '), out var error));

@@ -44,20 +44,18 @@ internal static class LevelPreviewCommand
         {
             var part = loaded.Parts.Find(p => p.Name == name);
             if (part == null) { Console.Error.WriteLine($"level-preview: no level part named '{name}'"); missing++; continue; }
-            int wanted = scale > 0 ? scale : 32;
-            var box = PartPainter.Bounds(part);
-            int s = Canvas.FitScale(box.MaxX - box.MinX, box.MaxY - box.MinY, wanted);
-            if (s == 0)
+            string path = Path.Combine(outDir, name + ".png");
+            try
             {
-                Console.Error.WriteLine($"level-preview: '{name}' is {box.MaxX - box.MinX:0.#} by {box.MaxY - box.MinY:0.#} units, too large to draw even at one pixel per unit");
+                string? note = PartPicture.Write(part, path, scale > 0 ? scale : PartPicture.DefaultScale);
+                if (note != null) Console.Error.WriteLine($"level-preview: {note}");
+            }
+            catch (InvalidDataException e)
+            {
+                Console.Error.WriteLine($"level-preview: {e.Message}");
                 missing++;
                 continue;
             }
-            if (s < wanted) Console.Error.WriteLine($"level-preview: '{name}' drawn at {s} pixels per unit instead of {wanted}, to stay within {Canvas.MaxSide} pixels a side");
-            var canvas = new Canvas((int)MathF.Ceiling((box.MaxX - box.MinX) * s), (int)MathF.Ceiling((box.MaxY - box.MinY) * s), 0xFFFFFFFF);
-            PartPainter.Paint(canvas, part, 0, 0, box, s);
-            string path = Path.Combine(outDir, name + ".png");
-            canvas.SavePng(path);
             Console.WriteLine(path);
         }
         return missing == 0 ? 0 : 1;

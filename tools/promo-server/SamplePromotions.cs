@@ -54,13 +54,23 @@ public static class SamplePromotions
 
     /// <summary>
     /// Pictures that are small files but ask the decoder for minutes or gigabytes, one for each
-    /// sample in turn: an inflate bomb, a JPEG of many scans, and the largest picture allowed, of noise.
+    /// sample in turn: an inflate bomb, a JPEG of many scans, and the largest picture allowed.
     /// </summary>
     public static Dictionary<string, byte[]> HostilePictures()
     {
         var names = PictureNames.ToArray();
+        // blocks of noise: the most pixels allowed, in a file under the 2 MiB a picture may be
         var noise = new byte[2048 * 1024 * 4];
-        new Random(7).NextBytes(noise);
+        var random = new Random(7);
+        for (int y = 0; y < 1024; y++)
+            for (int x = 0; x < 2048; x++)
+            {
+                int i = (y * 2048 + x) * 4, block = (y / 16) * 128 + x / 16;
+                noise[i] = (byte)(block * 37);
+                noise[i + 1] = (byte)(block * 91 + ((x & 3) == 0 ? random.Next(4) : 0));
+                noise[i + 2] = (byte)(y / 4);
+                noise[i + 3] = 255;
+            }
         using var large = new MemoryStream();
         new ImageWriter().WritePng(noise, 2048, 1024, ColorComponents.RedGreenBlueAlpha, large);
         var small = new byte[64 * 64 * 4];

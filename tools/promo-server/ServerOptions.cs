@@ -14,7 +14,7 @@ public sealed class ServerOptions
           --broken-picture      answer every picture with a PNG cut off in the middle
           --hostile-pictures    answer the pictures with decoding-work bombs: a PNG whose data
                                 inflates to 512 MB, a JPEG of 20,000 scans, and the largest
-                                picture allowed (2048 x 1024 of noise)
+                                picture allowed (2048 x 1024)
           --changing-pictures   name the pictures by a new address at every fetch of the document
           --long-texts N        names, descriptions and button texts N characters long
           --ad-interval N       "adInterval" of the document (default 3)

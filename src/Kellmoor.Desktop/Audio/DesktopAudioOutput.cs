@@ -80,7 +80,7 @@ public sealed unsafe class DesktopAudioOutput : IDisposable
         if (output == null) { block.Clear(); return; }
         try
         {
-            output._engine.Audio.Mix(block, SampleRate);
+            output._engine.Audio.MixOutput(block, SampleRate);
         }
         catch
         {

@@ -39,6 +39,8 @@ public sealed class AudioSystem : IFrameSystem
     private int _outputs;
     private double _frameClockRemainder;
     private WavWriter? _capture;
+    // the capture is written on the output's thread when an output pulls the mix, and started and stopped on the frame's
+    private readonly object _captureSync = new();
     private Vector3 _listenerLastPosition;
     private bool _listenerHasLastPosition;
     private Vector3 _listenerVelocity;
@@ -102,17 +104,35 @@ public sealed class AudioSystem : IFrameSystem
         if (Interlocked.Decrement(ref _outputs) < 0) Interlocked.Exchange(ref _outputs, 0);
     }
 
-    /// <summary>Writes what the frame clock mixes to a WAV file until <see cref="StopCapture"/>.</summary>
+    /// <summary>
+    /// Writes the mix to a WAV file until <see cref="StopCapture"/>: what the frame clock mixes, or
+    /// what an output pulls (<see cref="MixOutput"/>) while one is attached.
+    /// </summary>
     public void StartCapture(string path)
     {
-        StopCapture();
-        _capture = new WavWriter(path, SampleRate, 2);
+        var capture = new WavWriter(path, SampleRate, 2);
+        lock (_captureSync)
+        {
+            _capture?.Dispose();
+            _capture = capture;
+        }
     }
 
     public void StopCapture()
     {
-        _capture?.Dispose();
-        _capture = null;
+        lock (_captureSync)
+        {
+            _capture?.Dispose();
+            _capture = null;
+        }
+    }
+
+    /// <summary>An output's block: <see cref="Mix"/>, and written to the capture when one runs at the output's rate.</summary>
+    public void MixOutput(Span<float> interleavedStereo, int sampleRate)
+    {
+        Mix(interleavedStereo, sampleRate);
+        if (Volatile.Read(ref _capture) == null || sampleRate != SampleRate) return;
+        lock (_captureSync) _capture?.Write(interleavedStereo);
     }
 
     // ---- the frame ------------------------------------------------------------------------
@@ -148,7 +168,7 @@ public sealed class AudioSystem : IFrameSystem
             int n = Math.Min(frames, ScratchFrames);
             var block = _scratch.AsSpan(0, n * 2);
             Mix(block, SampleRate);
-            _capture.Write(block);
+            lock (_captureSync) _capture?.Write(block);
             frames -= n;
         }
     }

@@ -9,8 +9,18 @@ public struct Touch
     public TouchPhase Phase;
 }
 
-/// <summary>Keys the game reads.</summary>
-public enum Key { Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M, Tab, Backspace, F12, Shift }
+/// <summary>
+/// Keys the game reads. New keys go at the end: recordings store a key by its number. The right and
+/// middle mouse buttons sit in this table too, so recordings carry them as they carry keys.
+/// </summary>
+public enum Key
+{
+    Escape, D, Enter, Space, F11, Left, Right, Up, Down, P, M, Tab, Backspace, F12, Shift,
+    A, B, C, E, F, G, H, I, J, K, L, N, O, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Control, Alt, Delete, Insert, Home, End, PageUp, PageDown,
+    MouseRight, MouseMiddle,
+}
 
 /// <summary>
 /// What the pointer, touches and keys did, as of this frame. Hosts (window, bot, tests) feed the raw
@@ -52,10 +62,36 @@ public sealed class InputState
 
     public bool IsPointerOverUi(int fingerId = -1) => PointerOverUi?.Invoke(fingerId) ?? false;
 
-    /// <summary>Pointer button 0 held.</summary>
-    public bool GetMouseButton(int button) => button == 0 && _button;
-    public bool GetMouseButtonDown(int button) => button == 0 && _pressedThisFrame;
-    public bool GetMouseButtonUp(int button) => button == 0 && _releasedThisFrame;
+    /// <summary>Mouse button held: 0 the left (or the first touch), 1 the right, 2 the middle.</summary>
+    public bool GetMouseButton(int button) => button switch
+    {
+        0 => _button,
+        1 => _keys[(int)Key.MouseRight],
+        2 => _keys[(int)Key.MouseMiddle],
+        _ => false,
+    };
+
+    public bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => _pressedThisFrame,
+        1 => _keyPressed[(int)Key.MouseRight],
+        2 => _keyPressed[(int)Key.MouseMiddle],
+        _ => false,
+    };
+
+    public bool GetMouseButtonUp(int button) => button switch
+    {
+        0 => _releasedThisFrame,
+        1 => _keyReleased[(int)Key.MouseRight],
+        2 => _keyReleased[(int)Key.MouseMiddle],
+        _ => false,
+    };
+
+    /// <summary>Mouse buttons a binding can name: left, right, middle.</summary>
+    public const int MouseButtonCount = 3;
+
+    /// <summary>What each action of the game and the interface is bound to.</summary>
+    public InputBindings Bindings { get; } = new();
 
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keyPressed[(int)key];
@@ -85,6 +121,9 @@ public sealed class InputState
     /// <summary>Wheel turns this frame, positive away from the player.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>The game drives the pointer itself (a built-in player in a scene): hosts leave the real mouse out meanwhile.</summary>
+    public bool PointerScripted { get; set; }
+
     /// <summary>The host has a mouse (false on a touch-only device).</summary>
     public bool MousePresent { get; set; } = true;
 
@@ -96,6 +135,37 @@ public sealed class InputState
         if (down && !_rawButton) _rawPresses++;
         if (!down && _rawButton) _rawReleases++;
         _rawButton = down;
+    }
+
+    /// <summary>The right (1) and middle (2) buttons; the left one goes through <see cref="SetButton"/>.</summary>
+    public void SetMouseButton(int button, bool down)
+    {
+        if (button == 0) SetButton(down);
+        else if (button == 1) SetKey(Key.MouseRight, down);
+        else if (button == 2) SetKey(Key.MouseMiddle, down);
+    }
+
+    /// <summary>The first key, mouse button or pad button that went down this frame, if any (the controls menu listens with it).</summary>
+    public bool TryFirstDown(out InputBinding binding)
+    {
+        if (_pressedThisFrame) { binding = InputBinding.Mouse(0); return true; }
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (!_keyPressed[i]) continue;
+            binding = (Key)i switch
+            {
+                Key.MouseRight => InputBinding.Mouse(1),
+                Key.MouseMiddle => InputBinding.Mouse(2),
+                _ => InputBinding.Of((Key)i),
+            };
+            return true;
+        }
+        for (int i = 0; i < PadCount; i++)
+        {
+            if (_pad[i] && !_padBefore[i]) { binding = InputBinding.Of((GamepadButton)i); return true; }
+        }
+        binding = InputBinding.None;
+        return false;
     }
 
     public void SetKey(Key key, bool down)

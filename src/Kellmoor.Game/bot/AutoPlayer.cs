@@ -16,7 +16,7 @@ public sealed class AutoPlayer
     private const float GiveUpStuckTime = 3f;
     private const float HopDistance = 1.6f;
     // more explosions than this to break it: jump over it instead
-    private const float MaxBombsToBreak = 2.5f;
+    private const float MaxBombsToBreak = 3f;
     // a jump bomb takes a moment to go off under him; longer than this without a jump, let go
     private const float JumpWait = 0.5f;
 

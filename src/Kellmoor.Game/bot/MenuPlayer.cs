@@ -87,6 +87,7 @@ public sealed class MenuPlayer
             case MenuManager.MenuState.CONFIG_MENU:
             case MenuManager.MenuState.CROSS_PROMO_MENU:
             case MenuManager.MenuState.INFO:
+            case MenuManager.MenuState.CONTROLS_MENU:
                 PressEscape();
                 break;
             default:

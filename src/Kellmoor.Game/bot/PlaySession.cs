@@ -39,6 +39,7 @@ public sealed class PlaySession : IFrameHooks
     {
         _bot?.BeforeFrame(delta);
         _recorder?.Capture(_engine, delta);
+        Report.Alternation?.BeforeFrame(Report.Frames);
     }
 
     public void AfterFrame() => Report.AfterFrame();

@@ -12,6 +12,9 @@ public sealed class SessionReport
     private readonly GameEngine _engine;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly List<float> _runs = new(64);
+    // per run: the player's gold when it began, and what it had gained by its end (the bonus included)
+    private readonly List<int> _runGold = new(64);
+    private int _goldAtRunStart;
     private PlayerControl? _player;
     private GameLogic? _logic;
     private bool _inRun;
@@ -127,20 +130,37 @@ public sealed class SessionReport
         {
             _inRun = true;
             _runs.Add(0f);
+            _runGold.Add(0);
+            _goldAtRunStart = GlobalPlayerState.Instance.Gold;
             if (_firstRunSeconds < 0) _firstRunSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
         // the knight's distance only moves while he runs, so a fresh run's first frame can still show the last one's
         if (_player.state is PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP)
             _runs[^1] = _player.Meters;
+        _runGold[^1] = GlobalPlayerState.Instance.Gold - _goldAtRunStart;
     }
+
+    /// <summary>The gold each run earned: what was picked up and the bonus at its end, less a continue bought with gold.</summary>
+    public IReadOnlyList<int> RunGold => _runGold;
 
     /// <summary>How long a whole frame took in the window, in seconds; kept once the warm-up is over.</summary>
     public void RecordFrameTime(double seconds)
     {
+        // once the start is over (it has figures of its own), every frame counts: a freeze is a freeze
+        if (_startUp.Done || _frames > NamedSceneStartFrames)
+        {
+            _longestFrame = Math.Max(_longestFrame, seconds);
+            if (seconds > 0.1) _framesOver100Ms++;
+        }
         if (_frames <= WarmUpFrames) return;
         _frameTimes.Add(seconds);
         Alternation?.Record(_frames - 1, seconds);
     }
+
+    /// <summary>Frames a session that opens a named scene (no start menu) takes to load it.</summary>
+    private const int NamedSceneStartFrames = 60;
+    private double _longestFrame;
+    private int _framesOver100Ms;
 
     /// <summary>Scenery drawn and left out in turn (window sessions that measure it); null otherwise.</summary>
     public SceneryAlternation? Alternation { get; set; }
@@ -214,10 +234,11 @@ public sealed class SessionReport
             w.WriteNumber("wallSeconds", Math.Round(wall, 3));
             w.WriteNumber("framesPerSecond", Math.Round(wall > 0 ? _frames / wall : 0, 1));
             w.WriteStartArray("runs");
-            foreach (var d in _runs)
+            for (int i = 0; i < _runs.Count; i++)
             {
                 w.WriteStartObject();
-                w.WriteNumber("distance", Math.Round(d, 2));
+                w.WriteNumber("distance", Math.Round(_runs[i], 2));
+                w.WriteNumber("gold", _runGold[i]);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -256,6 +277,11 @@ public sealed class SessionReport
             {
                 w.WriteNumber("frameTimeMedianMs", _frameTimes.PercentileMs(0.5));
                 w.WriteNumber("frameTimeP99Ms", _frameTimes.PercentileMs(0.99));
+            }
+            if (_longestFrame > 0)
+            {
+                w.WriteNumber("longestFrameMs", Math.Round(_longestFrame * 1000.0, 1));
+                w.WriteNumber("framesOver100Ms", _framesOver100Ms);
             }
             Alternation?.Write(w);
             w.WriteEndObject();

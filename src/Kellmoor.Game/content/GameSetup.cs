@@ -48,6 +48,8 @@ public static class GameSetup
         MainScene.Register(engine);
         UiShowcaseScene.Register(engine);
         PromoShowcaseScene.Register(engine);
+        EditorScene.Register(engine);
+        PlayTestScene.Register(engine);
         RegisterArt(engine.Resources);
         string scene = FirstScene;
         if (firstScene != null)

@@ -145,6 +145,8 @@ public sealed class Explosion : Component
         {
             explosionEffectInstance = Instantiate(explosionEffect, at, Quaternion.Identity, Transform);
             _effectParticles = explosionEffectInstance.GetComponentInChildren<ParticleSystem>();
+            // played here, not on waking: the game's blast looks wait for their blast
+            _effectParticles?.Play();
             return;
         }
         explosionEffectInstance.Transform.Position = at;

@@ -29,6 +29,30 @@ public sealed partial class PartDocument
         return at;
     }
 
+    /// <summary>
+    /// Puts a piece of track at <paramref name="x"/>: a ground run there is split in two around it (a
+    /// gap or a step in the middle of the ground), beyond the track's end it is added at the end.
+    /// </summary>
+    public int InsertTrackAt(float x, PartItem item)
+    {
+        for (int i = 0; i < _lines.Length; i++)
+        {
+            if (_lines[i].Item is not { Kind: PartItemKind.GROUND } ground) continue;
+            float start = TrackCursorBefore(i).X;
+            if (x <= start + Epsilon || x >= start + ground.Width - Epsilon) continue;
+            float before = x - start;
+            var lines = new List<PartLine>(_lines);
+            lines[i] = lines[i].With(PartItem.Ground(before));
+            var (dx, dy) = Advance(item);
+            lines.Insert(i + 1, PartLine.Of(item, CarriageReturns));
+            lines.Insert(i + 2, PartLine.Of(PartItem.Ground(ground.Width - before), CarriageReturns));
+            ShiftBeyond(lines, x, dx, dy);
+            Commit(FixEnd(lines));
+            return i + 1;
+        }
+        return InsertTrack(TrackInsertionLine(), item);
+    }
+
     /// <summary>Writes <paramref name="item"/> in place of line <paramref name="index"/>'s statement (a resize, a new material).</summary>
     public void Replace(int index, PartItem item)
     {

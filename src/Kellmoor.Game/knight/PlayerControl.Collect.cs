@@ -11,8 +11,8 @@ public partial class PlayerControl
     {
         if (state is PlayerState.IDLE or PlayerState.DEAD) return false;
         int value = treasure.GetValue();
-        Treasures += value;
-        SessionTreasures += value;
+        Treasures = Saturating.Add(Treasures, value);
+        SessionTreasures = Saturating.Add(SessionTreasures, value);
         int total = StatsUtil.AddInt(StatsUtil.Stat.GOLD, value);
         CheckGoldAchievements(total);
 

@@ -1,6 +1,7 @@
 /// <summary>
-/// The knight's keys and gamepad: Space or the pad's A throws the jump bomb (held, it holds the jump),
-/// the right stick moves an aiming reticle over the view and the right trigger throws at it.
+/// The knight's keys and gamepad, as the player bound them: the jump (Space or the pad's A by default)
+/// throws the jump bomb (held, it holds the jump), the right stick moves an aiming reticle over the view
+/// and a pad button bound to the throw (the right trigger by default) throws at it.
 /// </summary>
 public partial class PlayerControl
 {
@@ -15,14 +16,15 @@ public partial class PlayerControl
 
     private Vector2 _lastPointer;
 
-    /// <summary>Space or the pad's A went down: a jump bomb, as a tap in the jump area.</summary>
-    private static bool JumpKeyDown(InputState input) => input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.South);
+    /// <summary>The jump went down: a jump bomb, as a tap in the jump area.</summary>
+    private bool JumpKeyDown(InputState input) => GameActions.Of(Engine).Jump.WentDown(input);
 
-    /// <summary>A jump press is held: the pointer, Space or the pad's A.</summary>
+    /// <summary>A jump press is held: the throw's key or button (a held tap in the jump area), or the jump's.</summary>
     private bool JumpHeld()
     {
         var input = Engine.Input;
-        return input.GetMouseButton(0) || input.GetKey(Key.Space) || input.GetGamepadButton(GamepadButton.South);
+        var actions = GameActions.Of(Engine);
+        return actions.Throw.HeldOffPad(input) || actions.Jump.Held(input);
     }
 
     /// <summary>Moves the reticle with the right stick; true when the trigger asks for a throw at it.</summary>
@@ -39,7 +41,7 @@ public partial class PlayerControl
             var at = padAimViewport + stick * (padAimSpeed * Time.UnscaledDelta);
             padAimViewport = new Vector2(Math.Clamp(at.X, jumpAreaWidth + 0.02f, 0.98f), Math.Clamp(at.Y, 0.04f, 0.96f));
         }
-        bool throwPressed = input.GetGamepadButtonDown(GamepadButton.RightTrigger);
+        bool throwPressed = GameActions.Of(Engine).Throw.WentDown(input, InputDevice.Pad);
         if (throwPressed) padAiming = true;
         return throwPressed;
     }

@@ -323,7 +323,8 @@ public partial class PlayerControl : Component, IExplosionReceiver
             ? camera.ScreenToViewportPoint(new Vector3(screen, 0f))
             : new Vector3(screen.X / Math.Max(1, Engine.Application.ScreenWidth), screen.Y / Math.Max(1, Engine.Application.ScreenHeight), 0f);
         bool inJumpArea = viewport.X < jumpAreaWidth;
-        bool tap = input.GetMouseButtonDown(0);
+        // the throw's key or mouse button acts where the pointer is, as a click does
+        bool tap = GameActions.Of(Engine).Throw.WentDownOffPad(input);
         bool jumpPress = keyJump || (tap && inJumpArea);
 
         if (currentBombs >= 1)

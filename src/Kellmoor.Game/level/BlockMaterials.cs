@@ -2,7 +2,8 @@
 /// The table of block materials, one row each in the order of <see cref="BlockMaterial"/>: the word in
 /// level-part files and the session summary, the name its templates, atlas and sounds go by, its
 /// statistic and achievements, the colour of its debris, its design values and how its atlas and hit
-/// sounds are made. Wood breaks with one bomb, stone with two, iron is heavy and tough. A material
+/// sounds are made. Wood breaks with one bomb, stone with two, iron with three, and iron pays for them
+/// in coins. A material
 /// without its row fails a test, and asking for it throws.
 /// </summary>
 public static class BlockMaterials
@@ -22,9 +23,11 @@ public static class BlockMaterials
     /// <param name="HungMass">The mass of a block of it hung from a rope, whatever its size: less than a standing one, so the chain holding it stays taut.</param>
     /// <param name="Atlas">Paints its 2×2 damage atlas.</param>
     /// <param name="HitSound">Makes one of its three hit sounds, by variant.</param>
+    /// <param name="Spoils">How many coins a broken block of it spills, fewest and most: what it pays for the bombs it takes.</param>
     public sealed record Info(BlockMaterial Material, string Word, string Name, StatsUtil.Stat Stat,
         AchievementUtil.AchievementType[] Achievements, Color Color, float Density, float Health, float MinBreakForce,
-        float ExplosionDamage, float DamageRatio, float HungMass, Func<Texture2D> Atlas, Func<int, float[]> HitSound)
+        float ExplosionDamage, float DamageRatio, float HungMass, Func<Texture2D> Atlas, Func<int, float[]> HitSound,
+        (int Min, int Max) Spoils = default)
     {
         /// <summary>The name of its damage atlas, as a texture, a material and a resource.</summary>
         public string AtlasName => Name + " Atlas";
@@ -42,7 +45,8 @@ public static class BlockMaterials
         new(BlockMaterial.STONE, "stone", "Stone", StatsUtil.Stat.STONE_DESTROYED, AchievementUtil.StoneAchievements, Color.FromHex(0x9A9A9A),
             Density: 30f, Health: 1000f, MinBreakForce: 900f, ExplosionDamage: 500f, DamageRatio: 0.5f, HungMass: 12f, DamageAtlases.Stone, SoundEffects.StoneHit),
         new(BlockMaterial.IRON, "iron", "Iron", StatsUtil.Stat.IRON_DESTROYED, AchievementUtil.IronAchievements, Color.FromHex(0x4E5A66),
-            Density: 100f, Health: 4000f, MinBreakForce: 3000f, ExplosionDamage: 500f, DamageRatio: 0.25f, HungMass: 12f, DamageAtlases.Iron, SoundEffects.IronHit),
+            Density: 100f, Health: 1500f, MinBreakForce: 3000f, ExplosionDamage: 500f, DamageRatio: 0.25f, HungMass: 12f, DamageAtlases.Iron, SoundEffects.IronHit,
+            Spoils: (3, 5)),
     };
 
     /// <summary>How many materials there are: the length of every per-material array.</summary>

@@ -76,7 +76,20 @@ public static class BlockTemplates
         lo.explosionDamage = design.ExplosionDamage;
         lo.damageRatio = design.DamageRatio;
         lo.destroyedTemplate = Debris(design);
+        if (design.Spoils.Max > 0) AddSpoils(root, design.Spoils);
         return root;
+    }
+
+    /// <summary>Coins a broken block spills like a chest, without being one: it breaks at once and counts as no chest.</summary>
+    private static void AddSpoils(SceneObject root, (int Min, int Max) spoils)
+    {
+        var chest = root.AddComponent<TreasureChest>();
+        chest.shouldDestroy = true;
+        chest.countsAsChest = false;
+        chest.treasures = new List<Template> { TreasureTemplates.CoinPiece };
+        chest.treasureSpawnForce = TreasureTemplates.SpillImpulse;
+        chest.minTreasures = spoils.Min;
+        chest.maxTreasures = spoils.Max;
     }
 
     private static readonly Dictionary<string, Template> _debris = new();

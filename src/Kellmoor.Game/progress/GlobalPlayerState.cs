@@ -36,6 +36,9 @@ public sealed partial class GlobalPlayerState
 
     private GlobalPlayerState() { }
 
+    /// <summary>Adds gold earned; the sum stops at the largest the record holds instead of wrapping round.</summary>
+    public void AddGold(int amount) => Gold = Saturating.Add(Gold, amount);
+
     /// <summary>The skin states by skin id; made empty first when the map is missing.</summary>
     public Dictionary<string, SkinState> PlayerSkins
     {

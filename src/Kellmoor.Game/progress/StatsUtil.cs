@@ -13,7 +13,7 @@ public static partial class StatsUtil
     {
         var stats = GlobalPlayerState.Instance.Stats;
         stats.TryGetValue(stat, out var v);
-        v += amount;
+        v = Saturating.Add(v, amount);
         stats[stat] = v;
         return v;
     }

@@ -66,6 +66,7 @@ public static class PromotionDocument
                     });
                 }
             }
+            BoundTexts(data);
             return data;
         }
     }
@@ -79,8 +80,48 @@ public static class PromotionDocument
         data.interstitialSettings ??= new InterstitialSettings();
         data.campaignSettings ??= new CampaignSettings();
         data.promotions ??= new List<Promotion>();
-        data.interstitialSettings.adInterval = AdIntervalSanityCheck(data.interstitialSettings.adInterval);
-        data.interstitialSettings.proprietaryAdInterval = AdIntervalSanityCheck(data.interstitialSettings.proprietaryAdInterval);
+        var ads = data.interstitialSettings;
+        ads.adInterval = AdIntervalSanityCheck(ads.adInterval);
+        ads.proprietaryAdInterval = AdIntervalSanityCheck(ads.proprietaryAdInterval);
+        // a counter starts no further on than an interval can be long
+        ads.initialAdCounterValue = AdIntervalSanityCheck(ads.initialAdCounterValue);
+        ads.initialProprietaryCounterValue = AdIntervalSanityCheck(ads.initialProprietaryCounterValue);
+        if (data.promotions.Count > MaxPromotions) data.promotions.RemoveRange(MaxPromotions, data.promotions.Count - MaxPromotions);
+        BoundTexts(data);
+    }
+
+    /// <summary>The most characters of each text the screens can show (a title, two lines of description, a button).</summary>
+    public const int MaxNameChars = 80, MaxDescriptionChars = 240, MaxButtonTextChars = 40, MaxIdChars = 128;
+
+    /// <summary>A longer address is no address the game opens or fetches.</summary>
+    public const int MaxUrlChars = 2048;
+
+    /// <summary>
+    /// Cuts every text to what the screens can show, once, where the document is read: a text of
+    /// 200,000 characters would otherwise be laid out again at every frame it shows.
+    /// </summary>
+    private static void BoundTexts(PromotionData data)
+    {
+        data.campaignSettings.id = Cut(data.campaignSettings.id, MaxIdChars);
+        foreach (var p in data.promotions)
+        {
+            if (p == null) continue;
+            p.id = Cut(p.id, MaxIdChars);
+            p.name = Cut(p.name, MaxNameChars);
+            p.description = Cut(p.description, MaxDescriptionChars);
+            p.buttonText = Cut(p.buttonText, MaxButtonTextChars);
+            // an address cut short would name another place: too long is none
+            if (p.imageUrl?.Length > MaxUrlChars) p.imageUrl = null;
+            if (p.buttonUrl?.Length > MaxUrlChars) p.buttonUrl = null;
+        }
+    }
+
+    /// <summary>The text cut to <paramref name="max"/> characters, never between the halves of a surrogate pair.</summary>
+    public static string? Cut(string? text, int max)
+    {
+        if (text == null || text.Length <= max) return text;
+        int end = char.IsHighSurrogate(text[max - 1]) ? max - 1 : max;
+        return text[..end];
     }
 
     private static JsonElement Object(JsonElement parent, string key)

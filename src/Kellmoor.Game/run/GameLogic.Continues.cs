@@ -74,6 +74,8 @@ public partial class GameLogic
     public void GameOver(float delay)
     {
         state = GameState.GAME_OVER;
+        // a play-test's end leaves the player's statistics, best run and gold as they were
+        if (practice) return;
         var music = MusicPlayer.Instance;
         music?.StopMusic();
         int score = CalculateScore();
@@ -95,7 +97,7 @@ public partial class GameLogic
         ReportHighScore(gps.HighScore);
         ReportDailyScore(score);
 
-        gps.Gold += GetBonusGold();
+        gps.AddGold(GetBonusGold());
         GlobalPlayerState.Save();
         _endMenuRoutine = StartRoutine(ShowMenuAfter(delay, endMenu: true));
     }
@@ -126,7 +128,13 @@ public partial class GameLogic
     public float GetBonusMultiplier() => CalculateScore() / bonusMultiplierRate;
 
     /// <summary>The run's gold × score ÷ <see cref="bonusMultiplierRate"/>, rounded halves to even.</summary>
-    public int GetBonusGold() => Mathx.RoundToInt(SessionTreasures * (CalculateScore() / bonusMultiplierRate));
+    public int GetBonusGold()
+    {
+        float bonus = SessionTreasures * (CalculateScore() / bonusMultiplierRate);
+        // a huge run (or a rate of 0) stops at the largest gold there is, never wraps round
+        if (!(bonus < int.MaxValue)) return bonus > 0f ? int.MaxValue : 0;
+        return Math.Max(0, Mathx.RoundToInt(bonus));
+    }
 
     /// <summary>The distance achievements against the run's score; the achievement timer calls it while running.</summary>
     public void CheckForAchievements() => AchievementUtil.CheckAchievement(CalculateScore(), AchievementUtil.RunAchievements);

@@ -33,6 +33,8 @@ public partial class GameLogic : Component
     public int continueCost = 1000;
     public GameState state = GameState.IDLE;
     public float maxTime = 1f;
+    /// <summary>A practice run (the workshop's play-test): no tutorial, no continue, and its end counts for nothing.</summary>
+    public bool practice;
     public Timer achievementCheckTimer = new();
     public float slowdownAmount = 30f;
     public float slowdownDuration = 5f;
@@ -150,14 +152,14 @@ public partial class GameLogic : Component
 
         if (player != null && player.IsDead() && state == GameState.RUNNING)
         {
-            if (IsContinueAvailable()) Continue();
+            if (!practice && IsContinueAvailable()) Continue();
             else GameOver(EndOfRunDelay);
         }
 
         achievementCheckTimer.Update();
 
         // the press that resumed the run (the menus' back key) does not pause it again
-        if (BackKey.PauseWentDown(Engine.Input) && (player == null || !player.IsDead()) && _resumedFrame != Time.FrameCount)
+        if (BackKey.PauseWentDown(Engine) && (player == null || !player.IsDead()) && _resumedFrame != Time.FrameCount)
             Pause();
     }
 
@@ -176,7 +178,7 @@ public partial class GameLogic : Component
         if (state != GameState.IDLE) return;
 
         var gps = GlobalPlayerState.Instance;
-        if (!gps.IsTutorialShown)
+        if (!gps.IsTutorialShown && !practice)
         {
             menuManager?.ShowTutorial();
             gps.IsTutorialShown = true;
@@ -244,7 +246,7 @@ public partial class GameLogic : Component
         }
         if (menuManager != null && menuManager.pauseMenu != null) return;
         var input = Engine.Input;
-        _resumeRequested = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.GetMouseButtonDown(0);
+        _resumeRequested = GameActions.Of(Engine).Pause.WentDown(input) || input.Bindings.Confirm.WentDown(input) || input.GetMouseButtonDown(0);
     }
 
     public void Pause()

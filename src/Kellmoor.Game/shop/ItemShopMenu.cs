@@ -12,8 +12,9 @@ public class ItemShopMenu : Component
     public ReloadUpgradeHolder? reloadUpgradeHolder;
     public Button? bombUpgradeButton;
     public Button? reloadUpgradeButton;
-    public List<int> bombUpgradeUnlockCosts = new() { 4500, 11000, 24000 };
-    public List<int> reloadUpgradeUnlockCosts = new() { 4000, 9500, 21000 };
+    // the curve and the gold a minute it is set against: docs/shop.md
+    public List<int> bombUpgradeUnlockCosts = new() { 1800, 6000, 16000 };
+    public List<int> reloadUpgradeUnlockCosts = new() { 1500, 5000, 14000 };
     public Template? unlockEffect;
     public PlayableEffect? unlockEffectInstance;
     [FindObject] public MenuManager? menuManager;

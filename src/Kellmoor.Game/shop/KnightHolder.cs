@@ -157,7 +157,7 @@ public class KnightHolder : Component
     {
         if (!adFinished) return;
         getGoldInstance?.Play();
-        GlobalPlayerState.Instance.Gold += amountOfGoldToGet;
+        GlobalPlayerState.Instance.AddGold(amountOfGoldToGet);
         GlobalPlayerState.Save();
     }
 

@@ -159,7 +159,7 @@ public class SimpleSnap : Component
         if (scrollRect.Viewport != null && input.ScrollDelta != 0f && scrollRect.Viewport.ScreenRect.Contains(input.PointerPosition))
             Step(input.ScrollDelta > 0f ? -1 : 1);
         if (!keyboardSteps) return;
-        if (input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DpadLeft)) Step(-1);
-        else if (input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DpadRight)) Step(1);
+        if (input.Bindings.Left.WentDown(input)) Step(-1);
+        else if (input.Bindings.Right.WentDown(input)) Step(1);
     }
 }

@@ -15,6 +15,8 @@ public sealed class TreasureChest : Component, IPoolable
     public int minTreasures = 3;
     public int maxTreasures = 6;
     public bool shouldDestroy = true;
+    /// <summary>False for a block that only spills coins as it breaks (iron): the tally of chests leaves it out.</summary>
+    public bool countsAsChest = true;
     public List<AudioClip> spewTreasuresClips = new();
     public bool destroyed;
     public ScaleTween? animationTween;
@@ -102,7 +104,7 @@ public sealed class TreasureChest : Component, IPoolable
                 LastSpill++;
             }
         }
-        SessionTally.Of(Engine).ChestsOpened++;
+        if (countsAsChest) SessionTally.Of(Engine).ChestsOpened++;
         var clip = Utils.GetRandom(spewTreasuresClips);
         if (clip != null) audioSource?.PlayOneShot(clip);
         if (shouldDestroy) return;

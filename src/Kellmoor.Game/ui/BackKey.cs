@@ -1,7 +1,7 @@
-/// <summary>The back key: Escape (the phones' back button) or the gamepad's B; a run also pauses on the pad's Start.</summary>
+/// <summary>The back key (Escape, the phones' back button or the pad's B by default) and the run's pause, as the player bound them.</summary>
 public static class BackKey
 {
-    public static bool WentDown(InputState input) => input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East);
+    public static bool WentDown(InputState input) => input.Bindings.Back.WentDown(input);
 
-    public static bool PauseWentDown(InputState input) => WentDown(input) || input.GetGamepadButtonDown(GamepadButton.Start);
+    public static bool PauseWentDown(GameEngine engine) => GameActions.Of(engine).Pause.WentDown(engine.Input);
 }

@@ -15,5 +15,6 @@ public partial class MenuManager
         INFO = 9,
         UPGRADE = 10,
         EXIT = 11,
+        CONTROLS_MENU = 12,
     }
 }

@@ -19,6 +19,7 @@ public partial class MenuManager : Component
     public SceneObject? infoMenu;
     public SceneObject? itemShopMenu;
     public SceneObject? exitMenu;
+    public SceneObject? controlsMenu;
     [GetComponent] public AudioSource? audioSource;
     public SceneObject? pauseMenu;
     public SceneObject? tutorial;
@@ -97,7 +98,10 @@ public partial class MenuManager : Component
     protected override void OnFrame()
     {
         if (_shownFrame == Time.FrameCount) return;
-        if (BackKey.WentDown(Engine.Input) && (servicesScreens == null || !servicesScreens.TookBackKey)) OnBackKey();
+        bool back = BackKey.WentDown(Engine.Input)
+            // the pause binding also leaves the pause it opened
+            || (state == MenuState.PAUSE_MENU && DesktopHabits && BackKey.PauseWentDown(Engine));
+        if (back && (servicesScreens == null || !servicesScreens.TookBackKey)) OnBackKey();
     }
 
     /// <summary>On the desktop the back key also leaves the pause menu and closes "Leave the game?"; phones keep their rules.</summary>
@@ -116,6 +120,7 @@ public partial class MenuManager : Component
             case MenuState.TUTORIAL: CloseTutorial(); break;
             case MenuState.CONTINUE: CloseContinueMenu(); break;
             case MenuState.INFO: ShowConfigMenu(); break;
+            case MenuState.CONTROLS_MENU: ShowConfigMenu(); break;
             case MenuState.UPGRADE: ShowStartMenu(); break;
             case MenuState.PAUSE_MENU:
                 if (DesktopHabits) gameLogic?.Resume();
@@ -141,6 +146,7 @@ public partial class MenuManager : Component
     public void ShowTutorial() => Show(MenuState.TUTORIAL, tutorial);
     public void ShowContinueMenu() => Show(MenuState.CONTINUE, continueMenu);
     public void ShowInfoMenu() => Show(MenuState.INFO, infoMenu);
+    public void ShowControlsMenu() => Show(MenuState.CONTROLS_MENU, controlsMenu);
 
     /// <summary>The item shop; its contents are the shop's own.</summary>
     public void ShowItemShopMenu() => Show(MenuState.UPGRADE, itemShopMenu);
@@ -176,6 +182,7 @@ public partial class MenuManager : Component
         infoMenu?.SetActive(false);
         itemShopMenu?.SetActive(false);
         exitMenu?.SetActive(false);
+        controlsMenu?.SetActive(false);
     }
 
     public void ShowSkinMenu() => ShowSkinMenu(false);
@@ -230,6 +237,7 @@ public partial class MenuManager : Component
         MenuState.INFO => infoMenu,
         MenuState.UPGRADE => itemShopMenu,
         MenuState.EXIT => exitMenu,
+        MenuState.CONTROLS_MENU => controlsMenu,
         _ => throw new ArgumentOutOfRangeException(nameof(menuState), menuState, "a menu state without its menu"),
     };
 

@@ -60,6 +60,31 @@ public class AudioClockTests
     }
 
     [Fact]
+    public void WhileAnOutputPullsTheMixTheCaptureGetsWhatItIsHanded()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "kellmoor-capture-" + Guid.NewGuid().ToString("N") + ".wav");
+        try
+        {
+            var f = new AudioFixture();
+            f.Engine.Audio.AttachOutput();
+            f.Engine.Audio.StartCapture(path);
+            f.Source().PlayOneShot(AudioFixture.Constant(100, 0.5f));
+            // frames do not mix while an output pulls: only the output's blocks reach the file
+            for (int i = 0; i < 20; i++) f.Engine.Tick(0.01f);
+            var block = new float[2 * 50];
+            f.Engine.Audio.MixOutput(block, AudioFixture.Rate);
+            f.Engine.Audio.MixOutput(block, AudioFixture.Rate);
+            f.Engine.Audio.StopCapture();
+            f.Engine.Audio.MixOutput(block, AudioFixture.Rate);
+
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal(100 * 2 * 2, BitConverter.ToInt32(bytes, 40));
+            Assert.Equal((short)MathF.Round(0.5f * 32767), BitConverter.ToInt16(bytes, 44));
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void MixDoesNotAllocate()
     {
         var f = new AudioFixture();

@@ -26,7 +26,7 @@ public class BotShoppingTests
             Assert.True(root.GetProperty("menusShown").GetProperty("UPGRADE").GetInt32() >= 1);
             // and then it went on to play
             Assert.True(root.GetProperty("menusShown").GetProperty("HUD").GetInt32() >= 1);
-            Assert.True(gps.Gold <= 100000 - (4500 + 11000 + 24000 + 4000 + 9500 + 21000) + root.GetProperty("goldCollected").GetInt32() * 3);
+            Assert.True(gps.Gold <= 100000 - (1800 + 6000 + 16000 + 1500 + 5000 + 14000) + root.GetProperty("goldCollected").GetInt32() * 3);
         }
         finally
         {

@@ -59,10 +59,12 @@ public class DeterminismTests
 
             string file = Path.Combine(Path.GetTempPath(), $"kellmoor-{Guid.NewGuid():N}.kmr");
             var recorder = ReplayRecorder.Start(file, engine, scene: null, "headless", data.FullName);
-            GameSetup.Configure(engine);
-            var session = new PlaySession(engine, bot: true, recorder);
-            new HeadlessHost(engine) { Hooks = session }.Frames(3000);
-            string recorded = session.Finish();
+            string recorded;
+            using (var runner = SessionRunner.Start(engine, new SessionSetup { Bot = true, Frames = 3000, Recorder = recorder }))
+            {
+                runner.RunHeadless();
+                recorded = runner.Finish();
+            }
 
             var recording = ReplayRecording.Load(file);
             File.Delete(file);
@@ -76,7 +78,12 @@ public class DeterminismTests
             {
                 foreach (var (name, bytes) in recording.Files) File.WriteAllBytes(Path.Combine(replayData.FullName, name), bytes);
                 var replayEngine = new GameEngine(new EngineOptions { Seed = recording.Seed, DataDirectory = replayData.FullName, QuietLog = true, Deterministic = true });
-                string replayed = SessionReplay.Play(replayEngine, recording);
+                string replayed;
+                using (var runner = SessionRunner.Start(replayEngine, new SessionSetup { Replay = recording }))
+                {
+                    runner.RunHeadless();
+                    replayed = runner.Finish();
+                }
 
                 Assert.Empty(ReplayCheck.Differences(recorded, replayed));
                 using var summary = JsonDocument.Parse(replayed);

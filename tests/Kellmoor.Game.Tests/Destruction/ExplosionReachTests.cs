@@ -20,6 +20,19 @@ public class ExplosionReachTests
     }
 
     [Fact]
+    public void ABlastWhoseEffectCameAfterItWasMadePlaysItWhenItGoesOff()
+    {
+        var f = new BombsFixture();
+        var blast = f.Blast(Centre);
+        blast.explosionEffect = ExplosionEffects.BombEffect;
+        blast.Initialize();
+        // past the blast's freeze of time
+        f.Tick(10);
+        var effects = blast.explosionEffectInstance!.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        Assert.All(effects, ps => Assert.True(ps.ParticleCount > 0, ps.SceneObject.Name + " did not play"));
+    }
+
+    [Fact]
     public void ACrowdedBlastReachesEveryoneNotOnlyTheFirst128()
     {
         var f = new BombsFixture();

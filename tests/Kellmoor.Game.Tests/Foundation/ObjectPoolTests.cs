@@ -43,6 +43,9 @@ public class ObjectPoolTests
         var pool = obj.AddComponent<ObjectPool>();
         pool.poolSize = size;
         pool.pooledObjects = templates.ToList();
+        // a slice no build here uses up, unless a test shortens it: on a busy machine (the tests run side
+        // by side) twenty instances can take longer than a real frame's slice, which says nothing of the pool
+        pool.buildSliceMilliseconds = 60_000;
         return pool;
     }
 

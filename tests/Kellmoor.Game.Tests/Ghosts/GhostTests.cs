@@ -1,7 +1,6 @@
 namespace Kellmoor.Game.Tests.Ghosts;
 
 /// <summary>Ghosts are kept from the best run, shown in the next, and never change the run they run beside.</summary>
-[Collection("Game")]
 public class GhostTests
 {
     private const int Seed = 5;

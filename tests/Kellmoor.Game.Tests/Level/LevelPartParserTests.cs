@@ -78,6 +78,8 @@ public class LevelPartParserTests
     [InlineData("ground 6\nend 6 0\ngold line 1 1 1 2 1", 3, "gold line count '1' must be a whole number from 2 to 20")]
     [InlineData("ground 6\nend 6 0\ngold arc 3 1 1 4 1", 3, "'gold' takes 7 values: gold arc N X1 Y1 X2 Y2 H")]
     [InlineData("ground 6\nend 6 0\ngold line 3 1 1 5 -2", 3, "gold at (3, -0.5) is in the ground")]
+    [InlineData("ground 6\nend 6 0\ngold arc 3 1 1 5 1 1e38", 3, "gold arc height '1e38' must be from -30 to 30")]
+    [InlineData("ground 6\nend 6 0\ngold arc 3 1 1 5 1 31", 3, "gold arc height '31' must be from -30 to 30")]
     [InlineData("ground 4\npowerup 2 3\nend 4 0", 2, "'powerup' objects cannot be placed")]
     [InlineData("ground four\nend 4 0", 1, "ground width 'four' is not a number")]
     [InlineData("ground 4\nend 5 0", 2, "does not meet the end of the track (4, 0)")]

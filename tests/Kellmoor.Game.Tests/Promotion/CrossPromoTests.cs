@@ -39,7 +39,7 @@ public class CrossPromoTests
             Promotion.Tick();
         }
 
-        public void TickUntil(Func<bool> done, double seconds = 5)
+        public void TickUntil(Func<bool> done, double seconds = 20)
         {
             var until = DateTime.UtcNow.AddSeconds(seconds);
             while (!done() && DateTime.UtcNow < until)

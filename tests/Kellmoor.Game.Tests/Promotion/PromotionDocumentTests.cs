@@ -63,4 +63,28 @@ public class PromotionDocumentTests
     [InlineData(7, 7)]
     public void IntervalsAreClampedToZeroToTen(int value, int expected)
         => Assert.Equal(expected, PromotionManager.AdIntervalSanityCheck(value));
+
+    [Fact]
+    public void TextsAreCutToWhatTheScreensShowWhenTheDocumentIsRead()
+    {
+        string huge = new('W', 200_000), longer = new('L', 50_000);
+        // a pair of halves of one character sits across the cut
+        string emoji = new string('a', PromotionDocument.MaxNameChars - 1) + "\uD83D\uDE00";
+        var data = PromotionDocument.Parse(Document(promotions: $"[{{\"name\":\"{huge}\"}},{{\"id\":\"{longer}\",\"name\":\"{emoji}\",\"description\":\"{longer}\",\"buttonText\":\"{longer}\",\"imageUrl\":\"http://h/{longer}\"}}]"));
+        Assert.Equal(PromotionDocument.MaxNameChars, data.promotions[0].name!.Length);
+        var p = data.promotions[1];
+        Assert.Equal(PromotionDocument.MaxIdChars, p.id!.Length);
+        Assert.Equal(PromotionDocument.MaxNameChars - 1, p.name!.Length);
+        Assert.Equal(PromotionDocument.MaxDescriptionChars, p.description!.Length);
+        Assert.Equal(PromotionDocument.MaxButtonTextChars, p.buttonText!.Length);
+        Assert.Null(p.imageUrl);
+
+        // a cache written by an older build is held to the same bounds
+        var cached = new PromotionData { promotions = { new VantoroGames.Promotion.Promotion { name = huge } } };
+        cached.interstitialSettings.initialAdCounterValue = int.MaxValue;
+        cached.interstitialSettings.initialProprietaryCounterValue = int.MinValue;
+        PromotionDocument.Validate(cached);
+        Assert.Equal(PromotionDocument.MaxNameChars, cached.promotions[0].name!.Length);
+        Assert.Equal((10, 0), (cached.interstitialSettings.initialAdCounterValue, cached.interstitialSettings.initialProprietaryCounterValue));
+    }
 }

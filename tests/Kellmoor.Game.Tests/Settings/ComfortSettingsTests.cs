@@ -3,7 +3,6 @@ using Kellmoor.Game.Tests.Knight;
 namespace Kellmoor.Game.Tests.Settings;
 
 /// <summary>The interface scale and reduced motion: stored, kept over a restart, and what they switch off.</summary>
-[Collection("Game")]
 public class ComfortSettingsTests
 {
     [Fact]

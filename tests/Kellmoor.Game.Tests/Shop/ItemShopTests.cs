@@ -18,13 +18,13 @@ public class ItemShopTests
 
     [Theory]
     // gold held, bomb level before -> bought, gold after, level after, button takes clicks
-    [InlineData(4499, 0, false, 4499, 0, false)]
-    [InlineData(4500, 0, true, 0, 1, true)]
-    [InlineData(30000, 0, true, 25500, 1, true)]
-    [InlineData(10999, 1, false, 10999, 1, false)]
-    [InlineData(24000, 2, true, 0, 3, true)]
+    [InlineData(1799, 0, false, 1799, 0, false)]
+    [InlineData(1800, 0, true, 0, 1, true)]
+    [InlineData(30000, 0, true, 28200, 1, true)]
+    [InlineData(5999, 1, false, 5999, 1, false)]
+    [InlineData(16000, 2, true, 0, 3, true)]
     // at the top the last price is shown and pressing changes nothing, though the button stays on
-    [InlineData(24000, 3, false, 24000, 3, true)]
+    [InlineData(16000, 3, false, 16000, 3, true)]
     public void ABombLevelCostsItsPriceAndNothingHappensWithoutTheGold(int gold, int level, bool bought, int goldAfter, int levelAfter, bool interactable)
     {
         var f = OpenShop(gold);
@@ -52,7 +52,7 @@ public class ItemShopTests
         var shop = Shop(f);
         Assert.False(shop.UnlockReloadUpgrade());
         f.Tick();
-        Assert.Equal("Not enough gold: 3900 more needed", shop.Message);
+        Assert.Equal("Not enough gold: 1400 more needed", shop.Message);
         Assert.True(shop.messageText!.Enabled);
         f.TickSeconds(shop.messageTime + 0.1f);
         Assert.False(shop.messageText.Enabled);
@@ -69,7 +69,7 @@ public class ItemShopTests
             f.Tick();
             var gps = GlobalPlayerState.Instance;
             var shop = Shop(f);
-            int[] bombPrices = { 4500, 11000, 24000 }, reloadPrices = { 4000, 9500, 21000 };
+            int[] bombPrices = { 1800, 6000, 16000 }, reloadPrices = { 1500, 5000, 14000 };
             float baseReload = f.Knight.grenadeLoadTime;
             f.Menus.ShowItemShopMenu();
             f.Tick();
@@ -112,9 +112,9 @@ public class ItemShopTests
     [Theory]
     // gold, bomb level, reload level -> badge count (0 hides it)
     [InlineData(0, 0, 0, 0)]
-    [InlineData(4000, 0, 0, 0)]      // exactly the reload price is not counted
-    [InlineData(4001, 0, 0, 1)]
-    [InlineData(4501, 0, 0, 2)]
+    [InlineData(1500, 0, 0, 0)]      // exactly the reload price is not counted
+    [InlineData(1501, 0, 0, 1)]
+    [InlineData(1801, 0, 0, 2)]
     [InlineData(50000, 3, 0, 1)]     // a full upgrade is not counted
     [InlineData(50000, 3, 3, 0)]
     public void TheBadgeCountsUpgradesPricedBelowTheGold(int gold, int bombs, int reload, int count)

@@ -118,3 +118,34 @@ public class TreasureChestTests
         Assert.All(own.renderers, r => Assert.True(r.Enabled));
     }
 }
+
+public class IronSpoilsTests
+{
+    [Theory]
+    // material -> blasts that break it, coins it spills
+    [InlineData(BlockMaterial.WOOD, 1, false)]
+    [InlineData(BlockMaterial.STONE, 2, false)]
+    [InlineData(BlockMaterial.IRON, 3, true)]
+    public void IronBreaksWithThreeBlastsAndPaysInCoinsWithoutCountingAsAChest(BlockMaterial material, int blasts, bool pays)
+    {
+        var f = new TreasureFixture();
+        f.Knight.StartRun();
+        var block = f.Engine.Instantiate(BlockTemplates.For(material, 1, 1), new Vector3(14f, 0.5f, 0f), Quaternion.Identity);
+        f.Knight.Tick();
+        var lo = block.GetComponent<LevelObject>()!;
+        var collider = block.GetComponent<BoxCollider2D>()!;
+        int chestsBefore = SessionTally.Of(f.Engine).ChestsOpened;
+        for (int i = 0; i < blasts; i++)
+        {
+            Assert.True(collider.Enabled, $"broken after {i} of {blasts} blasts");
+            lo.ApplyExplosionEffect(Explosion.ExplosionType.DEFAULT);
+        }
+        Assert.False(collider.Enabled);
+        int coins = f.ActivePieces(TreasureTemplates.CoinPiece);
+        var spoils = BlockMaterials.Of(material).Spoils;
+        if (pays) Assert.InRange(coins, spoils.Min, spoils.Max);
+        else Assert.Equal(0, coins);
+        Assert.True(!pays || spoils.Min > 0);
+        Assert.Equal(chestsBefore, SessionTally.Of(f.Engine).ChestsOpened);
+    }
+}

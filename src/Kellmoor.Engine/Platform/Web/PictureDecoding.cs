@@ -6,14 +6,18 @@ namespace Kellmoor.Engine;
 
 /// <summary>
 /// One picture decoded on a worker, so the game's frames go on meanwhile. Decodes run one at a time
-/// (a hostile server cannot have many pictures take the memory at once) within a budget of wall time
-/// and of memory: a decode over either counts as failed, and the caller keeps nothing of it. A
-/// decode cannot be stopped half-way; one over its time is given up and its result thrown away
-/// when it ends.
+/// (a hostile server cannot have many pictures take the memory at once) within a budget of work (the
+/// worker's processor time, where the system tells it, so a busy machine does not fail a good
+/// picture) and of memory: a decode over either counts as failed, and the caller keeps nothing of
+/// it. A decode cannot be stopped half-way; one still running after <see cref="GiveUpAfter"/> of
+/// wall time is given up and its result thrown away when it ends.
 /// </summary>
 public sealed class PictureDecoding
 {
     public static readonly TimeSpan TimeBudget = TimeSpan.FromSeconds(3);
+
+    /// <summary>Wall time after which the caller stops waiting, whatever the decode is doing.</summary>
+    public static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(15);
 
     /// <summary>Bytes a decode may allocate: the largest picture allowed, several times over.</summary>
     public const long MemoryBudget = 160L * 1024 * 1024;
@@ -41,13 +45,11 @@ public sealed class PictureDecoding
     public bool IsDone => _done || OverTime;
 
     /// <summary>Null after a decode within budget; the reason otherwise (valid once <see cref="IsDone"/>).</summary>
-    public string? Error => _done ? _error : OverTime ? $"decoding took more than {TimeBudgetUsed.TotalSeconds:0.#} s" : null;
+    public string? Error => _done ? _error : OverTime ? $"decoding was given up after {GiveUpAfter.TotalSeconds:0.#} s" : null;
 
     public bool Succeeded => _done && _error == null;
 
-    private TimeSpan TimeBudgetUsed { get; set; }
-
-    private bool OverTime => _started && !_done && _clock.Elapsed > TimeBudgetUsed;
+    private bool OverTime => _started && !_done && _clock.Elapsed > GiveUpAfter;
 
     /// <summary>Fills <paramref name="texture"/> with the decoded picture (after a success), on the game's thread.</summary>
     public bool TryFill(Texture2D texture)
@@ -63,17 +65,19 @@ public sealed class PictureDecoding
 
     private async Task Run(byte[] bytes, PictureLimits limits, TimeSpan timeBudget, long memoryBudget)
     {
-        TimeBudgetUsed = timeBudget;
         await OneAtATime.WaitAsync().ConfigureAwait(false);
         try
         {
             _clock.Start();
             _started = true;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var work = WorkClock.Now();
             bool ok = PictureDecoder.TryDecode(bytes, limits, out _width, out _height, out _rgba, out _error);
+            var took = WorkClock.Now() - work;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             _clock.Stop();
-            if (ok && _clock.Elapsed > timeBudget) _error = $"decoding took {_clock.Elapsed.TotalSeconds:0.#} s, more than the {timeBudget.TotalSeconds:0.#} s allowed";
+            if (took < TimeSpan.Zero) took = _clock.Elapsed;
+            if (ok && took > timeBudget) _error = $"decoding took {took.TotalSeconds:0.###} s, more than the {timeBudget.TotalSeconds:0.###} s allowed";
             else if (ok && allocated > memoryBudget) _error = $"decoding took {allocated >> 20} MB, more than the {memoryBudget >> 20} MB allowed";
             if (_error != null) _rgba = Array.Empty<byte>();
         }
@@ -88,5 +92,29 @@ public sealed class PictureDecoding
             OneAtATime.Release();
             _done = true;
         }
+    }
+
+    /// <summary>The processor time of this thread (Linux); the wall clock elsewhere.</summary>
+    private static class WorkClock
+    {
+        private const int ThreadCpuTime = 3;
+        private static readonly Stopwatch Wall = Stopwatch.StartNew();
+
+        public static TimeSpan Now()
+        {
+            if (OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTime, out var t) == 0)
+                return TimeSpan.FromTicks(t.Seconds * TimeSpan.TicksPerSecond + t.Nanoseconds / 100);
+            return Wall.Elapsed;
+        }
+
+        [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+        private struct TimeSpec
+        {
+            public long Seconds;
+            public long Nanoseconds;
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGetTime(int clock, out TimeSpec time);
     }
 }

@@ -78,7 +78,7 @@ public sealed class EventSystem
         _dragging = _pressing = false;
         if (Selected != null) SetSelected(null);
         var input = _engine.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        if (input.Bindings.Back.WentDown(input))
         {
             BackPressed = true;
             OnBack.Invoke(_engine.Log);
@@ -91,7 +91,7 @@ public sealed class EventSystem
         if (Selected != null && !Selected.IsActiveAndEnabled) SetSelected(null);
         ProcessPointer(input);
         ProcessNavigation(input, canvases);
-        BackPressed = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East);
+        BackPressed = input.Bindings.Back.WentDown(input);
         if (BackPressed) OnBack.Invoke(_engine.Log);
     }
 
@@ -242,8 +242,9 @@ public sealed class EventSystem
             return;
         }
         var dir = NavigationDirection(input);
-        bool tab = input.GetKeyDown(Key.Tab);
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.South);
+        var bindings = input.Bindings;
+        bool tab = !bindings.Listening && input.GetKeyDown(Key.Tab);
+        bool submit = bindings.Confirm.WentDown(input);
         if (Selected != null && !IsReachable(Selected)) SetSelected(null);
 
         if (dir != Vector2.Zero || tab)
@@ -267,12 +268,13 @@ public sealed class EventSystem
     {
         var held = Vector2.Zero;
         // a tap shorter than a frame is down and up again before the frame looks: its press still counts
-        if (Pressed(input, Key.Left, GamepadButton.DpadLeft)) held.X -= 1f;
-        if (Pressed(input, Key.Right, GamepadButton.DpadRight)) held.X += 1f;
-        if (Pressed(input, Key.Up, GamepadButton.DpadUp)) held.Y += 1f;
-        if (Pressed(input, Key.Down, GamepadButton.DpadDown)) held.Y -= 1f;
+        var bindings = input.Bindings;
+        if (Pressed(input, bindings.Left)) held.X -= 1f;
+        if (Pressed(input, bindings.Right)) held.X += 1f;
+        if (Pressed(input, bindings.Up)) held.Y += 1f;
+        if (Pressed(input, bindings.Down)) held.Y -= 1f;
         var stick = input.GamepadStick;
-        if (held == Vector2.Zero && stick.LengthSquared() > 0.25f)
+        if (held == Vector2.Zero && !bindings.Listening && stick.LengthSquared() > 0.25f)
             held = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
         if (held.X != 0f && held.Y != 0f) held.Y = 0f;
         float now = (float)_engine.Time.RealTime;
@@ -295,8 +297,7 @@ public sealed class EventSystem
         return Vector2.Zero;
     }
 
-    private static bool Pressed(InputState input, Key key, GamepadButton button)
-        => input.GetKey(key) || input.GetKeyDown(key) || input.GetGamepadButton(button) || input.GetGamepadButtonDown(button);
+    private static bool Pressed(InputState input, InputAction action) => action.Held(input) || action.WentDown(input);
 
     /// <summary>A control the pointer could reach: enabled, interactable and not covered at its centre.</summary>
     public bool IsReachable(Selectable s)

@@ -61,6 +61,35 @@ public static class DamageAtlases
             Nail(c, x0 + 10, cy);
             Nail(c, x0 + Quarter - 10, cy);
         }
+        Brace(c, x0, y0, seed, dark, light);
+    }
+
+    /// <summary>
+    /// A crate's diagonal brace across the planks: the one shape no other material has, so wood is told
+    /// from stone and iron by its pattern as well as its colour (in grey, and to colour-blind eyes).
+    /// </summary>
+    private static void Brace(ArtCanvas c, int x0, int y0, int seed, Color dark, Color light)
+    {
+        const float halfWidth = 10f;
+        for (int y = 0; y < Quarter; y++)
+            for (int x = 0; x < Quarter; x++)
+            {
+                // distance from the diagonal running from the lower left corner to the upper right
+                float d = (x + y - (Quarter - 1)) * 0.70710677f;
+                float ad = MathF.Abs(d);
+                if (ad > halfWidth + 2f) continue;
+                if (ad > halfWidth)
+                {
+                    c.Darken(x0 + x, y0 + y, 0.55f);
+                    continue;
+                }
+                float along = (x - y) * 0.70710677f;
+                float grain = ArtNoise.Fbm(along * 0.02f, d * 0.25f, seed + 17, 3);
+                var col = Color.Lerp(dark, light, Math.Clamp(0.55f + (grain - 0.5f) * 0.7f, 0f, 1f)) * (d < -halfWidth * 0.6f ? 1.15f : 1f);
+                c.Blend(x0 + x, y0 + y, col.WithAlpha(1f), 1f);
+            }
+        Nail(c, x0 + 26, y0 + Quarter - 26);
+        Nail(c, x0 + Quarter - 26, y0 + 26);
     }
 
     private static void Nail(ArtCanvas c, float x, float y)
@@ -109,7 +138,7 @@ public static class DamageAtlases
             int border = 12;
             bool inBand = x < border || y < border || x >= Quarter - border || y >= Quarter - border;
             if (inBand) col = col * 0.82f;
-            if (x == border || y == border) col = col * 0.6f;
+            if (x == border || x == border + 1 || y == border || y == border + 1) col = col * 0.55f;
             if (x == Quarter - border - 1 || y == Quarter - border - 1) col = col * 1.25f;
             return Frame(col.WithAlpha(1f), x, y, 3, 0.55f);
         });
@@ -118,8 +147,9 @@ public static class DamageAtlases
             foreach (var sy in spots)
             {
                 if (sx == Quarter * 0.5f && sy == Quarter * 0.5f) continue;
-                c.Disc(x0 + sx, y0 + sy, 3.4f, Color.FromHex(0x2E3238));
-                c.Disc(x0 + sx - 0.8f, y0 + sy - 0.8f, 1.5f, Color.FromHex(0xC8CED6), 0.9f);
+                // rivets large enough to read at a block's size on screen: iron's own dotted frame
+                c.Disc(x0 + sx, y0 + sy, 5f, Color.FromHex(0x262A30));
+                c.Disc(x0 + sx - 1f, y0 + sy - 1f, 2.4f, Color.FromHex(0xD8DEE6), 0.9f);
             }
     }
 

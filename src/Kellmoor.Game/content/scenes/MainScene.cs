@@ -72,6 +72,7 @@ public static class MainScene
         scene.Add(new SceneObject("TimeFreeze").AddComponent<TimeFreeze>().SceneObject);
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
+        scene.Add(CreateStartGold("Start Gold"));
         // the generated track goes on where the start ground ends; started through the loading
         // screen, its generator and pools came along already
         if (!LevelSetup.HasLiveGenerator(engine)) LevelSetup.AddTo(scene, TrackOrigin);
@@ -306,6 +307,33 @@ public static class MainScene
             restart.onRestart.Add(block.ResetState);
         }
         return wall;
+    }
+
+    /// <summary>
+    /// Where the coins of the start ground lie: a line before the wall, one behind it and an arc over
+    /// the gap, so even a first run that ends at the wall or in the gap brings gold home.
+    /// </summary>
+    public static readonly Vector2[] StartGold =
+    {
+        new(6f, 1f), new(7.5f, 1f), new(9f, 1f),
+        new(20f, 1f), new(21.5f, 1f), new(23f, 1f),
+        new(29f, 1.8f), new(31f, 1.8f),
+    };
+
+    /// <summary>The start ground's coins; every restart lays the taken ones again.</summary>
+    public static SceneObject CreateStartGold(string name)
+    {
+        var gold = new SceneObject(name);
+        var restart = gold.AddComponent<RestartListener>();
+        restart.onRestart = new List<Action>();
+        foreach (var at in StartGold)
+        {
+            var piece = TreasureTemplates.CoinStill.BuildTree();
+            piece.Transform.SetParent(gold.Transform, worldPositionStays: false);
+            piece.Transform.LocalPosition = new Vector3(at, 0f);
+            restart.onRestart.Add(piece.GetComponent<Treasure>()!.ResetObject);
+        }
+        return gold;
     }
 
     // ---- look and physics -----------------------------------------------------------------

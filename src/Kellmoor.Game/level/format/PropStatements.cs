@@ -13,6 +13,9 @@ public static class PropStatements
 
     public const int MaxPiecesPerRow = 20;
 
+    /// <summary>How far above its chord a row of gold may bow, either way: higher than the knight ever jumps.</summary>
+    public const float MaxArcHeight = 30f;
+
     /// <summary>True when <paramref name="words"/> is one of these statements; it is then parsed into the lists.</summary>
     public static bool TryParse(string file, int lineNo, string[] words, List<PropPlacement> props, List<TreasurePlacement> treasures)
     {
@@ -53,11 +56,16 @@ public static class PropStatements
         var from = Point(file, lineNo, words, 3, "gold " + form + " start");
         var to = Point(file, lineNo, words, 5, "gold " + form + " end");
         float rise = arc ? LevelPartParser.Number(file, lineNo, words[7], "gold arc height") : 0f;
+        if (MathF.Abs(rise) > MaxArcHeight)
+            throw new LevelPartFormatException(file, lineNo, $"gold arc height '{words[7]}' must be from -{MaxArcHeight} to {MaxArcHeight}");
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)(n - 1);
             // a parabola through both ends, `rise` above the chord at its middle
             var p = Vector2.Lerp(from, to, t) + new Vector2(0f, 4f * rise * t * (1f - t));
+            // ends far apart can still overflow between them
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+                throw new LevelPartFormatException(file, lineNo, $"gold {form} puts coin {i + 1} at a position that is not a number");
             treasures.Add(new TreasurePlacement(TreasureKind.COIN, p, lineNo));
         }
     }

@@ -58,7 +58,7 @@ public partial class GameServicesScreens : Component
     {
         if (!IsOpen) return;
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        if (input.Bindings.Back.WentDown(input))
         {
             Close();
             return;
@@ -67,8 +67,8 @@ public partial class GameServicesScreens : Component
         var scroll = achievementScreen?.ActiveSelf == true ? achievementScroll : leaderboardScroll;
         if (scroll == null) return;
         float step = 0f;
-        if (input.GetKey(Key.Up) || input.GetGamepadButton(GamepadButton.DpadUp)) step += 1f;
-        if (input.GetKey(Key.Down) || input.GetGamepadButton(GamepadButton.DpadDown)) step -= 1f;
+        if (input.Bindings.Up.Held(input)) step += 1f;
+        if (input.Bindings.Down.Held(input)) step -= 1f;
         step += input.GamepadStick.Y;
         if (step != 0f) scroll.VerticalNormalizedPosition = Mathx.Clamp01(scroll.VerticalNormalizedPosition + step * Time.UnscaledDelta * 0.8f);
     }

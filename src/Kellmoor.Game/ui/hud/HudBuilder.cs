@@ -30,6 +30,7 @@ public static class HudBuilder
         Bombs(root);
         GoldCounter(root, component);
         PauseControl(root, component);
+        ControlsHint(root);
         PowerUpHudBuilder.Build(root);
         return component;
     }
@@ -141,6 +142,24 @@ public static class HudBuilder
         button.OnClick.AddListener(hud.Pause);
         // during a run the stick and the pad's A play the game: the focus must never land here
         button.Navigation = NavigationMode.None;
+    }
+
+    /// <summary>The run's controls as the player bound them, along the bottom for the first seconds of a run, and the pause key under its control.</summary>
+    private static void ControlsHint(Transform root)
+    {
+        var line = Label(root, "ControlsHint", 24f, GameFonts.BodyBold, TextAnchor.MiddleCenter, Cream);
+        line.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, Margin + 20f), new Vector2(900f, 40f));
+        var hint = line.SceneObject.AddComponent<BindingHint>();
+        hint.text = line;
+        hint.template = "{Throw}: throw    {Jump}: jump    {Pause}: pause";
+        hint.showSeconds = 8f;
+
+        var pauseKey = Label(root, "PauseKey", 20f, GameFonts.BodyBold, TextAnchor.MiddleCenter, Cream);
+        pauseKey.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-Margin, -Margin - 80f), new Vector2(76f, 26f));
+        pauseKey.RectTransform.Pivot = new Vector2(1f, 1f);
+        var pauseHint = pauseKey.SceneObject.AddComponent<BindingHint>();
+        pauseHint.text = pauseKey;
+        pauseHint.template = "{Pause}";
     }
 
     // ---- parts ------------------------------------------------------------------------------------

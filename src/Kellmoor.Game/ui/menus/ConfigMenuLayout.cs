@@ -1,6 +1,6 @@
 /// <summary>
 /// The settings, on two pages: sound, music, graphics, advertisement and own-parts switches and the
-/// frame rate; ghosts, reduced motion and the interface scale. Then the information screen and the reset of progress.
+/// frame rate; ghosts, reduced motion, the interface scale and the controls. Then the information screen and the reset of progress.
 /// </summary>
 public static class ConfigMenuLayout
 {
@@ -34,6 +34,8 @@ public static class ConfigMenuLayout
         var scale = MenuKit.Button(second.Transform, "InterfaceScale", "Interface 100 %", UiPanel.BUTTON_WOOD,
             new Vector2(0f, -240f), new Vector2(440f, 60f), menu.CycleInterfaceScale, null, 26f);
         menu.interfaceScaleLabel = scale.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
+        MenuKit.Button(second.Transform, "Controls", "Controls", UiPanel.BUTTON_WOOD, new Vector2(0f, -310f), new Vector2(440f, 60f),
+            manager.ShowControlsMenu, UiIcon.SETTINGS, 28f);
         second.SceneObject.SetActive(false);
         var more = MenuKit.Button(w, "MoreSettings", ConfigMenu.MoreText, UiPanel.BUTTON_WOOD,
             new Vector2(140f, -485f), new Vector2(160f, 60f), menu.SwapPage, null, 24f);

@@ -37,7 +37,7 @@ public class EndMenu : Component
 
     public int Score => Logic?.CalculateScore() ?? 0;
     public int HighScore => GlobalPlayerState.Instance.HighScore;
-    public int SessionTreasures => (Logic?.SessionTreasures ?? 0) * (doubled ? 2 : 1);
+    public int SessionTreasures => Saturating.Multiply(Logic?.SessionTreasures ?? 0, doubled ? 2 : 1);
 
     /// <summary>Score ÷ the bonus rate, to two decimals.</summary>
     public float BonusRate => Logic is { } l ? (float)Math.Round(l.CalculateScore() / (double)l.bonusMultiplierRate, 2, MidpointRounding.ToEven) : 0f;
@@ -84,7 +84,7 @@ public class EndMenu : Component
         _highScore.Show(highScoreText, "Best ", HighScore, " m");
         _gold.Show(goldText, "+", SessionTreasures);
         _bonus.Show(bonusText, "+", BonusGold);
-        ShowRate((int)MathF.Round(BonusRate * 100f));
+        ShowRate(Score);
         bool offer = DoubleCoinsButtonActive;
         if (doubleCoinsButton != null && doubleCoinsButton.ActiveSelf != offer) doubleCoinsButton.SetActive(offer);
         if (replayButton != null)
@@ -95,19 +95,21 @@ public class EndMenu : Component
         }
     }
 
-    /// <summary>The bonus rate as "x1.23", written without a string being made.</summary>
-    private void ShowRate(int hundredths)
+    /// <summary>
+    /// The distance the bonus pays for, as "for 1234 m": a new player reads gold for distance, where a
+    /// rate like "x0.03" said nothing. Written without a string being made.
+    /// </summary>
+    private void ShowRate(int meters)
     {
-        if (bonusRateText == null || hundredths == _shownRate) return;
-        _shownRate = hundredths;
+        if (bonusRateText == null || meters == _shownRate) return;
+        _shownRate = meters;
         Span<char> b = stackalloc char[24];
-        b[0] = 'x';
-        int n = 1;
-        (hundredths / 100).TryFormat(b[n..], out int whole, default, System.Globalization.CultureInfo.InvariantCulture);
-        n += whole;
-        b[n++] = '.';
-        b[n++] = (char)('0' + hundredths / 10 % 10);
-        b[n++] = (char)('0' + hundredths % 10);
+        "for ".CopyTo(b);
+        int n = 4;
+        meters.TryFormat(b[n..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += written;
+        b[n++] = ' ';
+        b[n++] = 'm';
         bonusRateText.SetText(b[..n]);
     }
 
@@ -124,8 +126,8 @@ public class EndMenu : Component
         var logic = Logic;
         if (logic == null) return;
         var gps = GlobalPlayerState.Instance;
-        gps.Gold += logic.SessionTreasures;
-        gps.Gold += logic.GetBonusGold();
+        gps.AddGold(logic.SessionTreasures);
+        gps.AddGold(logic.GetBonusGold());
         logic.doubleCoinsPerRun--;
         successFxInstance?.Play();
         doubled = true;

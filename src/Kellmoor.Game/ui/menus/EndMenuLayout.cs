@@ -21,9 +21,10 @@ public static class EndMenuLayout
         MenuKit.IconImage(g, "Coin", UiIcon.COIN, new Vector2(0f, 1f), new Vector2(24f, -18f), 40f);
         MenuKit.Label(g, "GoldLabel", "Gold found", 26f, new Vector2(-70f, -18f), new Vector2(240f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
         menu.goldText = MenuKit.Label(g, "GoldAmount", "+0", 32f, new Vector2(170f, -18f), new Vector2(160f, 40f), MenuKit.Ink, GameFonts.BodyBold, TextAnchor.MiddleRight, outlined: false);
-        MenuKit.IconImage(g, "Star", UiIcon.STAR, new Vector2(0f, 1f), new Vector2(24f, -72f), 40f);
+        // the bonus is gold too, and shows as gold
+        MenuKit.IconImage(g, "BonusCoin", UiIcon.COIN, new Vector2(0f, 1f), new Vector2(24f, -72f), 40f);
         MenuKit.Label(g, "BonusLabel", "Distance bonus", 26f, new Vector2(-70f, -72f), new Vector2(240f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
-        menu.bonusRateText = MenuKit.Label(g, "BonusRate", "x0.00", 24f, new Vector2(80f, -72f), new Vector2(100f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleCenter, outlined: false);
+        menu.bonusRateText = MenuKit.Label(g, "BonusRate", "for 0 m", 22f, new Vector2(70f, -72f), new Vector2(150f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleCenter, outlined: false);
         menu.bonusText = MenuKit.Label(g, "BonusAmount", "+0", 32f, new Vector2(170f, -72f), new Vector2(160f, 40f), MenuKit.Ink, GameFonts.BodyBold, TextAnchor.MiddleRight, outlined: false);
 
         // the replay sits in the middle, or beside the doubling offer while that is open

@@ -5,7 +5,7 @@
 /// </summary>
 public class MenuPreview : Component
 {
-    public const string Names = "START_MENU, PAUSE_MENU, CONTINUE, END_MENU, CONFIG_MENU, TUTORIAL, INFO, EXIT, achievements, leaderboard, daily, more-settings";
+    public const string Names = "START_MENU, PAUSE_MENU, CONTINUE, END_MENU, CONFIG_MENU, CONTROLS_MENU, UPGRADE, TUTORIAL, INFO, EXIT, achievements, leaderboard, daily, more-settings";
 
     public string menu = "";
     private int _frames;

@@ -37,6 +37,7 @@ public static class MenuSetup
         manager.endMenu = Hidden(EndMenuLayout.Build(menus, sounds));
         manager.skinMenu = Hidden(SkinMenuLayout.Build(menus, manager, sounds, scene));
         manager.configMenu = Hidden(ConfigMenuLayout.Build(menus, manager));
+        manager.controlsMenu = Hidden(ControlsMenuLayout.Build(menus, manager, GameActions.Listed(engine)));
         manager.crossPromoMenu = Hidden(CrossPromoMenuSetup.Build(menus, manager.ShowStartMenu));
         manager.tutorial = Hidden(TutorialLayout.Build(menus, manager));
         manager.continueMenu = Hidden(ContinueMenuLayout.Build(menus, ContinueTime));

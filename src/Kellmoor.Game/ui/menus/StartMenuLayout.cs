@@ -30,10 +30,12 @@ public static class StartMenuLayout
         MenuKit.Button(t, "Leaderboard", "Best runs", UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowLeaderboardUI, UiIcon.LEADERBOARD);
         MenuKit.Button(t, "Quit", "Quit", UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
         y -= 92f;
-        MenuKit.Button(t, "Daily", "Daily run", UiPanel.BUTTON_GREEN, new Vector2(-175f, y), new Vector2(330f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY);
+        // three to the row: the daily run, the workshop and (while there are any) more games
+        MenuKit.Button(t, "Daily", "Daily run", UiPanel.BUTTON_GREEN, new Vector2(-228f, y), new Vector2(218f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY);
         // shown only while there are games to show (StartMenu)
-        var more = MenuKit.Button(t, "MoreGames", "More games", UiPanel.BUTTON_WOOD, new Vector2(175f, y), new Vector2(330f, 76f), menu.ShowCrossPromo, UiIcon.STAR);
+        var more = MenuKit.Button(t, "MoreGames", "More games", UiPanel.BUTTON_WOOD, new Vector2(228f, y), new Vector2(218f, 76f), menu.ShowCrossPromo, UiIcon.STAR);
         menu.moreGamesButton = more.SceneObject;
+        MenuKit.Button(t, "Workshop", "Workshop", UiPanel.BUTTON_WOOD, new Vector2(0f, y), new Vector2(218f, 76f), () => EditorScene.Open(manager.Engine), UiIcon.SETTINGS);
 
         root.SceneObject.AddComponent<MenuFocus>().first = play;
         return root.SceneObject;

@@ -8,11 +8,11 @@ public static class TutorialLayout
         var w = window.Transform;
         MenuKit.Title(w, "How to play");
         Step(w, "Throw", UiIcon.BOMB, -290f, "Throw bombs",
-            "Click ahead of the knight to throw a bomb at the blocks in his way. Pad: aim with the right stick, throw with the right trigger.");
+            "{Throw} ahead of the knight throws a bomb at the blocks in his way. A pad aims with the right stick and throws with {Throw.pad}.");
         Step(w, "Jump", UiIcon.LIGHTNING, 0f, "Jump",
-            "Click the left part of the screen, or press Space, to drop a bomb under him: its blast lifts him over gaps and walls. Pad: A.");
+            "{Throw} in the left part of the screen, or {Jump}, drops a bomb under him: its blast lifts him over gaps and walls; {Jump.pad} does it too.");
         Step(w, "Gold", UiIcon.COIN, 290f, "Gather gold",
-            "Gold lies on the track and bursts from chests. It buys a second chance when he falls. Esc pauses.");
+            "Gold lies on the track and bursts from chests. It buys a second chance when he falls. {Pause} pauses.");
         var ok = MenuKit.Button(w, "Close", "Got it", UiPanel.BUTTON_GREEN, new Vector2(0f, -420f), new Vector2(280f, 84f), manager.CloseTutorial, UiIcon.CHECK, 36f);
         root.SceneObject.AddComponent<MenuFocus>().first = ok;
         return root.SceneObject;
@@ -27,5 +27,9 @@ public static class TutorialLayout
         var text = UiFactory.CreateText(t, "Body", body, 19f, GameFonts.Body, TextAnchor.UpperCenter);
         text.RectTransform.Stretch(16f, 12f, 16f, 140f);
         text.Color = MenuKit.Ink;
+        // the keys named are the player's own
+        var hint = text.SceneObject.AddComponent<BindingHint>();
+        hint.text = text;
+        hint.template = body;
     }
 }

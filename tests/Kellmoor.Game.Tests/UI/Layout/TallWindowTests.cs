@@ -3,7 +3,6 @@ using Kellmoor.Game.Tests.UI.Menus;
 namespace Kellmoor.Game.Tests.UI.Layout;
 
 /// <summary>Tall and portrait windows: the interface scales by the smaller side and reflows, so no text gets too small to read.</summary>
-[Collection("Game")]
 public class TallWindowTests
 {
     public const float MinTextPixels = 12f;
@@ -63,5 +62,32 @@ public class TallWindowTests
             Assert.True(r.XMin >= 0f && r.XMax <= canvas.Size.X && r.YMin >= 0f && r.YMax <= canvas.Size.Y,
                 $"{button.SceneObject.Name} at {r} is outside the {canvas.Size} canvas");
         }
+    }
+
+    [Theory]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU)]
+    [InlineData(MenuManager.MenuState.CONTROLS_MENU)]
+    [InlineData(MenuManager.MenuState.TUTORIAL)]
+    public void AWindowAtTheLargestInterfaceScaleStaysOnALowScreen(MenuManager.MenuState state)
+    {
+        var f = new MenuFixture();
+        f.Engine.Application.ScreenWidth = 800;
+        f.Engine.Application.ScreenHeight = 600;
+        ComfortSettings.StoreScale(f.Engine, ComfortSettings.Scales[^1]);
+        f.Tick();
+        f.Menus.ShowMenu(state);
+        f.TickSeconds(1f);
+        var menu = f.Menus.MenuOf(state)!;
+        var canvas = RectTransform.Of(menu).Canvas!;
+        int seen = 0;
+        foreach (var button in menu.GetComponentsInChildren<Button>())
+        {
+            if (!button.IsActiveAndEnabled) continue;
+            var r = button.RectTransform.CanvasRect;
+            Assert.True(r.XMin >= -0.5f && r.XMax <= canvas.Size.X + 0.5f && r.YMin >= -0.5f && r.YMax <= canvas.Size.Y + 0.5f,
+                $"{button.SceneObject.Name} at {r} is outside the {canvas.Size} canvas");
+            seen++;
+        }
+        Assert.True(seen > 0);
     }
 }

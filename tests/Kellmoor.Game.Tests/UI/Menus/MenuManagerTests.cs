@@ -23,7 +23,8 @@ public class MenuManagerTests
             (m.ShowConfigMenu, MenuManager.MenuState.CONFIG_MENU), (m.ShowCrossPromoMenu, MenuManager.MenuState.CROSS_PROMO_MENU),
             (m.ShowTutorial, MenuManager.MenuState.TUTORIAL), (m.ShowContinueMenu, MenuManager.MenuState.CONTINUE),
             (m.ShowInfoMenu, MenuManager.MenuState.INFO), (m.ShowItemShopMenu, MenuManager.MenuState.UPGRADE),
-            (m.ShowExitMenu, MenuManager.MenuState.EXIT), (m.ShowStartMenu, MenuManager.MenuState.START_MENU),
+            (m.ShowExitMenu, MenuManager.MenuState.EXIT), (m.ShowControlsMenu, MenuManager.MenuState.CONTROLS_MENU),
+            (m.ShowStartMenu, MenuManager.MenuState.START_MENU),
         };
         foreach (var (show, state) in shows)
         {
@@ -52,6 +53,7 @@ public class MenuManagerTests
     [InlineData(MenuManager.MenuState.CONFIG_MENU, MenuManager.MenuState.START_MENU)]
     [InlineData(MenuManager.MenuState.CROSS_PROMO_MENU, MenuManager.MenuState.START_MENU)]
     [InlineData(MenuManager.MenuState.INFO, MenuManager.MenuState.CONFIG_MENU)]
+    [InlineData(MenuManager.MenuState.CONTROLS_MENU, MenuManager.MenuState.CONFIG_MENU)]
     [InlineData(MenuManager.MenuState.UPGRADE, MenuManager.MenuState.START_MENU)]
     [InlineData(MenuManager.MenuState.EXIT, MenuManager.MenuState.START_MENU)]   // on the desktop it closes the question
     [InlineData(MenuManager.MenuState.EXIT, MenuManager.MenuState.EXIT, true)]   // a phone leaves it to its controls

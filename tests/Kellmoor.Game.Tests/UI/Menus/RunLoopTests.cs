@@ -80,7 +80,8 @@ public sealed class RunLoopTests : IDisposable
         WaitFor(MenuManager.MenuState.CONTINUE);
         Assert.True(knight.IsDead());
         Click(_menus.continueMenu!, "ContinueWithCoins");
-        Assert.Equal(500, gps.Gold);
+        // less the continue, with the start ground's coins he ran over before the wall
+        Assert.Equal(500 + CoinsBeforeTheWall, gps.Gold);
         Assert.Equal(GameLogic.GameState.RUNNING, logic.state);
 
         // revived, he runs on into the gap; the second offer is declined with Escape
@@ -133,8 +134,11 @@ public sealed class RunLoopTests : IDisposable
 
         for (int i = 0; i < 60 * 30 && _menus.state == MenuManager.MenuState.CONTINUE; i++) Frame(endRun);
         Assert.Equal(after, _menus.state);
-        Assert.Equal(goldAfter, GlobalPlayerState.Instance.Gold);
+        Assert.Equal(goldAfter + CoinsBeforeTheWall, GlobalPlayerState.Instance.Gold);
     }
+
+    /// <summary>The gold of the start ground's coins before its wall, which a knight held by the wall has taken.</summary>
+    private static int CoinsBeforeTheWall => MainScene.StartGold.Count(c => c.X < MainScene.WallX) * TreasureTemplates.Coin.value;
 
     [Fact]
     public void UnlockedAchievementsShowOnTheirScreenAfterARestart()
