@@ -14,6 +14,7 @@ public sealed class SessionReport
     private readonly List<float> _runs = new(64);
     // per run: the player's gold when it began, and what it had gained by its end (the bonus included)
     private readonly List<int> _runGold = new(64);
+    private readonly JumpLatency _jumpLatency = new();
     private int _goldAtRunStart;
     private PlayerControl? _player;
     private GameLogic? _logic;
@@ -138,6 +139,7 @@ public sealed class SessionReport
         if (_player.state is PlayerControl.PlayerState.RUN or PlayerControl.PlayerState.JUMP or PlayerControl.PlayerState.TINY_JUMP)
             _runs[^1] = _player.Meters;
         _runGold[^1] = GlobalPlayerState.Instance.Gold - _goldAtRunStart;
+        _jumpLatency.AfterFrame(_player, _engine.Time.RealTime);
     }
 
     /// <summary>The gold each run earned: what was picked up and the bonus at its end, less a continue bought with gold.</summary>
@@ -244,6 +246,12 @@ public sealed class SessionReport
             w.WriteEndArray();
             w.WriteNumber("deaths", _deaths);
             w.WriteNumber("bombsThrown", BombsThrown);
+            var (liftMedian, liftMax) = _jumpLatency.Milliseconds();
+            w.WriteStartObject("jumpLiftOff");
+            w.WriteNumber("count", _jumpLatency.Count);
+            w.WriteNumber("medianMs", Math.Round(liftMedian, 1));
+            w.WriteNumber("maxMs", Math.Round(liftMax, 1));
+            w.WriteEndObject();
             w.WriteStartObject("destroyed");
             for (int m = 0; m < _destroyedAtStart.Length; m++)
                 w.WriteNumber(BlockMaterials.All[m].Word, StatsUtil.GetInt(BlockMaterials.All[m].Stat) - _destroyedAtStart[m]);

@@ -21,6 +21,12 @@ public static class BombTemplates
     public const float BombMass = 4f;
 
     /// <summary>
+    /// The jump bomb is lighter: the same downward throw sends it to the ground within a physics step or
+    /// two, so the jump answers the press about as fast as a throw does.
+    /// </summary>
+    public const float JumpBombMass = 1f;
+
+    /// <summary>
     /// The push of a blast: a one-unit wooden block flies off at about 12 units a second, stone at 4,
     /// iron barely moves.
     /// </summary>
@@ -53,7 +59,7 @@ public static class BombTemplates
         pooled.lifetime = MissedBombLifetime;
         var body = root.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Dynamic;
-        body.Mass = BombMass;
+        body.Mass = jump ? JumpBombMass : BombMass;
         body.SleepingAllowed = false;
         body.ContinuousCollision = true;
         body.AngularDamping = 0.2f;

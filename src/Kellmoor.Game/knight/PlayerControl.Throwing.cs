@@ -7,6 +7,10 @@ public partial class PlayerControl
     /// Where bombs leave the knight, from his position. His position is at his feet, and a bomb
     /// let go there would touch the ground at once; the scene puts it at his hand.
     /// </summary>
+    /// <summary>Real time and height of the last jump press that threw a bomb: what the jump's lag is measured from.</summary>
+    public double jumpPressedAt = -1;
+    public float jumpPressedY;
+
     public Vector2 throwOffset;
 
     /// <summary>The knight's position plus <see cref="throwOffset"/>: where bombs start and what the aim turns about.</summary>

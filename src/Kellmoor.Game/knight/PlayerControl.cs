@@ -334,6 +334,8 @@ public partial class PlayerControl : Component, IExplosionReceiver
                 AimDown();
                 if (jumpPress && playerControlState.jumpEnabled && jumpGrenade != null)
                 {
+                    jumpPressedAt = Time.RealTime;
+                    jumpPressedY = Transform.Position.Y;
                     ThrowGrenade(jumpGrenade);
                     currentBombs--;
                     knightAnimator?.SetTrigger("ThrowDown");

@@ -23,11 +23,12 @@ public static class BlockMaterials
     /// <param name="HungMass">The mass of a block of it hung from a rope, whatever its size: less than a standing one, so the chain holding it stays taut.</param>
     /// <param name="Atlas">Paints its 2×2 damage atlas.</param>
     /// <param name="HitSound">Makes one of its three hit sounds, by variant.</param>
+    /// <param name="Debris">The particle bursts a broken block of it throws, made in its colour: how it looks as it breaks.</param>
     /// <param name="Spoils">How many coins a broken block of it spills, fewest and most: what it pays for the bombs it takes.</param>
     public sealed record Info(BlockMaterial Material, string Word, string Name, StatsUtil.Stat Stat,
         AchievementUtil.AchievementType[] Achievements, Color Color, float Density, float Health, float MinBreakForce,
         float ExplosionDamage, float DamageRatio, float HungMass, Func<Texture2D> Atlas, Func<int, float[]> HitSound,
-        (int Min, int Max) Spoils = default)
+        Func<Color, ParticlePreset[]> Debris, (int Min, int Max) Spoils = default)
     {
         /// <summary>The name of its damage atlas, as a texture, a material and a resource.</summary>
         public string AtlasName => Name + " Atlas";
@@ -41,12 +42,14 @@ public static class BlockMaterials
     private static readonly Info[] _table =
     {
         new(BlockMaterial.WOOD, "wood", "Wood", StatsUtil.Stat.WOOD_DESTROYED, AchievementUtil.WoodAchievements, Color.FromHex(0xB07A3C),
-            Density: 10f, Health: 500f, MinBreakForce: 300f, ExplosionDamage: 500f, DamageRatio: 1f, HungMass: 3f, DamageAtlases.Wood, SoundEffects.WoodHit),
+            Density: 10f, Health: 500f, MinBreakForce: 300f, ExplosionDamage: 500f, DamageRatio: 1f, HungMass: 3f, DamageAtlases.Wood, SoundEffects.WoodHit,
+            ParticlePresets.WoodDebris),
         new(BlockMaterial.STONE, "stone", "Stone", StatsUtil.Stat.STONE_DESTROYED, AchievementUtil.StoneAchievements, Color.FromHex(0x9A9A9A),
-            Density: 30f, Health: 1000f, MinBreakForce: 900f, ExplosionDamage: 500f, DamageRatio: 0.5f, HungMass: 12f, DamageAtlases.Stone, SoundEffects.StoneHit),
+            Density: 30f, Health: 1000f, MinBreakForce: 900f, ExplosionDamage: 500f, DamageRatio: 0.5f, HungMass: 12f, DamageAtlases.Stone, SoundEffects.StoneHit,
+            ParticlePresets.StoneDebris),
         new(BlockMaterial.IRON, "iron", "Iron", StatsUtil.Stat.IRON_DESTROYED, AchievementUtil.IronAchievements, Color.FromHex(0x4E5A66),
             Density: 100f, Health: 1500f, MinBreakForce: 3000f, ExplosionDamage: 500f, DamageRatio: 0.25f, HungMass: 12f, DamageAtlases.Iron, SoundEffects.IronHit,
-            Spoils: (3, 5)),
+            ParticlePresets.IronDebris, Spoils: (3, 5)),
     };
 
     /// <summary>How many materials there are: the length of every per-material array.</summary>

@@ -94,14 +94,21 @@ public static class BlockTemplates
 
     private static readonly Dictionary<string, Template> _debris = new();
 
-    /// <summary>A burst of chips in the material's colour, played when a block breaks.</summary>
+    /// <summary>The material's bursts, played together when a block breaks: the first on the root, the others as its children.</summary>
     private static Template Debris(BlockMaterials.Info design)
     {
         if (_debris.TryGetValue(design.Name, out var t)) return t;
         t = new Template(design.Name + "Debris", () =>
         {
+            var looks = design.Debris(design.Color);
             var obj = new SceneObject("Debris");
-            obj.AddComponent<ParticleSystem>().Preset = ParticlePresets.BlockDebris(design.Name, design.Color);
+            obj.AddComponent<ParticleSystem>().Preset = looks[0];
+            for (int i = 1; i < looks.Length; i++)
+            {
+                var part = new SceneObject(looks[i].Name);
+                part.Transform.SetParent(obj.Transform, false);
+                part.AddComponent<ParticleSystem>().Preset = looks[i];
+            }
             return obj;
         });
         _debris[design.Name] = t;

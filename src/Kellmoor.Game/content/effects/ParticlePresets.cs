@@ -118,6 +118,48 @@ public static class ParticlePresets
         StartColor2 = Color.Lerp(color, Color.White, 0.3f),
     };
 
+    /// <summary>A wooden block bursting: many thin splinters flung fast and tumbling, and a little sawdust.</summary>
+    public static ParticlePreset[] WoodDebris(Color color) => new[]
+    {
+        Chips("WoodDebris", color, 26, (0.07f, 0.24f), (4f, 9f)) with { SpreadAngle = 75f, StartLifetimeMax = 1.1f },
+        DebrisDust("WoodDust", Color.Lerp(color, Color.White, 0.45f), 6),
+    };
+
+    /// <summary>A stone block cracking apart: fewer, heavier lumps that drop soon, and a cloud of grit.</summary>
+    public static ParticlePreset[] StoneDebris(Color color) => new[]
+    {
+        Chips("StoneDebris", color, 14, (0.18f, 0.42f), (2f, 5.5f)) with { GravityModifier = 1.6f, AngularVelocityMax = 160f },
+        DebrisDust("StoneDust", Color.Lerp(color, Color.White, 0.25f), 10),
+    };
+
+    /// <summary>An iron block giving way: a few dark plates and a shower of hot sparks.</summary>
+    public static ParticlePreset[] IronDebris(Color color) => new[]
+    {
+        Chips("IronDebris", color, 10, (0.14f, 0.3f), (2.5f, 5f)) with { GravityModifier = 1.8f, StartColor2 = Color.Lerp(color, Color.White, 0.5f) },
+        Chips("IronSparks", Color.FromHex(0xFFB040), 28, (0.04f, 0.09f), (6f, 12f)) with
+        {
+            Additive = true,
+            StartColor2 = Color.FromHex(0xFFF0A0),
+            StartLifetimeMin = 0.2f, StartLifetimeMax = 0.5f,
+            GravityModifier = 0.6f,
+            SpreadAngle = 110f,
+        },
+    };
+
+    /// <summary>A soft puff that spreads and settles where a block stood.</summary>
+    private static ParticlePreset DebrisDust(string name, Color color, int count) => new ParticlePreset(name)
+    {
+        PlayOnAwake = false,
+        StartLifetimeMin = 0.5f, StartLifetimeMax = 0.9f,
+        StartSpeedMin = 0.5f, StartSpeedMax = 1.5f,
+        StartSizeMin = 0.4f, StartSizeMax = 0.8f,
+        StartColor = color.WithAlpha(0.55f),
+        StartColor2 = color.WithAlpha(0.3f),
+        SpreadAngle = 180f,
+        GravityModifier = -0.05f,
+        ShapeRadius = 0.4f,
+    }.AsBurst(count, 0.3f);
+
     /// <summary>Tumbling chips of a prop breaking (door, boulder, chest).</summary>
     public static ParticlePreset Chips(string name, Color color, int count, (float Min, float Max) size, (float Min, float Max) speed) => new ParticlePreset(name)
     {
