@@ -4,14 +4,16 @@
 /// </summary>
 public static class BlockTemplates
 {
-    private static Dictionary<string, Template>? _all;
-    private static LevelObjectType[]? _materials;
+    // engines on several threads build blocks at once: each of these is made once, for all of them
+    private static readonly Lazy<Dictionary<string, Template>> _all = new(BuildAll);
+    private static readonly Lazy<LevelObjectType[]> _materials = new(BuildMaterials);
+    private static readonly Lazy<Template[]> _debris = new(() => BlockMaterials.All.ToArray().Select(Debris).ToArray());
 
     /// <summary>Every block template by name.</summary>
-    public static IReadOnlyDictionary<string, Template> All => _all ??= BuildAll();
+    public static IReadOnlyDictionary<string, Template> All => _all.Value;
 
     /// <summary>The material kinds, by <see cref="BlockMaterial"/> value.</summary>
-    public static LevelObjectType Material(BlockMaterial material) => (_materials ??= BuildMaterials())[(int)material];
+    public static LevelObjectType Material(BlockMaterial material) => _materials.Value[(int)BlockMaterials.Of(material).Material];
 
     public static Template For(BlockMaterial material, int width, int height) => All[BlockTemplateNames.For(material, width, height)];
 
@@ -75,7 +77,7 @@ public static class BlockTemplates
         lo.minBreakForce = design.MinBreakForce;
         lo.explosionDamage = design.ExplosionDamage;
         lo.damageRatio = design.DamageRatio;
-        lo.destroyedTemplate = Debris(design);
+        lo.destroyedTemplate = _debris.Value[(int)material];
         if (design.Spoils.Max > 0) AddSpoils(root, design.Spoils);
         return root;
     }
@@ -92,26 +94,18 @@ public static class BlockTemplates
         chest.maxTreasures = spoils.Max;
     }
 
-    private static readonly Dictionary<string, Template> _debris = new();
-
     /// <summary>The material's bursts, played together when a block breaks: the first on the root, the others as its children.</summary>
-    private static Template Debris(BlockMaterials.Info design)
+    private static Template Debris(BlockMaterials.Info design) => new(design.Name + "Debris", () =>
     {
-        if (_debris.TryGetValue(design.Name, out var t)) return t;
-        t = new Template(design.Name + "Debris", () =>
+        var looks = design.Debris(design.Color);
+        var obj = new SceneObject("Debris");
+        obj.AddComponent<ParticleSystem>().Preset = looks[0];
+        for (int i = 1; i < looks.Length; i++)
         {
-            var looks = design.Debris(design.Color);
-            var obj = new SceneObject("Debris");
-            obj.AddComponent<ParticleSystem>().Preset = looks[0];
-            for (int i = 1; i < looks.Length; i++)
-            {
-                var part = new SceneObject(looks[i].Name);
-                part.Transform.SetParent(obj.Transform, false);
-                part.AddComponent<ParticleSystem>().Preset = looks[i];
-            }
-            return obj;
-        });
-        _debris[design.Name] = t;
-        return t;
-    }
+            var part = new SceneObject(looks[i].Name);
+            part.Transform.SetParent(obj.Transform, false);
+            part.AddComponent<ParticleSystem>().Preset = looks[i];
+        }
+        return obj;
+    });
 }
