@@ -22,11 +22,19 @@ public static class ReplayRunner
         var data = Directory.CreateTempSubdirectory("kellmoor-replay-");
         try
         {
-            foreach (var (name, bytes) in recording.Files)
+            try
             {
-                string path = Path.Combine(data.FullName, name);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllBytes(path, bytes);
+                foreach (var (name, bytes) in recording.Files)
+                {
+                    string path = Path.Combine(data.FullName, name);
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    File.WriteAllBytes(path, bytes);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot replay \"{options.ReplayPath}\": its data files cannot be laid out: {e.Message}");
+                return 1;
             }
             var engine = new GameEngine(new EngineOptions
             {

@@ -7,10 +7,13 @@ public static class FuzzTargets
     {
         () => new SaveFileFuzz(),
         () => new PreferencesFuzz(),
+        () => new ConfigurationFuzz(),
+        () => new GameServicesFuzz(),
         () => new LevelPartFuzz(),
         () => new PromotionDocumentFuzz(),
         () => new PromotionCacheFuzz(),
         () => new PictureFuzz(),
+        () => new ReplayFuzz(),
     };
 
     /// <summary>A fresh target by its name, or null.</summary>

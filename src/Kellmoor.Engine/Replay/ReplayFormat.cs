@@ -20,12 +20,32 @@ internal static class ReplayFormat
     public const int MaxScreenSide = 16384;
     public const int MaxTouches = 10;
 
+    /// <summary>A replay file larger than this is refused unread: hours of frames take a small part of it.</summary>
+    public const int MaxReplayBytes = 64 << 20;
+
+    /// <summary>The longest name of one folder or file that file systems take, in UTF-8 bytes.</summary>
+    public const int MaxNamePartBytes = 255;
+
     /// <summary>A data file's path inside the data directory: relative, forward slashes, no way out of it.</summary>
+    /// <summary>
+    /// Whether <paramref name="path"/> can stand in one data directory beside <paramref name="others"/>:
+    /// not the same name (in any case, for file systems that ignore it) and neither a folder of the other.
+    /// </summary>
+    public static bool Collides(string path, IEnumerable<string> others)
+    {
+        foreach (var other in others)
+        {
+            if (string.Equals(path, other, StringComparison.OrdinalIgnoreCase)) return true;
+            if (path.StartsWith(other + "/", StringComparison.OrdinalIgnoreCase) || other.StartsWith(path + "/", StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
+
     public static bool IsSafeRelativePath(string path)
     {
         if (path.Length == 0 || path.Length > 260 || path[0] == '/' || path.Contains('\\') || path.Contains(':')) return false;
         foreach (var part in path.Split('/'))
-            if (part.Length == 0 || part == "." || part == "..") return false;
+            if (part.Length == 0 || part == "." || part == ".." || System.Text.Encoding.UTF8.GetByteCount(part) > MaxNamePartBytes) return false;
         foreach (char c in path)
             if (char.IsControl(c)) return false;
         return true;

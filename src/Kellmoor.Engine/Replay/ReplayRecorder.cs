@@ -5,15 +5,26 @@ namespace Kellmoor.Engine;
 /// <summary>
 /// Writes a session to a replay file as it runs: the header and the data files at the start, one
 /// record per frame (captured just before the frame runs), the summary at the end. Capturing a frame
-/// allocates nothing.
+/// allocates nothing. A write that fails (a full disk, a file system gone) stops the recording with
+/// a warning; the session plays on.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
     private readonly BinaryWriter _out;
+    private readonly EngineLog _log;
+    private readonly PlayerNotices? _notices;
     private int _frames;
     private bool _finished;
 
-    private ReplayRecorder(BinaryWriter output) => _out = output;
+    private ReplayRecorder(BinaryWriter output, EngineLog log, PlayerNotices? notices)
+    {
+        _out = output;
+        _log = log;
+        _notices = notices;
+    }
+
+    /// <summary>A write failed and nothing more is recorded.</summary>
+    public bool Stopped { get; private set; }
 
     /// <summary>
     /// Opens <paramref name="path"/> and writes the header: the engine's seed, the scene, where it was
@@ -40,13 +51,20 @@ public sealed class ReplayRecorder : IDisposable
             w.Write(bytes.Length);
             w.Write(bytes);
         }
-        return new ReplayRecorder(w);
+        return new ReplayRecorder(w, engine.Log, engine.Notices);
     }
 
     public int Frames => _frames;
 
     /// <summary>Records the frame about to run: call after the input is fed, just before the tick.</summary>
     public void Capture(GameEngine engine, float delta)
+    {
+        if (Stopped || _finished) return;
+        try { Write(engine, delta); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Stop(e); }
+    }
+
+    private void Write(GameEngine engine, float delta)
     {
         var input = engine.Input;
         var w = _out;
@@ -98,11 +116,18 @@ public sealed class ReplayRecorder : IDisposable
     public void Finish(string summary)
     {
         if (_finished) return;
-        _finished = true;
-        _out.Write(ReplayFormat.EndTag);
-        _out.Write(_frames);
-        _out.Write(summary);
-        _out.Dispose();
+        if (!Stopped)
+        {
+            try
+            {
+                _out.Write(ReplayFormat.EndTag);
+                _out.Write(_frames);
+                _out.Write(summary);
+                _out.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Stop(e); }
+        }
+        Dispose();
     }
 
     /// <summary>Closes the file; one never finished has no end record and is refused on replay.</summary>
@@ -110,7 +135,16 @@ public sealed class ReplayRecorder : IDisposable
     {
         if (_finished) return;
         _finished = true;
-        _out.Dispose();
+        // what is still buffered is written on closing, and may find the disk as full as before
+        try { _out.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { if (!Stopped) Stop(e); }
+    }
+
+    private void Stop(Exception e)
+    {
+        Stopped = true;
+        _log.Warning($"Recording stopped after {_frames} frames: {e.Message}. The game plays on; the recording cannot be replayed.");
+        _notices?.Post("The recording stopped (the disk may be full); the game plays on.");
     }
 
     private static List<(string Name, byte[] Bytes)> SnapshotFiles(string? directory, EngineLog log)
@@ -121,6 +155,8 @@ public sealed class ReplayRecorder : IDisposable
         foreach (var path in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string name = Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/');
+            // the running game's lock and half-written temporary files are no data
+            if (name == DataFolderLock.FileName || name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
             long length = new FileInfo(path).Length;
             if (!ReplayFormat.IsSafeRelativePath(name) || files.Count >= ReplayFormat.MaxFiles
                 || length > ReplayFormat.MaxFileBytes || total + length > ReplayFormat.MaxFileTotal)
@@ -130,11 +166,11 @@ public sealed class ReplayRecorder : IDisposable
             }
             try
             {
-                var bytes = File.ReadAllBytes(path);
+                var bytes = StoredFile.ReadAllBytes(path, ReplayFormat.MaxFileBytes);
                 files.Add((name, bytes));
                 total += bytes.Length;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 log.Warning($"Replay: \"{name}\" could not be read ({e.Message}); the replay starts without it.");
             }

@@ -51,8 +51,9 @@ public sealed class ReplayRecording
     public static ReplayRecording Load(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        // a regular file only (never a pipe or a device), and of a size a session can have written
+        try { bytes = StoredFile.ReadAllBytes(path, ReplayFormat.MaxReplayBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidDataException)
         {
             throw new ReplayFormatException($"Cannot read the replay \"{path}\": {e.Message}", e);
         }
@@ -82,7 +83,8 @@ public sealed class ReplayRecording
             for (int i = 0; i < fileCount; i++)
             {
                 string name = Text(r, "data file name");
-                if (!ReplayFormat.IsSafeRelativePath(name)) throw new ReplayFormatException($"The replay's data file \"{name}\" does not name a file inside the data directory.");
+                if (!ReplayFormat.IsSafeRelativePath(name)) throw new ReplayFormatException($"The replay's data file \"{Shorten(name)}\" does not name a file inside the data directory.");
+                if (ReplayFormat.Collides(name, files.Select(f => f.Item1))) throw new ReplayFormatException($"The replay's data file \"{Shorten(name)}\" collides with another of its data files.");
                 int length = r.ReadInt32();
                 total += length;
                 if (length < 0 || length > ReplayFormat.MaxFileBytes || total > ReplayFormat.MaxFileTotal)
@@ -212,4 +214,6 @@ public sealed class ReplayRecording
             if (shift > 28) return -1;
         }
     }
+
+    private static string Shorten(string name) => name.Length <= 80 ? name : name[..80] + "...";
 }
