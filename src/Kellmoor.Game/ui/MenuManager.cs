@@ -168,21 +168,12 @@ public partial class MenuManager : Component
         menu?.SetActive(true);
     }
 
+    private static readonly MenuState[] AllStates = Enum.GetValues<MenuState>();
+
+    /// <summary>Hides every menu, each found through <see cref="MenuOf"/>.</summary>
     public void DisableAllMenus()
     {
-        hud?.SetActive(false);
-        startMenu?.SetActive(false);
-        endMenu?.SetActive(false);
-        skinMenu?.SetActive(false);
-        configMenu?.SetActive(false);
-        crossPromoMenu?.SetActive(false);
-        pauseMenu?.SetActive(false);
-        tutorial?.SetActive(false);
-        continueMenu?.SetActive(false);
-        infoMenu?.SetActive(false);
-        itemShopMenu?.SetActive(false);
-        exitMenu?.SetActive(false);
-        controlsMenu?.SetActive(false);
+        for (int i = 0; i < AllStates.Length; i++) MenuOf(AllStates[i])?.SetActive(false);
     }
 
     public void ShowSkinMenu() => ShowSkinMenu(false);
