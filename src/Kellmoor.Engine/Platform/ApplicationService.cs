@@ -36,6 +36,17 @@ public sealed class ApplicationService
     /// <summary>The last address handed to the browser.</summary>
     public string? LastOpenedUrl { get; private set; }
 
+    private string? _failedUrl;
+
+    /// <summary>
+    /// An address whose browser could not be started, or whose opener gave up (it exits with an error
+    /// when no browser is set up): the game says so on screen. Taking it clears it.
+    /// </summary>
+    public string? TakeFailedUrl() => System.Threading.Interlocked.Exchange(ref _failedUrl, null);
+
+    /// <summary>Notes that <paramref name="url"/> did not open; an opener in tests may call it too.</summary>
+    public void ReportUrlFailed(string url) => System.Threading.Volatile.Write(ref _failedUrl, url);
+
     /// <summary>Opens an http or https address in the browser, without a shell; anything else is refused.</summary>
     public bool OpenUrl(string url)
     {
@@ -50,12 +61,30 @@ public sealed class ApplicationService
         {
             var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
             psi.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(psi)?.Dispose();
+            var opener = Process.Start(psi);
+            if (opener == null)
+            {
+                ReportUrlFailed(uri.AbsoluteUri);
+                return false;
+            }
+            // the opener returns at once; it only fails later, by its exit code, when no browser starts
+            string address = uri.AbsoluteUri;
+            opener.EnableRaisingEvents = true;
+            opener.Exited += (_, _) =>
+            {
+                if (opener.ExitCode != 0)
+                {
+                    _log.Warning($"No browser opened '{address}' (the opener ended with {opener.ExitCode}).");
+                    ReportUrlFailed(address);
+                }
+                opener.Dispose();
+            };
             return true;
         }
         catch (Exception e)
         {
             _log.Warning($"Could not open '{uri.AbsoluteUri}': {e.Message}");
+            ReportUrlFailed(uri.AbsoluteUri);
             return false;
         }
     }

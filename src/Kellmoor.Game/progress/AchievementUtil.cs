@@ -84,8 +84,13 @@ public partial class AchievementUtil
         var services = engine.GameServices;
         if (!services.IsAuthenticated || !GameServicesIds.HasGameServices(engine.Application)) return;
         string id = GetAchievementId(achievement, engine.Application.Platform);
-        if (id.Length == 0) return;
         Log.Debug("Triggered achievement {}", achievement);
+        // an achievement the platform's console gave no id has nothing to report to; said, not hidden
+        if (id.Length == 0)
+        {
+            Log.Debug("Achievement {} has no id on this platform: not reported", achievement);
+            return;
+        }
         services.ReportProgress(id, 100.0);
     }
 

@@ -7,9 +7,13 @@ public static class SkinMenuLayout
 {
     public static readonly Vector2 CardSize = new(300f, 430f);
     public const float CardSpacing = 24f;
-    public const float ViewWidth = 900f;
-    /// <summary>The window and the view of a narrow canvas: one card and the arrows.</summary>
-    public const float NarrowWindowWidth = 680f, NarrowViewWidth = 440f;
+    /// <summary>Three whole cards: the side ones are never cut through their text.</summary>
+    public const float ViewWidth = 3f * 300f + 2f * CardSpacing, WideWindowWidth = ViewWidth + 2f * 116f;
+    /// <summary>
+    /// The window and the view of a canvas narrower than the wide window (tall, portrait and 4:3
+    /// windows): one card between the arrows, the next ones only hinted at its sides.
+    /// </summary>
+    public const float NarrowWindowWidth = 640f, NarrowViewWidth = 300f + 2f * CardSpacing + 2f * 10f;
     /// <summary>Pixels of a card's picture: a little under its size on a 720-line window, which is plenty for a turning knight.</summary>
     public const int PictureWidth = 200, PictureHeight = 220;
     /// <summary>Where the stages stand: far under the track, out of every camera's sight but their own.</summary>
@@ -19,7 +23,7 @@ public static class SkinMenuLayout
     public static SceneObject Build(Transform parent, MenuManager manager, SoundBank sounds, Scene scene)
     {
         var root = MenuKit.Screen(parent, "SkinMenu");
-        var window = MenuKit.Window(root.Transform, "Window", new Vector2(1060f, 640f));
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(WideWindowWidth, 640f));
         var w = window.Transform;
         // first under the window's panel: the world, the shade and the panel are filmed once the window
         // has popped in, and shown still while the menu shows (SceneFreeze)
@@ -45,9 +49,12 @@ public static class SkinMenuLayout
         var snap = scroll.SceneObject.AddComponent<SimpleSnap>();
         snap.scrollRect = scroll;
 
-        MenuKit.IconButton(w, "Previous", UiIcon.BACK, UiPanel.BUTTON_WOOD, new Vector2(0f, 0.5f), new Vector2(50f, 20f), 64f, () => snap.Step(-1));
+        var previous = MenuKit.IconButton(w, "Previous", UiIcon.BACK, UiPanel.BUTTON_WOOD, new Vector2(0f, 0.5f), new Vector2(50f, 20f), 64f, () => snap.Step(-1));
         var next = MenuKit.IconButton(w, "Next", UiIcon.PLAY, UiPanel.BUTTON_WOOD, new Vector2(1f, 0.5f), new Vector2(-50f, 20f), 64f, () => snap.Step(1));
-        _ = next;
+        var arrows = root.SceneObject.AddComponent<CarouselArrows>();
+        arrows.snap = snap;
+        arrows.previous = previous.SceneObject;
+        arrows.next = next.SceneObject;
 
         // the menu is added before the cards exist; it builds them when it first opens
         var menu = root.SceneObject.AddComponent<SkinMenu>();
@@ -64,7 +71,9 @@ public static class SkinMenuLayout
         var close = MenuKit.Button(w, "Close", "Close", UiPanel.BUTTON_IRON, new Vector2(0f, -548f), new Vector2(220f, 66f), menu.Close, UiIcon.CLOSE, 28f);
         // a narrow window shows one card between the arrows instead of shrinking three
         var window0 = window.RectTransform;
-        root.SceneObject.AddComponent<NarrowReflow>()
+        var reflow = root.SceneObject.AddComponent<NarrowReflow>();
+        reflow.narrowerThan = WideWindowWidth + 40f;
+        reflow
             .Move(window0, window0.AnchoredPosition, new Vector2(NarrowWindowWidth, window0.SizeDelta.Y))
             .Move(scroll.RectTransform, scroll.RectTransform.AnchoredPosition, new Vector2(NarrowViewWidth, CardSize.Y + 20f))
             .Also(narrow => row.PaddingLeft = row.PaddingRight = ((narrow ? NarrowViewWidth : ViewWidth) - CardSize.X) * 0.5f);

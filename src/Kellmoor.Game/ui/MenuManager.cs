@@ -97,6 +97,7 @@ public partial class MenuManager : Component
 
     protected override void OnFrame()
     {
+        if (state == MenuState.INFO) ShowFailedLink();
         if (_shownFrame == Time.FrameCount) return;
         bool back = BackKey.WentDown(Engine.Input)
             // the pause binding also leaves the pause it opened
@@ -145,7 +146,11 @@ public partial class MenuManager : Component
     public void ShowCrossPromoMenu() => Show(MenuState.CROSS_PROMO_MENU, crossPromoMenu);
     public void ShowTutorial() => Show(MenuState.TUTORIAL, tutorial);
     public void ShowContinueMenu() => Show(MenuState.CONTINUE, continueMenu);
-    public void ShowInfoMenu() => Show(MenuState.INFO, infoMenu);
+    public void ShowInfoMenu()
+    {
+        linkStatusText?.SceneObject.SetActive(false);
+        Show(MenuState.INFO, infoMenu);
+    }
     public void ShowControlsMenu() => Show(MenuState.CONTROLS_MENU, controlsMenu);
 
     /// <summary>The item shop; its contents are the shop's own.</summary>
@@ -312,6 +317,17 @@ public partial class MenuManager : Component
     {
         if (string.IsNullOrEmpty(url)) return;
         Engine.Application.OpenUrl(url);
+    }
+
+    /// <summary>Where the info screen says that a link did not open, with its address to type in.</summary>
+    public Text? linkStatusText;
+
+    private void ShowFailedLink()
+    {
+        var failed = Engine.Application.TakeFailedUrl();
+        if (failed == null || linkStatusText == null) return;
+        linkStatusText.SetText("No browser opened. The address: " + failed);
+        linkStatusText.SceneObject.SetActive(true);
     }
 
     public void Quit() => Engine.Application.Quit();

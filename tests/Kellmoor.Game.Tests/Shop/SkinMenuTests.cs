@@ -271,6 +271,28 @@ public sealed class SkinMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheArrowsShowOnlyWhereThereIsACardToGoTo()
+    {
+        var f = Fixture(0);
+        var menu = Open(f);
+        f.Tick();
+        var window = f.Menus.skinMenu!.GetComponentInChildren<SimpleSnap>()!.Transform.Parent!;
+        var previous = window.Find("Previous")!.SceneObject;
+        var next = window.Find("Next")!.SceneObject;
+        Assert.False(previous.ActiveSelf);
+        Assert.True(next.ActiveSelf);
+        int last = menu.Cards.Count - 1;
+        for (int i = 0; i < last; i++)
+        {
+            menu.Snap!.Step(1);
+            f.TickSeconds(0.3f);
+        }
+        Assert.Equal(last, menu.Snap!.GetIndex());
+        Assert.True(previous.ActiveSelf);
+        Assert.False(next.ActiveSelf);
+    }
+
+    [Fact]
     public void TheArrowKeysAndTheWheelStepOneCard()
     {
         var f = Fixture(0);

@@ -131,6 +131,8 @@ public partial class ConfigMenu : Component
         {
             resetArmed = true;
             resetLabel?.SetText("Press again to reset");
+            // the longer question keeps a margin inside the button
+            if (resetLabel != null) resetLabel.FontSize = ResetTextSize * 0.7f;
             return;
         }
         resetArmed = false;
@@ -142,9 +144,11 @@ public partial class ConfigMenu : Component
     {
         resetArmed = false;
         resetLabel?.SetText(ResetText);
+        if (resetLabel != null) resetLabel.FontSize = ResetTextSize;
     }
 
     public const string ResetText = "Reset progress";
+    public const float ResetTextSize = 24f;
 
     private void SetVolume(string name, bool value)
     {

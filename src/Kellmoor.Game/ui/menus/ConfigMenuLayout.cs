@@ -43,7 +43,7 @@ public static class ConfigMenuLayout
         menu.frameRateLabel = frameRate.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
 
         MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -560f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
-        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, 24f);
+        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, ConfigMenu.ResetTextSize);
         menu.resetLabel = reset.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
         var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -636f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
         root.SceneObject.AddComponent<MenuFocus>().first = back;

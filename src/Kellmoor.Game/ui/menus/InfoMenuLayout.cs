@@ -19,7 +19,11 @@ public static class InfoMenuLayout
         MenuKit.Button(w, "Feedback", "Feedback", UiPanel.BUTTON_WOOD, new Vector2(135f, -326f), new Vector2(250f, 66f), manager.ShowFeedback, UiIcon.INFO, 26f);
         MenuKit.Button(w, "Twitter", "Twitter", UiPanel.BUTTON_WOOD, new Vector2(-135f, -402f), new Vector2(250f, 66f), manager.ShowTwitter, UiIcon.SHARE, 26f);
         MenuKit.Button(w, "Facebook", "Facebook", UiPanel.BUTTON_WOOD, new Vector2(135f, -402f), new Vector2(250f, 66f), manager.ShowFacebook, UiIcon.SHARE, 26f);
-        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -490f), new Vector2(260f, 80f), manager.ShowConfigMenu, UiIcon.BACK, 34f);
+        // a link that found no browser says so here, with its address (MenuManager)
+        var status = MenuKit.Label(w, "LinkStatus", "", 18f, new Vector2(0f, -470f), new Vector2(600f, 26f), MenuKit.Gold, GameFonts.Body);
+        status.SceneObject.SetActive(false);
+        manager.linkStatusText = status;
+        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -506f), new Vector2(260f, 76f), manager.ShowConfigMenu, UiIcon.BACK, 34f);
         root.SceneObject.AddComponent<MenuFocus>().first = back;
         return root.SceneObject;
     }

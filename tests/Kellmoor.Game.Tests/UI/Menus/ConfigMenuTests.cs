@@ -40,6 +40,10 @@ public class ConfigMenuTests
         var menu = f.Menus.configMenu!.GetComponent<ConfigMenu>()!;
         menu.RequestReset();
         Assert.Equal(900, GlobalPlayerState.Instance.Gold);
+        // the question keeps a margin inside its button
+        var label = menu.resetLabel!;
+        float width = label.Font!.Measure(label.Content, label.FontSize);
+        Assert.True(width < label.RectTransform.CanvasRect.Width - 16f, $"\"{label.Content}\" is {width} wide in {label.RectTransform.CanvasRect.Width}");
         menu.RequestReset();
         Assert.Equal(0, GlobalPlayerState.Instance.Gold);
         Assert.True(GlobalPlayerState.Instance.IsFirstTimeGameServicesAuthentication);

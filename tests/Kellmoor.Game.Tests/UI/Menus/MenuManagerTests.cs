@@ -126,6 +126,28 @@ public class MenuManagerTests
     }
 
     [Fact]
+    public void ALinkThatFindsNoBrowserSaysSoOnTheInfoScreen()
+    {
+        var f = new MenuFixture();
+        var app = f.Engine.Application;
+        app.UrlOpener = url => app.ReportUrlFailed(url);
+        f.Tick();
+        f.Menus.webUrl = "https://example.org/kellmoor";
+        f.Menus.ShowInfoMenu();
+        f.Tick();
+        var status = f.Menus.linkStatusText!;
+        Assert.False(status.SceneObject.ActiveSelf);
+        f.Menus.ShowWeb();
+        f.Tick();
+        Assert.True(status.IsActiveAndEnabled);
+        Assert.Contains("https://example.org/kellmoor", status.Content);
+        // a fresh visit starts without the old message
+        f.Menus.ShowConfigMenu();
+        f.Menus.ShowInfoMenu();
+        Assert.False(status.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void LosingTheForegroundPausesARun()
     {
         var f = new MenuFixture();
