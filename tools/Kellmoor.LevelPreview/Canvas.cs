@@ -97,6 +97,9 @@ internal sealed class Canvas
 
     public static int TextWidth(string text, int scale) => text.Length * (PixelFont.GlyphWidth + 1) * scale;
 
+    /// <summary>The pixels, four bytes each (red, green, blue, alpha), row by row from the top.</summary>
+    public byte[] Rgba => _pixels;
+
     public void SavePng(string path)
     {
         using var stream = File.Create(path);

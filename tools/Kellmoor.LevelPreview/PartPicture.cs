@@ -1,12 +1,27 @@
-/// <summary>One part's picture as a PNG: the tool writes it for a named part, the game's workshop on its picture key.</summary>
+/// <summary>One part's picture: the tool writes it as a PNG for a named part, the game's workshop paints it on its picture key.</summary>
 public static class PartPicture
 {
     public const int DefaultScale = 32;
 
-    /// <summary>Writes the picture; returns a note when it had to be drawn smaller than asked. Throws <see cref="InvalidDataException"/> when the part is too large to draw at all.</summary>
-    public static string? Write(LevelPartDefinition part, string path) => Write(part, path, DefaultScale);
+    /// <summary>A painted picture: RGBA pixels row by row from the top, and a note when it was drawn smaller than asked.</summary>
+    public readonly record struct Picture(byte[] Rgba, int Width, int Height, string? Note);
 
-    public static string? Write(LevelPartDefinition part, string path, int wanted)
+    /// <summary>Paints the part; throws <see cref="InvalidDataException"/> when it is too large to draw at all.</summary>
+    public static Picture Paint(LevelPartDefinition part, int wanted = DefaultScale)
+    {
+        var canvas = Draw(part, wanted, out string? note);
+        return new Picture(canvas.Rgba, canvas.Width, canvas.Height, note);
+    }
+
+    /// <summary>Writes the picture as a PNG; returns the note, if any.</summary>
+    public static string? Write(LevelPartDefinition part, string path, int wanted = DefaultScale)
+    {
+        var canvas = Draw(part, wanted, out string? note);
+        canvas.SavePng(path);
+        return note;
+    }
+
+    private static Canvas Draw(LevelPartDefinition part, int wanted, out string? note)
     {
         var box = PartPainter.Bounds(part);
         int s = Canvas.FitScale(box.MaxX - box.MinX, box.MaxY - box.MinY, wanted);
@@ -14,7 +29,7 @@ public static class PartPicture
             throw new InvalidDataException($"'{part.Name}' is {box.MaxX - box.MinX:0.#} by {box.MaxY - box.MinY:0.#} units, too large to draw even at one pixel per unit");
         var canvas = new Canvas((int)MathF.Ceiling((box.MaxX - box.MinX) * s), (int)MathF.Ceiling((box.MaxY - box.MinY) * s), 0xFFFFFFFF);
         PartPainter.Paint(canvas, part, 0, 0, box, s);
-        canvas.SavePng(path);
-        return s < wanted ? $"'{part.Name}' drawn at {s} pixels per unit instead of {wanted}, to stay within {Canvas.MaxSide} pixels a side" : null;
+        note = s < wanted ? $"'{part.Name}' drawn at {s} pixels per unit instead of {wanted}, to stay within {Canvas.MaxSide} pixels a side" : null;
+        return canvas;
     }
 }
