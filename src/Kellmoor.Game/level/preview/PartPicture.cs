@@ -1,4 +1,4 @@
-/// <summary>One part's picture: the tool writes it as a PNG for a named part, the game's workshop paints it on its picture key.</summary>
+/// <summary>One part's picture in side view: level-preview writes it as a PNG for a named part, the workshop on its picture key.</summary>
 public static class PartPicture
 {
     public const int DefaultScale = 32;
@@ -13,23 +13,15 @@ public static class PartPicture
         return new Picture(canvas.Rgba, canvas.Width, canvas.Height, note);
     }
 
-    /// <summary>Writes the picture as a PNG; returns the note, if any.</summary>
-    public static string? Write(LevelPartDefinition part, string path, int wanted = DefaultScale)
-    {
-        var canvas = Draw(part, wanted, out string? note);
-        canvas.SavePng(path);
-        return note;
-    }
-
-    private static Canvas Draw(LevelPartDefinition part, int wanted, out string? note)
+    private static PartCanvas Draw(LevelPartDefinition part, int wanted, out string? note)
     {
         var box = PartPainter.Bounds(part);
-        int s = Canvas.FitScale(box.MaxX - box.MinX, box.MaxY - box.MinY, wanted);
+        int s = PartCanvas.FitScale(box.MaxX - box.MinX, box.MaxY - box.MinY, wanted);
         if (s == 0)
             throw new InvalidDataException($"'{part.Name}' is {box.MaxX - box.MinX:0.#} by {box.MaxY - box.MinY:0.#} units, too large to draw even at one pixel per unit");
-        var canvas = new Canvas((int)MathF.Ceiling((box.MaxX - box.MinX) * s), (int)MathF.Ceiling((box.MaxY - box.MinY) * s), 0xFFFFFFFF);
+        var canvas = new PartCanvas((int)MathF.Ceiling((box.MaxX - box.MinX) * s), (int)MathF.Ceiling((box.MaxY - box.MinY) * s), 0xFFFFFFFF);
         PartPainter.Paint(canvas, part, 0, 0, box, s);
-        note = s < wanted ? $"'{part.Name}' drawn at {s} pixels per unit instead of {wanted}, to stay within {Canvas.MaxSide} pixels a side" : null;
+        note = s < wanted ? $"'{part.Name}' drawn at {s} pixels per unit instead of {wanted}, to stay within {PartCanvas.MaxSide} pixels a side" : null;
         return canvas;
     }
 }
