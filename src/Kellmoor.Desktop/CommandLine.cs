@@ -23,6 +23,7 @@ public static class CommandLine
           --bot                     let the built-in player play (headless or in the window)
           --record FILE             write the session's input and frame times to FILE (window or headless)
           --replay FILE             play FILE back headless and print the same summary (--audio-out writes its sound)
+          --window                  with --replay: play it back in a window (Space pauses, Left/Right or 1/2/3 set 0.5x, 1x, 2x)
           --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
           --promo-url URL           fetch the promotion document from URL (http or https)
           --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard)
@@ -35,7 +36,8 @@ public static class CommandLine
           --alternate-scenery       window: draw the background and ropes in some frames and not in others, in turn, and report both sides' median frame
           --help                    show this text
         An option the chosen mode would ignore is refused: the window's own options with --headless, and
-        with --replay anything but --ads, --promo-url, --trace-start and --audio-out.
+        with --replay anything but --window (and --screenshot, --uncapped with it), --ads, --promo-url,
+        --trace-start and --audio-out.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -54,6 +56,7 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--dev": o.Development = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--window": o.Window = true; break;
                 case "--bot": o.Bot = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--report": o.Report = true; break;

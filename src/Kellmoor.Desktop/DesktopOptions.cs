@@ -33,6 +33,9 @@ public sealed class DesktopOptions
     public string? RecordPath { get; set; }
     /// <summary>Play this replay file back headless instead of a session.</summary>
     public string? ReplayPath { get; set; }
+
+    /// <summary>With --replay: play it back in a window, with pause and speed keys, instead of headless.</summary>
+    public bool Window { get; set; }
     public bool Help { get; set; }
 
     /// <summary>"off" turns advertisements off for the session; null leaves the stored choice.</summary>

@@ -15,13 +15,21 @@ public static class OptionModes
 
     /// <summary>
     /// A replay takes its seed, scene, save, frames and input from the recording; only these are given
-    /// again (its sound can be written, as any session's).
+    /// again (its sound can be written, as any session's; a window replay can be pictured and uncapped).
     /// </summary>
-    private static readonly string[] ReplayTakes = { "--replay", "--headless", "--ads", "--promo-url", "--trace-start", "--audio-out" };
+    private static readonly string[] ReplayTakes =
+    {
+        "--replay", "--headless", "--window", "--screenshot", "--screenshot-after", "--uncapped", "--ads", "--promo-url", "--trace-start", "--audio-out",
+    };
 
     /// <summary>Null when every option in <paramref name="given"/> does something in the mode they choose, else why not.</summary>
     public static string? Conflict(IReadOnlyCollection<string> given)
     {
+        if (given.Contains("--window") && !given.Contains("--replay")) return "--window goes with --replay: the game itself always has a window.";
+        if (given.Contains("--replay") && given.Contains("--window") && given.Contains("--headless")) return "--window and --headless cannot be used together.";
+        if (given.Contains("--replay") && !given.Contains("--window"))
+            foreach (var option in new[] { "--screenshot", "--screenshot-after", "--uncapped" })
+                if (given.Contains(option)) return $"{option} with --replay needs --window.";
         if (given.Contains("--replay"))
         {
             foreach (var option in given)

@@ -44,8 +44,8 @@ public static class Program
     {
         var engine = new GameEngine(new EngineOptions
         {
-            // a recorded session must replay frame for frame
-            Deterministic = options.RecordPath != null,
+            // a recorded session must replay frame for frame: a player's window session is, for sharing
+            Deterministic = options.RecordPath != null || SessionRecording.ForSharing(options),
             Seed = options.Seed,
             DataDirectory = options.DataDirectory,
             DevelopmentBuild = options.Development,

@@ -7,8 +7,19 @@ public static class WindowHost
 {
     public static int Run(GameEngine engine, DesktopOptions options) => Run(System.Threading.Tasks.Task.FromResult(engine), options);
 
-    /// <summary>Opens the window while <paramref name="making"/> still makes the engine, then runs the game.</summary>
-    public static int Run(System.Threading.Tasks.Task<GameEngine> making, DesktopOptions options)
+    /// <summary>
+    /// Shows a recording in a window at its recorded size and frame times (<c>--replay FILE --window</c>):
+    /// the same session runner as the game's, the input from the file, the speed and pause from the keys.
+    /// </summary>
+    public static int RunReplay(GameEngine engine, ReplayRecording recording, DesktopOptions options)
+    {
+        options.Width = recording.Frame(0).ScreenWidth;
+        options.Height = recording.Frame(0).ScreenHeight;
+        return Run(System.Threading.Tasks.Task.FromResult(engine), options, recording);
+    }
+
+    /// <summary>Opens the window while <paramref name="making"/> still makes the engine, then runs the game (or shows <paramref name="replay"/>).</summary>
+    public static int Run(System.Threading.Tasks.Task<GameEngine> making, DesktopOptions options, ReplayRecording? replay = null)
     {
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
@@ -61,8 +72,15 @@ public static class WindowHost
         ReplayRecorder? recorder = null;
         SessionRunner? runner = null;
         StartTrace.Mark("configure");
-        if ((options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder))
-            || !HeadlessRunner.TryStart(engine, HeadlessRunner.Setup(options, recorder, options.FramesGiven ? options.Frames : null), options, out runner))
+        if (options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder))
+        {
+            renderer.Dispose();
+            RL.Raylib.CloseWindow();
+            return 1;
+        }
+        recorder ??= SessionRecording.StartForSharing(options, engine);
+        var setup = replay != null ? ReplayRunner.Setup(replay, options) : HeadlessRunner.Setup(options, recorder, options.FramesGiven ? options.Frames : null);
+        if (!HeadlessRunner.TryStart(engine, setup, options, out runner))
         {
             renderer.Dispose();
             RL.Raylib.CloseWindow();
@@ -70,6 +88,15 @@ public static class WindowHost
         }
         // closes what a session that fails midway leaves open; a finished one is closed already
         using var session = runner;
+        if (recorder != null) RunSharing.Attach(engine, recorder, session.Session);
+        var viewer = replay != null ? new ReplayViewer() : null;
+        if (viewer != null) renderer.BeforePresent = e =>
+        {
+            viewer.DrawStatus();
+            // the line must be in the picture before a screenshot reads it back
+            RL.Rlgl.DrawRenderBatchActive();
+            screenshot?.Check(e);
+        };
         StartTrace.Mark("configured");
         input.PointerOwnedByBot = session.Session.BotPlays;
         var report = session.Report;
@@ -85,6 +112,13 @@ public static class WindowHost
         while (!RL.Raylib.WindowShouldClose() && !session.Done)
         {
             if (options.StartFrames is { } after && report.StartUp.Done && report.Frames >= report.StartUp.StartMenuFrame + after) break;
+            if (viewer != null)
+            {
+                // a replay's frames come at their recorded times, its input from the file
+                if (ShowReplayFrame(session, viewer, renderer, clock, ref lastFrame, options)) continue;
+                if (screenshot is { Done: true }) break;
+                continue;
+            }
             int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
             if (fps > 0) WaitPolling(clock, lastFrame + System.Diagnostics.Stopwatch.Frequency / fps, engine.Input, input);
             long frameStart = clock.ElapsedTicks;
@@ -118,10 +152,49 @@ public static class WindowHost
         renderer.Dispose();
         RL.Raylib.CloseWindow();
         string summary = session.Finish();
+        if (replay != null) return ReplayEnd(replay, session, summary, screenshot);
         if (options.Report) Console.WriteLine(summary);
         // a picture taken before the session could end is no failure of the bot
         if (exitCode == 0 && screenshot == null && options.FramesGiven) exitCode = HeadlessRunner.ReportBotFailure(session);
         return exitCode;
+    }
+
+    /// <summary>
+    /// One step of a replay in the window: the keys read; while paused the last picture is drawn again
+    /// (true: nothing ran); else the next recorded frame runs and the host waits out its recorded time,
+    /// stretched or squeezed by the speed, which never changes what the frame does.
+    /// </summary>
+    private static bool ShowReplayFrame(SessionRunner session, ReplayViewer viewer, SceneRenderer renderer,
+        System.Diagnostics.Stopwatch clock, ref long lastFrame, DesktopOptions options)
+    {
+        viewer.ReadKeys();
+        if (viewer.Paused)
+        {
+            renderer.Render(session.Engine);
+            System.Threading.Thread.Sleep(15);
+            lastFrame = clock.ElapsedTicks;
+            return true;
+        }
+        float delta = session.NextDelta(0f);
+        session.Frame(delta);
+        viewer.Frames++;
+        if (options.Uncapped) return false;
+        long due = lastFrame + (long)(delta / viewer.Speed * System.Diagnostics.Stopwatch.Frequency);
+        while (clock.ElapsedTicks < due) System.Threading.Thread.Sleep(1);
+        lastFrame = due;
+        return false;
+    }
+
+    /// <summary>The end of a replay in the window: whether it came out as recorded, or where it was stopped.</summary>
+    private static int ReplayEnd(ReplayRecording replay, SessionRunner session, string summary, ScreenshotTaker? screenshot)
+    {
+        if (screenshot != null) return screenshot.Succeeded ? 0 : 1;
+        if (!session.Done)
+        {
+            Console.Error.WriteLine($"Replay stopped at frame {replay.FrameCount - session.Session.ReplayFramesLeft} of {replay.FrameCount}.");
+            return 0;
+        }
+        return ReplayRunner.Report(replay, summary);
     }
 
     /// <summary>Marks a frame of the start on the timeline; prints the timeline once the start menu is ready.</summary>

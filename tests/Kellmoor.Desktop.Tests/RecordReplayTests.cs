@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Kellmoor.Desktop.Tests;
 
-/// <summary>A session recorded in the window plays back headless to the same run.</summary>
+/// <summary>A session recorded in the window plays back headless, and in a window, to the same run.</summary>
 [Collection("Window alone")]
 public class RecordReplayTests
 {
@@ -29,6 +29,13 @@ public class RecordReplayTests
             foreach (var key in new[] { "frames", "runs", "deaths", "bombsThrown", "destroyed" })
                 Assert.Equal(a.RootElement.GetProperty(key).GetRawText(), b.RootElement.GetProperty(key).GetRawText());
             Assert.True(a.RootElement.GetProperty("runs")[0].GetProperty("distance").GetDouble() > 20, recorded);
+
+            // the same file shown in a window, its frames as fast as they come, comes to the same run
+            (exit, output, errors) = WindowRunner.Run(new[] { "--replay", file, "--window", "--uncapped" }, 640, 360, TimeSpan.FromMinutes(2));
+            Assert.True(exit == 0, $"exit code {exit}\n{errors}\n{output}");
+            Assert.Contains("matches the recording", errors);
+            using var c = JsonDocument.Parse(LastJson(output));
+            Assert.Equal(a.RootElement.GetProperty("runs").GetRawText(), c.RootElement.GetProperty("runs").GetRawText());
         }
         finally
         {
@@ -47,6 +54,15 @@ public class RecordReplayTests
             var (exit, _, errors) = WindowRunner.Run(new[] { "--replay", file }, 640, 360, TimeSpan.FromMinutes(1));
             Assert.Equal(1, exit);
             Assert.Contains("This is not a Kellmoor replay file.", errors);
+
+            // a real recording changed by hand is refused too, in the window as headless
+            var (_, _, recorded) = WindowRunner.Run(new[] { "--headless", "--bot", "--seed", "2", "--frames", "200", "--record", file, "--data-dir", Path.Combine(dir, "data") }, 640, 360, TimeSpan.FromMinutes(1));
+            var bytes = File.ReadAllBytes(file);
+            bytes[^40] ^= 0x20;
+            File.WriteAllBytes(file, bytes);
+            (exit, _, errors) = WindowRunner.Run(new[] { "--replay", file, "--window" }, 640, 360, TimeSpan.FromMinutes(1));
+            Assert.True(exit == 1, recorded + errors);
+            Assert.Contains("changed after it was recorded", errors);
         }
         finally
         {

@@ -1,15 +1,20 @@
 namespace Kellmoor.Engine;
 
 /// <summary>
-/// The replay file, version 1 (little-endian): "KMRP", a 16-bit version, the seed, the scene, where
+/// The replay file, version 2 (little-endian): "KMRP", a 16-bit version, the seed, the scene, where
 /// it was recorded, the development flag, the data files the session started from, then one record per frame (frame time,
-/// screen size, the raw pointer, keys and touches the frame's snapshot took) and an end record with
-/// the frame count and the session's summary.
+/// screen size, the raw pointer, keys and touches the frame's snapshot took), an end record with
+/// the frame count and the session's summary, and last the SHA-256 of every byte before it, so a file
+/// changed after it was written (by hand or by damage) is told from a real one.
 /// </summary>
 internal static class ReplayFormat
 {
     public static ReadOnlySpan<byte> Magic => "KMRP"u8;
-    public const ushort Version = 1;
+    public const ushort Version = 2;
+    public const int DigestBytes = 32;
+
+    /// <summary>The data directory's folder of runs saved for sharing; never part of a session's state.</summary>
+    public const string SharedRunsFolder = "runs";
     public const byte FrameTag = (byte)'F';
     public const byte EndTag = (byte)'E';
 

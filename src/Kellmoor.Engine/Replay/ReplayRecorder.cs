@@ -11,14 +11,18 @@ namespace Kellmoor.Engine;
 public sealed class ReplayRecorder : IDisposable
 {
     private readonly BinaryWriter _out;
+    private readonly HashingStream _hashed;
+    private readonly string? _path;
     private readonly EngineLog _log;
     private readonly PlayerNotices? _notices;
     private int _frames;
     private bool _finished;
 
-    private ReplayRecorder(BinaryWriter output, EngineLog log, PlayerNotices? notices)
+    private ReplayRecorder(BinaryWriter output, HashingStream hashed, string? path, EngineLog log, PlayerNotices? notices)
     {
         _out = output;
+        _hashed = hashed;
+        _path = path;
         _log = log;
         _notices = notices;
     }
@@ -31,13 +35,17 @@ public sealed class ReplayRecorder : IDisposable
     /// recorded and the files of <paramref name="dataDirectory"/> as they are now (the session's save).
     /// </summary>
     public static ReplayRecorder Start(string path, GameEngine engine, string? scene, string source, string? dataDirectory)
-        => Start(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), engine, scene, source, dataDirectory);
+        => Start(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), engine, scene, source, dataDirectory, path);
 
     /// <summary>As <see cref="Start(string, GameEngine, string?, string, string?)"/>, into a stream the recorder then owns.</summary>
     public static ReplayRecorder Start(Stream stream, GameEngine engine, string? scene, string source, string? dataDirectory)
+        => Start(stream, engine, scene, source, dataDirectory, null);
+
+    private static ReplayRecorder Start(Stream stream, GameEngine engine, string? scene, string source, string? dataDirectory, string? path)
     {
-        var files = SnapshotFiles(dataDirectory, engine.Log);
-        var w = new BinaryWriter(stream, Encoding.UTF8);
+        var files = SnapshotFiles(dataDirectory, engine.Log, path);
+        var hashed = new HashingStream(stream);
+        var w = new BinaryWriter(hashed, Encoding.UTF8);
         w.Write(ReplayFormat.Magic);
         w.Write(ReplayFormat.Version);
         w.Write(engine.Seed);
@@ -51,7 +59,7 @@ public sealed class ReplayRecorder : IDisposable
             w.Write(bytes.Length);
             w.Write(bytes);
         }
-        return new ReplayRecorder(w, engine.Log, engine.Notices);
+        return new ReplayRecorder(w, hashed, path, engine.Log, engine.Notices);
     }
 
     public int Frames => _frames;
@@ -112,7 +120,7 @@ public sealed class ReplayRecorder : IDisposable
     private static bool Recorded(InputState input, Key key)
         => input.RawKey(key) || input.RawKeyPresses(key) > 0 || input.RawKeyReleases(key) > 0;
 
-    /// <summary>Writes the end record with the session's summary and closes the file.</summary>
+    /// <summary>Writes the end record with the session's summary and the file's check, and closes the file.</summary>
     public void Finish(string summary)
     {
         if (_finished) return;
@@ -124,10 +132,41 @@ public sealed class ReplayRecorder : IDisposable
                 _out.Write(_frames);
                 _out.Write(summary);
                 _out.Flush();
+                _out.Write(_hashed.CurrentDigest());
+                _out.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Stop(e); }
         }
         Dispose();
+    }
+
+    /// <summary>
+    /// Writes the session as far as it went into a finished file of its own at <paramref name="path"/>
+    /// (the frames so far, <paramref name="summary"/> as its end, its own check) while this recording goes
+    /// on: a run shared at its end replays to that end. False when this recording is no file.
+    /// </summary>
+    public bool SaveCopy(string path, string summary)
+    {
+        if (_path == null || _finished || Stopped) return false;
+        _out.Flush();
+        byte[] sofar;
+        using (var read = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            sofar = new byte[read.Length];
+            read.ReadExactly(sofar);
+        }
+        using var end = new MemoryStream();
+        using (var w = new BinaryWriter(end, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(sofar);
+            w.Write(ReplayFormat.EndTag);
+            w.Write(_frames);
+            w.Write(summary);
+        }
+        var digest = System.Security.Cryptography.SHA256.HashData(end.GetBuffer().AsSpan(0, (int)end.Length));
+        end.Write(digest);
+        AtomicFile.WriteAllBytes(path, end.GetBuffer().AsSpan(0, (int)end.Length));
+        return true;
     }
 
     /// <summary>Closes the file; one never finished has no end record and is refused on replay.</summary>
@@ -147,7 +186,12 @@ public sealed class ReplayRecorder : IDisposable
         _notices?.Post("The recording stopped (the disk may be full); the game plays on.");
     }
 
-    private static List<(string Name, byte[] Bytes)> SnapshotFiles(string? directory, EngineLog log)
+    /// <summary>Recordings in the data directory (this one among them, and the shared runs) are not the session's state.</summary>
+    private static bool NotState(string name, string fullPath, string? recording)
+        => name.StartsWith(ReplayFormat.SharedRunsFolder + "/", StringComparison.Ordinal) || name.EndsWith(".kmr", StringComparison.Ordinal)
+           || (recording != null && Path.GetFullPath(recording) == fullPath);
+
+    private static List<(string Name, byte[] Bytes)> SnapshotFiles(string? directory, EngineLog log, string? recording)
     {
         var files = new List<(string, byte[])>();
         if (string.IsNullOrEmpty(directory) || !Directory.Exists(directory)) return files;
@@ -155,8 +199,8 @@ public sealed class ReplayRecorder : IDisposable
         foreach (var path in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string name = Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/');
-            // the running game's lock and half-written temporary files are no data
-            if (name == DataFolderLock.FileName || name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            // the running game's lock, half-written temporary files and recordings are no data
+            if (name == DataFolderLock.FileName || name.EndsWith(".tmp", StringComparison.Ordinal) || NotState(name, Path.GetFullPath(path), recording)) continue;
             long length = new FileInfo(path).Length;
             if (!ReplayFormat.IsSafeRelativePath(name) || files.Count >= ReplayFormat.MaxFiles
                 || length > ReplayFormat.MaxFileBytes || total + length > ReplayFormat.MaxFileTotal)

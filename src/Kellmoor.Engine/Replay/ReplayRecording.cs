@@ -145,7 +145,12 @@ public sealed class ReplayRecording
             int count = r.ReadInt32();
             if (count != frames.Count) throw new ReplayFormatException($"The replay's end record counts {count} frames, but it holds {frames.Count}.");
             string summary = Text(r, "summary");
+            int checkedLength = (int)r.BaseStream.Position;
+            var digest = r.ReadBytes(ReplayFormat.DigestBytes);
+            if (digest.Length != ReplayFormat.DigestBytes) throw new EndOfStreamException();
             if (r.BaseStream.Position != bytes.Length) throw new ReplayFormatException("The replay has data after its end record.");
+            if (!System.Security.Cryptography.SHA256.HashData(bytes.AsSpan(0, checkedLength)).AsSpan().SequenceEqual(digest))
+                throw new ReplayFormatException("The replay was changed after it was recorded (its check does not match what it holds); it is not played.");
             return new ReplayRecording(seed, scene, source, development, files, frames.ToArray(), keys.ToArray(), touches.ToArray(), summary);
         }
         catch (EndOfStreamException)

@@ -30,6 +30,8 @@ public class HostileReplayTests
             w.Write(0);
             w.Write("{}");
         }
+        // a real file's check at its end, so only the names are what is wrong
+        stream.Write(System.Security.Cryptography.SHA256.HashData(stream.ToArray()));
         return stream.ToArray();
     }
 

@@ -82,6 +82,9 @@ public class ReplayFileTests
         { "a negative frame time", b => WithFloat(b, FirstFrame(b) + 1, -1f), "frame time of -1" },
         { "a frame time that is not a number", b => WithFloat(b, FirstFrame(b) + 1, float.NaN), "frame time of NaN" },
         { "a screen of no size", b => WithInt(b, FirstFrame(b) + 5, 0), "a screen of 0x600" },
+        // a pointer moved by hand to another place a frame could have: only the file's check tells
+        { "a value changed by hand", b => WithFloat(b, FirstFrame(b) + 13, 11f), "changed after it was recorded" },
+        { "its check cut off", b => b[..^ReplayFormat.DigestBytes], "ends inside frame" },
     };
 
     [Theory]
@@ -114,6 +117,31 @@ public class ReplayFileTests
         "../../"u8.CopyTo(bytes.AsSpan(at));
         var e = Assert.Throws<ReplayFormatException>(() => ReplayRecording.Parse(bytes));
         Assert.Contains("does not name a file inside the data directory", e.Message);
+    }
+
+    [Fact]
+    public void ACopySavedMidwayIsAFinishedRecordingOfTheFramesSoFar()
+    {
+        var data = Directory.CreateTempSubdirectory("kellmoor-replay-test-");
+        try
+        {
+            string path = Path.Combine(data.FullName, "session.kmr"), copy = Path.Combine(data.FullName, "shared.kmr");
+            var host = new HeadlessHost();
+            using (var recorder = ReplayRecorder.Start(path, host.Engine, null, "window", null))
+            {
+                for (int i = 0; i < 3; i++) recorder.Capture(host.Engine, 0.016f);
+                Assert.True(recorder.SaveCopy(copy, "{\"frames\":3}"));
+                recorder.Capture(host.Engine, 0.016f);
+                recorder.Finish("{\"frames\":4}");
+            }
+            var shared = ReplayRecording.Load(copy);
+            Assert.Equal((3, "{\"frames\":3}"), (shared.FrameCount, shared.Summary));
+            Assert.Equal(4, ReplayRecording.Load(path).FrameCount);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     [Fact]

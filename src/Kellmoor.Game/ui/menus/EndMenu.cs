@@ -4,7 +4,7 @@ using VantoroGames.Injection;
 /// The end of a run: score, high score and the new-record label, the run's gold and bonus gold, the
 /// offer to double both with a rewarded video, skins and replay.
 /// </summary>
-public class EndMenu : Component
+public partial class EndMenu : Component
 {
     public Template? successFx;
     public GetGold? successFxInstance;
@@ -74,6 +74,7 @@ public class EndMenu : Component
         // the bonus the end of the run paid comes with the gold-burst too
         if (BonusGold > 0) successFxInstance?.Play();
         ShowResult();
+        ShowShare();
     }
 
     protected override void OnFrame() => ShowResult();

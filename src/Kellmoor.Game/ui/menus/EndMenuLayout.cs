@@ -4,7 +4,7 @@ public static class EndMenuLayout
     public static SceneObject Build(Transform parent, SoundBank sounds)
     {
         var root = MenuKit.Screen(parent, "EndMenu");
-        var window = MenuKit.Window(root.Transform, "Window", new Vector2(620f, 640f));
+        var window = MenuKit.Window(root.Transform, "Window", new Vector2(620f, 660f));
         var w = window.Transform;
         MenuKit.Title(w, "Run over");
 
@@ -33,8 +33,10 @@ public static class EndMenuLayout
         var twice = MenuKit.Button(w, "DoubleCoins", "Double gold", UiPanel.BUTTON_WOOD, new Vector2(150f, -424f), new Vector2(280f, 82f), menu.OnDoubleCoinsClick, UiIcon.COIN, 28f);
         menu.doubleCoinsButton = twice.SceneObject;
         // the knights open over the end menu and close back to it
-        MenuKit.Button(w, "Skins", "Knights", UiPanel.BUTTON_WOOD, new Vector2(0f, -516f), new Vector2(260f, 66f), menu.ShowSkinMenu, UiIcon.SHIELD, 28f);
-
+        MenuKit.Button(w, "Skins", "Knights", UiPanel.BUTTON_WOOD, new Vector2(-140f, -516f), new Vector2(260f, 66f), menu.ShowSkinMenu, UiIcon.SHIELD, 28f);
+        var share = MenuKit.Button(w, "ShareRun", "Share run", UiPanel.BUTTON_WOOD, new Vector2(140f, -516f), new Vector2(260f, 66f), menu.ShareRun, null, 28f);
+        menu.shareButton = share.SceneObject;
+        menu.shareText = MenuKit.Label(w, "Shared", "", 20f, new Vector2(0f, -594f), new Vector2(580f, 30f));
         var burst = MenuEffects.GoldBurst(w, sounds);
         menu.successFxInstance = burst;
         root.SceneObject.AddComponent<MenuFocus>().first = replay;
