@@ -11,7 +11,6 @@ public class BestRunMarker : Component
     public const float ProbeHeight = 30f;
 
     public PlayerControl? knight;
-    public SceneObject? look;
     public TextMesh? label;
     public int groundMask;
 
@@ -28,11 +27,14 @@ public class BestRunMarker : Component
         Restart();
     }
 
+    // hidden by standing far out of sight rather than switched off: showing it in a run then makes nothing
+    private static readonly Vector3 OutOfSight = new(0f, -10000f, 0f);
+
     /// <summary>Takes the banner up and sets it for the best as it stands now.</summary>
     public void Restart()
     {
         _placed = false;
-        look?.SetActive(false);
+        Transform.Position = OutOfSight;
         int best = GlobalPlayerState.Instance.HighScore;
         if (best != _best && label != null) label.Text = "Best " + best + " m";
         _best = best;
@@ -47,8 +49,7 @@ public class BestRunMarker : Component
         var hit = Engine.Physics.Raycast(new Vector2(x, feet.Y + ProbeHeight), -Vector2.UnitY, ProbeHeight * 3f, groundMask);
         // over a gap it stands at the knight's height, marking the air he must clear
         float y = hit ? hit.Point.Y : feet.Y;
-        Transform.Position = new Vector3(x, y, Transform.Position.Z);
-        look?.SetActive(true);
+        Transform.Position = new Vector3(x, y, 0f);
         _placed = true;
     }
 }

@@ -16,7 +16,8 @@ public class BestRunMarkerTests
         marker.Restart();
         host.RunFor(0.2f);
         Assert.Equal(shown, marker.IsPlaced);
-        Assert.Equal(shown, marker.look!.ActiveSelf);
+        // hidden far out of sight while it has no place
+        Assert.Equal(shown, marker.Transform.Position.Y > -100f);
         if (!shown) return;
         Assert.Equal(knight.startPosition.X + best, marker.Transform.Position.X, 3);
         Assert.Equal(0f, marker.Transform.Position.Y, 2);
@@ -24,8 +25,8 @@ public class BestRunMarkerTests
         // a restart takes it up until the track under the new best is there
         GlobalPlayerState.Instance.HighScore = 400;
         marker.Restart();
-        Assert.False(marker.look.ActiveSelf);
         host.RunFor(0.2f);
         Assert.False(marker.IsPlaced);
+        Assert.True(marker.Transform.Position.Y < -100f);
     }
 }

@@ -344,7 +344,6 @@ public static class MainScene
         label.Color = Color.FromHex(0xFFD84A);
         label.CharacterSize = 0.45f;
         label.OutlineColor = new Color(0.25f, 0.12f, 0f, 0.8f);
-        marker.look = look;
         marker.label = label;
         var restart = root.AddComponent<RestartListener>();
         restart.onRestart = new List<Action> { marker.Restart };

@@ -48,7 +48,13 @@ public class BackgroundSpanner : Component
             for (int i = 0; i < levelSize; i++)
             {
                 var made = Instantiate(segment, Transform);
-                if (s > 0) made.SetActive(false);
+                // a later set's segment takes its first frame with everyone's, out of sight, and is put
+                // away after it: its first showing in a run then makes nothing
+                if (s > 0)
+                {
+                    made.Transform.LocalPosition = OutOfSight;
+                    _warming.Add(made);
+                }
                 spares.Enqueue(made);
             }
             _spares.Add(spares);
@@ -75,8 +81,16 @@ public class BackgroundSpanner : Component
         }
     }
 
+    private static readonly Vector3 OutOfSight = new(0f, -10000f, 0f);
+    private readonly List<SceneObject> _warming = new();
+
     protected override void OnFrame()
     {
+        if (_warming.Count > 0)
+        {
+            for (int i = 0; i < _warming.Count; i++) _warming[i].SetActive(false);
+            _warming.Clear();
+        }
         if (player == null || currentLevelParts.Count == 0) return;
         if (currentSpawnPosition.X - player.Transform.Position.X < spawnDistance) CreateNewLevelPart();
     }
