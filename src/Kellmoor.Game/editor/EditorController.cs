@@ -64,6 +64,7 @@ public sealed class EditorController : Component
             if (input.GetKeyDown(Key.I)) _session.Import();
             if (input.GetKeyDown(Key.O)) _session.OpenNext();
             if (input.GetKeyDown(Key.A)) editor.SelectAll();
+            if (input.GetKeyDown(Key.N)) _session.NewPart();
             return true;
         }
         foreach (var entry in EditorTools.All)
@@ -76,6 +77,8 @@ public sealed class EditorController : Component
             if (shift) editor.ResizeSelection(dx, dy);
             else editor.Nudge(0.5f * dx, 0.5f * dy);
         }
+        if (input.GetKeyDown(Key.PageUp)) _session.Renumber(1);
+        if (input.GetKeyDown(Key.PageDown)) _session.Renumber(-1);
         if (input.GetKeyDown(Key.Q)) _session.SpeedIndex = (_session.SpeedIndex + 1) % EditorSession.Speeds.Length;
         if (input.GetKeyDown(Key.F)) _session.WritePicture();
         if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Enter))

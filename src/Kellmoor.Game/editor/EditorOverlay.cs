@@ -15,6 +15,9 @@ public static class EditorOverlay
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     private static readonly Color TextColor = new(1f, 0.97f, 0.9f, 1f);
 
+    /// <summary>The status lines' band at the top.</summary>
+    public const float StatusHeight = 94f;
+
     public static void Draw(UiOverlay overlay, Camera camera, EditorSession session, int hover, EditorPalette palette)
     {
         var editor = session.Editor;
@@ -57,7 +60,7 @@ public static class EditorOverlay
     /// <summary>Problems that have a place on the track but no line of their own (a gap, the first obstacle), and where the last play-test failed.</summary>
     private static void Places(UiOverlay overlay, Camera camera, EditorSession session, float width)
     {
-        float listed = 84f;
+        float listed = StatusHeight + 6f;
         foreach (var p in session.Editor.Check.Problems)
         {
             if (p.Line > 0) continue;
@@ -115,11 +118,15 @@ public static class EditorOverlay
 
     private static void Status(UiOverlay overlay, EditorSession session, float width)
     {
-        overlay.DrawRect(new Rect(0f, 0f, width, 78f), Shade);
+        overlay.DrawRect(new Rect(0f, 0f, width, StatusHeight), Shade);
         overlay.DrawText(session.StatusLine, new Vector2(8f, 4f), 18f, TextColor);
-        overlay.DrawText(EditorSession.KeysLine, new Vector2(8f, 26f), 12f, Hovered);
-        overlay.DrawText(EditorSession.KeysLine2, new Vector2(8f, 41f), 12f, Hovered);
-        overlay.DrawText(session.Message, new Vector2(8f, 58f), 14f, Selected);
+        float y = 26f;
+        foreach (var line in EditorSession.KeyLines)
+        {
+            overlay.DrawText(line, new Vector2(8f, y), 12f, Hovered);
+            y += 15f;
+        }
+        overlay.DrawText(session.Message, new Vector2(8f, y + 2f), 14f, Selected);
     }
 
     private static void Label(UiOverlay overlay, string text, Vector2 at, Color color, float width)

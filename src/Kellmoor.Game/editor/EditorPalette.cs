@@ -81,6 +81,8 @@ public sealed class EditorPalette
         // the select tool is its key and name alone
         if (tool == EditorTool.SELECT) return 1f;
         var item = EditorTools.Prototype(tool);
+        // a short rope or chain, so the icon's scale leaves it thick enough to see
+        if (item.Kind is PartItemKind.ROPE or PartItemKind.CHAIN) item = item with { Height = 1.2f };
         var holder = new SceneObject("Look");
         holder.Transform.SetParent(icon.Transform, worldPositionStays: false);
         ItemBox box;

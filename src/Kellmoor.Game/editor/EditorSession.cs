@@ -47,9 +47,13 @@ public sealed class EditorSession
     /// <summary>What the last play-test said where it failed.</summary>
     public string FailureText { get; set; } = "";
 
-    public const string KeysLine = "click: place/select   drag: move   handle: resize   wheel: zoom   right-drag: pan   Del: delete   arrows: nudge (Shift: size)";
-
-    public const string KeysLine2 = "Ctrl+Z/Y: undo/redo   Ctrl+C/V: copy/paste   Ctrl+S: save   Ctrl+E/I: export/import   Ctrl+O: open   Q: speed   P: play (bot)   Enter: play   F: picture   Esc: leave";
+    /// <summary>The keys, three short lines under the status line (they fit an 800-pixel window).</summary>
+    public static readonly string[] KeyLines =
+    {
+        "click: place/select   drag: move   handle: resize   wheel: zoom   right-drag: pan   Del: delete   arrows: nudge (Shift: size)",
+        "Ctrl+Z/Y: undo/redo   Ctrl+C/V: copy/paste   Ctrl+S: save   Ctrl+N: new   Ctrl+O: open   Ctrl+E/I: export/import",
+        "PgUp/PgDn: difficulty   Q: speed   P: play (bot)   Enter: play   F: picture   Esc: leave",
+    };
 
     /// <summary>The view is to be fitted to the part at the next frame (a part was opened).</summary>
     public bool FitPending { get; set; } = true;
@@ -162,6 +166,22 @@ public sealed class EditorSession
         {
             Message = "not imported: " + e.Message;
         }
+    }
+
+    /// <summary>A new part of flat ground under a name not yet taken.</summary>
+    public void NewPart()
+    {
+        Editor.Open(PartDocument.New(PartNames.Free(PartsFolder)));
+        FitPending = true;
+        Message = "new part " + Editor.Document.Name;
+    }
+
+    /// <summary>Moves the part <paramref name="step"/> places along the difficulty order by its name's number (saving then writes it under the new name).</summary>
+    public void Renumber(int step)
+    {
+        string name = PartNames.Renumbered(Editor.Document.Name, step);
+        Editor.Rename(name);
+        Message = "the part is now " + Editor.Document.Name + ": between the shipped parts numbered " + PartNames.NumberOf(Editor.Document.Name) + " and the next";
     }
 
     /// <summary>Opens the next of the player's parts (by name) after the one being edited.</summary>

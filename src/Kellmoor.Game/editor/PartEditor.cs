@@ -98,6 +98,14 @@ public sealed partial class PartEditor
         ViewVersion++;
     }
 
+    /// <summary>Gives the part another name (its file name, and so its place in the difficulty order); the messages follow.</summary>
+    public void Rename(string name)
+    {
+        if (!PartFiles.IsValidName(name) || name == Document.Name) return;
+        Document.Name = name;
+        Relayout();
+    }
+
     public ItemBox BoxOf(int line) => _boxes[line];
 
     /// <summary>Where the track stands before line <paramref name="line"/>.</summary>
