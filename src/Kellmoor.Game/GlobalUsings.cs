@@ -4,3 +4,4 @@ global using System.IO;
 global using System.Linq;
 global using System.Numerics;
 global using Kellmoor.Engine;
+global using static Translation;

@@ -22,7 +22,7 @@ public static class SamplePromotions
     public static string Document(string baseUrl, ServerOptions o)
     {
         string version = o.ChangingPictures ? $"?v={Interlocked.Increment(ref _fetches)}" : "";
-        string Long(string text) => o.LongTexts == 0 ? text : string.Concat(Enumerable.Repeat(text + " ", o.LongTexts / (text.Length + 1) + 1))[..o.LongTexts];
+        string Long(string text) => o.LongNames == 0 ? text : string.Concat(Enumerable.Repeat(text + " ", o.LongNames / (text.Length + 1) + 1))[..o.LongNames];
         var doc = new Dictionary<string, object>
         {
             ["cacheTimeToLive"] = o.TimeToLive,
@@ -33,14 +33,14 @@ public static class SamplePromotions
                 ["proprietaryAdInterval"] = o.ProprietaryAdInterval,
             },
             ["campaignSettings"] = new Dictionary<string, object> { ["id"] = "sample", ["enabled"] = true },
-            ["promotions"] = Samples.Select(s => new Dictionary<string, object>
+            ["promotions"] = Samples.Select((s, i) => new Dictionary<string, object>
             {
                 ["id"] = s.Id,
-                ["name"] = Long(s.Name),
-                ["description"] = Long(s.Description),
+                ["name"] = i == 0 ? Long(s.Name) : s.Name,
+                ["description"] = s.Description,
                 ["imageUrl"] = $"{baseUrl}/pictures/{s.Id}.png{version}",
                 ["buttonUrl"] = $"{baseUrl}/games/{s.Id}",
-                ["buttonText"] = Long(s.ButtonText),
+                ["buttonText"] = s.ButtonText,
             }).ToArray(),
         };
         return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true });

@@ -16,7 +16,7 @@ public sealed class ServerOptions
                                 inflates to 512 MB, a JPEG of 20,000 scans, and the largest
                                 picture allowed (2048 x 1024)
           --changing-pictures   name the pictures by a new address at every fetch of the document
-          --long-texts N        names, descriptions and button texts N characters long
+          --long-names N        the first promotion's name N characters long
           --ad-interval N       "adInterval" of the document (default 3)
           --proprietary N       "proprietaryAdInterval" of the document (default 2)
           --ttl SECONDS         "cacheTimeToLive" of the document (default 3600)
@@ -30,7 +30,7 @@ public sealed class ServerOptions
     public bool BrokenPicture { get; private set; }
     public bool HostilePictures { get; private set; }
     public bool ChangingPictures { get; private set; }
-    public int LongTexts { get; private set; }
+    public int LongNames { get; private set; }
     public int AdInterval { get; private set; } = 3;
     public int ProprietaryAdInterval { get; private set; } = 2;
     public int TimeToLive { get; private set; } = 3600;
@@ -50,7 +50,7 @@ public sealed class ServerOptions
                 case "--broken-picture": o.BrokenPicture = true; break;
                 case "--hostile-pictures": o.HostilePictures = true; break;
                 case "--changing-pictures": o.ChangingPictures = true; break;
-                case "--long-texts": if (!Int(args, ref i, 1, 10_000_000, out int chars, out error)) return null; o.LongTexts = chars; break;
+                case "--long-names": if (!Int(args, ref i, 1, 10_000_000, out int chars, out error)) return null; o.LongNames = chars; break;
                 case "--port": if (!Int(args, ref i, 1, 65535, out int port, out error)) return null; o.Port = port; break;
                 case "--ad-interval": if (!Int(args, ref i, -100, 100, out int ad, out error)) return null; o.AdInterval = ad; break;
                 case "--proprietary": if (!Int(args, ref i, -100, 100, out int pr, out error)) return null; o.ProprietaryAdInterval = pr; break;

@@ -63,7 +63,8 @@ public class AdScreen : Component, IAdPresenter
         _remaining = ad.Duration;
         _shownSecond = -1;
         _promotion = PickPromotion(ad.Serial);
-        if (title != null) title.Content = _promotion?.name ?? "Kellmoor";
+        // the title has one line: a long name from the promotion document is cut to it
+        if (title != null) OneLineText.Set(title, _promotion?.name ?? "Kellmoor", Engine);
         if (description != null) description.Content = _promotion?.description ?? "Thank you for playing!";
         if (kindLabel != null)
             kindLabel.Content = ad.Kind switch

@@ -47,5 +47,5 @@ public static class FrameRateCap
 
     /// <summary>What the menu shows for a choice.</summary>
     public static string Label(GameEngine engine, int choice) =>
-        choice == Display ? $"Frame rate: display ({FramesPerSecond(engine, Display)})" : $"Frame rate: {choice}";
+        choice == Display ? GameText.Format(engine, "settings.framerate.display", FramesPerSecond(engine, Display)) : GameText.Format(engine, "settings.framerate", choice);
 }

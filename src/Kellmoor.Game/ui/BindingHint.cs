@@ -1,19 +1,22 @@
 using System.Text;
 
 /// <summary>
-/// A text that names the player's own controls: in its <see cref="template"/>, "{Throw}" becomes the
+/// A text that names the player's own controls: in its <see cref="template"/> (an entry of the text
+/// table, in the player's language), "{Throw}" becomes the
 /// throw's first key or mouse button and "{Throw.pad}" its first pad button (likewise for every action).
-/// The text is written again only when a binding changes. With <see cref="showSeconds"/> set it fades
+/// The text is written again only when a binding or the language changes. With <see cref="showSeconds"/> set it fades
 /// out after that many real seconds of being shown.
 /// </summary>
 public class BindingHint : Component
 {
+    /// <summary>The key of the hint's text in the text table.</summary>
     public string template = "";
     public Text? text;
     public float showSeconds;
     public float fadeSeconds = 1f;
 
     private int _version = -1;
+    private int _language = -1;
     private float _shownFor;
     private float _alpha = 1f;
 
@@ -46,10 +49,11 @@ public class BindingHint : Component
     private void Refresh()
     {
         if (text == null) return;
-        int version = Engine.Input.Bindings.Version;
-        if (version == _version) return;
+        int version = Engine.Input.Bindings.Version, language = GameText.Version(Engine);
+        if (version == _version && language == _language) return;
         _version = version;
-        text.SetText(Fill(template, GameActions.Listed(Engine)));
+        _language = language;
+        text.SetText(Fill(GameText.Get(Engine, template), GameActions.Listed(Engine)));
     }
 
     /// <summary>The template with every "{Action}" and "{Action.pad}" replaced by the binding's name.</summary>

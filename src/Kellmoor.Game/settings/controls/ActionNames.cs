@@ -1,17 +1,7 @@
-/// <summary>What each action is called on screen.</summary>
+/// <summary>What each action is called on screen, in the player's language ("action.NAME" in the text table).</summary>
 public static class ActionNames
 {
-    public static string Of(InputAction action) => action.Name switch
-    {
-        "Throw" => "Throw",
-        "Jump" => "Jump",
-        "Pause" => "Pause",
-        "Up" => "Menu up",
-        "Down" => "Menu down",
-        "Left" => "Menu left",
-        "Right" => "Menu right",
-        "Confirm" => "Confirm",
-        "Back" => "Back",
-        _ => action.Name,
-    };
+    public static string KeyOf(InputAction action) => "action." + action.Name;
+
+    public static string Of(GameEngine engine, InputAction action) => GameText.Get(engine, KeyOf(action));
 }

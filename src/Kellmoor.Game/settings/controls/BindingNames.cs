@@ -1,48 +1,58 @@
-/// <summary>What a key, mouse button or pad button is called on screen; the names are made once and reused.</summary>
+/// <summary>
+/// What a key, mouse button or pad button is called on screen, in the player's language: keys with a
+/// word for a name come from the text table ("key.Space", "mouse.1", "pad.prefix"), letters and digits
+/// are themselves. The names are made once per language and reused.
+/// </summary>
 public static class BindingNames
 {
-    private static readonly Dictionary<InputBinding, string> Names = new();
+    private static readonly Dictionary<(int Language, InputBinding Binding), string> Names = new();
 
-    public static string Of(InputBinding binding)
+    public static string Of(InputBinding binding) => Of(GameEngine.Current, binding);
+
+    public static string Of(GameEngine? engine, InputBinding binding)
     {
-        if (Names.TryGetValue(binding, out var name)) return name;
-        name = Make(binding);
-        Names[binding] = name;
+        int language = engine != null ? GameText.Current(engine) : 0;
+        if (Names.TryGetValue((language, binding), out var name)) return name;
+        name = Make(binding, k => engine != null ? GameText.Get(engine, k) : GameText.Get(k));
+        Names[(language, binding)] = name;
         return name;
     }
 
-    private static string Make(InputBinding b) => b.Device switch
+    /// <summary>The table's entries binding names are made of (a test lays each out in its box).</summary>
+    public static IEnumerable<string> TableKeys()
+    {
+        foreach (var k in new[] { "pad.prefix", "pad.up", "pad.down", "pad.left", "pad.right" }) yield return k;
+        for (int m = 0; m < InputState.MouseButtonCount; m++) yield return "mouse." + m;
+        foreach (var key in Enum.GetValues<Key>())
+            if (Worded(key)) yield return "key." + key;
+    }
+
+    // letters, digits and F-keys are their own names in every language
+    private static bool Worded(Key key) => key is not ((>= Key.A and <= Key.Z) or Key.D or Key.P or Key.M or (>= Key.Digit0 and <= Key.Digit9)
+        or Key.F11 or Key.F12 or Key.MouseRight or Key.MouseMiddle);
+
+    private static string Make(InputBinding b, Func<string, string> text) => b.Device switch
     {
         InputDevice.None => "-",
-        InputDevice.Mouse => b.Code switch { 0 => "Left click", 1 => "Right click", _ => "Middle click" },
-        InputDevice.Pad => "Pad " + PadName((GamepadButton)b.Code),
-        InputDevice.Key => KeyName((Key)b.Code),
+        InputDevice.Mouse => text("mouse." + b.Code),
+        InputDevice.Pad => text("pad.prefix") + " " + PadName((GamepadButton)b.Code, text),
+        InputDevice.Key => KeyName((Key)b.Code, text),
         _ => throw new ArgumentOutOfRangeException(nameof(b), b.Device, "a binding of no device"),
     };
 
-    private static string KeyName(Key key) => key switch
+    private static string KeyName(Key key, Func<string, string> text) => key switch
     {
-        Key.Escape => "Esc",
-        Key.Enter => "Enter",
-        Key.Space => "Space",
-        Key.Left => "Left arrow",
-        Key.Right => "Right arrow",
-        Key.Up => "Up arrow",
-        Key.Down => "Down arrow",
-        Key.Backspace => "Backspace",
-        Key.PageUp => "Page up",
-        Key.PageDown => "Page down",
-        Key.Control => "Ctrl",
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        _ when Worded(key) => text("key." + key),
         _ => key.ToString(),
     };
 
-    private static string PadName(GamepadButton button) => button switch
+    private static string PadName(GamepadButton button, Func<string, string> text) => button switch
     {
-        GamepadButton.DpadUp => "Up",
-        GamepadButton.DpadDown => "Down",
-        GamepadButton.DpadLeft => "Left",
-        GamepadButton.DpadRight => "Right",
+        GamepadButton.DpadUp => text("pad.up"),
+        GamepadButton.DpadDown => text("pad.down"),
+        GamepadButton.DpadLeft => text("pad.left"),
+        GamepadButton.DpadRight => text("pad.right"),
         GamepadButton.South => "A",
         GamepadButton.East => "B",
         GamepadButton.West => "X",

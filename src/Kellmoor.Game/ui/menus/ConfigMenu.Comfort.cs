@@ -1,8 +1,8 @@
-/// <summary>The settings' second page: ghosts, reduced motion and the interface scale.</summary>
+/// <summary>The settings' second page: ghosts, reduced motion, the interface scale and the language.</summary>
 public partial class ConfigMenu
 {
-    public const string MoreText = "More";
-    public const string LessText = "Basics";
+    public const string MoreKey = "settings.more";
+    public const string LessKey = "settings.basics";
 
     public SceneObject? firstPage;
     public SceneObject? secondPage;
@@ -35,7 +35,7 @@ public partial class ConfigMenu
     {
         firstPage?.SetActive(!second);
         secondPage?.SetActive(second);
-        pageLabel?.SetText(second ? LessText : MoreText);
+        pageLabel?.SetText(GameText.Get(Engine, second ? LessKey : MoreKey));
     }
 
     /// <summary>The next interface scale, kept and applied at once.</summary>
@@ -46,5 +46,17 @@ public partial class ConfigMenu
         ShowScale(next);
     }
 
-    private void ShowScale(int percent) => interfaceScaleLabel?.SetNumber("Interface ", percent, " %");
+    private void ShowScale(int percent) => interfaceScaleLabel?.SetText(GameText.Format(Engine, "settings.scale", percent));
+
+    public Text? languageLabel;
+
+    /// <summary>The next language of the game, kept at once; every text on screen follows.</summary>
+    public void CycleLanguage()
+    {
+        GameText.Choose(Engine, GameText.Current(Engine) + 1);
+        ReadLanguage();
+    }
+
+    private void ReadLanguage()
+        => languageLabel?.SetText(GameText.Format(Engine, "settings.language", GameText.Table(GameText.Current(Engine)).Name));
 }

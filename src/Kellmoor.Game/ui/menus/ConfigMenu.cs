@@ -56,6 +56,21 @@ public partial class ConfigMenu : Component
         if (_started) ReadStored();
     }
 
+    private int _language = -1;
+
+    protected override void OnFrame()
+    {
+        // a new language: the texts this menu writes itself follow at once
+        int version = GameText.Version(Engine);
+        if (version == _language) return;
+        bool first = _language < 0;
+        _language = version;
+        if (first) return;
+        ReadStored();
+        ShowPage(secondPage != null && secondPage.ActiveSelf);
+        resetLabel?.SetText(GameText.Get(Engine, resetArmed ? "settings.reset.confirm" : ResetKey));
+    }
+
     private void ReadStored()
     {
         var prefs = Engine.Preferences;
@@ -71,6 +86,7 @@ public partial class ConfigMenu : Component
         FrameRateChoice = FrameRateCap.Stored(Engine);
         frameRateLabel?.SetText(FrameRateCap.Label(Engine, FrameRateChoice));
         ReadComfort();
+        ReadLanguage();
     }
 
     /// <summary>The player's frame-rate cap: 30, 60 or the display's rate (<see cref="FrameRateCap.Display"/>).</summary>
@@ -130,24 +146,24 @@ public partial class ConfigMenu : Component
         if (!resetArmed)
         {
             resetArmed = true;
-            resetLabel?.SetText("Press again to reset");
+            resetLabel?.SetText(GameText.Get(Engine, "settings.reset.confirm"));
             // the longer question keeps a margin inside the button
             if (resetLabel != null) resetLabel.FontSize = ResetTextSize * 0.7f;
             return;
         }
         resetArmed = false;
-        resetLabel?.SetText("Progress reset");
+        resetLabel?.SetText(GameText.Get(Engine, "settings.reset.done"));
         ResetSaveGame();
     }
 
     protected override void OnDisabled()
     {
         resetArmed = false;
-        resetLabel?.SetText(ResetText);
+        resetLabel?.SetText(GameText.Get(Engine, ResetKey));
         if (resetLabel != null) resetLabel.FontSize = ResetTextSize;
     }
 
-    public const string ResetText = "Reset progress";
+    public const string ResetKey = "settings.reset";
     public const float ResetTextSize = 24f;
 
     private void SetVolume(string name, bool value)

@@ -9,15 +9,15 @@ public static class ConfigMenuLayout
         var root = MenuKit.Screen(parent, "ConfigMenu");
         var window = MenuKit.Window(root.Transform, "Window", new Vector2(560f, 700f));
         var w = window.Transform;
-        MenuKit.Title(w, "Settings");
+        MenuKit.Title(w, Tr("settings.title"));
         // two pages in the one window, swapped by the button beside the frame rate
         var first = Page(w, "Page 1");
         var second = Page(w, "Page 2");
-        var sound = Switch(first, "Sound", "Sound", UiIcon.SOUND_ON, -100f);
-        var music = Switch(first, "Music", "Music", UiIcon.MUSIC_ON, -170f);
-        var graphics = Switch(first, "Graphics", "High graphics", UiIcon.GRAPHICS, -240f);
-        var ads = Switch(first, "Ads", "Advertisements", UiIcon.STAR, -310f);
-        var myParts = Switch(first, "MyParts", "Include my parts", UiIcon.PLAY, -380f);
+        var sound = Switch(first, "Sound", Tr("settings.sound"), UiIcon.SOUND_ON, -100f);
+        var music = Switch(first, "Music", Tr("settings.music"), UiIcon.MUSIC_ON, -170f);
+        var graphics = Switch(first, "Graphics", Tr("settings.graphics"), UiIcon.GRAPHICS, -240f);
+        var ads = Switch(first, "Ads", Tr("settings.ads"), UiIcon.STAR, -310f);
+        var myParts = Switch(first, "MyParts", Tr("settings.myparts"), UiIcon.PLAY, -380f);
         // the menu listens to its switches from its creation on
         var menu = root.SceneObject.AddComponent<ConfigMenu>();
         menu.soundToggle = sound;
@@ -25,27 +25,35 @@ public static class ConfigMenuLayout
         menu.graphicsToggle = graphics;
         menu.adsToggle = ads;
         menu.myPartsToggle = myParts;
-        var frameRate = MenuKit.Button(first.Transform, "FrameRate", "Frame rate: " + FrameRateCap.Default, UiPanel.BUTTON_WOOD,
+        var frameRate = MenuKit.Button(first.Transform, "FrameRate", GameText.Format(parent.SceneObject.Engine, "settings.framerate", FrameRateCap.Default), UiPanel.BUTTON_WOOD,
             new Vector2(-85f, -485f), new Vector2(270f, 60f), menu.CycleFrameRate, null, 24f);
         menu.firstPage = first.SceneObject;
         menu.secondPage = second.SceneObject;
-        menu.ghostsToggle = Switch(second, "Ghosts", "Ghosts", UiIcon.PLAY, -100f);
-        menu.reducedMotionToggle = Switch(second, "ReducedMotion", "Reduced motion", UiIcon.GRAPHICS, -170f);
-        var scale = MenuKit.Button(second.Transform, "InterfaceScale", "Interface 100 %", UiPanel.BUTTON_WOOD,
+        menu.ghostsToggle = Switch(second, "Ghosts", Tr("settings.ghosts"), UiIcon.PLAY, -100f);
+        menu.reducedMotionToggle = Switch(second, "ReducedMotion", Tr("settings.reducedmotion"), UiIcon.GRAPHICS, -170f);
+        var scale = MenuKit.Button(second.Transform, "InterfaceScale", GameText.Format(parent.SceneObject.Engine, "settings.scale", ComfortSettings.DefaultScale), UiPanel.BUTTON_WOOD,
             new Vector2(0f, -240f), new Vector2(440f, 60f), menu.CycleInterfaceScale, null, 26f);
-        menu.interfaceScaleLabel = scale.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        MenuKit.Button(second.Transform, "Controls", "Controls", UiPanel.BUTTON_WOOD, new Vector2(0f, -310f), new Vector2(440f, 60f),
+        menu.interfaceScaleLabel = MenuKit.LabelOf(scale);
+        LocalizedText.Box(menu.interfaceScaleLabel, "settings.scale").Filling("150");
+        MenuKit.Button(second.Transform, "Controls", Tr("settings.controls"), UiPanel.BUTTON_WOOD, new Vector2(0f, -310f), new Vector2(440f, 60f),
             manager.ShowControlsMenu, UiIcon.SETTINGS, 28f);
+        var language = MenuKit.Button(second.Transform, "Language", GameText.Format(parent.SceneObject.Engine, "settings.language", "English"), UiPanel.BUTTON_WOOD,
+            new Vector2(0f, -380f), new Vector2(440f, 60f), menu.CycleLanguage, null, 26f);
+        menu.languageLabel = MenuKit.LabelOf(language);
+        LocalizedText.Box(menu.languageLabel, "settings.language", "language.name");
         second.SceneObject.SetActive(false);
-        var more = MenuKit.Button(w, "MoreSettings", ConfigMenu.MoreText, UiPanel.BUTTON_WOOD,
+        var more = MenuKit.Button(w, "MoreSettings", GameText.Get(parent.SceneObject.Engine, ConfigMenu.MoreKey), UiPanel.BUTTON_WOOD,
             new Vector2(140f, -485f), new Vector2(160f, 60f), menu.SwapPage, null, 24f);
-        menu.pageLabel = more.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        menu.frameRateLabel = frameRate.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
+        menu.pageLabel = MenuKit.LabelOf(more);
+        LocalizedText.Box(menu.pageLabel, ConfigMenu.MoreKey, ConfigMenu.LessKey);
+        menu.frameRateLabel = MenuKit.LabelOf(frameRate);
+        LocalizedText.Box(menu.frameRateLabel, "settings.framerate", "settings.framerate.display").Filling("240");
 
-        MenuKit.Button(w, "Info", "About", UiPanel.BUTTON_WOOD, new Vector2(-110f, -560f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
-        var reset = MenuKit.Button(w, "Reset", ConfigMenu.ResetText, UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, ConfigMenu.ResetTextSize);
-        menu.resetLabel = reset.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -636f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
+        MenuKit.Button(w, "Info", Tr("settings.about"), UiPanel.BUTTON_WOOD, new Vector2(-110f, -560f), new Vector2(200f, 66f), manager.ShowInfoMenu, UiIcon.INFO, 28f);
+        var reset = MenuKit.Button(w, "Reset", GameText.Get(parent.SceneObject.Engine, ConfigMenu.ResetKey), UiPanel.BUTTON_RED, new Vector2(120f, -560f), new Vector2(240f, 66f), menu.RequestReset, null, ConfigMenu.ResetTextSize);
+        menu.resetLabel = MenuKit.LabelOf(reset);
+        LocalizedText.Box(menu.resetLabel, ConfigMenu.ResetKey, "settings.reset.confirm", "settings.reset.done");
+        var back = MenuKit.Button(w, "Back", Tr("common.back"), UiPanel.BUTTON_GREEN, new Vector2(0f, -636f), new Vector2(260f, 72f), manager.ShowStartMenu, UiIcon.BACK, 34f);
         root.SceneObject.AddComponent<MenuFocus>().first = back;
         return root.SceneObject;
     }
@@ -58,13 +66,14 @@ public static class ConfigMenuLayout
     }
 
     /// <summary>A row with an icon, a label and a check box on the right; the whole row switches.</summary>
-    private static Toggle Switch(RectTransform page, string name, string label, UiIcon icon, float y)
+    private static Toggle Switch(RectTransform page, string name, TextKey label, UiIcon icon, float y)
     {
         var row = UiFactory.CreateImage(page.Transform, name, Color.White, MenuKit.Panel(UiPanel.BUTTON_WOOD), ImageType.Sliced);
         row.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(440f, 62f));
         row.RectTransform.Pivot = new Vector2(0.5f, 1f);
         MenuKit.IconImage(row.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 44f);
-        var text = UiFactory.CreateText(row.Transform, "Label", label, 30f, GameFonts.Display, TextAnchor.MiddleLeft);
+        var text = UiFactory.CreateText(row.Transform, "Label", "", 30f, GameFonts.Display, TextAnchor.MiddleLeft);
+        LocalizedText.On(text, label.Key);
         text.RectTransform.Stretch(76f, 0f, 90f, 0f);
         text.Wrap = false;
         MenuKit.Outline(text, MenuKit.Cream, 2.5f);

@@ -29,19 +29,23 @@ public class ControlsMenu : Component
     private double _listenUntil;
     private int _listenFrom;
     private int _shownVersion = -1;
+    private int _shownLanguage = -1;
 
     protected override void OnCreated() => ExtendedBehaviour.Inject(this);
 
     protected override void OnEnabled()
     {
         StopListening();
-        prompt?.SetText(IdlePrompt);
+        prompt?.SetText(GameText.Get(Engine, IdleKey));
         _shownVersion = -1;
     }
 
     protected override void OnDisabled() => StopListening();
 
-    public const string IdlePrompt = "Choose a binding to change it.";
+    public const string IdleKey = "controls.idle";
+
+    /// <summary>Every entry the prompt may show.</summary>
+    public static readonly string[] PromptKeys = { IdleKey, "controls.listen", "controls.leftclick", "controls.bound", "controls.conflict", "controls.resetdone" };
 
     /// <summary>Waits for the next press for one slot of one row.</summary>
     public void Listen(int row, int slot)
@@ -52,7 +56,7 @@ public class ControlsMenu : Component
         _listenFrom = Time.FrameCount + 1;
         _listenUntil = Time.RealTime + ListenSeconds;
         Engine.Input.Bindings.Listening = true;
-        prompt?.SetText("Press a key, mouse button or pad button for " + ActionNames.Of(rows[row].action) + ".");
+        prompt?.SetText(GameText.Format(Engine, "controls.listen", ActionNames.Of(Engine, rows[row].action)));
         _shownVersion = -1;
     }
 
@@ -61,7 +65,7 @@ public class ControlsMenu : Component
         StopListening();
         Engine.Input.Bindings.ResetToDefaults();
         ControlsStore.Save(Engine);
-        prompt?.SetText("Every control is back to its default.");
+        prompt?.SetText(GameText.Get(Engine, "controls.resetdone"));
     }
 
     protected override void OnFrame()
@@ -72,14 +76,14 @@ public class ControlsMenu : Component
             if (Time.RealTime > _listenUntil)
             {
                 StopListening();
-                prompt?.SetText(IdlePrompt);
+                prompt?.SetText(GameText.Get(Engine, IdleKey));
             }
             else if (Time.FrameCount >= _listenFrom && input.TryFirstDown(out var binding))
             {
                 Bind(binding);
             }
         }
-        if (_shownVersion != input.Bindings.Version) ShowBindings();
+        if (_shownVersion != input.Bindings.Version || _shownLanguage != GameText.Version(Engine)) ShowBindings();
     }
 
     private void Bind(InputBinding binding)
@@ -89,14 +93,14 @@ public class ControlsMenu : Component
         StopListening();
         if (!action.Set(slot, binding))
         {
-            prompt?.SetText("Left click works the menus already; choose another for " + ActionNames.Of(action) + ".");
+            prompt?.SetText(GameText.Format(Engine, "controls.leftclick", ActionNames.Of(Engine, action)));
             return;
         }
         ControlsStore.Save(Engine);
         var other = Engine.Input.Bindings.ConflictOf(action, binding);
         prompt?.SetText(other == null
-            ? ActionNames.Of(action) + ": " + BindingNames.Of(binding)
-            : BindingNames.Of(binding) + " is also " + ActionNames.Of(other) + ": change one of them.");
+            ? GameText.Format(Engine, "controls.bound", ActionNames.Of(Engine, action), BindingNames.Of(Engine, binding))
+            : GameText.Format(Engine, "controls.conflict", BindingNames.Of(Engine, binding), ActionNames.Of(Engine, other)));
     }
 
     private void StopListening()
@@ -109,6 +113,8 @@ public class ControlsMenu : Component
     {
         var bindings = Engine.Input.Bindings;
         _shownVersion = bindings.Version;
+        if (_shownLanguage != GameText.Version(Engine) && listeningRow < 0) prompt?.SetText(GameText.Get(Engine, IdleKey));
+        _shownLanguage = GameText.Version(Engine);
         for (int r = 0; r < rows.Count; r++)
         {
             var row = rows[r];
@@ -118,10 +124,10 @@ public class ControlsMenu : Component
                 var label = row.slots[s];
                 var other = bindings.ConflictOf(row.action, row.action[s]);
                 conflict ??= other;
-                label.SetText(r == listeningRow && s == listeningSlot ? "..." : BindingNames.Of(row.action[s]));
+                label.SetText(r == listeningRow && s == listeningSlot ? "..." : BindingNames.Of(Engine, row.action[s]));
                 label.Color = other != null ? conflictColor : labelColor;
             }
-            row.conflict?.SetText(conflict == null ? "" : "also " + ActionNames.Of(conflict));
+            row.conflict?.SetText(conflict == null ? "" : GameText.Format(Engine, "controls.also", ActionNames.Of(Engine, conflict)));
         }
     }
 }

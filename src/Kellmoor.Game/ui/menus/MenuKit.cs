@@ -56,6 +56,35 @@ public static class MenuKit
         return t;
     }
 
+    /// <summary>A title from the text table, in the player's language.</summary>
+    public static Text Title(Transform window, TextKey key, float size = 52f, float top = 22f)
+    {
+        var t = Title(window, GameText.Get(key.Key), size, top);
+        LocalizedText.On(t, key.Key);
+        return t;
+    }
+
+    /// <summary>A line from the text table, in the player's language.</summary>
+    public static Text Label(Transform parent, string name, TextKey key, float size, Vector2 position, Vector2 box,
+        Color? color = null, Font? font = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool outlined = true)
+    {
+        var t = Label(parent, name, GameText.Get(key.Key), size, position, box, color, font, alignment, outlined);
+        LocalizedText.On(t, key.Key);
+        return t;
+    }
+
+    /// <summary>A kit button whose label comes from the text table, in the player's language.</summary>
+    public static Button Button(Transform parent, string name, TextKey label, UiPanel look, Vector2 position, Vector2 size,
+        Action onClick, UiIcon? icon = null, float labelSize = 30f)
+    {
+        var b = Button(parent, name, GameText.Get(label.Key), look, position, size, onClick, icon, labelSize);
+        LocalizedText.On(LabelOf(b), label.Key);
+        return b;
+    }
+
+    /// <summary>The text on a kit button.</summary>
+    public static Text LabelOf(Button button) => button.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
+
     /// <summary>A line of text at <paramref name="position"/> from the top centre of its parent.</summary>
     public static Text Label(Transform parent, string name, string content, float size, Vector2 position, Vector2 box,
         Color? color = null, Font? font = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool outlined = true)

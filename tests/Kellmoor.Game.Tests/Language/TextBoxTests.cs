@@ -1,0 +1,79 @@
+using System.Text.RegularExpressions;
+using Kellmoor.Game.Tests.UI.Menus;
+
+namespace Kellmoor.Game.Tests.Language;
+
+/// <summary>
+/// Every entry of the text table laid out in every box that may show it, in every language, at the
+/// smallest window (800x600): nothing may run out of its box.
+/// </summary>
+public partial class TextBoxTests
+{
+    public static TheoryData<int> Languages => new(Enumerable.Range(0, GameText.Codes.Length));
+
+    [GeneratedRegex(@"\{[^}]*\}")]
+    private static partial Regex Placeholder();
+
+    /// <summary>What a placeholder may become, at its longest: a number, a language, an action or a key's name.</summary>
+    private static string Longest(GameEngine engine)
+    {
+        var names = new List<string> { "8888" };
+        for (int i = 0; i < GameText.Codes.Length; i++) names.Add(GameText.Table(i).Name);
+        foreach (var action in GameActions.Listed(engine)) names.Add(ActionNames.Of(engine, action));
+        foreach (var key in BindingNames.TableKeys()) names.Add(GameText.Get(engine, key));
+        names.Add(BindingNames.Of(engine, InputBinding.Of(GamepadButton.DpadRight)));
+        return names.MaxBy(n => n.Length)!;
+    }
+
+    private static IEnumerable<(MenuManager.MenuState State, SceneObject Menu)> Menus(MenuFixture f)
+    {
+        foreach (var state in Enum.GetValues<MenuManager.MenuState>())
+        {
+            var menu = f.Menus.MenuOf(state);
+            if (menu != null) yield return (state, menu);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryEntryFitsEveryBoxThatMayShowIt(int language)
+    {
+        var f = new MenuFixture();
+        SkinAssets.Register(f.Engine.Resources);
+        f.Engine.Application.ScreenWidth = 800;
+        f.Engine.Application.ScreenHeight = 600;
+        GameText.Choose(f.Engine, language);
+        f.Tick();
+        string longest = Longest(f.Engine);
+        var claimed = new HashSet<string>();
+        var faults = new List<string>();
+        foreach (var (state, menu) in Menus(f))
+        {
+            f.Menus.ShowMenu(state);
+            // the pop-in and every page: the second page of the settings too
+            f.TickSeconds(0.6f);
+            foreach (var page in menu.GetComponentsInChildren<RectTransform>(true).Where(r => r.SceneObject.Name.StartsWith("Page ")))
+                page.SceneObject.SetActive(true);
+            f.Tick();
+            foreach (var box in menu.GetComponentsInChildren<LocalizedText>(true))
+            {
+                var text = box.text!;
+                if (!text.IsActiveAndEnabled) continue;
+                var size = text.RectTransform.Rect.Size;
+                foreach (var key in box.keys)
+                {
+                    claimed.Add(key);
+                    string shown = Placeholder().Replace(GameText.Get(f.Engine, key), box.sample ?? longest);
+                    text.SetText(shown);
+                    text.LayoutIn(size);
+                    if (text.Extent.X > size.X + 0.5f || text.Extent.Y > size.Y + 0.5f)
+                        faults.Add($"{GameText.Codes[language]} {key} in {state}/{text.SceneObject.Name}: {text.Extent.X:0}x{text.Extent.Y:0} in a {size.X:0}x{size.Y:0} box (\"{shown}\")");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // every entry has a box
+        var unclaimed = GameText.Table(0).Entries.Keys.Where(k => !claimed.Contains(k)).ToList();
+        Assert.True(unclaimed.Count == 0, "entries shown in no box: " + string.Join(", ", unclaimed));
+    }
+}
