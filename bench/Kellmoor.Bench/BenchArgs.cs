@@ -9,6 +9,9 @@ public sealed class BenchArgs
 
     public BenchArgs(string[] args) => _args = args;
 
+    /// <summary>The options as given, to hand on to another run of the same command.</summary>
+    public IReadOnlyList<string> All => _args;
+
     public int Int(string name, int fallback)
     {
         var text = Text(name);

@@ -16,7 +16,7 @@ public static class MenuBench
         string data = Directory.CreateTempSubdirectory("kellmoor-menubench-").FullName;
         try
         {
-            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data, QuietLog = true });
+            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data, QuietLog = true, SavesOffTheFrame = true });
             GameSetup.Configure(engine);
             var host = new HeadlessHost(engine);
             host.Frames(120);
@@ -82,6 +82,7 @@ public static class MenuBench
         }
         finally
         {
+            BackgroundFiles.Flush();
             Directory.Delete(data, true);
         }
     }

@@ -9,17 +9,53 @@ namespace Kellmoor.Bench;
 /// The showcase with a wall of 2,000 blocks in view, drawn by our renderer, against a bare raylib
 /// loop drawing the same cubes (same places, same textures) in the same window. Reports both frame
 /// times and their ratio; fails when a frame of ours allocates. Needs a display (xvfb-run works).
+/// Both draw into the same window, so they share its multisampling: the game opens its window without
+/// it on a software driver and with 4x on a GPU, and the two cost very differently there. Without
+/// <c>--msaa on|off</c> the benchmark measures each in a process of its own (raylib cannot take a
+/// window's multisampling back) and says which one the game uses on this driver.
 /// </summary>
 public static class RenderBench
 {
     public static int Run(BenchArgs args)
+    {
+        return args.Text("msaa") switch
+        {
+            "on" => Measure(args, multisampled: true),
+            "off" => Measure(args, multisampled: false),
+            null => Both(args),
+            var other => throw new ArgumentException($"--msaa takes on or off, not '{other}'"),
+        };
+    }
+
+    private static int Both(BenchArgs args)
+    {
+        int failed = 0;
+        foreach (var msaa in new[] { "off", "on" })
+        {
+            var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+            // run as "dotnet Kellmoor.Bench.dll" or as its own executable
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+            psi.ArgumentList.Add("render");
+            foreach (var a in args.All) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("--msaa");
+            psi.ArgumentList.Add(msaa);
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            if (p.ExitCode != 0) failed = p.ExitCode;
+        }
+        return failed;
+    }
+
+    private static int Measure(BenchArgs args, bool multisampled)
     {
         int blocks = args.Int("blocks", 2000);
         int frames = args.Int("frames", 300);
         int warmup = args.Int("warmup", 60);
         int width = args.Int("width", 1280), height = args.Int("height", 720);
 
-        if (!BenchWindow.Open("render", width, height, RL.ConfigFlags.Msaa4xHint)) return 2;
+        if (!BenchWindow.Open("render", width, height, multisampled ? RL.ConfigFlags.Msaa4xHint : 0)) return 2;
+        string? driver = GraphicsProbe.RendererName();
+        bool software = GraphicsProbe.IsSoftware(driver);
 
         var engine = BenchWindow.Engine(width, height);
         GameLayers.Apply(engine.Layers);
@@ -65,6 +101,8 @@ public static class RenderBench
         double ours = Median(oursMs), raw = Median(bareMs);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine($"render: showcase + {blocks} blocks ({drawn} surfaces drawn in {renderer.DrawCalls} draws) against a bare raylib loop drawing the same {bare.Count} cubes, {width}x{height}, {frames} frames each, taken in turn");
+        Console.WriteLine($"  window {(multisampled ? "with 4x multisampling" : "without multisampling")} on {driver ?? "an unknown driver"} ({(software ? "software" : "a GPU")}): "
+            + (multisampled != software ? "as the game opens its window here" : "not as the game opens its window here"));
         Console.WriteLine(string.Format(c, "  engine renderer     median {0:F3} ms, mean {1:F3} ms", ours, oursMs.Average()));
         Console.WriteLine(string.Format(c, "  bare raylib loop    median {0:F3} ms, mean {1:F3} ms", raw, bareMs.Average()));
         Console.WriteLine(string.Format(c, "  ratio               {0:F3} (target at most 1.25)", ours / raw));

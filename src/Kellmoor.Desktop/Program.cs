@@ -51,6 +51,7 @@ public static class Program
             DevelopmentBuild = options.Development,
             // a second instance on the same folder saves nothing instead of writing over the first
             LockDataDirectory = true,
+            SavesOffTheFrame = true,
         });
         engine.Application.ScreenWidth = options.Width;
         engine.Application.ScreenHeight = options.Height;

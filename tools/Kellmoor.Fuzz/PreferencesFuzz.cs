@@ -51,7 +51,7 @@ public sealed class PreferencesFuzz : FuzzTarget<(int Seed, ByteMutation[] Chang
             prefs.SetFloat("SoundVolume", sound);
             prefs.SetInt("HighGraphics", graphics);
             prefs.Save();
-            seeds.Add(File.ReadAllBytes(path));
+            seeds.Add(StoredFile.ReadAllBytes(path));
         }
         File.Delete(path);
         return seeds.ToArray();

@@ -21,6 +21,13 @@ public sealed class EngineOptions
     /// </summary>
     public bool LockDataDirectory { get; set; }
 
+    /// <summary>
+    /// Stored files the frame saves (the preferences, the player's save) are written on a thread of their own
+    /// (<see cref="BackgroundFiles"/>), so a frame that saves allocates nothing. The executable does; tests,
+    /// which read a file back or delete its folder right after saving, write at once.
+    /// </summary>
+    public bool SavesOffTheFrame { get; set; }
+
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
     public bool DevelopmentBuild { get; set; }
     public string Version { get; set; } = "1.0.0";

@@ -36,7 +36,8 @@ public sealed class GameEngine
         Storage = new StorageGuard(Notices, Log);
         if (options.LockDataDirectory && dataPath.Length > 0) TakeDataFolder(dataPath);
         Application = new ApplicationService(Log, options.Platform, options.DevelopmentBuild, options.Version, dataPath);
-        Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log, Storage);
+        SavesOffTheFrame = options.SavesOffTheFrame;
+        Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log, Storage, SavesOffTheFrame);
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log, Storage);
         Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log, Storage);
@@ -114,6 +115,9 @@ public sealed class GameEngine
     /// seed and frame times give the same frames whatever the machine's speed (recording, replay, tests).
     /// </summary>
     public bool Deterministic { get; }
+
+    /// <summary>Stored files are saved off the frame (see <see cref="EngineOptions.SavesOffTheFrame"/>).</summary>
+    public bool SavesOffTheFrame { get; }
     public ApplicationService Application { get; }
     public Preferences Preferences { get; }
 

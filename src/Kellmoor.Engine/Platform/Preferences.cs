@@ -6,8 +6,9 @@ namespace Kellmoor.Engine;
 /// <summary>The preferences store: floats and integers by key, kept in a JSON file and saved atomically.</summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, float> _floats = new();
-    private readonly Dictionary<string, int> _ints = new();
+    // room for every key the game sets: a first setting in a frame does not grow them
+    private readonly Dictionary<string, float> _floats = new(32);
+    private readonly Dictionary<string, int> _ints = new(32);
     private readonly string? _path;
     private readonly EngineLog _log;
 
@@ -15,14 +16,20 @@ public sealed class Preferences
     private static readonly JsonSerializerOptions Json = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     private readonly StorageGuard? _storage;
+    private readonly bool _offTheFrame;
     private bool _heldUnread;
 
-    public Preferences(string? path, EngineLog log, StorageGuard? storage = null)
+    public Preferences(string? path, EngineLog log, StorageGuard? storage = null, bool offTheFrame = false)
     {
         _path = path;
+        _offTheFrame = offTheFrame;
         _log = log;
         _storage = storage;
         Load();
+        if (path == null) return;
+        // the writer's first use, and the file's slot, before any frame saves
+        Serialize();
+        if (offTheFrame) BackgroundFiles.Prepare(path);
     }
 
     public string? FilePath => _path;
@@ -37,19 +44,58 @@ public sealed class Preferences
     public void DeleteKey(string key) { _floats.Remove(key); _ints.Remove(key); }
     public void DeleteAll() { _floats.Clear(); _ints.Clear(); }
 
+    /// <summary>
+    /// Writes the store to its file. The JSON is written into a kept buffer; off the frame (an engine's
+    /// <see cref="EngineOptions.SavesOffTheFrame"/>) the file is written by <see cref="BackgroundFiles"/>,
+    /// so a save in a frame allocates nothing, and a failed write is reported at the next save.
+    /// </summary>
     public void Save()
     {
         if (_path == null || _heldUnread || _storage?.MayWrite(_path) == false) return;
-        try
+        Serialize();
+        Exception? failure;
+        if (_offTheFrame) failure = BackgroundFiles.Write(_path, _buffer.WrittenSpan);
+        else
         {
-            var doc = new PrefsFile { Floats = new(_floats), Ints = new(_ints) };
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(doc, Json));
+            try
+            {
+                AtomicFile.WriteAllBytes(_path, _buffer.WrittenSpan);
+                failure = null;
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
         }
-        catch (Exception e)
-        {
-            _log.Warning($"Preferences could not be saved to {_path}: {e.Message}");
-        }
+        if (failure != null) _log.Warning($"Preferences could not be saved to {_path}: {failure.Message}");
     }
+
+    /// <summary>The store as JSON into the kept buffer, as the serializer reads it back.</summary>
+    private void Serialize()
+    {
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        _writer.WriteStartObject();
+        _writer.WriteStartObject(FloatsName);
+        foreach (var kv in _floats)
+        {
+            // as the serializer writes them with named literals allowed: a stray NaN must not make every later save fail
+            if (float.IsFinite(kv.Value)) _writer.WriteNumber(kv.Key, kv.Value);
+            else _writer.WriteString(kv.Key, float.IsNaN(kv.Value) ? NaNName : kv.Value > 0 ? InfinityName : NegativeInfinityName);
+        }
+        _writer.WriteEndObject();
+        _writer.WriteStartObject(IntsName);
+        foreach (var kv in _ints) _writer.WriteNumber(kv.Key, kv.Value);
+        _writer.WriteEndObject();
+        _writer.WriteEndObject();
+        _writer.Flush();
+    }
+
+    private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(4096);
+    private readonly Utf8JsonWriter _writer = new(new System.Buffers.ArrayBufferWriter<byte>(1));
+    private static readonly JsonEncodedText FloatsName = JsonEncodedText.Encode("Floats"), IntsName = JsonEncodedText.Encode("Ints");
+    private static readonly JsonEncodedText NaNName = JsonEncodedText.Encode("NaN"), InfinityName = JsonEncodedText.Encode("Infinity"),
+        NegativeInfinityName = JsonEncodedText.Encode("-Infinity");
 
     private void Load()
     {

@@ -31,6 +31,44 @@ public class PlatformServiceTests : IDisposable
     }
 
     [Fact]
+    public void PreferencesSavedOffTheFrameAreReadBackAtTheirLatest()
+    {
+        var e = new GameEngine(new EngineOptions { DataDirectory = _dir, QuietLog = true, CaptureLog = true, SavesOffTheFrame = true });
+        var prefs = e.Preferences;
+        for (int i = 1; i <= 20; i++)
+        {
+            prefs.SetInt("Runs", i);
+            prefs.SetFloat("Odd", i == 20 ? float.NegativeInfinity : i);
+            prefs.Save();
+        }
+        // reading the file waits for its write: the last save is what is there
+        var again = Engine().Preferences;
+        Assert.Equal(20, again.GetInt("Runs"));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("Odd"));
+        BackgroundFiles.Flush();
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.DoesNotContain(e.Log.Entries, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AWriteOffTheFrameThatFailedIsReportedAtTheNextSave()
+    {
+        Directory.CreateDirectory(_dir);
+        // a file where the folder of the preferences should be: no write can succeed
+        string blocked = Path.Combine(_dir, "blocked");
+        File.WriteAllText(blocked, "");
+        var log = new EngineLog { Capture = true, WriteToConsole = false };
+        var prefs = new Preferences(Path.Combine(blocked, "prefs.json"), log, offTheFrame: true);
+        prefs.SetInt("Runs", 1);
+        prefs.Save();
+        BackgroundFiles.Flush();
+        Assert.DoesNotContain(log.Entries, l => l.Level == LogLevel.Warning);
+        prefs.Save();
+        Assert.Contains(log.Entries, l => l.Level == LogLevel.Warning && l.Message.Contains("could not be saved", StringComparison.Ordinal));
+        BackgroundFiles.Flush();
+    }
+
+    [Fact]
     public void UnreadablePreferencesAreKeptAsideAndDefaultsUsed()
     {
         Directory.CreateDirectory(_dir);

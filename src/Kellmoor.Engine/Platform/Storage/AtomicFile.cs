@@ -17,6 +17,9 @@ public static class AtomicFile
     /// </summary>
     public static long WritesOnThisThread => t_writes;
 
+    /// <summary>A save handed to <see cref="BackgroundFiles"/> is this thread's write, though another thread makes it.</summary>
+    internal static void CountWrite() => t_writes++;
+
     /// <summary>Read and write for the owner alone: copies of damaged files and what is kept beside them.</summary>
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 

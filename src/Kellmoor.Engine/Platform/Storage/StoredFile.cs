@@ -16,6 +16,7 @@ public static class StoredFile
     /// <summary>Whether anything is at the path, a broken link included (a link is never followed here).</summary>
     public static bool Exists(string path)
     {
+        BackgroundFiles.WaitFor(path);
         var info = new FileInfo(path);
         return info.Exists || info.LinkTarget != null || Directory.Exists(path);
     }
@@ -27,6 +28,7 @@ public static class StoredFile
     /// </summary>
     public static byte[] ReadAllBytes(string path, int maxBytes = MaxBytes)
     {
+        BackgroundFiles.WaitFor(path);
         if (!OperatingSystem.IsLinux()) return ReadByLength(path, maxBytes);
         // opened without blocking (a pipe with no writer would block the open) and its type checked
         // on the open descriptor itself, so nothing can be swapped in between the check and the read
