@@ -1,7 +1,6 @@
 namespace Kellmoor.Game.Tests.Progress;
 
 /// <summary>Gold and the counts beside it stop at the largest number the record holds instead of wrapping round to a debt.</summary>
-[Collection("Game")]
 public class GoldSumTests
 {
     [Theory]
