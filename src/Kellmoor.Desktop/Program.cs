@@ -24,7 +24,7 @@ public static class Program
             options.Bot = false;
             options.EditorPlayTest = true;
         }
-        PartPictures.Painter = PartPicture.Write;
+        PartPictures.Painter = PartPng.Write;
         if (options.ReplayPath != null) return ReplayRunner.Run(options);
         // the game starts through the splash and the loading screen unless a scene is named
         options.Scene ??= GameSetup.StartScene;

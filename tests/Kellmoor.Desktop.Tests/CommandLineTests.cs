@@ -59,4 +59,36 @@ public class CommandLineTests
         Assert.Null(plain.StartFrames);
         Assert.False(plain.TraceStart);
     }
+
+    [Theory]
+    [InlineData(new[] { "--editor" }, null)]
+    [InlineData(new[] { "--editor", "my.part", "--bot" }, "my.part")]
+    public void TheEditorOptionOpensTheWorkshopWithItsFile(string[] args, string? file)
+    {
+        var o = CommandLine.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(EditorScene.Name, o.Scene);
+        Assert.Equal(file, o.EditorFile);
+    }
+
+    [Fact]
+    public void TheWorkshopsPictureIsThePreviewsPaintingWrittenByRaylib()
+    {
+        var part = LevelSetup.Shipped.Parts.First(p => p.Name == "c03b_rope_bridge");
+        string path = Path.Combine(Path.GetTempPath(), "kellmoor-part-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            Assert.Null(PartPng.Write(part, path));
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+            var painted = PartPicture.Paint(part);
+            // the PNG's header holds the painting's size
+            Assert.Equal(painted.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
+            Assert.Equal(painted.Height, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -34,7 +34,7 @@ internal static class LevelPreviewCommand
             var sheet = ContactSheet.Render(loaded.Parts, scale > 0 ? scale : 12, out string? note);
             if (sheet == null) { Console.Error.WriteLine($"level-preview: {note}"); return 1; }
             if (note != null) Console.Error.WriteLine($"level-preview: {note}");
-            sheet.SavePng(path);
+            PngFile.Save(sheet, path);
             Console.WriteLine($"{path}: {loaded.Parts.Count} parts");
             return loaded.Errors.Count == 0 ? 0 : 1;
         }
@@ -47,7 +47,7 @@ internal static class LevelPreviewCommand
             string path = Path.Combine(outDir, name + ".png");
             try
             {
-                string? note = PartPicture.Write(part, path, scale > 0 ? scale : PartPicture.DefaultScale);
+                string? note = PngFile.SavePart(part, path, scale > 0 ? scale : PartPicture.DefaultScale);
                 if (note != null) Console.Error.WriteLine($"level-preview: {note}");
             }
             catch (InvalidDataException e)

@@ -94,6 +94,33 @@ public class UnreadableFileTests : IDisposable
         Assert.True(SignedIn(third).GetAchievement("running_wild")!.Completed);
     }
 
+    public static TheoryData<string, string> StartFiles()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in new[] { Configuration.FileName, GameServices.FileName, "cloud.json", "advertising-id", Analytics.FileName })
+            foreach (var kind in new[] { "pipe", "link to a device" })
+                data.Add(file, kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StartFiles))]
+    public async Task NothingTheEngineReadsOrAppendsToAtStartCanHangItOrFillTheMemory(string file, string kind)
+    {
+        if (!StoredFileTests.Make(kind, Path.Combine(_dir, file))) return;
+        var engine = await Task.Run(() =>
+        {
+            var e = Engine();
+            e.GameServices.Authenticate(interactive: false, null);
+            e.CloudStore.GetString("kx.sav");
+            e.Ads.GetDeviceAdvertisingId();
+            e.Analytics.CustomEvent("start");
+            return e;
+        }).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Null(engine.Configuration.Get("anything"));
+        Assert.True(Environment.WorkingSet < 2L << 30);
+    }
+
     [Fact]
     public void AnEmptyGameServicesFileNeverReplacesAnEarlierCopyKeptAside()
     {

@@ -210,7 +210,7 @@ public class WorkshopTests
         var data = Directory.CreateTempSubdirectory("kellmoor-workshop-");
         try
         {
-            PartPictures.Painter ??= PartPicture.Write;
+            PartPictures.Painter ??= (part, path) => PngFile.SavePart(part, path);
             var host = new HeadlessHost(new EngineOptions { DataDirectory = data.FullName, QuietLog = true, CaptureLog = true, Deterministic = true, Seed = 1 });
             GameSetup.Configure(host.Engine, EditorScene.Name);
             var session = EditorSession.Of(host.Engine);

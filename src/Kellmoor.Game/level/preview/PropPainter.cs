@@ -1,10 +1,10 @@
 /// <summary>Draws a part's props (doors, fences, boulders with their reach, chests) and its gold and gems.</summary>
-internal static class PropPainter
+public static class PropPainter
 {
     private const uint Door = 0x7A4A28FF, DoorBand = 0x3C4048FF, Fence = 0xC09060FF, Boulder = 0x8A8476FF, Reach = 0xC04040FF;
     private const uint Chest = 0x6E4020FF, ChestTrim = 0xE0B040FF, Gold = 0xF2C440FF, Gem = 0xE0283AFF, Edge = 0x202020FF;
 
-    public static void Paint(Canvas canvas, LevelPartDefinition part, Func<float, int> px, Func<float, int> py, int scale)
+    public static void Paint(PartCanvas canvas, LevelPartDefinition part, Func<float, int> px, Func<float, int> py, int scale)
     {
         foreach (var p in part.Props)
         {

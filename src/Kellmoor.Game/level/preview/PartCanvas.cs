@@ -1,7 +1,5 @@
-using StbImageWriteSharp;
-
 /// <summary>An RGBA picture with filled rectangles and a tiny pixel font; y grows downwards.</summary>
-internal sealed class Canvas
+public sealed class PartCanvas
 {
     private readonly byte[] _pixels;
 
@@ -24,7 +22,7 @@ internal sealed class Canvas
         return 0;
     }
 
-    public Canvas(int width, int height, uint background)
+    public PartCanvas(int width, int height, uint background)
     {
         if (width < 1 || height < 1 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
             throw new ArgumentOutOfRangeException(nameof(width), $"a picture of {width}x{height} is beyond the {MaxSide}-pixel, {MaxPixels}-pixel limits");
@@ -97,9 +95,6 @@ internal sealed class Canvas
 
     public static int TextWidth(string text, int scale) => text.Length * (PixelFont.GlyphWidth + 1) * scale;
 
-    public void SavePng(string path)
-    {
-        using var stream = File.Create(path);
-        new ImageWriter().WritePng(_pixels, Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
-    }
+    /// <summary>The pixels, four bytes each (red, green, blue, alpha), row by row from the top.</summary>
+    public byte[] Rgba => _pixels;
 }

@@ -1,5 +1,5 @@
 /// <summary>Draws what hangs in a level part: ropes (tan) and chains (dashed iron) from their hooks, and the platforms they hold.</summary>
-internal static class HangingPainter
+public static class HangingPainter
 {
     private const uint Rope = 0xC8A870FF, Chain = 0x40464EFF, Hook = 0x202020FF, Plank = 0x8A5A2EFF, PlankEdge = 0x3A2412FF;
 
@@ -11,7 +11,7 @@ internal static class HangingPainter
         return top;
     }
 
-    public static void Paint(Canvas canvas, LevelPartDefinition part, Func<float, int> px, Func<float, int> py, int scale)
+    public static void Paint(PartCanvas canvas, LevelPartDefinition part, Func<float, int> px, Func<float, int> py, int scale)
     {
         int half = Math.Max(1, scale / 16);
         foreach (var p in part.Platforms)

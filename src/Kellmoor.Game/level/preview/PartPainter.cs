@@ -1,5 +1,5 @@
 /// <summary>Draws a level part in side view: sky, ground down to the frame's bottom, blocks, props and gold, the end point.</summary>
-internal static class PartPainter
+public static class PartPainter
 {
     public const float Margin = 1f;
     public const float Below = 3f;
@@ -22,7 +22,7 @@ internal static class PartPainter
     }
 
     /// <summary>Paints the part into the canvas area starting at pixel (left, top), its world box <paramref name="box"/>, at <paramref name="scale"/> pixels per unit.</summary>
-    public static void Paint(Canvas canvas, LevelPartDefinition part, int left, int top, (float MinX, float MinY, float MaxX, float MaxY) box, int scale)
+    public static void Paint(PartCanvas canvas, LevelPartDefinition part, int left, int top, (float MinX, float MinY, float MaxX, float MaxY) box, int scale)
     {
         int Px(float x) => left + (int)MathF.Round((x - box.MinX) * scale);
         int Py(float y) => top + (int)MathF.Round((box.MaxY - y) * scale);
@@ -49,7 +49,7 @@ internal static class PartPainter
         canvas.Text(Px(box.MinX) + 2, Py(box.MaxY) + 2, part.Name, textScale, Label);
     }
 
-    private static void Marker(Canvas canvas, int x, int y, int scale, uint color)
+    private static void Marker(PartCanvas canvas, int x, int y, int scale, uint color)
     {
         int r = Math.Max(2, scale / 5);
         canvas.Fill(x - 1, y - scale, x + 1, y, color);

@@ -1,5 +1,5 @@
 /// <summary>A 3×5 pixel font for part names: a-z, 0-9, '_', '-', '.', '(', ')', ',' and blank.</summary>
-internal static class PixelFont
+public static class PixelFont
 {
     public const int GlyphWidth = 3;
     public const int GlyphHeight = 5;
