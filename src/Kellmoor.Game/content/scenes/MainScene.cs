@@ -73,6 +73,7 @@ public static class MainScene
         scene.Add(CreateGround("Start Ground", GroundStart, GroundEnd));
         scene.Add(CreateBlockWall("Block Wall", new Vector2(WallX, 0f), 3));
         scene.Add(CreateStartGold("Start Gold"));
+        scene.Add(CreateBestRunMarker());
         // the generated track goes on where the start ground ends; started through the loading
         // screen, its generator and pools came along already
         if (!LevelSetup.HasLiveGenerator(engine)) LevelSetup.AddTo(scene, TrackOrigin);
@@ -319,6 +320,35 @@ public static class MainScene
         new(20f, 1f), new(21.5f, 1f), new(23f, 1f),
         new(29f, 1.8f), new(31f, 1.8f),
     };
+
+    /// <summary>The banner where the best run ended: a pole, a red and gold cloth and the distance.</summary>
+    public static SceneObject CreateBestRunMarker()
+    {
+        var root = new SceneObject("Best Run Marker");
+        var marker = root.AddComponent<BestRunMarker>();
+        marker.groundMask = GameLayers.Mask(GameLayers.Ground);
+        var look = new SceneObject("Banner");
+        look.Transform.SetParent(root.Transform, worldPositionStays: false);
+        // behind the track's front, so it never hides the knight or a block
+        look.Transform.LocalPosition = new Vector3(0f, 0f, 1.2f);
+        var pole = new Material(ShaderKind.Lit) { Name = "Banner Pole", Color = Color.FromHex(0x6A4A2E) };
+        var cloth = new Material(ShaderKind.Lit) { Name = "Banner Cloth", Color = Color.FromHex(0xB8262A) };
+        var hem = new Material(ShaderKind.Lit) { Name = "Banner Hem", Color = Color.FromHex(0xE8B83A), Emission = 0.3f };
+        PropModels.Part(look, "Pole", Mesh.Cube, pole, new Vector3(0f, 1.5f, 0f), new Vector3(0.12f, 3f, 0.12f));
+        PropModels.Part(look, "Cloth", Mesh.Cube, cloth, new Vector3(0.55f, 2.45f, 0f), new Vector3(1f, 0.9f, 0.05f));
+        PropModels.Part(look, "Hem", Mesh.Cube, hem, new Vector3(0.55f, 1.98f, 0f), new Vector3(1f, 0.1f, 0.06f));
+        var text = new SceneObject("Distance");
+        text.Transform.SetParent(look.Transform, worldPositionStays: false);
+        text.Transform.LocalPosition = new Vector3(0.55f, 3.35f, -0.1f);
+        var label = text.AddComponent<TextMesh>();
+        label.Color = Color.FromHex(0xFFD84A);
+        label.CharacterSize = 0.45f;
+        label.OutlineColor = new Color(0.25f, 0.12f, 0f, 0.8f);
+        marker.label = label;
+        var restart = root.AddComponent<RestartListener>();
+        restart.onRestart = new List<Action> { marker.Restart };
+        return root;
+    }
 
     /// <summary>The start ground's coins; every restart lays the taken ones again.</summary>
     public static SceneObject CreateStartGold(string name)

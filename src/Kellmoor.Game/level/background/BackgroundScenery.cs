@@ -30,11 +30,21 @@ public static class BackgroundScenery
         // the castles stand on a ridge, clear above the hills in front of them
         AddStrip(root, "Castles", CastleDepth, CastleStrip.Length, CastleStrip.Segment(), lift: CastleStrip.Lift);
         AddStrip(root, "Hills", HillDepth, HillStrip.Length, HillStrip.Segment());
-        AddStrip(root, "Village", VillageDepth, VillageStrip.Length, VillageStrip.Segment());
+        // the near row changes as a run goes on: the village, its farmland, the deep wood, and round again
+        var village = AddStrip(root, "Village", VillageDepth, VillageStrip.Length, VillageStrip.Segment());
+        village.laterSets = new[]
+        {
+            new BackgroundSpanner.StripSet(FarmlandFrom, FarmStrip.Segment()),
+            new BackgroundSpanner.StripSet(ForestFrom, ForestStrip.Segment()),
+        };
+        village.cycleMeters = NearCycle;
         return root;
     }
 
-    private static void AddStrip(SceneObject root, string name, float depth, float length, Template segment, float lift = 0f)
+    /// <summary>Where the near row turns to farmland and to forest, in metres along a run, and when it comes round again.</summary>
+    public const float FarmlandFrom = 400f, ForestFrom = 1200f, NearCycle = 2400f;
+
+    private static BackgroundSpanner AddStrip(SceneObject root, string name, float depth, float length, Template segment, float lift = 0f)
     {
         var layout = StripLayout.For(depth, length);
         var obj = new SceneObject(name) { Layer = GameLayers.Background };
@@ -44,5 +54,6 @@ public static class BackgroundScenery
         spanner.template = segment;
         spanner.levelSize = layout.LevelSize;
         spanner.spawnDistance = layout.SpawnDistance;
+        return spanner;
     }
 }

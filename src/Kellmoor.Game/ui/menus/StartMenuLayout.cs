@@ -61,8 +61,9 @@ public static class StartMenuLayout
             .Move(Rect("Trophies"), new Vector2(175f, -456f))
             .Move(Rect("Leaderboard"), new Vector2(-175f, -546f))
             .Move(Rect("Quit"), new Vector2(175f, -546f))
-            .Move(Rect("Daily"), new Vector2(-175f, -636f))
-            .Move(Rect("MoreGames"), new Vector2(175f, -636f))
+            .Move(Rect("Daily"), new Vector2(-228f, -636f))
+            .Move(Rect("Workshop"), new Vector2(0f, -636f))
+            .Move(Rect("MoreGames"), new Vector2(228f, -636f))
             .Also(narrow => title.FontSize = narrow ? 104f : 124f);
     }
 }

@@ -107,6 +107,54 @@ public class BackgroundTests
         Assert.Equal(2, seen.Count);
     }
 
+    [Theory]
+    // metres along the run -> the near row's set: the village, its farmland, the wood, round again
+    [InlineData(0f, 0)]
+    [InlineData(399f, 0)]
+    [InlineData(400f, 1)]
+    [InlineData(1199f, 1)]
+    [InlineData(1200f, 2)]
+    [InlineData(2399f, 2)]
+    [InlineData(2400f, 0)]
+    [InlineData(2800f, 1)]
+    public void TheNearRowChangesItsSetAtDistanceMilestones(float meters, int set)
+    {
+        var spanner = new BackgroundSpanner
+        {
+            laterSets = new[]
+            {
+                new BackgroundSpanner.StripSet(BackgroundScenery.FarmlandFrom, FarmStrip.Segment()),
+                new BackgroundSpanner.StripSet(BackgroundScenery.ForestFrom, ForestStrip.Segment()),
+            },
+            cycleMeters = BackgroundScenery.NearCycle,
+        };
+        Assert.Equal(set, spanner.SetAt(meters));
+    }
+
+    [Fact]
+    public void ARunFarEnoughSeesTheFarmlandAndTheWoodAndARestartTheVillageAgain()
+    {
+        var f = new KnightFixture();
+        var background = BackgroundScenery.Create(Kellmoor.Engine.Camera.Main!.Transform);
+        f.Engine.Scenes.ActiveScene.Add(background);
+        f.Tick();
+        var near = background.GetComponentsInChildren<BackgroundSpanner>().Single(s => s.Name == "Village");
+        string Shown() => string.Join(",", near.currentLevelParts.Where(p => p.ActiveSelf).Select(p => p.Name));
+        var seen = new HashSet<string>();
+        for (float x = 0f; x < BackgroundScenery.NearCycle; x += 10f)
+        {
+            f.Knight.Transform.Position = new Vector3(x, 0.5f, 0f);
+            f.Body.Velocity = Vector2.Zero;
+            f.Tick();
+            Assert.Equal(near.levelSize, near.currentLevelParts.Count(p => p.ActiveSelf));
+            foreach (var p in near.currentLevelParts) seen.Add(p.Name.Replace("(Clone)", "", StringComparison.Ordinal));
+        }
+        Assert.Equal(new[] { "Farmland", "Forest", "Village" }, seen.Order());
+        f.Logic.RestartImmediate();
+        Assert.All(near.currentLevelParts, p => Assert.StartsWith("Village", p.Name));
+        Assert.True(near.currentLevelParts.All(p => p.ActiveSelf), Shown());
+    }
+
     [Fact]
     public void StripsKeepTheViewCoveredWithTheKnightFarAheadAndStartOverAtARestart()
     {

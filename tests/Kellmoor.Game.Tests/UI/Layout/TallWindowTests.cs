@@ -45,22 +45,35 @@ public class TallWindowTests
         Assert.True(seen > 2);
     }
 
-    [Fact]
-    public void ThePortraitStartMenuKeepsEveryControlInsideTheCanvas()
+    [Theory]
+    [InlineData(600, 900)]
+    [InlineData(1000, 900)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void TheStartMenuKeepsEveryControlInsideTheCanvasAndApart(int width, int height)
     {
         var f = new MenuFixture();
-        f.Engine.Application.ScreenWidth = 600;
-        f.Engine.Application.ScreenHeight = 900;
+        f.Engine.Application.ScreenWidth = width;
+        f.Engine.Application.ScreenHeight = height;
         f.Tick();
         f.Menus.ShowStartMenu();
         f.TickSeconds(0.5f);
         var canvas = RectTransform.Of(f.Menus.startMenu!).Canvas!;
-        foreach (var button in f.Menus.startMenu!.GetComponentsInChildren<Button>())
+        // every button, the one only shown with games to show included
+        f.Menus.startMenu!.GetComponent<StartMenu>()!.moreGamesButton!.SetActive(true);
+        var buttons = f.Menus.startMenu!.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveSelf).ToList();
+        foreach (var button in buttons)
         {
-            if (!button.IsActiveAndEnabled) continue;
             var r = button.RectTransform.CanvasRect;
             Assert.True(r.XMin >= 0f && r.XMax <= canvas.Size.X && r.YMin >= 0f && r.YMax <= canvas.Size.Y,
                 $"{button.SceneObject.Name} at {r} is outside the {canvas.Size} canvas");
+            foreach (var other in buttons)
+            {
+                if (other == button) continue;
+                var o = other.RectTransform.CanvasRect;
+                bool overlap = r.XMin < o.XMax && o.XMin < r.XMax && r.YMin < o.YMax && o.YMin < r.YMax;
+                Assert.False(overlap, $"{button.SceneObject.Name} at {r} overlaps {other.SceneObject.Name} at {o}");
+            }
         }
     }
 
