@@ -8,7 +8,7 @@ using VantoroGames.Pooling;
 /// mellow and cluster stretches in turn, clusters drawn by weight from a window of the catalogue that
 /// slides towards the hard end as the run's difficulty rises.
 /// </summary>
-public class LevelGenerator : Component
+public partial class LevelGenerator : Component
 {
     public const string LevelPartsFolder = "Level Parts";
     public const int FailSafeLimit = 100;
@@ -68,6 +68,7 @@ public class LevelGenerator : Component
         mellowTemplates.Clear();
         for (int i = 0; i < catalogue.Count; i++)
             (catalogue[i].Name.StartsWith('_') ? mellowTemplates : clusterTemplates).Add(catalogue[i]);
+        RememberCatalogue();
 
         _spawners = GetComponentsInChildren<PowerUpSpawner>(includeInactive: true);
         currentLevelParts = new Queue<PooledObject>(levelSize + 1);

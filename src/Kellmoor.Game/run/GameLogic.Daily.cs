@@ -26,6 +26,7 @@ public partial class GameLogic
         SeedRun(DailyRun.SeedOf(day));
         background ??= FindObjectOfType<BackgroundTimeOfDay>();
         background?.Restart();
+        LevelGenerator.instance?.UseShippedPartsOnly(true);
         LevelGenerator.instance?.Restart();
         playerCamera?.Restart();
     }

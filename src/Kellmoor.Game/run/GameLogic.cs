@@ -289,6 +289,7 @@ public partial class GameLogic : Component
 
         _runIndex++;
         IsDailyRun = false;
+        LevelGenerator.instance?.UseShippedPartsOnly(false);
         SeedRun(RunRandom.SeedOfRun(Engine.Seed, _runIndex));
         // the background may come into the scene after this controller was made
         background ??= FindObjectOfType<BackgroundTimeOfDay>();

@@ -11,12 +11,20 @@ public class DailyTrackTests
     private static readonly string[] KeptTrack = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Daily", "daily-2027-01-04.txt"));
 
     /// <summary>The first <see cref="Parts"/> parts laid for <paramref name="day"/> on a fresh engine, with a fresh data folder and process seed.</summary>
-    internal static List<string> FirstParts(DateOnly day, int processSeed)
+    internal static List<string> FirstParts(DateOnly day, int processSeed, bool withOwnParts = false)
     {
         var data = Directory.CreateTempSubdirectory("kellmoor-daily-");
         try
         {
             var engine = new GameEngine(new EngineOptions { Seed = processSeed, DataDirectory = data.FullName, QuietLog = true, Deterministic = true });
+            if (withOwnParts)
+            {
+                // two parts of the player's own, between shipped ones of their difficulty
+                var parts = Directory.CreateDirectory(Path.Combine(data.FullName, PlayerParts.FolderName));
+                File.WriteAllText(Path.Combine(parts.FullName, "c03c_my_crate.part"), "ground 16\nend 16 0\nblock wood 1x1 8 0\n");
+                File.WriteAllText(Path.Combine(parts.FullName, "c12c_my_wall.part"), "ground 20\nend 20 0\nblock wood 1x2 10 0\n");
+                PlayerParts.SetIncluded(engine, true);
+            }
             GameSetup.Configure(engine);
             var host = new HeadlessHost(engine);
             Assert.True(host.RunUntil(() => LevelGenerator.instance?.IsRunning() == true && GameLogic.instance != null, 600), "the track was never laid");
@@ -45,6 +53,12 @@ public class DailyTrackTests
         Assert.Equal(Parts, KeptTrack.Length);
         Assert.Equal(KeptTrack, FirstParts(Day, processSeed: 1));
         Assert.Equal(KeptTrack, FirstParts(Day, processSeed: 987654));
+    }
+
+    [Fact]
+    public void APlayersOwnPartsStayOutOfTheDailyTrack()
+    {
+        Assert.Equal(KeptTrack, FirstParts(Day, processSeed: 1, withOwnParts: true));
     }
 
     [Fact]
