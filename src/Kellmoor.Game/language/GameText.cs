@@ -65,6 +65,14 @@ public static class GameText
     /// <summary>The text of <paramref name="key"/> with "{0}", "{1}" … filled in.</summary>
     public static string Format(GameEngine engine, string key, params object[] args) => string.Format(Get(engine, key), args);
 
+    /// <summary>The text before and after the "{0}" of <paramref name="key"/>, for a number written without making strings.</summary>
+    public static (string Before, string After) Around(GameEngine engine, string key)
+    {
+        string text = Get(engine, key);
+        int at = text.IndexOf("{0}", StringComparison.Ordinal);
+        return at < 0 ? (text, "") : (text[..at], text[(at + 3)..]);
+    }
+
     /// <summary>The text of the engine this thread runs, for code without an engine at hand.</summary>
     public static string Get(string key) => GameEngine.Current is { } engine ? Get(engine, key) : Table(0).TryGet(key, out var t) ? t : key;
 

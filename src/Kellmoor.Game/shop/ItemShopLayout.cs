@@ -10,12 +10,12 @@ public static class ItemShopLayout
         shop.menuManager = manager;
         var window = MenuKit.Window(root.Transform, "Window", new Vector2(820f, 560f));
         var w = window.Transform;
-        MenuKit.Title(w, "Armoury");
+        MenuKit.Title(w, Tr("shop.title"));
 
         GoldPlaque.Add(w, root.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(240f, 56f), margin: 12f);
 
-        var (bombHolder, bombButton, bombPrice, bombStatus) = Row(w, "Bombs", "More bombs", "Carry one bomb more per level", UiIcon.BOMB, -172f, shop.OnBombUpgradeClick);
-        var (reloadHolder, reloadButton, reloadPrice, reloadStatus) = Row(w, "Reload", "Faster reload", "Bombs come back sooner", UiIcon.HOURGLASS, -316f, shop.OnReloadUpgradeClick);
+        var (bombHolder, bombButton, bombPrice, bombStatus) = Row(w, "Bombs", "shop.bombs", UiIcon.BOMB, -172f, shop.OnBombUpgradeClick);
+        var (reloadHolder, reloadButton, reloadPrice, reloadStatus) = Row(w, "Reload", "shop.reload", UiIcon.HOURGLASS, -316f, shop.OnReloadUpgradeClick);
         shop.bombUpgradeHolder = bombHolder.SceneObject.AddComponent<BombUpgradeHolder>();
         shop.bombUpgradeHolder.upgrades = Pips(bombHolder);
         shop.reloadUpgradeHolder = reloadHolder.SceneObject.AddComponent<ReloadUpgradeHolder>();
@@ -27,24 +27,26 @@ public static class ItemShopLayout
         shop.bombStatusText = bombStatus;
         shop.reloadStatusText = reloadStatus;
 
-        var message = MenuKit.Label(w, "Message", ItemShopMenu.NotEnoughGold, 26f, new Vector2(0f, -452f), new Vector2(700f, 34f), new Color(1f, 0.55f, 0.45f));
+        var message = MenuKit.Label(w, "Message", "", 26f, new Vector2(0f, -452f), new Vector2(700f, 34f), new Color(1f, 0.55f, 0.45f));
+        LocalizedText.Box(message, ItemShopMenu.NotEnoughGoldKey).Filling("88888");
         message.Enabled = false;
         shop.messageText = message;
-        var back = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_IRON, new Vector2(0f, -480f), new Vector2(220f, 66f), manager.ShowStartMenu, UiIcon.BACK, 28f);
+        var back = MenuKit.Button(w, "Back", Tr("common.back"), UiPanel.BUTTON_IRON, new Vector2(0f, -480f), new Vector2(220f, 66f), manager.ShowStartMenu, UiIcon.BACK, 28f);
         shop.unlockEffectInstance = UnlockEffect(root.Transform);
         root.SceneObject.AddComponent<MenuFocus>().first = bombButton;
         _ = back;
         return shop;
     }
 
-    private static (RectTransform pips, Button buy, Text price, Text status) Row(Transform w, string name, string title, string hint, UiIcon icon, float y, Action buy)
+    private static (RectTransform pips, Button buy, Text price, Text status) Row(Transform w, string name, string key, UiIcon icon, float y, Action buy)
     {
         var inset = MenuKit.Inset(w, name, new Vector2(0f, y), new Vector2(740f, 128f));
         var t = inset.Transform;
         MenuKit.IconImage(t, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 76f);
-        MenuKit.Label(t, "Title", title, 32f, new Vector2(-110f, -12f), new Vector2(300f, 40f), MenuKit.Ink, GameFonts.Display, TextAnchor.MiddleLeft, outlined: false);
-        MenuKit.Label(t, "Hint", hint, 20f, new Vector2(-110f, -52f), new Vector2(300f, 28f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
+        MenuKit.Label(t, "Title", Tr(key + ".title"), 32f, new Vector2(-110f, -12f), new Vector2(300f, 40f), MenuKit.Ink, GameFonts.Display, TextAnchor.MiddleLeft, outlined: false);
+        MenuKit.Label(t, "Hint", Tr(key + ".hint"), 20f, new Vector2(-110f, -52f), new Vector2(300f, 28f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
         var status = MenuKit.Label(t, "Status", "", 20f, new Vector2(-110f, -84f), new Vector2(300f, 28f), new Color(0.45f, 0.12f, 0.06f), GameFonts.BodyBold, TextAnchor.MiddleLeft, outlined: false);
+        LocalizedText.Box(status, ItemShopMenu.StatusKeys).Filling("88888");
 
         var pips = UiFactory.CreateElement(t, "Levels");
         pips.Place(new Vector2(0.5f, 0.5f), new Vector2(95f, 0f), new Vector2(150f, 44f));

@@ -33,7 +33,12 @@ public class ItemShopMenu : Component
     private float _messageLeft;
     private int _shownBombStatus = -1, _shownReloadStatus = -1;
 
-    public const string NotEnoughGold = "Not enough gold";
+    public const string NotEnoughGoldKey = "shop.notenough";
+
+    /// <summary>The entries an upgrade's status line may show.</summary>
+    public static readonly string[] StatusKeys = { "shop.full", "shop.ready", "shop.missing" };
+
+    private NumberText _message;
 
     public int BombUpgradeUnlockCost => Cost(bombUpgradeUnlockCosts, GlobalPlayerState.Instance.BombAmount);
     public int ReloadUpgradeUnlockCost => Cost(reloadUpgradeUnlockCosts, GlobalPlayerState.Instance.BombReload);
@@ -109,7 +114,8 @@ public class ItemShopMenu : Component
         Log.Debug("ItemShop> {0} gold needed, {1} held", price, GlobalPlayerState.Instance.Gold);
         if (messageText != null)
         {
-            messageText.SetNumber(NotEnoughGold + ": ", price - GlobalPlayerState.Instance.Gold, " more needed");
+            _message.Invalidate();
+            _message.Show(messageText, Engine, NotEnoughGoldKey, price - GlobalPlayerState.Instance.Gold);
             messageText.Enabled = true;
         }
         _messageLeft = messageTime;
@@ -137,6 +143,11 @@ public class ItemShopMenu : Component
         ButtonTint.FollowGold(reloadUpgradeButton, gold, reloadPrice);
         bombPriceText?.SetNumber(bombPrice);
         reloadPriceText?.SetNumber(reloadPrice);
+        if (_statusLanguage != GameText.Version(Engine))
+        {
+            _statusLanguage = GameText.Version(Engine);
+            _shownBombStatus = _shownReloadStatus = int.MinValue;
+        }
         Status(bombStatusText, IsBombUpgradeEnabled, gold, bombPrice, ref _shownBombStatus);
         Status(reloadStatusText, IsReloadUpgradeEnabled, gold, reloadPrice, ref _shownReloadStatus);
         if (_messageLeft > 0f)
@@ -146,15 +157,21 @@ public class ItemShopMenu : Component
         }
     }
 
-    /// <summary>"Fully upgraded", "Ready to buy" or how much gold is missing; written only when it changes.</summary>
-    private static void Status(Text? text, bool open, int gold, int price, ref int shown)
+    private int _statusLanguage = -1;
+
+    /// <summary>"Fully upgraded", "Ready to buy" or how much gold is missing; written only when it or the language changes.</summary>
+    private void Status(Text? text, bool open, int gold, int price, ref int shown)
     {
         if (text == null) return;
         int key = !open ? -2 : gold >= price ? -3 : price - gold;
         if (key == shown) return;
         shown = key;
-        if (key == -2) text.SetText("Fully upgraded");
-        else if (key == -3) text.SetText("Ready to buy");
-        else text.SetNumber("", key, " more gold needed");
+        if (key == -2) text.SetText(GameText.Get(Engine, StatusKeys[0]));
+        else if (key == -3) text.SetText(GameText.Get(Engine, StatusKeys[1]));
+        else
+        {
+            var (before, after) = GameText.Around(Engine, StatusKeys[2]);
+            text.SetNumber(before, key, after);
+        }
     }
 }

@@ -38,12 +38,21 @@ public class KnightHolder : Component
     private bool _lastUnlocked, _lastWorn, _lastVideo;
     private bool _shownOnce;
 
-    public const string WornLabel = "Worn";
+    public const string WornKey = "skins.worn";
+
+    /// <summary>"Worn" in the player's language.</summary>
+    public static string WornLabel => GameText.Get(WornKey);
 
     public bool Unlocked => playerSkin == null || playerSkin.unlockCost == 0 || GlobalPlayerState.Instance.GetSkinState(playerSkin);
     public string UnlockCost => playerSkin?.unlockCost.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "0";
-    public string SkinName => playerSkin?.skinName ?? "";
-    public string Description => playerSkin?.description ?? "";
+    /// <summary>The skin's name and its line on the card, in the player's language ("skin.ID", "skin.ID.about").</summary>
+    public string SkinName => playerSkin == null ? "" : GameText.Get(Engine, NameKey(playerSkin.Name));
+    public string Description => playerSkin == null ? "" : GameText.Get(Engine, AboutKey(playerSkin.Name));
+
+    public static string NameKey(string skinId) => "skin." + skinId;
+    public static string AboutKey(string skinId) => "skin." + skinId + ".about";
+
+    private int _language = -1;
 
     public bool IsRewardedVideoAvailable
     {
@@ -90,8 +99,11 @@ public class KnightHolder : Component
             if (!Unlocked) s.SetShader(grayscaleShader, _ownShaders);
             PlaceEffect(skin, s);
         }
+        if (nameText != null) LocalizedText.Box(nameText, NameKey(skin.Name));
+        if (descriptionText != null) LocalizedText.Box(descriptionText, AboutKey(skin.Name));
         nameText?.SetText(SkinName);
         descriptionText?.SetText(Description);
+        _language = GameText.Version(Engine);
         priceText?.SetNumber(skin.unlockCost);
         if (picture != null && s?.Picture != null) picture.Texture = s.Picture;
         Refresh();
@@ -167,6 +179,12 @@ public class KnightHolder : Component
     {
         if (playerSkin == null) return;
         ButtonTint.FollowGold(unlockButton, GlobalPlayerState.Instance.Gold, playerSkin.unlockCost);
+        if (_language != GameText.Version(Engine))
+        {
+            _language = GameText.Version(Engine);
+            nameText?.SetText(SkinName);
+            descriptionText?.SetText(Description);
+        }
         _refreshIn -= Time.UnscaledDelta;
         if (_refreshIn <= 0f || Unlocked != _lastUnlocked || Worn != _lastWorn) Refresh();
     }

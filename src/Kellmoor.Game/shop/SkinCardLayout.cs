@@ -44,8 +44,8 @@ public static class SkinCardLayout
         video.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Font = GameFonts.BodyBold;
         holder.videoButton = video;
 
-        holder.playButton = MenuKit.Button(t, "Wear", "Wear", UiPanel.BUTTON_GREEN, new Vector2(0f, -370f), new Vector2(190f, 52f), holder.Play, UiIcon.CHECK, 28f);
-        var state = MenuKit.Label(t, "State", KnightHolder.WornLabel, 28f, new Vector2(0f, -374f), new Vector2(200f, 44f), new Color(0.2f, 0.42f, 0.12f), GameFonts.Display, TextAnchor.MiddleCenter, outlined: false);
+        holder.playButton = MenuKit.Button(t, "Wear", Tr("skins.wear"), UiPanel.BUTTON_GREEN, new Vector2(0f, -370f), new Vector2(190f, 52f), holder.Play, UiIcon.CHECK, 28f);
+        var state = MenuKit.Label(t, "State", Tr(KnightHolder.WornKey), 28f, new Vector2(0f, -374f), new Vector2(200f, 44f), new Color(0.2f, 0.42f, 0.12f), GameFonts.Display, TextAnchor.MiddleCenter, outlined: false);
         holder.stateText = state;
 
         holder.unlockEffectInstance = ItemShopLayout.UnlockEffect(t, centred: true);

@@ -30,7 +30,7 @@ public static class SkinMenuLayout
         var still = UiFactory.CreateElement(w, "Still");
         still.Stretch();
         var capture = still.SceneObject.AddComponent<ScreenCapture>();
-        MenuKit.Title(w, "Knights", 48f, 16f);
+        MenuKit.Title(w, Tr("skins.title"), 48f, 16f);
 
         GoldPlaque.Add(w, root.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -22f), new Vector2(210f, 54f), margin: 10f);
 
@@ -68,7 +68,7 @@ public static class SkinMenuLayout
         freeze.capture = capture;
         freeze.keepCamerasUnder = stages.Transform;
         freeze.settle = w;
-        var close = MenuKit.Button(w, "Close", "Close", UiPanel.BUTTON_IRON, new Vector2(0f, -548f), new Vector2(220f, 66f), menu.Close, UiIcon.CLOSE, 28f);
+        var close = MenuKit.Button(w, "Close", Tr("common.close"), UiPanel.BUTTON_IRON, new Vector2(0f, -548f), new Vector2(220f, 66f), menu.Close, UiIcon.CLOSE, 28f);
         // a narrow window shows one card between the arrows instead of shrinking three
         var window0 = window.RectTransform;
         var reflow = root.SceneObject.AddComponent<NarrowReflow>();

@@ -74,9 +74,9 @@ public class StoredFileTests : IDisposable
     {
         string path = Path.Combine(_dir, "f");
         File.WriteAllBytes(path, new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}' });
-        Assert.Throws<InvalidDataException>(() => StoredFile.ReadAllText(path));
+        Assert.Throws<InvalidDataException>(() => StoredFile.DecodeText(StoredFile.ReadAllBytes(path), path));
         File.WriteAllBytes(path, "\uFEFF{}"u8.ToArray());
-        Assert.Equal("{}", StoredFile.ReadAllText(path));
+        Assert.Equal("{}", StoredFile.DecodeText(StoredFile.ReadAllBytes(path), path));
     }
 
     [Fact]

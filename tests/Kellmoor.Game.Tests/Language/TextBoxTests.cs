@@ -52,8 +52,16 @@ public partial class TextBoxTests
             f.Menus.ShowMenu(state);
             // the pop-in and every page: the second page of the settings too
             f.TickSeconds(0.6f);
-            foreach (var page in menu.GetComponentsInChildren<RectTransform>(true).Where(r => r.SceneObject.Name.StartsWith("Page ")))
-                page.SceneObject.SetActive(true);
+            // every box shows, those its menu hides for now too (the second page of the settings, the
+            // shop's refusal, "More games", which the start menu would hide again without promotions)
+            var start = menu.GetComponent<StartMenu>();
+            if (start != null) start.Enabled = false;
+            foreach (var box in menu.GetComponentsInChildren<LocalizedText>(true))
+            {
+                if (box.text != null) box.text.Enabled = true;
+                for (var o = box.SceneObject; o != null && o != menu; o = o.Transform.Parent?.SceneObject)
+                    if (!o.ActiveSelf) o.SetActive(true);
+            }
             f.Tick();
             foreach (var box in menu.GetComponentsInChildren<LocalizedText>(true))
             {

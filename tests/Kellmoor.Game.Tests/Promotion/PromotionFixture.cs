@@ -46,8 +46,8 @@ internal sealed class PromotionFixture : IDisposable
         for (int i = 0; i < frames; i++) Engine.Tick(Frame);
     }
 
-    /// <summary>Frames until the manager leaves LOADING (the request runs on its own thread); bounded in wall time.</summary>
-    public void TickUntilSettled(double seconds = 5)
+    /// <summary>Frames until the manager leaves LOADING (the request runs on its own thread); bounded in wall time, generously: the tests run side by side on a busy machine.</summary>
+    public void TickUntilSettled(double seconds = 30)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         Tick();

@@ -39,7 +39,7 @@ public class ItemShopTests
         f.Tick();
         if (!bought && level < 3)
         {
-            Assert.StartsWith(ItemShopMenu.NotEnoughGold, shop.Message);
+            Assert.StartsWith("Not enough gold: ", shop.Message);
             Assert.Contains("more gold needed", shop.bombStatusText!.Content);
         }
         if (level == 3) Assert.Equal("Fully upgraded", shop.bombStatusText!.Content);

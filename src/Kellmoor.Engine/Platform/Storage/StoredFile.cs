@@ -64,9 +64,6 @@ public static class StoredFile
         return buffer.AsSpan(0, read).ToArray();
     }
 
-    /// <summary>The file as UTF-8 text; bytes that are not UTF-8 are refused with <see cref="InvalidDataException"/>.</summary>
-    public static string ReadAllText(string path, int maxBytes = MaxBytes) => DecodeText(ReadAllBytes(path, maxBytes), path);
-
     /// <summary>Text read from outside as strict UTF-8 (a leading byte-order mark dropped).</summary>
     public static string DecodeText(ReadOnlySpan<byte> bytes, string source)
     {

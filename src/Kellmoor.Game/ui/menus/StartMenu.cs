@@ -34,8 +34,10 @@ public class StartMenu : Component
     {
         ShowMoreGames();
         _gold.Show(goldText, PlayerTreasures);
-        _highScore.Show(highScoreText, "Best ", GlobalPlayerState.Instance.HighScore, " m");
+        _highScore.Show(highScoreText, Engine, BestKey, GlobalPlayerState.Instance.HighScore);
     }
+
+    public const string BestKey = "start.best";
 
     public void ShowSkinMenu() => menuManager?.ShowSkinMenu(true);
 

@@ -1,6 +1,9 @@
 /// <summary>The start menu over the idle knight: the title, the player's gold and best run, Play, and the small controls.</summary>
 public static class StartMenuLayout
 {
+    // the three narrow buttons of the last row
+    private const float SmallLabel = 21f;
+
     public static SceneObject Build(Transform parent, MenuManager manager)
     {
         var root = MenuKit.Screen(parent, "StartMenu", dim: false);
@@ -9,7 +12,8 @@ public static class StartMenuLayout
 
         var title = MenuKit.Label(t, "Title", "Kellmoor", 124f, new Vector2(0f, -34f), new Vector2(900f, 150f), MenuKit.Gold, GameFonts.Display);
         title.OutlineWidth = 5f;
-        menu.highScoreText = MenuKit.Label(t, "HighScore", "Best 0 m", 30f, new Vector2(0f, -180f), new Vector2(600f, 40f));
+        menu.highScoreText = MenuKit.Label(t, "HighScore", "", 30f, new Vector2(0f, -180f), new Vector2(600f, 40f));
+        LocalizedText.Box(menu.highScoreText, StartMenu.BestKey).Filling("88888");
 
         // the gold the player holds, on a plaque in the corner
         var plaque = UiFactory.CreateImage(t, "Gold", Color.White, MenuKit.Panel(UiPanel.PLAQUE), ImageType.Sliced);
@@ -21,21 +25,21 @@ public static class StartMenuLayout
         MenuKit.Outline(gold, MenuKit.Gold, 2f);
         menu.goldText = gold;
 
-        var play = MenuKit.Button(t, "Play", "Play", UiPanel.BUTTON_GREEN, new Vector2(0f, -262f), new Vector2(340f, 104f), manager.StartGame, UiIcon.PLAY, 52f);
+        var play = MenuKit.Button(t, "Play", Tr("start.play"), UiPanel.BUTTON_GREEN, new Vector2(0f, -262f), new Vector2(340f, 104f), manager.StartGame, UiIcon.PLAY, 52f);
 
         float y = -400f;
-        MenuKit.Button(t, "Settings", "Settings", UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowConfigMenu, UiIcon.SETTINGS);
-        MenuKit.Button(t, "Trophies", "Trophies", UiPanel.BUTTON_WOOD, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowAchievementUI, UiIcon.TROPHY);
+        MenuKit.Button(t, "Settings", Tr("start.settings"), UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowConfigMenu, UiIcon.SETTINGS);
+        MenuKit.Button(t, "Trophies", Tr("start.trophies"), UiPanel.BUTTON_WOOD, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowAchievementUI, UiIcon.TROPHY);
         y -= 92f;
-        MenuKit.Button(t, "Leaderboard", "Best runs", UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowLeaderboardUI, UiIcon.LEADERBOARD);
-        MenuKit.Button(t, "Quit", "Quit", UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
+        MenuKit.Button(t, "Leaderboard", Tr("start.leaderboard"), UiPanel.BUTTON_WOOD, new Vector2(-175f, y), new Vector2(330f, 76f), manager.ShowLeaderboardUI, UiIcon.LEADERBOARD);
+        MenuKit.Button(t, "Quit", Tr("start.quit"), UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
         y -= 92f;
         // three to the row: the daily run, the workshop and (while there are any) more games
-        MenuKit.Button(t, "Daily", "Daily run", UiPanel.BUTTON_GREEN, new Vector2(-228f, y), new Vector2(218f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY);
+        MenuKit.Button(t, "Daily", Tr("start.daily"), UiPanel.BUTTON_GREEN, new Vector2(-228f, y), new Vector2(218f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY, SmallLabel);
         // shown only while there are games to show (StartMenu)
-        var more = MenuKit.Button(t, "MoreGames", "More games", UiPanel.BUTTON_WOOD, new Vector2(228f, y), new Vector2(218f, 76f), menu.ShowCrossPromo, UiIcon.STAR);
+        var more = MenuKit.Button(t, "MoreGames", Tr("start.moregames"), UiPanel.BUTTON_WOOD, new Vector2(228f, y), new Vector2(218f, 76f), menu.ShowCrossPromo, UiIcon.STAR, SmallLabel);
         menu.moreGamesButton = more.SceneObject;
-        MenuKit.Button(t, "Workshop", "Workshop", UiPanel.BUTTON_WOOD, new Vector2(0f, y), new Vector2(218f, 76f), () => EditorScene.Open(manager.Engine), UiIcon.SETTINGS);
+        MenuKit.Button(t, "Workshop", Tr("start.workshop"), UiPanel.BUTTON_WOOD, new Vector2(0f, y), new Vector2(218f, 76f), () => EditorScene.Open(manager.Engine), UiIcon.SETTINGS, SmallLabel);
 
         root.SceneObject.AddComponent<MenuFocus>().first = play;
         return root.SceneObject;
