@@ -53,7 +53,7 @@ public static class ReplayRunner
             Program.ApplySettings(engine, options);
             if (options.Window) return WindowHost.RunReplay(engine, recording, options);
             var setup = Setup(recording, options);
-            if (!HeadlessRunner.TryStart(engine, setup, options, out var runner)) return 1;
+            if (!SessionStart.TryStart(engine, setup, options, out var runner)) return 1;
             string summary;
             using (runner)
             {

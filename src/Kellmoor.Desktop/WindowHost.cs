@@ -21,21 +21,56 @@ public static class WindowHost
     /// <summary>Opens the window while <paramref name="making"/> still makes the engine, then runs the game (or shows <paramref name="replay"/>).</summary>
     public static int Run(System.Threading.Tasks.Task<GameEngine> making, DesktopOptions options, ReplayRecording? replay = null)
     {
+        if (!TryOpen(making, options, out var engine)) return 1;
+        var parts = new Parts(engine, options);
+        using var audio = DesktopAudioOutput.Start(engine);
+        StartTrace.Mark("audio open");
+        UpdateScreenSize(engine);
+        // the frame-rate cap "display" of the settings
+        engine.Application.RefreshRate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
+        StartTrace.Mark("configure");
+        if (!TryStartSession(engine, options, replay, out var runner))
+        {
+            parts.Close(engine);
+            return 1;
+        }
+        // closes what a session that fails midway leaves open; a finished one is closed already
+        using var session = runner;
+        var viewer = replay != null ? parts.ShowReplayStatus(new ReplayViewer()) : null;
+        StartTrace.Mark("configured");
+        parts.Input.PointerOwnedByBot = session.Session.BotPlays;
+        if (options.AlternateScenery) session.Report.Alternation = new SceneryAlternation();
+        int exitCode = Loop(engine, session, parts, viewer, options);
+
+        // closing the window is the application going away: the game pauses and keeps what the player has
+        if (!engine.Application.QuitRequested && !engine.IsApplicationPaused) engine.SetApplicationPaused(true);
+        parts.Close(engine);
+        string summary = session.Finish();
+        if (replay != null) return ReplayEnd(replay, session, summary, parts.Screenshot);
+        if (options.Report) Console.WriteLine(summary);
+        // a picture taken before the session could end is no failure of the bot
+        if (exitCode == 0 && parts.Screenshot == null && options.FramesGiven) exitCode = SessionStart.ReportBotFailure(session);
+        return exitCode;
+    }
+
+    /// <summary>Checks the display, opens the window (hidden until the engine is made) and waits for the engine.</summary>
+    private static bool TryOpen(System.Threading.Tasks.Task<GameEngine> making, DesktopOptions options, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameEngine? engine)
+    {
+        engine = null;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
             Console.Error.WriteLine($"{RaylibLog.NoWindowMessage} ({why})");
-            return 1;
+            return false;
         }
         // the display can still go away before the window opens: raylib's log says so, and the game exits
         RaylibLog.Install();
         RL.Raylib.SetTraceLogLevel(options.Development ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
         StartTrace.Mark("display checked");
-        GameEngine engine;
         var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HiddenWindow;
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
         using (HeldDisplay.Open())
         {
-            if (!OpenWindow(options, flags, StoredRenderer(options), out bool software)) return 1;
+            if (!OpenWindow(options, flags, StoredRenderer(options), out bool software)) return false;
             StartTrace.Mark("window open");
             engine = making.GetAwaiter().GetResult();
             GraphicsProbe.Remember(engine.Preferences, software);
@@ -45,69 +80,87 @@ public static class WindowHost
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         if (options.Fullscreen) ToggleFullscreen(engine);
         NativeCallStubs.PrepareInBackground();
+        return true;
+    }
 
-        var renderer = new SceneRenderer();
-        var input = new InputFeeder();
-        var screenshot = options.ScreenshotPath == null ? null : new ScreenshotTaker(options.ScreenshotPath, options.ScreenshotAfter);
-        if (screenshot != null) renderer.BeforePresent = screenshot.Check;
-        StartTrace.Mark("renderer made");
-        engine.Renderer = renderer;
-        var ui = new UiDrawer(renderer.Gpu);
-        var dev = options.Development ? new DevOverlay(renderer) : null;
-        var devKeys = dev == null ? null : new DevKeys();
-        if (dev != null)
-        {
-            engine.LateFrameSystems.Add(dev);
-            renderer.DrawOverlay += dev.DrawColliders;
-        }
-        renderer.DrawOverlay += ui.Draw;
-        // the distance fields take a few hundred milliseconds: built on workers while the game starts
-        ui.Prepare(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
-        StartTrace.Mark("fonts asked for");
-        using var audio = DesktopAudioOutput.Start(engine);
-        StartTrace.Mark("audio open");
-        UpdateScreenSize(engine);
-        // the frame-rate cap "display" of the settings
-        engine.Application.RefreshRate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
+    /// <summary>The session of the window: the command line's (recorded when asked, or for sharing a run) or the replay shown.</summary>
+    private static bool TryStartSession(GameEngine engine, DesktopOptions options, ReplayRecording? replay, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SessionRunner? runner)
+    {
+        runner = null;
         ReplayRecorder? recorder = null;
-        SessionRunner? runner = null;
-        StartTrace.Mark("configure");
-        if (options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder))
-        {
-            renderer.Dispose();
-            RL.Raylib.CloseWindow();
-            return 1;
-        }
+        if (options.RecordPath != null && !SessionRecording.TryStart(options, engine, "window", out recorder)) return false;
         recorder ??= SessionRecording.StartForSharing(options, engine);
-        var setup = replay != null ? ReplayRunner.Setup(replay, options) : HeadlessRunner.Setup(options, recorder, options.FramesGiven ? options.Frames : null);
-        if (!HeadlessRunner.TryStart(engine, setup, options, out runner))
+        var setup = replay != null ? ReplayRunner.Setup(replay, options) : SessionStart.Setup(options, recorder, options.FramesGiven ? options.Frames : null);
+        if (!SessionStart.TryStart(engine, setup, options, out runner)) return false;
+        if (recorder != null) RunSharing.Attach(engine, recorder, runner.Session);
+        return true;
+    }
+
+    /// <summary>What draws the window and reads its input: the renderer, the interface drawer, the developer overlay, the screenshot.</summary>
+    private sealed class Parts
+    {
+        public Parts(GameEngine engine, DesktopOptions options)
         {
-            renderer.Dispose();
-            RL.Raylib.CloseWindow();
-            return 1;
+            Renderer = new SceneRenderer();
+            Screenshot = options.ScreenshotPath == null ? null : new ScreenshotTaker(options.ScreenshotPath, options.ScreenshotAfter);
+            if (Screenshot != null) Renderer.BeforePresent = Screenshot.Check;
+            StartTrace.Mark("renderer made");
+            engine.Renderer = Renderer;
+            Ui = new UiDrawer(Renderer.Gpu);
+            Dev = options.Development ? new DevOverlay(Renderer) : null;
+            DevKeys = Dev == null ? null : new DevKeys();
+            if (Dev != null)
+            {
+                engine.LateFrameSystems.Add(Dev);
+                Renderer.DrawOverlay += Dev.DrawColliders;
+            }
+            Renderer.DrawOverlay += Ui.Draw;
+            // the distance fields take a few hundred milliseconds: built on workers while the game starts
+            Ui.Prepare(GameFonts.Display, GameFonts.Body, GameFonts.BodyBold);
+            StartTrace.Mark("fonts asked for");
         }
-        // closes what a session that fails midway leaves open; a finished one is closed already
-        using var session = runner;
-        if (recorder != null) RunSharing.Attach(engine, recorder, session.Session);
-        var viewer = replay != null ? new ReplayViewer() : null;
-        if (viewer != null) renderer.BeforePresent = e =>
+
+        public SceneRenderer Renderer { get; }
+        public InputFeeder Input { get; } = new();
+        public ScreenshotTaker? Screenshot { get; }
+        public UiDrawer Ui { get; }
+        public DevOverlay? Dev { get; }
+        public DevKeys? DevKeys { get; }
+
+        /// <summary>A replay's status line drawn over every picture, before a screenshot reads it back.</summary>
+        public ReplayViewer ShowReplayStatus(ReplayViewer viewer)
         {
-            viewer.DrawStatus();
-            // the line must be in the picture before a screenshot reads it back
-            RL.Rlgl.DrawRenderBatchActive();
-            screenshot?.Check(e);
-        };
-        StartTrace.Mark("configured");
-        input.PointerOwnedByBot = session.Session.BotPlays;
+            var screenshot = Screenshot;
+            Renderer.BeforePresent = e =>
+            {
+                viewer.DrawStatus();
+                // the line must be in the picture before a screenshot reads it back
+                RL.Rlgl.DrawRenderBatchActive();
+                screenshot?.Check(e);
+            };
+            return viewer;
+        }
+
+        public void Close(GameEngine engine)
+        {
+            engine.Renderer = null;
+            Ui.Dispose();
+            Renderer.Dispose();
+            RL.Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Paces, feeds and runs frames until the window closes, the session is done or the picture is taken; the exit code.</summary>
+    private static int Loop(GameEngine engine, SessionRunner session, Parts parts, ReplayViewer? viewer, DesktopOptions options)
+    {
         var report = session.Report;
-        if (options.AlternateScenery) report.Alternation = new SceneryAlternation();
+        var input = parts.Input;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // raylib's own frame cap sleeps without polling, so the host paces frames itself
         RL.Raylib.SetTargetFPS(0);
         long lastFrame = clock.ElapsedTicks;
         var focus = new WindowFocus();
         var uploads = new StartUploads();
-        int exitCode = 0;
         bool traced = false;
         while (!RL.Raylib.WindowShouldClose() && !session.Done)
         {
@@ -115,8 +168,8 @@ public static class WindowHost
             if (viewer != null)
             {
                 // a replay's frames come at their recorded times, its input from the file
-                if (ShowReplayFrame(session, viewer, renderer, clock, ref lastFrame, options)) continue;
-                if (screenshot is { Done: true }) break;
+                if (ShowReplayFrame(session, viewer, parts.Renderer, clock, ref lastFrame, options)) continue;
+                if (parts.Screenshot is { Done: true }) break;
                 continue;
             }
             int fps = options.Uncapped ? 0 : engine.Time.TargetFrameRate;
@@ -126,37 +179,21 @@ public static class WindowHost
             // clamped here, the bot and a recording see the time the game really moved on
             float delta = options.FrameTime ?? MathF.Min(engine.Time.MaximumDelta, (float)((frameStart - lastFrame) / (double)System.Diagnostics.Stopwatch.Frequency));
             lastFrame = frameStart;
-            if (dev != null && devKeys != null && StandsStill(engine, renderer, dev, devKeys, ref delta, options)) continue;
+            if (parts.Dev != null && parts.DevKeys != null && StandsStill(engine, parts.Renderer, parts.Dev, parts.DevKeys, ref delta, options)) continue;
             UpdateScreenSize(engine);
             input.Feed(engine.Input, engine.Application.ScreenHeight);
             focus.Update(engine);
             session.Frame(delta);
             // the frame was drawn and raylib polled events at its end
             input.Collect(engine.Input);
-            uploads.AfterFrame(engine, renderer);
+            uploads.AfterFrame(engine, parts.Renderer);
             if (engine.Input.GetKeyDown(Key.F11)) ToggleFullscreen(engine);
-            if (dev is { Paused: true }) dev.ShowPaused(engine);
+            if (parts.Dev is { Paused: true }) parts.Dev.ShowPaused(engine);
             report.RecordFrameTime((clock.ElapsedTicks - frameStart) / (double)System.Diagnostics.Stopwatch.Frequency);
-            if (StartTrace.Enabled && !traced) traced = TraceFrame(engine, report, renderer.Gpu);
-            if (screenshot is { Done: true })
-            {
-                exitCode = screenshot.Succeeded ? 0 : 1;
-                break;
-            }
+            if (StartTrace.Enabled && !traced) traced = TraceFrame(engine, report, parts.Renderer.Gpu);
+            if (parts.Screenshot is { Done: true }) return parts.Screenshot.Succeeded ? 0 : 1;
         }
-
-        // closing the window is the application going away: the game pauses and keeps what the player has
-        if (!engine.Application.QuitRequested && !engine.IsApplicationPaused) engine.SetApplicationPaused(true);
-        engine.Renderer = null;
-        ui.Dispose();
-        renderer.Dispose();
-        RL.Raylib.CloseWindow();
-        string summary = session.Finish();
-        if (replay != null) return ReplayEnd(replay, session, summary, screenshot);
-        if (options.Report) Console.WriteLine(summary);
-        // a picture taken before the session could end is no failure of the bot
-        if (exitCode == 0 && screenshot == null && options.FramesGiven) exitCode = HeadlessRunner.ReportBotFailure(session);
-        return exitCode;
+        return 0;
     }
 
     /// <summary>
