@@ -58,7 +58,7 @@ public static class GameBench
         var window = RunGame(game, $"--bot --seed {seed} --size 1280x720 --uncapped --report --frames {windowFrames}", useDisplay: true);
         if (window == null) return 1;
         var w = window.RootElement;
-        Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, "
+        Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, processor time {Ms(w, "cpuMsPerFrame")} a frame over all threads, "
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
         if (!ReportRunning("window", w)) allocates = true;
         if (SceneryCost(game, seed, windowFrames, headlessFrames, args.Int("scenery-runs", 2))) allocates = true;

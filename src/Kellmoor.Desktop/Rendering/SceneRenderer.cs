@@ -203,9 +203,40 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     /// <summary>
     /// A silhouette pass: only the surfaces whose material carries the camera's tag, in any order (the
-    /// depth test sorts them out), measured on the way so the composite knows where they fell.
+    /// depth test sorts them out). They are found and measured first, so the pass clears and draws only
+    /// the rectangle round them (the knight's, a small part of the picture) and the composite knows where
+    /// they fell; a software rasteriser paid for the whole picture's clear and fill before.
     /// </summary>
-    private void DrawTagged(RenderList<MeshRenderer> list, Camera cam, int height)
+    private void DrawTagged(Camera cam)
+    {
+        for (int i = 0; i < _taggedCount; i++) Add(ref _tagged[i], _tagged[i].Renderer.Material, cam);
+        Array.Clear(_tagged, 0, _taggedCount);
+        _taggedCount = 0;
+        Flush();
+    }
+
+    // beyond the silhouettes' rectangle the composite reads as far again as the outline reaches
+    private const float SilhouetteMarginOfHeight = 1f / 24f;
+
+    private void ScissorToSilhouettes(int height)
+    {
+        var target = _silhouettes.Target;
+        int width = target?.Width ?? RL.Raylib.GetScreenWidth();
+        float margin = MathF.Max(16f, height * SilhouetteMarginOfHeight);
+        int x0 = Math.Clamp((int)MathF.Floor(_silhouettes.XMin - margin), 0, width);
+        int y0 = Math.Clamp((int)MathF.Floor(_silhouettes.YMin - margin), 0, height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(_silhouettes.XMax + margin), 0, width);
+        int y1 = Math.Clamp((int)MathF.Ceiling(_silhouettes.YMax + margin), 0, height);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private Draw[] _tagged = new Draw[16];
+    private int _taggedCount;
+
+    /// <summary>The marked surfaces in view, kept for the pass and measured into the silhouettes' rectangle.</summary>
+    private void CollectTagged(RenderList<MeshRenderer> list, Camera cam, int height)
     {
         var tag = cam.ReplacementTag!;
         _silhouettes.Begin(cam.TargetTexture);
@@ -222,12 +253,12 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             var d = new Draw { Renderer = r, Mesh = mesh, Gpu = _gpu.Mesh(mesh) };
             Measure(ref d);
             if (!InView(ref d)) continue;
-            Add(ref d, mat, cam);
+            if (_taggedCount == _tagged.Length) Array.Resize(ref _tagged, _tagged.Length * 2);
+            _tagged[_taggedCount++] = d;
             float depth = MathF.Max(Vector3.Dot(d.Center - eye, forward), cam.NearClipPlane);
             var screen = cam.WorldToScreenPoint(d.Center);
             _silhouettes.Include(screen.X, screen.Y, d.Radius / depth * pixelsPerUnit);
         }
-        Flush();
     }
 
     /// <summary>
@@ -259,13 +290,20 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private void DrawCamera(RenderingSystem rendering, Camera cam, int height)
     {
         var settings = rendering.Settings;
-        Clear(cam, settings);
-
         // the camera's aspect follows its picture (screen or target) unless the game set one
         float aspect = cam.Aspect;
         var view = cam.WorldToCameraMatrix;
         var projection = cam.GetProjectionMatrix(aspect);
         _frustum.Set(cam, aspect);
+        bool silhouettes = cam.ReplacementShader != null && cam.ReplacementTag != null;
+        if (silhouettes)
+        {
+            CollectTagged(rendering.Renderers, cam, height);
+            // nothing marked in view: the composite reads nothing of this picture
+            if (_silhouettes.Empty) return;
+            ScissorToSilhouettes(height);
+        }
+        Clear(cam, settings);
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -283,9 +321,10 @@ public sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _passCamera = cam;
         _lastMaterial = null;
         _instanceCount = 0;
-        if (cam.ReplacementShader != null && cam.ReplacementTag != null)
+        if (silhouettes)
         {
-            DrawTagged(rendering.Renderers, cam, height);
+            DrawTagged(cam);
+            RL.Rlgl.DisableScissorTest();
             RL.Raylib.EndMode3D();
             return;
         }

@@ -4,8 +4,9 @@ namespace Kellmoor.Desktop;
 
 /// <summary>
 /// Draws the sky behind everything already drawn: a screen-filling quad at the far end of the depth
-/// range, so only pixels no surface covered are shaded; then the sky's cloud layer, shifted sideways
-/// as it drifts.
+/// range, so only pixels no surface covered are shaded. A backdrop picture with a cloud layer is one
+/// pass, unblended: the clouds, shifted sideways as they drift, are laid over the backdrop in the
+/// fragment stage (a software rasteriser pays for each full-screen pass, and for blending most).
 /// </summary>
 public sealed class SkyDrawer : IDisposable
 {
@@ -21,7 +22,35 @@ public sealed class SkyDrawer : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
+    // the backdrop (texture0) with the clouds over it from the horizon up; v runs 1 at the bottom to 0 at the top
+    private const string LayeredFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D clouds;
+        uniform float cloudShift;
+        uniform float horizonV;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 back = texture(texture0, fragTexCoord);
+            vec4 cloud = texture(clouds, fragTexCoord + vec2(cloudShift, 0.0));
+            float a = fragTexCoord.y <= horizonV ? cloud.a : 0.0;
+            finalColor = vec4(mix(back.rgb, cloud.rgb, a) * fragColor.rgb, 1.0);
+        }
+        """;
+
     private readonly RL.Shader _gradient = RL.Raylib.LoadShaderFromMemory(null, GradientFragment);
+    private readonly RL.Shader _layered = RL.Raylib.LoadShaderFromMemory(null, LayeredFragment);
+    private readonly int _cloudsAt, _shiftAt, _horizonAt;
+
+    public SkyDrawer()
+    {
+        _cloudsAt = RL.Raylib.GetShaderLocation(_layered, "clouds");
+        _shiftAt = RL.Raylib.GetShaderLocation(_layered, "cloudShift");
+        _horizonAt = RL.Raylib.GetShaderLocation(_layered, "horizonV");
+    }
 
     public void Draw(SkyMaterial sky, GpuResources gpu)
     {
@@ -33,7 +62,8 @@ public sealed class SkyDrawer : IDisposable
         RL.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         RL.Rlgl.DisableDepthMask();
 
-        if (sky.Texture != null) Picture(gpu, sky.Texture, sky.Tint, 0f, 0f);
+        if (sky.Texture != null && sky.Clouds != null) Layered(sky, gpu);
+        else if (sky.Texture != null) Picture(gpu, sky.Texture, sky.Tint, 0f, 0f);
         else
         {
             float h = -1f + 2f * Math.Clamp(sky.HorizonHeight, 0f, 1f);
@@ -46,12 +76,25 @@ public sealed class SkyDrawer : IDisposable
         }
         // blended over the backdrop, from the horizon up: the layer is clear below it, and software
         // rasterisers pay for every blended pixel. Nothing writes depth here, so it covers the same pixels.
-        if (sky.Clouds != null) Picture(gpu, sky.Clouds, sky.Tint, sky.CloudOffset(RL.Raylib.GetTime()), Math.Clamp(sky.HorizonHeight, 0f, 1f));
+        if (sky.Clouds != null && sky.Texture == null) Picture(gpu, sky.Clouds, sky.Tint, sky.CloudOffset(RL.Raylib.GetTime()), Math.Clamp(sky.HorizonHeight, 0f, 1f));
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.SetMatrixProjection(projection);
         RL.Rlgl.SetMatrixModelView(view);
+    }
+
+    /// <summary>The backdrop and its clouds in one unblended pass.</summary>
+    private void Layered(SkyMaterial sky, GpuResources gpu)
+    {
+        RL.Raylib.BeginShaderMode(_layered);
+        RL.Raylib.SetShaderValue(_layered, _shiftAt, sky.CloudOffset(RL.Raylib.GetTime()), RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(_layered, _horizonAt, 1f - Math.Clamp(sky.HorizonHeight, 0f, 1f), RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValueTexture(_layered, _cloudsAt, gpu.Texture(sky.Clouds!).Texture);
+        RL.Rlgl.DisableColorBlend();
+        Picture(gpu, sky.Texture!, sky.Tint, 0f, 0f);
+        RL.Rlgl.EnableColorBlend();
+        RL.Raylib.EndShaderMode();
     }
 
     /// <summary>A picture over the screen from a height (0 bottom, 1 top) up, shifted by u sideways.</summary>
@@ -80,5 +123,9 @@ public sealed class SkyDrawer : IDisposable
         RL.Rlgl.Vertex3f(-1f, y1, FarDepth);
     }
 
-    public void Dispose() => RL.Raylib.UnloadShader(_gradient);
+    public void Dispose()
+    {
+        RL.Raylib.UnloadShader(_gradient);
+        RL.Raylib.UnloadShader(_layered);
+    }
 }

@@ -4,13 +4,14 @@ using System.Threading.Tasks;
 namespace Kellmoor.Engine;
 
 /// <summary>
-/// A sound held in memory: interleaved float samples (mono or stereo) at a sample rate. A clip may also be made in the
-/// background (long music): it is known by name and length at once, and a source playing it waits at its start until
-/// the samples are there.
+/// A sound held in memory: interleaved samples (mono or stereo) at a sample rate, as floats or as 16-bit numbers
+/// (half the memory: the music). A clip may also be made in the background (long music): it is known by name and
+/// length at once, and a source playing it waits at its start until the samples are there.
 /// </summary>
 public sealed class AudioClip
 {
     private float[]? _data;
+    private short[]? _pcm;
     private readonly Task? _loading;
 
     /// <param name="name">The clip's asset name.</param>
@@ -30,8 +31,19 @@ public sealed class AudioClip
     }
 
     /// <summary>A clip of <paramref name="frames"/> frames whose samples <paramref name="load"/> makes on a background thread, starting now.</summary>
-    public AudioClip(string name, int channels, int sampleRate, int frames, Func<float[]> load)
+    public AudioClip(string name, int channels, int sampleRate, int frames, Func<float[]> load) : this(name, channels, sampleRate, frames, load, false) { }
+
+    /// <summary>
+    /// As the clip made in the background, kept as 16-bit samples once made (the float samples
+    /// <paramref name="load"/> returns are let go): for long music, where 32-bit floats hold twice the memory
+    /// for nothing the ear can tell at a game's levels.
+    /// </summary>
+    public static AudioClip SixteenBit(string name, int channels, int sampleRate, int frames, Func<float[]> load)
+        => new(name, channels, sampleRate, frames, load, true);
+
+    private AudioClip(string name, int channels, int sampleRate, int frames, Func<float[]> load, bool sixteenBit)
     {
+        IsSixteenBit = sixteenBit;
         ArgumentNullException.ThrowIfNull(load);
         Check(channels, sampleRate);
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
@@ -44,8 +56,27 @@ public sealed class AudioClip
             var data = load();
             if (data == null || data.Length != frames * channels)
                 throw new InvalidDataException($"Clip '{Name}' was made with {data?.Length ?? 0} samples instead of {frames * channels}.");
-            Volatile.Write(ref _data, data);
+            if (sixteenBit) Volatile.Write(ref _pcm, ToPcm(data));
+            else Volatile.Write(ref _data, data);
         });
+    }
+
+    /// <summary>Whether the clip keeps 16-bit samples.</summary>
+    public bool IsSixteenBit { get; }
+
+    /// <summary>One 16-bit step, as a float sample.</summary>
+    public const float PcmStep = 1f / 32767f;
+
+    private static short[] ToPcm(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float x = samples[i];
+            // a NaN becomes silence; beyond full scale is held at it
+            pcm[i] = float.IsNaN(x) ? (short)0 : (short)MathF.Round(Math.Clamp(x, -1f, 1f) * 32767f);
+        }
+        return pcm;
     }
 
     public string Name { get; }
@@ -63,7 +94,7 @@ public sealed class AudioClip
     public float Length => (float)Samples / Frequency;
 
     public AudioDataLoadState LoadState =>
-        Volatile.Read(ref _data) != null ? AudioDataLoadState.Loaded
+        Volatile.Read(ref _data) != null || Volatile.Read(ref _pcm) != null ? AudioDataLoadState.Loaded
         : _loading is { IsFaulted: true } ? AudioDataLoadState.Failed
         : AudioDataLoadState.Loading;
 
@@ -73,23 +104,33 @@ public sealed class AudioClip
     /// <summary>Waits for a background load; false if it failed or did not finish in time.</summary>
     public bool WaitUntilLoaded(TimeSpan timeout)
     {
-        if (_loading == null || Volatile.Read(ref _data) != null) return true;
+        if (_loading == null || LoadState == AudioDataLoadState.Loaded) return true;
         try { _loading.Wait(timeout); } catch (AggregateException) { return false; }
-        return Volatile.Read(ref _data) != null;
+        return LoadState == AudioDataLoadState.Loaded;
     }
 
-    /// <summary>The interleaved samples, waiting for a background load first (empty if it failed).</summary>
+    /// <summary>
+    /// The interleaved samples as floats, waiting for a background load first (empty if it failed). For a
+    /// 16-bit clip this is a new copy each time: for tools and checks, not for a frame.
+    /// </summary>
     public ReadOnlySpan<float> Data
     {
         get
         {
             WaitUntilLoaded(Timeout.InfiniteTimeSpan);
-            return Volatile.Read(ref _data);
+            var pcm = Volatile.Read(ref _pcm);
+            if (pcm == null) return Volatile.Read(ref _data);
+            var copy = new float[pcm.Length];
+            for (int i = 0; i < pcm.Length; i++) copy[i] = pcm[i] * PcmStep;
+            return copy;
         }
     }
 
-    /// <summary>The samples if they are there; never waits (the mix calls it).</summary>
+    /// <summary>The float samples if they are there; never waits (the mix calls it).</summary>
     internal float[]? RawData => Volatile.Read(ref _data);
+
+    /// <summary>The 16-bit samples if they are there; never waits (the mix calls it).</summary>
+    internal short[]? RawPcm => Volatile.Read(ref _pcm);
 
     public override string ToString() => Name;
 

@@ -184,7 +184,7 @@ public sealed class AudioSystem : IFrameSystem
                 var source = voice.Source;
                 if (source == null || voice.Paused || (_paused && !source.MixIgnorePause)) continue;
                 var clip = voice.Clip!;
-                if (clip.RawData == null)
+                if (clip.RawData == null && clip.RawPcm == null)
                 {
                     if (clip.LoadState == AudioDataLoadState.Failed) EndVoiceLocked(voice);
                     continue;
@@ -250,16 +250,34 @@ public sealed class AudioSystem : IFrameSystem
         limiter?.Process(interleavedStereo, sampleRate);
     }
 
+    /// <summary>A clip's samples as the mix reads them: one struct per kind, so each kind gets a loop of its own.</summary>
+    private interface ISamples
+    {
+        float this[int i] { get; }
+    }
+
+    private readonly struct FloatSamples(float[] data) : ISamples
+    {
+        public float this[int i] => data[i];
+    }
+
+    private readonly struct PcmSamples(short[] data) : ISamples
+    {
+        public float this[int i] => data[i] * AudioClip.PcmStep;
+    }
+
     private void MixVoice(AudioVoice voice, AudioSource source, Span<float> output, int frames, int sampleRate)
     {
         var clip = voice.Clip!;
-        float[]? data = clip.RawData;
-        if (data == null)
-        {
-            // a clip still loading holds the voice at its place; one that failed to load ends it
-            if (clip.LoadState == AudioDataLoadState.Failed) EndVoiceLocked(voice);
-            return;
-        }
+        if (clip.RawData is { } data) MixVoice(voice, source, output, frames, sampleRate, new FloatSamples(data));
+        else if (clip.RawPcm is { } pcm) MixVoice(voice, source, output, frames, sampleRate, new PcmSamples(pcm));
+        // a clip still loading holds the voice at its place; one that failed to load ends it
+        else if (clip.LoadState == AudioDataLoadState.Failed) EndVoiceLocked(voice);
+    }
+
+    private void MixVoice<T>(AudioVoice voice, AudioSource source, Span<float> output, int frames, int sampleRate, T data) where T : struct, ISamples
+    {
+        var clip = voice.Clip!;
         int length = clip.Samples;
         bool loop = !voice.OneShot && source.MixLoop;
         double step = clip.Frequency / (double)sampleRate * source.MixPitch;

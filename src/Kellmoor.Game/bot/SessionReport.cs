@@ -23,6 +23,8 @@ public sealed class SessionReport
     private int _deaths;
     private long _allocatedAtWarmUp = -1;
     private int _framesAtWarmUp;
+    // the process's processor time over all its threads (the driver's rasteriser included) at the warm-up's end
+    private TimeSpan _cpuAtWarmUp = TimeSpan.MinValue;
     private int _frames;
     // frames that began and ended with the run controller RUNNING and the knight alive, after the warm-up, and what they allocated
     private long _allocatedAtLastFrame;
@@ -105,6 +107,7 @@ public sealed class SessionReport
         {
             _framesAtWarmUp = _frames;
             _allocatedAtWarmUp = allocated;
+            _cpuAtWarmUp = Environment.CpuUsage.TotalTime;
         }
         Observe();
         // the next frame's baseline comes after the summary's own look-ups, so they are not counted in it
@@ -286,6 +289,8 @@ public sealed class SessionReport
                 w.WriteNumber("frameTimeMedianMs", _frameTimes.PercentileMs(0.5));
                 w.WriteNumber("frameTimeP99Ms", _frameTimes.PercentileMs(0.99));
             }
+            if (_cpuAtWarmUp != TimeSpan.MinValue && _frames > _framesAtWarmUp)
+                w.WriteNumber("cpuMsPerFrame", Math.Round((Environment.CpuUsage.TotalTime - _cpuAtWarmUp).TotalMilliseconds / (_frames - _framesAtWarmUp), 3));
             if (_longestFrame > 0)
             {
                 w.WriteNumber("longestFrameMs", Math.Round(_longestFrame * 1000.0, 1));

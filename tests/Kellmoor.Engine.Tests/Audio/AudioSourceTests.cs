@@ -34,6 +34,32 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void SixteenBitClipLoopsAsItsFloatsWithinOneStep()
+    {
+        var f = new AudioFixture();
+        var floats = AudioFixture.Ramp(100).Data.ToArray();
+        // a sample beyond full scale and a NaN are held at full scale and made silent
+        floats[10] = 1.5f;
+        floats[11] = float.NaN;
+        var clip = AudioClip.SixteenBit("ramp16", 1, AudioFixture.Rate, 100, () => floats);
+        Assert.True(clip.WaitUntilLoaded(TimeSpan.FromSeconds(5)));
+        Assert.True(clip.IsSixteenBit);
+        var source = f.Source();
+        source.Clip = clip;
+        source.Loop = true;
+        source.Play();
+        var block = f.Mix(250);
+        var samples = clip.Data.ToArray();
+        for (int i = 0; i < 250; i++)
+        {
+            int k = i % 100;
+            Assert.Equal(k switch { 10 => 1f, 11 => 0f, _ => floats[k] }, samples[k], AudioClip.PcmStep);
+            // the mix bends what comes near full scale; below it the clip plays as it is
+            if (k is not (10 or 11)) Assert.Equal(floats[k], block[i * 2], AudioClip.PcmStep);
+        }
+    }
+
+    [Fact]
     public void PausedSourceHoldsItsPosition()
     {
         var f = new AudioFixture();
