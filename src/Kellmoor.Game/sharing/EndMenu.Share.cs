@@ -13,7 +13,7 @@ public partial class EndMenu
     public void ShareRun()
     {
         var path = RunSharing.Save(Engine, Score, out var error);
-        shareText?.SetText(path != null ? "Saved as " + RunSharing.Folder + "/" + Path.GetFileName(path) : error ?? "");
+        shareText?.SetText(path != null ? GameText.Format(Engine, "end.shared", RunSharing.Folder + "/" + Path.GetFileName(path)) : error ?? "");
         if (path != null) shareButton?.SetActive(false);
     }
 }

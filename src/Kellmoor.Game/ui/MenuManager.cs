@@ -326,7 +326,7 @@ public partial class MenuManager : Component
     {
         var failed = Engine.Application.TakeFailedUrl();
         if (failed == null || linkStatusText == null) return;
-        linkStatusText.SetText("No browser opened. The address: " + failed);
+        linkStatusText.SetText(GameText.Format(Engine, "info.nobrowser", failed));
         linkStatusText.SceneObject.SetActive(true);
     }
 

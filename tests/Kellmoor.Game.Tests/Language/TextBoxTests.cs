@@ -54,8 +54,10 @@ public partial class TextBoxTests
             f.TickSeconds(0.6f);
             // every box shows, those its menu hides for now too (the second page of the settings, the
             // shop's refusal, "More games", which the start menu would hide again without promotions)
-            var start = menu.GetComponent<StartMenu>();
-            if (start != null) start.Enabled = false;
+            // (the menus that show and hide their own controls each frame are held still)
+            foreach (var own in new Component?[] { menu.GetComponent<StartMenu>(), menu.GetComponent<EndMenu>(), menu.GetComponent<ContinueMenu>() })
+                if (own != null) own.Enabled = false;
+            foreach (var shown in menu.GetComponentsInChildren<DisableByProperty>(true)) shown.Enabled = false;
             foreach (var box in menu.GetComponentsInChildren<LocalizedText>(true))
             {
                 if (box.text != null) box.text.Enabled = true;

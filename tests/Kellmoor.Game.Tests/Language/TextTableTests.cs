@@ -103,5 +103,10 @@ public partial class TextTableTests
         f.StartRun();
         var hint = f.Menus.hud!.GetComponentsInChildren<Text>().First(t => t.SceneObject.Name == "ControlsHint");
         Assert.Equal("Linksklick: werfen    Leertaste: springen    Esc: Pause", hint.Content);
+        var best = f.Menus.hud!.GetComponentsInChildren<Text>().First(t => t.SceneObject.Name == "HighScoreText");
+        Assert.StartsWith("Bestes ", best.Content);
+        GameText.Choose(f.Engine, 0);
+        f.Tick();
+        Assert.StartsWith("Best ", best.Content);
     }
 }

@@ -15,6 +15,10 @@ public class TextBinder : PropertySolver
     /// <summary>A world-space text, used when the object has no user-interface text.</summary>
     public TextMesh? rendererText;
     public string? template = "{}";
+
+    /// <summary>When set, the template is this entry of the text table, in the player's language.</summary>
+    public string? templateKey;
+    private int _language = -1;
     public char[]? displayedSb;
     public float stateTime;
     public string? firstHalf;
@@ -37,6 +41,7 @@ public class TextBinder : PropertySolver
             rendererText = GetComponent<TextMesh>();
             if (rendererText != null) oldValue = rendererText.Text;
         }
+        ReadTemplate();
         SplitTemplate();
         // room for the template around any number, so a value that grows in a run makes no array
         text?.Reserve((firstHalf?.Length ?? 0) + (secondHalf?.Length ?? 0) + ValueRoom);
@@ -64,8 +69,25 @@ public class TextBinder : PropertySolver
         secondHalf = (next < 0 ? rest : rest[..next]) + "        ";
     }
 
+    /// <summary>The template from the text table, when it has a key there.</summary>
+    private bool ReadTemplate()
+    {
+        if (templateKey == null || _language == GameText.Version(Engine)) return false;
+        _language = GameText.Version(Engine);
+        template = GameText.Get(Engine, templateKey);
+        return true;
+    }
+
     protected override void OnFrame()
     {
+        if (ReadTemplate())
+        {
+            // a new language: the same value is written again in the new words
+            SplitTemplate();
+            _shownLength = -1;
+            oldValue = "\0";
+            SetValue();
+        }
         stateTime += Time.Delta;
         if (!realtime) return;
         if (fpsLimit && fpsLimitValue > 0 && stateTime < 1f / fpsLimitValue) return;

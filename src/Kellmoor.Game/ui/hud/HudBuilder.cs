@@ -41,11 +41,11 @@ public static class HudBuilder
         var plaque = Plaque(root, "Score", new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(260f, 98f));
         var score = Label(plaque.Transform, "ScoreText", 48f, GameFonts.Display, TextAnchor.MiddleLeft, Cream);
         score.RectTransform.Stretch(20f, 36f, 14f, 4f);
-        Bind(score, hud, nameof(Hud.ScoreValue), "{} m", limited: false);
+        Bind(score, hud, nameof(Hud.ScoreValue), "hud.score", limited: false);
 
         var best = Label(plaque.Transform, "HighScoreText", 21f, GameFonts.BodyBold, TextAnchor.MiddleLeft, Gold);
         best.RectTransform.Stretch(22f, 8f, 14f, 62f);
-        Bind(best, hud, nameof(Hud.HighScoreValue), "Best {} m", limited: true);
+        Bind(best, hud, nameof(Hud.HighScoreValue), "hud.best", limited: true);
     }
 
     // ---- bombs -----------------------------------------------------------------------------------
@@ -113,7 +113,7 @@ public static class HudBuilder
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(46f, 46f));
         var amount = Label(plaque.Transform, "GoldText", 36f, GameFonts.BodyBold, TextAnchor.MiddleRight, Gold);
         amount.RectTransform.Stretch(62f, 4f, 18f, 4f);
-        Bind(amount, hud, nameof(Hud.SessionTreasuresValue), "{}", limited: false);
+        Bind(amount, hud, nameof(Hud.SessionTreasuresValue), "hud.gold", limited: false);
         DoublerMark(plaque.Transform, hud);
     }
 
@@ -122,7 +122,7 @@ public static class HudBuilder
     {
         var mark = Label(plaque, "GoldDoubler", 28f, GameFonts.BodyBold, TextAnchor.MiddleCenter, Gold);
         mark.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(80f, 34f));
-        mark.SetText("x2");
+        LocalizedText.On(mark, "hud.doubler");
         var show = plaque.SceneObject.AddComponent<DisableByProperty>();
         show.target = hud;
         show.propertyPath = nameof(Hud.IsGoldDoubler);
@@ -189,12 +189,13 @@ public static class HudBuilder
         return text;
     }
 
-    private static void Bind(Text text, Hud hud, string path, string template, bool limited)
+    private static void Bind(Text text, Hud hud, string path, string templateKey, bool limited)
     {
         var binder = text.SceneObject.AddComponent<TextBinder>();
         binder.target = hud;
         binder.propertyPath = path;
-        binder.template = template;
+        binder.templateKey = templateKey;
+        LocalizedText.Box(text, templateKey).Filling("88888");
         binder.fpsLimit = limited;
         binder.fpsLimitValue = 10;
     }

@@ -25,6 +25,8 @@ public class ContinueMenu : Component
     public float firstOfferY = -168f;
     public float offerStep = 98f;
     public Text? continuesText;
+
+    public const string ContinuesKey = "continue.held";
     public Text? costText;
 
     /// <summary>Sounds once for each second of the countdown, so the offer is not silent.</summary>
@@ -73,7 +75,7 @@ public class ContinueMenu : Component
         SetShown(coinsButton, ContinueWithCoinsAvailable);
         SetShown(adButton, AdContinuesAvailable);
         Stack();
-        _continues.Show(continuesText, "Continue (", Continues, " left)");
+        _continues.Show(continuesText, Engine, ContinuesKey, Continues);
         _cost.Show(costText, ContinueCost);
         timerProgressBar?.SetProgess(Progress);
     }

@@ -81,8 +81,14 @@ public partial class EndMenu : Component
 
     private void ShowResult()
     {
-        _score.Show(scoreText, "", Score, " m");
-        _highScore.Show(highScoreText, "Best ", HighScore, " m");
+        _score.Show(scoreText, Engine, ScoreKey, Score);
+        _highScore.Show(highScoreText, Engine, StartMenu.BestKey, HighScore);
+        if (_rateLanguage != GameText.Version(Engine))
+        {
+            _rateLanguage = GameText.Version(Engine);
+            _shownRate = int.MinValue;
+            (_rateBefore, _rateAfter) = GameText.Around(Engine, RateKey);
+        }
         _gold.Show(goldText, "+", SessionTreasures);
         _bonus.Show(bonusText, "+", BonusGold);
         ShowRate(Score);
@@ -100,18 +106,16 @@ public partial class EndMenu : Component
     /// The distance the bonus pays for, as "for 1234 m": a new player reads gold for distance, where a
     /// rate like "x0.03" said nothing. Written without a string being made.
     /// </summary>
+    public const string ScoreKey = "end.score";
+    public const string RateKey = "end.rate";
+    private int _rateLanguage = -1;
+    private string _rateBefore = "", _rateAfter = "";
+
     private void ShowRate(int meters)
     {
         if (bonusRateText == null || meters == _shownRate) return;
         _shownRate = meters;
-        Span<char> b = stackalloc char[24];
-        "for ".CopyTo(b);
-        int n = 4;
-        meters.TryFormat(b[n..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
-        n += written;
-        b[n++] = ' ';
-        b[n++] = 'm';
-        bonusRateText.SetText(b[..n]);
+        bonusRateText.SetNumber(_rateBefore, meters, _rateAfter);
     }
 
     public void OnDoubleCoinsClick()
