@@ -29,7 +29,8 @@ internal sealed class PromotionFixture : IDisposable
         Manager = obj.GetComponent<PromotionManager>()!;
         Manager.timeout = timeout;
         Manager.retryTime = retryTime;
-        Manager.requestWallTimeout = 5f;
+        // far beyond any loopback answer, even on a machine running every test at once
+        Manager.requestWallTimeout = 30f;
         Engine.Scenes.ActiveScene.Add(obj);
         Fallback = Manager.failsafePromotionData!;
     }
@@ -46,7 +47,11 @@ internal sealed class PromotionFixture : IDisposable
         for (int i = 0; i < frames; i++) Engine.Tick(Frame);
     }
 
-    /// <summary>Frames until the manager leaves LOADING (the request runs on its own thread); bounded in wall time, generously: the tests run side by side on a busy machine.</summary>
+    /// <summary>
+    /// Frames until the manager leaves LOADING (the request runs on its own thread); bounded in wall time.
+    /// While it waits for the answer no game time passes, so a slow machine cannot turn the answer the
+    /// test is about into a time-out.
+    /// </summary>
     public void TickUntilSettled(double seconds = 30)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
@@ -54,7 +59,7 @@ internal sealed class PromotionFixture : IDisposable
         while (Manager.IsLoading() && DateTime.UtcNow < until)
         {
             Thread.Sleep(2);
-            Tick();
+            Engine.Tick(0f);
         }
         Assert.False(Manager.IsLoading(), "the manager is still loading");
     }
