@@ -67,7 +67,7 @@ public sealed class Explosion : Component
         var pos3 = Transform.Position;
         var p = new Vector2(pos3.X, pos3.Y);
         PushPass(p);
-        DamagePass(p);
+        int broken = DamagePass(p);
 
         var clip = Utils.GetRandom(explosionSounds);
         if (clip != null && _audioSource != null)
@@ -81,10 +81,21 @@ public sealed class Explosion : Component
         // a blast made with a level part behind the loading screen was created before the camera existed
         if (playerCamera == null || playerCamera.IsDestroyed) playerCamera = FindObjectOfType<PlayerCamera>();
         if (timeFreeze == null || timeFreeze.IsDestroyed) timeFreeze = FindObjectOfType<TimeFreeze>();
-        if (freezeAmount > 0f) timeFreeze?.Freeze(freezeAmount);
-        if (type == ExplosionType.DEFAULT && playerCamera != null && !playerCamera.IsScreenShakeActive())
-            playerCamera.ScreenShake(0.1f, 0.2f);
+        // a blast that breaks something holds a moment longer and shakes harder, the more it broke
+        if (freezeAmount > 0f) timeFreeze?.Freeze(freezeAmount + (broken > 0 ? BreakHitStop : 0f));
+        if (type == ExplosionType.DEFAULT && playerCamera != null)
+        {
+            float shake = ShakeFor(broken);
+            if (!playerCamera.IsScreenShakeActive() || shake > playerCamera.screenShakeIntensity)
+                playerCamera.ScreenShake(shake, broken > 0 ? 0.25f : 0.2f);
+        }
     }
+
+    /// <summary>Real seconds a blast that breaks something adds to its hit stop.</summary>
+    public const float BreakHitStop = 0.035f;
+
+    /// <summary>The shake of a blast that broke <paramref name="broken"/> objects: a base, and more for up to three.</summary>
+    public static float ShakeFor(int broken) => 0.1f + 0.06f * Math.Min(broken, 3);
 
     private void PushPass(Vector2 p)
     {
@@ -105,15 +116,22 @@ public sealed class Explosion : Component
         }
     }
 
-    private void DamagePass(Vector2 p)
+    /// <summary>Sends the explosion message to what is in damage reach; returns how many level objects it broke.</summary>
+    private int DamagePass(Vector2 p)
     {
         int n = Overlap(p, damageRadius);
+        int broken = 0;
         for (int i = 0; i < n; i++)
         {
             var obj = _colliders[i].SceneObject;
             _colliders[i] = null!;
-            if (obj.Layer != _fenceLayer) ExplosionMessage.Send(obj, type);
+            if (obj.Layer == _fenceLayer) continue;
+            var block = obj.GetComponent<LevelObject>();
+            bool standing = block != null && block.health > 0f;
+            ExplosionMessage.Send(obj, type);
+            if (standing && block!.health <= 0f) broken++;
         }
+        return broken;
     }
 
     /// <summary>

@@ -113,4 +113,22 @@ public class ExplosionReachTests
         Assert.True(f.Freeze.freezing);
         Assert.Equal(0f, f.Engine.Time.TimeScale);
     }
+
+    [Theory]
+    // wooden blocks in the blast's damage reach -> the shake; each broken one adds to it, up to three
+    [InlineData(0, 0.1f)]
+    [InlineData(1, 0.16f)]
+    [InlineData(4, 0.28f)]
+    public void ABlastThatBreaksBlocksHoldsLongerAndShakesHarder(int blocks, float shake)
+    {
+        var f = new BombsFixture();
+        for (int i = 0; i < blocks; i++)
+            f.Engine.Instantiate(BlockTemplates.For(BlockMaterial.WOOD, 1, 1), new Vector3(Centre.X + 0.4f * i, Centre.Y + 1.1f, 0f), Quaternion.Identity);
+        f.Tick();
+        var blast = f.Blast(Centre);
+        blast.Initialize();
+        Assert.Equal(shake, f.Camera.screenShakeIntensity, 3);
+        Assert.True(f.Freeze.freezing);
+        Assert.Equal(blast.freezeAmount + (blocks > 0 ? Explosion.BreakHitStop : 0f), f.Freeze.duration, 4);
+    }
 }
