@@ -70,6 +70,29 @@ public class RecordReplayTests
         }
     }
 
+    [WindowFact]
+    public void ARecordingOntoAFullDiskStopsAndTheSessionPlaysOnAndAReplayOfADeviceIsRefused()
+    {
+        if (!File.Exists("/dev/full") || !File.Exists("/dev/zero")) return;
+        string dir = Directory.CreateTempSubdirectory("kellmoor-record-full-").FullName;
+        try
+        {
+            // every write to /dev/full fails as on a disk with no room left
+            var (exit, output, errors) = WindowRunner.Run(new[] { "--headless", "--bot", "--seed", "2", "--frames", "3000", "--record", "/dev/full", "--data-dir", Path.Combine(dir, "data") }, 640, 360, TimeSpan.FromMinutes(2));
+            Assert.True(exit == 0, output + errors);
+            Assert.Contains("\"frames\":3000", LastJson(output));
+            Assert.Contains("Recording stopped", output + errors);
+
+            (exit, _, errors) = WindowRunner.Run(new[] { "--replay", "/dev/zero" }, 640, 360, TimeSpan.FromMinutes(1));
+            Assert.Equal(1, exit);
+            Assert.Contains("is not a regular file", errors);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static string LastJson(string output)
         => output.Split('\n').LastOrDefault(l => l.TrimStart().StartsWith('{')) ?? throw new Xunit.Sdk.XunitException($"no summary printed\n{output}");
 }
