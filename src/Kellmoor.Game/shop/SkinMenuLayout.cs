@@ -76,6 +76,8 @@ public static class SkinMenuLayout
         reflow
             .Move(window0, window0.AnchoredPosition, new Vector2(NarrowWindowWidth, window0.SizeDelta.Y))
             .Move(scroll.RectTransform, scroll.RectTransform.AnchoredPosition, new Vector2(NarrowViewWidth, CardSize.Y + 20f))
+            // the title fills a narrow window's top: the gold goes down beside Close
+            .Move(RectTransform.Of(w.Find("Gold")!.SceneObject), new Vector2(14f, -558f), new Vector2(172f, 50f))
             .Also(narrow => row.PaddingLeft = row.PaddingRight = ((narrow ? NarrowViewWidth : ViewWidth) - CardSize.X) * 0.5f);
         root.SceneObject.AddComponent<MenuFocus>().first = close;
         return root.SceneObject;
