@@ -10,14 +10,15 @@ public static class DailyScreenLayout
         var screen = MenuKit.Screen(canvas, "Daily");
         screens.dailyScreen = screen.SceneObject;
         var w = MenuKit.Window(screen.Transform, "Window", new Vector2(940f, 640f)).Transform;
-        MenuKit.Title(w, "Daily run", 46f);
+        MenuKit.Title(w, Tr("start.daily"), 46f);
         MenuKit.IconButton(w, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), new Vector2(-18f, -18f), 60f, screens.Close);
         screens.dailyDate = MenuKit.Label(w, "Date", "", 26f, new Vector2(0f, -84f), new Vector2(600f, 34f));
+        LocalizedText.Box(screens.dailyDate, "date.long").Filling("September");
 
-        screens.dailyBest = BestList(w, "Today", "Today's best", -330f);
-        screens.allTimeBest = BestList(w, "AllTime", "All time", -120f);
+        screens.dailyBest = BestList(w, "Today", Tr("daily.today"), -330f);
+        screens.allTimeBest = BestList(w, "AllTime", Tr("daily.alltime"), -120f);
 
-        MenuKit.Label(w, "CalendarHead", "Last 30 days", 24f, new Vector2(215f, -128f), new Vector2(440f, 32f), font: GameFonts.Display);
+        MenuKit.Label(w, "CalendarHead", Tr("daily.calendar"), 24f, new Vector2(215f, -128f), new Vector2(440f, 32f), font: GameFonts.Display);
         var cells = new DailyCalendarCell[DailyRun.CalendarDays];
         float left = 215f - (CalendarColumns - 1) * 0.5f * (CellSize.X + 4f);
         for (int i = 0; i < cells.Length; i++)
@@ -27,18 +28,21 @@ public static class DailyScreenLayout
         }
         screens.calendar = cells;
 
-        var play = MenuKit.Button(w, "PlayDaily", "Play today's run", UiPanel.BUTTON_GREEN, new Vector2(0f, -510f), new Vector2(420f, 92f), screens.PlayDaily, UiIcon.PLAY, 38f);
+        var play = MenuKit.Button(w, "PlayDaily", Tr("daily.play"), UiPanel.BUTTON_GREEN, new Vector2(0f, -510f), new Vector2(420f, 92f), screens.PlayDaily, UiIcon.PLAY, 38f);
         screens.dailyPlay = play;
         screen.SceneObject.SetActive(false);
     }
 
-    private static Text[] BestList(Transform w, string name, string head, float x)
+    private static Text[] BestList(Transform w, string name, TextKey head, float x)
     {
         MenuKit.Label(w, name + "Head", head, 24f, new Vector2(x, -128f), new Vector2(200f, 32f), font: GameFonts.Display);
         var inset = MenuKit.Inset(w, name + "Inset", new Vector2(x, -166f), new Vector2(196f, BestLines * 38f + 20f));
         var lines = new Text[BestLines];
         for (int i = 0; i < lines.Length; i++)
+        {
             lines[i] = MenuKit.Label(inset.Transform, "Line " + (i + 1), "", 24f, new Vector2(0f, -10f - i * 38f), new Vector2(180f, 36f), MenuKit.Ink, GameFonts.BodyBold, outlined: false);
+            LocalizedText.Box(lines[i], "daily.line", "daily.none").Filling("8888");
+        }
         return lines;
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// The daily run's screen: the day, its best runs beside the all-time best, a calendar of the last
 /// 30 days' best results, and the control that plays today's run.
@@ -23,7 +21,7 @@ public partial class GameServicesScreens
         Close();
         var services = Engine.GameServices;
         var today = DailyRun.Today(Engine);
-        dailyDate?.SetText(today.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture));
+        dailyDate?.SetText(FormatLongDate(Engine, today.ToDateTime(TimeOnly.MinValue)));
         FillBest(dailyBest, services.GetScores(DailyRun.LeaderboardId(today), _dayScores), _dayScores);
         FillBest(allTimeBest, services.GetScores(GameServicesIds.HighScoreLeaderboard(Engine.Application.Platform), _dayScores), _dayScores);
         for (int i = 0; i < calendar.Length; i++)
@@ -47,8 +45,8 @@ public partial class GameServicesScreens
     {
         for (int i = 0; i < lines.Length; i++)
         {
-            if (i < count) lines[i].SetText($"{i + 1}.  {scores[i].Value} m");
-            else lines[i].SetText(i == 0 ? "No run yet" : "");
+            if (i < count) lines[i].SetText(GameText.Format(GameEngine.Current!, "daily.line", i + 1, scores[i].Value));
+            else lines[i].SetText(i == 0 ? GameText.Get("daily.none") : "");
         }
     }
 }

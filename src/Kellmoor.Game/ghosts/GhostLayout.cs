@@ -21,6 +21,7 @@ public static class GhostLayout
         label.RectTransform.Pivot = new Vector2(0.5f, 0f);
         label.Wrap = false;
         label.RaycastTarget = false;
+        LocalizedText.Box(label, "hud.best.ghost", "ghost.today").Filling("88888");
         MenuKit.Outline(label, new Color(0.82f, 0.92f, 1f), 2.5f);
         label.SceneObject.SetActive(false);
         scene.Add(canvas.SceneObject);

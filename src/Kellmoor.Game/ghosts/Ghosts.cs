@@ -109,7 +109,7 @@ public sealed class Ghosts : Component
         ghost?.SetActive(true);
         label?.SceneObject.SetActive(true);
         _distance.Invalidate();
-        _distance.Show(label, gameLogic.IsDailyRun ? "Today's best " : "Best ", _shown.Distance, " m");
+        _distance.Show(label, Engine, gameLogic.IsDailyRun ? "ghost.today" : "hud.best.ghost", _shown.Distance);
         ghostAnimator?.SetTrigger("Walk");
     }
 

@@ -25,13 +25,19 @@ public partial class TextBoxTests
         return names.MaxBy(n => n.Length)!;
     }
 
-    private static IEnumerable<(MenuManager.MenuState State, SceneObject Menu)> Menus(MenuFixture f)
+    private static IEnumerable<(string Name, SceneObject Menu)> Menus(MenuFixture f)
     {
         foreach (var state in Enum.GetValues<MenuManager.MenuState>())
         {
             var menu = f.Menus.MenuOf(state);
-            if (menu != null) yield return (state, menu);
+            if (menu != null) yield return (state.ToString(), menu);
         }
+        // the game services' screens and the ghost's label have canvases of their own
+        var services = f.Menus.servicesScreens!;
+        foreach (var (name, screen) in new[] { ("achievements", services.achievementScreen), ("leaderboard", services.leaderboardScreen), ("daily", services.dailyScreen) })
+            if (screen != null) yield return (name, screen);
+        var ghosts = f.Engine.Scenes.FindObjectOfType<global::Ghosts>();
+        if (ghosts != null) yield return ("ghost", ghosts.SceneObject);
     }
 
     [Theory]
@@ -43,13 +49,19 @@ public partial class TextBoxTests
         f.Engine.Application.ScreenWidth = 800;
         f.Engine.Application.ScreenHeight = 600;
         GameText.Choose(f.Engine, language);
+        GhostLayout.AddTo(f.Engine.Scenes.ActiveScene, 1f);
         f.Tick();
         string longest = Longest(f.Engine);
         var claimed = new HashSet<string>();
         var faults = new List<string>();
         foreach (var (state, menu) in Menus(f))
         {
-            f.Menus.ShowMenu(state);
+            if (Enum.TryParse<MenuManager.MenuState>(state, out var menuState)) f.Menus.ShowMenu(menuState);
+            else
+            {
+                f.Menus.ShowStartMenu();
+                menu.SetActive(true);
+            }
             // the pop-in and every page: the second page of the settings too
             f.TickSeconds(0.6f);
             // every box shows, those its menu hides for now too (the second page of the settings, the
@@ -82,7 +94,15 @@ public partial class TextBoxTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-        // every entry has a box
+        // every entry has a box; the parts of dates stand in the dates, at most as long as the samples the boxes were laid out with
+        for (int m = 1; m <= 12; m++)
+        {
+            var day = new DateTime(2027, m, 28);
+            Assert.True(GameServicesScreens.FormatDate(f.Engine, day).Length <= GameServicesScreens.LongestDate.Length, GameServicesScreens.FormatDate(f.Engine, day));
+            Assert.True(GameText.Get(f.Engine, "month." + m).Length <= "September".Length);
+            Assert.True(GameText.Get(f.Engine, "weekday." + (int)day.DayOfWeek).Length <= "September".Length + 1);
+        }
+        claimed.UnionWith(GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("date.") || k.StartsWith("weekday.") || k.StartsWith("month.")));
         var unclaimed = GameText.Table(0).Entries.Keys.Where(k => !claimed.Contains(k)).ToList();
         Assert.True(unclaimed.Count == 0, "entries shown in no box: " + string.Join(", ", unclaimed));
     }

@@ -17,7 +17,11 @@ public static class GameServicesLayout
         return screens;
     }
 
-    private static Transform Frame(Transform parent, string name, string title, Vector2 size, out SceneObject root, out Button close, GameServicesScreens screens)
+    /// <summary>The longest thing a task's "{0}" becomes: its count, or the skin's name in the player's language.</summary>
+    private static string LongestFill(AchievementUtil.AchievementType type)
+        => AchievementTexts.TaskKey(type) == "task.skin" ? "Weltraumsöldner Spacemerc" : "888888";
+
+    private static Transform Frame(Transform parent, string name, TextKey title, Vector2 size, out SceneObject root, out Button close, GameServicesScreens screens)
     {
         var screen = MenuKit.Screen(parent, name);
         root = screen.SceneObject;
@@ -40,10 +44,11 @@ public static class GameServicesLayout
 
     private static void BuildAchievements(Transform parent, GameServicesScreens screens)
     {
-        var w = Frame(parent, "Achievements", "Trophies", new Vector2(820f, 640f), out var root, out var close, screens);
+        var w = Frame(parent, "Achievements", Tr("start.trophies"), new Vector2(820f, 640f), out var root, out var close, screens);
         screens.achievementScreen = root;
         screens.achievementClose = close;
         screens.achievementSummary = MenuKit.Label(w, "Summary", "", 24f, new Vector2(0f, -82f), new Vector2(600f, 32f));
+        LocalizedText.Box(screens.achievementSummary, "services.summary").Filling("29");
         var types = new List<AchievementUtil.AchievementType>(AchievementUtil.ids.Keys);
         var scroll = List(w, "List", new Vector2(0f, -120f), new Vector2(740f, 490f), types.Count * AchievementRowHeight);
         screens.achievementScroll = scroll;
@@ -60,15 +65,18 @@ public static class GameServicesLayout
             backing.RaycastTarget = false;
             var b = backing.Transform;
             var icon = MenuKit.IconImage(b, "Icon", UiIcon.LOCK, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 48f);
-            var title = UiFactory.CreateText(b, "Title", AchievementTexts.Title(type), 24f, GameFonts.Display, TextAnchor.UpperLeft);
+            var title = UiFactory.CreateText(b, "Title", "", 22f, GameFonts.Display, TextAnchor.UpperLeft);
+            LocalizedText.On(title, AchievementTexts.TitleKey(type));
             title.RectTransform.Stretch(80f, 30f, 220f, 8f);
             title.Wrap = false;
             title.Color = MenuKit.Ink;
             var task = UiFactory.CreateText(b, "Task", AchievementTexts.Task(type), 17f, GameFonts.Body, TextAnchor.LowerLeft);
+            LocalizedText.Box(task, AchievementTexts.TaskKey(type)).Filling(AchievementTexts.Task(type).Length > 0 ? LongestFill(type) : "");
             task.RectTransform.Stretch(80f, 8f, 220f, 36f);
             task.Wrap = false;
             task.Color = MenuKit.Ink;
-            var date = UiFactory.CreateText(b, "Date", "Locked", 17f, GameFonts.BodyBold, TextAnchor.MiddleRight);
+            var date = UiFactory.CreateText(b, "Date", GameText.Get("services.locked"), 17f, GameFonts.BodyBold, TextAnchor.MiddleRight);
+            LocalizedText.Box(date, "services.locked", "services.unlocked").Filling(GameServicesScreens.LongestDate);
             date.RectTransform.Stretch(480f, 0f, 20f, 0f);
             date.Wrap = false;
             date.Color = MenuKit.Ink;
@@ -79,7 +87,7 @@ public static class GameServicesLayout
 
     private static void BuildLeaderboard(Transform parent, GameServicesScreens screens)
     {
-        var w = Frame(parent, "Leaderboard", "Best runs", new Vector2(720f, 620f), out var root, out var close, screens);
+        var w = Frame(parent, "Leaderboard", Tr("start.leaderboard"), new Vector2(720f, 620f), out var root, out var close, screens);
         screens.leaderboardScreen = root;
         screens.leaderboardClose = close;
         float[] columns = { 0f, 80f, 300f, 440f };
@@ -87,7 +95,8 @@ public static class GameServicesLayout
         string[] heads = { "Rank", "Player", "Distance", "Date" };
         for (int c = 0; c < heads.Length; c++)
         {
-            var head = UiFactory.CreateText(w, "Head " + heads[c], heads[c], 22f, GameFonts.Display, TextAnchor.MiddleLeft);
+            var head = UiFactory.CreateText(w, "Head " + heads[c], "", 22f, GameFonts.Display, TextAnchor.MiddleLeft);
+            LocalizedText.On(head, "services." + heads[c].ToLowerInvariant());
             head.RectTransform.Place(new Vector2(0f, 1f), new Vector2(columns[c] + 76f, -104f), new Vector2(160f, 30f));
             head.RectTransform.Pivot = new Vector2(0f, 0.5f);
             MenuKit.Outline(head, MenuKit.Cream, 2f);
@@ -130,7 +139,7 @@ public static class GameServicesLayout
             row.SceneObject.SetActive(false);
         }
         screens.leaderboardRows = rows;
-        var empty = MenuKit.Label(w, "Empty", "No runs yet: the best ones show here.", 24f, new Vector2(0f, -300f), new Vector2(560f, 40f), MenuKit.Ink, GameFonts.Body, outlined: false);
+        var empty = MenuKit.Label(w, "Empty", Tr("services.empty"), 24f, new Vector2(0f, -300f), new Vector2(560f, 40f), MenuKit.Ink, GameFonts.Body, outlined: false);
         screens.emptyLeaderboard = empty;
     }
 }

@@ -91,9 +91,10 @@ public partial class GameServicesScreens : Component
             }
             if (row.title != null) row.title.Color = done ? MenuKit.Ink : new Color(0.23f, 0.14f, 0.06f, 0.55f);
             if (row.backing != null) row.backing.Color = done ? Color.White : new Color(0.78f, 0.74f, 0.68f, 1f);
-            row.date?.SetText(done ? "Unlocked " + FormatDate(kept!.UnlockedAt!.Value) : kept != null && kept.PercentCompleted > 0 ? $"{kept.PercentCompleted:0} %" : "Locked");
+            row.date?.SetText(done ? GameText.Format(Engine, "services.unlocked", FormatDate(Engine, kept!.UnlockedAt!.Value))
+                : kept != null && kept.PercentCompleted > 0 ? $"{kept.PercentCompleted:0} %" : GameText.Get(Engine, "services.locked"));
         }
-        achievementSummary?.SetText($"{unlocked} of {achievementRows.Length} unlocked");
+        achievementSummary?.SetText(GameText.Format(Engine, "services.summary", unlocked, achievementRows.Length));
         achievementScreen?.SetActive(true);
         if (achievementScroll != null) achievementScroll.VerticalNormalizedPosition = 1f;
         Focus(achievementClose);
@@ -112,7 +113,7 @@ public partial class GameServicesScreens : Component
             row.rank?.SetNumber(i + 1);
             row.player?.SetText(services.LocalPlayerName);
             row.score?.SetNumber("", _scores[i].Value, " m");
-            row.date?.SetText(FormatDate(_scores[i].Date));
+            row.date?.SetText(FormatDate(Engine, _scores[i].Date));
         }
         emptyLeaderboard?.SceneObject.SetActive(n == 0);
         leaderboardScreen?.SetActive(true);
@@ -127,5 +128,14 @@ public partial class GameServicesScreens : Component
         Engine.Ui.Events.SetSelected(close);
     }
 
-    private static string FormatDate(DateTime date) => date.ToString("d MMM yyyy", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>A short date in the player's language ("4 Jan 2027", "4. Jan. 2027").</summary>
+    public static string FormatDate(GameEngine engine, DateTime date)
+        => GameText.Format(engine, "date.short", date.Day, GameText.Get(engine, "month.short." + date.Month), date.Year);
+
+    /// <summary>A long date in the player's language ("Monday 4 January 2027").</summary>
+    public static string FormatLongDate(GameEngine engine, DateTime date)
+        => GameText.Format(engine, "date.long", GameText.Get(engine, "weekday." + (int)date.DayOfWeek), date.Day, GameText.Get(engine, "month." + date.Month), date.Year);
+
+    /// <summary>A short date at its longest, for the tests that lay texts out in their boxes.</summary>
+    public const string LongestDate = "30. Sep. 2027";
 }
