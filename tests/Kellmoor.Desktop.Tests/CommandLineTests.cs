@@ -15,6 +15,9 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--headless" }, "--screenshot needs a window: it does nothing with --headless.")]
     [InlineData(new[] { "--replay", "r.kxr", "--seed", "4" }, "--seed cannot be used with --replay: the replay takes its settings from the recording.")]
     [InlineData(new[] { "--bot", "--replay", "r.kxr" }, "--bot cannot be used with --replay: the replay takes its settings from the recording.")]
+    [InlineData(new[] { "--window" }, "--window goes with --replay: the game itself always has a window.")]
+    [InlineData(new[] { "--replay", "r.kxr", "--window", "--headless" }, "--window and --headless cannot be used together.")]
+    [InlineData(new[] { "--replay", "r.kxr", "--uncapped" }, "--uncapped with --replay needs --window.")]
     public void BadValuesAreRefusedWithAClearMessage(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -26,6 +29,7 @@ public class CommandLineTests
     [InlineData("--bot --menu CONFIG_MENU --screenshot a.png --uncapped --report --audio-out a.wav")]
     [InlineData("--headless --menu CONFIG_MENU --frames 60")]
     [InlineData("--replay r.kxr --headless --ads off --promo-url http://127.0.0.1:1/p.json --audio-out a.wav")]
+    [InlineData("--replay r.kxr --window --uncapped --screenshot a.png --screenshot-after 4")]
     public void OptionsTheirModeUsesAreTaken(string commandLine)
     {
         Assert.NotNull(CommandLine.Parse(commandLine.Split(' '), out var error));

@@ -30,3 +30,27 @@ public class BestRunMarkerTests
         Assert.True(marker.Transform.Position.Y < -100f);
     }
 }
+
+/// <summary>Tall windows look far below the track: the ground's earth goes on down, past its collider.</summary>
+public class DeepEarthTests
+{
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(LevelPartTemplates.GroundDepth)]
+    public void EarthIsDrawnDownToItsReachInBlocksOfTheGroundsDepth(float depth)
+    {
+        var ground = new SceneObject("Ground");
+        DeepEarth.AddBelow(ground, 10f, depth, 3f, new Material());
+        // the ground object's centre lies half its depth under its top; its own earth fills that depth
+        float lowest = -depth * 0.5f;
+        foreach (var t in ground.Transform.Children)
+        {
+            Assert.Equal(depth, t.LocalScale.Y, 3);
+            Assert.Equal(10f, t.LocalScale.X, 3);
+            lowest = MathF.Min(lowest, t.LocalPosition.Y - depth * 0.5f);
+        }
+        // from the top (depth / 2 above the centre) down to the reach, without a gap
+        Assert.True(depth * 0.5f - lowest >= DeepEarth.Reach, $"earth reaches {depth * 0.5f - lowest} below the top");
+        Assert.Equal((int)MathF.Ceiling(DeepEarth.Reach / depth) - 1, ground.Transform.ChildCount);
+    }
+}

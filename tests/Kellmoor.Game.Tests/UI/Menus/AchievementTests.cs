@@ -57,6 +57,19 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
+    public void AnAchievementWithoutAnAndroidIdIsLoggedAsNotReported()
+    {
+        var f = new MenuFixture(_dir);
+        f.Engine.Application.Platform = RuntimePlatform.Android;
+        f.Tick();
+        f.Engine.GameServices.Authenticate(false, null);
+        AchievementUtil.TriggerAchievement(AchievementUtil.AchievementType.DO_THREE_CONSECUTIVE_JUMPS);
+        Assert.True(f.Engine.Log.Contains("Triggered achievement DO_THREE_CONSECUTIVE_JUMPS"));
+        Assert.True(f.Engine.Log.Contains("Achievement DO_THREE_CONSECUTIVE_JUMPS has no id on this platform: not reported"));
+        Assert.Null(f.Engine.GameServices.GetAchievement(""));
+    }
+
+    [Fact]
     public void NothingIsReportedOrRememberedWhileSignedOut()
     {
         var f = new MenuFixture(_dir);

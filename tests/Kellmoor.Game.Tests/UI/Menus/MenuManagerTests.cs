@@ -148,6 +148,18 @@ public class MenuManagerTests
     }
 
     [Fact]
+    public void AMenuOpensWithItsFirstControlFocusedAndTheRingShown()
+    {
+        var f = new MenuFixture();
+        f.Tick();
+        f.Menus.ShowStartMenu();
+        f.Tick();
+        var events = f.Engine.Ui.Events;
+        Assert.Equal("Play", events.Selected?.SceneObject.Name);
+        Assert.True(events.FocusVisible);
+    }
+
+    [Fact]
     public void LosingTheForegroundPausesARun()
     {
         var f = new MenuFixture();
