@@ -22,6 +22,7 @@ public class AdScreen : Component, IAdPresenter
 
     private readonly List<WebRequest> _downloads = new();
     private readonly string[] _rewardIn = new string[100];
+    private int _language = -1;
     private readonly string[] _closesIn = new string[100];
     private AdPresentation? _ad;
     private VantoroGames.Promotion.Promotion? _promotion;
@@ -65,13 +66,20 @@ public class AdScreen : Component, IAdPresenter
         _promotion = PickPromotion(ad.Serial);
         // the title has one line: a long name from the promotion document is cut to it
         if (title != null) OneLineText.Set(title, _promotion?.name ?? "Kellmoor", Engine);
-        if (description != null) description.Content = _promotion?.description ?? "Thank you for playing!";
+        if (description != null) description.Content = _promotion?.description ?? GameText.Get(Engine, "ad.thanks");
+        if (_language != GameText.Version(Engine))
+        {
+            // the countdown's words are made once per second shown and language
+            _language = GameText.Version(Engine);
+            Array.Clear(_rewardIn);
+            Array.Clear(_closesIn);
+        }
         if (kindLabel != null)
             kindLabel.Content = ad.Kind switch
             {
-                AdKind.RewardedVideo => "Rewarded advertisement",
-                AdKind.Interstitial => "Advertisement",
-                AdKind.Offerwall => "Offers",
+                AdKind.RewardedVideo => GameText.Get(Engine, "ad.rewarded"),
+                AdKind.Interstitial => GameText.Get(Engine, "ad.interstitial"),
+                AdKind.Offerwall => GameText.Get(Engine, "ad.offers"),
                 _ => throw new InvalidOperationException($"an advertisement of kind {ad.Kind} has no label"),
             };
         linkButton?.SceneObject.SetActive(!string.IsNullOrEmpty(_promotion?.buttonUrl));
@@ -144,13 +152,13 @@ public class AdScreen : Component, IAdPresenter
         _shownSecond = second;
         if (second <= 0)
         {
-            countdown.Content = _ad.Kind == AdKind.RewardedVideo ? "Reward earned" : "";
+            countdown.Content = _ad.Kind == AdKind.RewardedVideo ? GameText.Get(Engine, "ad.earned") : "";
             return;
         }
         int i = Math.Min(second, _rewardIn.Length - 1);
         countdown.Content = _ad.Kind == AdKind.RewardedVideo
-            ? _rewardIn[i] ??= "Reward in " + i
-            : _closesIn[i] ??= "Close in " + i;
+            ? _rewardIn[i] ??= GameText.Format(Engine, "ad.rewardin", i)
+            : _closesIn[i] ??= GameText.Format(Engine, "ad.closein", i);
     }
 
     /// <summary>The picture shown until (or instead of) the promotion's own: a dusk sky over a castle hill.</summary>

@@ -23,7 +23,8 @@ public static class AdScreenSetup
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(860f, 600f));
         card.RaycastTarget = false;
 
-        var kind = UiFactory.CreateText(card.Transform, "Kind", "Advertisement", 18f, GameFonts.Body, TextAnchor.UpperLeft);
+        var kind = UiFactory.CreateText(card.Transform, "Kind", "", 18f, GameFonts.Body, TextAnchor.UpperLeft);
+        LocalizedText.Box(kind, "ad.interstitial", "ad.rewarded", "ad.offers");
         kind.RectTransform.Stretch(24f, 0f, 24f, 14f);
         kind.Color = new Color(1f, 1f, 1f, 0.6f);
 
@@ -43,19 +44,21 @@ public static class AdScreenSetup
         title.RectTransform.Pivot = new Vector2(0f, 1f);
         title.Color = Gold;
         var description = UiFactory.CreateText(card.Transform, "Description", "", 20f, GameFonts.Body, TextAnchor.UpperLeft);
+        LocalizedText.Box(description, "ad.thanks");
         description.RectTransform.Place(new Vector2(0f, 0f), new Vector2(30f, 92f), new Vector2(560f, 80f));
         description.RectTransform.Pivot = new Vector2(0f, 1f);
         description.Color = Pale;
 
         // the screen adds its own clicks to the kit's buttons
-        var link = MenuKit.Button(card.Transform, "Link", "Learn more", UiPanel.BUTTON_GREEN, new Vector2(290f, -500f), new Vector2(230f, 66f), static () => { }, null, 26f);
+        var link = MenuKit.Button(card.Transform, "Link", Tr("ad.learnmore"), UiPanel.BUTTON_GREEN, new Vector2(290f, -500f), new Vector2(230f, 66f), static () => { }, null, 26f);
 
         var countdown = UiFactory.CreateText(panel.Transform, "Countdown", "", 26f, GameFonts.BodyBold, TextAnchor.MiddleRight);
+        LocalizedText.Box(countdown, "ad.rewardin", "ad.closein", "ad.earned").Filling("99");
         countdown.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-100f, -30f), new Vector2(260f, 40f));
         countdown.Color = Pale;
 
         var close = MenuKit.IconButton(panel.Transform, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), new Vector2(-24f, -20f), 60f, static () => { });
-        var skip = MenuKit.Button(panel.Transform, "Skip", "Skip (no reward)", UiPanel.BUTTON_IRON, new Vector2(-480f, -648f), new Vector2(280f, 58f), static () => { }, null, 22f);
+        var skip = MenuKit.Button(panel.Transform, "Skip", Tr("ad.skip"), UiPanel.BUTTON_IRON, new Vector2(-480f, -648f), new Vector2(280f, 58f), static () => { }, null, 22f);
 
         var screen = canvas.SceneObject.AddComponent<AdScreen>();
         screen.panel = panel.SceneObject;

@@ -24,7 +24,8 @@ public static class LoadingScene
         title.OutlineColor = MenuKit.DarkOutline;
         title.OutlineWidth = 5f;
         title.RaycastTarget = false;
-        var label = UiFactory.CreateText(root, "Label", "Loading…", 34f, GameFonts.BodyBold);
+        var label = UiFactory.CreateText(root, "Label", "", 34f, GameFonts.BodyBold);
+        LocalizedText.On(label, "loading.label");
         label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(600f, 50f));
         label.Color = MenuKit.Cream;
         label.RaycastTarget = false;

@@ -38,6 +38,13 @@ public partial class TextBoxTests
             if (screen != null) yield return (name, screen);
         var ghosts = f.Engine.Scenes.FindObjectOfType<global::Ghosts>();
         if (ghosts != null) yield return ("ghost", ghosts.SceneObject);
+        // the advertisement's stand-in and the loading screen's canvas
+        var ad = AdScreenSetup.Create();
+        f.Engine.Scenes.ActiveScene.Add(ad);
+        yield return ("ad", ad);
+        LoadingScene.Build(f.Engine.Scenes.ActiveScene);
+        var loading = f.Engine.Scenes.FindObjectsOfType<Canvas>().First(c => c.SceneObject.Name == "Loading Canvas");
+        yield return ("loading", loading.SceneObject);
     }
 
     [Theory]

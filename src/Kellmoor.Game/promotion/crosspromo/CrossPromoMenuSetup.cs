@@ -17,7 +17,7 @@ public static class CrossPromoMenuSetup
         var root = MenuKit.Screen(parent, "CrossPromoMenu");
         var window = MenuKit.Window(root.Transform, "Window", new Vector2(1220f, 690f));
         var w = window.Transform;
-        MenuKit.Title(w, "More games");
+        MenuKit.Title(w, Tr("start.moregames"));
 
         var scroll = UiFactory.CreateScrollView(w, "List", horizontal: true, new Color(0.1f, 0.06f, 0.02f, 0.45f));
         scroll.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(ListWidth, ItemHeight + 30f));
@@ -26,7 +26,8 @@ public static class CrossPromoMenuSetup
         view.SizeDelta = new Vector2(ItemWidth, ItemHeight);
         view.AnchoredPosition = new Vector2(15f, 0f);
 
-        var loading = UiFactory.CreateText(view.Transform, "Loading", "Loading", 44f, GameFonts.Display);
+        var loading = UiFactory.CreateText(view.Transform, "Loading", "", 44f, GameFonts.Display);
+        LocalizedText.Box(loading, "promo.loading").Filling("...");
         loading.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(ListWidth / 2f - 15f - 200f, 0f), new Vector2(400f, 80f));
         loading.Color = MenuKit.Cream;
         MenuKit.Outline(loading, MenuKit.DarkOutline, 3f);
@@ -39,7 +40,7 @@ public static class CrossPromoMenuSetup
         promo.content = scroll.Content;
 
         var menu = root.SceneObject;
-        var backButton = MenuKit.Button(w, "Back", "Back", UiPanel.BUTTON_GREEN, new Vector2(0f, -590f), new Vector2(240f, 76f),
+        var backButton = MenuKit.Button(w, "Back", Tr("common.back"), UiPanel.BUTTON_GREEN, new Vector2(0f, -590f), new Vector2(240f, 76f),
             back ?? (() => menu.SetActive(false)), UiIcon.BACK, 32f);
         menu.AddComponent<MenuFocus>().first = backButton;
         return menu;
@@ -62,7 +63,7 @@ public static class CrossPromoMenuSetup
         description.RectTransform.Stretch(20f, 104f, 20f, 204f);
         description.Color = MenuKit.Ink;
         // the view adds the promotion's own click to the button
-        MenuKit.Button(background.Transform, "GoButton", "Play", UiPanel.BUTTON_GREEN, new Vector2(0f, -(ItemHeight - 96f)), new Vector2(210f, 70f),
+        MenuKit.Button(background.Transform, "GoButton", Tr("start.play"), UiPanel.BUTTON_GREEN, new Vector2(0f, -(ItemHeight - 96f)), new Vector2(210f, 70f),
             static () => { }, UiIcon.PLAY, 30f);
         return item;
     });
