@@ -143,7 +143,8 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>
     /// Writes the session as far as it went into a finished file of its own at <paramref name="path"/>
     /// (the frames so far, <paramref name="summary"/> as its end, its own check) while this recording goes
-    /// on: a run shared at its end replays to that end. False when this recording is no file.
+    /// on: a run shared at its end replays to that end. False when this recording is no file; throws
+    /// <see cref="InvalidDataException"/> when the session has grown past what a replay may hold.
     /// </summary>
     public bool SaveCopy(string path, string summary)
     {
@@ -163,6 +164,9 @@ public sealed class ReplayRecorder : IDisposable
             w.Write(_frames);
             w.Write(summary);
         }
+        // a file no copy of the game would read back is not written
+        if (end.Length + ReplayFormat.DigestBytes > ReplayFormat.MaxReplayBytes)
+            throw new InvalidDataException($"the session so far is {end.Length >> 20} MiB, more than a replay may hold ({ReplayFormat.MaxReplayBytes >> 20} MiB)");
         var digest = System.Security.Cryptography.SHA256.HashData(end.GetBuffer().AsSpan(0, (int)end.Length));
         end.Write(digest);
         AtomicFile.WriteAllBytes(path, end.GetBuffer().AsSpan(0, (int)end.Length));

@@ -54,6 +54,12 @@ public static class RunSharing
             engine.Log.Info("Run shared as " + path);
             return path;
         }
+        catch (InvalidDataException e)
+        {
+            error = "This session is too long to share: " + e.Message + ".";
+            engine.Log.Warning(error);
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = "The run could not be saved: " + e.Message;
