@@ -86,8 +86,10 @@ public sealed class Explosion : Component
         if (type == ExplosionType.DEFAULT && playerCamera != null)
         {
             float shake = ShakeFor(broken);
-            if (!playerCamera.IsScreenShakeActive() || shake > playerCamera.screenShakeIntensity)
-                playerCamera.ScreenShake(shake, broken > 0 ? 0.25f : 0.2f);
+            if (!playerCamera.IsScreenShakeActive()) playerCamera.ScreenShake(shake, broken > 0 ? 0.25f : 0.2f);
+            // a stronger blast in a running shake strengthens it; the shake's own end still comes, so
+            // overlapping blasts start no further end (and make nothing)
+            else if (shake > playerCamera.screenShakeIntensity) playerCamera.screenShakeIntensity = shake;
         }
     }
 

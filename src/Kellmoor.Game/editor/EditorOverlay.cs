@@ -113,17 +113,20 @@ public static class EditorOverlay
         }
         // the chosen tool's name over the palette
         var first = palette.CellRect(0);
-        Label(overlay, EditorTools.Of(editor.Tool).Label, new Vector2(first.X, first.Y - 22f), Selected, width);
+        Label(overlay, EditorTools.LabelOf(GameEngine.Current!, EditorTools.Of(editor.Tool)), new Vector2(first.X, first.Y - 22f), Selected, width);
     }
+
+    /// <summary>The size of the key lines, which fit an 800-pixel window in every language.</summary>
+    public const float KeyLineSize = 12f;
 
     private static void Status(UiOverlay overlay, EditorSession session, float width)
     {
         overlay.DrawRect(new Rect(0f, 0f, width, StatusHeight), Shade);
         overlay.DrawText(session.StatusLine, new Vector2(8f, 4f), 18f, TextColor);
         float y = 26f;
-        foreach (var line in EditorSession.KeyLines)
+        foreach (var key in EditorSession.KeyLineKeys)
         {
-            overlay.DrawText(line, new Vector2(8f, y), 12f, Hovered);
+            overlay.DrawText(GameText.Get(key), new Vector2(8f, y), KeyLineSize, Hovered);
             y += 15f;
         }
         overlay.DrawText(session.Message, new Vector2(8f, y + 2f), 14f, Selected);

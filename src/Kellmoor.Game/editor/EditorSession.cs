@@ -47,18 +47,16 @@ public sealed class EditorSession
     /// <summary>What the last play-test said where it failed.</summary>
     public string FailureText { get; set; } = "";
 
-    /// <summary>The keys, three short lines under the status line (they fit an 800-pixel window).</summary>
-    public static readonly string[] KeyLines =
-    {
-        "click: place/select   drag: move   handle: resize   wheel: zoom   right-drag: pan   Del: delete   arrows: nudge (Shift: size)",
-        "Ctrl+Z/Y: undo/redo   Ctrl+C/V: copy/paste   Ctrl+S: save   Ctrl+N: new   Ctrl+O: open   Ctrl+E/I: export/import",
-        "PgUp/PgDn: difficulty   Q: speed   P: play (bot)   Enter: play   F: picture   Esc: leave",
-    };
+    /// <summary>The keys, three short lines under the status line (they fit an 800-pixel window), from the text table.</summary>
+    public static readonly string[] KeyLineKeys = { "workshop.keys.1", "workshop.keys.2", "workshop.keys.3" };
+
+    /// <summary>A speed's name in the player's language.</summary>
+    public static string SpeedName(GameEngine engine, int index) => GameText.Get(engine, "workshop.speed." + Speeds[index].Name);
 
     /// <summary>The view is to be fitted to the part at the next frame (a part was opened).</summary>
     public bool FitPending { get; set; } = true;
 
-    private int _statusView = -1, _statusSpeed = -1;
+    private int _statusView = -1, _statusSpeed = -1, _statusLanguage = -1;
     private string _status = "";
 
     /// <summary>The first status line, made anew only when something in it changed.</summary>
@@ -66,13 +64,17 @@ public sealed class EditorSession
     {
         get
         {
-            if (_statusView == Editor.ViewVersion && _statusSpeed == SpeedIndex) return _status;
+            var engine = Engine;
+            if (_statusView == Editor.ViewVersion && _statusSpeed == SpeedIndex && _statusLanguage == GameText.Version(engine)) return _status;
             _statusView = Editor.ViewVersion;
             _statusSpeed = SpeedIndex;
+            _statusLanguage = GameText.Version(engine);
             var check = Editor.Check;
             var tool = EditorTools.Of(Editor.Tool);
-            string state = check.CanPublish ? "ready to share" : check.Problems.Count == 1 ? "1 problem" : check.Problems.Count + " problems";
-            _status = $"Workshop   {Editor.Document.FileName}   |   {tool.Label} [{tool.KeyName}]   |   speed: {Speeds[SpeedIndex].Name} [Q]   |   {state}   |   {Editor.Document.History.UndoCount} to undo";
+            string state = check.CanPublish ? GameText.Get(engine, "workshop.ready") : check.Problems.Count == 1
+                ? GameText.Get(engine, "workshop.problem") : GameText.Format(engine, "workshop.problems", check.Problems.Count);
+            _status = GameText.Format(engine, "workshop.status", Editor.Document.FileName, EditorTools.LabelOf(engine, tool), tool.KeyName,
+                SpeedName(engine, SpeedIndex), state, Editor.Document.History.UndoCount);
             return _status;
         }
     }

@@ -30,6 +30,9 @@ public static class EditorTools
 
     public static Entry Of(EditorTool tool) => _all[(int)tool];
 
+    /// <summary>A tool's name in the player's language ("tool.TOOL").</summary>
+    public static string LabelOf(GameEngine engine, Entry entry) => GameText.Get(engine, "tool." + entry.Tool);
+
     /// <summary>The item a tool puts down first, before it is moved into place (its size and shape).</summary>
     public static PartItem Prototype(EditorTool tool) => tool switch
     {

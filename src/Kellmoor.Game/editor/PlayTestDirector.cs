@@ -25,7 +25,7 @@ public sealed class PlayTestDirector : Component
     protected override void OnFirstFrame()
     {
         if (bot) _driver = new PassabilityDriver(knight!, definition!, partRoot!, 0f);
-        _banner = $"play-test of {definition!.Name}: {(bot ? "the bot plays" : "your hands")}, speed {EditorSession.Speeds[EditorSession.Of(Engine).SpeedIndex].Name}   |   Esc: back to the workshop";
+        _banner = GameText.Format(Engine, bot ? "playtest.banner.bot" : "playtest.banner", definition!.Name, EditorSession.SpeedName(Engine, EditorSession.Of(Engine).SpeedIndex));
         Engine.Input.PointerScripted = bot;
         logic!.Running();
     }
@@ -56,13 +56,13 @@ public sealed class PlayTestDirector : Component
         var at = knight!.Transform.Position;
         var end = definition!.EndPosition;
         int bombs = _driver?.Thrown ?? 0;
-        if (knight.IsDead()) Finish($"play-test: the knight died at x {LevelPartParser.Format(MathF.Round(at.X, 1))}", new Vector2(at.X, at.Y));
-        else if (at.X >= end.X + 2f) Finish(bot ? $"play-test: passed, {bombs} bombs thrown" : "play-test: passed", null);
+        if (knight.IsDead()) Finish(GameText.Format(Engine, "playtest.died", LevelPartParser.Format(MathF.Round(at.X, 1))), new Vector2(at.X, at.Y));
+        else if (at.X >= end.X + 2f) Finish(bot ? GameText.Format(Engine, "playtest.passed.bot", bombs) : GameText.Get(Engine, "playtest.passed"), null);
         else
         {
             _still = at.X > _furthest + 0.05f ? 0f : _still + Engine.Time.Delta;
             _furthest = MathF.Max(_furthest, at.X);
-            if (_still > StuckAfter) Finish($"play-test: the knight got stuck at x {LevelPartParser.Format(MathF.Round(at.X, 1))}", new Vector2(at.X, at.Y));
+            if (_still > StuckAfter) Finish(GameText.Format(Engine, "playtest.stuck", LevelPartParser.Format(MathF.Round(at.X, 1))), new Vector2(at.X, at.Y));
         }
     }
 

@@ -101,6 +101,16 @@ public partial class TextBoxTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // the workshop's lines are drawn on the overlay: each fits an 800-pixel window at its size, the
+        // status line with a long file name; its words stand in the status line
+        foreach (var key in EditorSession.KeyLineKeys)
+        {
+            claimed.Add(key);
+            float width = GameFonts.Body.Measure(GameText.Get(f.Engine, key), EditorOverlay.KeyLineSize);
+            if (width > 800f - 16f) faults.Add($"{GameText.Codes[language]} {key} is {width:0} px wide on the workshop's overlay");
+        }
+        claimed.UnionWith(GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("workshop.") || k.StartsWith("playtest.") || k.StartsWith("tool.")));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
         // every entry has a box; the parts of dates stand in the dates, at most as long as the samples the boxes were laid out with
         for (int m = 1; m <= 12; m++)
         {
