@@ -2,7 +2,9 @@ namespace Kellmoor.Fuzz;
 
 /// <summary>
 /// Replay files: mutated bytes of real recordings go to the reader; it must give a recording whose
-/// every frame can be played into an engine, or refuse the file with a format error.
+/// every frame can be played into an engine, or refuse the file with a format error. The mutated
+/// content is signed again as the recorder signs it (a SHA-256 at the end), so the checks behind the
+/// signature's are reached too.
 /// </summary>
 public sealed class ReplayFuzz : FuzzTarget<(int Seed, ByteMutation[] Changes)>
 {
@@ -19,7 +21,7 @@ public sealed class ReplayFuzz : FuzzTarget<(int Seed, ByteMutation[] Changes)>
         ReplayRecording recording;
         try
         {
-            recording = ReplayRecording.Parse(ByteMutation.Apply(_seeds[input.Seed], input.Changes));
+            recording = ReplayRecording.Parse(Signed(ByteMutation.Apply(_seeds[input.Seed], input.Changes)));
         }
         catch (ReplayFormatException)
         {
@@ -45,6 +47,10 @@ public sealed class ReplayFuzz : FuzzTarget<(int Seed, ByteMutation[] Changes)>
 
     protected override string Describe((int Seed, ByteMutation[] Changes) input)
         => $"seed recording {input.Seed} with {string.Join(", ", input.Changes)}";
+
+    private const int DigestBytes = 32;
+
+    private static byte[] Signed(byte[] content) => [.. content, .. System.Security.Cryptography.SHA256.HashData(content)];
 
     /// <summary>Recordings of a few frames of input: one with a data folder of two files, one without.</summary>
     private static byte[][] Seeds()
@@ -73,7 +79,8 @@ public sealed class ReplayFuzz : FuzzTarget<(int Seed, ByteMutation[] Changes)>
                 }
                 // the stream is the recorder's: its bytes are taken before it closes
                 recorder.Finish("{\"frames\":4}");
-                seeds.Add(stream.ToArray());
+                // the content without its signature: each case is signed again after its changes
+                seeds.Add(stream.ToArray()[..^DigestBytes]);
             }
         }
         finally

@@ -228,4 +228,22 @@ public class WorkshopTests
             data.Delete(true);
         }
     }
+
+    [Fact]
+    public void TheWorkshopIsReachedFromTheGameAndEscapeGoesBackToIt()
+    {
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, CaptureLog = true, Deterministic = true, Seed = 1 });
+        var engine = host.Engine;
+        GameSetup.Configure(engine);
+        Assert.True(host.RunUntil(() => engine.Scenes.FindObjectOfType<MenuManager>() != null, 600));
+        EditorScene.Open(engine);
+        Assert.True(host.RunUntil(() => engine.Scenes.ActiveScene.Name == EditorScene.Name, 10));
+        host.Frames(2);
+        Assert.Equal(0f, engine.Time.TimeScale);
+
+        Tap(host, Key.Escape);
+        Assert.True(host.RunUntil(() => engine.Scenes.ActiveScene.Name == MainScene.Name && engine.Scenes.FindObjectOfType<MenuManager>() != null, 600));
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.DoesNotContain(engine.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
 }
