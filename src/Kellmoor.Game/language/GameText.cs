@@ -69,9 +69,18 @@ public static class GameText
     public static (string Before, string After) Around(GameEngine engine, string key)
     {
         string text = Get(engine, key);
-        int at = text.IndexOf("{0}", StringComparison.Ordinal);
-        return at < 0 ? (text, "") : (text[..at], text[(at + 3)..]);
+        // kept, so a number shown in a run for the first time makes no strings
+        lock (Halves)
+        {
+            if (Halves.TryGetValue(text, out var halves)) return halves;
+            int at = text.IndexOf("{0}", StringComparison.Ordinal);
+            halves = at < 0 ? (text, "") : (text[..at], text[(at + 3)..]);
+            Halves[text] = halves;
+            return halves;
+        }
     }
+
+    private static readonly Dictionary<string, (string Before, string After)> Halves = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The text of the engine this thread runs, for code without an engine at hand.</summary>
     public static string Get(string key) => GameEngine.Current is { } engine ? Get(engine, key) : Table(0).TryGet(key, out var t) ? t : key;
@@ -87,6 +96,13 @@ public static class GameText
     {
         var problems = new List<string>();
         var tables = Codes.Select(code => TextTable.Load(code, problems)).ToArray();
+        // every number's words split once, at the start, not in the first frame that shows them
+        foreach (var table in tables)
+            foreach (var text in table.Entries.Values)
+            {
+                int at = text.IndexOf("{0}", StringComparison.Ordinal);
+                if (at >= 0) Halves[text] = (text[..at], text[(at + 3)..]);
+            }
         // the shipped tables are part of the game: a mistake in one is a fault of the build
         if (problems.Count > 0) throw new InvalidOperationException(string.Join("\n", problems));
         return tables;

@@ -37,6 +37,7 @@ public class LocalizedText : Component
         l.key = key;
         l.Shows(key);
         text.SetText(GameText.Get(text.Engine, key));
+        l._version = GameText.Version(text.Engine);
         return l;
     }
 

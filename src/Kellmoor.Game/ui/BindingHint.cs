@@ -22,6 +22,21 @@ public class BindingHint : Component
 
     protected override void OnCreated() => text ??= GetComponent<Text>();
 
+    /// <summary>
+    /// A hint on <paramref name="text"/> from the entry <paramref name="key"/>, written at once (when
+    /// its menu is built), so a run's first frame makes no string for it.
+    /// </summary>
+    public static BindingHint On(Text text, string key, float showSeconds = 0f)
+    {
+        var hint = text.SceneObject.AddComponent<BindingHint>();
+        hint.text = text;
+        hint.template = key;
+        hint.showSeconds = showSeconds;
+        LocalizedText.Box(text, key);
+        hint.Refresh();
+        return hint;
+    }
+
     protected override void OnEnabled()
     {
         _shownFor = 0f;

@@ -149,20 +149,13 @@ public static class HudBuilder
     {
         var line = Label(root, "ControlsHint", 24f, GameFonts.BodyBold, TextAnchor.MiddleCenter, Cream);
         line.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, Margin + 20f), new Vector2(900f, 40f));
-        var hint = line.SceneObject.AddComponent<BindingHint>();
-        hint.text = line;
-        hint.template = "hud.controls";
-        LocalizedText.Box(line, "hud.controls");
-        hint.showSeconds = 8f;
+        BindingHint.On(line, "hud.controls", showSeconds: 8f);
 
         // right-aligned under the control: a long name ("Middle click") runs out to the left
         var pauseKey = Label(root, "PauseKey", 20f, GameFonts.BodyBold, TextAnchor.MiddleRight, Cream);
         pauseKey.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-Margin, -Margin - 80f), new Vector2(160f, 26f));
         pauseKey.RectTransform.Pivot = new Vector2(1f, 1f);
-        var pauseHint = pauseKey.SceneObject.AddComponent<BindingHint>();
-        pauseHint.text = pauseKey;
-        pauseHint.template = "hud.pausekey";
-        LocalizedText.Box(pauseKey, "hud.pausekey");
+        BindingHint.On(pauseKey, "hud.pausekey");
     }
 
     // ---- parts ------------------------------------------------------------------------------------

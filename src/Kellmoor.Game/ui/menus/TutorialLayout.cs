@@ -25,9 +25,6 @@ public static class TutorialLayout
         var text = UiFactory.CreateText(t, "Body", "", 19f, GameFonts.Body, TextAnchor.UpperCenter);
         text.RectTransform.Stretch(16f, 12f, 16f, 140f);
         text.Color = MenuKit.Ink;
-        var hint = text.SceneObject.AddComponent<BindingHint>();
-        hint.text = text;
-        hint.template = key + ".body";
-        LocalizedText.Box(text, hint.template);
+        BindingHint.On(text, key + ".body");
     }
 }
