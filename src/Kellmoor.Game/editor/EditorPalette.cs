@@ -104,10 +104,27 @@ public sealed class EditorPalette
                 ItemLooks.AddGround(holder, 1f, 2f, up ? 0.7f : 0f, 0.8f);
                 box = new ItemBox(0f, -0.8f, 2f, 0.7f);
                 break;
-            default:
+            case EditorTool.WOOD:
+            case EditorTool.STONE:
+            case EditorTool.IRON:
+            case EditorTool.DOOR:
+            case EditorTool.FENCE:
+            case EditorTool.BOULDER:
+            case EditorTool.CHEST:
+            case EditorTool.COIN:
+            case EditorTool.GOLD_LINE:
+            case EditorTool.GOLD_ARC:
+            case EditorTool.GEM:
+            case EditorTool.ROPE:
+            case EditorTool.CHAIN:
+            case EditorTool.PLATFORM:
                 ItemLooks.Build(engine, holder.Transform, item, Vector2.Zero);
                 box = ItemBox.Of(item, Vector2.Zero);
                 break;
+            // SELECT returned above
+            case EditorTool.SELECT:
+            default:
+                throw new ArgumentOutOfRangeException(nameof(tool), tool, "a tool without its icon");
         }
         holder.Transform.LocalPosition = new Vector3(-(box.Left + box.Right) * 0.5f, -(box.Bottom + box.Top) * 0.5f, 0f);
         return MathF.Max(0.5f, MathF.Max(box.Right - box.Left, box.Top - box.Bottom));

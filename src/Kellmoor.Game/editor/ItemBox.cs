@@ -42,11 +42,16 @@ public readonly record struct ItemBox(float Left, float Bottom, float Right, flo
                 return new ItemBox(item.X - 0.15f, item.Y - item.Height, item.X + 0.15f, item.Y);
             case PartItemKind.PLATFORM:
                 return new ItemBox(item.X, item.Y - PlatformPlacement.Thickness, item.X + item.Width, item.Y);
-            default:
+            case PartItemKind.DOOR:
+            case PartItemKind.FENCE:
+            case PartItemKind.BOULDER:
+            case PartItemKind.CHEST:
             {
                 var info = PropKinds.Of(item.PropKind);
                 return new ItemBox(item.X - info.Width * 0.5f, item.Y, item.X + info.Width * 0.5f, item.Y + info.Height);
             }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(item), item.Kind, "an item kind without its box");
         }
     }
 }

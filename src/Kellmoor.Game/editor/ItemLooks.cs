@@ -52,10 +52,15 @@ public static class ItemLooks
                 PropModels.Part(root, "Plank", Mesh.Cube, GameArt.WoodAtlasMaterial,
                     new Vector3(item.X + item.Width * 0.5f, item.Y - PlatformPlacement.Thickness * 0.5f, 0f), new Vector3(item.Width, PlatformPlacement.Thickness, 1.2f));
                 break;
-            default:
+            case PartItemKind.DOOR:
+            case PartItemKind.FENCE:
+            case PartItemKind.BOULDER:
+            case PartItemKind.CHEST:
                 var info = PropKinds.Of(item.PropKind);
                 Place(engine, root, PropTemplates.All[info.TemplateName], new Vector3(item.X, item.Y + info.Height * 0.5f, 0f));
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(item), item.Kind, "an item kind without its look");
         }
         return root;
     }

@@ -26,7 +26,10 @@ public static class ItemSizes
         PartItemKind.GROUND or PartItemKind.GAP => item with { Width = MathF.Max(0.5f, Snap(p.X - cursor.X)) },
         PartItemKind.UP => item with { Height = MathF.Max(0.5f, Snap(p.Y - cursor.Y)) },
         PartItemKind.DOWN => item with { Height = MathF.Max(0.5f, Snap(cursor.Y - p.Y)) },
-        _ => item,
+        // these only move: see Resizable
+        PartItemKind.END or PartItemKind.DOOR or PartItemKind.FENCE or PartItemKind.BOULDER or PartItemKind.CHEST
+            or PartItemKind.COIN or PartItemKind.GEM => item,
+        _ => throw new ArgumentOutOfRangeException(nameof(item), item.Kind, "an item kind without its size rule"),
     };
 
     /// <summary>The item a step larger (<paramref name="dw"/>, <paramref name="dh"/> of +1 or −1): the keyboard's resize.</summary>
@@ -46,6 +49,8 @@ public static class ItemSizes
         },
         PartItemKind.GROUND or PartItemKind.GAP => item with { Width = MathF.Max(0.5f, item.Width + 0.5f * dw) },
         PartItemKind.UP or PartItemKind.DOWN => item with { Height = MathF.Max(0.5f, item.Height + 0.5f * dh) },
-        _ => item,
+        PartItemKind.END or PartItemKind.DOOR or PartItemKind.FENCE or PartItemKind.BOULDER or PartItemKind.CHEST
+            or PartItemKind.COIN or PartItemKind.GEM => item,
+        _ => throw new ArgumentOutOfRangeException(nameof(item), item.Kind, "an item kind without its size rule"),
     };
 }

@@ -141,7 +141,11 @@ public sealed partial class PartDocument
         PartItemKind.GROUND or PartItemKind.GAP => (item.Width, 0f),
         PartItemKind.UP => (0f, item.Height),
         PartItemKind.DOWN => (0f, -item.Height),
-        _ => (0f, 0f),
+        // the end and every object leave the track's cursor where it is
+        PartItemKind.END or PartItemKind.BLOCK or PartItemKind.DOOR or PartItemKind.FENCE or PartItemKind.BOULDER
+            or PartItemKind.CHEST or PartItemKind.COIN or PartItemKind.GOLD_LINE or PartItemKind.GOLD_ARC
+            or PartItemKind.GEM or PartItemKind.ROPE or PartItemKind.CHAIN or PartItemKind.PLATFORM => (0f, 0f),
+        _ => throw new ArgumentOutOfRangeException(nameof(item), item.Kind, "an item kind without its advance"),
     };
 
     /// <summary>Moves every object standing at or beyond <paramref name="fromX"/> by (dx, dy); the track itself is left to <see cref="FixEnd"/>.</summary>

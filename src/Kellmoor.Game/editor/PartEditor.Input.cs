@@ -89,14 +89,27 @@ public sealed partial class PartEditor
             case PartItemKind.PLATFORM:
                 item = item with { X = x - 1.5f, Y = y };
                 break;
-            default:
-                if (item.IsProp)
-                {
-                    var info = PropKinds.Of(item.PropKind);
-                    item = item with { X = x, Y = RestHeight(x - info.Width * 0.5f, x + info.Width * 0.5f, p.Y) };
-                }
-                else item = item.MovedBy(x, y);
+            case PartItemKind.DOOR:
+            case PartItemKind.FENCE:
+            case PartItemKind.BOULDER:
+            case PartItemKind.CHEST:
+                var info = PropKinds.Of(item.PropKind);
+                item = item with { X = x, Y = RestHeight(x - info.Width * 0.5f, x + info.Width * 0.5f, p.Y) };
                 break;
+            case PartItemKind.COIN:
+            case PartItemKind.GEM:
+            case PartItemKind.GOLD_LINE:
+            case PartItemKind.GOLD_ARC:
+                item = item.MovedBy(x, y);
+                break;
+            // track pieces went in above
+            case PartItemKind.GROUND:
+            case PartItemKind.GAP:
+            case PartItemKind.UP:
+            case PartItemKind.DOWN:
+            case PartItemKind.END:
+            default:
+                throw new ArgumentOutOfRangeException(nameof(tool), tool, "a tool whose item has no place rule");
         }
         return Document.Place(item);
     }

@@ -101,7 +101,7 @@ public partial class LevelGenerator : Component
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             _ = catalogue[i].Prototype;
             // the frame's building time is shared with the pools building beside; a deterministic engine
-            // builds in one go: where wall time cut the build would change the run
+            // counts pieces instead: where wall time cut the build would change the run
             BuildBudget.Charge(Engine, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
             if (BuildBudget.UsedUp(Engine)) yield return null;
         }

@@ -64,8 +64,9 @@ public class CrossPromoTests
     public void TheListWaitsForTheLastPictureNotTheFirstToArrive()
     {
         using var f = new Fixture();
-        f.Server.Serve("/1.png", TestPictures.Png(20, 10), delay: TimeSpan.FromMilliseconds(700));
-        f.Server.Serve("/2.png", TestPictures.Png(30, 10), delay: TimeSpan.FromMilliseconds(1200));
+        // slow enough that the third picture, served at once, arrives first even on a busy machine
+        f.Server.Serve("/1.png", TestPictures.Png(20, 10), delay: TimeSpan.FromSeconds(3));
+        f.Server.Serve("/2.png", TestPictures.Png(30, 10), delay: TimeSpan.FromSeconds(3.5));
         f.Server.Serve("/3.png", TestPictures.Png(40, 10));
         f.Promotion.Manager.promotionData!.promotions.AddRange(new[] { Promo("a", f.Server.Url("/1.png")), Promo("b", f.Server.Url("/2.png")), Promo("c", f.Server.Url("/3.png")) });
         // frames here pass faster than the wall clock: the time limit must not end the wait

@@ -4,6 +4,10 @@ namespace Kellmoor.Game.Tests.Promotion;
 
 public class PromotionManagerTests
 {
+    // far past the few frames a test ticks before it expects a time-out, however busy the machine
+    // (the server drops the wait when the test ends, so it costs no time)
+    private static readonly TimeSpan SlowAnswer = TimeSpan.FromSeconds(25);
+
     [Fact]
     public void AValidDocumentIsClampedCachedAndHandedOut()
     {
@@ -67,7 +71,7 @@ public class PromotionManagerTests
     public void ASlowServerTimesOutAndIsAskedAgainAfterTheRetryTime()
     {
         using var f = new PromotionFixture(timeout: 0.2f, retryTime: 0.5f);
-        f.Server.Serve("/promotion.json", PromotionFixture.ValidDocument, delay: TimeSpan.FromSeconds(3));
+        f.Server.Serve("/promotion.json", PromotionFixture.ValidDocument, delay: SlowAnswer);
         f.Start("/promotion.json");
         f.Tick(12); // 0.192 s of game time
         Assert.True(f.Manager.IsLoading());
@@ -91,7 +95,7 @@ public class PromotionManagerTests
     public void TimersStandStillAtTimeScaleZero()
     {
         using var f = new PromotionFixture(timeout: 0.2f, retryTime: 0.2f);
-        f.Server.Serve("/promotion.json", "{}", delay: TimeSpan.FromSeconds(3));
+        f.Server.Serve("/promotion.json", "{}", delay: SlowAnswer);
         f.Start("/promotion.json");
         f.Engine.Time.TimeScale = 0f;
         f.Tick(60);

@@ -85,7 +85,7 @@ public class ObjectPool : Component
                     long t0 = Stopwatch.GetTimestamp();
                     list.Add(PrepareInstance(template));
                     // the frame's building time is shared with every other build going on; a deterministic
-                    // engine builds in one go: where wall time cut the build would change the run
+                    // engine counts pieces instead: where wall time cut the build would change the run
                     BuildBudget.Charge(Engine, Stopwatch.GetTimestamp() - t0);
                     // one step at least after each wait: a caller stepping the build without frames (BuildNow) must get on
                     if (BuildBudget.UsedUp(Engine, buildSliceMilliseconds)) yield return null;
