@@ -71,3 +71,28 @@ public class ComfortSettingsTests
         Assert.Equal(0f, f.Engine.Time.TimeScale);
     }
 }
+
+public class FlashingLightsTests
+{
+    [Fact]
+    public void ThePoliceLightsGoDarkWithReducedMotionAndLightAgainWithout()
+    {
+        var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true }, 1f / 60f);
+        var engine = host.Engine;
+        var lights = SkinEffects.PoliceLights().BuildTree();
+        engine.Scenes.ActiveScene.Add(lights);
+        var particles = lights.GetComponent<ParticleSystem>()!;
+        particles.Play();
+        host.RunFor(0.5f);
+        Assert.True(particles.IsEmitting);
+
+        ComfortSettings.StoreReducedMotion(engine, true);
+        host.RunFor(0.5f);
+        Assert.False(particles.IsEmitting);
+        Assert.Equal(0, particles.ParticleCount);
+
+        ComfortSettings.StoreReducedMotion(engine, false);
+        host.RunFor(0.5f);
+        Assert.True(particles.IsEmitting);
+    }
+}

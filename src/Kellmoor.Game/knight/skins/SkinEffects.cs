@@ -15,8 +15,13 @@ internal static class SkinEffects
     /// <summary>Embers drifting off the crimson knight.</summary>
     public static Template CrimsonEmbers() => new("Crimson Embers", () => Effect(new Vector3(-0.1f, 0.45f * H, InFront), ParticlePresets.CrimsonEmbers));
 
-    /// <summary>Red and blue flashes over the robo police helmet.</summary>
-    public static Template PoliceLights() => new("Police Lights", () => Effect(new Vector3(0f, 1.02f * H, InFront), ParticlePresets.PoliceLights));
+    /// <summary>Red and blue flashes over the robo police helmet (none with reduced motion).</summary>
+    public static Template PoliceLights() => new("Police Lights", () =>
+    {
+        var lights = Effect(new Vector3(0f, 1.02f * H, InFront), ParticlePresets.PoliceLights);
+        lights.AddComponent<FlashingLights>();
+        return lights;
+    });
 
     /// <summary>Star dust trailing the astronaut.</summary>
     public static Template StarDust() => new("Star Dust", () => Effect(new Vector3(-0.3f, 0.5f * H, InFront), ParticlePresets.StarDust));

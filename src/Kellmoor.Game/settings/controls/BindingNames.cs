@@ -12,10 +12,14 @@ public static class BindingNames
     public static string Of(GameEngine? engine, InputBinding binding)
     {
         int language = engine != null ? GameText.Current(engine) : 0;
-        if (Names.TryGetValue((language, binding), out var name)) return name;
-        name = Make(binding, k => engine != null ? GameText.Get(engine, k) : GameText.Get(k));
-        Names[(language, binding)] = name;
-        return name;
+        // engines of several threads (the tests) share the names
+        lock (Names)
+        {
+            if (Names.TryGetValue((language, binding), out var name)) return name;
+            name = Make(binding, k => engine != null ? GameText.Get(engine, k) : GameText.Get(k));
+            Names[(language, binding)] = name;
+            return name;
+        }
     }
 
     /// <summary>The table's entries binding names are made of (a test lays each out in its box).</summary>
