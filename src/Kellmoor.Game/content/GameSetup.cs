@@ -42,6 +42,7 @@ public static class GameSetup
         engine.Tweens.Reserve(TweenReserve, SequenceReserve, SequenceItemReserve);
         GameFonts.Apply(engine.Ui);
         ComfortSettings.Apply(engine);
+        NoticeWords.Apply(engine);
         ShowcaseScene.Register(engine);
         SplashScene.Register(engine);
         LoadingScene.Register(engine);

@@ -110,6 +110,14 @@ public partial class TextBoxTests
             if (width > 800f - 16f) faults.Add($"{GameText.Codes[language]} {key} is {width:0} px wide on the workshop's overlay");
         }
         claimed.UnionWith(GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("workshop.") || k.StartsWith("playtest.") || k.StartsWith("tool.")));
+        // the engine's notices are drawn over everything at a size for the window's height: each fits 800x600
+        foreach (var key in GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("notice.")))
+        {
+            claimed.Add(key);
+            float size = MathF.Max(12f, MathF.Round(600 * 0.026f));
+            float width = GameFonts.Body.Measure(GameText.Get(f.Engine, key), size);
+            if (width > 800f - size) faults.Add($"{GameText.Codes[language]} {key} is {width:0} px wide over an 800-pixel window");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         // every entry has a box; the parts of dates stand in the dates, at most as long as the samples the boxes were laid out with
         for (int m = 1; m <= 12; m++)

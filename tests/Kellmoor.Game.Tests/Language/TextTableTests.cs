@@ -109,4 +109,25 @@ public partial class TextTableTests
         f.Tick();
         Assert.StartsWith("Best ", best.Content);
     }
+
+    [Fact]
+    public void TheEnginesNoticesShowInThePlayersLanguageAndEverySentenceTheEnginePostsHasAnEntry()
+    {
+        var f = new MenuFixture();
+        NoticeWords.Apply(f.Engine);
+        GameText.Choose(f.Engine, 1);
+        string running = GameText.Table(0).Entries["notice.running"];
+        Assert.Equal(GameText.Table(1).Entries["notice.running"], f.Engine.Notices.Words!(running));
+        Assert.Equal("something else", f.Engine.Notices.Words!("something else"));
+
+        // the engine's own sentences, as its sources post them
+        var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src"));
+        var posted = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(p => !p.Contains("/obj/") && !p.Contains("/bin/"))
+            .SelectMany(p => Regex.Matches(File.ReadAllText(p), @"(?:\.Hold\([^,]+,|\.Stop\(|otices\??\.Post\()\s*""([^""]+)""").Select(m => m.Groups[1].Value))
+            .ToList();
+        Assert.True(posted.Count >= 7, string.Join("\n", posted));
+        var sentences = GameText.Table(0).Entries.Where(e => e.Key.StartsWith("notice.")).Select(e => e.Value).ToHashSet();
+        Assert.All(posted, p => Assert.Contains(p, sentences));
+    }
 }

@@ -109,7 +109,8 @@ public class ControlsTests
         var data = Directory.CreateTempSubdirectory("kellmoor-controls-");
         try
         {
-            var engine = new GameEngine(new EngineOptions { Seed = 3, DataDirectory = data.FullName, QuietLog = true, CaptureLog = true });
+            // pools and scenes built by amount, not by wall time: a busy machine gets the same frames
+            var engine = new GameEngine(new EngineOptions { Seed = 3, Deterministic = true, DataDirectory = data.FullName, QuietLog = true, CaptureLog = true });
             GameSetup.Configure(engine);
             var session = new PlaySession(engine, bot: false);
             var host = new HeadlessHost(engine, 1f / 60f) { Hooks = session };

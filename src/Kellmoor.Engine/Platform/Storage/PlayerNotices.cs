@@ -16,6 +16,12 @@ public sealed class PlayerNotices
 
     public readonly record struct Notice(string Text, double PostedAt);
 
+    /// <summary>
+    /// The words a notice is shown in: a game in another language gives its own for the engine's
+    /// sentences (the notice is kept and reported as posted). Called while drawing, so it must not allocate.
+    /// </summary>
+    public Func<string, string>? Words { get; set; }
+
     /// <summary>Every notice posted, for tests and the session report.</summary>
     public IReadOnlyList<string> All
     {

@@ -19,7 +19,8 @@ internal sealed class NoticeOverlay : IFrameSystem
         float y = size * 0.6f;
         for (int i = 0; i < _showing.Count; i++)
         {
-            var text = _showing[i].Text.AsSpan();
+            var posted = _showing[i].Text;
+            var text = (engine.Notices.Words?.Invoke(posted) ?? posted).AsSpan();
             float width = overlay.Measure(text, size);
             if (width <= 0f) width = text.Length * size * 0.5f;
             width = MathF.Min(width, screenWidth - size);
