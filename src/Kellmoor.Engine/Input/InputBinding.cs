@@ -16,7 +16,9 @@ public readonly record struct InputBinding(InputDevice Device, int Code)
         InputDevice.Key => input.GetKey((Key)Code),
         InputDevice.Mouse => input.GetMouseButton(Code),
         InputDevice.Pad => input.GetGamepadButton((GamepadButton)Code),
-        _ => false,
+        // an empty slot is never pressed
+        InputDevice.None => false,
+        _ => throw new InvalidOperationException($"a binding of no known device ({Device})"),
     };
 
     public bool WentDown(InputState input) => Device switch
@@ -24,7 +26,9 @@ public readonly record struct InputBinding(InputDevice Device, int Code)
         InputDevice.Key => input.GetKeyDown((Key)Code),
         InputDevice.Mouse => input.GetMouseButtonDown(Code),
         InputDevice.Pad => input.GetGamepadButtonDown((GamepadButton)Code),
-        _ => false,
+        // an empty slot is never pressed
+        InputDevice.None => false,
+        _ => throw new InvalidOperationException($"a binding of no known device ({Device})"),
     };
 
     // stored as one integer: device × 1000 + code, -1 for an empty slot

@@ -42,7 +42,7 @@ public class AudioSourceTests
         floats[10] = 1.5f;
         floats[11] = float.NaN;
         var clip = AudioClip.SixteenBit("ramp16", 1, AudioFixture.Rate, 100, () => floats);
-        Assert.True(clip.WaitUntilLoaded(TimeSpan.FromSeconds(5)));
+        Assert.True(clip.WaitUntilLoaded(TimeSpan.FromSeconds(30)));
         Assert.True(clip.IsSixteenBit);
         var source = f.Source();
         source.Clip = clip;

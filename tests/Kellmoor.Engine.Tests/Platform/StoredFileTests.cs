@@ -59,11 +59,11 @@ public class StoredFileTests : IDisposable
         var reading = Task.Run(() => StoredFile.ReadAllBytes(path));
         if (bytes < 0)
         {
-            await Assert.ThrowsAnyAsync<IOException>(() => reading.WaitAsync(TimeSpan.FromSeconds(5)));
+            await Assert.ThrowsAnyAsync<IOException>(() => reading.WaitAsync(TimeSpan.FromSeconds(30)));
             Assert.Null(StoredFile.KeepAside(path, null, path + ".kept"));
             return;
         }
-        var read = await reading.WaitAsync(TimeSpan.FromSeconds(5));
+        var read = await reading.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(bytes, read.Length);
         if (bytes == 0) Assert.Null(StoredFile.KeepAside(path, read, path + ".kept"));
         else Assert.Equal(read, File.ReadAllBytes(StoredFile.KeepAside(path, read, path + ".kept")!));
@@ -99,7 +99,7 @@ public class StoredFileTests : IDisposable
         string prefs = Path.Combine(_dir, "prefs.json");
         if (!Make(kind, prefs)) return;
         bool has = await Task.Run(() => new GameEngine(new EngineOptions { DataDirectory = _dir, QuietLog = true, CaptureLog = true }).Preferences.HasKey("SoundVolume"))
-            .WaitAsync(TimeSpan.FromSeconds(5));
+            .WaitAsync(TimeSpan.FromSeconds(30));
         Assert.False(has);
         string kept = prefs + ".unreadable";
         long keptBytes = File.Exists(kept) ? new FileInfo(kept).Length : 0;

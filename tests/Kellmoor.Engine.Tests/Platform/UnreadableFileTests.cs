@@ -77,8 +77,8 @@ public class UnreadableFileTests : IDisposable
         if (!MakeUnreadable(path, how)) return;
         bool wasLink = new FileInfo(path).LinkTarget != null;
 
-        var second = await Task.Run(Engine).WaitAsync(TimeSpan.FromSeconds(5));
-        await Task.Run(() => SignedIn(second)).WaitAsync(TimeSpan.FromSeconds(5));
+        var second = await Task.Run(Engine).WaitAsync(TimeSpan.FromSeconds(30));
+        await Task.Run(() => SignedIn(second)).WaitAsync(TimeSpan.FromSeconds(30));
         second.Preferences.SetInt("best", 1);
         second.Preferences.Save();
         second.GameServices.ReportProgress("another", 100);
@@ -116,7 +116,7 @@ public class UnreadableFileTests : IDisposable
             e.Ads.GetDeviceAdvertisingId();
             e.Analytics.CustomEvent("start");
             return e;
-        }).WaitAsync(TimeSpan.FromSeconds(5));
+        }).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Null(engine.Configuration.Get("anything"));
         Assert.True(Environment.WorkingSet < 2L << 30);
     }

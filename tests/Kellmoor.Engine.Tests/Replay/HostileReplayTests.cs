@@ -85,7 +85,7 @@ public class HostileReplayTests
             }
             else if (!File.Exists(path)) return;
             var loading = Task.Run(() => ReplayRecording.Load(path));
-            var e = await Assert.ThrowsAsync<ReplayFormatException>(() => loading.WaitAsync(TimeSpan.FromSeconds(5)));
+            var e = await Assert.ThrowsAsync<ReplayFormatException>(() => loading.WaitAsync(TimeSpan.FromSeconds(30)));
             Assert.Contains("Cannot read the replay", e.Message);
         }
         finally

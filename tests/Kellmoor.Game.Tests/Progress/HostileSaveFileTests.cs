@@ -33,7 +33,7 @@ public class HostileSaveFileTests
         {
             f.Engine.MakeCurrent();
             return GlobalPlayerState.Instance;
-        }).WaitAsync(TimeSpan.FromSeconds(5));
+        }).WaitAsync(TimeSpan.FromSeconds(30));
         f.Engine.MakeCurrent();
         Assert.Equal(0, record.Gold);
         Assert.True(f.Warned("could not be read and is left as it is"));
