@@ -7,14 +7,14 @@ public static class ShopButtons
     public static void AddTo(SceneObject startMenu, MenuManager manager, ItemShopMenu shop)
     {
         var t = startMenu.Transform;
-        var shopButton = MenuKit.Button(t, "Shop", Tr("start.shop"), UiPanel.BUTTON_WOOD, new Vector2(-ButtonX, ButtonY), ButtonSize, manager.ShowItemShopMenu, UiIcon.BOMB, 26f);
+        var shopButton = MenuKit.Button(t, "Shop", Tr("start.shop"), UiPanel.BUTTON_WOOD, new Vector2(-ButtonX, ButtonY), ButtonSize, manager.ShowItemShopMenu, UiIcon.BOMB, 24f);
         var items = shopButton.SceneObject.AddComponent<ItemUnlockIndicator>();
         items.itemShopMenu = shop;
         (items.disabledObjects, items.text) = BadgeOn(shopButton.Transform, "ShopBadge");
 
         // the skin menu takes the whole screen from here, so nothing of the start menu shows behind it
         var start = startMenu.GetComponent<StartMenu>()!;
-        var skinsButton = MenuKit.Button(t, "Skins", Tr("start.skins"), UiPanel.BUTTON_WOOD, new Vector2(ButtonX, ButtonY), ButtonSize, start.ShowSkinMenu, UiIcon.SHIELD, 26f);
+        var skinsButton = MenuKit.Button(t, "Skins", Tr("start.skins"), UiPanel.BUTTON_WOOD, new Vector2(ButtonX, ButtonY), ButtonSize, start.ShowSkinMenu, UiIcon.SHIELD, 24f);
         var skins = skinsButton.SceneObject.AddComponent<SkinUnlockIndicator>();
         (skins.disabledObjects, skins.text) = BadgeOn(skinsButton.Transform, "SkinsBadge");
     }

@@ -103,4 +103,41 @@ public class TallWindowTests
         }
         Assert.True(seen > 0);
     }
+
+    [Theory]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU, 1280, 720, 0)]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU, 800, 600, 1)]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU, 2560, 1080, 0)]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU, 600, 900, 1)]
+    [InlineData(MenuManager.MenuState.CONTROLS_MENU, 1280, 720, 0)]
+    [InlineData(MenuManager.MenuState.CONTROLS_MENU, 600, 900, 1)]
+    public void EveryControlOfAWindowLiesInsideItOnBothPages(MenuManager.MenuState state, int width, int height, int language)
+    {
+        var f = new MenuFixture();
+        f.Engine.Application.ScreenWidth = width;
+        f.Engine.Application.ScreenHeight = height;
+        GameText.Choose(f.Engine, language);
+        f.Tick();
+        f.Menus.ShowMenu(state);
+        f.TickSeconds(1f);
+        var menu = f.Menus.MenuOf(state)!;
+        void Check()
+        {
+            var window = menu.GetComponentsInChildren<Image>().First(i => i.SceneObject.Name == "Window").RectTransform.CanvasRect;
+            var canvas = RectTransform.Of(menu).Canvas!;
+            Assert.True(window.YMin >= -0.5f && window.YMax <= canvas.Size.Y + 0.5f, $"the window {window} leaves the {canvas.Size} canvas");
+            foreach (var control in menu.GetComponentsInChildren<Selectable>())
+            {
+                var r = control.RectTransform.CanvasRect;
+                Assert.True(r.XMin >= window.XMin + 8f && r.XMax <= window.XMax - 8f && r.YMin >= window.YMin + 8f && r.YMax <= window.YMax - 8f,
+                    $"{control.SceneObject.Name} at {r} is not inside the window {window} at {width}x{height}");
+            }
+        }
+        Check();
+        var config = menu.GetComponent<ConfigMenu>();
+        if (config == null) return;
+        config.SwapPage();
+        f.TickSeconds(0.2f);
+        Check();
+    }
 }
