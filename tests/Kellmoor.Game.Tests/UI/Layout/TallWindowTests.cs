@@ -16,6 +16,8 @@ public class TallWindowTests
     [InlineData(MenuManager.MenuState.START_MENU, 700, 1000)]
     [InlineData(MenuManager.MenuState.UPGRADE, 800, 600)]
     [InlineData(MenuManager.MenuState.SKIN_MENU, 800, 600)]
+    [InlineData(MenuManager.MenuState.CONTROLS_MENU, 600, 900)]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU, 600, 900)]
     public void NoTextOfAMenuIsDrawnUnderTwelvePixels(MenuManager.MenuState state, int width, int height)
     {
         var f = new MenuFixture();
@@ -32,6 +34,7 @@ public class TallWindowTests
             MenuManager.MenuState.UPGRADE => f.Menus.itemShopMenu,
             MenuManager.MenuState.SKIN_MENU => f.Menus.skinMenu,
             MenuManager.MenuState.END_MENU => f.Menus.endMenu,
+            MenuManager.MenuState.CONTROLS_MENU or MenuManager.MenuState.CONFIG_MENU => f.Menus.MenuOf(state),
             _ => f.Menus.hud,
         };
         int seen = 0;
