@@ -40,7 +40,7 @@ public static class DailyScreenLayout
         var lines = new Text[BestLines];
         for (int i = 0; i < lines.Length; i++)
         {
-            lines[i] = MenuKit.Label(inset.Transform, "Line " + (i + 1), "", 24f, new Vector2(0f, -10f - i * 38f), new Vector2(180f, 36f), MenuKit.Ink, GameFonts.BodyBold, outlined: false);
+            lines[i] = MenuKit.Label(inset.Transform, "Line " + (i + 1), "", 26f, new Vector2(0f, -10f - i * 38f), new Vector2(180f, 36f), MenuKit.Ink, GameFonts.BodyBold, outlined: false);
             LocalizedText.Box(lines[i], "daily.line", "daily.none").Filling("8888");
         }
         return lines;
@@ -56,11 +56,11 @@ public static class DailyScreenLayout
         backing.RectTransform.Place(new Vector2(0.5f, 1f), at, CellSize);
         backing.RectTransform.Pivot = new Vector2(0.5f, 1f);
         backing.RaycastTarget = false;
-        var day = UiFactory.CreateText(backing.Transform, "DayOfMonth", "", 16f, GameFonts.Body, TextAnchor.UpperLeft);
+        var day = UiFactory.CreateText(backing.Transform, "DayOfMonth", "", 21f, GameFonts.Body, TextAnchor.UpperLeft);
         day.RectTransform.Stretch(7f, 28f, 4f, 4f);
         day.Wrap = false;
         day.Color = MenuKit.Ink;
-        var best = UiFactory.CreateText(backing.Transform, "Best", "", 18f, GameFonts.BodyBold, TextAnchor.LowerCenter);
+        var best = UiFactory.CreateText(backing.Transform, "Best", "", 21f, GameFonts.BodyBold, TextAnchor.LowerCenter);
         best.RectTransform.Stretch(2f, 5f, 2f, 22f);
         best.Wrap = false;
         best.Color = MenuKit.Ink;

@@ -70,12 +70,12 @@ public static class GameServicesLayout
             title.RectTransform.Stretch(80f, 30f, 220f, 8f);
             title.Wrap = false;
             title.Color = MenuKit.Ink;
-            var task = UiFactory.CreateText(b, "Task", AchievementTexts.Task(type), 17f, GameFonts.Body, TextAnchor.LowerLeft);
+            var task = UiFactory.CreateText(b, "Task", AchievementTexts.Task(type), 19f, GameFonts.Body, TextAnchor.LowerLeft);
             LocalizedText.Box(task, AchievementTexts.TaskKey(type)).Filling(AchievementTexts.Task(type).Length > 0 ? LongestFill(type) : "");
             task.RectTransform.Stretch(80f, 8f, 220f, 36f);
             task.Wrap = false;
             task.Color = MenuKit.Ink;
-            var date = UiFactory.CreateText(b, "Date", GameText.Get("services.locked"), 17f, GameFonts.BodyBold, TextAnchor.MiddleRight);
+            var date = UiFactory.CreateText(b, "Date", GameText.Get("services.locked"), 19f, GameFonts.BodyBold, TextAnchor.MiddleRight);
             LocalizedText.Box(date, "services.locked", "services.unlocked").Filling(GameServicesScreens.LongestDate);
             date.RectTransform.Stretch(480f, 0f, 20f, 0f);
             date.Wrap = false;

@@ -152,7 +152,7 @@ public static class HudBuilder
         BindingHint.On(line, "hud.controls", showSeconds: 8f);
 
         // right-aligned under the control: a long name ("Middle click") runs out to the left
-        var pauseKey = Label(root, "PauseKey", 20f, GameFonts.BodyBold, TextAnchor.MiddleRight, Cream);
+        var pauseKey = Label(root, "PauseKey", 22f, GameFonts.BodyBold, TextAnchor.MiddleRight, Cream);
         pauseKey.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-Margin, -Margin - 80f), new Vector2(160f, 26f));
         pauseKey.RectTransform.Pivot = new Vector2(1f, 1f);
         BindingHint.On(pauseKey, "hud.pausekey");

@@ -26,7 +26,7 @@ public static class EndMenuLayout
         // the bonus is gold too, and shows as gold
         MenuKit.IconImage(g, "BonusCoin", UiIcon.COIN, new Vector2(0f, 1f), new Vector2(24f, -72f), 40f);
         MenuKit.Label(g, "BonusLabel", Tr("end.bonus"), 26f, new Vector2(-70f, -72f), new Vector2(240f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
-        menu.bonusRateText = MenuKit.Label(g, "BonusRate", "", 22f, new Vector2(70f, -72f), new Vector2(150f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleCenter, outlined: false);
+        menu.bonusRateText = MenuKit.Label(g, "BonusRate", "", 24f, new Vector2(70f, -72f), new Vector2(150f, 40f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleCenter, outlined: false);
         LocalizedText.Box(menu.bonusRateText, EndMenu.RateKey).Filling("8888");
         menu.bonusText = MenuKit.Label(g, "BonusAmount", "+0", 32f, new Vector2(170f, -72f), new Vector2(160f, 40f), MenuKit.Ink, GameFonts.BodyBold, TextAnchor.MiddleRight, outlined: false);
 

@@ -13,6 +13,7 @@ public class TallWindowTests
     [InlineData(MenuManager.MenuState.SKIN_MENU, 600, 900)]
     [InlineData(MenuManager.MenuState.END_MENU, 600, 900)]
     [InlineData(MenuManager.MenuState.HUD, 600, 900)]
+    [InlineData(MenuManager.MenuState.TUTORIAL, 600, 900)]
     [InlineData(MenuManager.MenuState.START_MENU, 700, 1000)]
     [InlineData(MenuManager.MenuState.UPGRADE, 800, 600)]
     [InlineData(MenuManager.MenuState.SKIN_MENU, 800, 600)]
@@ -34,11 +35,36 @@ public class TallWindowTests
             MenuManager.MenuState.UPGRADE => f.Menus.itemShopMenu,
             MenuManager.MenuState.SKIN_MENU => f.Menus.skinMenu,
             MenuManager.MenuState.END_MENU => f.Menus.endMenu,
-            MenuManager.MenuState.CONTROLS_MENU or MenuManager.MenuState.CONFIG_MENU => f.Menus.MenuOf(state),
-            _ => f.Menus.hud,
+            MenuManager.MenuState.HUD => f.Menus.hud,
+            _ => f.Menus.MenuOf(state),
         };
+        AssertNoTextUnderTwelvePixels(menu!, width, height);
+    }
+
+    [Theory]
+    [InlineData("achievements", 600, 900)]
+    [InlineData("leaderboard", 600, 900)]
+    [InlineData("daily", 600, 900)]
+    [InlineData("daily", 800, 600)]
+    public void NoTextOfAPopUpWindowIsDrawnUnderTwelvePixels(string screen, int width, int height)
+    {
+        var f = new MenuFixture();
+        f.Engine.Application.ScreenWidth = width;
+        f.Engine.Application.ScreenHeight = height;
+        f.Tick();
+        f.Menus.ShowStartMenu();
+        f.Tick();
+        var screens = f.Menus.servicesScreens!;
+        if (screen == "daily") screens.ShowDaily();
+        else screens.Show(screen == "achievements" ? GameServicesScreen.Achievements : GameServicesScreen.Leaderboard);
+        f.TickSeconds(1f);
+        AssertNoTextUnderTwelvePixels(screens.SceneObject, width, height);
+    }
+
+    private static void AssertNoTextUnderTwelvePixels(SceneObject menu, int width, int height)
+    {
         int seen = 0;
-        foreach (var text in menu!.GetComponentsInChildren<Text>())
+        foreach (var text in menu.GetComponentsInChildren<Text>())
         {
             if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Content) || text.RectTransform.Canvas == null) continue;
             float pixels = text.FontSize * text.RectTransform.Canvas.PixelScale * MathF.Abs(text.Transform.LossyScale.Y);
