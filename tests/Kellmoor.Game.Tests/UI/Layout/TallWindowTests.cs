@@ -17,6 +17,8 @@ public class TallWindowTests
     [InlineData(MenuManager.MenuState.START_MENU, 700, 1000)]
     [InlineData(MenuManager.MenuState.UPGRADE, 800, 600)]
     [InlineData(MenuManager.MenuState.SKIN_MENU, 800, 600)]
+    [InlineData(MenuManager.MenuState.CONTROLS_MENU, 600, 900)]
+    [InlineData(MenuManager.MenuState.CONFIG_MENU, 600, 900)]
     public void NoTextOfAMenuIsDrawnUnderTwelvePixels(MenuManager.MenuState state, int width, int height)
     {
         var f = new MenuFixture();
