@@ -24,8 +24,9 @@ public class FuzzTargetTests
     {
         var target = FuzzTargets.Make(name)!;
         string? hang = null;
-        // memory is the benchmark command's to judge: this process holds every other test too
-        using var watch = new FuzzWatch(TimeSpan.FromSeconds(5), long.MaxValue, h => hang = h);
+        // memory and speed are the fuzz command's to judge: this process holds every other test too,
+        // so the time limit is only there to catch a case that never ends
+        using var watch = new FuzzWatch(TimeSpan.FromSeconds(30), long.MaxValue, h => hang = h);
         try
         {
             var failure = await Task.Run(() => target.Run(300, seed: 20261225, watch)).WaitAsync(TimeSpan.FromSeconds(120));

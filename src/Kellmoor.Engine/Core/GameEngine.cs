@@ -73,9 +73,11 @@ public sealed class GameEngine
             case DataFolderLock.Outcome.HeldByAnother:
                 Storage.Stop("Kellmoor is already running on this data folder: nothing is saved in this window.", reason);
                 break;
-            default:
+            case DataFolderLock.Outcome.NotWritable:
                 Storage.Stop("The data folder cannot be written: nothing is saved in this session.", reason);
                 break;
+            default:
+                throw new InvalidOperationException($"the data folder's lock gave no known outcome for {dataPath}");
         }
     }
 

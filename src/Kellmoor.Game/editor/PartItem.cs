@@ -54,7 +54,9 @@ public readonly record struct PartItem(
             PartItemKind.ROPE => "rope " + F(X) + " " + F(Y) + " " + F(Height),
             PartItemKind.CHAIN => "chain " + F(X) + " " + F(Y) + " " + F(Height),
             PartItemKind.PLATFORM => "platform " + F(Width) + " " + F(X) + " " + F(Y),
-            _ => PropKinds.Of(PropKind).Word + " " + F(X) + " " + F(Y),
+            PartItemKind.DOOR or PartItemKind.FENCE or PartItemKind.BOULDER or PartItemKind.CHEST
+                => PropKinds.Of(PropKind).Word + " " + F(X) + " " + F(Y),
+            _ => throw new InvalidOperationException($"an item of kind {Kind} has no statement"),
         };
     }
 

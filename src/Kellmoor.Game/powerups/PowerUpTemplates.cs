@@ -89,8 +89,16 @@ public static class PowerUpTemplates
     }
 
     // ---- effects ----------------------------------------------------------------------------
+    /// <summary>The template in <paramref name="slot"/>, made there by whichever thread asks first.</summary>
+    private static Template Once(ref Template? slot, string name, Func<SceneObject> build)
+    {
+        if (slot is { } made) return made;
+        Interlocked.CompareExchange(ref slot, new Template(name, build), null);
+        return slot!;
+    }
+
     /// <summary>The pick-up: a ring of sparks in the kind's colours around the knight.</summary>
-    public static Template CollectBurst => _collect ??= new Template("PowerUpCollect", () =>
+    public static Template CollectBurst => Once(ref _collect, "PowerUpCollect", static () =>
     {
         var root = new SceneObject("PowerUpCollect");
         root.AddComponent<ParticleSystem>().Preset = ParticlePresets.PowerUpCollect;
@@ -98,7 +106,7 @@ public static class PowerUpTemplates
     });
 
     /// <summary>A heart that rises over the knight when a continue is granted.</summary>
-    public static Template Heart => _heart ??= new Template("PowerUpHeart", () =>
+    public static Template Heart => Once(ref _heart, "PowerUpHeart", static () =>
     {
         var root = new SceneObject("PowerUpHeart");
         var pooled = root.AddComponent<PooledObject>();
@@ -109,7 +117,7 @@ public static class PowerUpTemplates
     });
 
     /// <summary>A green wash of leaves ahead when the run's pace drops for good.</summary>
-    public static Template SlowdownBurst => _slowdownBurst ??= new Template("PowerUpSlowdownBurst", () =>
+    public static Template SlowdownBurst => Once(ref _slowdownBurst, "PowerUpSlowdownBurst", static () =>
     {
         var root = new SceneObject("PowerUpSlowdownBurst");
         var pooled = root.AddComponent<PooledObject>();
@@ -120,7 +128,7 @@ public static class PowerUpTemplates
     });
 
     /// <summary>The shield: a pale blue bubble around the knight that pops in when it appears.</summary>
-    public static Template ShieldBubble => _shieldBubble ??= new Template("PowerUpShieldBubble", () =>
+    public static Template ShieldBubble => Once(ref _shieldBubble, "PowerUpShieldBubble", static () =>
     {
         var root = new SceneObject("ShieldBubble") { Layer = GameLayers.Player };
         var material = new Material(ShaderKind.Unlit)

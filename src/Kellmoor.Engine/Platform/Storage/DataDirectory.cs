@@ -31,10 +31,12 @@ public static class DataDirectory
                 // builds before this one kept their saves in the Linux folder on every system: a player's
                 // existing saves stay where they are
                 return !exists(usual) && exists(unixStyle) ? unixStyle : usual;
-            default:
+            case HostSystem.Linux:
                 var xdg = environment("XDG_DATA_HOME");
                 if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "kellmoor");
                 return unixStyle;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(system), system, "a system without its data folder");
         }
     }
 }

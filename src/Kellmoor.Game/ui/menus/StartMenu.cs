@@ -9,6 +9,9 @@ public class StartMenu : Component
     /// <summary>"More games": hidden while there is nothing to show, never an empty list.</summary>
     public SceneObject? moreGamesButton;
     public Text? highScoreText;
+    /// <summary>The last row's daily run and workshop, centred whether or not "More games" stands beside them.</summary>
+    public RectTransform? dailyButton, workshopButton;
+    public float lastRowStep = 228f;
 
     private NumberText _gold, _highScore;
 
@@ -28,6 +31,24 @@ public class StartMenu : Component
     {
         bool shown = gameLogic != null && gameLogic.HasPromotionsToShow();
         if (moreGamesButton != null && moreGamesButton.ActiveSelf != shown) moreGamesButton.SetActive(shown);
+        PlaceLastRow();
+    }
+
+    // after the reflow, which puts the row back on its three places when the layout changes
+    protected override void OnAfterFrame() => PlaceLastRow();
+
+    private void PlaceLastRow()
+    {
+        bool three = moreGamesButton != null && moreGamesButton.ActiveSelf;
+        float left = three ? -lastRowStep : -0.5f * lastRowStep;
+        SetX(dailyButton, left);
+        SetX(workshopButton, left + lastRowStep);
+    }
+
+    private static void SetX(RectTransform? rect, float x)
+    {
+        if (rect == null || rect.AnchoredPosition.X == x) return;
+        rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
     }
 
     protected override void OnFrame()

@@ -3,6 +3,7 @@ public static class StartMenuLayout
 {
     // the three narrow buttons of the last row
     private const float SmallLabel = 21f;
+    private const float LastRowStep = 228f;
 
     public static SceneObject Build(Transform parent, MenuManager manager)
     {
@@ -35,20 +36,23 @@ public static class StartMenuLayout
         MenuKit.Button(t, "Quit", Tr("start.quit"), UiPanel.BUTTON_IRON, new Vector2(175f, y), new Vector2(330f, 76f), manager.ShowExitMenu, UiIcon.EXIT);
         y -= 92f;
         // three to the row: the daily run, the workshop and (while there are any) more games
-        MenuKit.Button(t, "Daily", Tr("start.daily"), UiPanel.BUTTON_GREEN, new Vector2(-228f, y), new Vector2(218f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY, SmallLabel);
+        var daily = MenuKit.Button(t, "Daily", Tr("start.daily"), UiPanel.BUTTON_GREEN, new Vector2(-LastRowStep, y), new Vector2(218f, 76f), () => manager.servicesScreens?.ShowDaily(), UiIcon.PLAY, SmallLabel);
         // shown only while there are games to show (StartMenu)
-        var more = MenuKit.Button(t, "MoreGames", Tr("start.moregames"), UiPanel.BUTTON_WOOD, new Vector2(228f, y), new Vector2(218f, 76f), menu.ShowCrossPromo, UiIcon.STAR, SmallLabel);
+        var more = MenuKit.Button(t, "MoreGames", Tr("start.moregames"), UiPanel.BUTTON_WOOD, new Vector2(LastRowStep, y), new Vector2(218f, 76f), menu.ShowCrossPromo, UiIcon.STAR, SmallLabel);
         menu.moreGamesButton = more.SceneObject;
-        MenuKit.Button(t, "Workshop", Tr("start.workshop"), UiPanel.BUTTON_WOOD, new Vector2(0f, y), new Vector2(218f, 76f), () => EditorScene.Open(manager.Engine), UiIcon.SETTINGS, SmallLabel);
+        var workshop = MenuKit.Button(t, "Workshop", Tr("start.workshop"), UiPanel.BUTTON_WOOD, new Vector2(0f, y), new Vector2(218f, 76f), () => EditorScene.Open(manager.Engine), UiIcon.SETTINGS, SmallLabel);
 
+        menu.dailyButton = daily.RectTransform;
+        menu.workshopButton = workshop.RectTransform;
+        menu.lastRowStep = LastRowStep;
         root.SceneObject.AddComponent<MenuFocus>().first = play;
         return root.SceneObject;
     }
 
     /// <summary>
     /// The narrow layout of a tall or portrait window: the shop's and the knights' ways in leave the
-    /// sides of Play for a row of their own under it, the title shrinks under the gold plaque and the
-    /// rows below move down one.
+    /// sides of Play for a row of their own under it, the title moves down and the rows below move
+    /// down one; below 1120 units the title shrinks and the gold plaque tightens into its corner, clear of it.
     /// </summary>
     public static void AddReflow(SceneObject startMenu)
     {
@@ -57,7 +61,7 @@ public static class StartMenuLayout
         var title = t.Find("Title")!.SceneObject.GetComponent<Text>()!;
         var wide = new Vector2(330f, 76f);
         startMenu.AddComponent<NarrowReflow>()
-            .Move(Rect("Title"), new Vector2(0f, -46f))
+            .Move(Rect("Title"), new Vector2(0f, -52f))
             .Move(Rect("Play"), new Vector2(0f, -250f))
             .Move(Rect("Shop"), new Vector2(-175f, -366f), wide)
             .Move(Rect("Skins"), new Vector2(175f, -366f), wide)
@@ -65,9 +69,13 @@ public static class StartMenuLayout
             .Move(Rect("Trophies"), new Vector2(175f, -456f))
             .Move(Rect("Leaderboard"), new Vector2(-175f, -546f))
             .Move(Rect("Quit"), new Vector2(175f, -546f))
-            .Move(Rect("Daily"), new Vector2(-228f, -636f))
+            .Move(Rect("Daily"), new Vector2(-LastRowStep, -636f))
             .Move(Rect("Workshop"), new Vector2(0f, -636f))
-            .Move(Rect("MoreGames"), new Vector2(228f, -636f))
+            .Move(Rect("MoreGames"), new Vector2(LastRowStep, -636f));
+        // below this width the full-size title reaches in over the gold plaque in the corner
+        var clear = startMenu.AddComponent<NarrowReflow>();
+        clear.narrowerThan = 1120f;
+        clear.Move(Rect("Gold"), new Vector2(16f, -16f), new Vector2(200f, 56f))
             .Also(narrow => title.FontSize = narrow ? 104f : 124f);
     }
 }

@@ -88,6 +88,10 @@ public class TallWindowTests
         f.Menus.ShowStartMenu();
         f.TickSeconds(0.5f);
         var canvas = RectTransform.Of(f.Menus.startMenu!).Canvas!;
+        // with no games to show, the daily run and the workshop stand centred
+        var daily = RectTransform.Of(f.Menus.startMenu!.Transform.Find("Daily")!.SceneObject).CanvasRect;
+        var workshop = RectTransform.Of(f.Menus.startMenu!.Transform.Find("Workshop")!.SceneObject).CanvasRect;
+        Assert.Equal(canvas.Size.X / 2f, (daily.XMin + workshop.XMax) / 2f, 0.5f);
         // every button, the one only shown with games to show included
         f.Menus.startMenu!.GetComponent<StartMenu>()!.moreGamesButton!.SetActive(true);
         var buttons = f.Menus.startMenu!.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveSelf).ToList();
