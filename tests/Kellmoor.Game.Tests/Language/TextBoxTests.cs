@@ -109,7 +109,7 @@ public partial class TextBoxTests
             float width = GameFonts.Body.Measure(GameText.Get(f.Engine, key), EditorOverlay.KeyLineSize);
             if (width > 800f - 16f) faults.Add($"{GameText.Codes[language]} {key} is {width:0} px wide on the workshop's overlay");
         }
-        claimed.UnionWith(GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("workshop.") || k.StartsWith("playtest.") || k.StartsWith("tool.")));
+        claimed.UnionWith(GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("workshop.") || k.StartsWith("playtest.") || k.StartsWith("tool.") || k.StartsWith("rules.")));
         // the engine's notices are drawn over everything at a size for the window's height: each fits 800x600
         foreach (var key in GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("notice.")))
         {
@@ -128,6 +128,8 @@ public partial class TextBoxTests
             Assert.True(GameText.Get(f.Engine, "weekday." + (int)day.DayOfWeek).Length <= "September".Length + 1);
         }
         claimed.UnionWith(GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("date.") || k.StartsWith("weekday.") || k.StartsWith("month.")));
+        // this thread's engine stays current after the test: it goes back to English for the next one
+        GameText.Choose(f.Engine, 0);
         var unclaimed = GameText.Table(0).Entries.Keys.Where(k => !claimed.Contains(k)).ToList();
         Assert.True(unclaimed.Count == 0, "entries shown in no box: " + string.Join(", ", unclaimed));
     }

@@ -108,6 +108,7 @@ public partial class TextTableTests
         GameText.Choose(f.Engine, 0);
         f.Tick();
         Assert.StartsWith("Best ", best.Content);
+        // (the engine stays this thread's current one after the test: it is left in English)
     }
 
     [Fact]
@@ -119,6 +120,7 @@ public partial class TextTableTests
         string running = GameText.Table(0).Entries["notice.running"];
         Assert.Equal(GameText.Table(1).Entries["notice.running"], f.Engine.Notices.Words!(running));
         Assert.Equal("something else", f.Engine.Notices.Words!("something else"));
+        GameText.Choose(f.Engine, 0);
 
         // the engine's own sentences, as its sources post them
         var root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src"));

@@ -14,13 +14,17 @@ public static class PartDesignRules
     /// <summary>Something in the knight's way: its box and the bombs it takes (−1: iron, hopped over).</summary>
     private readonly record struct Obstacle(float X, float Right, float Y, float Top, int Bombs, int Line);
 
+    private static string T(string key, params object[] args)
+        => string.Format(System.Globalization.CultureInfo.InvariantCulture, GameText.Get(key), args);
+
     /// <summary>The rules <paramref name="part"/> breaks, each with its line or place; empty when it keeps them all.</summary>
     public static List<PartProblem> Check(LevelPartDefinition part)
     {
         var problems = new List<PartProblem>();
         string file = part.Name + LevelPartParser.Extension;
+        // the words in the player's language where a game runs (the workshop), English for the tools
         void Add(int line, float? x, string problem) =>
-            problems.Add(new PartProblem(line, x, line > 0 ? $"{file}, line {line}: {problem}" : $"{file}: {problem}"));
+            problems.Add(new PartProblem(line, x, line > 0 ? T("rules.line", file, line, problem) : T("rules.file", file, problem)));
         int bombs = 0;
         float firstObstacle = float.MaxValue;
         for (int i = 1; i < part.Ground.Count; i++)
@@ -29,8 +33,8 @@ public static class PartDesignRules
             float gap = after.StartX - before.EndX, rise = after.Top - before.Top;
             // a hanging platform level with both sides bridges the gap: the knight runs over it
             if (gap > 0f && rise == 0f && Bridged(part, before, after)) continue;
-            if (gap > MaxGap) Add(0, before.EndX, $"gap of {F(gap)} at x {F(before.EndX)} is wider than a jump ({F(MaxGap)})");
-            if (rise > MaxStep) Add(0, before.EndX, $"step up of {F(rise)} at x {F(before.EndX)} is higher than a jump ({F(MaxStep)})");
+            if (gap > MaxGap) Add(0, before.EndX, T("rules.gap", F(gap), F(before.EndX), F(MaxGap)));
+            if (rise > MaxStep) Add(0, before.EndX, T("rules.step", F(rise), F(before.EndX), F(MaxStep)));
             if (gap > 0f || rise > 0f)
             {
                 bombs++;
@@ -43,11 +47,11 @@ public static class PartDesignRules
             float height = stack.Max(b => b.Top) - stack.Min(b => b.Y);
             if (stack.Any(b => b.Bombs < 0))
             {
-                if (height > 1f) Add(stack[0].Line, stack[0].X, $"iron stack {F(height)} high cannot be hopped over (at most 1)");
+                if (height > 1f) Add(stack[0].Line, stack[0].X, T("rules.iron", F(height)));
                 bombs++;
                 continue;
             }
-            if (height > MaxStack) Add(stack[0].Line, stack[0].X, $"stack {F(height)} high (at most {F(MaxStack)})");
+            if (height > MaxStack) Add(stack[0].Line, stack[0].X, T("rules.stack", F(height), F(MaxStack)));
             bombs += stack.Max(b => b.Bombs);
         }
         // a door costs nothing: the knight bursts it open by running into it
@@ -60,13 +64,13 @@ public static class PartDesignRules
             }
         if (part.IsMellow)
         {
-            if (bombs > 0) Add(0, null, $"a mellow part asks for no bombs, this one for {bombs}");
-            if (part.Props.Count > 0) Add(part.Props[0].Line, part.Props[0].X, "a mellow part holds no props");
+            if (bombs > 0) Add(0, null, T("rules.mellowbombs", bombs));
+            if (part.Props.Count > 0) Add(part.Props[0].Line, part.Props[0].X, T("rules.mellowprops"));
             return problems;
         }
-        if (bombs > BombBudget) Add(0, null, $"takes {bombs} bombs; a part may ask for at most {BombBudget}");
-        if (bombs == 0 && doors == 0) Add(0, null, "nothing in the knight's way: a cluster part asks for at least one bomb (or holds a door)");
-        if (firstObstacle < RunUp) Add(0, firstObstacle, $"first obstacle at x {F(firstObstacle)}; leave {F(RunUp)} units of plain ground before it");
+        if (bombs > BombBudget) Add(0, null, T("rules.budget", bombs, BombBudget));
+        if (bombs == 0 && doors == 0) Add(0, null, T("rules.nothing"));
+        if (firstObstacle < RunUp) Add(0, firstObstacle, T("rules.runup", F(firstObstacle), F(RunUp)));
         return problems;
     }
 

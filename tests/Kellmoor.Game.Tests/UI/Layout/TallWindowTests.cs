@@ -168,9 +168,13 @@ public class TallWindowTests
         }
         Check();
         var config = menu.GetComponent<ConfigMenu>();
-        if (config == null) return;
-        config.SwapPage();
-        f.TickSeconds(0.2f);
-        Check();
+        if (config != null)
+        {
+            config.SwapPage();
+            f.TickSeconds(0.2f);
+            Check();
+        }
+        // the engine stays this thread's current one after the test: it is left in English
+        GameText.Choose(f.Engine, 0);
     }
 }
