@@ -39,6 +39,7 @@ public static class GameBench
         Console.WriteLine($"  headless  {h.GetProperty("frames").GetInt32()} frames: {h.GetProperty("framesPerSecond").GetDouble():0} frames per wall second, "
             + $"{Bytes(h)} managed bytes per frame, first run frame {Seconds(h, "firstRunSeconds")} after process start, peak memory {h.GetProperty("peakMemoryMB").GetDouble():0} MB");
         bool allocates = !ReportRunning("headless", h);
+        if (!ReportAllFrames("headless", h)) allocates = true;
         Console.WriteLine($"            runs {h.GetProperty("runs").GetArrayLength()}, best {Best(h):0.0} m, deaths {h.GetProperty("deaths").GetInt32()}, bombs {h.GetProperty("bombsThrown").GetInt32()}");
         Console.WriteLine($"            gold taken {Count(h, "goldCollected")}, chests {Count(h, "chestsOpened")}, doors {Count(h, "doorsOpened")}, boulders {Count(h, "bouldersRolled")}");
         // the measured frames must have had gold, chests, doors and boulders in play
@@ -61,6 +62,7 @@ public static class GameBench
         Console.WriteLine($"  window    {w.GetProperty("frames").GetInt32()} frames at 1280x720: median frame {Ms(w, "frameTimeMedianMs")}, 99th percentile {Ms(w, "frameTimeP99Ms")}, processor time {Ms(w, "cpuMsPerFrame")} a frame over all threads, "
             + $"{Bytes(w)} managed bytes per frame, first run frame {Seconds(w, "firstRunSeconds")} after process start, peak memory {w.GetProperty("peakMemoryMB").GetDouble():0} MB");
         if (!ReportRunning("window", w)) allocates = true;
+        if (!ReportAllFrames("window", w)) allocates = true;
         if (SceneryCost(game, seed, windowFrames, headlessFrames, args.Int("scenery-runs", 2))) allocates = true;
 
         // the skin menu open over the start menu, every card's knight filmed live while it shows
@@ -97,6 +99,20 @@ public static class GameBench
             + $"{Count(summary, "runningMoments")} frames of runs that saved a file or sent an analytics event left out");
         if (frames > 0 && bytes == 0) return true;
         Console.WriteLine(frames == 0 ? $"  FAIL: the {label} session had no running frame" : $"  FAIL: running frames allocated in the {label} session");
+        return false;
+    }
+
+    /// <summary>
+    /// Prints the bytes of every frame after the warm-up, moments included (saves, a restart, a game over,
+    /// the continue offer, menus opening): the number that must be 0. False when any of them allocated.
+    /// </summary>
+    private static bool ReportAllFrames(string label, JsonElement summary)
+    {
+        int frames = Count(summary, "framesAfterWarmUp");
+        long bytes = summary.TryGetProperty("bytesAfterWarmUp", out var b) ? b.GetInt64() : -1;
+        Console.WriteLine($"  {label,-9} every frame after the warm-up, moments included: {frames} frames, {bytes} managed bytes in all (must be 0)");
+        if (frames > 0 && bytes == 0) return true;
+        Console.WriteLine(frames == 0 ? $"  FAIL: the {label} session had no frame after its warm-up" : $"  FAIL: frames after the warm-up allocated in the {label} session");
         return false;
     }
 

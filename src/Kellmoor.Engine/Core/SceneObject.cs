@@ -62,6 +62,9 @@ public sealed class SceneObject
     private void Attach(Component c)
     {
         c.SceneObject = this;
+        // the type's moments are found by reflection (about 17 KB) when it is first attached, while a scene is
+        // built: a menu first shown at the end of a run then creates its components without allocating
+        MomentTable.Of(c.GetType());
         _components.Add(c);
         if (IsLive && _activeInHierarchy)
         {
@@ -181,6 +184,19 @@ public sealed class SceneObject
         obj._activeInHierarchy = obj._activeSelf && parentActive;
         for (int i = 0; i < obj.Transform.ChildCount; i++)
             SetHierarchyFlag(obj.Transform.GetChild(i).SceneObject, obj._activeInHierarchy);
+    }
+
+    /// <summary>
+    /// Creates every component of the subtree now (each once, parents first), active or not, and enables none:
+    /// what a menu first shown at the end of a run builds is then built while its scene is.
+    /// </summary>
+    public void CreateComponents()
+    {
+        if (!IsLive || IsDestroyed) return;
+        var comps = _components;
+        for (int i = 0; i < comps.Count; i++) comps[i].CreateNow();
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.CreateComponents();
     }
 
     /// <summary>Creation (once) and enabling for every active object of the subtree, parents first.</summary>

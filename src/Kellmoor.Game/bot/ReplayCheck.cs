@@ -9,7 +9,7 @@ public static class ReplayCheck
 {
     private static readonly HashSet<string> MachineDependent = new()
     {
-        "wallSeconds", "framesPerSecond", "bytesPerFrame", "runningBytes", "quietBytes", "firstRunSeconds", "firstPictureSeconds", "startMenuSeconds", "startLongestFrameMs", "peakMemoryMB", "frameTimeMedianMs", "frameTimeP99Ms", "cpuMsPerFrame",
+        "wallSeconds", "framesPerSecond", "bytesPerFrame", "bytesAfterWarmUp", "runningBytes", "quietBytes", "firstRunSeconds", "firstPictureSeconds", "startMenuSeconds", "startLongestFrameMs", "peakMemoryMB", "frameTimeMedianMs", "frameTimeP99Ms", "cpuMsPerFrame",
     };
 
     /// <summary>The names of the compared parts that differ; empty when the replay did what the recording did.</summary>

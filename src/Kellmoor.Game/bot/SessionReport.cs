@@ -276,6 +276,12 @@ public sealed class SessionReport
             _loop.Write(w);
             if (bytesPerFrame >= 0) w.WriteNumber("bytesPerFrame", bytesPerFrame);
             else w.WriteNull("bytesPerFrame");
+            if (_allocatedAtWarmUp >= 0)
+            {
+                // every frame after the warm-up, moments (saves, restarts, a game over, menus) included: must be 0
+                w.WriteNumber("framesAfterWarmUp", _frames - _framesAtWarmUp);
+                w.WriteNumber("bytesAfterWarmUp", _allocatedAtEnd - _allocatedAtWarmUp);
+            }
             w.WriteNumber("runningFrames", _runningFrames);
             w.WriteNumber("runningBytes", _runningBytes);
             w.WriteNumber("runningMoments", _momentFrames);

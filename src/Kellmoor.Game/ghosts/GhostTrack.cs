@@ -68,10 +68,19 @@ public sealed class GhostTrack
         Seed = other.Seed;
     }
 
+    /// <summary>The file's size for a track of <paramref name="count"/> samples.</summary>
+    public static int ByteCountOf(int count) => HeaderBytes + count * 8;
+
     public byte[] ToBytes()
     {
-        var bytes = new byte[HeaderBytes + Count * 8];
-        var s = bytes.AsSpan();
+        var bytes = new byte[ByteCountOf(Count)];
+        WriteTo(bytes);
+        return bytes;
+    }
+
+    /// <summary>The file's bytes into <paramref name="s"/> (at least <see cref="ByteCountOf"/> long); their length.</summary>
+    public int WriteTo(Span<byte> s)
+    {
         Magic.CopyTo(s);
         BinaryPrimitives.WriteUInt16LittleEndian(s[4..], Version);
         BinaryPrimitives.WriteInt32LittleEndian(s[6..], Seed);
@@ -82,7 +91,7 @@ public sealed class GhostTrack
             BinaryPrimitives.WriteSingleLittleEndian(s[(HeaderBytes + i * 8)..], _x[i]);
             BinaryPrimitives.WriteSingleLittleEndian(s[(HeaderBytes + i * 8 + 4)..], _y[i]);
         }
-        return bytes;
+        return ByteCountOf(Count);
     }
 
     /// <summary>Reads a ghost file into this track; on a refusal the track is left empty and <paramref name="error"/> says why.</summary>

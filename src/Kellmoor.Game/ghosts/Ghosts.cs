@@ -43,10 +43,20 @@ public sealed class Ghosts : Component
 
     public GhostTrack Best => _best;
 
+    // the file's bytes and its paths, made before a run ends: keeping a ghost at a game over allocates nothing
+    private byte[]? _fileBytes;
+    private string? _bestPath;
+
     protected override void OnFirstFrame()
     {
         gameLogic ??= FindObjectOfType<GameLogic>();
         player ??= FindObjectOfType<PlayerControl>();
+        _bestPath = PathOf(BestFile);
+        if (_bestPath != null && Engine.SavesOffTheFrame)
+        {
+            _fileBytes = new byte[GhostTrack.ByteCountOf(GhostTrack.MaxSamples)];
+            BackgroundFiles.Prepare(_bestPath, _fileBytes.Length);
+        }
         Load(BestFile, _best);
         Hide();
     }
@@ -161,7 +171,8 @@ public sealed class Ghosts : Component
     {
         into.Clear();
         var path = PathOf(file);
-        if (path == null || !File.Exists(path)) return;
+        // waits for the file's write still under way, if any
+        if (path == null || !StoredFile.Exists(path)) return;
         try
         {
             if (!into.TryRead(StoredFile.ReadAllBytes(path), out var error))
@@ -175,11 +186,17 @@ public sealed class Ghosts : Component
 
     private void Save(string file, GhostTrack track)
     {
-        var path = PathOf(file);
+        var path = file == BestFile && _bestPath != null ? _bestPath : PathOf(file);
         if (path == null) return;
         try
         {
-            AtomicFile.WriteAllBytes(path, track.ToBytes());
+            if (_fileBytes != null)
+            {
+                int length = track.WriteTo(_fileBytes);
+                if (BackgroundFiles.Write(path, _fileBytes.AsSpan(0, length)) is { } failure)
+                    Engine.Log.Warning($"The ghost could not be kept in {file} (an earlier write; this one is tried again): {failure.Message}");
+            }
+            else AtomicFile.WriteAllBytes(path, track.ToBytes());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,6 +16,7 @@ public sealed partial class GlobalPlayerState
             {
                 live = Load();
                 live.ApplyLoadLimits();
+                PrepareSaving();
             }
             return live;
         }
@@ -31,7 +32,7 @@ public sealed partial class GlobalPlayerState
         var platform = engine.Application.Platform;
         if (platform == RuntimePlatform.TvOS) return;
 
-        string path = GetSaveFilePath(SAVE_FILE_NAME);
+        string path = SaveFilePath();
         if (!HasStorage(path))
         {
             Log.Debug("GPS> No storage for the save file, nothing written");
@@ -41,6 +42,16 @@ public sealed partial class GlobalPlayerState
         {
             // a save that could not be read, or a folder another instance holds: never written over
             Log.Debug("GPS> The save file is held, nothing written");
+            return;
+        }
+        if (engine.SavesOffTheFrame)
+        {
+            // serialised into a kept buffer and written by the file writer's thread: a save in a frame
+            // (a restart, a game over, the continue offer) allocates nothing; a failed write is told at the next save
+            var kept = SaveFileWriter.WriteKept(state);
+            var failure = BackgroundFiles.Write(path, kept);
+            if (failure != null) engine.Log.Warning($"GPS> An earlier save to '{path}' failed, this one is tried again: {failure.Message}");
+            if (platform == RuntimePlatform.IPhonePlayer) SaveICloud(kept.ToArray());
             return;
         }
         byte[] bytes;
@@ -59,6 +70,35 @@ public sealed partial class GlobalPlayerState
         if (platform == RuntimePlatform.IPhonePlayer) SaveICloud(bytes);
     }
 
+    /// <summary>
+    /// The save file's path, made once per files directory: a save in a frame builds no string. Empty when there is none.
+    /// </summary>
+    private static string SaveFilePath()
+    {
+        var slot = s_live.Of(CurrentEngine);
+        var engine = CurrentEngine;
+        // Android's directory comes from its bridge each time: only the desktop's is kept
+        if (engine.Application.Platform == RuntimePlatform.Android) return GetSaveFilePath(SAVE_FILE_NAME);
+        string dir = engine.Application.PersistentDataPath;
+        if (!ReferenceEquals(dir, slot.savePathDirectory))
+        {
+            slot.savePath = dir.Length == 0 ? "" : dir + "/" + SAVE_FILE_NAME;
+            slot.savePathDirectory = dir;
+        }
+        return slot.savePath!;
+    }
+
+    /// <summary>With saves off the frame: the file writer's slot, and the serialiser's buffers, made before any frame saves.</summary>
+    private static void PrepareSaving()
+    {
+        var engine = CurrentEngine;
+        if (!engine.SavesOffTheFrame || engine.Application.Platform == RuntimePlatform.TvOS) return;
+        string path = SaveFilePath();
+        if (!HasStorage(path)) return;
+        BackgroundFiles.Prepare(path);
+        SaveFileWriter.WriteKept(Live!);
+    }
+
     /// <summary>Replaces the live record with a new one and saves it.</summary>
     public static void ResetInstance()
     {
@@ -72,6 +112,8 @@ public sealed partial class GlobalPlayerState
         string path = GetSaveFilePath(SAVE_FILE_NAME);
         try
         {
+            // a save still being written would bring the file back after the delete
+            if (HasStorage(path)) BackgroundFiles.WaitFor(path);
             if (HasStorage(path) && File.Exists(path) && CurrentEngine.Storage.MayWrite(path)) File.Delete(path);
         }
         catch (Exception e)
@@ -87,6 +129,7 @@ public sealed partial class GlobalPlayerState
     {
         if (useiCloud) return;
         string path = GetSaveFilePath(SAVE_FILE_NAME);
+        if (HasStorage(path)) BackgroundFiles.WaitFor(path);
         if (!HasStorage(path) || !File.Exists(path))
         {
             CurrentEngine.Log.Warning($"GPS> No local save file at '{path}' to replace the live record with");

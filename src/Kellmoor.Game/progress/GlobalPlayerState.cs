@@ -9,6 +9,8 @@ public sealed partial class GlobalPlayerState
     private sealed class LiveRecord
     {
         public GlobalPlayerState? record;
+        // the save file's path and the directory it was made from
+        public string? savePath, savePathDirectory;
     }
 
     private static readonly EngineSlot<LiveRecord> s_live = new();

@@ -73,6 +73,10 @@ public partial class MenuManager : Component
     protected override void OnFirstFrame()
     {
         ExtendedBehaviour.Inject(this);
+        // the menus the end of a run and the bot's shop visit open are built with the scene, not in the frame they first show
+        continueMenu?.CreateComponents();
+        endMenu?.CreateComponents();
+        itemShopMenu?.CreateComponents();
         ShowStartMenu();
 
         var services = Engine.GameServices;

@@ -61,6 +61,22 @@ public class ActivationTests
     }
 
     [Fact]
+    public void CreatingASubtreeAheadCreatesEachComponentOnceAndEnablesNone()
+    {
+        var (_, p, _, d, journal) = Tree();
+        p.SetActive(false);
+        journal.Clear();
+        p.CreateComponents();
+        // the inactive child is created ahead, still asleep; the others were created already
+        Assert.Equal(new[] { "d:created" }, journal);
+        Assert.False(d.GetComponent<Recorder>()!.IsActiveAndEnabled);
+        journal.Clear();
+        p.SetActive(true);
+        d.SetActive(true);
+        Assert.Equal(new[] { "p:enabled", "c:enabled", "d:enabled" }, journal);
+    }
+
+    [Fact]
     public void RoutinesOfADeactivatedObjectStopForGood()
     {
         var (e, p, c, _, _) = Tree();

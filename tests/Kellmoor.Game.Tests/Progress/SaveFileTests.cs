@@ -218,6 +218,52 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void SavesOffTheFrameAreReadAtTheirLatestAndADeleteIsNotUndoneByThem()
+    {
+        using var f = new SaveFixture(offTheFrame: true);
+        for (int gold = 1; gold <= 20; gold++)
+        {
+            GlobalPlayerState.Instance.Gold = gold;
+            GlobalPlayerState.Save();
+        }
+        // a read waits for the file's pending write: the latest save is what is read
+        GlobalPlayerState.Instance.Gold = 999;
+        GlobalPlayerState.ReplaceInstanceAndSave(false);
+        Assert.Equal(20, GlobalPlayerState.Instance.Gold);
+        Assert.Equal(20, f.Reload().Gold);
+
+        GlobalPlayerState.Instance.Gold = 7;
+        GlobalPlayerState.Save();
+        GlobalPlayerState.ResetProgress();
+        BackgroundFiles.Flush();
+        Assert.False(File.Exists(f.SavePath));
+        AssertNewRecord(f.Reload());
+        Assert.Empty(Directory.GetFiles(f.DataDirectory, "*.tmp"));
+        Assert.False(f.Warned("GPS>"));
+    }
+
+    [Fact]
+    public void ASaveOffTheFrameThatFailedIsAWarningAtTheNextSaveAndTheNextOneWrites()
+    {
+        using var f = new SaveFixture(offTheFrame: true);
+        GlobalPlayerState.Instance.Gold = 500;
+        GlobalPlayerState.Save();
+        BackgroundFiles.Flush();
+        // the folder cannot be written (it went, and a file stands in its place)
+        Directory.Move(f.DataDirectory, f.DataDirectory + ".away");
+        File.WriteAllText(f.DataDirectory, "");
+        GlobalPlayerState.Instance.Gold = 900;
+        GlobalPlayerState.Save();
+        BackgroundFiles.Flush();
+        Assert.False(f.Warned("GPS>"));
+        File.Delete(f.DataDirectory);
+        Directory.Move(f.DataDirectory + ".away", f.DataDirectory);
+        GlobalPlayerState.Save();
+        Assert.True(f.Warned("An earlier save"));
+        Assert.Equal(900, f.Reload().Gold);
+    }
+
+    [Fact]
     public void ResetInstanceWritesAFreshFileAtOnce()
     {
         using var f = new SaveFixture();

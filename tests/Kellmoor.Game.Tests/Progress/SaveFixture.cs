@@ -5,9 +5,11 @@ internal sealed class SaveFixture : IDisposable
 {
     private readonly RuntimePlatform _platform;
     private readonly bool _development;
+    private readonly bool _offTheFrame;
 
-    public SaveFixture(RuntimePlatform platform = RuntimePlatform.Desktop, bool development = true)
+    public SaveFixture(RuntimePlatform platform = RuntimePlatform.Desktop, bool development = true, bool offTheFrame = false)
     {
+        _offTheFrame = offTheFrame;
         DataDirectory = Path.Combine(Path.GetTempPath(), "kellmoor-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         _platform = platform;
@@ -26,6 +28,7 @@ internal sealed class SaveFixture : IDisposable
         CaptureLog = true,
         QuietLog = true,
         Seed = 1,
+        SavesOffTheFrame = _offTheFrame,
     });
 
     public string SavePath => GlobalPlayerState.GetSaveFilePath(GlobalPlayerState.SAVE_FILE_NAME);

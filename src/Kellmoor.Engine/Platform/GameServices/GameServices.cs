@@ -41,11 +41,16 @@ public sealed class GameServices : IFrameSystem
     private readonly StorageGuard? _storage;
     private bool _heldUnread;
 
-    public GameServices(string? path, EngineLog log, StorageGuard? storage = null)
+    private readonly bool _offTheFrame;
+
+    /// <summary>With <paramref name="offTheFrame"/>, the file is written by <see cref="BackgroundFiles"/>: an unlock in a run allocates nothing.</summary>
+    public GameServices(string? path, EngineLog log, StorageGuard? storage = null, bool offTheFrame = false)
     {
         _path = path;
         _log = log;
         _storage = storage;
+        _offTheFrame = offTheFrame;
+        if (offTheFrame && path != null) BackgroundFiles.Prepare(path);
     }
 
     public string? FilePath => _path;
@@ -300,7 +305,9 @@ public sealed class GameServices : IFrameSystem
             w.WriteEndArray();
             w.WriteEndObject();
             w.Flush();
-            AtomicFile.WriteAllBytes(_path, _buffer.WrittenSpan);
+            if (!_offTheFrame) AtomicFile.WriteAllBytes(_path, _buffer.WrittenSpan);
+            else if (BackgroundFiles.Write(_path, _buffer.WrittenSpan) is { } failure)
+                _log.Warning($"Game services could not be written to {_path} (an earlier write; this one is tried again): {failure.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -29,11 +29,16 @@ public static class BackgroundFiles
     private static Thread? s_thread;
 
     /// <summary>Makes the file's slot and starts the writer now, so the first save in a frame allocates nothing either.</summary>
-    public static void Prepare(string path)
+    public static void Prepare(string path) => Prepare(path, 0);
+
+    /// <summary>As <see cref="Prepare(string)"/>, with both buffers room for <paramref name="capacity"/> bytes: a large file's first save grows nothing.</summary>
+    public static void Prepare(string path, int capacity)
     {
         lock (s_gate)
         {
-            SlotOf(path);
+            var slot = SlotOf(path);
+            if (slot.Pending.Length < capacity) slot.Pending = new byte[capacity];
+            if (slot.Spare.Length < capacity) slot.Spare = new byte[capacity];
             StartOnce();
         }
     }

@@ -42,13 +42,21 @@ internal static class SaveFileWriter
     private static readonly NrbfMember[] StatMembers = { NrbfMember.Int32(F.EnumValueMember) };
     private static readonly NrbfMember[] SkinStateMembers = { NrbfMember.Bool(F.UnlockedMember) };
 
+    // one buffer, writer and numbering per thread, kept: a save at every restart then allocates nothing
     [ThreadStatic] private static MemoryStream? _buffer;
+    [ThreadStatic] private static NrbfWriter? _writer;
+    [ThreadStatic] private static Ids? _ids;
 
-    public static byte[] Write(GlobalPlayerState state)
+    /// <summary>The record's bytes as a new array.</summary>
+    public static byte[] Write(GlobalPlayerState state) => WriteKept(state).ToArray();
+
+    /// <summary>The record's bytes in this thread's kept buffer: valid until the thread's next save.</summary>
+    public static ReadOnlySpan<byte> WriteKept(GlobalPlayerState state)
     {
         var stats = state.StatsOrNull;
         var skins = state.PlayerSkinsOrNull;
-        var ids = new Ids();
+        var ids = _ids ??= new Ids();
+        ids.Reset();
 
         int rootId = ids.Next();
         ids.Next(); // the library shares the numbering: it takes 2, GameLibraryId
@@ -56,10 +64,9 @@ internal static class SaveFileWriter
         int statsId = stats != null ? ids.Next() : 0;
         int skinsId = skins != null ? ids.Next() : 0;
 
-        // one buffer per thread, kept: a save at every restart then copies out only the finished bytes
         var stream = _buffer ??= new MemoryStream(4096);
         stream.SetLength(0);
-        using (var w = new NrbfWriter(stream))
+        var w = _writer ??= new NrbfWriter(stream);
         {
             w.Header(rootId);
             w.Library(F.GameLibraryId, F.GameLibrary);
@@ -94,7 +101,7 @@ internal static class SaveFileWriter
             }
             w.End();
         }
-        return stream.ToArray();
+        return stream.GetBuffer().AsSpan(0, (int)stream.Length);
     }
 
     private static NrbfMember[] DictionaryMembers(string comparerClass, string pairClass) => new[]
@@ -179,6 +186,7 @@ internal static class SaveFileWriter
     private sealed class Ids
     {
         private int _next = 1, _nested = -1;
+        public void Reset() { _next = 1; _nested = -1; }
         public int Next() => _next++;
         public int Nested() => _nested--;
     }

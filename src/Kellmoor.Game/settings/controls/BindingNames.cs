@@ -5,7 +5,8 @@
 /// </summary>
 public static class BindingNames
 {
-    private static readonly Dictionary<(int Language, InputBinding Binding), string> Names = new();
+    // shared by engines side by side (the tests run in parallel): a plain dictionary broke under them
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Language, InputBinding Binding), string> Names = new();
 
     public static string Of(InputBinding binding) => Of(GameEngine.Current, binding);
 
