@@ -11,7 +11,7 @@ public static class DailyScreenLayout
         screens.dailyScreen = screen.SceneObject;
         var w = MenuKit.Window(screen.Transform, "Window", new Vector2(940f, 640f)).Transform;
         MenuKit.Title(w, Tr("start.daily"), 46f);
-        MenuKit.IconButton(w, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), new Vector2(-18f, -18f), 60f, screens.Close);
+        MenuKit.IconButton(w, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), MenuKit.CloseInset, 60f, screens.Close);
         screens.dailyDate = MenuKit.Label(w, "Date", "", 26f, new Vector2(0f, -84f), new Vector2(600f, 34f));
         LocalizedText.Box(screens.dailyDate, "date.long").Filling("September");
 

@@ -11,12 +11,13 @@ public static class EditorOverlay
     private static readonly Color Origin = new(0.3f, 0.55f, 1f, 0.8f);
     private static readonly Color Selected = new(1f, 0.85f, 0.2f, 1f);
     private static readonly Color Hovered = new(1f, 1f, 1f, 0.7f);
-    private static readonly Color Problem = new(1f, 0.25f, 0.2f, 1f);
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+    // light enough to read on the labels' dark shade
+    private static readonly Color Problem = new(1f, 0.6f, 0.52f, 1f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.72f);
     private static readonly Color TextColor = new(1f, 0.97f, 0.9f, 1f);
 
-    /// <summary>The status lines' band at the top.</summary>
-    public const float StatusHeight = 94f;
+    /// <summary>The status lines' band at the top, in an 800-pixel window; a narrower one wraps the lines and the band grows.</summary>
+    public const float StatusHeight = 104f;
 
     public static void Draw(UiOverlay overlay, Camera camera, EditorSession session, int hover, EditorPalette palette)
     {
@@ -46,7 +47,7 @@ public static class EditorOverlay
                 overlay.DrawRect(new Rect(handle.X - 5f, handle.Y - 5f, 10f, 10f), Selected);
             }
         }
-        Places(overlay, camera, session, width);
+        Places(overlay, camera, session, width, Status(overlay, session, width, draw: false));
         if (editor.Drag == EditorDrag.BAND)
         {
             var band = new ItemBox(MathF.Min(editor.DragStart.X, editor.DragNow.X), MathF.Min(editor.DragStart.Y, editor.DragNow.Y),
@@ -54,13 +55,13 @@ public static class EditorOverlay
             Outline(overlay, camera, band, Hovered, 1f);
         }
         Palette(overlay, editor, palette, width);
-        Status(overlay, session, width);
+        Status(overlay, session, width, draw: true);
     }
 
     /// <summary>Problems that have a place on the track but no line of their own (a gap, the first obstacle), and where the last play-test failed.</summary>
-    private static void Places(UiOverlay overlay, Camera camera, EditorSession session, float width)
+    private static void Places(UiOverlay overlay, Camera camera, EditorSession session, float width, float statusBottom)
     {
-        float listed = StatusHeight + 6f;
+        float listed = statusBottom + 6f;
         foreach (var p in session.Editor.Check.Problems)
         {
             if (p.Line > 0) continue;
@@ -116,20 +117,64 @@ public static class EditorOverlay
         Label(overlay, EditorTools.LabelOf(GameEngine.Current!, EditorTools.Of(editor.Tool)), new Vector2(first.X, first.Y - 22f), Selected, width);
     }
 
-    /// <summary>The size of the key lines, which fit an 800-pixel window in every language.</summary>
-    public const float KeyLineSize = 12f;
+    /// <summary>The size of the key lines; a window too narrow for one wraps it between its keys (three spaces).</summary>
+    public const float KeyLineSize = 14f;
+    public const string KeyGap = "   ";
+    private const float StatusSize = 18f;
 
-    private static void Status(UiOverlay overlay, EditorSession session, float width)
+    /// <summary>Draws the status band (or only measures it) and returns its bottom.</summary>
+    private static float Status(UiOverlay overlay, EditorSession session, float width, bool draw)
     {
-        overlay.DrawRect(new Rect(0f, 0f, width, StatusHeight), Shade);
-        overlay.DrawText(session.StatusLine, new Vector2(8f, 4f), 18f, TextColor);
-        float y = 26f;
+        float room = width - 16f;
+        int statusLines = Wrap(overlay, false, session.StatusLine, "|", 0f, StatusSize, room, default);
+        int keyLines = 0;
+        foreach (var key in EditorSession.KeyLineKeys) keyLines += Wrap(overlay, false, GameText.Get(key), KeyGap, 0f, KeyLineSize, room, default);
+        float keysTop = 4f + statusLines * (StatusSize + 4f);
+        float messageTop = keysTop + keyLines * (KeyLineSize + 3f) + 2f;
+        float bottom = MathF.Max(StatusHeight, messageTop + 20f);
+        if (!draw) return bottom;
+        overlay.DrawRect(new Rect(0f, 0f, width, bottom), Shade);
+        Wrap(overlay, true, session.StatusLine, "|", 4f, StatusSize, room, TextColor);
+        float y = keysTop;
         foreach (var key in EditorSession.KeyLineKeys)
+            y += Wrap(overlay, true, GameText.Get(key), KeyGap, y, KeyLineSize, room, Hovered) * (KeyLineSize + 3f);
+        overlay.DrawText(session.Message, new Vector2(8f, messageTop), 15f, Selected);
+        return bottom;
+    }
+
+    /// <summary>
+    /// Lays <paramref name="text"/> out from <paramref name="top"/> in lines no wider than <paramref name="room"/>,
+    /// breaking only before a <paramref name="gap"/>, drawing them when asked; returns the lines' count.
+    /// </summary>
+    private static int Wrap(UiOverlay overlay, bool draw, ReadOnlySpan<char> text, ReadOnlySpan<char> gap, float top, float size, float room, Color color)
+    {
+        int lines = 0;
+        while (text.Length > 0)
         {
-            overlay.DrawText(GameText.Get(key), new Vector2(8f, y), KeyLineSize, Hovered);
-            y += 15f;
+            // the longest run of whole pieces that fits, at least one piece
+            int end = text.Length;
+            if (overlay.Measure(text, size) > room)
+            {
+                end = -1;
+                int from = 1;
+                while (from < text.Length)
+                {
+                    int at = text[from..].IndexOf(gap);
+                    if (at < 0) break;
+                    at += from;
+                    if (end >= 0 && overlay.Measure(text[..at].TrimEnd(), size) > room) break;
+                    end = at;
+                    from = at + gap.Length;
+                }
+                if (end < 0) end = text.Length;
+            }
+            if (draw) overlay.DrawText(text[..end].TrimEnd(), new Vector2(8f, top + lines * (size + (gap.Length == 1 ? 4f : 3f))), size, color);
+            lines++;
+            text = text[end..].TrimStart();
+            // a line broken before the status line's bar starts with it
+            if (gap.Length == 1 && text.Length > 0 && text[0] == gap[0]) text = text[1..].TrimStart();
         }
-        overlay.DrawText(session.Message, new Vector2(8f, y + 2f), 14f, Selected);
+        return Math.Max(lines, 1);
     }
 
     private static void Label(UiOverlay overlay, string text, Vector2 at, Color color, float width)

@@ -54,6 +54,8 @@ public static class EditorTools
         EditorTool.GAP => PartItem.Gap(2f),
         EditorTool.STEP_UP => PartItem.Up(1f),
         EditorTool.STEP_DOWN => PartItem.Down(1f),
-        _ => default,
+        // the select tool places nothing
+        EditorTool.SELECT => default,
+        _ => throw new ArgumentOutOfRangeException(nameof(tool), tool, "a tool without its item"),
     };
 }

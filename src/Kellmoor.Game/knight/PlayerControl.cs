@@ -130,6 +130,7 @@ public partial class PlayerControl : Component, IExplosionReceiver
     {
         if (state != PlayerState.RUN) return;
         EnterState(PlayerState.JUMP);
+        StatsUtil.AddInt(StatsUtil.Stat.JUMPS);
         buttSmokeParticle?.Play();
     }
 

@@ -76,6 +76,7 @@ public class ItemShopMenu : Component
         if (gps.Gold < price) return Refuse(price);
         if (gps.BombAmount >= maxBombUpgrades) return false;
         gps.Gold -= price;
+        StatsUtil.AddInt(StatsUtil.Stat.GOLD_SPENT, price);
         gps.BombAmount += 1;
         GlobalPlayerState.Save();
         Log.Debug("ItemShop> bomb upgrade {0} for {1}", gps.BombAmount, price);
@@ -93,6 +94,7 @@ public class ItemShopMenu : Component
         if (gps.Gold < price) return Refuse(price);
         if (gps.BombReload >= maxReloadUpgrades) return false;
         gps.Gold -= price;
+        StatsUtil.AddInt(StatsUtil.Stat.GOLD_SPENT, price);
         gps.BombReload += 1;
         GlobalPlayerState.Save();
         Log.Debug("ItemShop> reload upgrade {0} for {1}", gps.BombReload, price);

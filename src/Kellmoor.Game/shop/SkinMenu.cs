@@ -126,6 +126,7 @@ public class SkinMenu : Component
         var gps = GlobalPlayerState.Instance;
         if (gps.Gold < skin.unlockCost) return false;
         gps.Gold -= skin.unlockCost;
+        StatsUtil.AddInt(StatsUtil.Stat.GOLD_SPENT, skin.unlockCost);
         gps.SetSkinState(skin, new GlobalPlayerState.SkinState { unlocked = true });
         GlobalPlayerState.Save();
         return true;

@@ -73,6 +73,19 @@ public class PlayerControlTests
     }
 
     [Fact]
+    public void EachJumpIsCountedInTheStatisticsOnce()
+    {
+        var f = new KnightFixture();
+        f.StartRun();
+        f.RunUntilGrounded();
+        int before = StatsUtil.GetInt(StatsUtil.Stat.JUMPS);
+        f.Knight.ApplyExplosionEffect(Explosion.ExplosionType.JUMP);
+        // a second blast in the air is no new jump
+        f.Knight.ApplyExplosionEffect(Explosion.ExplosionType.JUMP);
+        Assert.Equal(before + 1, StatsUtil.GetInt(StatsUtil.Stat.JUMPS));
+    }
+
+    [Fact]
     public void AJumpBombGoingOffDuringAJumpDoesNotRestartIt()
     {
         var f = new KnightFixture();

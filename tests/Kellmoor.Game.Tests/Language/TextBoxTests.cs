@@ -101,13 +101,17 @@ public partial class TextBoxTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-        // the workshop's lines are drawn on the overlay: each fits an 800-pixel window at its size, the
-        // status line with a long file name; its words stand in the status line
+        // the workshop's lines are drawn on the overlay, wrapped between their keys: each key fits a
+        // 600-pixel window at its size; its words stand in the status line
         foreach (var key in EditorSession.KeyLineKeys)
         {
             claimed.Add(key);
-            float width = GameFonts.Body.Measure(GameText.Get(f.Engine, key), EditorOverlay.KeyLineSize);
-            if (width > 800f - 16f) faults.Add($"{GameText.Codes[language]} {key} is {width:0} px wide on the workshop's overlay");
+            foreach (var piece in GameText.Get(f.Engine, key).Split(EditorOverlay.KeyGap, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                float width = GameFonts.Body.Measure(piece, EditorOverlay.KeyLineSize);
+                if (width > 600f - 16f) faults.Add($"{GameText.Codes[language]} {key}: \"{piece}\" is {width:0} px wide on the workshop's overlay");
+            }
+            Assert.Contains(EditorOverlay.KeyGap, GameText.Get(f.Engine, key));
         }
         claimed.UnionWith(GameText.Table(0).Entries.Keys.Where(k => k.StartsWith("workshop.") || k.StartsWith("playtest.") || k.StartsWith("tool.") || k.StartsWith("rules.")));
         // the engine's notices are drawn over everything at a size for the window's height: each fits 800x600

@@ -35,6 +35,7 @@ public class ItemShopTests
         Assert.Equal(interactable, shop.bombUpgradeButton!.Interactable);
         Assert.Equal(bought, shop.UnlockBombUpgrade());
         Assert.Equal(goldAfter, gps.Gold);
+        Assert.Equal(gold - goldAfter, StatsUtil.GetInt(StatsUtil.Stat.GOLD_SPENT));
         Assert.Equal(levelAfter, gps.BombAmount);
         f.Tick();
         if (!bought && level < 3)

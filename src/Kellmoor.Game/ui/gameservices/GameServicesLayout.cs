@@ -27,7 +27,7 @@ public static class GameServicesLayout
         root = screen.SceneObject;
         var window = MenuKit.Window(screen.Transform, "Window", size);
         MenuKit.Title(window.Transform, title, 46f);
-        close = MenuKit.IconButton(window.Transform, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), new Vector2(-18f, -18f), 60f, screens.Close);
+        close = MenuKit.IconButton(window.Transform, "Close", UiIcon.CLOSE, UiPanel.BUTTON_RED, new Vector2(1f, 1f), MenuKit.CloseInset, 60f, screens.Close);
         root.SetActive(false);
         return window.Transform;
     }

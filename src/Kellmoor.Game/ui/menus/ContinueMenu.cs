@@ -130,6 +130,7 @@ public class ContinueMenu : Component
     {
         if (gameLogic == null || !ContinueWithCoinsAvailable) return;
         GlobalPlayerState.Instance.Gold -= gameLogic.continueCost;
+        StatsUtil.AddInt(StatsUtil.Stat.GOLD_SPENT, gameLogic.continueCost);
         GlobalPlayerState.Save();
         gameLogic.ContinueGameWithCoins();
     }

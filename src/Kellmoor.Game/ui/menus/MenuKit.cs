@@ -13,6 +13,8 @@ public static class MenuKit
     public static readonly Color Ink = Color.FromHex(0x3A2410);
     public static readonly Color DarkOutline = new(0.16f, 0.08f, 0.02f);
     public static readonly Color Shade = new(0.05f, 0.04f, 0.03f, 0.55f);
+    /// <summary>A window's close button from its top right corner: far enough in that its focus ring stays inside the frame.</summary>
+    public static readonly Vector2 CloseInset = new(-32f, -32f);
 
     /// <summary>The nine-slice sprite of a kit panel.</summary>
     public static Sprite Panel(UiPanel panel) => UiArt.Panel(panel);

@@ -12,6 +12,8 @@ public class StartMenu : Component
     /// <summary>The last row's daily run and workshop, centred whether or not "More games" stands beside them.</summary>
     public RectTransform? dailyButton, workshopButton;
     public float lastRowStep = 228f;
+    /// <summary>Hides the menu under a services' window (trophies, best runs, daily run), whose shade would leave it showing around the window.</summary>
+    public CanvasGroup? group;
 
     private NumberText _gold, _highScore;
 
@@ -45,6 +47,17 @@ public class StartMenu : Component
         SetX(workshopButton, left + lastRowStep);
     }
 
+    private void HideUnderWindow()
+    {
+        if (group == null) return;
+        bool covered = menuManager?.servicesScreens?.IsOpen ?? false;
+        float alpha = covered ? 0f : 1f;
+        if (group.Alpha == alpha) return;
+        group.Alpha = alpha;
+        group.Interactable = !covered;
+        group.BlocksPointer = !covered;
+    }
+
     private static void SetX(RectTransform? rect, float x)
     {
         if (rect == null || rect.AnchoredPosition.X == x) return;
@@ -54,6 +67,7 @@ public class StartMenu : Component
     protected override void OnFrame()
     {
         ShowMoreGames();
+        HideUnderWindow();
         _gold.Show(goldText, PlayerTreasures);
         _highScore.Show(highScoreText, Engine, BestKey, GlobalPlayerState.Instance.HighScore);
     }

@@ -9,6 +9,7 @@ public static class StartMenuLayout
     {
         var root = MenuKit.Screen(parent, "StartMenu", dim: false);
         var menu = root.SceneObject.AddComponent<StartMenu>();
+        menu.group = root.SceneObject.AddComponent<CanvasGroup>();
         var t = root.Transform;
 
         var title = MenuKit.Label(t, "Title", "Kellmoor", 124f, new Vector2(0f, -34f), new Vector2(900f, 150f), MenuKit.Gold, GameFonts.Display);

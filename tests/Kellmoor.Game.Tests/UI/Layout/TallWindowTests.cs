@@ -54,11 +54,46 @@ public class TallWindowTests
         f.Tick();
         f.Menus.ShowStartMenu();
         f.Tick();
+        var screens = OpenPopUp(f, screen);
+        AssertNoTextUnderTwelvePixels(screens.SceneObject, width, height);
+    }
+
+    private static GameServicesScreens OpenPopUp(MenuFixture f, string screen)
+    {
         var screens = f.Menus.servicesScreens!;
         if (screen == "daily") screens.ShowDaily();
         else screens.Show(screen == "achievements" ? GameServicesScreen.Achievements : GameServicesScreen.Leaderboard);
         f.TickSeconds(1f);
-        AssertNoTextUnderTwelvePixels(screens.SceneObject, width, height);
+        return screens;
+    }
+
+    [Theory]
+    [InlineData("achievements", 1280, 720)]
+    [InlineData("leaderboard", 1280, 720)]
+    [InlineData("daily", 600, 900)]
+    public void APopUpWindowHidesTheStartMenuAndHoldsItsCloseButtonInside(string screen, int width, int height)
+    {
+        var f = new MenuFixture();
+        f.Engine.Application.ScreenWidth = width;
+        f.Engine.Application.ScreenHeight = height;
+        f.Tick();
+        f.Menus.ShowStartMenu();
+        f.Tick();
+        var group = f.Menus.startMenu!.GetComponent<CanvasGroup>()!;
+        var screens = OpenPopUp(f, screen);
+        // no buttons of the menu below show cut around the window, nor take the pointer
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.Interactable);
+        var open = screens.SceneObject.GetComponentsInChildren<Button>().First(b => b.IsActiveAndEnabled && b.SceneObject.Name == "Close");
+        var window = open.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+        var close = open.RectTransform.CanvasRect;
+        // room for the focus ring inside the frame, the window scaled or not
+        float room = close.Width / 3f;
+        Assert.True(close.XMax <= window.XMax - room && close.YMax <= window.YMax - room, $"the close button at {close} reaches the corner of {window}");
+        screens.Close();
+        f.Tick(2);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(group.Interactable);
     }
 
     private static void AssertNoTextUnderTwelvePixels(SceneObject menu, int width, int height)

@@ -88,6 +88,7 @@ public class ContinueAndEndTests
 
         f.ContinueMenu.ContinueWithCoins();
         Assert.Equal(1500, GlobalPlayerState.Instance.Gold);
+        Assert.Equal(1000, StatsUtil.GetInt(StatsUtil.Stat.GOLD_SPENT));
         Assert.Equal(GameLogic.GameState.RUNNING, f.Logic.state);
         Assert.Equal(MenuManager.MenuState.HUD, f.Menus.state);
         Assert.Equal(PlayerControl.PlayerState.CONTINUE, f.Knight.state);
