@@ -41,6 +41,12 @@ public sealed class AudioClip
     public static AudioClip SixteenBit(string name, int channels, int sampleRate, int frames, Func<float[]> load)
         => new(name, channels, sampleRate, frames, load, true);
 
+    /// <summary>A clip made now and kept as 16-bit samples (the floats are let go): the sound effects, half the memory.</summary>
+    public static AudioClip SixteenBit(string name, float[] samples, int channels, int sampleRate)
+    {
+        return new AudioClip(name, samples, channels, sampleRate) { IsSixteenBit = true, _pcm = ToPcm(samples), _data = null };
+    }
+
     private AudioClip(string name, int channels, int sampleRate, int frames, Func<float[]> load, bool sixteenBit)
     {
         IsSixteenBit = sixteenBit;
@@ -62,7 +68,7 @@ public sealed class AudioClip
     }
 
     /// <summary>Whether the clip keeps 16-bit samples.</summary>
-    public bool IsSixteenBit { get; }
+    public bool IsSixteenBit { get; private init; }
 
     /// <summary>One 16-bit step, as a float sample.</summary>
     public const float PcmStep = 1f / 32767f;

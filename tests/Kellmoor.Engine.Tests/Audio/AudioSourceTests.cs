@@ -33,15 +33,19 @@ public class AudioSourceTests
         Assert.Equal(0.05f, source.Time, 4);
     }
 
-    [Fact]
-    public void SixteenBitClipLoopsAsItsFloatsWithinOneStep()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SixteenBitClipLoopsAsItsFloatsWithinOneStep(bool inTheBackground)
     {
         var f = new AudioFixture();
         var floats = AudioFixture.Ramp(100).Data.ToArray();
         // a sample beyond full scale and a NaN are held at full scale and made silent
         floats[10] = 1.5f;
         floats[11] = float.NaN;
-        var clip = AudioClip.SixteenBit("ramp16", 1, AudioFixture.Rate, 100, () => floats);
+        var clip = inTheBackground
+            ? AudioClip.SixteenBit("ramp16", 1, AudioFixture.Rate, 100, () => floats)
+            : AudioClip.SixteenBit("ramp16", (float[])floats.Clone(), 1, AudioFixture.Rate);
         Assert.True(clip.WaitUntilLoaded(TimeSpan.FromSeconds(30)));
         Assert.True(clip.IsSixteenBit);
         var source = f.Source();

@@ -47,7 +47,8 @@ internal sealed class SoundLibrary
         jobs.Add(("PowerUpEnd", PowerUpSounds.End));
 
         var effects = new AudioClip[jobs.Count];
-        Parallel.For(0, jobs.Count, i => effects[i] = new AudioClip(jobs[i].Name, jobs[i].Make(), 1, Synth.Rate));
+        // kept as 16-bit samples, as the music: half the memory
+        Parallel.For(0, jobs.Count, i => effects[i] = AudioClip.SixteenBit(jobs[i].Name, jobs[i].Make(), 1, Synth.Rate));
         foreach (var clip in effects) _byName[clip.Name] = clip;
         EffectsTime = watch.Elapsed;
         StartTrace.Mark("sound effects made");
