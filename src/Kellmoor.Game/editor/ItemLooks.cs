@@ -66,7 +66,8 @@ public static class ItemLooks
     }
 
     /// <summary>Ground from <paramref name="from"/> to <paramref name="to"/> with its top at <paramref name="top"/>, as the track's own.</summary>
-    public static void AddGround(SceneObject root, float from, float to, float top, float depth = 14f)
+    // deep enough that a tall window's view never reaches under it
+    public static void AddGround(SceneObject root, float from, float to, float top, float depth = 60f)
     {
         float width = MathF.Max(0.05f, to - from);
         var earth = new Material(GameArt.DirtMaterial) { TextureScale = new Vector2(width / 6f, depth / 6f) };
