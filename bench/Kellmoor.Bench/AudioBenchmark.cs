@@ -56,6 +56,8 @@ public static class AudioBenchmark
         Console.WriteLine($"audio: mix of 32 looping voices + one-shots, {blockFrames}-frame blocks at {rate} Hz: {perBlock:F1} µs per block " +
                           $"({100 * perBlock / blockMicros:F2} % of real time), {allocated / (double)blocks:F1} bytes allocated per block");
 
+        // a warm-up, as for the mix: the sources' first frames are not per frame
+        host.Frames(200);
         allocated = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
         for (int i = 0; i < frames; i++)
@@ -65,7 +67,7 @@ public static class AudioBenchmark
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Console.WriteLine($"audio: engine frame with 32 playing sources: {watch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, " +
-                          $"{allocated / (double)frames:F1} bytes allocated per frame");
+                          $"{allocated / (double)frames:F1} bytes allocated per frame ({allocated} in {frames} frames after a warm-up of 200)");
         return 0;
     }
 }
