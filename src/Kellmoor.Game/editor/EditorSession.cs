@@ -15,7 +15,7 @@ public sealed class EditorSession
     private EditorSession(GameEngine engine)
     {
         Engine = engine;
-        Editor = new PartEditor(PartDocument.New(DefaultName));
+        Editor = new PartEditor(PartDocument.Starter(DefaultName));
     }
 
     public static EditorSession Of(GameEngine engine) => s_sessions.GetValue(engine, static e => new EditorSession(e));
@@ -170,10 +170,10 @@ public sealed class EditorSession
         }
     }
 
-    /// <summary>A new part of flat ground under a name not yet taken.</summary>
+    /// <summary>A new part of flat ground with a crate under a name not yet taken.</summary>
     public void NewPart()
     {
-        Editor.Open(PartDocument.New(PartNames.Free(PartsFolder)));
+        Editor.Open(PartDocument.Starter(PartNames.Free(PartsFolder)));
         FitPending = true;
         Message = "new part " + Editor.Document.Name;
     }

@@ -30,6 +30,9 @@ public sealed partial class PartDocument
     public static PartDocument New(string name, float length = 24f) =>
         Load(name, "ground " + LevelPartParser.Format(length) + "\nend " + LevelPartParser.Format(length) + " 0\n");
 
+    /// <summary>The workshop's new part: flat ground with a crate in the knight's way, so it opens with no problem to show (a part asks for a bomb).</summary>
+    public static PartDocument Starter(string name) => Load(name, "ground 24\nend 24 0\nblock wood 1x1 12 0\n");
+
     public static PartDocument Load(string name, string text)
     {
         var raw = text.Split('\n');

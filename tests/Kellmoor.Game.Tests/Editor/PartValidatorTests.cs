@@ -16,6 +16,16 @@ public class PartValidatorTests
     }
 
     [Fact]
+    public void TheWorkshopsNewPartOpensWithNoProblemAndTheKnightGetsThroughIt()
+    {
+        var d = PartDocument.Starter(EditorSession.DefaultName);
+        var check = PartValidator.Validate(d);
+        Assert.Empty(check.Problems);
+        var result = PassabilityRun.Play(check.Definition!, check.Template!);
+        Assert.True(result.Passed, result.Describe(d.Name));
+    }
+
+    [Fact]
     public void APartMadeWithTheCommandsValidatesAndTheKnightGetsThroughIt()
     {
         var d = MadeWithCommands();
