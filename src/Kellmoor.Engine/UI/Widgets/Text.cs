@@ -183,6 +183,9 @@ public sealed class Text : Graphic
     public void Reserve(int n)
     {
         if (_chars.Length < n) Array.Resize(ref _chars, Math.Max(n, _chars.Length * 2));
+        // the glyphs get room with the characters, when the text is set: a menu's text first laid out
+        // in the frame the menu first shows then makes no array there
+        if (_glyphs.Length < _chars.Length) Array.Resize(ref _glyphs, _chars.Length);
     }
 
     private void Changed()
