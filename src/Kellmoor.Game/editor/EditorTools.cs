@@ -30,8 +30,11 @@ public static class EditorTools
 
     public static Entry Of(EditorTool tool) => _all[(int)tool];
 
+    // made once: the tool's name is drawn every frame, and joining its key there made a string a frame
+    private static readonly string[] TextKeys = Array.ConvertAll(_all, e => "tool." + e.Tool);
+
     /// <summary>A tool's name in the player's language ("tool.TOOL").</summary>
-    public static string LabelOf(GameEngine engine, Entry entry) => GameText.Get(engine, "tool." + entry.Tool);
+    public static string LabelOf(GameEngine engine, Entry entry) => GameText.Get(engine, TextKeys[(int)entry.Tool]);
 
     /// <summary>The item a tool puts down first, before it is moved into place (its size and shape).</summary>
     public static PartItem Prototype(EditorTool tool) => tool switch
