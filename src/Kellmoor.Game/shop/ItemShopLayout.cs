@@ -44,8 +44,8 @@ public static class ItemShopLayout
         var t = inset.Transform;
         MenuKit.IconImage(t, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 76f);
         MenuKit.Label(t, "Title", Tr(key + ".title"), 32f, new Vector2(-110f, -12f), new Vector2(300f, 40f), MenuKit.Ink, GameFonts.Display, TextAnchor.MiddleLeft, outlined: false);
-        MenuKit.Label(t, "Hint", Tr(key + ".hint"), 22f, new Vector2(-110f, -52f), new Vector2(300f, 28f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
-        var status = MenuKit.Label(t, "Status", "", 22f, new Vector2(-110f, -84f), new Vector2(300f, 28f), new Color(0.45f, 0.12f, 0.06f), GameFonts.BodyBold, TextAnchor.MiddleLeft, outlined: false);
+        MenuKit.Label(t, "Hint", Tr(key + ".hint"), 23f, new Vector2(-110f, -52f), new Vector2(300f, 28f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
+        var status = MenuKit.Label(t, "Status", "", 23f, new Vector2(-110f, -84f), new Vector2(300f, 28f), new Color(0.45f, 0.12f, 0.06f), GameFonts.BodyBold, TextAnchor.MiddleLeft, outlined: false);
         LocalizedText.Box(status, ItemShopMenu.StatusKeys).Filling("88888");
 
         var pips = UiFactory.CreateElement(t, "Levels");

@@ -22,7 +22,7 @@ public static class TutorialLayout
         var t = inset.Transform;
         MenuKit.IconImage(t, "Icon", icon, new Vector2(0.5f, 1f), new Vector2(0f, -22f), 72f);
         MenuKit.Label(t, "Heading", Tr(key + ".heading"), 28f, new Vector2(0f, -98f), new Vector2(240f, 36f), MenuKit.Ink, GameFonts.Display, outlined: false);
-        var text = UiFactory.CreateText(t, "Body", "", 20f, GameFonts.Body, TextAnchor.UpperCenter);
+        var text = UiFactory.CreateText(t, "Body", "", 22f, GameFonts.Body, TextAnchor.UpperCenter);
         text.RectTransform.Stretch(16f, 12f, 16f, 140f);
         text.Color = MenuKit.Ink;
         BindingHint.On(text, key + ".body");
