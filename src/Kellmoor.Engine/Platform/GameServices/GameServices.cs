@@ -29,7 +29,8 @@ public sealed class GameServices : IFrameSystem
 
     private readonly string? _path;
     private readonly EngineLog _log;
-    private readonly Dictionary<string, GameServicesAchievement> _achievements = new(StringComparer.Ordinal);
+    // room for every achievement the game has: a new unlock in a run grows nothing
+    private readonly Dictionary<string, GameServicesAchievement> _achievements = new(64, StringComparer.Ordinal);
     private readonly Dictionary<string, List<GameServicesScore>> _leaderboards = new(StringComparer.Ordinal);
     private readonly List<(Action<bool> Completion, bool Success)> _pending = new();
     private readonly List<(Action<bool> Completion, bool Success)> _delivering = new();
@@ -50,7 +51,10 @@ public sealed class GameServices : IFrameSystem
         _log = log;
         _storage = storage;
         _offTheFrame = offTheFrame;
-        if (offTheFrame && path != null) BackgroundFiles.Prepare(path);
+        if (!offTheFrame || path == null) return;
+        BackgroundFiles.Prepare(path);
+        // the writer is made before any frame writes (the first unlock comes in a run)
+        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
     }
 
     public string? FilePath => _path;
