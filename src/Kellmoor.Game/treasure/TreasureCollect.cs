@@ -1,9 +1,31 @@
 using System.Globalization;
 using VantoroGames.Injection;
 
-/// <summary>The popup of a taken piece: "+N" rising one unit and fading, with a burst of sparkles.</summary>
+/// <summary>
+/// The popup of a taken piece: "+N" rising one unit from the piece's place (drifting back, off the running knight) and fading, with a burst of
+/// sparkles. Popups that start in quick succession (a row of coins) take turns in lanes one under the
+/// other, so they do not cover each other.
+/// </summary>
 public sealed class TreasureCollect : Component
 {
+    /// <summary>Popups started less than this many game seconds apart take the next lane.</summary>
+    public const float LaneWindow = 0.35f;
+    public const float LaneStep = 0.45f;
+    public const int LaneCount = 2;
+    public const float DriftBack = 0.6f;
+
+    private sealed class Lanes
+    {
+        public double lastStart = double.NegativeInfinity;
+        public int lane;
+    }
+
+    // per engine, so two engines (parallel tests) never share the turn
+    private static readonly EngineSlot<Lanes> s_lanes = new();
+
+    /// <summary>The lane this popup took when it was last played.</summary>
+    public int lane;
+
     public bool running;
     public float time;
     public int value;
@@ -39,10 +61,16 @@ public sealed class TreasureCollect : Component
     {
         // the gold doubler may have come on after the popup was made
         if (treasure != null && value != treasure.GetValue()) SetValue(treasure.GetValue());
-        endPosition = startPosition + new Vector3(0f, 1f, 0f);
+        var lanes = s_lanes.Of(Engine);
+        double now = Engine.Time.Time;
+        lanes.lane = now - lanes.lastStart < LaneWindow ? (lanes.lane + 1) % LaneCount : 0;
+        lanes.lastStart = now;
+        lane = lanes.lane;
+        // it drifts back as it rises, off the knight who runs on through it
+        endPosition = From + new Vector3(-DriftBack, 1f, 0f);
         if (text2 != null)
         {
-            text2.Transform.LocalPosition = startPosition;
+            text2.Transform.LocalPosition = From;
             text2.Color = startColor;
         }
         particleSystem?.Play();
@@ -50,13 +78,16 @@ public sealed class TreasureCollect : Component
         time = 0f;
     }
 
+    /// <summary>Where the text starts: its own place, lowered by its lane (higher lanes would meet the knight's head).</summary>
+    public Vector3 From => startPosition - new Vector3(0f, lane * LaneStep, 0f);
+
     public ParticleSystem? GetParticleSystem() => particleSystem;
 
     protected override void OnFrame()
     {
         if (!running || text2 == null) return;
         time += Time.Delta;
-        text2.Transform.LocalPosition = Vector3.Lerp(startPosition, endPosition, Math.Clamp(time, 0f, 1f));
+        text2.Transform.LocalPosition = Vector3.Lerp(From, endPosition, Math.Clamp(time, 0f, 1f));
         if (time > 0.5f) text2.Color = Color.Lerp(startColor, endColor, Math.Clamp(time - 0.5f, 0f, 1f));
     }
 

@@ -115,7 +115,8 @@ public static class TreasureTemplates
 
         var text = new SceneObject("Text");
         text.Transform.SetParent(root.Transform, false);
-        text.Transform.LocalPosition = new Vector3(0f, 0.5f, -0.3f);
+        // from the piece's own place: higher, the text would start over the knight's head
+        text.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.3f);
         var mesh = text.AddComponent<TextMesh>();
         mesh.Color = Color.FromHex(0xFFD84A);
         mesh.CharacterSize = 0.55f;

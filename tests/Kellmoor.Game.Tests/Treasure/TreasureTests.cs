@@ -38,6 +38,40 @@ public class TreasureTests
     }
 
     [Fact]
+    public void PopupsInQuickSuccessionTakeTurnsInLanesAndDriftBackOffTheKnight()
+    {
+        var f = new TreasureFixture();
+        var first = f.PlaceCoin(5f);
+        var second = f.PlaceCoin(5.4f);
+        var later = f.PlaceCoin(30f);
+        f.Knight.StartRun();
+        bool pairSeen = false;
+        for (int i = 0; i < 400 && later.state == TreasureState.IDLE; i++)
+        {
+            f.Knight.Tick();
+            if (!pairSeen && second.state == TreasureState.COLLECTED)
+            {
+                pairSeen = true;
+                var a = first.treasureCollectInstance!;
+                var b = second.treasureCollectInstance!;
+                Assert.Equal(0, a.lane);
+                Assert.Equal(1, b.lane);
+                Assert.Equal(TreasureCollect.LaneStep, a.From.Y - b.From.Y, 3);
+                Assert.True(a.text2!.Transform.LocalPosition.X <= a.From.X);
+            }
+        }
+        Assert.True(pairSeen);
+        // long after the others: back in the first lane
+        Assert.Equal(TreasureState.COLLECTED, later.state);
+        Assert.Equal(0, later.treasureCollectInstance!.lane);
+        var popup = later.treasureCollectInstance;
+        f.Knight.TickSeconds(0.5f);
+        var at = popup.text2!.Transform.LocalPosition;
+        Assert.InRange(at.Y - popup.From.Y, 0.4f, 0.6f);
+        Assert.InRange(popup.From.X - at.X, 0.4f * TreasureCollect.DriftBack, 0.6f * TreasureCollect.DriftBack);
+    }
+
+    [Fact]
     public void SomethingThatIsNoPickUpTriggerLeavesThePieceWhereItIs()
     {
         var f = new TreasureFixture();

@@ -17,6 +17,8 @@ public class ContinueMenu : Component
     public ProgressBar? timerProgressBar;
     public SceneObject? continueButton;
     public SceneObject? coinsButton;
+    /// <summary>The gold button's control: greyed and out of reach while the gold falls short.</summary>
+    public Selectable? coinsControl;
     public SceneObject? adButton;
     public RectTransform? declineButton;
     public RectTransform? window;
@@ -40,6 +42,8 @@ public class ContinueMenu : Component
     public bool ContinueWithCoinsAvailable => gameLogic != null && gameLogic.IsCoinContinueAvailable();
     public bool ContinuesAvailable => gameLogic != null && gameLogic.GetContinues() > 0;
     public bool AdContinuesAvailable => gameLogic != null && gameLogic.IsAdContinueAvailable();
+    /// <summary>A gold continue would be on offer but for the price: its button shows, greyed while gold is short.</summary>
+    public bool CoinContinueOffered => gameLogic != null && gameLogic.GetContinues() <= 0 && gameLogic.coinContinuesPerRun >= 1;
 
     /// <summary>The elapsed part of the countdown, 0 to 1.</summary>
     public float Progress => continueTime > 0f ? Math.Clamp(stateTime / continueTime, 0f, 1f) : 1f;
@@ -72,7 +76,9 @@ public class ContinueMenu : Component
     private void ShowOffer()
     {
         SetShown(continueButton, ContinuesAvailable);
-        SetShown(coinsButton, ContinueWithCoinsAvailable);
+        SetShown(coinsButton, CoinContinueOffered);
+        if (coinsControl != null && coinsControl.Interactable != ContinueWithCoinsAvailable)
+            ButtonTint.Set(coinsControl, ContinueWithCoinsAvailable);
         SetShown(adButton, AdContinuesAvailable);
         Stack();
         _continues.Show(continuesText, Engine, ContinuesKey, Continues);
@@ -80,18 +86,21 @@ public class ContinueMenu : Component
         timerProgressBar?.SetProgess(Progress);
     }
 
-    /// <summary>The open offers stand one under the other from the top, the decline at the foot.</summary>
+    /// <summary>
+    /// The shown offers stand one under the other from the top and the decline right under the last,
+    /// so an offer that is not there (no video to show) leaves no hole; the window fits around them.
+    /// </summary>
     private void Stack()
     {
         float y = firstOfferY;
-        if (ContinuesAvailable || ContinueWithCoinsAvailable) y -= offerStep;
-        if (adButton != null && adButton.ActiveSelf) MoveTo(RectTransform.Of(adButton), y);
-        // the decline stays at the window's foot, which has room for every offer: the window keeps its
-        // height while a video becomes ready or an offer goes
-        if (declineButton != null) MoveTo(declineButton, firstOfferY - 2f * offerStep - 6f);
+        bool first = (continueButton != null && continueButton.ActiveSelf) || (coinsButton != null && coinsButton.ActiveSelf);
+        if (first) y -= offerStep;
+        if (adButton != null && adButton.ActiveSelf) { MoveTo(RectTransform.Of(adButton), y); y -= offerStep; }
+        float declineY = y - 6f;
+        if (declineButton != null) MoveTo(declineButton, declineY);
         if (window != null)
         {
-            float height = -(firstOfferY - 2f * offerStep - 6f) + 110f;
+            float height = -declineY + 110f;
             if (window.SizeDelta.Y != height) window.SizeDelta = new Vector2(window.SizeDelta.X, height);
         }
     }

@@ -19,6 +19,10 @@ public static class ContinueMenuLayout
         var coins = MenuKit.Button(w, "ContinueWithCoins", "1000", UiPanel.BUTTON_GREEN, new Vector2(0f, -168f), new Vector2(420f, 84f), menu.ContinueWithCoins, UiIcon.COIN, 36f);
         menu.coinsButton = coins.SceneObject;
         menu.costText = coins.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
+        menu.coinsControl = coins;
+        GreysOut(coins.SceneObject, ColorTintType.IMAGE);
+        GreysOut(menu.costText!.SceneObject, ColorTintType.TEXT_MESH);
+        GreysOut(coins.Transform.Find("Icon")!.SceneObject, ColorTintType.IMAGE);
         var ad = MenuKit.Button(w, "ContinueWithAd", Tr("continue.video"), UiPanel.BUTTON_WOOD, new Vector2(0f, -266f), new Vector2(420f, 76f), menu.ContinueWithAd, UiIcon.PLAY);
         menu.adButton = ad.SceneObject;
         var no = MenuKit.Button(w, "Replay", Tr("continue.no"), UiPanel.BUTTON_RED, new Vector2(0f, -360f), new Vector2(300f, 70f), menu.Replay, UiIcon.CLOSE, 28f);
@@ -33,4 +37,6 @@ public static class ContinueMenuLayout
         focus.decline = no;
         return root.SceneObject;
     }
+
+    private static void GreysOut(SceneObject o, ColorTintType type) => o.AddComponent<InteractableColorTintChanger>().type = type;
 }

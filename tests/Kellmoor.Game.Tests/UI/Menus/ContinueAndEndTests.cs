@@ -126,25 +126,82 @@ public class ContinueAndEndTests
         Assert.True(f.ContinueMenu.ContinueWithCoinsAvailable);
     }
 
-    [Fact]
-    public void TheOfferKeepsItsHeightWhileAVideoBecomesReady()
+    [Theory]
+    // gold, video ready -> the gold button takes clicks (without gold or a video there is no offer)
+    [InlineData(2000, false, true)]
+    [InlineData(0, true, false)]
+    [InlineData(999, true, false)]
+    [InlineData(1000, true, true)]
+    public void TheGoldButtonShowsGreyedAndOutOfReachWhileGoldIsShort(int gold, bool video, bool enabled)
     {
         var f = new MenuFixture();
-        GlobalPlayerState.Instance.Gold = 2000;
+        GlobalPlayerState.Instance.Gold = gold;
+        f.Ads.videoAvailable = video;
+        OpenOffer(f);
+        var menu = f.ContinueMenu;
+        var coins = menu.coinsControl!;
+        Assert.True(menu.coinsButton!.ActiveSelf);
+        Assert.Equal(enabled, coins.IsInteractable());
+        Assert.Equal(enabled, f.Engine.Ui.Events.IsReachable(coins));
+        var label = menu.costText!;
+        Assert.Equal(enabled, label.Color == MenuKit.Cream);
+        if (!enabled) Assert.NotEqual(coins, f.Engine.Ui.Events.Selected);
+
+        menu.ContinueWithCoins();
+        Assert.Equal(enabled ? GameLogic.GameState.RUNNING : GameLogic.GameState.CONTINUE, f.Logic.state);
+        Assert.Equal(enabled ? gold - 1000 : gold, GlobalPlayerState.Instance.Gold);
+    }
+
+    [Fact]
+    public void TheGoldButtonLightsUpOnceTheGoldIsThere()
+    {
+        var f = new MenuFixture();
+        GlobalPlayerState.Instance.Gold = 10;
+        f.Ads.videoAvailable = true;
+        OpenOffer(f);
+        Assert.False(f.ContinueMenu.coinsControl!.IsInteractable());
+        GlobalPlayerState.Instance.Gold = 1000;
+        f.Tick();
+        Assert.True(f.ContinueMenu.coinsControl.IsInteractable());
+        Assert.Equal(MenuKit.Cream, f.ContinueMenu.costText!.Color);
+    }
+
+    [Theory]
+    // held continues, video ready -> offers shown above the decline
+    [InlineData(0, true, 2)]
+    [InlineData(0, false, 1)]
+    [InlineData(2, true, 2)]
+    [InlineData(2, false, 1)]
+    public void TheDeclineStandsRightUnderTheLastOfferWithNoHole(int held, bool video, int offers)
+    {
+        var f = new MenuFixture();
+        GlobalPlayerState.Instance.Continues = held;
+        GlobalPlayerState.Instance.Gold = 1000;
+        f.Ads.videoAvailable = video;
+        OpenOffer(f);
+        var menu = f.ContinueMenu;
+        Assert.Equal(video, menu.adButton!.ActiveSelf);
+        var decline = menu.declineButton!;
+        Assert.Equal(menu.firstOfferY - offers * menu.offerStep - 6f, decline.AnchoredPosition.Y);
+        float height = menu.window!.SizeDelta.Y;
+        // the decline stays inside the window, whose foot follows it
+        Assert.True(-decline.AnchoredPosition.Y + decline.SizeDelta.Y < height);
+        Assert.True(height - (-decline.AnchoredPosition.Y + decline.SizeDelta.Y) < 60f);
+
+        // a video that becomes ready later gets its place and the decline moves under it
+        f.Ads.videoAvailable = true;
+        f.Tick(2);
+        Assert.True(menu.adButton.ActiveSelf);
+        Assert.Equal(menu.firstOfferY - 2f * menu.offerStep - 6f, decline.AnchoredPosition.Y);
+    }
+
+    private static void OpenOffer(MenuFixture f)
+    {
         f.StartRun();
         f.Die(10f);
         for (int i = 0; i < 200 && f.Menus.state != MenuManager.MenuState.CONTINUE; i++) f.Tick();
         f.Tick();
-        var window = f.ContinueMenu.window!;
-        float height = window.SizeDelta.Y;
-        var decline = f.ContinueMenu.declineButton!.AnchoredPosition;
-        f.Ads.videoAvailable = true;
-        f.Tick(3);
-        Assert.True(f.ContinueMenu.adButton!.ActiveSelf);
-        Assert.Equal(height, window.SizeDelta.Y);
-        Assert.Equal(decline, f.ContinueMenu.declineButton.AnchoredPosition);
-        // the decline stays inside the window
-        Assert.True(-decline.Y + f.ContinueMenu.declineButton.SizeDelta.Y / 2f < height);
+        Assert.Equal(MenuManager.MenuState.CONTINUE, f.Menus.state);
     }
 
     [Fact]
