@@ -39,7 +39,32 @@ public static class GameServicesLayout
         scroll.RectTransform.Stretch(16f, 16f, 16f, 16f);
         scroll.Content!.SizeDelta = new Vector2(0f, contentHeight);
         scroll.MovementType = ScrollMovementType.Clamped;
+        MoreBelow(inset.Transform);
         return scroll;
+    }
+
+    /// <summary>Parchment fading in over the list's foot while more lies below: the list plainly goes on.</summary>
+    public const int FadeStrips = 8;
+
+    private static void MoreBelow(Transform inset)
+    {
+        var fade = UiFactory.CreateElement(inset, "MoreBelow");
+        fade.Stretch(16f, 16f, 16f, 0f);
+        fade.AnchorMax = new Vector2(1f, 0f);
+        fade.SizeDelta = new Vector2(fade.SizeDelta.X, FadeStrips * 8f);
+        fade.Pivot = new Vector2(0.5f, 0f);
+        for (int i = 0; i < FadeStrips; i++)
+        {
+            // densest at the foot
+            float alpha = 0.95f * (FadeStrips - i) / FadeStrips;
+            var strip = UiFactory.CreateImage(fade.Transform, "Strip " + i, new Color(0.95f, 0.88f, 0.73f, alpha));
+            strip.RectTransform.AnchorMin = new Vector2(0f, 0f);
+            strip.RectTransform.AnchorMax = new Vector2(1f, 0f);
+            strip.RectTransform.Pivot = new Vector2(0.5f, 0f);
+            strip.RectTransform.AnchoredPosition = new Vector2(0f, i * 8f);
+            strip.RectTransform.SizeDelta = new Vector2(0f, 8f);
+            strip.RaycastTarget = false;
+        }
     }
 
     private static void BuildAchievements(Transform parent, GameServicesScreens screens)

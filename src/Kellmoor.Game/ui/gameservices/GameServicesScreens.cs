@@ -17,6 +17,8 @@ public partial class GameServicesScreens : Component
     public Selectable? leaderboardClose;
     public Sprite? unlockedIcon;
     public Sprite? lockedIcon;
+    public static readonly Color LockedInk = Color.FromHex(0x4A3826);
+    public static readonly Color LockedBacking = new(0.86f, 0.82f, 0.76f, 1f);
 
     private readonly List<GameServicesScore> _scores = new();
     private GameServices? _services;
@@ -54,9 +56,23 @@ public partial class GameServicesScreens : Component
         dailyScreen?.SetActive(false);
     }
 
+    /// <summary>The list's fade at its foot, shown while more of the list lies below.</summary>
+    public static SceneObject? MoreBelowOf(ScrollRect? scroll)
+        => scroll?.Transform.Parent?.Find("MoreBelow")?.SceneObject;
+
+    private static void ShowMoreBelow(ScrollRect? scroll)
+    {
+        var more = MoreBelowOf(scroll);
+        if (scroll == null || more == null) return;
+        bool below = scroll.VerticalNormalizedPosition > 0.005f;
+        if (more.ActiveSelf != below) more.SetActive(below);
+    }
+
     protected override void OnFrame()
     {
         if (!IsOpen) return;
+        ShowMoreBelow(achievementScroll);
+        ShowMoreBelow(leaderboardScroll);
         var input = Engine.Input;
         if (input.Bindings.Back.WentDown(input))
         {
@@ -89,8 +105,9 @@ public partial class GameServicesScreens : Component
                 row.icon.Sprite = done ? unlockedIcon : lockedIcon;
                 row.icon.Color = done ? Color.White : new Color(1f, 1f, 1f, 0.55f);
             }
-            if (row.title != null) row.title.Color = done ? MenuKit.Ink : new Color(0.23f, 0.14f, 0.06f, 0.55f);
-            if (row.backing != null) row.backing.Color = done ? Color.White : new Color(0.78f, 0.74f, 0.68f, 1f);
+            // a locked title stays dark and solid on its paler backing, so it reads as well as an unlocked one
+            if (row.title != null) row.title.Color = done ? MenuKit.Ink : LockedInk;
+            if (row.backing != null) row.backing.Color = done ? Color.White : LockedBacking;
             row.date?.SetText(done ? GameText.Format(Engine, "services.unlocked", FormatDate(Engine, kept!.UnlockedAt!.Value))
                 : kept != null && kept.PercentCompleted > 0 ? $"{kept.PercentCompleted:0} %" : GameText.Get(Engine, "services.locked"));
         }

@@ -166,4 +166,36 @@ public sealed class RunLoopTests : IDisposable
         Assert.True(screens.leaderboardScreen!.ActiveSelf);
         Assert.True(screens.emptyLeaderboard!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void LockedTrophiesReadClearlyAndTheListShowsThatItGoesOn()
+    {
+        Start();
+        Click(_menus!.startMenu!, "Trophies");
+        var screens = _menus.servicesScreens!;
+        var locked = screens.achievementRows.First(r => r.type == AchievementUtil.AchievementType.RUN_FOR_1500_METERS);
+        Assert.Equal(1f, locked.title!.Color.A);
+        Assert.True(Contrast(locked.title.Color, locked.backing!.Color) >= 4.5f);
+
+        // the fade at the list's foot shows while more lies below, and goes at the end
+        var more = GameServicesScreens.MoreBelowOf(screens.achievementScroll)!;
+        Assert.True(more.ActiveSelf);
+        screens.achievementScroll!.VerticalNormalizedPosition = 0f;
+        Seconds(0.1f);
+        Assert.False(more.ActiveSelf);
+        screens.achievementScroll.VerticalNormalizedPosition = 0.5f;
+        Seconds(0.1f);
+        Assert.True(more.ActiveSelf);
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        static float L(Color c)
+        {
+            static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
+        }
+        float la = L(a), lb = L(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
 }
