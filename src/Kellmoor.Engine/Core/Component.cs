@@ -89,6 +89,9 @@ public abstract class Component
     /// <summary>Whether one of this component's routines is running <paramref name="steps"/>.</summary>
     public bool IsRunningRoutine(IEnumerator steps) => RoutineScheduler.IsRunning(this, steps);
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
+
+    /// <summary>Stops this component's routines running <paramref name="steps"/> (one started by <see cref="RunRoutine"/>).</summary>
+    public void StopRoutine(IEnumerator steps) => RoutineScheduler.StopRunning(this, steps);
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Calls the parameterless operation <paramref name="operation"/> after <paramref name="delay"/> game seconds.</summary>

@@ -66,6 +66,17 @@ public sealed class RoutineScheduler
         return false;
     }
 
+    internal static void StopRunning(Component owner, IEnumerator steps)
+    {
+        var r = owner.FirstRoutine;
+        while (r != null)
+        {
+            var next = r.NextOfOwner;
+            if (ReferenceEquals(r.Steps, steps)) Finish(r);
+            r = next;
+        }
+    }
+
     private static void Finish(Routine r)
     {
         if (r.IsDone) return;

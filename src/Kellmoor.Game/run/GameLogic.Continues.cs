@@ -4,8 +4,15 @@ using VantoroGames.Logging;
 /// <summary>Continues after a death, the end of a run and its rewards, and the restart counter.</summary>
 public partial class GameLogic
 {
-    private Routine? _continueMenuRoutine;
-    private Routine? _endMenuRoutine;
+    // kept and reused with the engine's recycled routines, so the end of a run allocates none
+    private MenuAfterDelay? _continueMenuAfter;
+    private MenuAfterDelay? _endMenuAfter;
+
+    private void MakeEndOfRunSteps()
+    {
+        _continueMenuAfter = new MenuAfterDelay(this, endMenu: false);
+        _endMenuAfter = new MenuAfterDelay(this, endMenu: true);
+    }
 
     // ---- continue availability ----------------------------------------------------------
     public int GetContinues() => GlobalPlayerState.Instance.Continues;
@@ -28,7 +35,7 @@ public partial class GameLogic
     {
         state = GameState.CONTINUE;
         MusicPlayer.Instance?.PauseMusic();
-        _continueMenuRoutine = StartRoutine(ShowMenuAfter(EndOfRunDelay, endMenu: false));
+        ShowMenuAfter(_continueMenuAfter!, EndOfRunDelay);
     }
 
     /// <summary>Uses a held continue.</summary>
@@ -99,7 +106,7 @@ public partial class GameLogic
 
         gps.AddGold(GetBonusGold());
         GlobalPlayerState.Save();
-        _endMenuRoutine = StartRoutine(ShowMenuAfter(delay, endMenu: true));
+        ShowMenuAfter(_endMenuAfter!, delay);
     }
 
     /// <summary>The stored high score to the leaderboard, when signed in; the answer is not awaited.</summary>
@@ -111,18 +118,45 @@ public partial class GameLogic
         services.ReportScore(highScore, GameServicesIds.HighScoreLeaderboard(app.Platform));
     }
 
-    private IEnumerator ShowMenuAfter(float delay, bool endMenu)
+    private void ShowMenuAfter(MenuAfterDelay steps, float delay)
     {
-        yield return new WaitForSeconds(delay);
-        if (endMenu) menuManager?.ShowEndMenu();
-        else menuManager?.ShowContinueMenu();
+        StopRoutine(steps);
+        steps.Delay = delay;
+        steps.Reset();
+        RunRoutine(steps);
     }
 
     private void StopEndOfRunRoutines()
     {
-        StopRoutine(_continueMenuRoutine);
-        StopRoutine(_endMenuRoutine);
-        _continueMenuRoutine = _endMenuRoutine = null;
+        StopRoutine(_continueMenuAfter!);
+        StopRoutine(_endMenuAfter!);
+    }
+
+    /// <summary>Waits the delay in game seconds, then shows the end menu or the continue offer.</summary>
+    private sealed class MenuAfterDelay(GameLogic logic, bool endMenu) : IEnumerator
+    {
+        private readonly WaitForSeconds _wait = new(0f);
+        private int _step;
+        public float Delay { get; set; }
+
+        public object? Current => _step == 1 ? _wait : null;
+
+        public bool MoveNext()
+        {
+            if (_step == 0)
+            {
+                _wait.Seconds = Delay;
+                _step = 1;
+                return true;
+            }
+            if (_step != 1) return false;
+            _step = 2;
+            if (endMenu) logic.menuManager?.ShowEndMenu();
+            else logic.menuManager?.ShowContinueMenu();
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     public float GetBonusMultiplier() => CalculateScore() / bonusMultiplierRate;

@@ -102,7 +102,11 @@ public partial class GameLogic : Component
     public int SessionTreasures => player != null ? player.SessionTreasures : 0;
 
     // ---- engine entry points ------------------------------------------------------------
-    protected override void OnCreated() => ExtendedBehaviour.Inject(this);
+    protected override void OnCreated()
+    {
+        ExtendedBehaviour.Inject(this);
+        MakeEndOfRunSteps();
+    }
 
     protected override void OnFirstFrame()
     {
