@@ -40,7 +40,7 @@ public sealed class GameEngine
         Preferences = new Preferences(options.NoDataDirectory ? null : Path.Combine(dataPath, "prefs.json"), Log, Storage, SavesOffTheFrame);
         AndroidBridge = new AndroidBridge(dataPath);
         CloudStore = new CloudKeyValueStore(options.NoDataDirectory ? null : Path.Combine(dataPath, "cloud.json"), Log, Storage);
-        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log, Storage);
+        Analytics = new Analytics(options.NoDataDirectory ? null : Path.Combine(dataPath, Analytics.FileName), Log, Storage, SavesOffTheFrame);
         GameServices = new GameServices(options.NoDataDirectory ? null : Path.Combine(dataPath, GameServices.FileName), Log, Storage, SavesOffTheFrame);
         Configuration = new Configuration(options.NoDataDirectory ? null : Path.Combine(dataPath, Configuration.FileName), Log);
         Ads = new AdMediationClient(Log, dataPath, Storage, Seed);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
@@ -15,7 +16,10 @@ public sealed class Analytics
     private static readonly IReadOnlyDictionary<string, object?> NoParameters = new Dictionary<string, object?>();
 
     private readonly EngineLog _log;
-    private readonly List<AnalyticsEvent> _recent = new();
+    private readonly List<AnalyticsEvent> _recent = new(256);
+    // events made up front and reused, so sending one allocates nothing
+    private readonly Stack<AnalyticsEvent> _spares = new(256);
+    private readonly bool _offTheFrame;
     private bool _writeFailed;
     // one line's buffer and writer, reused, so an event costs no more than its own parameters
     private readonly ArrayBufferWriter<byte> _line = new(256);
@@ -24,12 +28,16 @@ public sealed class Analytics
 
     private readonly StorageGuard? _storage;
 
-    public Analytics(string? filePath, EngineLog log, StorageGuard? storage = null)
+    // offTheFrame: lines are appended by the background writer's thread, not in the frame
+    public Analytics(string? filePath, EngineLog log, StorageGuard? storage = null, bool offTheFrame = false)
     {
         FilePath = filePath;
         _log = log;
         _storage = storage;
+        _offTheFrame = offTheFrame;
+        for (int i = 0; i < 256; i++) _spares.Push(NewEvent());
         if (filePath == null) return;
+        if (offTheFrame) BackgroundFiles.Prepare(filePath);
         // the JSON writer's first line sets up its encoders (tens of kilobytes): done here, not at the first event mid-run
         _json = new Utf8JsonWriter(_line);
         WriteJson(_json, new AnalyticsEvent("start", NoParameters, default));
@@ -57,10 +65,19 @@ public sealed class Analytics
             return;
         }
         EventCount++;
-        var ev = new AnalyticsEvent(name, parameters ?? NoParameters, DateTime.UtcNow);
-        if (_recent.Count >= RecentLimit) _recent.RemoveAt(0);
+        var ev = Take(name, parameters, DateTime.UtcNow);
         _recent.Add(ev);
         if (FilePath == null || _storage?.MayWrite(FilePath) == false) return;
+        if (_offTheFrame)
+        {
+            _line.ResetWrittenCount();
+            _json!.Reset(_line);
+            WriteJson(_json, ev);
+            _line.Write("\n"u8);
+            var failure = BackgroundFiles.Append(FilePath, _line.WrittenSpan);
+            if (failure != null) Failed(failure);
+            return;
+        }
         try
         {
             if (!_folderMade)
@@ -83,10 +100,60 @@ public sealed class Analytics
         {
             // the folder may have gone: made again with the next event
             _folderMade = false;
-            if (_writeFailed) return;
-            _writeFailed = true;
-            _log.Warning($"Analytics events could not be written to {FilePath}: {e.Message}");
+            Failed(e);
         }
+    }
+
+    private void Failed(Exception e)
+    {
+        if (_writeFailed) return;
+        _writeFailed = true;
+        _log.Warning($"Analytics events could not be written to {FilePath}: {e.Message}");
+    }
+
+    private static AnalyticsEvent NewEvent() =>
+        new("", NoParameters, default) { Kept = new Dictionary<string, object?>(4), Boxes = [0, 0, 0, 0] };
+
+    // the oldest kept event or a spare, filled with a copy of the parameters: the caller may reuse its dictionary
+    private AnalyticsEvent Take(string name, IReadOnlyDictionary<string, object?>? parameters, DateTime time)
+    {
+        AnalyticsEvent ev;
+        if (_recent.Count > 0 && _recent.Count >= RecentLimit)
+        {
+            ev = _recent[0];
+            _recent.RemoveAt(0);
+        }
+        else ev = _spares.Count > 0 ? _spares.Pop() : NewEvent();
+        ev.Name = name;
+        ev.TimeUtc = time;
+        if (parameters == null || parameters.Count == 0)
+        {
+            ev.Parameters = NoParameters;
+            return ev;
+        }
+        var kept = ev.Kept!;
+        var boxes = ev.Boxes!;
+        kept.Clear();
+        int n = 0;
+        if (parameters is Dictionary<string, object?> map)
+        {
+            foreach (var kv in map) kept[kv.Key] = Keep(kv.Value, boxes, ref n);
+        }
+        else
+        {
+            foreach (var kv in parameters) kept[kv.Key] = Keep(kv.Value, boxes, ref n);
+        }
+        ev.Parameters = kept;
+        return ev;
+    }
+
+    // an int goes into one of the event's own boxes (changed in place), so the caller's box may be reused too
+    private static object? Keep(object? value, object[] boxes, ref int n)
+    {
+        if (value is not int i || n >= boxes.Length) return value;
+        var box = boxes[n++];
+        Unsafe.Unbox<int>(box) = i;
+        return box;
     }
 
     /// <summary>The event as one line of JSON: {"event":…,"time":…,"parameters":{…}}.</summary>

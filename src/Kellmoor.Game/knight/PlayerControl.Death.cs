@@ -95,13 +95,17 @@ public partial class PlayerControl
             Log.Debug("Died to {0} on level part {1}", objectName, levelPartName);
             return;
         }
-        Engine.Analytics.CustomEvent("Die", new Dictionary<string, object?>
-        {
-            ["levelPart"] = levelPartName,
-            ["object"] = objectName,
-            ["score"] = gameLogic != null ? gameLogic.Score : 0,
-        });
+        _dieParameters["levelPart"] = levelPartName;
+        _dieParameters["object"] = objectName;
+        // the box is overwritten, not made again: the analytics copy the value
+        System.Runtime.CompilerServices.Unsafe.Unbox<int>(_dieScore) = gameLogic != null ? gameLogic.Score : 0;
+        _dieParameters["score"] = _dieScore;
+        Engine.Analytics.CustomEvent("Die", _dieParameters);
     }
+
+    // the death's event parameters, reused (the analytics keep their own copy)
+    private readonly Dictionary<string, object?> _dieParameters = new(4) { ["levelPart"] = null, ["object"] = null, ["score"] = 0 };
+    private readonly object _dieScore = 0;
 
     /// <summary>The time scale follows the death curve over real seconds, but only while it stays below the game's own.</summary>
     public void UpdateDeathSlowMotion()

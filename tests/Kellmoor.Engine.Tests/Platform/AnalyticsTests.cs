@@ -49,4 +49,41 @@ public class AnalyticsTests
             File.Delete(blocker);
         }
     }
+
+    [Fact]
+    public void OffTheFrameEventsAreAppendedInOrderAndKeepTheirOwnParameters()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kellmoor-analytics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var e = new GameEngine(new EngineOptions { DataDirectory = dir, QuietLog = true, SavesOffTheFrame = true });
+            // the caller reuses one dictionary: each event keeps what it was sent with
+            var p = new Dictionary<string, object?> { ["object"] = "Block", ["score"] = 1 };
+            for (int i = 1; i <= 3; i++)
+            {
+                p["score"] = i;
+                e.Analytics.CustomEvent("Die", p);
+            }
+            var path = Path.Combine(dir, Analytics.FileName);
+            BackgroundFiles.WaitFor(path);
+            // and once more to the file that is there now
+            p["score"] = 4;
+            e.Analytics.CustomEvent("Die", p);
+            BackgroundFiles.WaitFor(path);
+
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(4, lines.Length);
+            for (int i = 0; i < 4; i++)
+            {
+                using var doc = JsonDocument.Parse(lines[i]);
+                Assert.Equal(i + 1, doc.RootElement.GetProperty("parameters").GetProperty("score").GetInt32());
+                Assert.Equal(i + 1, e.Analytics.Recent[i].Parameters["score"]);
+            }
+        }
+        finally
+        {
+            BackgroundFiles.Flush();
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }

@@ -20,6 +20,7 @@ public static class BackgroundFiles
         public bool Writing;
         public byte[] Spare = new byte[4096];
         public UnixFileMode? Mode;
+        public bool Appends;
         public Exception? Failure;
     }
 
@@ -78,6 +79,47 @@ public static class BackgroundFiles
             Monitor.PulseAll(s_gate);
             return failure;
         }
+    }
+
+    /// <summary>
+    /// Hands <paramref name="bytes"/> over to be appended to <paramref name="path"/> (created with its folder if
+    /// absent; a link or pipe at the name is never written through). Appends not yet written are joined in order.
+    /// </summary>
+    public static Exception? Append(string path, ReadOnlySpan<byte> bytes)
+    {
+        lock (s_gate)
+        {
+            var slot = SlotOf(path);
+            slot.Appends = true;
+            int at = slot.HasPending ? slot.PendingLength : 0;
+            if (slot.Pending.Length < at + bytes.Length)
+            {
+                var grown = new byte[Math.Max(at + bytes.Length, slot.Pending.Length * 2)];
+                slot.Pending.AsSpan(0, at).CopyTo(grown);
+                slot.Pending = grown;
+            }
+            bytes.CopyTo(slot.Pending.AsSpan(at));
+            slot.PendingLength = at + bytes.Length;
+            if (!slot.HasPending)
+            {
+                slot.HasPending = true;
+                s_queue.Enqueue(slot);
+            }
+            var failure = slot.Failure;
+            slot.Failure = null;
+            StartOnce();
+            Monitor.PulseAll(s_gate);
+            return failure;
+        }
+    }
+
+    private static void AppendTo(string path, ReadOnlySpan<byte> bytes)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        if (!StoredFile.IsPlainFileOrAbsent(path)) throw new IOException($"{path} is not a plain file");
+        using var file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        RandomAccess.Write(file, bytes, RandomAccess.GetLength(file));
     }
 
     /// <summary>Waits until the file at <paramref name="path"/> has no write pending or under way.</summary>
@@ -161,7 +203,8 @@ public static class BackgroundFiles
             Exception? failure = null;
             try
             {
-                AtomicFile.WriteAllBytes(slot.Path, bytes.AsSpan(0, length), mode);
+                if (slot.Appends) AppendTo(slot.Path, bytes.AsSpan(0, length));
+                else AtomicFile.WriteAllBytes(slot.Path, bytes.AsSpan(0, length), mode);
             }
             catch (Exception e)
             {

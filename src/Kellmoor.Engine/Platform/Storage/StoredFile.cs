@@ -17,6 +17,12 @@ public static class StoredFile
     public static bool Exists(string path)
     {
         BackgroundFiles.WaitFor(path);
+        return ExistsNow(path);
+    }
+
+    // without waiting for a pending write: the writer's own thread asks this
+    private static bool ExistsNow(string path)
+    {
         var info = new FileInfo(path);
         return info.Exists || info.LinkTarget != null || Directory.Exists(path);
     }
@@ -108,7 +114,7 @@ public static class StoredFile
     {
         if (OperatingSystem.IsLinux())
         {
-            if (!Exists(path)) return 0;
+            if (!ExistsNow(path)) return 0;
             try
             {
                 using var handle = FileType.OpenForReading(path, out long length);
