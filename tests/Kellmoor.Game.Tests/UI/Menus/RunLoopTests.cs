@@ -198,4 +198,18 @@ public sealed class RunLoopTests : IDisposable
         float la = L(a), lb = L(b);
         return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
+
+    [Theory]
+    [InlineData("Resume", UiIcon.PLAY)]
+    [InlineData("Restart", UiIcon.RESTART)]
+    [InlineData("Tutorial", UiIcon.INFO)]
+    public void ThePauseMenusButtonsEachShowTheirOwnIcon(string control, UiIcon icon)
+    {
+        Start();
+        var button = MenuPlayer.FindControl(_menus!.pauseMenu!.Transform, control)!;
+        var image = button.Find("Icon")!.SceneObject.GetComponent<Image>()!;
+        Assert.Same(MenuKit.Icon(icon), image.Sprite);
+        // none looks like the way back
+        Assert.NotSame(MenuKit.Icon(UiIcon.BACK), image.Sprite);
+    }
 }

@@ -97,6 +97,14 @@ public static class IconArt
                 p.Layer(q => Union(Segment(q, V(0.2f, 0.52f), V(0.42f, 0.74f), 0.08f), Segment(q, V(0.42f, 0.74f), V(0.82f, 0.28f), 0.08f)), Green, GreenDark, 0.045f);
                 break;
             case UiIcon.SNAIL: Snail(p); break;
+            case UiIcon.RESTART:
+                {
+                    // a ring open at its upper right, its head at the top pointing on round
+                    var gap = new[] { V(0.5f, 0.54f), V(0.58f, -0.2f), V(1.2f, -0.2f), V(1.2f, 0.36f) };
+                    var head = new[] { V(0.48f, 0.08f), V(0.48f, 0.46f), V(0.76f, 0.27f) };
+                    p.Layer(q => Union(Subtract(Ring(q, V(0.5f, 0.54f), 0.28f, 0.065f), Polygon(q, gap)), Polygon(q, head) - 0.02f), Cream, CreamDark, 0.045f);
+                    break;
+                }
             case UiIcon.PLUS:
                 p.Layer(q => Union(Box(q, V(0.5f, 0.5f), V(0.34f, 0.1f), 0.04f), Box(q, V(0.5f, 0.5f), V(0.1f, 0.34f), 0.04f)), Green, GreenDark, 0.045f);
                 break;

@@ -27,4 +27,6 @@ public enum UiIcon
     CHECK,
     PLUS,
     SNAIL,
+    /// <summary>A round arrow: start the run again.</summary>
+    RESTART,
 }
