@@ -188,4 +188,18 @@ public class RoutineTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(54, calls);
     }
+
+    [Fact]
+    public void StoppingAReusedBodyStopsOnlyTheRoutinesRunningIt()
+    {
+        var (e, h) = Make(1f);
+        var stopped = new WaitThenCall(() => h.Note("stopped"));
+        var other = new WaitThenCall(() => h.Note("other"));
+        h.RunRoutine(stopped.Restart(0.15f));
+        h.RunRoutine(other.Restart(0.15f));
+        h.StopRoutine(stopped);
+        Assert.False(h.IsRunningRoutine(stopped));
+        e.Frames(3, 0.1f);
+        Assert.Equal(new[] { "other@2" }, h.Journal);
+    }
 }
