@@ -116,4 +116,21 @@ public class GameServicesTests : IDisposable
         Assert.True(e.GameServices.ShowLeaderboardUI());
         Assert.Equal(new[] { GameServicesScreen.Achievements, GameServicesScreen.Leaderboard }, shown);
     }
+
+    [Fact]
+    public void AReservedLeaderboardIsNotStoredUntilAScoreIsReported()
+    {
+        var day = new DateTime(2026, 12, 20);
+        var s = SignedIn(Engine(), day);
+        s.ReserveLeaderboard("highscore_castle");
+        s.ReportScore(5, "daily_2026-12-20");
+        var scores = new List<GameServicesScore>();
+        var again = SignedIn(Engine(), day);
+        Assert.Equal(0, again.GetScores("highscore_castle", scores));
+        Assert.DoesNotContain("highscore_castle", File.ReadAllText(FilePath));
+
+        again.ReserveLeaderboard("daily_2026-12-20");
+        again.ReportScore(7, "daily_2026-12-20");
+        Assert.Equal(new long[] { 7, 5 }, SignedIn(Engine(), day).GetScores("daily_2026-12-20", scores) == 2 ? scores.Select(x => x.Value) : []);
+    }
 }

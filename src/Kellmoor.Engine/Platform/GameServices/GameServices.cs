@@ -126,7 +126,7 @@ public sealed class GameServices : IFrameSystem
         if (ok)
         {
             EnsureLoaded();
-            if (!_leaderboards.TryGetValue(leaderboardId, out var scores)) _leaderboards[leaderboardId] = scores = new List<GameServicesScore>();
+            if (!_leaderboards.TryGetValue(leaderboardId, out var scores)) _leaderboards[leaderboardId] = scores = NewBoard();
             if (Enter(scores, new GameServicesScore(score, Clock()))) Write();
         }
         if (completion != null) _pending.Add((completion, ok));
@@ -176,6 +176,17 @@ public sealed class GameServices : IFrameSystem
     }
 
     // ---- storage --------------------------------------------------------------------------
+    /// <summary>Makes room for the leaderboard before a run, so the first score reported to it in a run allocates nothing.</summary>
+    public void ReserveLeaderboard(string leaderboardId)
+    {
+        EnsureLoaded();
+        if (!_leaderboards.TryGetValue(leaderboardId, out var scores)) _leaderboards[leaderboardId] = NewBoard();
+        else if (scores.Capacity < MaxScoresPerLeaderboard + 1) scores.Capacity = MaxScoresPerLeaderboard + 1;
+    }
+
+    // room for a full board and the one entered past it, so a new best never grows the list
+    private static List<GameServicesScore> NewBoard() => new(MaxScoresPerLeaderboard + 1);
+
     private static bool Enter(List<GameServicesScore> scores, GameServicesScore entry)
     {
         int at = scores.Count;
@@ -258,7 +269,7 @@ public sealed class GameServices : IFrameSystem
             foreach (var board in boards.EnumerateArray())
             {
                 string id = board.GetProperty("id").GetString() ?? throw new FormatException("a leaderboard without an id");
-                var scores = new List<GameServicesScore>();
+                var scores = NewBoard();
                 foreach (var s in board.GetProperty("scores").EnumerateArray())
                     Enter(scores, new GameServicesScore(s.GetProperty("score").GetInt64(), s.GetProperty("date").GetDateTime()));
                 _leaderboards[id] = scores;
@@ -293,6 +304,8 @@ public sealed class GameServices : IFrameSystem
             w.WriteStartArray(LeaderboardsName);
             foreach (var board in _leaderboards)
             {
+                // a board only reserved holds nothing yet and is not stored
+                if (board.Value.Count == 0) continue;
                 w.WriteStartObject();
                 w.WriteString(IdName, board.Key);
                 w.WriteStartArray(ScoresName);
