@@ -47,6 +47,8 @@ public static class ItemShopLayout
         MenuKit.Label(t, "Hint", Tr(key + ".hint"), 23f, new Vector2(-110f, -52f), new Vector2(300f, 28f), MenuKit.Ink, GameFonts.Body, TextAnchor.MiddleLeft, outlined: false);
         var status = MenuKit.Label(t, "Status", "", 23f, new Vector2(-110f, -84f), new Vector2(300f, 28f), new Color(0.45f, 0.12f, 0.06f), GameFonts.BodyBold, TextAnchor.MiddleLeft, outlined: false);
         LocalizedText.Box(status, ItemShopMenu.StatusKeys).Filling("88888");
+        // room for the longest status line in any language: set first while the shop shows, it grows no array there
+        status.Reserve(64);
 
         var pips = UiFactory.CreateElement(t, "Levels");
         pips.Place(new Vector2(0.5f, 0.5f), new Vector2(95f, 0f), new Vector2(150f, 44f));
