@@ -76,4 +76,19 @@ public class TransformTests
         Assert.True(child.IsChildOf(parent));
         Assert.Same(parent, child.Root);
     }
+
+    [Fact]
+    public void FindWalksAPathPartByPart()
+    {
+        var root = new SceneObject("root").Transform;
+        var row = new SceneObject("Row").Transform;
+        row.SetParent(root);
+        var image = new SceneObject("Image").Transform;
+        image.SetParent(row);
+        Assert.Same(image, root.Find("Row/Image"));
+        Assert.Same(row, root.Find("Row"));
+        Assert.Null(root.Find("Row/Im"));
+        Assert.Null(root.Find("Ro/Image"));
+        Assert.Null(root.Find("Row/Image/"));
+    }
 }
