@@ -68,16 +68,7 @@ public static class BackgroundFiles
             bytes.CopyTo(slot.Pending);
             slot.PendingLength = bytes.Length;
             slot.Mode = mode;
-            if (!slot.HasPending)
-            {
-                slot.HasPending = true;
-                s_queue.Enqueue(slot);
-            }
-            var failure = slot.Failure;
-            slot.Failure = null;
-            StartOnce();
-            Monitor.PulseAll(s_gate);
-            return failure;
+            return Queue(slot);
         }
     }
 
@@ -100,17 +91,23 @@ public static class BackgroundFiles
             }
             bytes.CopyTo(slot.Pending.AsSpan(at));
             slot.PendingLength = at + bytes.Length;
-            if (!slot.HasPending)
-            {
-                slot.HasPending = true;
-                s_queue.Enqueue(slot);
-            }
-            var failure = slot.Failure;
-            slot.Failure = null;
-            StartOnce();
-            Monitor.PulseAll(s_gate);
-            return failure;
+            return Queue(slot);
         }
+    }
+
+    /// <summary>Puts a slot with new bytes in line (once) and wakes the writer; the slot's last failure, once. Called under the gate.</summary>
+    private static Exception? Queue(Slot slot)
+    {
+        if (!slot.HasPending)
+        {
+            slot.HasPending = true;
+            s_queue.Enqueue(slot);
+        }
+        var failure = slot.Failure;
+        slot.Failure = null;
+        StartOnce();
+        Monitor.PulseAll(s_gate);
+        return failure;
     }
 
     private static void AppendTo(string path, ReadOnlySpan<byte> bytes)
