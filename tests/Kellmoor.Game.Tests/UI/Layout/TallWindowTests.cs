@@ -21,10 +21,8 @@ public class TallWindowTests
     [InlineData(MenuManager.MenuState.CONFIG_MENU, 600, 900)]
     public void NoTextOfAMenuIsDrawnUnderTwelvePixels(MenuManager.MenuState state, int width, int height)
     {
-        var f = new MenuFixture();
+        var f = Sized(width, height);
         SkinAssets.Register(f.Engine.Resources);
-        f.Engine.Application.ScreenWidth = width;
-        f.Engine.Application.ScreenHeight = height;
         f.Tick();
         f.Menus.ShowMenu(state);
         // the pop-in and the reflow have settled
@@ -48,14 +46,21 @@ public class TallWindowTests
     [InlineData("daily", 800, 600)]
     public void NoTextOfAPopUpWindowIsDrawnUnderTwelvePixels(string screen, int width, int height)
     {
-        var f = new MenuFixture();
-        f.Engine.Application.ScreenWidth = width;
-        f.Engine.Application.ScreenHeight = height;
+        var f = Sized(width, height);
         f.Tick();
         f.Menus.ShowStartMenu();
         f.Tick();
         var screens = OpenPopUp(f, screen);
         AssertNoTextUnderTwelvePixels(screens.SceneObject, width, height);
+    }
+
+    /// <summary>A menu fixture whose screen is <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    private static MenuFixture Sized(int width, int height)
+    {
+        var f = new MenuFixture();
+        f.Engine.Application.ScreenWidth = width;
+        f.Engine.Application.ScreenHeight = height;
+        return f;
     }
 
     private static GameServicesScreens OpenPopUp(MenuFixture f, string screen)
@@ -73,9 +78,7 @@ public class TallWindowTests
     [InlineData("daily", 600, 900)]
     public void APopUpWindowHidesTheStartMenuAndHoldsItsCloseButtonInside(string screen, int width, int height)
     {
-        var f = new MenuFixture();
-        f.Engine.Application.ScreenWidth = width;
-        f.Engine.Application.ScreenHeight = height;
+        var f = Sized(width, height);
         f.Tick();
         f.Menus.ShowStartMenu();
         f.Tick();
@@ -116,9 +119,7 @@ public class TallWindowTests
     [InlineData(1280, 720)]
     public void TheStartMenuKeepsEveryControlInsideTheCanvasAndApart(int width, int height)
     {
-        var f = new MenuFixture();
-        f.Engine.Application.ScreenWidth = width;
-        f.Engine.Application.ScreenHeight = height;
+        var f = Sized(width, height);
         f.Tick();
         f.Menus.ShowStartMenu();
         f.TickSeconds(0.5f);
@@ -181,9 +182,7 @@ public class TallWindowTests
     [InlineData(MenuManager.MenuState.CONTROLS_MENU, 600, 900, 1)]
     public void EveryControlOfAWindowLiesInsideItOnBothPages(MenuManager.MenuState state, int width, int height, int language)
     {
-        var f = new MenuFixture();
-        f.Engine.Application.ScreenWidth = width;
-        f.Engine.Application.ScreenHeight = height;
+        var f = Sized(width, height);
         GameText.Choose(f.Engine, language);
         f.Tick();
         f.Menus.ShowMenu(state);
