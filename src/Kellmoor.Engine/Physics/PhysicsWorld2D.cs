@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Collider2D> _scratchColliders = new(16);
     private readonly Stack<Body> _spareStaticBodies = new(64);
     private int _version;
+    private bool _teleported;
 
     internal PhysicsWorld2D(GameEngine engine)
     {
@@ -68,10 +69,13 @@ public sealed partial class PhysicsWorld2D
         if (dt <= 0f) return;
         Flush();
         PrepareBodies(dt);
-        Flush();
-        ContinuousSweeps.NoteStepStarts(_bodies);
+        if (_teleported || _queuedColliders.Count != 0 || _queuedJoints.Count != 0)
+        {
+            // what was settled or moved since a body noted its start may have woken it
+            Flush();
+            ContinuousSweeps.NoteStepStarts(_bodies);
+        }
         _world.Step(dt);
-        _sweeps.SweepFastBodies(_bodies);
         FinishBodies();
         _version++;
     }
