@@ -46,6 +46,13 @@ public static class PhysicsBench
             if (_count < _each.Length) _each[_count++] = t;
         }
 
+        /// <summary>Takes a time measured elsewhere as one more run.</summary>
+        public void Add(long ticks)
+        {
+            Ticks += ticks;
+            if (_count < _each.Length) _each[_count++] = ticks;
+        }
+
         public double Ms(int steps) => Ticks * 1000.0 / Stopwatch.Frequency / steps;
 
         /// <summary>
@@ -101,6 +108,7 @@ public static class PhysicsBench
         GC.Collect();
 
         Part layerStep = new(steps), layerRays = new(steps), directStep = new(steps), directRays = new(steps), layerOther = new(), libraryRays = new(steps);
+        var libraryStep = new Part(steps);
         Action ls = layer.Step, lr = layer.Cast, ds = direct.Step, dr = direct.Cast, lo = layer.OtherQueries, lib = layer.CastOnLibrary;
         ContactCounter.Count = 0;
         for (int i = 0; i < steps; i++)
@@ -109,6 +117,7 @@ public static class PhysicsBench
             {
                 directStep.Run(ds);
                 layerStep.Run(ls);
+                libraryStep.Add(layer.TakeLibraryStepTicks());
                 directRays.Run(dr);
                 layerRays.Run(lr);
                 libraryRays.Run(lib);
@@ -116,6 +125,7 @@ public static class PhysicsBench
             else
             {
                 layerStep.Run(ls);
+                libraryStep.Add(layer.TakeLibraryStepTicks());
                 directStep.Run(ds);
                 libraryRays.Run(lib);
                 layerRays.Run(lr);
@@ -137,6 +147,11 @@ public static class PhysicsBench
         // straight on the library world under the layer compare like with like
         Console.WriteLine(string.Format(c, "  rays on the layer's own library world: layer {0:F3} ms/step, Aether {1:F3} ms/step, ratio {2:F2} ({3} and {4} hits)",
             layerRays.Ms(steps), libraryRays.Ms(steps), layerRays.Ms(steps) / libraryRays.Ms(steps), layer.Hits, layer.LibraryHits));
+        // the same for the step: the library's own step, timed where the layer calls it, against the layer's whole step
+        Console.WriteLine(string.Format(c, "  step on the layer's own library world: layer {0:F3} ms/step, the library's step in it {1:F3} ms/step (the layer's contact callbacks included), ratio {2:F2}",
+            layerStep.Ms(steps), libraryStep.Ms(steps), layerStep.Ms(steps) / libraryStep.Ms(steps)));
+        Console.WriteLine(string.Format(c, "  median of the steps' own ratios on the layer's own world: step {0:F3}, rays {1:F3}",
+            layerStep.MedianRatio(libraryStep), layerRays.MedianRatio(libraryRays)));
         Console.WriteLine(string.Format(c, "  median of the steps' own ratios: step {0:F3} (scene against scene), rays {1:F3} (on the layer's own world), rays {2:F3} (scene against scene)",
             layerStep.MedianRatio(directStep), layerRays.MedianRatio(libraryRays), layerRays.MedianRatio(directRays)));
         Console.WriteLine(string.Format(c, "  layer, 100 each of OverlapCircle, CircleCast and Linecast per step: {0:F3} ms/step, {1:F1} bytes/step; {2} contacts delivered",
@@ -224,9 +239,23 @@ public static class PhysicsBench
             _engine.Physics.SyncTransforms();
             // the layer keeps its library world to itself; a measurement may look behind it
             _library = (World)typeof(PhysicsWorld2D).GetProperty("AetherWorld", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(_engine.Physics)!;
+            _libraryStepTicks = typeof(PhysicsWorld2D).GetProperty("LibraryStepTicks", BindingFlags.Instance | BindingFlags.NonPublic)!.GetMethod!
+                .CreateDelegate<Func<long>>(_engine.Physics);
+            _libraryStepTicksTaken = _libraryStepTicks();
         }
 
         private readonly World _library;
+        private readonly Func<long> _libraryStepTicks;
+        private long _libraryStepTicksTaken;
+
+        /// <summary>Ticks the library's own step took since the last call.</summary>
+        public long TakeLibraryStepTicks()
+        {
+            long now = _libraryStepTicks();
+            long ticks = now - _libraryStepTicksTaken;
+            _libraryStepTicksTaken = now;
+            return ticks;
+        }
 
         public int Hits { get; private set; }
 

@@ -108,11 +108,12 @@ internal sealed class ContinuousSweeps
 
     private bool OnSweepCandidate(Fixture fixture)
     {
-        if (fixture.Tag is not Collider2D other || other.IsTrigger || !other.InWorld) return true;
         var rb = _sweepBody!;
+        // most candidates are the moving bodies around, passed over before their colliders are looked at
+        if (fixture.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.ContinuousCollision) return true;
+        if (Collider2D.Of(fixture) is not { } other || other.IsTrigger || !other.InWorld) return true;
         var holder = other.Holder;
         if (holder == rb || (_sweepMask & (1 << other.Layer)) == 0) return true;
-        if (fixture.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.ContinuousCollision) return true;
         if (holder != null && HingedApart(rb, holder)) return true;
         if (other.CastCircle(_sweepOrigin, _sweepDirection, _sweepRadius, _sweepReach, out float t, out _, out _)
             && t > SweepSkin && t < _sweepReach)

@@ -176,7 +176,7 @@ internal sealed class PhysicsQueries
     // ---- callbacks -----------------------------------------------------------------------------
     private bool Accepts(Fixture f, out Collider2D collider)
     {
-        if (f.Tag is Collider2D c && (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (HitTriggers || !c.IsTrigger) && c.InWorld)
+        if (Collider2D.Of(f) is { } c && (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (HitTriggers || !c.IsTrigger) && c.InWorld)
         {
             collider = c;
             return true;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -56,6 +57,9 @@ public sealed partial class PhysicsWorld2D
     /// <summary>The underlying library world, for measurements and diagnostics.</summary>
     internal World AetherWorld => _world;
 
+    /// <summary>Stopwatch ticks spent in the library's own step so far: what the layer adds is the rest of a step.</summary>
+    internal long LibraryStepTicks { get; private set; }
+
     /// <summary>Bumped whenever what the world holds may have changed (queries keep derived facts by it).</summary>
     internal int Version => _version;
 
@@ -75,7 +79,9 @@ public sealed partial class PhysicsWorld2D
             Flush();
             ContinuousSweeps.NoteStepStarts(_bodies);
         }
+        long start = Stopwatch.GetTimestamp();
         _world.Step(dt);
+        LibraryStepTicks += Stopwatch.GetTimestamp() - start;
         FinishBodies();
         _version++;
     }
