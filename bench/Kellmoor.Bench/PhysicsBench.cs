@@ -60,6 +60,10 @@ public static class PhysicsBench
         Console.WriteLine(string.Format(c, "physics: {0} dynamic boxes dropped on a static floor, {1} steps of {2} s, {3} rays per step",
             boxes, steps, StepLength, rays));
 
+        // first, while nothing in the process has taken anything out of the world yet
+        long firstBytes = FirstTakeOuts.Measure();
+        Console.WriteLine(string.Format(c, "  first take-outs in a fresh process (a collider off a body, a static trigger off, a ray and a step after each): {0} bytes", firstBytes));
+
         var layer = new LayerScene(boxes, rays);
         var direct = new DirectScene(boxes, rays);
         // a short run of both first, so the code is compiled and the buffers have their size
@@ -136,6 +140,11 @@ public static class PhysicsBench
             steadySteps, steadyPart.Ms(steadySteps), steadyPart.Bytes, steady.Shots, steady.Tunnelled, steady.TriggerEntries));
 
         bool fail = false;
+        if (firstBytes != 0)
+        {
+            Console.WriteLine("  FAIL: the first take-outs allocated managed memory");
+            fail = true;
+        }
         if (layerRays.Bytes != 0 || layerOther.Bytes != 0)
         {
             Console.WriteLine("  FAIL: the physics queries allocated managed memory");
@@ -255,6 +264,44 @@ public static class PhysicsBench
             double sum = 0;
             foreach (var b in _bodies) sum += b.Position.X * 3.0 + b.Position.Y;
             return sum;
+        }
+    }
+
+    /// <summary>
+    /// The moments of a run's first blast and first coin, measured in a process where they happen for the first time:
+    /// a block's collider leaves its body, a coin's trigger leaves the world, and the ray the camera casts next
+    /// settles both.
+    /// </summary>
+    private static class FirstTakeOuts
+    {
+        public static long Measure()
+        {
+            var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 }, StepLength);
+            var engine = host.Engine;
+            engine.Time.PhysicsStep = StepLength;
+            var floor = SceneObject.Create(engine, "floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider2D>().Size = new Vector2(20f, 1f);
+            var block = SceneObject.Create(engine, "block");
+            block.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            var face = block.AddComponent<BoxCollider2D>();
+            block.AddComponent<Rigidbody2D>();
+            var coin = SceneObject.Create(engine, "coin");
+            coin.Transform.Position = new Vector3(3f, 1f, 0f);
+            var trigger = coin.AddComponent<CircleCollider2D>();
+            trigger.IsTrigger = true;
+            host.Frames(30);
+            var physics = engine.Physics;
+            physics.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            face.Enabled = false;
+            physics.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f);
+            host.Frames(1);
+            trigger.Enabled = false;
+            physics.Raycast(new Vector2(3f, 5f), -Vector2.UnitY, 10f);
+            host.Frames(1);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }
 

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld2D
         _world.ContactManager.BeginContact = _contacts.OnBeginContact;
         _world.ContactManager.PreSolve = ContactDelivery.OnPreSolve;
         _world.ContactManager.ContactFilter = _layers.ShouldCollide;
+        MakeListComparers();
     }
 
     public Vector2 Gravity
