@@ -2,7 +2,10 @@ using RL = Raylib_cs;
 
 namespace Kellmoor.Desktop;
 
-/// <summary>The GPU copy of an engine texture; uploaded once and again only when its version changes.</summary>
+/// <summary>
+/// The GPU copy of an engine texture; uploaded once and again only when its version changes. A texture
+/// that asks for it lets its pixels go once uploaded (<see cref="Texture2D.ReleasePixelsAfterUpload"/>).
+/// </summary>
 public sealed unsafe class GpuTexture : IDisposable
 {
     private int _version = -1;
@@ -49,6 +52,7 @@ public sealed unsafe class GpuTexture : IDisposable
             _texture = t.MipMaps ? LoadWithMipmaps(t) : Load(t);
         }
         Apply(_texture, t, t.MipMaps);
+        if (t.ReleasePixelsAfterUpload) t.ReleasePixels();
         if (StartTrace.Enabled) StartTrace.Mark($"texture upload {t.Width}x{t.Height} ({t.Name}) in {StartTrace.Now - began:0.0} ms");
     }
 
