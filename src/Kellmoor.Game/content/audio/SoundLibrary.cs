@@ -71,7 +71,7 @@ internal sealed class SoundLibrary
     private TimeSpan? _musicTime;
 
     private static AudioClip Track(string name, MusicTrack track, uint seed, float peak, AudioClip? after)
-        => AudioClip.SixteenBit(name, 2, Synth.Rate, track.Frames, () =>
+        => AudioClip.Packed(name, 2, Synth.Rate, track.Frames, () =>
         {
             after?.WaitUntilLoaded(System.Threading.Timeout.InfiniteTimeSpan);
             var samples = track.Render(seed, peak);
