@@ -43,14 +43,35 @@ public sealed class AudioClip
         => new(name, channels, sampleRate, frames, load, Storage.SixteenBit);
 
     /// <summary>
-    /// As <see cref="SixteenBit(string, int, int, int, Func{float[]})"/>, with the 16-bit samples packed without
-    /// loss (<see cref="PackedPcm"/>, about half of them again): long music, which plays the same sample for
-    /// sample while the mix decodes it a block at a time.
+    /// A clip of <paramref name="frames"/> frames of 16-bit samples packed without loss (<see cref="PackedPcm"/>,
+    /// about half of them), which <paramref name="pack"/> makes on a background thread, starting now: long
+    /// music, which plays the same sample for sample while the mix decodes it a block at a time.
     /// </summary>
-    public static AudioClip Packed(string name, int channels, int sampleRate, int frames, Func<float[]> load)
-        => new(name, channels, sampleRate, frames, load, Storage.Packed);
+    public static AudioClip Packed(string name, int channels, int sampleRate, int frames, Func<PackedPcm> pack)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        return new(name, channels, sampleRate, frames, () =>
+        {
+            var packed = pack();
+            if (packed.Frames != frames || packed.Channels != channels)
+                throw new InvalidDataException($"Clip '{name}' was packed with {packed.Frames} frames of {packed.Channels} channels instead of {frames} of {channels}.");
+            return packed;
+        });
+    }
 
-    private enum Storage { Float, SixteenBit, Packed }
+    private AudioClip(string name, int channels, int sampleRate, int frames, Func<PackedPcm> pack)
+    {
+        IsSixteenBit = IsPacked = true;
+        Check(channels, sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        Name = name ?? "";
+        Channels = channels;
+        Frequency = sampleRate;
+        Samples = frames;
+        _loading = Task.Run(() => Volatile.Write(ref _packed, pack()));
+    }
+
+    private enum Storage { Float, SixteenBit }
 
     /// <summary>A clip made now and kept as 16-bit samples (the floats are let go): the sound effects, half the memory.</summary>
     public static AudioClip SixteenBit(string name, float[] samples, int channels, int sampleRate)
@@ -60,8 +81,7 @@ public sealed class AudioClip
 
     private AudioClip(string name, int channels, int sampleRate, int frames, Func<float[]> load, Storage storage)
     {
-        IsSixteenBit = storage != Storage.Float;
-        IsPacked = storage == Storage.Packed;
+        IsSixteenBit = storage == Storage.SixteenBit;
         ArgumentNullException.ThrowIfNull(load);
         Check(channels, sampleRate);
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
@@ -74,8 +94,7 @@ public sealed class AudioClip
             var data = load();
             if (data == null || data.Length != frames * channels)
                 throw new InvalidDataException($"Clip '{Name}' was made with {data?.Length ?? 0} samples instead of {frames * channels}.");
-            if (storage == Storage.Packed) Volatile.Write(ref _packed, PackedPcm.Pack(ToPcm(data), channels));
-            else if (storage == Storage.SixteenBit) Volatile.Write(ref _pcm, ToPcm(data));
+            if (storage == Storage.SixteenBit) Volatile.Write(ref _pcm, ToPcm(data));
             else Volatile.Write(ref _data, data);
         });
     }
@@ -96,14 +115,12 @@ public sealed class AudioClip
     private static short[] ToPcm(float[] samples)
     {
         var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float x = samples[i];
-            // a NaN becomes silence; beyond full scale is held at it
-            pcm[i] = float.IsNaN(x) ? (short)0 : (short)MathF.Round(Math.Clamp(x, -1f, 1f) * 32767f);
-        }
+        for (int i = 0; i < samples.Length; i++) pcm[i] = ToPcm(samples[i]);
         return pcm;
     }
+
+    /// <summary>A float sample as the 16-bit number a clip keeps: a NaN becomes silence; beyond full scale is held at it.</summary>
+    public static short ToPcm(float x) => float.IsNaN(x) ? (short)0 : (short)MathF.Round(Math.Clamp(x, -1f, 1f) * 32767f);
 
     public string Name { get; }
 

@@ -16,12 +16,17 @@ public sealed class PackedPcm
     // a quotient this long is written as an escape and the value in full: damaged or wild input stays bounded
     private const int EscapeQuotient = 24, EscapeBits = 24;
 
-    private readonly byte[] _bits;
+    // the packed bytes lie in chunks, a block never across two: no one array as large as the clip is
+    // ever made or copied while a long track is packed
+    private const int ChunkBytes = 1 << 16;
+    private const int MaxBlockBytes = 1 + 2 * (1 + (MaxOrder * 18 + BlockFrames * (EscapeQuotient + EscapeBits)) / 8 + 1);
+
+    private readonly byte[][] _chunks;
     private readonly int[] _blockStarts;
 
-    private PackedPcm(byte[] bits, int[] blockStarts, int channels, int frames)
+    private PackedPcm(byte[][] chunks, int[] blockStarts, int channels, int frames)
     {
-        _bits = bits;
+        _chunks = chunks;
         _blockStarts = blockStarts;
         Channels = channels;
         Frames = frames;
@@ -31,36 +36,67 @@ public sealed class PackedPcm
     public int Frames { get; }
 
     /// <summary>Bytes the packed samples take.</summary>
-    public long PackedBytes => _bits.Length + _blockStarts.Length * 4L;
+    public long PackedBytes
+    {
+        get
+        {
+            long bytes = _blockStarts.Length * 4L;
+            foreach (var chunk in _chunks) bytes += chunk.Length;
+            return bytes;
+        }
+    }
 
-    /// <summary>Packs interleaved <paramref name="samples"/> of <paramref name="channels"/> channels.</summary>
-    public static PackedPcm Pack(ReadOnlySpan<short> samples, int channels)
+    /// <summary>Packs interleaved 16-bit <paramref name="samples"/> of <paramref name="channels"/> channels.</summary>
+    public static PackedPcm Pack(short[] samples, int channels)
+    {
+        if (channels > 0 && samples.Length % channels != 0) throw new ArgumentException("A stereo clip needs an even number of samples.", nameof(samples));
+        return Pack(samples.Length / Math.Max(1, channels), channels, (from, n, block) =>
+        {
+            for (int i = 0; i < n * channels; i++) block[i] = samples[from * channels + i];
+        });
+    }
+
+    /// <summary>
+    /// Packs <paramref name="frames"/> frames that <paramref name="fill"/> hands over a block at a time
+    /// (first frame, frames, and room for them interleaved as 16-bit values): a long track is packed
+    /// without a copy of all its samples.
+    /// </summary>
+    public static PackedPcm Pack(int frames, int channels, Action<int, int, int[]> fill)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Packed samples are mono or stereo.");
-        if (samples.Length % channels != 0) throw new ArgumentException("A stereo clip needs an even number of samples.", nameof(samples));
-        int frames = samples.Length / channels;
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
         int blocks = (frames + BlockFrames - 1) / BlockFrames;
         var starts = new int[blocks];
-        var writer = new BitWriter(samples.Length * 2 + blocks * 16 + 16);
+        var chunks = new List<byte[]>();
+        var writer = new BitWriter(ChunkBytes);
+        var interleaved = new int[BlockFrames * channels];
         var left = new int[BlockFrames];
         var right = new int[BlockFrames];
         var side = new int[BlockFrames];
+        var residuals = new uint[BlockFrames];
         for (int b = 0; b < blocks; b++)
         {
             writer.AlignToByte();
-            starts[b] = writer.BytePosition;
+            if (writer.BytePosition > ChunkBytes - MaxBlockBytes)
+            {
+                // kept as it is, a few kilobytes of it unused: a trimmed copy left the whole chunk behind as garbage
+                chunks.Add(writer.Bytes);
+                writer = new BitWriter(ChunkBytes);
+            }
+            starts[b] = chunks.Count * ChunkBytes + writer.BytePosition;
             int from = b * BlockFrames, n = Math.Min(BlockFrames, frames - from);
+            fill(from, n, interleaved);
             for (int i = 0; i < n; i++)
             {
-                left[i] = samples[(from + i) * channels];
+                left[i] = interleaved[i * channels];
                 if (channels == 2)
                 {
-                    right[i] = samples[(from + i) * 2 + 1];
+                    right[i] = interleaved[i * 2 + 1];
                     side[i] = left[i] - right[i];
                 }
             }
             var l = left.AsSpan(0, n);
-            int orderL = BestOrder(l, out int kL);
+            var (orderL, kL, _) = Best(l, residuals);
             if (channels == 1)
             {
                 WriteChannel(ref writer, l, orderL, kL);
@@ -68,21 +104,25 @@ public sealed class PackedPcm
             }
             var r = right.AsSpan(0, n);
             var s = side.AsSpan(0, n);
-            int orderR = BestOrder(r, out int kR), orderS = BestOrder(s, out int kS);
-            bool useSide = Cost(s, orderS, kS) < Cost(r, orderR, kR);
+            var (orderR, kR, costR) = Best(r, residuals);
+            var (orderS, kS, costS) = Best(s, residuals);
+            bool useSide = costS < costR;
             writer.Write(useSide ? 1u : 0u, 1);
             WriteChannel(ref writer, l, orderL, kL);
             if (useSide) WriteChannel(ref writer, s, orderS, kS);
             else WriteChannel(ref writer, r, orderR, kR);
         }
-        return new PackedPcm(writer.ToArray(), starts, channels, frames);
+        writer.AlignToByte();
+        if (writer.BytePosition > 0 || chunks.Count == 0) chunks.Add(writer.ToArray());
+        return new PackedPcm(chunks.ToArray(), starts, channels, frames);
     }
 
     /// <summary>Decodes block <paramref name="block"/> into <paramref name="interleaved"/> (room for a whole block); returns its frames.</summary>
     public int DecodeBlock(int block, Span<short> interleaved)
     {
         int from = block * BlockFrames, n = Math.Min(BlockFrames, Frames - from);
-        var reader = new BitReader(_bits, _blockStarts[block]);
+        int start = _blockStarts[block];
+        var reader = new BitReader(_chunks[start / ChunkBytes], start % ChunkBytes);
         if (Channels == 1)
         {
             ReadChannel(ref reader, interleaved, n, 1, 0);
@@ -118,42 +158,46 @@ public sealed class PackedPcm
         _ => 4 * x[i - 1] - 6 * x[i - 2] + 4 * x[i - 3] - x[i - 4],
     };
 
-    /// <summary>The predictor order with the smallest residuals, and the Rice parameter for them.</summary>
-    private static int BestOrder(ReadOnlySpan<int> x, out int k)
+    /// <summary>
+    /// The predictor order with the smallest residuals, the Rice parameter that writes them in the fewest
+    /// bits, and those bits. One pass gives every order (each order's residual is the difference of the one
+    /// below), a second the few parameters near the one the mean suggests.
+    /// </summary>
+    private static (int Order, int K, long Bits) Best(ReadOnlySpan<int> x, uint[] residuals)
     {
-        int best = 0;
-        long bestSum = long.MaxValue;
-        for (int order = 0; order <= Math.Min(MaxOrder, x.Length); order++)
+        Span<long> sums = stackalloc long[MaxOrder + 1];
+        int e0p = 0, e1p = 0, e2p = 0, e3p = 0;
+        for (int i = 0; i < x.Length; i++)
         {
-            long sum = 0;
-            for (int i = order; i < x.Length; i++) sum += Math.Abs(x[i] - Predict(x, i, order));
-            if (sum < bestSum) { bestSum = sum; best = order; }
+            int e0 = x[i], e1 = e0 - e0p, e2 = e1 - e1p, e3 = e2 - e2p, e4 = e3 - e3p;
+            sums[0] += Math.Abs(e0);
+            if (i >= 1) sums[1] += Math.Abs(e1);
+            if (i >= 2) sums[2] += Math.Abs(e2);
+            if (i >= 3) sums[3] += Math.Abs(e3);
+            if (i >= 4) sums[4] += Math.Abs(e4);
+            e0p = e0; e1p = e1; e2p = e2; e3p = e3;
         }
-        int count = Math.Max(1, x.Length - best);
-        long mean = bestSum / count;
+        int order = 0;
+        for (int o = 1; o <= Math.Min(MaxOrder, x.Length); o++) if (sums[o] < sums[order]) order = o;
+        int count = x.Length - order;
+        for (int i = order; i < x.Length; i++) residuals[i - order] = ZigZag(x[i] - Predict(x, i, order));
+        long mean = count == 0 ? 0 : sums[order] / count;
         int guess = 0;
         while (guess < 20 && (1L << (guess + 1)) <= mean) guess++;
-        // the guess from the mean is within one or two of the best parameter: those few are counted exactly
-        k = guess;
-        long fewest = long.MaxValue;
-        for (int candidate = Math.Max(0, guess - 1); candidate <= Math.Min(20, guess + 2); candidate++)
+        int lo = Math.Max(0, guess - 1), hi = Math.Min(20, guess + 2);
+        Span<long> bits = stackalloc long[4];
+        for (int i = 0; i < count; i++)
         {
-            long bits = Cost(x, best, candidate);
-            if (bits < fewest) { fewest = bits; k = candidate; }
+            uint u = residuals[i];
+            for (int k = lo; k <= hi; k++)
+            {
+                uint q = u >> k;
+                bits[k - lo] += q >= EscapeQuotient ? EscapeQuotient + EscapeBits : q + 1 + k;
+            }
         }
-        return best;
-    }
-
-    private static long Cost(ReadOnlySpan<int> x, int order, int k)
-    {
-        long bits = order * 18L;
-        for (int i = order; i < x.Length; i++)
-        {
-            uint u = ZigZag(x[i] - Predict(x, i, order));
-            uint q = u >> k;
-            bits += q >= EscapeQuotient ? EscapeQuotient + EscapeBits : q + 1 + k;
-        }
-        return bits;
+        int best = lo;
+        for (int k = lo + 1; k <= hi; k++) if (bits[k - lo] < bits[best - lo]) best = k;
+        return (order, best, bits[best - lo] + order * 18L);
     }
 
     private static void WriteChannel(ref BitWriter w, ReadOnlySpan<int> x, int order, int k)
@@ -222,6 +266,9 @@ public sealed class PackedPcm
         private int _count;
 
         public readonly int BytePosition => _byte;
+
+        /// <summary>The buffer written into, whole.</summary>
+        public readonly byte[] Bytes => _bytes;
 
         public void Write(uint value, int bits)
         {

@@ -11,6 +11,7 @@ public static class StartGarbage
     {
         double before = StartTrace.Now;
         System.GC.Collect(2, System.GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         StartTrace.Mark($"start garbage released in {StartTrace.Now - before:0.0} ms");
     }
 }

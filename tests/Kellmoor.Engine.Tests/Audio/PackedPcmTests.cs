@@ -9,6 +9,8 @@ public class PackedPcmTests
         { "full scale", 1, 1500 },
         { "full scale", 2, 1500 },
         { "noise", 2, PackedPcm.BlockFrames * 3 + 17 },
+        // packed bytes beyond one chunk
+        { "noise", 2, PackedPcm.BlockFrames * 40 + 5 },
         { "tone", 2, PackedPcm.BlockFrames * 2 },
         { "left against right", 2, 1000 },
         { "tone", 1, 3 },
@@ -61,7 +63,7 @@ public class PackedPcmTests
         var floats = new float[(PackedPcm.BlockFrames * 2 + 100) * 2];
         var shorts = Make("tone", 2, floats.Length / 2);
         for (int i = 0; i < floats.Length; i++) floats[i] = shorts[i] / 32767f;
-        var packed = AudioClip.Packed("packed", 2, AudioFixture.Rate, floats.Length / 2, () => (float[])floats.Clone());
+        var packed = AudioClip.Packed("packed", 2, AudioFixture.Rate, floats.Length / 2, () => PackedPcm.Pack(shorts, 2));
         var plain = AudioClip.SixteenBit("plain", (float[])floats.Clone(), 2, AudioFixture.Rate);
         Assert.True(packed.WaitUntilLoaded(TimeSpan.FromSeconds(30)));
         Assert.True(packed.IsPacked);
