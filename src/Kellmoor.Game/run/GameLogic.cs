@@ -111,6 +111,7 @@ public partial class GameLogic : Component
         // once per process, while the game waits for the first run: no cast in a run grows the runtime's cache
         CastCacheReserve.Fill();
         Engine.GameServices.ReserveLeaderboard(GameServicesIds.HighScoreLeaderboard(Engine.Application.Platform));
+        DailyRun.Prepare(Engine);
         var listeners = FindObjectsOfType<RestartListener>();
         restartListeners = listeners.ToArray();
         // 60 unless the player chose another cap; the frame-rate limiter may lower it later
