@@ -78,6 +78,9 @@ internal sealed class SoundLibrary
             after?.WaitUntilLoaded(System.Threading.Timeout.InfiniteTimeSpan);
             var samples = track.RenderPacked(seed, peak, scratch);
             StartTrace.Mark("music made: " + name);
+            // what the start left behind since the warm-ups (the window, the first frames, the fonts' pictures)
+            // goes before the next tracks add theirs: the splash's memory peaked while the music was made
+            if (after == null) StartGarbage.Release();
             return samples;
         });
 
