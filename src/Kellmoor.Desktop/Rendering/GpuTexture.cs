@@ -64,7 +64,20 @@ public sealed unsafe class GpuTexture : IDisposable
     // the levels are made here, not by the driver: a software rasteriser's own took 80 ms for a 1024² atlas
     private static RL.Texture2D LoadWithMipmaps(Texture2D t)
     {
-        var chain = MipChain.Build(t.Pixels, t.Width, t.Height, out int levels, out _);
+        int length = MipChain.ChainLength(t.Width, t.Height, out int levels);
+        if (MipChain.IsLarge(length))
+        {
+            // an atlas's chain (5.6 MB for 1024²) in memory of its own, given back right after the upload:
+            // as an array it stayed behind in the collector's heap through the splash, the start's peak
+            var native = (Color32*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length, (nuint)sizeof(Color32));
+            try
+            {
+                MipChain.BuildInto(t.Pixels, t.Width, t.Height, new Span<Color32>(native, length));
+                return RL.Raylib.LoadTextureFromImage(Image(native, t.Width, t.Height, levels));
+            }
+            finally { System.Runtime.InteropServices.NativeMemory.Free(native); }
+        }
+        var chain = MipChain.Build(t.Pixels, t.Width, t.Height, out _, out _);
         try
         {
             fixed (Color32* pixels = chain) return RL.Raylib.LoadTextureFromImage(Image(pixels, t.Width, t.Height, levels));
