@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -174,6 +175,7 @@ internal sealed class PhysicsQueries
     }
 
     // ---- callbacks -----------------------------------------------------------------------------
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Accepts(Fixture f, out Collider2D collider)
     {
         if (Collider2D.Of(f) is { } c && (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (HitTriggers || !c.IsTrigger) && c.InWorld)
@@ -265,6 +267,7 @@ internal sealed class PhysicsQueries
     }
 
     // ---- reach of long casts -------------------------------------------------------------------
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float FractionOf(float hitDistance, float distance)
         => float.IsPositiveInfinity(distance) || distance <= 0f ? 0f : hitDistance / distance;
 

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Settles queued colliders and joints; small enough to be inlined where nothing changed, as before each query.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Flush()
     {
         if (_queuedColliders.Count != 0 || _queuedJoints.Count != 0) SettleQueued();
