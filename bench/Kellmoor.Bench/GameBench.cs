@@ -50,6 +50,14 @@ public static class GameBench
                 return 1;
             }
 
+        // the daily run, played from the start menu every time: its screen, its board and its ghost
+        var daily = RunGame(game, $"--headless --bot-daily --seed {seed} --frames {headlessFrames}", useDisplay: false);
+        if (daily == null) return 1;
+        var d = daily.RootElement;
+        Console.WriteLine($"  daily     {d.GetProperty("frames").GetInt32()} frames headless, the bot playing the daily run: runs {d.GetProperty("runs").GetArrayLength()}, best {Best(d):0.0} m");
+        if (!ReportRunning("daily", d)) allocates = true;
+        if (!ReportAllFrames("daily", d)) allocates = true;
+
         if (args.Flag("no-window")) return allocates ? 1 : 0;
         if (VirtualDisplay.FindServer() == null)
         {

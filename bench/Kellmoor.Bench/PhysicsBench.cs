@@ -30,17 +30,44 @@ public static class PhysicsBench
     {
         public long Ticks;
         public long Bytes;
+        private readonly long[] _each;
+        private int _count;
+
+        public Part(int runs = 0) => _each = new long[runs];
 
         public void Run(Action action)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             action();
-            Ticks += Stopwatch.GetTimestamp() - t0;
+            long t = Stopwatch.GetTimestamp() - t0;
+            Ticks += t;
             Bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (_count < _each.Length) _each[_count++] = t;
+        }
+
+        /// <summary>Takes a time measured elsewhere as one more run.</summary>
+        public void Add(long ticks)
+        {
+            Ticks += ticks;
+            if (_count < _each.Length) _each[_count++] = ticks;
         }
 
         public double Ms(int steps) => Ticks * 1000.0 / Stopwatch.Frequency / steps;
+
+        /// <summary>
+        /// The median over the steps of this part's time against <paramref name="other"/>'s in the same step: the
+        /// two ran moments apart, so a stall of the shared machine lands on one step's pair, not on the whole figure.
+        /// </summary>
+        public double MedianRatio(Part other)
+        {
+            int n = Math.Min(_count, other._count);
+            if (n == 0) return double.NaN;
+            var ratios = new double[n];
+            for (int i = 0; i < n; i++) ratios[i] = (double)_each[i] / Math.Max(1, other._each[i]);
+            Array.Sort(ratios);
+            return n % 2 == 1 ? ratios[n / 2] : (ratios[n / 2 - 1] + ratios[n / 2]) / 2;
+        }
     }
 
     /// <summary>Counts the contacts delivered to a box, so delivery is part of what is measured.</summary>
@@ -60,6 +87,10 @@ public static class PhysicsBench
         Console.WriteLine(string.Format(c, "physics: {0} dynamic boxes dropped on a static floor, {1} steps of {2} s, {3} rays per step",
             boxes, steps, StepLength, rays));
 
+        // first, while nothing in the process has taken anything out of the world yet
+        long firstBytes = FirstTakeOuts.Measure();
+        Console.WriteLine(string.Format(c, "  first take-outs in a fresh process (a collider off a body, a static trigger off, a ray and a step after each): {0} bytes", firstBytes));
+
         var layer = new LayerScene(boxes, rays);
         var direct = new DirectScene(boxes, rays);
         // a short run of both first, so the code is compiled and the buffers have their size
@@ -76,7 +107,8 @@ public static class PhysicsBench
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        Part layerStep = new(), layerRays = new(), directStep = new(), directRays = new(), layerOther = new(), libraryRays = new();
+        Part layerStep = new(steps), layerRays = new(steps), directStep = new(steps), directRays = new(steps), layerOther = new(), libraryRays = new(steps);
+        var libraryStep = new Part(steps);
         Action ls = layer.Step, lr = layer.Cast, ds = direct.Step, dr = direct.Cast, lo = layer.OtherQueries, lib = layer.CastOnLibrary;
         ContactCounter.Count = 0;
         for (int i = 0; i < steps; i++)
@@ -85,6 +117,7 @@ public static class PhysicsBench
             {
                 directStep.Run(ds);
                 layerStep.Run(ls);
+                libraryStep.Add(layer.TakeLibraryStepTicks());
                 directRays.Run(dr);
                 layerRays.Run(lr);
                 libraryRays.Run(lib);
@@ -92,6 +125,7 @@ public static class PhysicsBench
             else
             {
                 layerStep.Run(ls);
+                libraryStep.Add(layer.TakeLibraryStepTicks());
                 directStep.Run(ds);
                 libraryRays.Run(lib);
                 layerRays.Run(lr);
@@ -113,6 +147,13 @@ public static class PhysicsBench
         // straight on the library world under the layer compare like with like
         Console.WriteLine(string.Format(c, "  rays on the layer's own library world: layer {0:F3} ms/step, Aether {1:F3} ms/step, ratio {2:F2} ({3} and {4} hits)",
             layerRays.Ms(steps), libraryRays.Ms(steps), layerRays.Ms(steps) / libraryRays.Ms(steps), layer.Hits, layer.LibraryHits));
+        // the same for the step: the library's own step, timed where the layer calls it, against the layer's whole step
+        Console.WriteLine(string.Format(c, "  step on the layer's own library world: layer {0:F3} ms/step, the library's step in it {1:F3} ms/step (the layer's contact callbacks included), ratio {2:F2}",
+            layerStep.Ms(steps), libraryStep.Ms(steps), layerStep.Ms(steps) / libraryStep.Ms(steps)));
+        Console.WriteLine(string.Format(c, "  median of the steps' own ratios on the layer's own world: step {0:F3}, rays {1:F3}",
+            layerStep.MedianRatio(libraryStep), layerRays.MedianRatio(libraryRays)));
+        Console.WriteLine(string.Format(c, "  median of the steps' own ratios: step {0:F3} (scene against scene), rays {1:F3} (on the layer's own world), rays {2:F3} (scene against scene)",
+            layerStep.MedianRatio(directStep), layerRays.MedianRatio(libraryRays), layerRays.MedianRatio(directRays)));
         Console.WriteLine(string.Format(c, "  layer, 100 each of OverlapCircle, CircleCast and Linecast per step: {0:F3} ms/step, {1:F1} bytes/step; {2} contacts delivered",
             layerOther.Ms(steps), (double)layerOther.Bytes / steps, ContactCounter.Count));
         bool alike = layer.Checksum() == direct.Checksum() && layer.Hits == direct.Hits;
@@ -136,6 +177,11 @@ public static class PhysicsBench
             steadySteps, steadyPart.Ms(steadySteps), steadyPart.Bytes, steady.Shots, steady.Tunnelled, steady.TriggerEntries));
 
         bool fail = false;
+        if (firstBytes != 0)
+        {
+            Console.WriteLine("  FAIL: the first take-outs allocated managed memory");
+            fail = true;
+        }
         if (layerRays.Bytes != 0 || layerOther.Bytes != 0)
         {
             Console.WriteLine("  FAIL: the physics queries allocated managed memory");
@@ -193,9 +239,23 @@ public static class PhysicsBench
             _engine.Physics.SyncTransforms();
             // the layer keeps its library world to itself; a measurement may look behind it
             _library = (World)typeof(PhysicsWorld2D).GetProperty("AetherWorld", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(_engine.Physics)!;
+            _libraryStepTicks = typeof(PhysicsWorld2D).GetProperty("LibraryStepTicks", BindingFlags.Instance | BindingFlags.NonPublic)!.GetMethod!
+                .CreateDelegate<Func<long>>(_engine.Physics);
+            _libraryStepTicksTaken = _libraryStepTicks();
         }
 
         private readonly World _library;
+        private readonly Func<long> _libraryStepTicks;
+        private long _libraryStepTicksTaken;
+
+        /// <summary>Ticks the library's own step took since the last call.</summary>
+        public long TakeLibraryStepTicks()
+        {
+            long now = _libraryStepTicks();
+            long ticks = now - _libraryStepTicksTaken;
+            _libraryStepTicksTaken = now;
+            return ticks;
+        }
 
         public int Hits { get; private set; }
 
@@ -255,6 +315,44 @@ public static class PhysicsBench
             double sum = 0;
             foreach (var b in _bodies) sum += b.Position.X * 3.0 + b.Position.Y;
             return sum;
+        }
+    }
+
+    /// <summary>
+    /// The moments of a run's first blast and first coin, measured in a process where they happen for the first time:
+    /// a block's collider leaves its body, a coin's trigger leaves the world, and the ray the camera casts next
+    /// settles both.
+    /// </summary>
+    private static class FirstTakeOuts
+    {
+        public static long Measure()
+        {
+            var host = new HeadlessHost(new EngineOptions { NoDataDirectory = true, QuietLog = true, Seed = 1 }, StepLength);
+            var engine = host.Engine;
+            engine.Time.PhysicsStep = StepLength;
+            var floor = SceneObject.Create(engine, "floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider2D>().Size = new Vector2(20f, 1f);
+            var block = SceneObject.Create(engine, "block");
+            block.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            var face = block.AddComponent<BoxCollider2D>();
+            block.AddComponent<Rigidbody2D>();
+            var coin = SceneObject.Create(engine, "coin");
+            coin.Transform.Position = new Vector3(3f, 1f, 0f);
+            var trigger = coin.AddComponent<CircleCollider2D>();
+            trigger.IsTrigger = true;
+            host.Frames(30);
+            var physics = engine.Physics;
+            physics.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            face.Enabled = false;
+            physics.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f);
+            host.Frames(1);
+            trigger.Enabled = false;
+            physics.Raycast(new Vector2(3f, 5f), -Vector2.UnitY, 10f);
+            host.Frames(1);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }
 

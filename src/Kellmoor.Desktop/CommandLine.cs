@@ -21,6 +21,7 @@ public static class CommandLine
           --report                  print the session summary as JSON when the window closes
           --audio-out PATH          write the sound of the session to PATH (.wav; in the window, what the speakers get)
           --bot                     let the built-in player play (headless or in the window)
+          --bot-daily               as --bot, playing the daily run from the start menu every time instead of Play
           --record FILE             write the session's input and frame times to FILE (window or headless)
           --replay FILE             play FILE back headless and print the same summary (--audio-out writes its sound)
           --window                  with --replay: play it back in a window (Space pauses, Left/Right or 1/2/3 set 0.5x, 1x, 2x)
@@ -58,6 +59,7 @@ public static class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--window": o.Window = true; break;
                 case "--bot": o.Bot = true; break;
+                case "--bot-daily": o.Bot = o.BotDaily = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--report": o.Report = true; break;
                 case "--trace-start": o.TraceStart = true; break;

@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// <summary>Headless: write the sound of the run to this WAV file.</summary>
     public string? AudioOutPath { get; set; }
     public bool Bot { get; set; }
+
+    /// <summary>The bot plays the daily run (<c>--bot-daily</c>).</summary>
+    public bool BotDaily { get; set; }
     public bool Uncapped { get; set; }
     /// <summary>Window: game seconds per frame instead of the clock's (null: the clock).</summary>
     public float? FrameTime { get; set; }

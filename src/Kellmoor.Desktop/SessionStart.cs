@@ -8,6 +8,7 @@ public static class SessionStart
     {
         Scene = options.Scene,
         Bot = options.Bot,
+        BotDaily = options.BotDaily,
         Frames = frames,
         Recorder = recorder,
         Menu = options.Menu,

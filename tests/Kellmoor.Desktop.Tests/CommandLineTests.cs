@@ -65,6 +65,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--bot", false)]
+    [InlineData("--bot-daily", true)]
+    public void TheDailyBotIsTheBotPlayingTheDailyRun(string option, bool daily)
+    {
+        var o = CommandLine.Parse(new[] { "--headless", option }, out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Bot);
+        Assert.Equal(daily, o.BotDaily);
+    }
+
+    [Theory]
     [InlineData(new[] { "--editor" }, null)]
     [InlineData(new[] { "--editor", "my.part", "--bot" }, "my.part")]
     public void TheEditorOptionOpensTheWorkshopWithItsFile(string[] args, string? file)

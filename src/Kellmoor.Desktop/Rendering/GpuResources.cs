@@ -139,9 +139,12 @@ public sealed class GpuResources : IDisposable
             _copies[i] = _copies[^1];
             _copies.RemoveAt(_copies.Count - 1);
         }
-        // a target that is still wanted keeps its picture however long it rests; a released one can never be drawn
+        // a target that is still wanted keeps its picture however long it rests; a released one can never be drawn;
+        // a picture whose pixels were let go after its upload is kept for good, as it could not be made again
         foreach (var kv in _textures)
-            if (kv.Key is RenderTexture { IsReleased: true } || (_frame - kv.Value.LastUsed > KeepUnusedFrames && kv.Key is not RenderTexture)) _staleTextures.Add(kv.Key);
+            if (kv.Key is RenderTexture { IsReleased: true }
+                || (_frame - kv.Value.LastUsed > KeepUnusedFrames && kv.Key is not RenderTexture && kv.Key is not Texture2D { PixelsReleased: true }))
+                _staleTextures.Add(kv.Key);
         foreach (var t in _staleTextures)
         {
             var e = _textures[t];

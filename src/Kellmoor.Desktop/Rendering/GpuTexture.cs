@@ -2,7 +2,10 @@ using RL = Raylib_cs;
 
 namespace Kellmoor.Desktop;
 
-/// <summary>The GPU copy of an engine texture; uploaded once and again only when its version changes.</summary>
+/// <summary>
+/// The GPU copy of an engine texture; uploaded once and again only when its version changes. A texture
+/// that asks for it lets its pixels go once uploaded (<see cref="Texture2D.ReleasePixelsAfterUpload"/>).
+/// </summary>
 public sealed unsafe class GpuTexture : IDisposable
 {
     private int _version = -1;
@@ -49,6 +52,7 @@ public sealed unsafe class GpuTexture : IDisposable
             _texture = t.MipMaps ? LoadWithMipmaps(t) : Load(t);
         }
         Apply(_texture, t, t.MipMaps);
+        if (t.ReleasePixelsAfterUpload) t.ReleasePixels();
         if (StartTrace.Enabled) StartTrace.Mark($"texture upload {t.Width}x{t.Height} ({t.Name}) in {StartTrace.Now - began:0.0} ms");
     }
 
@@ -60,7 +64,20 @@ public sealed unsafe class GpuTexture : IDisposable
     // the levels are made here, not by the driver: a software rasteriser's own took 80 ms for a 1024² atlas
     private static RL.Texture2D LoadWithMipmaps(Texture2D t)
     {
-        var chain = MipChain.Build(t.Pixels, t.Width, t.Height, out int levels, out _);
+        int length = MipChain.ChainLength(t.Width, t.Height, out int levels);
+        if (MipChain.IsLarge(length))
+        {
+            // an atlas's chain (5.6 MB for 1024²) in memory of its own, given back right after the upload:
+            // as an array it stayed behind in the collector's heap through the splash, the start's peak
+            var native = (Color32*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length, (nuint)sizeof(Color32));
+            try
+            {
+                MipChain.BuildInto(t.Pixels, t.Width, t.Height, new Span<Color32>(native, length));
+                return RL.Raylib.LoadTextureFromImage(Image(native, t.Width, t.Height, levels));
+            }
+            finally { System.Runtime.InteropServices.NativeMemory.Free(native); }
+        }
+        var chain = MipChain.Build(t.Pixels, t.Width, t.Height, out _, out _);
         try
         {
             fixed (Color32* pixels = chain) return RL.Raylib.LoadTextureFromImage(Image(pixels, t.Width, t.Height, levels));

@@ -18,13 +18,31 @@ public static unsafe class MipChain
         return levels;
     }
 
+    /// <summary>Pixels of every level together, and how many levels there are.</summary>
+    public static int ChainLength(int width, int height, out int levels)
+    {
+        levels = LevelCount(width, height);
+        int length = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w >> 1), h = Math.Max(1, h >> 1)) length += w * h;
+        return length;
+    }
+
+    /// <summary>Whether a chain this long is too large for the kept buffers: a picture made at the start, such as an atlas.</summary>
+    public static bool IsLarge(int length) => length > ScratchPixels;
+
     /// <summary>The pixels of every level; <paramref name="length"/> of the rented array are used.</summary>
     public static Color32[] Build(ReadOnlySpan<Color32> pixels, int width, int height, out int levels, out int length)
     {
-        levels = LevelCount(width, height);
-        length = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w >> 1), h = Math.Max(1, h >> 1)) length += w * h;
+        length = ChainLength(width, height, out levels);
         var chain = Rent(length);
+        BuildInto(pixels, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>The pixels of every level into <paramref name="chain"/>, which holds at least <see cref="ChainLength"/> of them.</summary>
+    public static void BuildInto(ReadOnlySpan<Color32> pixels, int width, int height, Span<Color32> chain)
+    {
+        int levels = LevelCount(width, height);
         pixels[..(width * height)].CopyTo(chain);
         fixed (Color32* all = chain)
         {
@@ -40,7 +58,6 @@ public static unsafe class MipChain
                 sh = dh;
             }
         }
-        return chain;
     }
 
     public static void Return(Color32[] chain)

@@ -21,7 +21,7 @@ public sealed unsafe class TextDrawer
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (string.IsNullOrEmpty(t.Text) || (mask & (1 << t.SceneObject.Layer)) == 0) continue;
+            if (t.Characters.IsEmpty || (mask & (1 << t.SceneObject.Layer)) == 0) continue;
             var world = t.Transform.Position;
             var sp = camera.WorldToScreenPoint(world);
             if (sp.Z <= camera.NearClipPlane) continue;
@@ -56,10 +56,10 @@ public sealed unsafe class TextDrawer
     /// <summary>The text as zero-ended UTF-8.</summary>
     private byte[] Encode(TextMesh t)
     {
-        var text = t.Text;
+        var text = t.Characters;
         int n = Encoding.UTF8.GetByteCount(text);
         if (_bytes.Length < n + 1) _bytes = new byte[Math.Max(n + 1, _bytes.Length * 2)];
-        Encoding.UTF8.GetBytes(text, 0, text.Length, _bytes, 0);
+        Encoding.UTF8.GetBytes(text, _bytes);
         _bytes[n] = 0;
         return _bytes;
     }

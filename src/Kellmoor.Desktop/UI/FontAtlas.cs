@@ -170,7 +170,7 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         var built = _building.Result;
         double began = StartTrace.Now;
-        _texture = RL.Raylib.LoadTextureFromImage(built.Atlas);
+        _texture = CoverageTexture.Load(built.Atlas);
         RL.Raylib.SetTextureFilter(_texture, RL.TextureFilter.Bilinear);
         RL.Raylib.SetTextureWrap(_texture, RL.TextureWrap.Clamp);
         RL.Raylib.UnloadImage(built.Atlas);

@@ -184,7 +184,7 @@ public sealed class AudioSystem : IFrameSystem
                 var source = voice.Source;
                 if (source == null || voice.Paused || (_paused && !source.MixIgnorePause)) continue;
                 var clip = voice.Clip!;
-                if (clip.RawData == null && clip.RawPcm == null)
+                if (!clip.HasSamples)
                 {
                     if (clip.LoadState == AudioDataLoadState.Failed) EndVoiceLocked(voice);
                     continue;
@@ -266,11 +266,17 @@ public sealed class AudioSystem : IFrameSystem
         public float this[int i] => data[i] * AudioClip.PcmStep;
     }
 
+    private readonly struct PackedSamples(PackedPcm data, PackedCursor cursor) : ISamples
+    {
+        public float this[int i] => cursor.Sample(data, i) * AudioClip.PcmStep;
+    }
+
     private void MixVoice(AudioVoice voice, AudioSource source, Span<float> output, int frames, int sampleRate)
     {
         var clip = voice.Clip!;
         if (clip.RawData is { } data) MixVoice(voice, source, output, frames, sampleRate, new FloatSamples(data));
         else if (clip.RawPcm is { } pcm) MixVoice(voice, source, output, frames, sampleRate, new PcmSamples(pcm));
+        else if (clip.RawPacked is { } packed) MixVoice(voice, source, output, frames, sampleRate, new PackedSamples(packed, voice.Cursor));
         // a clip still loading holds the voice at its place; one that failed to load ends it
         else if (clip.LoadState == AudioDataLoadState.Failed) EndVoiceLocked(voice);
     }

@@ -13,6 +13,8 @@ internal sealed class AudioVoice
     public bool Fresh;
     public float GainL, GainR;
     public long Order;
+    /// <summary>The blocks of a packed clip this voice reads, decoded; made with the voice, so playing allocates nothing.</summary>
+    public readonly PackedCursor Cursor = new();
 
     public bool Active => Source != null;
 

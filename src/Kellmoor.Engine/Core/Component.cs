@@ -96,6 +96,8 @@ public abstract class Component
 
     /// <summary>Calls the parameterless operation <paramref name="operation"/> after <paramref name="delay"/> game seconds.</summary>
     public void Invoke(string operation, float delay) => Engine.DelayedCalls.Add(this, operation, delay, -1f);
+    /// <summary>Finds <paramref name="operation"/> now (its method and delegate), so its first <see cref="Invoke"/> makes nothing; false when there is none.</summary>
+    public bool PrepareInvoke(string operation) => Engine.DelayedCalls.Prepare(this, operation);
     public void InvokeRepeating(string operation, float delay, float rate) => Engine.DelayedCalls.Add(this, operation, delay, rate);
     public void CancelInvoke(string operation) => Engine.DelayedCalls.Cancel(this, operation);
     public void CancelInvoke() => Engine.DelayedCalls.Cancel(this, null);

@@ -32,6 +32,9 @@ public sealed class DelayedCalls
         _calls.Add(new Call { Target = target, Operation = operation, Action = action, Due = _engine.Time.Time + Math.Max(0f, delay), Rate = rate });
     }
 
+    /// <summary>Looks the operation up now, so its first call by name (in a run) finds it ready; false when there is none.</summary>
+    internal bool Prepare(Component target, string operation) => Resolve(target, operation) != null;
+
     internal void Cancel(Component target, string? operation)
     {
         for (int i = 0; i < _calls.Count; i++)

@@ -325,6 +325,7 @@ public sealed class GameEngine
     private SceneObject Place(SceneObject root, Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         root.Name = template.Name + "(Clone)";
+        root.TemplateName = template.Name;
         // placed before it wakes, so its creation and enable steps see where it stands
         var t = root.Transform;
         if (parent == null)

@@ -25,6 +25,10 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>For the root of an instance, the name of the template it was made from (its name without the clone's mark); null otherwise.</summary>
+    public string? TemplateName { get; internal set; }
+
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }

@@ -34,6 +34,18 @@ public abstract class Collider2D : Component
     internal float FrameAngle;
     internal Vector2 FrameScale;
 
+    /// <summary>
+    /// The collider behind a library fixture, or none. The library's callbacks ask this of every contact on every
+    /// step and of every shape a ray meets: the two sealed kinds are told at once by their type, where a test against
+    /// this base class goes through the runtime's cast helper.
+    /// </summary>
+    internal static Collider2D? Of(Fixture f) => f.Tag switch
+    {
+        BoxCollider2D box => box,
+        CircleCollider2D circle => circle,
+        var other => other as Collider2D,
+    };
+
     /// <summary>The shape's centre in its body's frame.</summary>
     internal Vector2 LocalCenter;
 

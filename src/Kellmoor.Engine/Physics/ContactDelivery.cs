@@ -33,7 +33,7 @@ internal sealed class ContactDelivery
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
+        if (Collider2D.Of(fa) is not { } a || Collider2D.Of(fb) is not { } b) return true;
         if (_touchCount == _touches.Length) Array.Resize(ref _touches, _touches.Length * 2);
         ref var t = ref _touches[_touchCount++];
         t.A = a;
@@ -65,7 +65,7 @@ internal sealed class ContactDelivery
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "the library's callback shape")]
     public static void OnPreSolve(AContact contact, ref Manifold oldManifold)
     {
-        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+        if (Collider2D.Of(contact.FixtureA) is { IsTrigger: true } || Collider2D.Of(contact.FixtureB) is { IsTrigger: true })
         {
             contact.Enabled = false;
             contact.Manifold.PointCount = 0;

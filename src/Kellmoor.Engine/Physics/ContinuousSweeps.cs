@@ -41,43 +41,51 @@ internal sealed class ContinuousSweeps
     /// <summary>Before a step: where each moving dynamic body sets out from.</summary>
     public static void NoteStepStarts(List<Rigidbody2D> bodies)
     {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            var b = rb.Body!;
-            rb.Tracked = b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.HasMove;
-            if (!rb.Tracked) continue;
-            rb.StepStart = b.Position.ToNumerics();
-            rb.StepStartAngle = b.Rotation;
-        }
+        for (int i = 0; i < bodies.Count; i++) NoteStepStart(bodies[i], bodies[i].Body!);
     }
 
-    /// <summary>After a step: a fast body that passed into or through something on the way is put back where it struck.</summary>
-    public void SweepFastBodies(List<Rigidbody2D> bodies)
+    /// <summary>Before a step: where the body sets out from, if it is a moving dynamic one.</summary>
+    public static void NoteStepStart(Rigidbody2D rb, Body b)
     {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            if (!rb.Tracked) continue;
-            rb.Tracked = false;
-            var b = rb.Body!;
-            var motion = b.Position.ToNumerics() - rb.StepStart;
-            float length = motion.Length();
-            if (!(length > 1e-6f) || float.IsInfinity(length)) continue;
-            var direction = motion / length;
+        rb.Tracked = b.Awake && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.HasMove;
+        if (!rb.Tracked) return;
+        rb.StepStart = b.Position.ToNumerics();
+        rb.StepStartAngle = b.Rotation;
+    }
 
-            float reach = length;
-            var cols = rb.Colliders;
-            for (int j = 0; j < cols.Count; j++)
-            {
-                var c = cols[j];
-                float inner = c.InnerRadius;
-                if (c.IsTrigger || !c.InWorld || length <= inner * SweepShare) continue;
-                var center = rb.StepStart + AetherConvert.Rotate(c.LocalCenter, rb.StepStartAngle);
-                reach = Sweep(rb, c, center, MathF.Max(inner - SweepSkin, inner * 0.5f), direction, reach);
-            }
-            if (reach < length) b.SetTransform((rb.StepStart + direction * reach).ToAether(), b.Rotation);
+    /// <summary>
+    /// The motion in a step up to which none of the body's solid colliders is swept (infinity with none), kept on
+    /// the body whenever its colliders change, so a slow body is passed over without a look at them.
+    /// </summary>
+    public static float SweepDistanceOf(Rigidbody2D rb)
+    {
+        float d = float.PositiveInfinity;
+        var cols = rb.Colliders;
+        for (int i = 0; i < cols.Count; i++)
+            if (!cols[i].IsTrigger) d = MathF.Min(d, cols[i].InnerRadius * SweepShare);
+        return d;
+    }
+
+    /// <summary>After a step: if the body was fast and passed into or through something on the way, it is put back where it struck.</summary>
+    public void SweepIfFast(Rigidbody2D rb, Body b)
+    {
+        if (!rb.Tracked) return;
+        rb.Tracked = false;
+        var motion = b.Position.ToNumerics() - rb.StepStart;
+        float length = motion.Length();
+        if (!(length > rb.SweepDistance) || !(length > 1e-6f) || float.IsInfinity(length)) return;
+        var direction = motion / length;
+        float reach = length;
+        var cols = rb.Colliders;
+        for (int j = 0; j < cols.Count; j++)
+        {
+            var c = cols[j];
+            float inner = c.InnerRadius;
+            if (c.IsTrigger || !c.InWorld || length <= inner * SweepShare) continue;
+            var center = rb.StepStart + AetherConvert.Rotate(c.LocalCenter, rb.StepStartAngle);
+            reach = Sweep(rb, c, center, MathF.Max(inner - SweepSkin, inner * 0.5f), direction, reach);
         }
+        if (reach < length) b.SetTransform((rb.StepStart + direction * reach).ToAether(), b.Rotation);
     }
 
     /// <summary>How far the circle gets along <paramref name="direction"/>, at most <paramref name="reach"/>, before it meets something.</summary>
@@ -100,11 +108,12 @@ internal sealed class ContinuousSweeps
 
     private bool OnSweepCandidate(Fixture fixture)
     {
-        if (fixture.Tag is not Collider2D other || other.IsTrigger || !other.InWorld) return true;
         var rb = _sweepBody!;
+        // most candidates are the moving bodies around, passed over before their colliders are looked at
+        if (fixture.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.ContinuousCollision) return true;
+        if (Collider2D.Of(fixture) is not { } other || other.IsTrigger || !other.InWorld) return true;
         var holder = other.Holder;
         if (holder == rb || (_sweepMask & (1 << other.Layer)) == 0) return true;
-        if (fixture.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && !rb.ContinuousCollision) return true;
         if (holder != null && HingedApart(rb, holder)) return true;
         if (other.CastCircle(_sweepOrigin, _sweepDirection, _sweepRadius, _sweepReach, out float t, out _, out _)
             && t > SweepSkin && t < _sweepReach)

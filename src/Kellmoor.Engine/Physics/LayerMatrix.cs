@@ -76,7 +76,7 @@ internal sealed class LayerMatrix
     /// <summary>The exact matrix test for the two layers that share a category.</summary>
     public bool ShouldCollide(Fixture a, Fixture b)
     {
-        if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return true;
+        if (Collider2D.Of(a) is not { } ca || Collider2D.Of(b) is not { } cb) return true;
         if (ca.Layer < 30 && cb.Layer < 30) return true;
         return (_masks[ca.Layer] & (1 << cb.Layer)) != 0;
     }

@@ -15,7 +15,9 @@ internal sealed class PhysicsQueries
 
     private readonly PhysicsWorld2D _owner;
     private readonly World _world;
-    private readonly IBroadPhase _broadPhase;
+    // the concrete tree, not the interface: a ray asks it for every shape it passes, and these calls are
+    // direct and inlined where the interface's are dispatched one by one
+    private readonly DynamicTreeBroadPhase _broadPhase;
     private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly QueryReportFixtureDelegate _pointCallback;
     private readonly QueryReportFixtureDelegate _overlapCallback;
@@ -42,7 +44,7 @@ internal sealed class PhysicsQueries
     {
         _owner = owner;
         _world = world;
-        _broadPhase = world.ContactManager.BroadPhase;
+        _broadPhase = (DynamicTreeBroadPhase)world.ContactManager.BroadPhase;
         _rayCallback = OnRayCandidate;
         _pointCallback = OnPointCandidate;
         _overlapCallback = OnOverlapCandidate;
@@ -62,7 +64,7 @@ internal sealed class PhysicsQueries
         var dir = direction / len;
         _queryMask = layerMask;
 
-        float reach = Reach(origin, dir, distance, 0f);
+        float reach = distance <= LongCast ? distance : Reach(origin, dir, distance, 0f);
         if (reach <= 0f)
         {
             var inside = StartInColliders && reach == 0f ? FindContaining(origin) : null;
@@ -174,7 +176,7 @@ internal sealed class PhysicsQueries
     // ---- callbacks -----------------------------------------------------------------------------
     private bool Accepts(Fixture f, out Collider2D collider)
     {
-        if (f.Tag is Collider2D c && (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (HitTriggers || !c.IsTrigger) && c.InWorld)
+        if (Collider2D.Of(f) is { } c && (_queryMask & (1 << c.SceneObject.Layer)) != 0 && (HitTriggers || !c.IsTrigger) && c.InWorld)
         {
             collider = c;
             return true;

@@ -179,13 +179,18 @@ public sealed partial class PhysicsWorld2D
         }
         b.ResetMassData();
         if (area <= 0f && b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) b.Mass = rb.Mass;
+        rb.SweepDistance = ContinuousSweeps.SweepDistanceOf(rb);
     }
 
     private static bool IsSolid(Fixture f) => f.Tag is not Collider2D { IsTrigger: true };
 
-    /// <summary>Before a step: moved transforms teleport their bodies; gravity scale and sweeps are applied.</summary>
+    /// <summary>
+    /// Before a step: moved transforms teleport their bodies; gravity scale and moves are applied, and each body
+    /// notes where it sets out from for the sweeps, in the same walk.
+    /// </summary>
     private void PrepareBodies(float dt)
     {
+        _teleported = false;
         var gravity = _world.Gravity;
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -214,6 +219,7 @@ public sealed partial class PhysicsWorld2D
                 rb.AngularVelocityBeforeMove = b.AngularVelocity;
                 b.AngularVelocity = MathF.IEEERemainder(rb.TurnTarget * Mathx.Deg2Rad - b.Rotation, MathF.Tau) / dt;
             }
+            ContinuousSweeps.NoteStepStart(rb, b);
         }
 
         for (int i = 0; i < _staticColliders.Count; i++)
@@ -224,13 +230,14 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    /// <summary>After a step: moving bodies write their pose to their transforms.</summary>
+    /// <summary>After a step: fast bodies are swept, and moving bodies write their pose to their transforms, in one walk.</summary>
     private void FinishBodies()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var b = rb.Body!;
+            _sweeps.SweepIfFast(rb, b);
             if (rb.HasMove)
             {
                 rb.HasMove = false;
@@ -321,6 +328,8 @@ public sealed partial class PhysicsWorld2D
         float turn = MathF.IEEERemainder(angle - b.Rotation, MathF.Tau);
         if (bp.X != pos.X || bp.Y != pos.Y || MathF.Abs(turn) > 1e-6f)
         {
+            // a body moved into another wakes it, after that one may have noted its start already
+            _teleported = true;
             b.SetTransform(pos.ToAether(), b.Rotation + turn);
             if (b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) b.Awake = true;
         }
@@ -345,7 +354,10 @@ public sealed partial class PhysicsWorld2D
         if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(angle)) return;
         var bp = b.Position;
         if (bp.X != pos.X || bp.Y != pos.Y || MathF.Abs(MathF.IEEERemainder(angle - b.Rotation, MathF.Tau)) > 1e-6f)
+        {
+            _teleported = true;
             b.SetTransform(pos.ToAether(), angle);
+        }
         if (ScaleOf(t) != c.FrameScale)
         {
             c.ShapeDirty = true;

@@ -9,6 +9,20 @@ namespace Kellmoor.Engine;
 public sealed partial class PhysicsWorld2D
 {
     /// <summary>
+    /// The library and this layer take things out of lists by List.Remove and look them up by Contains, and the
+    /// first such call for an element type makes that type's default comparer (88 bytes): the first fixture
+    /// taken off a body, at a run's first blast or coin, allocated in the middle of the run. Made here instead.
+    /// </summary>
+    private static void MakeListComparers()
+    {
+        GC.KeepAlive(EqualityComparer<Fixture>.Default);
+        GC.KeepAlive(EqualityComparer<Body>.Default);
+        GC.KeepAlive(EqualityComparer<Joint>.Default);
+        GC.KeepAlive(EqualityComparer<Collider2D>.Default);
+        GC.KeepAlive(EqualityComparer<HingeJoint2D>.Default);
+    }
+
+    /// <summary>
     /// Fills the library's pool of contacts with <paramref name="count"/> of them now, before any body
     /// is in the world: the library makes a contact whenever more are alive at once than ever before,
     /// so without the reserve a run allocates each time it reaches a new peak. False when bodies are

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -28,6 +29,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Collider2D> _scratchColliders = new(16);
     private readonly Stack<Body> _spareStaticBodies = new(64);
     private int _version;
+    private bool _teleported;
 
     internal PhysicsWorld2D(GameEngine engine)
     {
@@ -40,6 +42,7 @@ public sealed partial class PhysicsWorld2D
         _world.ContactManager.BeginContact = _contacts.OnBeginContact;
         _world.ContactManager.PreSolve = ContactDelivery.OnPreSolve;
         _world.ContactManager.ContactFilter = _layers.ShouldCollide;
+        MakeListComparers();
     }
 
     public Vector2 Gravity
@@ -54,6 +57,9 @@ public sealed partial class PhysicsWorld2D
     /// <summary>The underlying library world, for measurements and diagnostics.</summary>
     internal World AetherWorld => _world;
 
+    /// <summary>Stopwatch ticks spent in the library's own step so far: what the layer adds is the rest of a step.</summary>
+    internal long LibraryStepTicks { get; private set; }
+
     /// <summary>Bumped whenever what the world holds may have changed (queries keep derived facts by it).</summary>
     internal int Version => _version;
 
@@ -67,10 +73,15 @@ public sealed partial class PhysicsWorld2D
         if (dt <= 0f) return;
         Flush();
         PrepareBodies(dt);
-        Flush();
-        ContinuousSweeps.NoteStepStarts(_bodies);
+        if (_teleported || _queuedColliders.Count != 0 || _queuedJoints.Count != 0)
+        {
+            // what was settled or moved since a body noted its start may have woken it
+            Flush();
+            ContinuousSweeps.NoteStepStarts(_bodies);
+        }
+        long start = Stopwatch.GetTimestamp();
         _world.Step(dt);
-        _sweeps.SweepFastBodies(_bodies);
+        LibraryStepTicks += Stopwatch.GetTimestamp() - start;
         FinishBodies();
         _version++;
     }

@@ -36,6 +36,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 VelocityBeforeMove;
     internal float AngularVelocityBeforeMove;
     internal bool Tracked;
+    // motion in a step beyond which a collider of this body is swept (see the sweeps)
+    internal float SweepDistance = float.PositiveInfinity;
     internal Vector2 StepStart;
     internal float StepStartAngle;
     // the pose the last step wrote to the transform, while its ChangeStamp is still WrittenStamp

@@ -7,20 +7,37 @@ namespace Kellmoor.Engine;
 public sealed class Texture2D : Texture
 {
     private int _width, _height;
+    private Color32[]? _pixels;
 
     public Texture2D(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         _width = width;
         _height = height;
-        Pixels = new Color32[width * height];
+        _pixels = new Color32[width * height];
     }
 
     public override int Width => _width;
     public override int Height => _height;
 
     /// <summary>The pixels, row by row from the top. Call <see cref="Apply"/> after writing them.</summary>
-    public Color32[] Pixels { get; private set; }
+    public Color32[] Pixels => _pixels ?? throw Released();
+
+    /// <summary>
+    /// Whether the renderer lets the pixels go once it has its copy (false unless set). For a picture drawn
+    /// all session and never read or changed again, such as an atlas: on a software rasteriser the
+    /// renderer's copy lives in the process's memory too, and both were held. The renderer then keeps its
+    /// copy for good, as it could not make it again. Without a renderer (headless) the pixels stay.
+    /// </summary>
+    public bool ReleasePixelsAfterUpload { get; set; }
+
+    /// <summary>The pixels were let go after the upload: reading, writing or applying them is an error.</summary>
+    public bool PixelsReleased => _pixels == null;
+
+    /// <summary>Lets the pixels go (the renderer, once uploaded, when <see cref="ReleasePixelsAfterUpload"/> is set).</summary>
+    public void ReleasePixels() => _pixels = null;
+
+    private InvalidOperationException Released() => new($"The pixels of the texture \"{Name}\" were let go once the renderer had its copy.");
 
     /// <summary>Whether the renderer builds smaller copies for distant surfaces.</summary>
     public bool MipMaps { get; set; } = true;
@@ -46,14 +63,18 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Marks the pixels as changed so the renderer uploads them again.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        if (_pixels == null) throw Released();
+        Version++;
+    }
 
     public void Resize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         _width = width;
         _height = height;
-        Pixels = new Color32[width * height];
+        _pixels = new Color32[width * height];
         Version++;
     }
 }

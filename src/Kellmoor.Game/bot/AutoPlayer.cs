@@ -35,10 +35,10 @@ public sealed class AutoPlayer
     private int _obstacleMask;
     private int _groundMask;
 
-    public AutoPlayer(GameEngine engine, int frameBudget = 0)
+    public AutoPlayer(GameEngine engine, int frameBudget = 0, bool daily = false)
     {
         _engine = engine;
-        _menus = new MenuPlayer(engine);
+        _menus = new MenuPlayer(engine, daily);
         FrameBudget = frameBudget;
     }
 

@@ -4,7 +4,8 @@
 /// shop, buying the cheaper level until none is affordable), close the tutorial, resume a paused run,
 /// a held continue or one bought with gold when there is one (otherwise, or when the run is to end,
 /// the countdown runs out),
-/// Replay on the end menu; anything else it backs out of with Escape.
+/// Replay on the end menu; anything else it backs out of with Escape. Asked to, it plays the daily run
+/// (Daily on the start menu, then the screen's Play) instead of Play.
 /// </summary>
 public sealed class MenuPlayer
 {
@@ -22,7 +23,15 @@ public sealed class MenuPlayer
     private bool _actedOnThisShow;
     private bool _shopVisited;
 
-    public MenuPlayer(GameEngine engine) => _engine = engine;
+    private readonly bool _daily;
+
+    /// <param name="engine">The engine whose menus it plays.</param>
+    /// <param name="daily">Plays the daily run (the start menu's Daily, then the screen's Play) instead of Play.</param>
+    public MenuPlayer(GameEngine engine, bool daily = false)
+    {
+        _engine = engine;
+        _daily = daily;
+    }
 
     /// <summary>Times the bot pressed Replay on the end menu.</summary>
     public int Replays { get; private set; }
@@ -52,6 +61,7 @@ public sealed class MenuPlayer
         _shownFor += frameTime;
         if (screens != null && screens.IsOpen)
         {
+            if (_shownFor >= ReadTime && _daily && screens.IsDailyOpen && Click(screens.dailyScreen, "PlayDaily")) return true;
             if (_shownFor >= ReadTime) PressEscape();
             return true;
         }
@@ -67,7 +77,7 @@ public sealed class MenuPlayer
             case MenuManager.MenuState.START_MENU:
                 // gold to spend first: the badge on the shop's button says an upgrade is affordable
                 if (!_shopVisited && BadgeShows(menus.startMenu, "ShopBadge") && Click(menus.startMenu, "Shop")) _shopVisited = true;
-                else Click(menus.startMenu, "Play");
+                else if (!_daily || !Click(menus.startMenu, "Daily")) Click(menus.startMenu, "Play");
                 break;
             case MenuManager.MenuState.UPGRADE:
                 if (!BuyUpgrade(menus.itemShopMenu)) PressEscape();

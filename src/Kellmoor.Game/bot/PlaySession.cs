@@ -11,11 +11,11 @@ public sealed class PlaySession : IFrameHooks
     private readonly ReplayRecording? _replay;
     private int _replayFrame;
 
-    /// <summary>A session; with a known frame budget (frames it will run) long enough for it, the bot makes sure to reach the end menu's Replay.</summary>
-    public PlaySession(GameEngine engine, bool bot, ReplayRecorder? recorder = null, ReplayRecording? replay = null, int frameBudget = 0)
+    /// <summary>A session; with a known frame budget (frames it will run) long enough for it, the bot makes sure to reach the end menu's Replay; with <c>daily</c> it plays the daily run instead of Play.</summary>
+    public PlaySession(GameEngine engine, bool bot, ReplayRecorder? recorder = null, ReplayRecording? replay = null, int frameBudget = 0, bool daily = false)
     {
         _engine = engine;
-        _bot = bot && replay == null ? new AutoPlayer(engine, frameBudget) : null;
+        _bot = bot && replay == null ? new AutoPlayer(engine, frameBudget, daily) : null;
         _recorder = recorder;
         _replay = replay;
         Report = new SessionReport(engine);

@@ -67,7 +67,7 @@ public sealed class SessionRunner : IDisposable
         // mode, so a recording made in the window replays headless frame for frame
         engine.Scenes.ApplyPendingLoad();
         if (setup.Menu != null) MenuPreview.Request(engine, setup.Menu, out _);
-        runner.Session = new PlaySession(engine, setup.Bot, setup.Recorder, replay, frameBudget: setup.Frames ?? 0);
+        runner.Session = new PlaySession(engine, setup.Bot, setup.Recorder, replay, frameBudget: setup.Frames ?? 0, daily: setup.BotDaily);
         return runner;
     }
 

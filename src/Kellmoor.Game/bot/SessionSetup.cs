@@ -7,6 +7,9 @@ public sealed class SessionSetup
     /// <summary>The built-in player plays (not in a replay: the recording does).</summary>
     public bool Bot { get; init; }
 
+    /// <summary>The bot plays the daily run from the start menu every time instead of Play.</summary>
+    public bool BotDaily { get; init; }
+
     /// <summary>Frames the session runs, none: until the game quits or its host stops. The bot plans to reach the end menu's Replay in them.</summary>
     public int? Frames { get; init; }
 

@@ -87,6 +87,9 @@ public static class GameSetup
         {
             _ = UiArt.IconAtlas;
             _ = LevelSetup.Catalogue(catalogueCopies);
+            // the tokens' faces paint their icons anew (the atlas's pixels go once uploaded): here, not in a
+            // frame of the loading screen, where the power-up spawners are built
+            foreach (var powerUp in PowerUpKinds.All) _ = PowerUpArt.FaceOf(powerUp.Kind);
         });
     }
 
@@ -95,12 +98,20 @@ public static class GameSetup
         System.Threading.Tasks.Task.Factory.StartNew(() =>
         {
             StartTrace.Mark("warm-up " + what);
-            make();
-            StartTrace.Mark("warm-up " + what + " done");
+            try { make(); }
+            finally
+            {
+                StartTrace.Mark("warm-up " + what + " done");
+                // the last one done hands back what the three left behind (the art kit's painting canvas
+                // alone is 16 MB of floats) before the music, made next, is at its largest; the window is
+                // still opening, so no frame waits for it
+                if (System.Threading.Interlocked.Decrement(ref _warmUpsRunning) == 0) StartGarbage.Release();
+            }
         }, System.Threading.Tasks.TaskCreationOptions.LongRunning);
     }
 
     private static int _warmUpStarted;
+    private static int _warmUpsRunning = 3;
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameEngine, System.Threading.Tasks.Task> s_reserves = new();
 

@@ -30,7 +30,28 @@ public static class DailyRun
         => RandomStreams.StreamSeed(day.Year * 10000 + day.Month * 100 + day.Day, DailySalt);
 
     /// <summary>The leaderboard holding <paramref name="day"/>'s best runs.</summary>
-    public static string LeaderboardId(DateOnly day) => "daily_" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    public static string LeaderboardId(DateOnly day)
+    {
+        // kept: the daily screen's calendar and a daily run's end ask for the same few names again and again
+        lock (s_ids)
+        {
+            if (!s_ids.TryGetValue(day, out var id)) s_ids[day] = id = "daily_" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+            return id;
+        }
+    }
+
+    private static readonly Dictionary<DateOnly, string> s_ids = new(2 * CalendarDays);
+
+    /// <summary>
+    /// Makes before a run what the daily screen and a daily run's end ask for: the names of the
+    /// calendar's days and room on today's leaderboard, so neither allocates when the day is played.
+    /// </summary>
+    public static void Prepare(GameEngine engine)
+    {
+        var today = Today(engine);
+        for (int i = 0; i < CalendarDays; i++) LeaderboardId(today.AddDays(-i));
+        engine.GameServices.ReserveLeaderboard(LeaderboardId(today));
+    }
 
     /// <summary>The best distance run on <paramref name="day"/>, or -1 when none was kept.</summary>
     public static long BestOf(GameServices services, DateOnly day, List<GameServicesScore> scratch)

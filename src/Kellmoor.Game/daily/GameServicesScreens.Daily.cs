@@ -11,7 +11,8 @@ public partial class GameServicesScreens
     public DailyCalendarCell[] calendar = Array.Empty<DailyCalendarCell>();
     public Selectable? dailyPlay;
 
-    private readonly List<GameServicesScore> _dayScores = new();
+    // room for a full board: the screen's first showing grows nothing
+    private readonly List<GameServicesScore> _dayScores = new(GameServices.MaxScoresPerLeaderboard);
 
     public bool IsDailyOpen => dailyScreen?.ActiveSelf ?? false;
 
@@ -21,7 +22,7 @@ public partial class GameServicesScreens
         Close();
         var services = Engine.GameServices;
         var today = DailyRun.Today(Engine);
-        dailyDate?.SetText(FormatLongDate(Engine, today.ToDateTime(TimeOnly.MinValue)));
+        if (dailyDate != null) ShowLongDate(dailyDate, Engine, today.ToDateTime(TimeOnly.MinValue));
         FillBest(dailyBest, services.GetScores(DailyRun.LeaderboardId(today), _dayScores), _dayScores);
         FillBest(allTimeBest, services.GetScores(GameServicesIds.HighScoreLeaderboard(Engine.Application.Platform), _dayScores), _dayScores);
         for (int i = 0; i < calendar.Length; i++)
@@ -45,7 +46,7 @@ public partial class GameServicesScreens
     {
         for (int i = 0; i < lines.Length; i++)
         {
-            if (i < count) lines[i].SetText(GameText.Format(GameEngine.Current!, "daily.line", i + 1, scores[i].Value));
+            if (i < count) TemplateText.Show(lines[i], GameText.Get(GameEngine.Current!, "daily.line"), i + 1, scores[i].Value);
             else lines[i].SetText(i == 0 ? GameText.Get("daily.none") : "");
         }
     }

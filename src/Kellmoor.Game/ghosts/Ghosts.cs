@@ -24,6 +24,8 @@ public sealed class Ghosts : Component
     public GameLogic? gameLogic;
     public PlayerControl? player;
 
+    private const int LabelRoom = 64;
+
     private readonly GhostTrack _recording = new();
     private readonly GhostTrack _best = new();
     private readonly GhostTrack _daily = new();
@@ -46,6 +48,11 @@ public sealed class Ghosts : Component
     // the file's bytes and its paths, made before a run ends: keeping a ghost at a game over allocates nothing
     private byte[]? _fileBytes;
     private string? _bestPath;
+    // today's daily ghost's path, and the day whose older ghosts were removed: made with the ghosts, so a
+    // daily run's start and end allocate nothing (a day that begins in the session makes them then)
+    private string? _dailyPath;
+    private DateOnly _dailyPathDay;
+    private DateOnly _forgotten;
 
     protected override void OnFirstFrame()
     {
@@ -58,7 +65,17 @@ public sealed class Ghosts : Component
             BackgroundFiles.Prepare(_bestPath, _fileBytes.Length);
         }
         Load(BestFile, _best);
+        PrepareDaily(DailyRun.Today(Engine));
+        // room for the label's longest text in any language: the first run with a ghost makes no array
+        label?.Reserve(LabelRoom);
         Hide();
+    }
+
+    private void PrepareDaily(DateOnly today)
+    {
+        if (DailyPath(today) is { } path && _fileBytes != null) BackgroundFiles.Prepare(path, _fileBytes.Length);
+        DailyGhost(today);
+        ForgetOtherDays(today);
     }
 
     protected override void OnFrame()
@@ -138,15 +155,26 @@ public sealed class Ghosts : Component
         if (_best.IsEmpty || _recording.Distance > _best.Distance)
         {
             _best.CopyFrom(_recording);
-            Save(BestFile, _best);
+            Save(_bestPath, _best);
         }
         if (!gameLogic.IsDailyRun) return;
-        var daily = DailyGhost(gameLogic.DailyDate);
+        var day = gameLogic.DailyDate;
+        var daily = DailyGhost(day);
         if (daily != null && _recording.Distance <= daily.Distance) return;
         _daily.CopyFrom(_recording);
-        _dailyLoaded = gameLogic.DailyDate;
-        Save(DailyFile(gameLogic.DailyDate), _daily);
-        ForgetOtherDays(gameLogic.DailyDate);
+        _dailyLoaded = day;
+        Save(DailyPath(day), _daily);
+        if (_forgotten != day) ForgetOtherDays(day);
+    }
+
+    private string? DailyPath(DateOnly day)
+    {
+        if (_dailyPath == null || _dailyPathDay != day)
+        {
+            _dailyPath = PathOf(DailyFile(day));
+            _dailyPathDay = day;
+        }
+        return _dailyPath;
     }
 
     private GhostTrack? DailyGhost(DateOnly day)
@@ -184,9 +212,8 @@ public sealed class Ghosts : Component
         }
     }
 
-    private void Save(string file, GhostTrack track)
+    private void Save(string? path, GhostTrack track)
     {
-        var path = file == BestFile && _bestPath != null ? _bestPath : PathOf(file);
         if (path == null) return;
         try
         {
@@ -194,19 +221,20 @@ public sealed class Ghosts : Component
             {
                 int length = track.WriteTo(_fileBytes);
                 if (BackgroundFiles.Write(path, _fileBytes.AsSpan(0, length)) is { } failure)
-                    Engine.Log.Warning($"The ghost could not be kept in {file} (an earlier write; this one is tried again): {failure.Message}");
+                    Engine.Log.Warning($"The ghost could not be kept in {Path.GetFileName(path)} (an earlier write; this one is tried again): {failure.Message}");
             }
             else AtomicFile.WriteAllBytes(path, track.ToBytes());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Warning($"The ghost could not be kept in {file}: {e.Message}");
+            Engine.Log.Warning($"The ghost could not be kept in {Path.GetFileName(path)}: {e.Message}");
         }
     }
 
     /// <summary>Only the latest day's ghost is kept: the others can never be raced again.</summary>
     private void ForgetOtherDays(DateOnly day)
     {
+        _forgotten = day;
         string dir = Engine.Application.PersistentDataPath;
         if (string.IsNullOrEmpty(dir)) return;
         string keep = DailyFile(day);

@@ -72,11 +72,21 @@ public partial class PlayerControl
 
     private void KilledBy(SceneObject touched)
     {
-        string objectName = touched.Name.Replace(CloneSuffix, "", StringComparison.Ordinal);
-        string levelPartName = touched.Transform.Root.SceneObject.Name.Replace(CloneSuffix, "", StringComparison.Ordinal);
+        string objectName = NameWithoutClone(touched);
+        string levelPartName = NameWithoutClone(touched.Transform.Root.SceneObject);
         killerLevelObject = touched.GetComponent<LevelObject>();
         killerLevelObject?.SetIsKiller(true);
         Dead(levelPartName, objectName);
+    }
+
+    // an instance's name is its template's with the clone's mark after it: the template's string serves,
+    // so a death makes none (a name with nothing to take out is returned as it is)
+    private static string NameWithoutClone(SceneObject o)
+    {
+        string name = o.Name;
+        if (o.TemplateName is { } t && name.Length == t.Length + CloneSuffix.Length
+            && name.StartsWith(t, StringComparison.Ordinal) && name.EndsWith(CloneSuffix, StringComparison.Ordinal)) name = t;
+        return name.Replace(CloneSuffix, "", StringComparison.Ordinal);
     }
 
     /// <summary>Kills the knight; the names say what killed him and where, for the report.</summary>

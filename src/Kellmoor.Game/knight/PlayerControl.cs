@@ -186,6 +186,8 @@ public partial class PlayerControl : Component, IExplosionReceiver
     protected override void OnFirstFrame()
     {
         ExtendedBehaviour.Inject(this);
+        // a continue sets him running by name: looked up now, not at the first continue
+        PrepareInvoke(nameof(Run));
         rigidBody = GetComponent<Rigidbody2D>();
         startPosition = Transform.Position;
         WearSavedSkin();

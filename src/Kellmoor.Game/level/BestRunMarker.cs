@@ -14,6 +14,8 @@ public class BestRunMarker : Component
     public TextMesh? label;
     public int groundMask;
 
+    private const int LabelRoom = 32;
+
     private int _best = -1;
     private bool _placed;
 
@@ -24,6 +26,8 @@ public class BestRunMarker : Component
     protected override void OnFirstFrame()
     {
         knight ??= FindObjectOfType<PlayerControl>();
+        // room for any best: a new record's banner at the restart makes nothing
+        label?.Reserve(LabelRoom);
         Restart();
     }
 
@@ -36,7 +40,7 @@ public class BestRunMarker : Component
         _placed = false;
         Transform.Position = OutOfSight;
         int best = GlobalPlayerState.Instance.HighScore;
-        if (best != _best && label != null) label.Text = "Best " + best + " m";
+        if (best != _best && label != null) label.SetNumber("Best ", best, " m");
         _best = best;
     }
 

@@ -1,18 +1,23 @@
-using System.Collections;
 using VantoroGames.Logging;
 
 /// <summary>Continues after a death, the end of a run and its rewards, and the restart counter.</summary>
 public partial class GameLogic
 {
-    // kept and reused with the engine's recycled routines, so the end of a run allocates none
-    private MenuAfterDelay? _continueMenuAfter;
-    private MenuAfterDelay? _endMenuAfter;
+    // kept and reused with the engine's recycled routines, so the start and the end of a run allocate none
+    private WaitThenCall? _continueMenuAfter;
+    private WaitThenCall? _endMenuAfter;
+    private WaitThenCall? _runAfter;
 
-    private void MakeEndOfRunSteps()
+    private void MakeRunSteps()
     {
-        _continueMenuAfter = new MenuAfterDelay(this, endMenu: false);
-        _endMenuAfter = new MenuAfterDelay(this, endMenu: true);
+        _continueMenuAfter = new WaitThenCall(ShowContinueMenu);
+        _endMenuAfter = new WaitThenCall(ShowEndMenu);
+        _runAfter = new WaitThenCall(SetKnightRunning);
     }
+
+    private void ShowContinueMenu() => menuManager?.ShowContinueMenu();
+    private void ShowEndMenu() => menuManager?.ShowEndMenu();
+    private void SetKnightRunning() => player?.Run();
 
     // ---- continue availability ----------------------------------------------------------
     public int GetContinues() => GlobalPlayerState.Instance.Continues;
@@ -35,7 +40,7 @@ public partial class GameLogic
     {
         state = GameState.CONTINUE;
         MusicPlayer.Instance?.PauseMusic();
-        ShowMenuAfter(_continueMenuAfter!, EndOfRunDelay);
+        CallAfter(_continueMenuAfter!, EndOfRunDelay);
     }
 
     /// <summary>Uses a held continue.</summary>
@@ -106,7 +111,7 @@ public partial class GameLogic
 
         gps.AddGold(GetBonusGold());
         GlobalPlayerState.Save();
-        ShowMenuAfter(_endMenuAfter!, delay);
+        CallAfter(_endMenuAfter!, delay);
     }
 
     /// <summary>The stored high score to the leaderboard, when signed in; the answer is not awaited.</summary>
@@ -118,45 +123,17 @@ public partial class GameLogic
         services.ReportScore(highScore, GameServicesIds.HighScoreLeaderboard(app.Platform));
     }
 
-    private void ShowMenuAfter(MenuAfterDelay steps, float delay)
+    private void CallAfter(WaitThenCall steps, float delay)
     {
         StopRoutine(steps);
-        steps.Delay = delay;
-        steps.Reset();
-        RunRoutine(steps);
+        RunRoutine(steps.Restart(delay));
     }
 
-    private void StopEndOfRunRoutines()
+    private void StopRunRoutines()
     {
+        StopRoutine(_runAfter!);
         StopRoutine(_continueMenuAfter!);
         StopRoutine(_endMenuAfter!);
-    }
-
-    /// <summary>Waits the delay in game seconds, then shows the end menu or the continue offer.</summary>
-    private sealed class MenuAfterDelay(GameLogic logic, bool endMenu) : IEnumerator
-    {
-        private readonly WaitForSeconds _wait = new(0f);
-        private int _step;
-        public float Delay { get; set; }
-
-        public object? Current => _step == 1 ? _wait : null;
-
-        public bool MoveNext()
-        {
-            if (_step == 0)
-            {
-                _wait.Seconds = Delay;
-                _step = 1;
-                return true;
-            }
-            if (_step != 1) return false;
-            _step = 2;
-            if (endMenu) logic.menuManager?.ShowEndMenu();
-            else logic.menuManager?.ShowContinueMenu();
-            return false;
-        }
-
-        public void Reset() => _step = 0;
     }
 
     public float GetBonusMultiplier() => CalculateScore() / bonusMultiplierRate;

@@ -1,4 +1,3 @@
-using System.Collections;
 using VantoroGames.Injection;
 using VantoroGames.Logging;
 
@@ -52,7 +51,6 @@ public partial class GameLogic : Component
     public float tempTimer;
     public RestartListener[] restartListeners = Array.Empty<RestartListener>();
 
-    private Routine? _runRoutine;
     private bool _resumeRequested;
     private int _resumedFrame = -1;
     private bool _startWhenLaid;
@@ -105,7 +103,7 @@ public partial class GameLogic : Component
     protected override void OnCreated()
     {
         ExtendedBehaviour.Inject(this);
-        MakeEndOfRunSteps();
+        MakeRunSteps();
     }
 
     protected override void OnFirstFrame()
@@ -113,6 +111,7 @@ public partial class GameLogic : Component
         // once per process, while the game waits for the first run: no cast in a run grows the runtime's cache
         CastCacheReserve.Fill();
         Engine.GameServices.ReserveLeaderboard(GameServicesIds.HighScoreLeaderboard(Engine.Application.Platform));
+        DailyRun.Prepare(Engine);
         var listeners = FindObjectsOfType<RestartListener>();
         restartListeners = listeners.ToArray();
         // 60 unless the player chose another cap; the frame-rate limiter may lower it later
@@ -218,13 +217,7 @@ public partial class GameLogic : Component
         playerCamera?.Settle();
         state = GameState.RUNNING;
         menuManager?.ShowHud();
-        _runRoutine = StartRoutine(RunRoutine());
-    }
-
-    private IEnumerator RunRoutine()
-    {
-        yield return new WaitForSeconds(RunStartDelay);
-        if (player != null) player.Run();
+        CallAfter(_runAfter!, RunStartDelay);
     }
 
     /// <summary>The tutorial over a paused run; closing it resumes the run.</summary>
@@ -283,9 +276,7 @@ public partial class GameLogic : Component
     public void RestartImmediate()
     {
         // a run restarted before its knight set off must not send him running at the start line
-        StopRoutine(_runRoutine);
-        _runRoutine = null;
-        StopEndOfRunRoutines();
+        StopRunRoutines();
         _startWhenLaid = false;
 
         CountRestart();

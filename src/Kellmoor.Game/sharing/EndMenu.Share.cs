@@ -4,6 +4,9 @@ public partial class EndMenu
     public SceneObject? shareButton;
     public Text? shareText;
 
+    // the engine's record of the recording is made with the menu, not when it first shows at a game over
+    private void PrepareShare() => RunSharing.CanShare(Engine);
+
     private void ShowShare()
     {
         shareButton?.SetActive(RunSharing.CanShare(Engine));

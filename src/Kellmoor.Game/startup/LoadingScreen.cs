@@ -58,6 +58,9 @@ public class LoadingScreen : Component
 
     public IEnumerator EndLoadingScreen()
     {
+        // in a frame of its own, not the one that first draws "Main" (the longest of the start)
+        StartGarbage.Release();
+        yield return null;
         if (sceneLoadResult != null) sceneLoadResult.AllowSceneActivation = true;
         yield return null;
     }

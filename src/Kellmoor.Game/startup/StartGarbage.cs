@@ -1,8 +1,13 @@
 /// <summary>
-/// What the start made and no longer needs (the music's working buffers, painted canvases, the parsed
-/// catalogue, font pictures) handed back to the system in one go while the splash shows (its frames are idle):
-/// left to the collector, most of it stayed committed through the loading screen and the start
-/// menu, about 20 MB of the window's peak memory. Costs one frame of 15–30 ms of the splash's own time.
+/// What the start made and no longer needs handed back to the system in one go (the collector's heap
+/// compacted and decommitted, then the C heap trimmed), four times: when the warm-ups are done, before
+/// the window's first frame (the art kit's painting canvas, the sound effects' floats); when the menu's
+/// music is made (the window, the fonts' pictures, the first frames); while the splash shows (the
+/// music's working buffers, the parsed catalogue); and in a frame of its own at the end of the loading
+/// screen, before "Main" is first drawn (what building "Main" and the pools left behind). Left to the
+/// collector, most of it stayed committed through the start menu and the runs. The first two run on
+/// workers and hold the main thread 6–17 ms at most while it opens the window or draws the still splash;
+/// the last two cost a frame of 6–35 ms that shows a still picture.
 /// </summary>
 public static class StartGarbage
 {
@@ -10,6 +15,7 @@ public static class StartGarbage
     {
         double before = StartTrace.Now;
         System.GC.Collect(2, System.GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         StartTrace.Mark($"start garbage released in {StartTrace.Now - before:0.0} ms");
     }
 }

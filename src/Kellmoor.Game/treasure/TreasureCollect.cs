@@ -1,4 +1,3 @@
-using System.Globalization;
 using VantoroGames.Injection;
 
 /// <summary>
@@ -41,6 +40,8 @@ public sealed class TreasureCollect : Component
     public void Initialize(Treasure treasure)
     {
         ExtendedBehaviour.Inject(this);
+        // the engine's turn is made with the pieces, not at the first one taken in a run
+        _ = s_lanes.Of(Engine);
         text2 = GetComponentInChildren<TextMesh>(true);
         if (text2 != null)
         {
@@ -91,10 +92,10 @@ public sealed class TreasureCollect : Component
         if (time > 0.5f) text2.Color = Color.Lerp(startColor, endColor, Math.Clamp(time - 0.5f, 0f, 1f));
     }
 
-    // the text is rebuilt only when the shown value changes
+    // written into the text's kept characters: a value that changes in a run (the gold doubler) makes no string
     private void SetValue(int newValue)
     {
         value = newValue;
-        if (text2 != null) text2.Text = "+" + newValue.ToString(CultureInfo.InvariantCulture);
+        text2?.SetNumber("+", newValue);
     }
 }

@@ -69,6 +69,26 @@ public class GameServicesTests : IDisposable
     }
 
     [Fact]
+    public void EveryAchievementKeepsItsOwnProgressPastTheRoomMadeForThem()
+    {
+        var day = new DateTime(2026, 12, 24);
+        var s = SignedIn(Engine(), day);
+        // past the entries made ready with the services, so the ones made later are reported too
+        int n = GameServices.AchievementRoom + 6;
+        for (int i = 0; i < n; i++) s.ReportProgress("achievement_" + i, i % 2 == 0 ? 100 : i);
+
+        var again = SignedIn(Engine(), day.AddDays(1));
+        for (int i = 0; i < n; i++)
+        {
+            var a = again.GetAchievement("achievement_" + i)!;
+            Assert.Equal("achievement_" + i, a.Id);
+            Assert.Equal(i % 2 == 0 ? 100 : i, a.PercentCompleted);
+            Assert.Equal(i % 2 == 0, a.Completed);
+        }
+        Assert.Null(again.GetAchievement("achievement_" + n));
+    }
+
+    [Fact]
     public void TheLeaderboardRanksDistinctScoresBestFirstAndKeepsTheirDates()
     {
         var day = new DateTime(2026, 12, 20);

@@ -32,4 +32,33 @@ public class AutoPlayerTests
             data.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void TheDailyBotPlaysTheDailyRunFromTheStartMenuAndItsResultIsKept()
+    {
+        var data = Directory.CreateTempSubdirectory("kellmoor-bot-daily-");
+        try
+        {
+            var day = new DateOnly(2027, 1, 4);
+            var engine = new GameEngine(new EngineOptions { Seed = 1, DataDirectory = data.FullName, QuietLog = true });
+            DailyRun.SetUtcClock(engine, () => new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
+            GameSetup.Configure(engine);
+            var session = new PlaySession(engine, bot: true, frameBudget: 6000, daily: true);
+            bool normalRun = false;
+            var host = new HeadlessHost(engine) { Hooks = session };
+            for (int i = 0; i < 6000; i++)
+            {
+                host.Step(host.FrameTime);
+                if (GameLogic.instance is { state: GameLogic.GameState.RUNNING, IsDailyRun: false }) normalRun = true;
+            }
+            Assert.Null(session.BotFailure);
+            Assert.False(normalRun, "the daily bot played a normal run");
+            var scores = new List<GameServicesScore>();
+            Assert.True(engine.GameServices.GetScores(DailyRun.LeaderboardId(day), scores) >= 1, "no daily result was kept");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 }

@@ -80,11 +80,15 @@ public class DailyRunTests
         try
         {
             var day = new DateOnly(2027, 1, 4);
+            // a ghost of a day that can never be raced again
+            string yesterdaysGhost = Path.Combine(data.FullName, global::Ghosts.DailyFile(day.AddDays(-1)));
+            File.WriteAllBytes(yesterdaysGhost, new byte[] { 1, 2, 3 });
             var engine = new GameEngine(new EngineOptions { Seed = 77, DataDirectory = data.FullName, QuietLog = true, Deterministic = true });
             DailyRun.SetUtcClock(engine, () => new DateTime(2027, 1, 4, 23, 59, 0, DateTimeKind.Utc));
             GameSetup.Configure(engine);
             var host = new HeadlessHost(engine);
             Assert.True(host.RunUntil(() => LevelGenerator.instance?.IsRunning() == true && GameLogic.instance != null && engine.GameServices.IsAuthenticated, 600));
+            Assert.False(File.Exists(yesterdaysGhost), "an older day's ghost was kept");
             GlobalPlayerState.Instance.IsTutorialShown = true;
             var logic = GameLogic.instance!;
             int normalSeed = logic.RunSeed;
@@ -96,6 +100,9 @@ public class DailyRunTests
             host.Frames(120);
             logic.player!.Meters = 321f;
             logic.GameOver(0f);
+            host.Frames(1);
+            BackgroundFiles.Flush();
+            Assert.True(File.Exists(Path.Combine(data.FullName, global::Ghosts.DailyFile(day))), "the day's ghost was not kept");
 
             var scores = new List<GameServicesScore>();
             Assert.Equal(1, engine.GameServices.GetScores(DailyRun.LeaderboardId(day), scores));

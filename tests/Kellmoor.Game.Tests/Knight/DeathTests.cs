@@ -7,7 +7,9 @@ public class DeathTests
     private const int Deadly = 1 << GameLayers.Obstacles;
 
     /// <summary>A running knight with one probe looking 1 unit ahead, and a deadly block that can be moved in and out of reach.</summary>
-    private static (BombsFixture f, SceneObject block) Make(bool development = false)
+    /// <param name="development">A development build (the death is logged, not sent).</param>
+    /// <param name="instantiated">The level part and its block made from templates (their names carry the clone's mark) rather than named so.</param>
+    private static (BombsFixture f, SceneObject block) Make(bool development = false, bool instantiated = false)
     {
         var f = new BombsFixture(development);
         var probeObj = new SceneObject("Probe");
@@ -19,17 +21,32 @@ public class DeathTests
         f.Knight.deathReactionTimer = new Timer(0.2f);
         f.Knight.playerMaxBounds = Rect.MinMax(-100f, -20f, 1000f, 50f);
 
-        var part = SceneObject.Create(f.Engine, "Castle(Clone)");
-        var block = new SceneObject("Wood(Clone)") { Layer = GameLayers.Obstacles };
-        block.Transform.SetParent(part.Transform, false);
-        block.AddComponent<BoxCollider2D>().Size = Vector2.One;
-        block.AddComponent<LevelObject>();
+        SceneObject part, block;
+        if (instantiated)
+        {
+            part = f.Engine.Instantiate(new Template("Castle", static () => new SceneObject("part")));
+            block = f.Engine.Instantiate(new Template("Wood", static () => Block("block")), part.Transform);
+        }
+        else
+        {
+            part = SceneObject.Create(f.Engine, "Castle(Clone)");
+            block = Block("Wood(Clone)");
+            block.Transform.SetParent(part.Transform, false);
+        }
         Touching(block, true);
         f.Tick();
         f.Logic.Running();
         f.Run.TickSeconds(0.12f); // the run controller lets him run
         Assert.True(f.Knight.IsRunning());
         return (f, block);
+    }
+
+    private static SceneObject Block(string name)
+    {
+        var block = new SceneObject(name) { Layer = GameLayers.Obstacles };
+        block.AddComponent<BoxCollider2D>().Size = Vector2.One;
+        block.AddComponent<LevelObject>();
+        return block;
     }
 
     private static void Touching(SceneObject block, bool touching)
@@ -56,10 +73,12 @@ public class DeathTests
         Assert.True(f.Knight.IsDead());
     }
 
-    [Fact]
-    public void DeathByContactMarksTheKillerAndReportsCleanNames()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeathByContactMarksTheKillerAndReportsCleanNames(bool instantiated)
     {
-        var (f, block) = Make();
+        var (f, block) = Make(instantiated: instantiated);
         Frames(f, 0.25f);
         Assert.True(f.Knight.IsDead());
         var killer = block.GetComponent<LevelObject>()!;

@@ -16,6 +16,9 @@ public sealed class GameServices : IFrameSystem
     /// <summary>Entries a leaderboard keeps; the lowest go first.</summary>
     public const int MaxScoresPerLeaderboard = 100;
 
+    /// <summary>Achievements the services have room for before any is reported.</summary>
+    public const int AchievementRoom = 64;
+
     private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
     private static readonly JsonEncodedText PlayerName = JsonEncodedText.Encode("player");
     private static readonly JsonEncodedText AchievementsName = JsonEncodedText.Encode("achievements");
@@ -27,10 +30,15 @@ public sealed class GameServices : IFrameSystem
     private static readonly JsonEncodedText ScoreName = JsonEncodedText.Encode("score");
     private static readonly JsonEncodedText DateName = JsonEncodedText.Encode("date");
 
+    // a static constructor of its own has the names above made with the services, not at the first
+    // write (an achievement's unlock, in a run)
+    static GameServices() { }
+
     private readonly string? _path;
     private readonly EngineLog _log;
-    // room for every achievement the game has: a new unlock in a run grows nothing
-    private readonly Dictionary<string, GameServicesAchievement> _achievements = new(64, StringComparer.Ordinal);
+    // room for every achievement the game has, and an entry ready for each: a new unlock in a run grows and makes nothing
+    private readonly Dictionary<string, GameServicesAchievement> _achievements = new(AchievementRoom, StringComparer.Ordinal);
+    private readonly Stack<GameServicesAchievement> _spareAchievements = new(AchievementRoom);
     private readonly Dictionary<string, List<GameServicesScore>> _leaderboards = new(StringComparer.Ordinal);
     private readonly List<(Action<bool> Completion, bool Success)> _pending = new();
     private readonly List<(Action<bool> Completion, bool Success)> _delivering = new();
@@ -47,6 +55,7 @@ public sealed class GameServices : IFrameSystem
     /// <summary>With <paramref name="offTheFrame"/>, the file is written by <see cref="BackgroundFiles"/>: an unlock in a run allocates nothing.</summary>
     public GameServices(string? path, EngineLog log, StorageGuard? storage = null, bool offTheFrame = false)
     {
+        for (int i = 0; i < AchievementRoom; i++) _spareAchievements.Push(new GameServicesAchievement(""));
         _path = path;
         _log = log;
         _storage = storage;
@@ -109,7 +118,7 @@ public sealed class GameServices : IFrameSystem
         if (ok)
         {
             EnsureLoaded();
-            if (!_achievements.TryGetValue(id, out var a)) _achievements[id] = a = new GameServicesAchievement(id);
+            if (!_achievements.TryGetValue(id, out var a)) _achievements[id] = a = NewAchievement(id);
             percent = Math.Clamp(percent, 0.0, 100.0);
             bool changed = false;
             if (percent > a.PercentCompleted) { a.PercentCompleted = percent; changed = true; }
@@ -117,6 +126,13 @@ public sealed class GameServices : IFrameSystem
             if (changed) Write();
         }
         if (completion != null) _pending.Add((completion, ok));
+    }
+
+    private GameServicesAchievement NewAchievement(string id)
+    {
+        if (!_spareAchievements.TryPop(out var a)) return new GameServicesAchievement(id);
+        a.Id = id;
+        return a;
     }
 
     /// <summary>Reports a score to a leaderboard; a score already on the board is not entered twice.</summary>
@@ -259,7 +275,8 @@ public sealed class GameServices : IFrameSystem
             foreach (var item in achievements.EnumerateArray())
             {
                 string id = item.GetProperty("id").GetString() ?? throw new FormatException("an achievement without an id");
-                var a = new GameServicesAchievement(id) { PercentCompleted = Math.Clamp(item.GetProperty("percent").GetDouble(), 0.0, 100.0) };
+                var a = NewAchievement(id);
+                a.PercentCompleted = Math.Clamp(item.GetProperty("percent").GetDouble(), 0.0, 100.0);
                 if (item.TryGetProperty("unlocked", out var unlocked) && unlocked.ValueKind == JsonValueKind.String) a.UnlockedAt = unlocked.GetDateTime();
                 _achievements[id] = a;
             }
@@ -292,7 +309,8 @@ public sealed class GameServices : IFrameSystem
             w.WriteNumber(VersionName, 1);
             w.WriteString(PlayerName, LocalPlayerName);
             w.WriteStartArray(AchievementsName);
-            foreach (var a in _achievements.Values)
+            // the pairs, not the values: the dictionary's view of its values is made at its first use
+            foreach (var (_, a) in _achievements)
             {
                 w.WriteStartObject();
                 w.WriteString(IdName, a.Id);

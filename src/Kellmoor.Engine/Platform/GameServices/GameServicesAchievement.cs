@@ -5,7 +5,8 @@ public sealed class GameServicesAchievement
 {
     internal GameServicesAchievement(string id) => Id = id;
 
-    public string Id { get; }
+    /// <summary>Set once, when a spare entry is given its achievement.</summary>
+    public string Id { get; internal set; }
 
     /// <summary>0 to 100.</summary>
     public double PercentCompleted { get; internal set; }

@@ -36,7 +36,11 @@ public static class AtomicFile
         Directory.CreateDirectory(dir);
         string name = Path.GetFileName(full);
         RemoveLeftovers(dir, name);
-        var tmp = Path.Combine(dir, "." + name + "." + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6)) + TemporarySuffix);
+        // a new GUID's bytes come from the system's secure random source; RandomNumberGenerator would
+        // load the crypto library (about 5 MB resident) for these six bytes
+        Span<byte> random = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(random);
+        var tmp = Path.Combine(dir, "." + name + "." + Convert.ToHexStringLower(random[..6]) + TemporarySuffix);
         var options = new FileStreamOptions
         {
             Mode = FileMode.CreateNew,

@@ -8,8 +8,10 @@ namespace Kellmoor.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    internal readonly List<UiDrawItem> DrawList = new(64);
-    internal readonly List<Selectable> Selectables = new(16);
+    // room for the busiest menu (the skin menu's cards and their buttons), so a menu that shows more
+    // of its controls than before (a card scrolled in) grows no list in the frame it does
+    internal readonly List<UiDrawItem> DrawList = new(256);
+    internal readonly List<Selectable> Selectables = new(128);
     internal int RegistrationOrder;
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;

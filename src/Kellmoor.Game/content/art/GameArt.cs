@@ -8,11 +8,11 @@ public static class GameArt
 {
     // by block material, painted by its row of the table
     private static readonly Lazy<Texture2D>[] s_atlases = BlockMaterials.All.ToArray()
-        .Select(m => new Lazy<Texture2D>(m.Atlas, LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+        .Select(m => new Lazy<Texture2D>(() => DrawnAllRun(m.Atlas()), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
     private static readonly Lazy<Material>[] s_atlasMats = BlockMaterials.All.ToArray()
         .Select(m => new Lazy<Material>(() => Textured(m.AtlasName, Atlas(m.Material)))).ToArray();
-    private static readonly Lazy<Texture2D> s_dirt = new(PropTextures.Dirt);
-    private static readonly Lazy<Texture2D> s_grass = new(PropTextures.Grass);
+    private static readonly Lazy<Texture2D> s_dirt = new(() => DrawnAllRun(PropTextures.Dirt()));
+    private static readonly Lazy<Texture2D> s_grass = new(() => DrawnAllRun(PropTextures.Grass()));
     private static readonly Lazy<Texture2D> s_fence = new(PropTextures.Fence);
     private static readonly Lazy<Texture2D> s_door = new(PropTextures.Door);
     private static readonly Lazy<Texture2D> s_chest = new(PropTextures.Chest);
@@ -21,6 +21,16 @@ public static class GameArt
     private static readonly Lazy<Texture2D> s_boulder = new(PropTextures.Boulder);
     private static readonly Lazy<Texture2D> s_rope = new(PropTextures.Rope);
     private static readonly Lazy<Texture2D> s_chain = new(PropTextures.ChainIron);
+
+    /// <summary>
+    /// A picture on screen through every run that nothing reads back: its pixels go once the renderer has
+    /// its copy (on a software rasteriser both were held in the process's memory).
+    /// </summary>
+    private static Texture2D DrawnAllRun(Texture2D t)
+    {
+        t.ReleasePixelsAfterUpload = true;
+        return t;
+    }
 
     /// <summary>The 2×2 damage atlas of a block material.</summary>
     public static Texture2D Atlas(BlockMaterial material) => s_atlases[(int)BlockMaterials.Of(material).Material].Value;

@@ -79,7 +79,7 @@ public static class PowerUpArt
                 col = Color.Lerp(col, bright, MathF.Max(0f, light) * 0.35f);
                 canvas[x, y] = col;
             }
-        Stamp(canvas, UiArt.IconAtlas, UiArt.IconRegion(PowerUpKinds.Of(kind).Icon), n * 0.7f, Color.Lerp(deep, Color.Black, 0.6f));
+        Stamp(canvas, UiArt.IconPicture(PowerUpKinds.Of(kind).Icon), new Rect(0, 0, UiArt.IconSize, UiArt.IconSize), n * 0.7f, Color.Lerp(deep, Color.Black, 0.6f));
         return canvas.ToTexture("PowerUp " + kind);
     }
 

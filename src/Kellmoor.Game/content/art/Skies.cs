@@ -44,6 +44,8 @@ public static class Skies
         // the finished pictures are handed over whole; the renderer sees either none or a complete one
         var backdrop = SkyPainter.Backdrop(sky, sun);
         var cloudLayer = SkyPainter.Clouds(sky.Name + " Clouds", clouds, sky.HorizonHeight);
+        // nothing reads them back: the renderer's copy is all a sky in use needs
+        backdrop.ReleasePixelsAfterUpload = cloudLayer.ReleasePixelsAfterUpload = true;
         sky.Clouds = cloudLayer;
         sky.Texture = backdrop;
     }

@@ -69,40 +69,75 @@ internal sealed class MusicTrack
     }
 
     /// <summary>
-    /// Renders the track to interleaved stereo at <see cref="Synth.Rate"/>. Time is cut into fixed slices rendered in
-    /// parallel; each note draws its noise from its own seed and slices are joined in order, so the result is the same
-    /// on any machine. The working memory is kept small, as this runs while the game starts: a few slices at a time,
-    /// each slice's buffers reused by the next, and the hall streamed in blocks straight into the clip.
+    /// Renders the track to interleaved stereo at <see cref="Synth.Rate"/>. Time is cut into fixed slices rendered one
+    /// after another into the same buffers; each note draws its noise from its own seed and slices are joined in order,
+    /// so the result is the same on any machine. The working memory is kept small, as this runs while the game starts:
+    /// what rings past a slice is kept only until the next two are in place, and the hall runs in place in each channel.
+    /// Tracks made one after another share their working buffers through <paramref name="scratch"/>.
     /// </summary>
-    public float[] Render(uint seed, float peak)
+    public float[] Render(uint seed, float peak, Scratch? scratch = null)
+    {
+        var (left, right, frames, gain) = RenderChannels(seed, peak, scratch ?? new Scratch());
+        var stereo = new float[frames * 2];
+        for (int f = 0; f < frames; f++)
+        {
+            stereo[f * 2] = left[f] * gain;
+            stereo[f * 2 + 1] = right[f] * gain;
+        }
+        return stereo;
+    }
+
+    /// <summary>
+    /// The track as <see cref="Render"/> makes it, as 16-bit samples packed a block at a time straight
+    /// from its two channels: no interleaved copy of the whole track is ever made.
+    /// </summary>
+    public PackedPcm RenderPacked(uint seed, float peak, Scratch scratch)
+    {
+        var (left, right, frames, gain) = RenderChannels(seed, peak, scratch);
+        return PackedPcm.Pack(frames, 2, (from, n, block) =>
+        {
+            for (int i = 0; i < n; i++)
+            {
+                block[i * 2] = AudioClip.ToPcm(left[from + i] * gain);
+                block[i * 2 + 1] = AudioClip.ToPcm(right[from + i] * gain);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Both channels finished in place (the hall, the clean-up of <see cref="Synth.Finish"/>), their first
+    /// <c>Frames</c> frames the track, and the gain that brings its loudest sample to <paramref name="peak"/>.
+    /// </summary>
+    private (float[] Left, float[] Right, int Frames, float Gain) RenderChannels(uint seed, float peak, Scratch scratch)
     {
         int length = (int)(Beats * SecondsPerBeat * Synth.Rate);
         // long enough for a held lute note to die away; a one-shot is cut to a shorter ring-out at the end
         int tail = 4 * Synth.Rate;
         int frames = length + tail;
-        var left = new float[frames];
-        var right = new float[frames];
+        var (left, right) = scratch.Channels(frames);
         int slice = 3 * Synth.Rate;
         int slices = (length + slice - 1) / slice;
-        var tails = new (float[] L, float[] R)[slices];
-        var spare = new System.Collections.Concurrent.ConcurrentBag<SliceBuffers>();
-        var parallel = new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = SlicesAtOnce };
-        System.Threading.Tasks.Parallel.For(0, slices, parallel, s =>
-        {
-            int a = s * slice, b = Math.Min(length, a + slice);
-            // the voices write up to the end of their buffer: the short last slice gets buffers of its own length
-            bool whole = b - a == slice;
-            if (!whole || !spare.TryTake(out var buffers)) buffers = new SliceBuffers(b - a + tail);
-            tails[s] = RenderSlice(seed, a, b, tail, left, right, buffers);
-            if (whole) spare.Add(buffers);
-        });
-        spare.Clear();
-        for (int s = 0; s < slices; s++)
+        // what rings past a slice lies on the next and a second of the one after (the tail is shorter
+        // than two slices): three slices' worth of it is all that is ever kept
+        var ringing = scratch.Ringing(tail);
+        var buffers = scratch.Slice(slice + tail);
+        void AddRinging(int s)
         {
             int b = Math.Min(length, (s + 1) * slice);
-            var (tl, tr) = tails[s];
+            var (tl, tr) = ringing[s % 3];
             for (int i = 0; i < tl.Length && b + i < frames; i++) { left[b + i] += tl[i]; right[b + i] += tr[i]; }
         }
+        for (int s = 0; s < slices; s++)
+        {
+            int a = s * slice, b = Math.Min(length, a + slice);
+            // a short last slice uses the same buffers: a voice stops at their end, and what it writes past
+            // the slice's own length is never read
+            RenderSlice(seed, a, b, tail, left, right, buffers, ringing[s % 3]);
+            // the ringing of slice s − 2 falls on slices s − 1 and s, both in place now: added in slice order,
+            // after the slice's own sound, as the sum always was
+            if (s >= 2) AddRinging(s - 2);
+        }
+        for (int s = Math.Max(0, slices - 2); s < slices; s++) AddRinging(s);
 
         if (Loop)
         {
@@ -110,20 +145,52 @@ internal sealed class MusicTrack
             frames = length;
         }
         else frames = length + OneShotRingOut;
-        var stereo = new float[frames * 2];
         System.Threading.Tasks.Parallel.Invoke(
-            () => Hall(left, stereo, frames, 0, 0),
-            () => Hall(right, stereo, frames, 23, 1));
-        return Synth.Finish(stereo, peak, 2, Loop);
+            () => { Hall(left, frames, 0); Synth.Clean(left, 0, 1, frames, Loop); },
+            () => { Hall(right, frames, 23); Synth.Clean(right, 0, 1, frames, Loop); });
+        float loudest = 0f;
+        for (int f = 0; f < frames; f++) loudest = Math.Max(loudest, Math.Max(Math.Abs(left[f]), Math.Abs(right[f])));
+        return (left, right, frames, Synth.NormalGain(loudest, peak));
     }
 
-    /// <summary>Slices rendered side by side; each holds about 3.7 MB of buffers while it runs.</summary>
-    private const int SlicesAtOnce = 4;
+    /// <summary>
+    /// The working buffers of a render (about 19 MB for the longest track), kept for the next track: made
+    /// four slices at a time, each track with buffers of its own, the four tracks had 40–60 MB in hand
+    /// while the splash showed, which was the start's peak memory.
+    /// </summary>
+    public sealed class Scratch
+    {
+        private float[]? _left, _right;
+        private SliceBuffers? _slice;
+        private (float[] L, float[] R)[]? _ringing;
+
+        /// <summary>The left and right channels, each at least <paramref name="frames"/> silent frames.</summary>
+        public (float[] Left, float[] Right) Channels(int frames) => (Silent(ref _left, frames), Silent(ref _right, frames));
+
+        /// <summary>One slice's buffers, <paramref name="frames"/> long.</summary>
+        public SliceBuffers Slice(int frames) => _slice is { } kept && kept.L.Length == frames ? kept : _slice = new SliceBuffers(frames);
+
+        /// <summary>Room for what rings past three slices, <paramref name="tail"/> frames each.</summary>
+        public (float[] L, float[] R)[] Ringing(int tail)
+        {
+            if (_ringing == null || _ringing[0].L.Length != tail)
+                _ringing = [(new float[tail], new float[tail]), (new float[tail], new float[tail]), (new float[tail], new float[tail])];
+            return _ringing;
+        }
+
+        private static float[] Silent(ref float[]? kept, int frames)
+        {
+            if (kept == null || kept.Length < frames) kept = new float[frames];
+            else Array.Clear(kept, 0, frames);
+            return kept;
+        }
+    }
+
 
     private const float Wet = 0.22f;
 
     /// <summary>One slice's working buffers: its two channels and one part, each the slice and its tail long.</summary>
-    private sealed class SliceBuffers(int frames)
+    public sealed class SliceBuffers(int frames)
     {
         public float[] L { get; } = new float[frames];
         public float[] R { get; } = new float[frames];
@@ -131,7 +198,7 @@ internal sealed class MusicTrack
     }
 
     /// <summary>Notes starting in frames a..b: their sound inside the slice goes straight into the track, what rings past b is returned.</summary>
-    private (float[] L, float[] R) RenderSlice(uint seed, int a, int b, int tail, float[] left, float[] right, SliceBuffers buffers)
+    private void RenderSlice(uint seed, int a, int b, int tail, float[] left, float[] right, SliceBuffers buffers, (float[] L, float[] R) ringing)
     {
         int frames = b - a + tail;
         var sliceL = buffers.L;
@@ -161,11 +228,12 @@ internal sealed class MusicTrack
         }
         Array.Copy(sliceL, 0, left, a, b - a);
         Array.Copy(sliceR, 0, right, a, b - a);
-        return (sliceL[(b - a)..], sliceR[(b - a)..]);
+        Array.Copy(sliceL, b - a, ringing.L, 0, tail);
+        Array.Copy(sliceR, b - a, ringing.R, 0, tail);
     }
 
-    /// <summary>The dry channel plus its hall, into every second sample of <paramref name="stereo"/> from <paramref name="channel"/>.</summary>
-    private void Hall(float[] dry, float[] stereo, int frames, int spread, int channel)
+    /// <summary>The dry channel plus its hall, in place: a block of the room's answer is made before the block is written over.</summary>
+    private void Hall(float[] dry, int frames, int spread)
     {
         var hall = new HallReverb(spread);
         var block = new float[4096];
@@ -183,7 +251,7 @@ internal sealed class MusicTrack
         {
             int n = Math.Min(block.Length, frames - k);
             hall.Process(dry.AsSpan(k, n), block.AsSpan(0, n));
-            for (int i = 0; i < n; i++) stereo[(k + i) * 2 + channel] = dry[k + i] + Wet * block[i];
+            for (int i = 0; i < n; i++) dry[k + i] = dry[k + i] + Wet * block[i];
         }
     }
 

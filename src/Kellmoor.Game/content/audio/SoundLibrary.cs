@@ -56,11 +56,13 @@ internal sealed class SoundLibrary
         // source playing it starts once it is there
         // one track after another, the menu's first (the start menu wants it): each takes tens of megabytes
         // while it is made, and all four at once were most of the game's peak memory at start
+        // and through one set of working buffers, let go with the last
+        var scratch = new MusicTrack.Scratch();
         var music = new List<AudioClip>();
-        music.Add(Track("MenuMusic", MusicScores.Menu(), 102u, 0.65f, null));
-        music.Add(Track("GameMusic", MusicScores.Game(), 101u, 0.7f, music[^1]));
-        music.Add(Track("EndMusic", MusicScores.End(), 103u, 0.65f, music[^1]));
-        music.Add(Track("NewRecordMusic", MusicScores.NewRecord(), 104u, 0.7f, music[^1]));
+        music.Add(Track("MenuMusic", MusicScores.Menu(), 102u, 0.65f, null, scratch));
+        music.Add(Track("GameMusic", MusicScores.Game(), 101u, 0.7f, music[^1], scratch));
+        music.Add(Track("EndMusic", MusicScores.End(), 103u, 0.65f, music[^1], scratch));
+        music.Add(Track("NewRecordMusic", MusicScores.NewRecord(), 104u, 0.7f, music[^1], scratch));
 
         foreach (var clip in music) _byName[clip.Name] = clip;
         Music = music;
@@ -70,12 +72,15 @@ internal sealed class SoundLibrary
     private readonly Stopwatch _musicWatch;
     private TimeSpan? _musicTime;
 
-    private static AudioClip Track(string name, MusicTrack track, uint seed, float peak, AudioClip? after)
-        => AudioClip.SixteenBit(name, 2, Synth.Rate, track.Frames, () =>
+    private static AudioClip Track(string name, MusicTrack track, uint seed, float peak, AudioClip? after, MusicTrack.Scratch scratch)
+        => AudioClip.Packed(name, 2, Synth.Rate, track.Frames, () =>
         {
             after?.WaitUntilLoaded(System.Threading.Timeout.InfiniteTimeSpan);
-            var samples = track.Render(seed, peak);
+            var samples = track.RenderPacked(seed, peak, scratch);
             StartTrace.Mark("music made: " + name);
+            // what the start left behind since the warm-ups (the window, the first frames, the fonts' pictures)
+            // goes before the next tracks add theirs: the splash's memory peaked while the music was made
+            if (after == null) StartGarbage.Release();
             return samples;
         });
 

@@ -46,12 +46,22 @@ internal static class Synth
     /// <summary>Removes the DC offset, fades the edges (not of a loop, whose seam must stay whole) and scales the peak.</summary>
     public static float[] Finish(float[] data, float peak, int channels = 1, bool loop = false)
     {
-        // DC blocker per channel: y = x − x₋₁ + r·y₋₁
+        for (int c = 0; c < channels; c++) Clean(data, c, channels, data.Length / channels, loop);
+        return Normalize(data, peak);
+    }
+
+    /// <summary>
+    /// One channel of a clip, every <paramref name="stride"/>-th sample from <paramref name="first"/>: the DC
+    /// offset removed and the edges faded, all but the mean left alone in a loop, whose seam must stay whole.
+    /// </summary>
+    public static void Clean(float[] data, int first, int stride, int frames, bool loop)
+    {
+        // DC blocker: y = x − x₋₁ + r·y₋₁
         const float r = 0.9995f;
-        for (int c = 0; c < channels && !loop; c++)
+        if (!loop)
         {
             float px = 0f, py = 0f;
-            for (int i = c; i < data.Length; i += channels)
+            for (int f = 0, i = first; f < frames; f++, i += stride)
             {
                 float x = data[i];
                 float y = x - px + r * py;
@@ -60,22 +70,18 @@ internal static class Synth
             }
         }
         // what the blocker leaves of a long low tail is taken out as a plain mean
-        for (int c = 0; c < channels; c++)
-        {
-            double sum = 0; int n = 0;
-            for (int i = c; i < data.Length; i += channels) { sum += data[i]; n++; }
-            float mean = n == 0 ? 0f : (float)(sum / n);
-            for (int i = c; i < data.Length; i += channels) data[i] -= mean;
-        }
-        int frames = data.Length / channels;
-        if (loop) return Normalize(data, peak);
+        double sum = 0;
+        for (int f = 0, i = first; f < frames; f++, i += stride) sum += data[i];
+        float mean = frames == 0 ? 0f : (float)(sum / frames);
+        for (int f = 0, i = first; f < frames; f++, i += stride) data[i] -= mean;
+        if (loop) return;
         int fadeIn = Math.Min(frames / 4, Rate / 1000), fadeOut = Math.Min(frames / 4, Rate / 100);
-        for (int f = 0; f < fadeIn; f++)
-            for (int c = 0; c < channels; c++) data[f * channels + c] *= f / (float)fadeIn;
-        for (int f = 0; f < fadeOut; f++)
-            for (int c = 0; c < channels; c++) data[(frames - 1 - f) * channels + c] *= f / (float)fadeOut;
-        return Normalize(data, peak);
+        for (int f = 0; f < fadeIn; f++) data[first + f * stride] *= f / (float)fadeIn;
+        for (int f = 0; f < fadeOut; f++) data[first + (frames - 1 - f) * stride] *= f / (float)fadeOut;
     }
+
+    /// <summary>What <see cref="Normalize"/> scales by: <paramref name="peak"/> over the loudest sample, or 1 for silence.</summary>
+    public static float NormalGain(float loudest, float peak) => loudest < 1e-9f ? 1f : peak / loudest;
 
     public static float[] Normalize(float[] data, float peak)
     {

@@ -149,9 +149,19 @@ public partial class GameServicesScreens : Component
     public static string FormatDate(GameEngine engine, DateTime date)
         => GameText.Format(engine, "date.short", date.Day, GameText.Get(engine, "month.short." + date.Month), date.Year);
 
-    /// <summary>A long date in the player's language ("Monday 4 January 2027").</summary>
-    public static string FormatLongDate(GameEngine engine, DateTime date)
-        => GameText.Format(engine, "date.long", GameText.Get(engine, "weekday." + (int)date.DayOfWeek), date.Day, GameText.Get(engine, "month." + date.Month), date.Year);
+    /// <summary>Shows a long date in the player's language ("Monday 4 January 2027") in <paramref name="text"/>, making no string.</summary>
+    public static void ShowLongDate(Text text, GameEngine engine, DateTime date)
+        => TemplateText.Show(text, GameText.Get(engine, "date.long"), GameText.Get(engine, WeekdayKeys[(int)date.DayOfWeek]), date.Day, GameText.Get(engine, MonthKeys[date.Month - 1]), date.Year);
+
+    private static readonly string[] WeekdayKeys = Keys("weekday.", 0, 7);
+    private static readonly string[] MonthKeys = Keys("month.", 1, 12);
+
+    private static string[] Keys(string prefix, int first, int count)
+    {
+        var keys = new string[count];
+        for (int i = 0; i < count; i++) keys[i] = prefix + (first + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
 
     /// <summary>A short date at its longest, for the tests that lay texts out in their boxes.</summary>
     public const string LongestDate = "30. Sep. 2027";

@@ -48,7 +48,16 @@ public class ContinueMenu : Component
     /// <summary>The elapsed part of the countdown, 0 to 1.</summary>
     public float Progress => continueTime > 0f ? Math.Clamp(stateTime / continueTime, 0f, 1f) : 1f;
 
-    protected override void OnCreated() => ExtendedBehaviour.Inject(this);
+    /// <summary>Characters the offer's count and price have room for, in any language.</summary>
+    public const int TextRoom = 64;
+
+    protected override void OnCreated()
+    {
+        ExtendedBehaviour.Inject(this);
+        // the menu is made with the menus' scene, its first offer comes at a death: the texts get room now
+        continuesText?.Reserve(TextRoom);
+        costText?.Reserve(TextRoom);
+    }
 
     protected override void OnFirstFrame()
     {

@@ -53,6 +53,7 @@ public partial class EndMenu : Component
     protected override void OnCreated()
     {
         ExtendedBehaviour.Inject(this);
+        PrepareShare();
         if (successFx != null)
         {
             var fx = Instantiate(successFx, Transform);

@@ -48,6 +48,20 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void TheMusicIsKeptPackedInUnderSixTenthsOfItsPlainSixteenBitSamples()
+    {
+        SoundLibrary.Instance.WaitForMusic();
+        long packed = 0, plain = 0;
+        foreach (var clip in SoundLibrary.Instance.Music)
+        {
+            Assert.True(clip.IsPacked, clip.Name);
+            packed += clip.SampleBytes;
+            plain += clip.Samples * clip.Channels * 2L;
+        }
+        Assert.True(packed < plain * 0.6, $"{packed} bytes packed of {plain}");
+    }
+
+    [Fact]
     public void OneShotsRingOutToSilence()
     {
         foreach (var clip in SoundLibrary.Instance.All)

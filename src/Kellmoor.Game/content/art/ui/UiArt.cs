@@ -57,6 +57,22 @@ public static class UiArt
         return new Rect(i % AtlasColumns * IconSize, i / AtlasColumns * IconSize, IconSize, IconSize);
     }
 
+    /// <summary>
+    /// <paramref name="icon"/> painted on a texture of its own, the same pixels as its region of the atlas:
+    /// for art that copies an icon, as the atlas's pixels are let go once it is uploaded.
+    /// </summary>
+    public static Texture2D IconPicture(UiIcon icon)
+    {
+        var canvas = new ArtCanvas(IconSize, IconSize);
+        for (int y = 0; y < IconSize; y++)
+            for (int x = 0; x < IconSize; x++)
+                canvas[x, y] = Color.Clear;
+        IconArt.Paint(new IconPainter(canvas, 0, 0, IconSize), icon);
+        var t = canvas.ToTexture("UI " + icon);
+        t.WrapMode = TextureWrapMode.Clamp;
+        return t;
+    }
+
     /// <summary>Where <paramref name="panel"/> lies in <see cref="IconAtlas"/>, in pixels from the top-left corner.</summary>
     public static Rect PanelRegion(UiPanel panel) => Atlas.Value.Panels[(int)panel];
 
@@ -112,6 +128,8 @@ public static class UiArt
         // mipmapped: icons are mostly drawn at a third of their painted size
         var t = canvas.ToTexture("UI Atlas");
         t.WrapMode = TextureWrapMode.Clamp;
+        // every menu draws from it all session, and nothing reads it back (IconPicture paints an icon anew)
+        t.ReleasePixelsAfterUpload = true;
         return (t, regions);
     }
 }
