@@ -25,16 +25,24 @@ internal sealed class ContinuousSweeps
 
     private readonly World _world;
     private readonly LayerMatrix _layers;
+    private readonly List<Rigidbody2D> _bodies;
+    private readonly List<Collider2D> _staticColliders;
+    // the box around every shape that does not move by itself (colliders of their own, static bodies), worked
+    // out at a step's first sweep: a sweep that cannot reach it, and strikes no moving body, needs no query
+    private AABB _solidBounds;
+    private bool _solidBoundsKnown, _hasSolids, _hasKinematic;
     private readonly QueryReportFixtureDelegate _sweepCallback;
     private Rigidbody2D? _sweepBody;
     private int _sweepMask;
     private Vector2 _sweepOrigin, _sweepDirection;
     private float _sweepRadius, _sweepReach;
 
-    public ContinuousSweeps(World world, LayerMatrix layers)
+    public ContinuousSweeps(World world, LayerMatrix layers, List<Rigidbody2D> bodies, List<Collider2D> staticColliders)
     {
         _world = world;
         _layers = layers;
+        _bodies = bodies;
+        _staticColliders = staticColliders;
         _sweepCallback = OnSweepCandidate;
     }
 
@@ -65,6 +73,9 @@ internal sealed class ContinuousSweeps
             if (!cols[i].IsTrigger) d = MathF.Min(d, cols[i].InnerRadius * SweepShare);
         return d;
     }
+
+    /// <summary>Before the sweeps after a step: what stands still is measured again at the first that needs it.</summary>
+    public void BeginSweeps() => _solidBoundsKnown = false;
 
     /// <summary>After a step: if the body was fast and passed into or through something on the way, it is put back where it struck.</summary>
     public void SweepIfFast(Rigidbody2D rb, Body b)
@@ -101,9 +112,57 @@ internal sealed class ContinuousSweeps
         var box = new AABB(
             new AVec2(MathF.Min(center.X, end.X) - radius, MathF.Min(center.Y, end.Y) - radius),
             new AVec2(MathF.Max(center.X, end.X) + radius, MathF.Max(center.Y, end.Y) + radius));
-        _world.QueryAABB(_sweepCallback, ref box);
+        if (rb.ContinuousCollision || MayReachSolid(ref box)) _world.QueryAABB(_sweepCallback, ref box);
         _sweepBody = null;
         return _sweepReach;
+    }
+
+    /// <summary>
+    /// Whether a swept box may touch a static or kinematic shape: the circle swept stays inside its box and a shape
+    /// inside its own, so a box clear of all of them strikes none (a body falling in the open costs no query).
+    /// </summary>
+    private bool MayReachSolid(ref AABB box)
+    {
+        if (!_solidBoundsKnown) MeasureSolids();
+        return _hasKinematic || (_hasSolids && AABB.TestOverlap(ref _solidBounds, ref box));
+    }
+
+    private void MeasureSolids()
+    {
+        _solidBoundsKnown = true;
+        _hasSolids = false;
+        _hasKinematic = false;
+        for (int i = 0; i < _staticColliders.Count; i++) IncludeSolid(_staticColliders[i].Fixture);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var type = rb.Body!.BodyType;
+            if (type == nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic)
+            {
+                // they moved in the step: every sweep queries, as it always did
+                _hasKinematic = true;
+                return;
+            }
+            if (type != nkast.Aether.Physics2D.Dynamics.BodyType.Static) continue;
+            var cols = rb.Colliders;
+            for (int j = 0; j < cols.Count; j++) IncludeSolid(cols[j].Fixture);
+        }
+    }
+
+    private void IncludeSolid(Fixture? f)
+    {
+        // a shape without proxies is not in the broad phase, where no query finds it
+        if (f == null || f.ProxyCount == 0) return;
+        for (int i = 0; i < f.ProxyCount; i++)
+        {
+            f.GetAABB(out var box, i);
+            if (_hasSolids) _solidBounds.Combine(ref box);
+            else
+            {
+                _solidBounds = box;
+                _hasSolids = true;
+            }
+        }
     }
 
     private bool OnSweepCandidate(Fixture fixture)

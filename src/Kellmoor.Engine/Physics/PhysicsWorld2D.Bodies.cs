@@ -233,6 +233,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>After a step: fast bodies are swept, and moving bodies write their pose to their transforms, in one walk.</summary>
     private void FinishBodies()
     {
+        _sweeps.BeginSweeps();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld2D
         _worldAnchor = CreateBody(AVec2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         _queries = new PhysicsQueries(this, _world);
         _contacts = new ContactDelivery(engine);
-        _sweeps = new ContinuousSweeps(_world, _layers);
+        _sweeps = new ContinuousSweeps(_world, _layers, _bodies, _staticColliders);
         _world.ContactManager.BeginContact = _contacts.OnBeginContact;
         _world.ContactManager.PreSolve = ContactDelivery.OnPreSolve;
         _world.ContactManager.ContactFilter = _layers.ShouldCollide;
