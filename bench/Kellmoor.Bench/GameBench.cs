@@ -32,7 +32,7 @@ public static class GameBench
         string game = FindGame();
 
         Console.WriteLine($"game: the bot plays with seed {seed} ({game})");
-        if (args.Text("against") is { } against) return GameComparison.Run(game, against, seed, headlessFrames, args.Int("rounds", 3));
+        if (args.Text("against") is { } against) return GameComparison.Run(game, against, seed, headlessFrames, args.Int("rounds", 3), args.Flag("no-window") ? 0 : windowFrames);
         var headless = RunGame(game, $"--headless --bot --seed {seed} --frames {headlessFrames}", useDisplay: false);
         if (headless == null) return 1;
         var h = headless.RootElement;

@@ -78,7 +78,7 @@ public static class RenderBench
 
         var renderer = new SceneRenderer();
         engine.Renderer = renderer;
-        var bare = new BareLoop(engine);
+        var bare = new BareLoop(engine, renderer.Gpu);
 
         for (int i = 0; i < warmup; i++) { engine.Tick(1f / 60f); bare.Frame(); }
 
@@ -133,11 +133,13 @@ public static class RenderBench
         private readonly int[] _material;
         private readonly RL.Material[] _materials;
         private readonly GpuMesh[] _meshes;
-        private readonly GpuResources _textures = new();
+        // the renderer's copies of the atlases: a picture drawn all session lets its pixels go once uploaded
+        private readonly GpuResources _textures;
         private readonly Matrix4x4 _view, _projection;
 
-        public BareLoop(GameEngine engine)
+        public BareLoop(GameEngine engine, GpuResources textures)
         {
+            _textures = textures;
             var rendering = engine.Rendering;
             var atlases = new List<Texture>();
             var transforms = new List<Matrix4x4>();
@@ -192,7 +194,6 @@ public static class RenderBench
         public void Dispose()
         {
             foreach (var m in _meshes) m.Dispose();
-            _textures.Dispose();
         }
     }
 }

@@ -16,7 +16,7 @@ public static class DeepEarth
         {
             // centred on the ground object, whose centre lies half its depth under its top
             float centre = -depth * 0.5f - (top - depth) - depth * 0.5f;
-            PropModels.Part(ground, "Deep Earth " + index, Mesh.Cube, dirt, new Vector3(0f, centre, 0f), new Vector3(width, depth, trackDepth));
+            PropModels.Part(ground, "Deep Earth " + index, GameArt.EarthMesh, dirt, new Vector3(0f, centre, 0f), new Vector3(width, depth, trackDepth));
         }
     }
 }

@@ -76,7 +76,7 @@ public static class LevelPartTemplates
         earth.Transform.SetParent(ground.Transform, false);
         earth.Transform.LocalScale = new Vector3(piece.Width, GroundDepth, TrackDepth);
         var earthRenderer = earth.AddComponent<MeshRenderer>();
-        earthRenderer.Mesh = Mesh.Cube;
+        earthRenderer.Mesh = GameArt.EarthMesh;
         earthRenderer.Material = GameArt.DirtMaterial;
         DeepEarth.AddBelow(ground, piece.Width, GroundDepth, TrackDepth, GameArt.DirtMaterial);
 

@@ -91,6 +91,20 @@ public static class GameArt
     private static Material Textured(string name, Texture2D texture) => new() { Name = name, Texture = texture };
 
     // ---- meshes ---------------------------------------------------------------------------
+    // the earth under the grass and under other earth: a unit box without its top, which the grass or the
+    // block above always hides; drawn, it was shaded and then covered whenever the earth went first
+    private static readonly Lazy<Mesh> s_earth = new(() =>
+    {
+        var b = new MeshBuilder();
+        Vector2 lo = Vector2.Zero, hi = Vector2.One;
+        b.AddFace(new Vector3(0f, 0f, -0.5f), -Vector3.UnitZ, Vector3.UnitY, 1f, 1f, lo, hi);
+        b.AddFace(new Vector3(0f, 0f, 0.5f), Vector3.UnitZ, Vector3.UnitY, 1f, 1f, lo, hi);
+        b.AddFace(new Vector3(0.5f, 0f, 0f), Vector3.UnitX, Vector3.UnitY, 1f, 1f, lo, hi);
+        b.AddFace(new Vector3(-0.5f, 0f, 0f), -Vector3.UnitX, Vector3.UnitY, 1f, 1f, lo, hi);
+        b.AddFace(new Vector3(0f, -0.5f, 0f), -Vector3.UnitY, -Vector3.UnitZ, 1f, 1f, lo, hi);
+        return b.ToMesh("Earth");
+    });
+
     private static readonly Lazy<Mesh> s_link = new(() =>
     {
         var b = new MeshBuilder();
@@ -132,6 +146,9 @@ public static class GameArt
     });
 
     /// <summary>One oval chain link in the xy plane, 0.2 × 0.34 units.</summary>
+    /// <summary>A unit box open at the top, for earth whose top is always covered (by grass or more earth).</summary>
+    public static Mesh EarthMesh => s_earth.Value;
+
     public static Mesh ChainLinkMesh => s_link.Value;
 
     /// <summary>A coin standing on its edge once turned 90° about x; 1 unit across.</summary>

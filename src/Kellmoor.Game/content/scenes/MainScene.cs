@@ -276,7 +276,7 @@ public static class MainScene
         // the same earth and grass as the generated track, the textures repeating every few units
         var earth = new Material(GameArt.DirtMaterial) { TextureScale = new Vector2(width / 6f, depth / 6f) };
         var grass = new Material(GameArt.GrassMaterial) { TextureScale = new Vector2(width / 6f, 1f) };
-        PropModels.Part(obj, "Earth", Mesh.Cube, earth, Vector3.Zero, new Vector3(width, depth, 3f));
+        PropModels.Part(obj, "Earth", GameArt.EarthMesh, earth, Vector3.Zero, new Vector3(width, depth, 3f));
         DeepEarth.AddBelow(obj, width, depth, 3f, earth);
         PropModels.Part(obj, "Grass", Mesh.Cube, grass, new Vector3(0f, depth * 0.5f - 0.1f, 0f), new Vector3(width + 0.02f, 0.22f, 3.02f));
         return obj;
