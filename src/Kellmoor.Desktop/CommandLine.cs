@@ -27,7 +27,7 @@ public static class CommandLine
           --window                  with --replay: play it back in a window (Space pauses, Left/Right or 1/2/3 set 0.5x, 1x, 2x)
           --ads on|off              advertisements on or off for this session (off: no interstitials, no rewarded offers)
           --promo-url URL           fetch the promotion document from URL (http or https)
-          --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard)
+          --menu NAME               open one menu once the game is up, for a look (a menu state, achievements or leaderboard); saves nothing
           --editor [FILE]           open the workshop (the level-part editor), with FILE (.part) if given; with --bot its play-test starts at once
           --scene NAME              open the scene NAME at once (Main, Showcase, ...) instead of the splash and loading screen
           --catalogue-copies N      every level part N times over (measuring start-up against the catalogue's size)

@@ -27,6 +27,29 @@ public class SessionRunnerTests
         Assert.Equal(MenuManager.MenuState.CONFIG_MENU, engine.Scenes.FindObjectOfType<MenuManager>()!.state);
     }
 
+    [Theory]
+    [InlineData("END_MENU")]
+    [InlineData("CONTINUE")]
+    [InlineData("achievements")]
+    public void AMenuOpenedForALookSavesNoneOfItsStagedNumbers(string menu)
+    {
+        string dir = Directory.CreateTempSubdirectory("kellmoor-runner-look-").FullName;
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { DataDirectory = dir, QuietLog = true, Seed = 3, Deterministic = true });
+            using (var runner = SessionRunner.Start(engine, new SessionSetup { Frames = 120, Menu = menu }))
+            {
+                runner.RunHeadless();
+                runner.Finish();
+            }
+            // the staged run, its gold and the unlocked achievements stay in the session
+            string[] written = Directory.GetFiles(dir).Select(Path.GetFileName).Where(n => n is "kx.sav" or "gameservices.json").ToArray()!;
+            Assert.Empty(written);
+            Assert.NotNull(engine.Storage.StoppedReason);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void TheSoundOfAHeadlessSessionIsWrittenAndASoundFileThatCannotBeMadeStopsNothingHalfway()
     {

@@ -37,13 +37,13 @@ public sealed class StorageGuard
         _notices.Post(notice);
     }
 
-    /// <summary>Stops every write to the data folder for this session.</summary>
-    public void Stop(string notice, string reason)
+    /// <summary>Stops every write to the data folder for this session; a null <paramref name="notice"/> tells only the log.</summary>
+    public void Stop(string? notice, string reason)
     {
         if (StoppedReason != null) return;
         StoppedReason = reason;
         _log.Warning($"Nothing is saved in this session: {reason}");
-        _notices.Post(notice);
+        if (notice != null) _notices.Post(notice);
     }
 
     /// <summary>

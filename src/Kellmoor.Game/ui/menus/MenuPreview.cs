@@ -1,7 +1,7 @@
 /// <summary>
 /// Opens one menu on the running game for a look at it (the desktop's --menu): any menu state by its
 /// name, "achievements" and "leaderboard" for the game services' screens, "daily" for the daily run's, "more-settings" for the settings' second page. The end menu and the
-/// continue offer come with a staged run, so they show real numbers.
+/// continue offer come with a staged run, so they show real numbers; nothing of the session is saved.
 /// </summary>
 public class MenuPreview : Component
 {
@@ -19,6 +19,9 @@ public class MenuPreview : Component
             error = $"--menu expects one of {Names}, got \"{name}\".";
             return false;
         }
+        // the staged numbers (a 1234 m run, gold for the continue offer, unlocked achievements) must not
+        // reach the player's save, board or achievements; said in the log only, so the look stays clean
+        engine.Storage.Stop(null, $"the menu {name} is opened for a look, with staged numbers");
         var obj = SceneObject.Create(engine, "MenuPreview");
         obj.AddComponent<MenuPreview>().menu = name;
         // the first scene loads at the end of the frame; the preview waits for it there
