@@ -18,6 +18,7 @@ public static class Program
         }
 
         if (options.TraceStart) StartTrace.Enable();
+        StartGarbage.Enabled = !options.Headless && (options.ReplayPath == null || options.Window);
         // in the workshop the bot plays the play-test, not the game's menus
         if (options.Scene == EditorScene.Name && options.Bot)
         {

@@ -11,13 +11,25 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // when this transform itself last moved, from one count shared by all: an ancestor's move shows as a newer stamp up the chain
+    private long _stamp;
+    private static long s_lastStamp;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
 
     /// <summary>Rises whenever this transform or one of its ancestors moves; lets others notice a move cheaply.</summary>
-    public int ChangeStamp { get; private set; }
+    public long ChangeStamp
+    {
+        get
+        {
+            long stamp = _stamp;
+            for (var p = _parent; p != null; p = p._parent)
+                if (p._stamp > stamp) stamp = p._stamp;
+            return stamp;
+        }
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -185,9 +197,18 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        _stamp = System.Threading.Interlocked.Increment(ref s_lastStamp);
+        MarkSubtreeDirty();
+    }
+
+    // a transform is only ever clean with its ancestors clean (Refresh cleans the parent first), so a dirty
+    // one's descendants are all dirty already: the walk stops there, and moving every bone of a rig in turn
+    // no longer walks each one's whole subtree again
+    private void MarkSubtreeDirty()
+    {
+        if (_dirty) return;
         _dirty = true;
-        ChangeStamp++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
     }
 
     private void Refresh()

@@ -26,7 +26,7 @@ public abstract class Collider2D : Component
     internal bool Queued;
     internal bool ShapeDirty = true;
     internal int Layer = -1;
-    internal int Stamp = int.MinValue;
+    internal long Stamp = long.MinValue;
     internal int ListIndex = -1;
 
     // the pose of this collider's object in its body's frame when the shape was made

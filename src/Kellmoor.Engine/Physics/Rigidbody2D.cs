@@ -25,7 +25,7 @@ public sealed class Rigidbody2D : Component
     internal readonly List<Collider2D> Colliders = new(2);
     internal readonly List<HingeJoint2D> Joints = new(1);
     internal int ListIndex = -1;
-    internal int Stamp = int.MinValue;
+    internal long Stamp = long.MinValue;
     internal Vector2 Scale = new(float.NaN);
     internal Vector2 PendingForce;
     internal float PendingTorque;
@@ -41,7 +41,7 @@ public sealed class Rigidbody2D : Component
     internal Vector2 StepStart;
     internal float StepStartAngle;
     // the pose the last step wrote to the transform, while its ChangeStamp is still WrittenStamp
-    internal int WrittenStamp = int.MinValue;
+    internal long WrittenStamp = long.MinValue;
     internal float WrittenX, WrittenY, WrittenAngle;
     internal bool WrittenFlat;
     private bool _warnedNotFinite;

@@ -11,8 +11,15 @@
 /// </summary>
 public static class StartGarbage
 {
+    /// <summary>
+    /// Off for a process without a window (headless sessions and replays): the collections keep the
+    /// window's peak memory down and, blocking, stall the frames of a session that has none to keep.
+    /// </summary>
+    public static bool Enabled { get; set; } = true;
+
     public static void Release()
     {
+        if (!Enabled) return;
         double before = StartTrace.Now;
         System.GC.Collect(2, System.GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();

@@ -57,10 +57,32 @@ public class TransformTests
     public void MovingAParentMovesChildrenAndRaisesTheirStamps()
     {
         var (parent, child) = Pair();
-        int stamp = child.ChangeStamp;
+        long stamp = child.ChangeStamp;
         parent.Translate(new Vector3(0f, 5f, 0f));
         Assert.NotEqual(stamp, child.ChangeStamp);
         Near(new Vector3(10f, 7f, 0f), child.Position);
+    }
+
+    [Fact]
+    public void EveryMoveOfAnAncestorRaisesAGrandchildsStampAndPose()
+    {
+        var (parent, child) = Pair();
+        var grandchild = new SceneObject("grandchild").Transform;
+        grandchild.SetParent(child, worldPositionStays: false);
+        grandchild.LocalPosition = new Vector3(1f, 0f, 0f);
+        long first = grandchild.ChangeStamp;
+        // the second move finds the subtree dirty already and stops at the top
+        parent.Translate(new Vector3(0f, 1f, 0f));
+        long second = grandchild.ChangeStamp;
+        parent.Translate(new Vector3(0f, 1f, 0f));
+        Assert.NotEqual(first, second);
+        Assert.NotEqual(second, grandchild.ChangeStamp);
+        Near(new Vector3(10f, 6f, 0f), grandchild.Position);
+        // with the chain clean again, moving the middle one reaches the grandchild
+        long clean = grandchild.ChangeStamp;
+        child.LocalPosition += new Vector3(1f, 0f, 0f);
+        Assert.NotEqual(clean, grandchild.ChangeStamp);
+        Near(new Vector3(10f, 8f, 0f), grandchild.Position);
     }
 
     [Fact]
