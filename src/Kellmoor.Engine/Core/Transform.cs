@@ -9,6 +9,10 @@ public sealed class Transform
     private Transform? _parent;
     private readonly List<Transform> _children = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
+    // the inverse of _world, made when first asked for after a change: every body the physics writes
+    // back under one level part asks its parent for the same one
+    private Matrix4x4 _inverse;
+    private bool _inverseKnown;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     // when this transform itself last moved, from one count shared by all: an ancestor's move shows as a newer stamp up the chain
@@ -128,8 +132,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        Refresh();
+        if (!_inverseKnown)
+        {
+            Matrix4x4.Invert(_world, out _inverse);
+            _inverseKnown = true;
+        }
+        return Vector3.Transform(world, _inverse);
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -226,5 +235,6 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _dirty = false;
+        _inverseKnown = false;
     }
 }

@@ -80,9 +80,12 @@ public class TransformTests
         Near(new Vector3(10f, 6f, 0f), grandchild.Position);
         // with the chain clean again, moving the middle one reaches the grandchild
         long clean = grandchild.ChangeStamp;
+        Near(new Vector3(1f, 0f, 0f), child.InverseTransformPoint(grandchild.Position));
         child.LocalPosition += new Vector3(1f, 0f, 0f);
         Assert.NotEqual(clean, grandchild.ChangeStamp);
         Near(new Vector3(10f, 8f, 0f), grandchild.Position);
+        // the kept inverse went with the move
+        Near(new Vector3(1f, 0f, 0f), child.InverseTransformPoint(grandchild.Position));
     }
 
     [Fact]
