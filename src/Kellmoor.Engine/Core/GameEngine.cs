@@ -382,7 +382,9 @@ public sealed class GameEngine
     private void DestroySubtree(SceneObject obj)
     {
         for (int i = 0; i < obj.Transform.ChildCount; i++) DestroySubtree(obj.Transform.GetChild(i).SceneObject);
-        foreach (var c in obj.Components) DestroyComponentNow(c);
+        // by index: a foreach through the read-only view boxes the list's enumerator (40 B a destroy)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
         obj.IsDestroyed = true;
     }
 

@@ -81,4 +81,31 @@ public class FrameAllocationTests
         e.Frames(120, 1f / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void DestroyingObjectsMadeBeforeAllocatesNothing()
+    {
+        var e = TestEngine.Make();
+        SceneObject Made()
+        {
+            var root = SceneObject.Create(e, "doomed");
+            root.AddComponent<Busy>();
+            var child = new SceneObject("child");
+            child.AddComponent<Busy>();
+            child.AddComponent<Churn>().Child = new SceneObject("grandchild");
+            child.Transform.SetParent(root.Transform);
+            return root;
+        }
+        var first = Enumerable.Range(0, 4).Select(_ => Made()).ToArray();
+        var second = Enumerable.Range(0, 4).Select(_ => Made()).ToArray();
+        e.Frames(5, 1f / 60f);
+        foreach (var o in first) e.Destroy(o);
+        e.Frames(2, 1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < second.Length; i++) e.Destroy(second[i]);
+        e.Frames(2, 1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(second, o => Assert.True(o.IsDestroyed));
+    }
 }
