@@ -59,16 +59,21 @@ public sealed class AudioClip
         });
     }
 
-    private AudioClip(string name, int channels, int sampleRate, int frames, Func<PackedPcm> pack)
+    private AudioClip(string name, int channels, int sampleRate, int frames, Func<PackedPcm> pack) : this(name, channels, sampleRate, frames)
     {
         IsSixteenBit = IsPacked = true;
+        _loading = Task.Run(() => Volatile.Write(ref _packed, pack()));
+    }
+
+    // the shape of a clip whose samples are made in the background, checked before they arrive
+    private AudioClip(string name, int channels, int sampleRate, int frames)
+    {
         Check(channels, sampleRate);
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         Name = name ?? "";
         Channels = channels;
         Frequency = sampleRate;
         Samples = frames;
-        _loading = Task.Run(() => Volatile.Write(ref _packed, pack()));
     }
 
     private enum Storage { Float, SixteenBit }
@@ -79,16 +84,10 @@ public sealed class AudioClip
         return new AudioClip(name, samples, channels, sampleRate) { IsSixteenBit = true, _pcm = ToPcm(samples), _data = null };
     }
 
-    private AudioClip(string name, int channels, int sampleRate, int frames, Func<float[]> load, Storage storage)
+    private AudioClip(string name, int channels, int sampleRate, int frames, Func<float[]> load, Storage storage) : this(name, channels, sampleRate, frames)
     {
         IsSixteenBit = storage == Storage.SixteenBit;
         ArgumentNullException.ThrowIfNull(load);
-        Check(channels, sampleRate);
-        ArgumentOutOfRangeException.ThrowIfNegative(frames);
-        Name = name ?? "";
-        Channels = channels;
-        Frequency = sampleRate;
-        Samples = frames;
         _loading = Task.Run(() =>
         {
             var data = load();

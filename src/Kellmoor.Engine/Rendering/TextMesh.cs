@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Kellmoor.Engine;
 
 /// <summary>A short text standing in the world, facing the camera (the "+10" over picked-up gold).</summary>
@@ -39,13 +37,13 @@ public sealed class TextMesh : Component
     /// <summary>Shows a prefix, a whole number and a suffix ("Best 120 m") from the kept buffer.</summary>
     public void SetNumber(ReadOnlySpan<char> prefix, long value, ReadOnlySpan<char> suffix = default)
     {
-        Span<char> digits = stackalloc char[24];
-        value.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
-        Reserve(prefix.Length + n + suffix.Length);
-        prefix.CopyTo(_chars);
-        digits[..n].CopyTo(_chars.AsSpan(prefix.Length));
-        suffix.CopyTo(_chars.AsSpan(prefix.Length + n));
-        _length = prefix.Length + n + suffix.Length;
+        int room = prefix.Length + NumberChars.MaxDigits + suffix.Length;
+        // composed on the stack first, so the kept buffer grows only to what the text needs
+        Span<char> composed = room <= 256 ? stackalloc char[room] : new char[room];
+        int n = NumberChars.Write(composed, prefix, value, suffix);
+        Reserve(n);
+        composed[..n].CopyTo(_chars);
+        _length = n;
         _text = null;
     }
 

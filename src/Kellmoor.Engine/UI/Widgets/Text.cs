@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Kellmoor.Engine;
@@ -123,20 +122,16 @@ public sealed class Text : Graphic
     /// <summary>Shows a whole number in plain decimal digits.</summary>
     public void SetNumber(long value)
     {
-        Span<char> digits = stackalloc char[24];
-        value.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
-        SetText(digits[..n]);
+        Span<char> digits = stackalloc char[NumberChars.MaxDigits];
+        SetText(digits[..NumberChars.Write(digits, default, value, default)]);
     }
 
     /// <summary>Shows a prefix and a whole number after it ("x3", "Gold 120").</summary>
     public void SetNumber(ReadOnlySpan<char> prefix, long value, ReadOnlySpan<char> suffix = default)
     {
-        Span<char> buffer = stackalloc char[prefix.Length + suffix.Length + 24 <= 256 ? 256 : 0];
+        Span<char> buffer = stackalloc char[prefix.Length + suffix.Length + NumberChars.MaxDigits <= 256 ? 256 : 0];
         if (buffer.Length == 0) { SetNumber(value); return; }
-        prefix.CopyTo(buffer);
-        value.TryFormat(buffer[prefix.Length..], out int n, default, CultureInfo.InvariantCulture);
-        suffix.CopyTo(buffer[(prefix.Length + n)..]);
-        SetText(buffer[..(prefix.Length + n + suffix.Length)]);
+        SetText(buffer[..NumberChars.Write(buffer, prefix, value, suffix)]);
     }
 
     /// <summary>The laid-out glyphs as of the last layout (blanks are not placed).</summary>
